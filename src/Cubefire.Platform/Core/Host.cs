@@ -1,0 +1,64 @@
+namespace Cubefire.Platform;
+
+/// <summary>
+/// Runs the game world frame by frame. The desktop app steps it in real time; tests and bots step it
+/// headless at a fixed step.
+/// </summary>
+public sealed class Host : IDisposable
+{
+    public HostOptions options { get; }
+
+    public Host(HostOptions? options = null)
+    {
+        this.options = options ?? new HostOptions();
+        Engine.Reset(this.options);
+        Current = this;
+    }
+
+    public static Host? Current { get; private set; }
+
+    /// <summary>Exceptions thrown by game callbacks so far (each was logged and play went on).</summary>
+    public int exceptionCount => Engine.exceptionCount;
+
+    /// <summary>Set when the game asked to quit.</summary>
+    public bool quitRequested => Engine.quitRequested;
+
+    public T? GetSystem<T>() where T : EngineSystem => Engine.GetSystem<T>();
+
+    public void SetScenes(IEnumerable<SceneDefinition> scenes) => SceneManager.SetBuildList(scenes);
+
+    /// <summary>Runs one frame that advances the clock by <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt = 1f / 60f) => Engine.Frame(dt);
+
+    public void RunFrames(int frames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Step(dt);
+    }
+
+    public void RunFor(float seconds, float dt = 1f / 60f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
+        RunFrames(frames, dt);
+    }
+
+    /// <summary>Steps until the condition holds; false if it did not within <paramref name="maxSeconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds, float dt = 1f / 60f)
+    {
+        float t = 0f;
+        while (!condition())
+        {
+            if (t >= maxSeconds) return false;
+            Step(dt);
+            t += dt;
+        }
+        return true;
+    }
+
+    /// <summary>Runs the quit callbacks (the game saves there).</summary>
+    public void Quit() => Engine.Quit();
+
+    public void Dispose()
+    {
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,68 @@
+namespace Cubefire.Platform.Tests.Core;
+
+public class InstantiateTests
+{
+    private sealed class FakeGun : Behaviour
+    {
+        public float fireRate = 1f;
+        public Transform? firePoint;
+        public List<GameObject> additions = new();
+        public GameObject? outside;
+        [SerializeField] private int secret = 1;
+        private int notCopied = 1;
+        public int Secret { get => secret; set => secret = value; }
+        public int NotCopied { get => notCopied; set => notCopied = value; }
+        [NonSerialized] public int awakeCount;
+        protected override void Awake() => awakeCount++;
+    }
+
+    [Fact]
+    public void CopyKeepsChangedValuesAndRemapsInnerReferences()
+    {
+        using var host = new Host();
+        var outside = new GameObject("outside");
+        var gun = new GameObject("gun");
+        var fp = new GameObject("firePoint");
+        fp.transform.SetParent(gun.transform);
+        fp.transform.localPosition = new Vector3(0, 0, 2);
+        var part = new GameObject("part");
+        part.transform.SetParent(gun.transform);
+        part.SetActive(false);
+        var g = gun.AddComponent<FakeGun>();
+        g.fireRate = 7.5f;
+        g.firePoint = fp.transform;
+        g.additions.Add(part);
+        g.outside = outside;
+        g.Secret = 9;
+        g.NotCopied = 9;
+
+        var copy = Object.Instantiate(g, new Vector3(10, 0, 0), Quaternion.Identity);
+
+        Assert.NotSame(g, copy);
+        Assert.Equal(7.5f, copy.fireRate);
+        Assert.Equal(9, copy.Secret);
+        Assert.Equal(1, copy.NotCopied);
+        Assert.NotSame(g.firePoint, copy.firePoint);
+        Assert.Same(copy.transform, copy.firePoint!.parent);
+        Assert.Equal(new Vector3(10, 0, 2), copy.firePoint.position);
+        Assert.NotSame(g.additions, copy.additions);
+        Assert.Same(copy.transform.GetChild(1).gameObject, copy.additions[0]);
+        Assert.False(copy.additions[0].activeSelf);
+        Assert.Same(outside, copy.outside);
+        Assert.Equal(1, copy.awakeCount);
+        Assert.Equal("gun(Clone)", copy.gameObject.name);
+    }
+
+    [Fact]
+    public void TemplatesNeverReceiveCallbacksButTheirCopiesDo()
+    {
+        using var host = new Host();
+        var template = GameObject.CreateTemplate("t");
+        var g = template.AddComponent<FakeGun>();
+        host.RunFrames(3);
+        Assert.Equal(0, g.awakeCount);
+        var copy = Object.Instantiate(template);
+        Assert.Equal(1, copy.GetComponent<FakeGun>()!.awakeCount);
+        Assert.False(copy.isTemplate);
+    }
+}
