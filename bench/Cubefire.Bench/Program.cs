@@ -1,1 +1,28 @@
+using System.Reflection;
+using Cubefire.Bench;
+
+// Each benchmark is a class implementing IBenchmark; run one by name, or all of them.
+var benches = Assembly.GetExecutingAssembly().GetTypes()
+    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract)
+    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+    .OrderBy(b => b.Name)
+    .ToList();
+
+if (args.Length > 0 && args[0] is "--list" or "-l")
+{
+    foreach (var b in benches) Console.WriteLine(b.Name);
+    return 0;
+}
+
+var chosen = args.Length == 0 ? benches : benches.Where(b => args.Contains(b.Name)).ToList();
+if (chosen.Count == 0)
+{
+    Console.Error.WriteLine($"Unknown benchmark. Known: {string.Join(", ", benches.Select(b => b.Name))}");
+    return 2;
+}
+foreach (var b in chosen)
+{
+    Console.WriteLine($"== {b.Name}");
+    b.Run();
+}
 return 0;

@@ -1,0 +1,8 @@
+namespace Cubefire.Bench;
+
+/// <summary>A benchmark prints its own figures (milliseconds per frame, bytes allocated per frame).</summary>
+public interface IBenchmark
+{
+    string Name { get; }
+    void Run();
+}
