@@ -37,6 +37,7 @@ public sealed class ParticleSystem : Component, ISlotted
     [NonSerialized] private float _cycleTime;
     [NonSerialized] private float _rateCarry;
     [NonSerialized] private bool _started;
+    [NonSerialized] private bool _autoPlayPending;
     [NonSerialized] private int _slot = -1;
 
     /// <summary>Emitting: from <see cref="Play"/> until <see cref="Stop"/> or the end of a cycle that does not loop.</summary>
@@ -95,6 +96,12 @@ public sealed class ParticleSystem : Component, ISlotted
     /// <summary>Ages, moves and retires the particles, and emits what the running cycle asks for.</summary>
     internal void Simulate(float dt)
     {
+        if (_autoPlayPending)
+        {
+            // Decided on the first frame, so code that just made the system can still turn it off.
+            _autoPlayPending = false;
+            if (playOnAwake && !_started) Play();
+        }
         if (dt <= 0f) return;
         if (_playing)
         {
@@ -150,7 +157,7 @@ public sealed class ParticleSystem : Component, ISlotted
     internal override void EngineEnable()
     {
         RenderWorld.current?.Add(this);
-        if (playOnAwake && !_started) Play();
+        _autoPlayPending = !_started;
     }
 
     internal override void EngineDisable()
@@ -160,6 +167,7 @@ public sealed class ParticleSystem : Component, ISlotted
         _playing = false;
         _count = 0;
         _started = false;
+        _autoPlayPending = false;
     }
 
     int ISlotted.slot
