@@ -1,0 +1,32 @@
+using Cubefire.Platform.Desktop.Input;
+
+namespace Cubefire.Platform.Desktop.Window;
+
+/// <summary>A host wired to the open window: its input comes from the window and its screen is the letterbox.</summary>
+public sealed class DesktopSession : IDisposable
+{
+    private readonly DesktopWindow _window;
+
+    public Host host { get; }
+    public DesktopInputSource input { get; } = new();
+
+    public DesktopSession(DesktopWindow window, HostOptions? options = null)
+    {
+        _window = window;
+        options ??= new HostOptions();
+        options.headless = false;
+        host = new Host(options);
+        Screen.SetSize(window.letterbox.width, window.letterbox.height);
+        input.letterbox = window.letterbox;
+    }
+
+    /// <summary>Picks up window changes, then runs one game frame.</summary>
+    public void Step(float dt)
+    {
+        _window.BeginFrame();
+        input.letterbox = _window.letterbox;
+        host.Step(dt);
+    }
+
+    public void Dispose() => host.Dispose();
+}
