@@ -25,6 +25,9 @@ public partial class GeneralControl : Behaviour
     [NonSerialized] public float swerveAmount;
     public float swerveSpeed = 1.9f;
     [NonSerialized] public bool startRun;
+    public static event Action? onRunSection;
+    public static event Action? onStartRun;
+    public bool IsPointerOverUIObject() => false;
 }
 
 public class UpgradeField : Behaviour

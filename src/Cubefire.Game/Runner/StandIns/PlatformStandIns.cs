@@ -102,3 +102,13 @@ public static class Physics
 
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) { _ = a; _ = b; _ = ignore; }
 }
+
+public sealed class FeedbackPlayer : Behaviour { }
+
+public static class Input
+{
+    public static bool GetMouseButtonDown(int button) => button < 0;
+    public static bool GetMouseButton(int button) => button < 0;
+    public static bool GetMouseButtonUp(int button) => button < 0;
+    public static Vector3 mousePosition => Vector3.Zero;
+}
