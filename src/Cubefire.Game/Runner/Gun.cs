@@ -55,7 +55,8 @@ public class Gun : Behaviour
     protected override void Start()
     {
         bulletSpeed = GunBulletSpeed;
-        bulletPooler = GeneralControl.Instance?.objectPooler;
+        // A gun placed without a flow controller (a test bench, a showcase) keeps the pool it was given.
+        bulletPooler = GeneralControl.Instance?.objectPooler ?? bulletPooler;
         UpdateGunAdditionUI();
     }
 

@@ -1,69 +1,11 @@
-// Temporary: the smallest shapes of platform types the runner compiles against until the look model
-// and physics land in main. Delete this file when they do (the real types carry the same names).
+// Temporary: the smallest shapes of platform types the runner compiles against until physics, tweens,
+// input and the camera land in main. Delete this file when they do (the real types carry the same names).
 namespace Cubefire.Platform;
-
-public sealed class Material
-{
-    public string name;
-    public Material(string name = "Material") => this.name = name;
-}
-
-public abstract class Renderer : Component
-{
-    public Material? sharedMaterial;
-    public Material? material { get => sharedMaterial; set => sharedMaterial = value; }
-}
-
-public class MeshRenderer : Renderer { }
 
 public class BoxCollider : Collider
 {
     public Vector3 center;
     public Vector3 size = Vector3.One;
-}
-
-public sealed class ObjectPool : Behaviour
-{
-    private readonly Stack<GameObject> idle = new();
-    private readonly Dictionary<GameObject, bool> members = new();
-    private GameObject? prefab;
-
-    public static ObjectPool Create(GameObject prefab, int initialCount, string name = "ObjectPool", Transform? parent = null)
-    {
-        var go = GameObject.Create(name, parent);
-        var pool = go.AddComponent<ObjectPool>();
-        pool.prefab = prefab;
-        for (int i = 0; i < initialCount; i++) { var c = pool.Copy(); pool.members[c] = true; pool.idle.Push(c); }
-        return pool;
-    }
-
-    public int countActive => members.Count - idle.Count;
-    public int countInactive => idle.Count;
-    public int countAll => members.Count;
-
-    private GameObject Copy()
-    {
-        var go = Instantiate(prefab!, transform);
-        go.SetActive(false);
-        return go;
-    }
-
-    public GameObject Take(Vector3 position, Quaternion rotation)
-    {
-        var go = idle.Count > 0 ? idle.Pop() : Copy();
-        members[go] = false;
-        go.transform.SetPositionAndRotation(position, rotation);
-        go.SetActive(true);
-        return go;
-    }
-
-    public void Return(GameObject? go)
-    {
-        if (go is null || !members.TryGetValue(go, out bool inPool) || inPool) return;
-        members[go] = true;
-        go.SetActive(false);
-        idle.Push(go);
-    }
 }
 
 public sealed class Tween
@@ -102,8 +44,6 @@ public static class Physics
 
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) { _ = a; _ = b; _ = ignore; }
 }
-
-public sealed class FeedbackPlayer : Behaviour { }
 
 public static class Input
 {
