@@ -42,6 +42,19 @@ public sealed class GameObject : Object
         return false;
     }
 
+    /// <summary>
+    /// Creates an object directly under <paramref name="parent"/> (in the parent's scene, or in no scene when the
+    /// parent belongs to a template), so components added next wake only if the parent's tree is live.
+    /// </summary>
+    public static GameObject Create(string name, Transform? parent, bool rect = false)
+    {
+        if (parent is null) return new GameObject(name, SceneManager.CreationScene, rect);
+        var go = new GameObject(name, parent.gameObject.scene, rect) { };
+        go.scene?.RemoveRoot(go);
+        parent.AddChildForClone(go.transform);
+        return go;
+    }
+
     /// <summary>Creates the root of an object template: held outside every scene, it never receives callbacks.</summary>
     public static GameObject CreateTemplate(string name, bool rect = false) => new(name, null, rect);
 

@@ -65,4 +65,17 @@ public class InstantiateTests
         Assert.Equal(1, copy.GetComponent<FakeGun>()!.awakeCount);
         Assert.False(copy.isTemplate);
     }
+
+    [Fact]
+    public void ChildrenMadeUnderATemplateStayAsleep()
+    {
+        using var host = new Host();
+        var template = GameObject.CreateTemplate("t");
+        var child = GameObject.Create("child", template.transform);
+        var g = child.AddComponent<FakeGun>();
+        Assert.Equal(0, g.awakeCount);
+        Assert.True(child.isTemplate);
+        var copy = Object.Instantiate(template);
+        Assert.Equal(1, copy.transform.GetChild(0).GetComponent<FakeGun>()!.awakeCount);
+    }
 }
