@@ -50,6 +50,8 @@ internal static class DemoScene
         ps.loop = true;
         ps.duration = 0.8f;
         ps.burstCount = 24;
+
+        DemoInterface.Build();
     }
 
     private static GameObject Solid(string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)

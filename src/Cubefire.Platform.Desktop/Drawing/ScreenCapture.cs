@@ -59,7 +59,7 @@ public sealed unsafe class ScreenCapture
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             bool ok = Raylib.ExportImage(image, full);
             if (!ok) Debug.LogError($"Could not write the screenshot '{full}'.");
             return ok;

@@ -1,4 +1,5 @@
 using Cubefire.Platform.Desktop.Drawing;
+using Cubefire.Platform.Desktop.Ui;
 using Raylib_cs;
 
 namespace Cubefire.Platform.Desktop.Window;
@@ -10,12 +11,14 @@ public sealed class DesktopRenderer : IDisposable
 
     private readonly Fonts _fonts;
     private readonly WorldPass _world;
+    private readonly InterfacePass _interface;
     private ScreenCapture? _lastCapture;
 
     public DesktopRenderer()
     {
         _fonts = new Fonts();
         _world = new WorldPass(_fonts);
+        _interface = new InterfacePass(_fonts);
     }
 
     /// <summary>Whether the text is drawn with a font found on the system rather than raylib's own.</summary>
@@ -31,11 +34,15 @@ public sealed class DesktopRenderer : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         _world.Draw(lb.x, lb.glBottom, lb.width, lb.height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The interface's shapes come in either winding; nothing flat needs culling.
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode(lb.x, lb.y, lb.width, lb.height);
         LensOverlay.Draw(lb, _world.lensPulse);
+        _interface.Draw(lb);
         Raylib.EndScissorMode();
         if (capture) _lastCapture = ScreenCapture.Take(lb);
         Raylib.EndDrawing();
+        Rlgl.EnableBackfaceCulling();
         return _lastCapture;
     }
 

@@ -18,6 +18,7 @@ public sealed class DesktopSession : IDisposable
         host = new Host(options);
         Screen.SetSize(window.letterbox.width, window.letterbox.height);
         input.letterbox = window.letterbox;
+        Platform.Input.source = input;
     }
 
     /// <summary>Picks up window changes, then runs one game frame.</summary>
@@ -28,5 +29,9 @@ public sealed class DesktopSession : IDisposable
         host.Step(dt);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        if (Platform.Input.source == input) Platform.Input.source = null!;
+        host.Dispose();
+    }
 }
