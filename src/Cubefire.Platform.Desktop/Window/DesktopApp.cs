@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cubefire.Platform.Desktop.Audio;
 using Raylib_cs;
 
 namespace Cubefire.Platform.Desktop.Window;
@@ -73,7 +74,8 @@ public static class DesktopApp
         }
         using (window)
         using (var renderer = new DesktopRenderer())
-        using (var session = new DesktopSession(window, options))
+        using (var audio = RaylibAudioOutput.TryOpen())
+        using (var session = new DesktopSession(window, options, audio))
         {
             start(session.host);
             int exit = 0;

@@ -1,3 +1,4 @@
+using Cubefire.Platform.Desktop.Audio;
 using Cubefire.Platform.Desktop.Input;
 
 namespace Cubefire.Platform.Desktop.Window;
@@ -10,9 +11,14 @@ public sealed class DesktopSession : IDisposable
     public Host host { get; }
     public DesktopInputSource input { get; } = new();
 
-    public DesktopSession(DesktopWindow window, HostOptions? options = null)
+    /// <summary>The audio device the game plays through, or null when there is none.</summary>
+    public RaylibAudioOutput? audio { get; }
+
+    public DesktopSession(DesktopWindow window, HostOptions? options = null, RaylibAudioOutput? audio = null)
     {
         _window = window;
+        this.audio = audio;
+        if (audio is not null) AudioOutput.current = audio;
         options ??= new HostOptions();
         options.headless = false;
         host = new Host(options);
@@ -27,6 +33,7 @@ public sealed class DesktopSession : IDisposable
         _window.BeginFrame();
         input.letterbox = _window.letterbox;
         host.Step(dt);
+        audio?.Pump();
     }
 
     public void Dispose()
