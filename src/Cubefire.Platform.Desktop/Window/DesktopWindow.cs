@@ -53,14 +53,19 @@ public sealed class DesktopWindow : IDisposable
     public void Resize(int width, int height)
     {
         Raylib.SetWindowSize(width, height);
-        // Under some window managers the new size arrives with the next events.
-        for (int i = 0; i < 3 && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
+        // The frame buffer follows with the next window events; draw empty frames until it has.
+        for (int i = 0; i < 60 && !HasSize(width, height); i++)
         {
             Raylib.BeginDrawing();
             Raylib.EndDrawing();
+            if (i > 2) Thread.Sleep(5);
         }
         UpdateLetterbox();
     }
+
+    private static bool HasSize(int width, int height)
+        => Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height
+            && Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height;
 
     public void SetVSync(bool on)
     {
