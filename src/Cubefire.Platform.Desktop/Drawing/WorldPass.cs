@@ -38,6 +38,11 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly List<Transform> _flickerRoots = new();
     private readonly List<float> _flickerStrength = new();
     private int _frame;
+    private float _pixelsPerUnitAtOne;
+
+    /// <summary>Round built-in shapes smaller than this on screen are drawn with fewer segments.</summary>
+    private const float LowDetailPixels = 48f;
+    private const float TinyPixels = 20f;
 
     public WorldPass(Fonts fonts)
     {
@@ -74,6 +79,7 @@ internal sealed unsafe class WorldPass : IDisposable
         float fov = Mathf.Clamp(camera.fieldOfView * (1f - 0.07f * lensPulse), 1f, 179f);
         var projection = Handedness.Perspective(fov, (float)width / height, System.Math.Max(0.01f, camera.nearClipPlane), System.Math.Max(camera.nearClipPlane + 0.01f, camera.farClipPlane));
         var viewProjection = Matrix4x4.Transpose(view * projection);
+        _pixelsPerUnitAtOne = height / (2f * MathF.Tan(fov * MathF.PI / 360f));
 
         Collect(world, camPos);
         CollectParticles(world);
@@ -178,8 +184,13 @@ internal sealed unsafe class WorldPass : IDisposable
             float flicker = FlickerOf(r.transform);
             if (flicker > 0f) color = Vector4.Lerp(color, FuseColor with { W = c.a }, flicker);
 
-            var bucket = Bucket(mesh);
             var model = r.transform.localToWorldMatrix;
+            if (mesh.primitive is Mesh.Primitive.Sphere or Mesh.Primitive.Capsule or Mesh.Primitive.Cylinder)
+            {
+                float pixels = PixelSize(model, camPos);
+                if (pixels < LowDetailPixels) mesh = Primitives.LowDetail(mesh, pixels < TinyPixels);
+            }
+            var bucket = Bucket(mesh);
             var look = new Vector4(mat is { unlit: true } ? 1f : 0f, mat is null ? 0f : (float)mat.mainTexture,
                 mat?.mainTextureOffset.X ?? 0f, mat?.mainTextureOffset.Y ?? 0f);
             drawnObjects++;
@@ -208,6 +219,14 @@ internal sealed unsafe class WorldPass : IDisposable
                 hull.look = new Vector4(1f, 0f, 0f, 0f);
             }
         }
+    }
+
+    /// <summary>Rough height on screen in pixels of an object of unit size under <paramref name="model"/>.</summary>
+    private float PixelSize(in Matrix4x4 model, Vector3 camPos)
+    {
+        float size = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), new Vector3(model.M21, model.M22, model.M23).Length());
+        float distance = MathF.Max(0.01f, Vector3.Distance(model.Translation, camPos));
+        return size / distance * _pixelsPerUnitAtOne;
     }
 
     /// <summary>Grows the mesh about its centre so every face moves out by <paramref name="width"/> world units.</summary>

@@ -27,7 +27,10 @@ internal sealed class WorldShader : IDisposable
         void main()
         {
             mat4 model = mat4(instanceRow0, instanceRow1, instanceRow2, instanceRow3);
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            // Model matrices are a rotation times a scale, so dividing the normal by the squared scale of
+            // each axis gives the inverse-transpose without inverting a matrix per vertex.
+            vec3 scale2 = vec3(dot(model[0].xyz, model[0].xyz), dot(model[1].xyz, model[1].xyz), dot(model[2].xyz, model[2].xyz));
+            fragNormal = mat3(model) * (vertexNormal / max(scale2, vec3(1e-8)));
             fragUv = vertexTexCoord;
             fragColor = instanceColor;
             fragLook = instanceLook;
