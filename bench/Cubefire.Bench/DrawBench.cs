@@ -23,6 +23,9 @@ public sealed class DrawBench : IBenchmark
         var bullets = Build();
         var velocity = new Vector3(0f, 0f, 30f);
 
+        double world = 0, ui = 0, present = 0;
+        int measured = 0;
+
         void Frame()
         {
             for (int i = 0; i < bullets.Length; i++)
@@ -34,9 +37,15 @@ public sealed class DrawBench : IBenchmark
             }
             session.Step(1f / 60f);
             renderer.DrawFrame(window.letterbox);
+            var timing = renderer.lastTimings;
+            world += timing.world;
+            ui += timing.ui;
+            present += timing.present;
+            measured++;
         }
 
         FrameMeter.Measure("draw (200 labelled cubes, 500 bullets, interface)", 60, 300, Frame);
+        Console.WriteLine($"draw: per frame on average {world / measured:0.00} ms world, {ui / measured:0.00} ms interface, {present / measured:0.00} ms showing the picture (warm-up included)");
         Console.WriteLine($"draw: {renderer.drawnObjects} meshes drawn per frame; font from the system: {renderer.hasSystemFont}");
     }
 

@@ -91,13 +91,13 @@ internal sealed unsafe class WorldPass : IDisposable
         SetWorldUniforms(world, viewProjection);
 
         Rlgl.SetCullFace(Handedness.CullGameFrontFaces);
-        foreach (var b in _used) b.gpu.DrawInstances(b.outlines.span);
+        foreach (var b in _used) b.gpu.DrawInstances(b.outlines.span, _frame);
         Rlgl.SetCullFace(Handedness.CullGameBackFaces);
-        foreach (var b in _used) b.gpu.DrawInstances(b.opaque.span);
+        foreach (var b in _used) b.gpu.DrawInstances(b.opaque.span, _frame);
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        if (_particles.Count > 0) Bucket(Mesh.Cube).gpu.DrawInstances(_particles.span);
+        if (_particles.Count > 0) Bucket(Mesh.Cube).gpu.DrawInstances(_particles.span, _frame);
         DrawTransparent();
 
         DrawLabels(world, viewProjection);
@@ -278,7 +278,7 @@ internal sealed unsafe class WorldPass : IDisposable
             _run.Clear();
             int end = start;
             while (end < _transparentCount && _transparent[end].bucket == bucket) _run.Add() = _transparent[end++].instance;
-            bucket.gpu.DrawInstances(_run.span);
+            bucket.gpu.DrawInstances(_run.span, _frame);
             start = end;
         }
         Array.Clear(_transparent, 0, _transparentCount);
