@@ -119,9 +119,10 @@ internal sealed unsafe class WorldPass : IDisposable
         var light = world.mainLight;
         var dir = light is not null ? Handedness.ToGl(light.transform.forward) : Handedness.ToGl(DefaultLightDirection);
         var lc = light is not null ? light.color * light.intensity : new Platform.Color(1f, 0.97f, 0.92f);
-        var lightColor = new Vector3(lc.r, lc.g, lc.b) * 0.62f;
-        var sky = new Vector3(0.62f, 0.64f, 0.7f);
-        var ground = new Vector3(0.42f, 0.4f, 0.42f);
+        // Bright but not washed out: a lit top face reaches about its own colour, the shaded side keeps half of it.
+        var lightColor = new Vector3(lc.r, lc.g, lc.b) * 0.55f;
+        var sky = new Vector3(0.5f, 0.52f, 0.58f);
+        var ground = new Vector3(0.36f, 0.34f, 0.36f);
         Raylib.SetShaderValue(sh, _shader.lightDirection, Vector3.Normalize(dir), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sh, _shader.lightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sh, _shader.skyAmbient, sky, ShaderUniformDataType.Vec3);
