@@ -39,6 +39,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly List<float> _flickerStrength = new();
     private int _frame;
     private float _pixelsPerUnitAtOne;
+    private bool _orthographic;
 
     /// <summary>Round built-in shapes smaller than this on screen are drawn with fewer segments.</summary>
     private const float LowDetailPixels = 48f;
@@ -77,9 +78,16 @@ internal sealed unsafe class WorldPass : IDisposable
         var camPos = camera.transform.position;
         var view = Handedness.ViewToGl(camPos, camera.transform.rotation);
         float fov = Mathf.Clamp(camera.fieldOfView * (1f - 0.07f * lensPulse), 1f, 179f);
-        var projection = Handedness.Perspective(fov, (float)width / height, System.Math.Max(0.01f, camera.nearClipPlane), System.Math.Max(camera.nearClipPlane + 0.01f, camera.farClipPlane));
+        float near = System.Math.Max(0.01f, camera.nearClipPlane);
+        float far = System.Math.Max(near + 0.01f, camera.farClipPlane);
+        var projection = camera.orthographic
+            ? Handedness.Orthographic(camera.orthographicSize * (1f - 0.07f * lensPulse), (float)width / height, near, far)
+            : Handedness.Perspective(fov, (float)width / height, near, far);
         var viewProjection = Matrix4x4.Transpose(view * projection);
-        _pixelsPerUnitAtOne = height / (2f * MathF.Tan(fov * MathF.PI / 360f));
+        _orthographic = camera.orthographic;
+        _pixelsPerUnitAtOne = _orthographic
+            ? height / (2f * MathF.Max(1e-4f, camera.orthographicSize))
+            : height / (2f * MathF.Tan(fov * MathF.PI / 360f));
 
         Collect(world, camPos);
         CollectParticles(world);
@@ -226,6 +234,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private float PixelSize(in Matrix4x4 model, Vector3 camPos)
     {
         float size = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), new Vector3(model.M21, model.M22, model.M23).Length());
+        if (_orthographic) return size * _pixelsPerUnitAtOne;
         float distance = MathF.Max(0.01f, Vector3.Distance(model.Translation, camPos));
         return size / distance * _pixelsPerUnitAtOne;
     }
