@@ -126,4 +126,17 @@ public class CameraTests
         AssertClose(new Vector3(4f * cam.aspect, 0f, 4f), topRight);
         AssertClose(new Vector3(1f, 1f, 10f), cam.WorldToViewportPoint(topRight));
     }
+
+    [Fact]
+    public void HeadlessHostReportsTheScreenOfItsOptions()
+    {
+        using (var wide = new Host(new HostOptions { screenWidth = 1600, screenHeight = 900 }))
+        {
+            var cam = NewCamera("cam", Vector3.Zero, Vector3.Zero);
+            Assert.Equal((1600, 900), (Screen.width, Screen.height));
+            Assert.Equal(1600f / 900f, cam.aspect, 1e-5f);
+        }
+        using var host = new Host();
+        Assert.Equal((1080, 1920), (Screen.width, Screen.height));
+    }
 }

@@ -271,6 +271,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void GameObjectDOKillStopsTheTweensOfAllItsParts()
+    {
+        using var host = new Host();
+        var image = NewImage();
+        var elsewhere = NewImage();
+        image.DOFade(0f, 1f);
+        image.transform.DOScale(2f, 1f);
+        elsewhere.transform.DOScale(2f, 1f);
+        host.Step(0.25f);
+        Assert.Equal(2, image.gameObject.DOKill());
+        host.RunFor(1f);
+        Assert.True(image.transform.localScale.X < 2f);
+        Assert.True(image.color.a > 0f);
+        Assert.Equal(new Vector3(2f), elsewhere.transform.localScale);
+    }
+
+    [Fact]
     public void FloatTweenUsesGetterAndSetterAndCanBeKilledByItsTarget()
     {
         using var host = new Host();

@@ -229,4 +229,26 @@ public class EventSystemTests
         var centre = cam.WorldToScreenPoint(new Vector3(2f, 0f, 0f));
         Assert.True(screenRect.Contains(new Vector2(centre.X, centre.Y)));
     }
+
+    [Fact]
+    public void ReadingInputAndRoutingThePointerMakeNoGarbage()
+    {
+        using var ui = new UiScene(900, 1600);
+        var panel = ui.Panel("panel", Vector2.Zero, new Vector2(800f, 800f));
+        for (int i = 0; i < 10; i++)
+            ui.Button("b" + i, new Vector2(0f, -350f + 70f * i), new Vector2(300f, 60f), panel.transform).onClick.AddListener(() => { });
+        var events = ui.host.GetSystem<EventSystem>()!;
+        ui.input.Press(ui.ScreenOf(Vector2.Zero));
+        ui.host.RunFrames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Cubefire.Platform.Input.Poll();
+            events.PreUpdate();
+            events.EndOfFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(EventSystem.current.IsPointerOverGameObject());
+    }
 }
