@@ -33,7 +33,8 @@ internal static class Engine
         return null;
     }
 
-    internal static void Reset(HostOptions opts)
+    /// <summary>Shuts the systems of the current host down (they save what they keep) and drops them.</summary>
+    internal static void ShutdownSystems()
     {
         foreach (var s in systems)
         {
@@ -41,6 +42,11 @@ internal static class Engine
             catch (Exception e) { Debug.LogError($"Shutting down {s.GetType().Name} failed: {e}"); }
         }
         systems.Clear();
+    }
+
+    internal static void Reset(HostOptions opts)
+    {
+        ShutdownSystems();
         behaviours.Clear();
         routines.Clear();
         DestroyQueue.Clear();

@@ -57,8 +57,11 @@ public sealed class Host : IDisposable
     /// <summary>Runs the quit callbacks (the game saves there).</summary>
     public void Quit() => Engine.Quit();
 
+    /// <summary>Ends the host: its systems shut down (stored settings are written, the log file closed).</summary>
     public void Dispose()
     {
-        if (Current == this) Current = null;
+        if (Current != this) return;
+        Engine.ShutdownSystems();
+        Current = null;
     }
 }

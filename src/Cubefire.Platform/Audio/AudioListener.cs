@@ -1,0 +1,56 @@
+namespace Cubefire.Platform;
+
+/// <summary>
+/// The ears of the scene (put one on the camera) and the master controls of all sound: volume, mute and pause.
+/// While paused, sounds hold where they are and resume together.
+/// </summary>
+public sealed class AudioListener : Behaviour
+{
+    private static float _volume = 1f;
+    private static bool _pause;
+    private static bool _mute;
+
+    /// <summary>Master volume, 0 to 1.</summary>
+    public static float volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = float.IsNaN(value) ? 0f : System.Math.Clamp(value, 0f, 1f);
+            PushMaster();
+        }
+    }
+
+    public static bool pause
+    {
+        get => _pause;
+        set
+        {
+            _pause = value;
+            AudioSystem.SetPaused(value);
+            PushMaster();
+        }
+    }
+
+    /// <summary>Silences everything without changing the volume (the command line's --mute).</summary>
+    public static bool mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            PushMaster();
+        }
+    }
+
+    internal static void ResetForHost(HostOptions options)
+    {
+        _volume = 1f;
+        _pause = false;
+        AudioSystem.SetPaused(false);
+        _mute = options.mute;
+        PushMaster();
+    }
+
+    internal static void PushMaster() => AudioOutput.current.SetMaster(_mute ? 0f : _volume, _pause);
+}

@@ -1,0 +1,54 @@
+namespace Cubefire.Platform;
+
+/// <summary>
+/// The clock sounds play by: real frame time, held while the listener is paused. Headless runs measure
+/// every play against it, so a source reports playing for exactly as long as its clip would sound.
+/// </summary>
+internal sealed class AudioSystem : EngineSystem
+{
+#pragma warning disable CA2255
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Register() => Engine.RegisterSystem(() => new AudioSystem(Engine.options));
+#pragma warning restore CA2255
+
+    // Kept in double: summing frame times in float drifts by whole frames within minutes.
+    private static double clock;
+    private static int countedFrame;
+    private static bool paused;
+
+    internal AudioSystem(HostOptions options)
+    {
+        clock = 0;
+        countedFrame = Time.frameCount;
+        paused = false;
+        AudioListener.ResetForHost(options);
+    }
+
+    /// <summary>Seconds of sound time since the host started.</summary>
+    internal static double now
+    {
+        get
+        {
+            Advance();
+            return clock;
+        }
+    }
+
+    public override void PreUpdate() => Advance();
+
+    internal static void SetPaused(bool value)
+    {
+        Advance();
+        paused = value;
+    }
+
+    // A frame's time counts from its first read, so sounds started in a physics step and in Update of
+    // the same frame start at the same moment.
+    private static void Advance()
+    {
+        int frame = Time.frameCount;
+        if (frame == countedFrame) return;
+        countedFrame = frame;
+        if (!paused) clock += Time.unscaledDeltaTime;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Cubefire.Platform;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Sawtooth,
+}

@@ -1,0 +1,78 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Cubefire.Platform;
+
+/// <summary>The running game as the device sees it: paths, version, network, links and quitting.</summary>
+public static class Application
+{
+    /// <summary>The game's own identifier, as a store knows it (the rate-us link points at it).</summary>
+    public const string identifier = "com.cubefire.game";
+
+    public const string productName = "Cubefire";
+
+    /// <summary>Never true: the game runs only as a player build.</summary>
+    public static bool isEditor => false;
+
+    public static bool isMobilePlatform => false;
+
+    /// <summary>Frames per second the backend aims for; -1 lets it choose.</summary>
+    public static int targetFrameRate { get; set; } = -1;
+
+    /// <summary>Forces the reachability (a test or a bot runs the game's online and offline paths with it); null asks the machine.</summary>
+    public static NetworkReachability? reachabilityOverride { get; set; }
+
+    /// <summary>Offline hosts report no network; others report a network when some non-loopback interface is up.</summary>
+    public static NetworkReachability internetReachability
+    {
+        get
+        {
+            if (reachabilityOverride is { } forced) return forced;
+            if (Engine.options.offline) return NetworkReachability.NotReachable;
+            return NetworkProbe.HasNetwork() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        }
+    }
+
+    /// <summary>The data folder: stored settings, the log and event files.</summary>
+    public static string persistentDataPath => Engine.GetSystem<ServicesSystem>()?.dataDirectory ?? DataFolders.DataDirectory(Engine.options);
+
+    /// <summary>The folder of the content files (levels, resources).</summary>
+    public static string contentPath => Engine.GetSystem<ServicesSystem>()?.contentDirectory ?? DataFolders.ContentDirectory(Engine.options);
+
+    public static string version { get; } = ReadVersion();
+
+    /// <summary>"Linux", "Windows" or "macOS", with the processor architecture, e.g. "Linux X64".</summary>
+    public static string platform { get; } = $"{OsName()} {RuntimeInformation.ProcessArchitecture}";
+
+    /// <summary>Opens a web, mail or store link; any other kind of link is refused and logged.</summary>
+    public static void OpenURL(string url) => UrlOpener.Open(url);
+
+    /// <summary>Asks the host to stop after this frame; the host then runs the quit callbacks.</summary>
+    public static void Quit() => Engine.quitRequested = true;
+
+    internal static void ResetForHost()
+    {
+        targetFrameRate = -1;
+        reachabilityOverride = null;
+        NetworkProbe.Forget();
+    }
+
+    private static string ReadVersion()
+    {
+        var asm = Assembly.GetEntryAssembly() ?? typeof(Application).Assembly;
+        string? v = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(v)) v = asm.GetName().Version?.ToString(3);
+        if (string.IsNullOrEmpty(v)) return "0.0.0";
+        // The build appends the commit after a '+'; players see the release number only.
+        int plus = v.IndexOf('+');
+        return plus > 0 ? v[..plus] : v;
+    }
+
+    private static string OsName()
+    {
+        if (OperatingSystem.IsWindows()) return "Windows";
+        if (OperatingSystem.IsMacOS()) return "macOS";
+        if (OperatingSystem.IsLinux()) return "Linux";
+        return RuntimeInformation.OSDescription;
+    }
+}
