@@ -23,7 +23,10 @@ public sealed class EventSystem : EngineSystem
 
     private EventSystem(bool live)
     {
-        if (live) instance = this;
+        if (!live) return;
+        instance = this;
+        // A freshly built scene is laid out before its first frame, so Start already reads placed elements.
+        SceneManager.sceneLoaded += _ => LayoutAll();
     }
 
     /// <summary>The event system of the current host.</summary>

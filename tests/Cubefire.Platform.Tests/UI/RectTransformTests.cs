@@ -133,4 +133,36 @@ public class RectTransformTests
         Assert.Equal(new Vector2(5f, 6f), rt.anchoredPosition);
         Assert.Same(rt, go.GetComponent<Transform>());
     }
+
+    private sealed class StartProbe : Behaviour
+    {
+        public Vector3 positionAtStart;
+
+        protected override void Start() => positionAtStart = transform.position;
+    }
+
+    [Fact]
+    public void BuiltSceneIsLaidOutBeforeItsFirstFrame()
+    {
+        using var host = new Host();
+        StartProbe? probe = null;
+        host.SetScenes(new[]
+        {
+            new SceneDefinition("level", _ =>
+            {
+                var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+                var badge = new GameObject("badge", typeof(RectTransform));
+                var rt = (RectTransform)badge.transform;
+                // Laid out before it is parented, as scene code often does.
+                rt.anchorMin = rt.anchorMax = new Vector2(1f, 1f);
+                rt.anchoredPosition = new Vector2(-100f, -100f);
+                rt.SetParent(canvas.transform, false);
+                probe = badge.AddComponent<StartProbe>();
+            }),
+        });
+        SceneManager.LoadScene(0);
+        host.Step();
+        host.Step();
+        Assert.Equal(new Vector3(980f, 1820f, 0f), probe!.positionAtStart, new Tweening.VectorTolerance(0.01f));
+    }
 }
