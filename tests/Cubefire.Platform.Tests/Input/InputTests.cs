@@ -117,16 +117,24 @@ public class InputTests
     }
 
     [Fact]
-    public void WithoutASourceNothingIsPressed()
+    public void NewHostStartsWithoutTheEarlierHostsInput()
     {
+        using (var earlier = new Host())
+        {
+            Script().Press(new Vector2(50f, 50f));
+            earlier.Step();
+            Assert.True(Input.GetMouseButton(0));
+        }
         using var host = new Host();
-        Input.source = null!;
-        host.RunFrames(3);
         Assert.IsType<NullInputSource>(Input.source);
+        host.RunFrames(3);
         Assert.False(Input.GetMouseButton(0));
         Assert.False(Input.anyKeyDown);
         Assert.Equal(0, Input.touchCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => Input.GetTouch(0));
+
+        Input.source = null!;
+        Assert.IsType<NullInputSource>(Input.source);
     }
 
     [Fact]
