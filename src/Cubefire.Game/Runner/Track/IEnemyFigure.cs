@@ -1,0 +1,7 @@
+namespace Cubefire.Game;
+
+/// <summary>What bullets need of an enemy figure (tag "man").</summary>
+public interface IEnemyFigure
+{
+    void OnHitObstacle(float damageAmount);
+}

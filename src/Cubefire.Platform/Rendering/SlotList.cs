@@ -1,0 +1,46 @@
+namespace Cubefire.Platform;
+
+/// <summary>Something kept in a <see cref="SlotList{T}"/>: it remembers its index there.</summary>
+internal interface ISlotted
+{
+    int slot { get; set; }
+}
+
+/// <summary>
+/// An unordered list with constant-time add and remove: removing swaps the last item into the hole.
+/// Bullets switch their renderers on and off many times a second.
+/// </summary>
+internal sealed class SlotList<T> where T : class, ISlotted
+{
+    private T[] _items = new T[64];
+
+    public int Count { get; private set; }
+
+    public T this[int index] => _items[index];
+
+    public void Add(T item)
+    {
+        if (item.slot >= 0) return;
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        item.slot = Count;
+        _items[Count++] = item;
+    }
+
+    public void Remove(T item)
+    {
+        int i = item.slot;
+        if (i < 0 || i >= Count || !ReferenceEquals(_items[i], item)) return;
+        var last = _items[--Count];
+        _items[i] = last;
+        last.slot = i;
+        _items[Count] = null!;
+        item.slot = -1;
+    }
+
+    public void Clear()
+    {
+        for (int i = 0; i < Count; i++) _items[i].slot = -1;
+        Array.Clear(_items, 0, Count);
+        Count = 0;
+    }
+}
