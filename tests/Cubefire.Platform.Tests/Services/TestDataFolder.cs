@@ -15,6 +15,12 @@ internal static class TestDataFolder
         path = Path.Combine(Path.GetTempPath(), "cubefire-tests-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(path);
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", path);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            Debug.SetLogFile(null);
+            try { Directory.Delete(path, true); }
+            catch (IOException) { }
+        };
     }
 #pragma warning restore CA2255
 }
