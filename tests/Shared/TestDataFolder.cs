@@ -1,7 +1,7 @@
-namespace Cubefire.Platform.Tests.Services;
+namespace Cubefire.Tests;
 
 /// <summary>
-/// Hosts made without a data folder use the user's one; this keeps every test of this assembly out of it
+/// Hosts made without a data folder use the user's one; this keeps every test assembly out of it
 /// by pointing the user's data folder at a fresh temporary folder before any test runs.
 /// </summary>
 internal static class TestDataFolder
