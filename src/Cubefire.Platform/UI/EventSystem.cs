@@ -202,7 +202,6 @@ public sealed class EventSystem : EngineSystem
         {
             var b = t.gameObject.GetComponent<Button>();
             if (b is not null && b.isActiveAndEnabled) return b;
-            if (t.gameObject.GetComponent<Canvas>() is not null && t.parent is null) break;
         }
         return null;
     }
