@@ -149,6 +149,25 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void RaycastAllListsEveryTargetUnderThePointTopmostFirst()
+    {
+        using var ui = new UiScene();
+        var back = ui.Panel("back", Vector2.Zero, new Vector2(800f, 800f));
+        var card = ui.Panel("card", Vector2.Zero, new Vector2(400f, 400f), back.transform);
+        var label = ui.Panel("label", Vector2.Zero, new Vector2(100f, 100f), card.transform);
+        var side = ui.Panel("side", new Vector2(300f, 0f), new Vector2(100f, 100f));
+        var top = new GameObject("top", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler)).GetComponent<Canvas>()!;
+        top.sortingOrder = 5;
+        var badge = ui.Panel("badge", Vector2.Zero, new Vector2(50f, 50f), top.transform);
+
+        var hits = new List<Graphic>();
+        EventSystem.current.RaycastAll(ui.ScreenOf(Vector2.Zero), hits);
+        Assert.Equal(new Graphic[] { badge, label, card, back }, hits);
+        Assert.DoesNotContain(side, hits);
+        Assert.Same(badge, EventSystem.current.RaycastTopmost(ui.ScreenOf(Vector2.Zero)));
+    }
+
+    [Fact]
     public void ShrunkPanelIsHitOnlyWhereItIsDrawn()
     {
         using var ui = new UiScene();
