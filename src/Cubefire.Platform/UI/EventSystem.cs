@@ -183,6 +183,7 @@ public sealed class EventSystem : EngineSystem
     private static void Layout(RectTransform rt)
     {
         rt.PlaceChain();
+        ArrangeChildren(rt);
         for (int i = 0; i < rt.childCount; i++)
         {
             var child = rt.GetChild(i);
@@ -193,11 +194,18 @@ public sealed class EventSystem : EngineSystem
     private static void LayoutTree(RectTransform rt)
     {
         rt.Place();
+        ArrangeChildren(rt);
         for (int i = 0; i < rt.childCount; i++)
         {
             var child = rt.GetChild(i);
             if (child.gameObject.activeSelf && child is RectTransform crt) LayoutTree(crt);
         }
+    }
+
+    private static void ArrangeChildren(RectTransform rt)
+    {
+        var group = rt.gameObject.GetComponent<LayoutGroup>();
+        if (group is not null && group.enabled) group.Arrange(rt);
     }
 
     /// <summary>Later siblings and children are drawn over earlier ones, so they are tried first.</summary>
