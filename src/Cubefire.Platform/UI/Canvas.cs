@@ -8,7 +8,23 @@ namespace Cubefire.Platform;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+    [SerializeField] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    // The object's own pose from before it was made to cover the screen, given back if it becomes a world canvas.
+    [NonSerialized] private bool covering;
+    [NonSerialized] private Vector3 ownPosition, ownScale;
+    [NonSerialized] private Quaternion ownRotation;
+    [NonSerialized] private Vector2 ownSize, ownAnchorMin, ownAnchorMax, ownPivot;
+
+    public RenderMode renderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (_renderMode == value) return;
+            _renderMode = value;
+            if (value == RenderMode.WorldSpace) GiveBackOwnPose();
+        }
+    }
     public int sortingOrder;
     /// <summary>The camera a world canvas is seen and clicked through; none means the main camera.</summary>
     public Camera? worldCamera;
@@ -61,7 +77,12 @@ public sealed class Canvas : Component
         if (rt is not null) rt.drivingCanvas = this;
     }
 
-    internal override void EngineEnable() => EventSystem.current.Register(this);
+    internal override void EngineEnable()
+    {
+        EventSystem.current.Register(this);
+        // Cover the screen at once, so elements parented right away keep their world place against it.
+        rectTransform?.Place();
+    }
 
     internal override void EngineDisable() => EventSystem.current.Unregister(this);
 
@@ -70,6 +91,17 @@ public sealed class Canvas : Component
     /// <summary>Covers the screen: centred on it, scaled by the scale factor, sized to the screen in reference pixels.</summary>
     internal void DriveRect(RectTransform rt)
     {
+        if (!covering)
+        {
+            covering = true;
+            ownPosition = rt.localPosition;
+            ownRotation = rt.localRotation;
+            ownScale = rt.localScale;
+            ownSize = rt.sizeDeltaRaw;
+            ownAnchorMin = rt.anchorMin;
+            ownAnchorMax = rt.anchorMax;
+            ownPivot = rt.pivot;
+        }
         float scale = scaleFactor;
         rt.SetDriven(new Vector2(Screen.width / scale, Screen.height / scale));
         var centre = new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0f);
@@ -87,6 +119,18 @@ public sealed class Canvas : Component
         var ps = p.lossyScale;
         var local = new Vector3(scale / NonZero(ps.X), scale / NonZero(ps.Y), scale / NonZero(ps.Z));
         if (rt.localScale != local) rt.localScale = local;
+    }
+
+    private void GiveBackOwnPose()
+    {
+        if (!covering || rectTransform is not { } rt) return;
+        covering = false;
+        rt.SetLocalPositionAndRotation(ownPosition, ownRotation);
+        rt.localScale = ownScale;
+        rt.anchorMin = ownAnchorMin;
+        rt.anchorMax = ownAnchorMax;
+        rt.pivot = ownPivot;
+        rt.sizeDelta = ownSize;
     }
 
     private static float NonZero(float v) => MathF.Abs(v) < 1e-8f ? 1f : v;

@@ -36,4 +36,7 @@ public sealed class CanvasScaler : Component
         base.Attach(go);
         RectTransform.Ensure(go);
     }
+
+    // The canvas's size depends on this scaler from now on.
+    internal override void EngineEnable() => (transform as RectTransform)?.Place();
 }

@@ -244,6 +244,8 @@ public class RectTransform : Transform
         return true;
     }
 
+    internal Vector2 sizeDeltaRaw => _sizeDelta;
+
     internal void SetDriven(Vector2 size)
     {
         _anchorMin = _anchorMax = _pivot = new Vector2(0.5f, 0.5f);
