@@ -11,6 +11,7 @@ public sealed class Canvas : Component
     [SerializeField] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
     // The object's own pose from before it was made to cover the screen, given back if it becomes a world canvas.
     [NonSerialized] private bool covering;
+    [NonSerialized] private int drivenVersion = -1;
     [NonSerialized] private Vector3 ownPosition, ownScale;
     [NonSerialized] private Quaternion ownRotation;
     [NonSerialized] private Vector2 ownSize, ownAnchorMin, ownAnchorMax, ownPivot;
@@ -103,7 +104,10 @@ public sealed class Canvas : Component
             ownPivot = rt.pivot;
         }
         float scale = scaleFactor;
-        rt.SetDriven(new Vector2(Screen.width / scale, Screen.height / scale));
+        var size = new Vector2(Screen.width / scale, Screen.height / scale);
+        // Nothing moved since the last time: the common case, asked once per rectangle below the canvas.
+        if (rt.parent is null && rt.version == drivenVersion && rt.IsDrivenAs(size)) return;
+        rt.SetDriven(size);
         var centre = new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0f);
         var p = rt.parent;
         if (p is null)
@@ -112,6 +116,7 @@ public sealed class Canvas : Component
             if (rt.localRotation != Quaternion.Identity) rt.localRotation = Quaternion.Identity;
             var s = new Vector3(scale);
             if (rt.localScale != s) rt.localScale = s;
+            drivenVersion = rt.version;
             return;
         }
         if (Vector3.DistanceSquared(rt.position, centre) > 1e-8f) rt.position = centre;
@@ -119,6 +124,7 @@ public sealed class Canvas : Component
         var ps = p.lossyScale;
         var local = new Vector3(scale / NonZero(ps.X), scale / NonZero(ps.Y), scale / NonZero(ps.Z));
         if (rt.localScale != local) rt.localScale = local;
+        drivenVersion = rt.version;
     }
 
     private void GiveBackOwnPose()
