@@ -216,7 +216,13 @@ public class Rigidbody : Component
         AddForce(dir * (explosionForce * falloff), mode);
     }
 
-    public void Sleep() => body?.SetActivationState(false);
+    /// <summary>Puts the body (with the bodies resting against it) to sleep now; a push or a move wakes it.</summary>
+    public void Sleep()
+    {
+        if (body is null) return;
+        if (body.MotionType == Jitter2.Dynamics.MotionType.Dynamic && body.IsActive) body.World.ForceSleepIsland(body.Island);
+        else body.SetActivationState(false);
+    }
 
     public void WakeUp() => body?.SetActivationState(true);
 
