@@ -81,6 +81,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         b.Orientation = JitterMath.ToJitter(t.rotation);
         rb.lastVersion = t.version;
         rb.body = b;
+        rb.world = this;
         rb.slot = bodies.Count;
         bodies.Add(rb);
         UpdateDamping(rb);
@@ -103,7 +104,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     internal void RemoveRigidbody(Rigidbody rb)
     {
         var b = rb.body;
-        if (b is null) return;
+        if (b is null || rb.world != this) return;
         rb.StoreVelocity();
         rb.ClearPending();
         rb.hasMovePosition = rb.hasMoveRotation = false;
@@ -111,6 +112,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         scratchColliders.AddRange(rb.colliders);
         for (int i = 0; i < scratchColliders.Count; i++) Detach(scratchColliders[i]);
         rb.body = null;
+        rb.world = null;
         RemoveAt(bodies, rb.slot);
         rb.slot = -1;
         // Colliders that stay live become static (or join a body further up); those about to switch off wait.
@@ -126,15 +128,17 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     {
         if (c.registered) return;
         c.registered = true;
+        c.world = this;
         c.shape ??= new ColliderShape(c);
         Attach(c);
     }
 
     internal void RemoveCollider(Collider c)
     {
-        if (!c.registered) return;
+        if (!c.registered || c.world != this) return;
         Detach(c);
         c.registered = false;
+        c.world = null;
     }
 
     /// <summary>A destroyed collider leaves no ignore entries behind.</summary>
@@ -244,9 +248,11 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         return null;
     }
 
-    private JBody AcquireBody()
+    private JBody AcquireBody() => spareBodies.Count > 0 ? spareBodies.Pop() : CreateBody();
+
+    // Kept apart from AcquireBody: the closure's capture would otherwise be allocated on every call, reuse included.
+    private JBody CreateBody()
     {
-        if (spareBodies.Count > 0) return spareBodies.Pop();
         var b = world.CreateRigidBody();
         b.BeginCollide += arbiter => OnBeginCollide(b, arbiter);
         return b;
@@ -860,8 +866,35 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     public override void Shutdown()
     {
         if (Current == this) Current = null;
+        // Objects of the old host may still be referenced; they must not reach into the disposed simulation.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            rb.StoreVelocity();
+            for (int j = 0; j < rb.colliders.Count; j++) Unlink(rb.colliders[j]);
+            rb.colliders.Clear();
+            rb.body = null;
+            rb.world = null;
+            rb.slot = -1;
+        }
+        for (int i = 0; i < statics.Count; i++) Unlink(statics[i]);
+        bodies.Clear();
+        statics.Clear();
         triggers.Clear();
         collisions.Clear();
         world.Dispose();
+    }
+
+    private static void Unlink(Collider c)
+    {
+        c.registered = false;
+        c.world = null;
+        c.owner = null;
+        c.staticBody = null;
+        c.staticSlot = -1;
+        c.triggerPairs = 0;
+        c.ignorePairs = 0;
+        // The shape belonged to the old simulation.
+        c.shape = null;
     }
 }
