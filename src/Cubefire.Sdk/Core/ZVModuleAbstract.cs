@@ -55,8 +55,11 @@ public abstract class ZVModuleAbstract<TModule, TCallbacks, TSettings> : ZVSingl
     protected abstract void InitializeModule();
     protected virtual void ClearInitialization() { }
 
-    /// <summary>By default the remote switch decides; its registered default (1) keeps the module on.</summary>
-    public virtual bool MustBeInitialized() => ZVRemoteConfig.GetBooleanValue(RemoteConfigKey);
+    /// <summary>
+    /// By default the remote switch decides; its registered default (1) keeps the module on. Without a
+    /// remote-configuration module there is no switch to read, and the module runs.
+    /// </summary>
+    public virtual bool MustBeInitialized() => ZVRemoteConfigManager.Instance is null || ZVRemoteConfig.GetBooleanValue(RemoteConfigKey);
 
     // --- state ---
 
