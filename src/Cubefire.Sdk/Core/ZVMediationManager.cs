@@ -65,7 +65,7 @@ public sealed class ZVMediationManager : ZVModuleAbstract<ZVMediationManager, ZV
         }
         var settings = Settings;
         string unit = string.IsNullOrEmpty(unitId) ? settings.RewardedAdUnitId : unitId;
-        var go = new GameObject("ZVRewardedVideo");
+        var go = new GameObject("ZVRewardedVideo", typeof(RectTransform));
         go.transform.SetParent(transform, false);
         var overlay = go.AddComponent<ZVRewardedOverlay>();
         _overlay = overlay;

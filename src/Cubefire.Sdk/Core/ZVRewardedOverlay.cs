@@ -9,6 +9,9 @@ public sealed class ZVRewardedOverlay : Behaviour
     [NonSerialized] private float _secondsLeft;
     [NonSerialized] private Action<bool>? _onDone;
     [NonSerialized] private bool _done;
+    [NonSerialized] private Text? _countdown;
+    [NonSerialized] private Button? _close;
+    [NonSerialized] private int _shown = -1;
 
     public float secondsLeft => _secondsLeft;
 
@@ -16,19 +19,33 @@ public sealed class ZVRewardedOverlay : Behaviour
     public int shownSeconds => (int)MathF.Ceiling(MathF.Max(0f, _secondsLeft));
 
     public bool isDone => _done;
+    public Text? countdownText => _countdown;
+    public Button? closeButton => _close;
 
     internal void Begin(float seconds, Action<bool> onDone)
     {
         _secondsLeft = MathF.Max(0f, seconds);
         _onDone = onDone;
-        ZVRewardedOverlayView.Build(this);
+        (_countdown, _close) = ZVRewardedOverlayView.Build(this);
+        _shown = shownSeconds;
     }
 
     protected override void Update()
     {
         if (_done) return;
         _secondsLeft -= Time.unscaledDeltaTime;
-        if (_secondsLeft <= 0f) Finish(true);
+        if (_secondsLeft <= 0f)
+        {
+            Finish(true);
+            return;
+        }
+        // The label changes once a second, so the text is made only then.
+        int shown = shownSeconds;
+        if (shown != _shown && _countdown is not null)
+        {
+            _shown = shown;
+            _countdown.text = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>The close button: the video ends without a reward.</summary>

@@ -4,7 +4,11 @@ public sealed class MediationTests : IDisposable
 {
     private readonly SdkWorld world = new();
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        Input.source = null!;
+        world.Dispose();
+    }
 
     private sealed class Answers
     {
@@ -51,6 +55,34 @@ public sealed class MediationTests : IDisposable
         world.host.RunFor(6f);
 
         Assert.Equal([false], answers.list.ConvertAll(a => a.ok));
+    }
+
+    [Fact]
+    public void The_overlay_counts_down_and_its_close_button_answers_to_a_real_click()
+    {
+        world.StartSdk();
+        var input = new ScriptedInput();
+        Input.source = input;
+        var answers = new Answers();
+        ZVMediation.ShowRewarded(answers.Add, "NewCubePanelReward");
+        var overlay = ZVMediationManager.Instance!.CurrentOverlay!;
+        Assert.Equal("5", overlay.countdownText!.text);
+        world.host.RunFor(2.5f);
+        Assert.Equal("3", overlay.countdownText.text);
+
+        // The overlay covers the game: the pointer anywhere on it is over the interface.
+        input.Move(new Vector2(Screen.width / 2f, Screen.height / 2f));
+        world.host.Step();
+        Assert.True(EventSystem.current.IsPointerOverGameObject());
+
+        var rect = ((RectTransform)overlay.closeButton!.transform).GetScreenRect();
+        Assert.True(rect.xMin > Screen.width / 2f && rect.yMin > Screen.height / 2f, "the close button sits in the top-right corner");
+        input.Tap(rect.center);
+        world.host.RunFrames(3);
+
+        Assert.Equal([false], answers.list.ConvertAll(a => a.ok));
+        Assert.False(ZVMediation.IsRewardedShowing);
+        Assert.False(overlay);
     }
 
     [Fact]
