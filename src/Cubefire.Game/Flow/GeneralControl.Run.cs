@@ -5,11 +5,100 @@ namespace Cubefire.Game;
 /// <summary>The run section of the flow controller: the hand-over from the upgrade pads to the runner, and its steering.</summary>
 public partial class GeneralControl
 {
+    public const float RunForwardSpeed = RunObject.ForwardSpeed;
+    public const float SwerveScale = 540f;
+    public const float MinRunFixedStep = 0.0075f;
+    public const float MaxRunFixedStep = 0.025f;
+    public const int RunStartGunCount = 2;
+
     /// <summary>Bound to the start-run button.</summary>
     public void RunnerSection() => StartCoroutine(IERunnerSection());
 
-    public IEnumerator IERunnerSection() => throw new NotImplementedException();
+    public IEnumerator IERunnerSection()
+    {
+        var ui = UIManager.Instance;
+        ui?.SetActiveGunManagerUIObjects(false);
+        ui?.SetActiveStartRunButton(false);
+        ui?.MakeTransitionEffect();
+        yield return new WaitForSeconds(0.25f);
 
-    /// <summary>The steering of one frame of the run section; the main file's frame step calls it.</summary>
-    internal void RunSteering() => throw new NotImplementedException();
+        onRunSection?.Invoke();
+        sectionType = SectionType.RunSection;
+        UIManager.Instance?.SetActiveStartRunButton(false);
+
+        if (runnerParentObj) runnerParentObj!.SetActive(true);
+        if (mergeUpgradeParentObj) mergeUpgradeParentObj!.SetActive(false);
+
+        var camera = MainCamera.Instance;
+        if (camera && cameraPoint3) camera!.SetFollowObject(cameraPoint3!, 0.1f);
+
+        var runner = runObject ? runObject : RunObject.Instance;
+        var built = (gunManager ? gunManager : GunManager.Instance)?.GetCurrentGun();
+        if (!runner || !built) yield break;
+
+        var copy = Instantiate(built!.gameObject);
+        GunManager.StripFeedback(copy);
+        runGun = copy.GetComponent<Gun>();
+        var t = copy.transform;
+        t.SetParent(runner!.transform);
+        t.localPosition = Vector3.Zero;
+        t.localRotation = Quaternion.identity;
+        t.localScale = Vector3.One;
+        runner.guns.Add(runGun!);
+
+        damagePerSecond = runGun!.fireRate * runGun.damage;
+
+        // Every run starts with two guns; they wait for the first touch before they fire.
+        runner.SetGunCount(RunStartGunCount, true);
+    }
+
+    /// <summary>One frame of steering in the run section; called by the frame step of the flow controller.</summary>
+    internal void RunSteering()
+    {
+        var runner = runObject ? runObject : RunObject.Instance;
+        if (!startRun)
+        {
+            if (Input.GetMouseButtonDown(0) && !IsPointerOverUIObject())
+            {
+                onStartRun?.Invoke();
+                startRun = true;
+                runner?.GunsFireEnabled(true);
+            }
+            if (!startRun) return;
+        }
+
+        float x = Screen.width > 0 ? Input.mousePosition.X / Screen.width : 0f;
+        if (Input.GetMouseButtonDown(0))
+        {
+            lastTouchPointX = x;
+        }
+        else if (Input.GetMouseButton(0))
+        {
+            moveFactorX = x - lastTouchPointX;
+            lastTouchPointX = x;
+        }
+        else if (Input.GetMouseButtonUp(0))
+        {
+            moveFactorX = 0f;
+        }
+
+        float dt = Time.deltaTime;
+        swerveAmount = Math.Clamp(moveFactorX * dt * swerveSpeed * SwerveScale, -1f, 1f);
+        runner?.Move(swerveAmount, 0f, dt * RunForwardSpeed);
+
+        var stepGun = RunStepGun(runner);
+        if (stepGun is not null) Time.fixedDeltaTime = RunFixedStep(stepGun.fireRate);
+    }
+
+    /// <summary>
+    /// The physics step follows the fire rate so fast bullets are not stepped past thin volumes. The gun copied
+    /// at the start is replaced by the row of two at once, so the live guns are read once it is gone.
+    /// </summary>
+    private Gun? RunStepGun(RunObject? runner)
+    {
+        if (runGun) return runGun;
+        return runner && runner!.guns.Count > 0 ? runner.guns[0] : null;
+    }
+
+    public static float RunFixedStep(float fireRate) => Math.Clamp(1f / fireRate, MinRunFixedStep, MaxRunFixedStep);
 }

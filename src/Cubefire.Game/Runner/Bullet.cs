@@ -1,8 +1,9 @@
-using System.Collections;
-
 namespace Cubefire.Game;
 
-/// <summary>The projectile every gun, cannon and bullet shooter fires; it lives in the bullet pool.</summary>
+/// <summary>
+/// The projectile every gun, cannon and bullet shooter fires. It flies straight at constant velocity, goes back
+/// to the bullet pool once it has covered its range, and hands its damage to the volume it enters.
+/// </summary>
 public class Bullet : Behaviour
 {
     [NonSerialized] public Vector3 speedVector;
@@ -11,11 +12,91 @@ public class Bullet : Behaviour
     [NonSerialized] public MeshRenderer? meshRenderer;
     [NonSerialized] public BulletPool? objectPooler;
     [NonSerialized] public bool isMove;
-    [NonSerialized] public Coroutine? lastCoroutine;
 
-    public void Go(Vector3 speedVector1, float damage, float fireRange, Material? bulletMat) => throw new NotImplementedException();
+    // The range timer is a deadline checked in the bullet's own step instead of a routine per shot:
+    // a thousand shots a second must not allocate. The range it was started with guards against a stale
+    // timer returning a bullet that has been launched again with another range.
+    [NonSerialized] private float returnTime = float.PositiveInfinity;
+    [NonSerialized] private float timerRange = float.NaN;
 
-    public void ReturnToPool(float fireRange1) => throw new NotImplementedException();
+    protected override void Awake() => meshRenderer = GetComponent<MeshRenderer>();
 
-    public IEnumerator IEReturnToPool(float fireRange1) => throw new NotImplementedException();
+    public void Go(Vector3 speedVector1, float damage, float fireRange, Material? bulletMat)
+    {
+        speedVector = speedVector1;
+        isMove = true;
+        var direction = speedVector1.normalized;
+        if (direction != Vector3.Zero) transform.rotation = Quaternion.LookRotation(direction);
+        fireRangeBullet = fireRange;
+        ReturnToPool(fireRange);
+        damageBullet = damage;
+        objectPooler = GeneralControl.Instance?.objectPooler;
+        if (meshRenderer is not null) meshRenderer.sharedMaterial = bulletMat;
+    }
+
+    /// <summary>Restarts the range timer: the bullet goes back after <paramref name="fireRange1"/> / its speed.</summary>
+    public void ReturnToPool(float fireRange1)
+    {
+        float speed = speedVector.magnitude;
+        timerRange = fireRange1;
+        returnTime = Time.time + (speed > 0f ? fireRange1 / speed : float.PositiveInfinity);
+    }
+
+    /// <summary>Seconds a bullet lives when it hits nothing.</summary>
+    public static float Lifetime(float fireRange, float speed) => fireRange / speed;
+
+    protected override void Update()
+    {
+        if (isMove) transform.position += speedVector * Time.deltaTime;
+        if (Time.time >= returnTime)
+        {
+            returnTime = float.PositiveInfinity;
+            if (fireRangeBullet == timerRange) BackToPool();
+        }
+    }
+
+    protected override void OnDisable() => returnTime = float.PositiveInfinity;
+
+    protected override void OnTriggerEnter(Collider other) => HitVolume(other);
+
+    /// <summary>Delivers the hit to the volume entered, by its tag; each kind decides whether the bullet flies on.</summary>
+    internal void HitVolume(Collider other)
+    {
+        if (other.CompareTag(TrackTags.CubeSpawner) && other.TryGetComponent(out ICubeBlock block))
+        {
+            if (!block.isFinalCubeSpawner || block.isClosedCube)
+            {
+                block.OnHitByBullet(damageBullet);
+                BackToPool();
+            }
+        }
+        if (other.CompareTag(TrackTags.Gate) && other.TryGetComponent(out IGate gate))
+        {
+            gate.UpdateValue(damageBullet);
+            BackToPool();
+        }
+        if (other.CompareTag(TrackTags.Obstacle) && other.TryGetComponent(out IObstacle obstacle))
+        {
+            obstacle.OnHitObstacle(damageBullet);
+            BackToPool();
+        }
+        if (other.CompareTag(TrackTags.Man) && other.TryGetComponent(out IEnemyFigure figure))
+        {
+            figure.OnHitObstacle(damageBullet);
+            BackToPool();
+        }
+        if (other.CompareTag(TrackTags.BulletShooter) && other.TryGetComponent(out BulletShooter shooter))
+            shooter.Shoot(this);
+        if (other.CompareTag(TrackTags.Chest) && other.TryGetComponent(out IChest chest))
+            chest.OnHitChest(damageBullet);
+    }
+
+    /// <summary>Back to the pool that launched it; a bullet with no pool is simply switched off.</summary>
+    internal void BackToPool()
+    {
+        returnTime = float.PositiveInfinity;
+        var pool = objectPooler ? objectPooler : GeneralControl.Instance?.objectPooler;
+        if (pool) pool!.Return(this);
+        else gameObject.SetActive(false);
+    }
 }

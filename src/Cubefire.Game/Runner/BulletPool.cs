@@ -6,15 +6,51 @@ namespace Cubefire.Game;
 /// </summary>
 public class BulletPool : Behaviour
 {
+    public const int DefaultSize = 600;
+
     /// <summary>Template copied to fill the pool.</summary>
     public GameObject? bulletPrefab;
-    public int initialSize = 256;
+    public int initialSize = DefaultSize;
 
-    /// <summary>An inactive bullet, no longer in the pool; the caller activates it.</summary>
-    public Bullet Take() => throw new NotImplementedException();
+    [NonSerialized] private ObjectPool? pool;
 
-    /// <summary>Puts a bullet back (deactivated, which also stops its range timer).</summary>
-    public void Return(Bullet bullet) => throw new NotImplementedException();
+    /// <summary>Makes a filled bullet pool under <paramref name="parent"/>.</summary>
+    public static BulletPool Create(GameObject bulletPrefab, int size, Transform? parent)
+    {
+        var go = GameObject.Create("BulletPool", parent);
+        var bulletPool = go.AddComponent<BulletPool>();
+        bulletPool.bulletPrefab = bulletPrefab;
+        bulletPool.initialSize = size;
+        bulletPool.EnsureFilled();
+        return bulletPool;
+    }
 
-    public void Return(GameObject bulletObj) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (bulletPrefab is not null) EnsureFilled();
+    }
+
+    private ObjectPool EnsureFilled()
+    {
+        if (pool is not null) return pool;
+        if (bulletPrefab is null) throw new InvalidOperationException("The bullet pool has no bullet template.");
+        pool = ObjectPool.Create(bulletPrefab, initialSize, "Bullets", transform);
+        return pool;
+    }
+
+    /// <summary>Bullets waiting in the pool.</summary>
+    public int countInactive => pool?.countInactive ?? 0;
+
+    /// <summary>Bullets in flight.</summary>
+    public int countActive => pool?.countActive ?? 0;
+
+    /// <summary>A bullet from the pool, placed at <paramref name="position"/> before it wakes so it never touches where it was.</summary>
+    public Bullet Take(Vector3 position)
+    {
+        var go = EnsureFilled().Take(position, Quaternion.identity);
+        return go.GetComponent<Bullet>() ?? throw new InvalidOperationException("The bullet template has no Bullet.");
+    }
+
+    /// <summary>Puts a bullet back (deactivated, which also stops its range timer). Returning twice is harmless.</summary>
+    public void Return(Bullet bullet) => pool?.Return(bullet.gameObject);
 }

@@ -2,9 +2,15 @@ using System.Collections;
 
 namespace Cubefire.Game;
 
-/// <summary>A track object that catches bullets and fires them again from each of its ports.</summary>
+/// <summary>
+/// A track object that catches a bullet and fires it again from each of its ports, so one bullet becomes as many
+/// as it has ports. Right after a re-fire it is busy for a moment and swallows what arrives.
+/// </summary>
 public class BulletShooter : Behaviour
 {
+    public const float BusySeconds = 0.025f;
+    public const float PulseGrowth = 0.12f;
+
     public Transform? porstTr;
     [NonSerialized] public List<Transform> shootPorts = new();
     public bool canShoot = true;
@@ -12,9 +18,60 @@ public class BulletShooter : Behaviour
     [NonSerialized] public BoxCollider? boxCollider;
     [NonSerialized] public Vector3 firstScaleBeforeHit;
 
-    public void Shoot(Bullet bullet) => throw new NotImplementedException();
+    protected override void Start()
+    {
+        boxCollider = GetComponent<BoxCollider>();
+        shootPorts = new List<Transform>();
+        if (porstTr)
+            for (int i = 0; i < porstTr!.childCount; i++) shootPorts.Add(porstTr.GetChild(i));
+    }
 
-    public IEnumerator IEShoot(Bullet bullet) => throw new NotImplementedException();
+    public void Shoot(Bullet bullet)
+    {
+        if (canShoot) StartCoroutine(IEShoot(bullet));
+        else bullet.BackToPool();
+        if (canHitAnim) StartCoroutine(IEHitEffect());
+    }
 
-    public IEnumerator IEHitEffect() => throw new NotImplementedException();
+    public IEnumerator IEShoot(Bullet bullet)
+    {
+        var v = bullet.speedVector;
+        float damage = bullet.damageBullet, range = bullet.fireRangeBullet;
+        var material = bullet.meshRenderer?.sharedMaterial;
+        float s = v.magnitude;
+        var pool = GeneralControl.Instance?.objectPooler;
+        for (int i = 0; i < shootPorts.Count; i++)
+        {
+            var port = shootPorts[i];
+            var direction = port.forward.normalized * s;
+            if (i == 0)
+            {
+                bullet.transform.position = port.position;
+                bullet.Go(direction, damage, range, material);
+                continue;
+            }
+            if (pool is null) continue;
+            var extra = pool.Take(port.position);
+            extra.Go(direction, damage, range, material);
+            var extraCollider = extra.GetComponent<Collider>();
+            if (boxCollider && extraCollider is not null) Physics.IgnoreCollision(boxCollider!, extraCollider);
+        }
+        canShoot = false;
+        yield return new WaitForSeconds(BusySeconds);
+        canShoot = true;
+    }
+
+    /// <summary>A short swell of the shooter when it is hit.</summary>
+    public IEnumerator IEHitEffect()
+    {
+        var t = transform;
+        firstScaleBeforeHit = t.localScale;
+        var rest = firstScaleBeforeHit;
+        t.DOScaleX(rest.X + PulseGrowth, 0.1f).OnComplete(() => t.DOScaleX(rest.X, 0.1f));
+        t.DOScaleY(rest.Y + PulseGrowth, 0.1f).OnComplete(() => t.DOScaleY(rest.Y, 0.1f));
+        t.DOScaleZ(rest.Z + PulseGrowth, 0.1f).OnComplete(() => t.DOScaleZ(rest.Z, 0.1f));
+        canHitAnim = false;
+        yield return new WaitForSeconds(0.2f);
+        canHitAnim = true;
+    }
 }

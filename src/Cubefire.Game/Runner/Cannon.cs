@@ -2,12 +2,18 @@ using System.Collections;
 
 namespace Cubefire.Game;
 
-/// <summary>A stationary gun on the track: the gun's fire loop and patterns, fired only when the scene enables it.</summary>
+/// <summary>
+/// A stationary gun on the track: the gun's fire loop, spreads, clamps and raise-only shoot types, with slower
+/// bullets and a longer kick. It fires only when the scene enables it.
+/// </summary>
 public class Cannon : Behaviour
 {
     public enum ShootType { singleShoot = 0, doubleShoot = 1, tripleShoot = 2, pentaShoot = 3 }
 
     public enum PropertyType { fireRate = 0, damage = 1, fireRange = 2 }
+
+    public const float CannonBulletSpeed = 40f;
+    public const float RecoilDistance = 0.8f;
 
     public Transform? firePoint;
     public float bulletSpeed;
@@ -28,17 +34,94 @@ public class Cannon : Behaviour
     public BulletPool? bulletPooler;
     public bool canGunAnim = true;
 
-    public void FireEnabled(bool active) => throw new NotImplementedException();
+    [NonSerialized] private Deadline? shotWait;
+    [NonSerialized] private Vector3 recoilRest;
 
-    public void Fire() => throw new NotImplementedException();
+    protected override void Start()
+    {
+        bulletSpeed = CannonBulletSpeed;
+        bulletPooler = GeneralControl.Instance?.objectPooler;
+    }
 
-    public void SetGunProperty(float fireRate1, float damage1, float fireRange1) => throw new NotImplementedException();
+    public void FireEnabled(bool active)
+    {
+        canFire = active;
+        if (active) StartCoroutine(IEFire());
+    }
 
-    public void SetGunPropertySeperatly(PropertyType propertyType, float value) => throw new NotImplementedException();
+    public IEnumerator IEFire()
+    {
+        shotWait ??= new Deadline();
+        while (true)
+        {
+            if (!canFire)
+            {
+                yield return null;
+                yield break;
+            }
+            Fire();
+            fireRateTimer = 1f / fireRate;
+            yield return shotWait.After(fireRateTimer);
+        }
+    }
 
-    public void SetShootType(ShootType shootType1) => throw new NotImplementedException();
+    /// <summary>One shot; unlike a gun, a cannon keeps the pool it found on its first frame.</summary>
+    public void Fire()
+    {
+        if (bulletPooler is null) return;
+        var angles = Gun.SpreadAngles((Gun.ShootType)shootType);
+        Vector3 origin = firePoint ? firePoint!.position : transform.position;
+        Vector3 forward = transform.forward;
+        for (int i = 0; i < angles.Length; i++)
+        {
+            var bullet = bulletPooler.Take(origin);
+            switch (i)
+            {
+                case 0: spawnedBullet1 = bullet.gameObject; break;
+                case 1: spawnedBullet2 = bullet.gameObject; break;
+                case 2: spawnedBullet3 = bullet.gameObject; break;
+                case 3: spawnedBullet4 = bullet.gameObject; break;
+                default: spawnedBullet5 = bullet.gameObject; break;
+            }
+            bullet.Go(Gun.SpreadDirection(forward, angles[i]) * bulletSpeed, damage, fireRange, bulletMat);
+        }
+        if (canGunAnim && GeneralControl.Instance?.sectionType == GeneralControl.SectionType.RunSection)
+            StartCoroutine(IEGunAnimation());
+    }
 
-    public IEnumerator IEFire() => throw new NotImplementedException();
+    public void SetGunProperty(float fireRate1, float damage1, float fireRange1)
+    {
+        fireRate = Mathf.Clamp(fireRate1, Gun.MinFireRate, Gun.MaxFireRate);
+        damage = Mathf.Clamp(damage1, Gun.MinDamage, Gun.MaxDamage);
+        fireRange = Mathf.Clamp(fireRange1, Gun.MinFireRange, Gun.MaxFireRange);
+        fireRateTimer = 1f / fireRate;
+    }
 
-    public IEnumerator IEGunAnimation() => throw new NotImplementedException();
+    public void SetGunPropertySeperatly(PropertyType propertyType, float value)
+    {
+        switch (propertyType)
+        {
+            case PropertyType.fireRate: fireRate = Mathf.Clamp(value, Gun.MinFireRate, Gun.MaxFireRate); break;
+            case PropertyType.damage: damage = Mathf.Clamp(value, Gun.MinDamage, Gun.MaxDamage); break;
+            case PropertyType.fireRange: fireRange = Mathf.Clamp(value, Gun.MinFireRange, Gun.MaxFireRange); break;
+        }
+    }
+
+    public void SetShootType(ShootType shootType1)
+    {
+        if (shootType1 > shootType) shootType = shootType1;
+    }
+
+    /// <summary>The kick; cannons are few and slow, so a routine per kick is affordable here.</summary>
+    public IEnumerator IEGunAnimation()
+    {
+        var t = transform;
+        recoilRest = t.localPosition;
+        var rest = recoilRest;
+        float back = gunShootAnimTime * 2f / 3f;
+        t.DOLocalMove(rest + new Vector3(0f, 0f, -RecoilDistance), gunShootAnimTime / 3f).OnComplete(() => t.DOLocalMove(rest, back));
+        canGunAnim = false;
+        yield return new WaitForSeconds(gunShootAnimTime);
+        canGunAnim = true;
+    }
 }

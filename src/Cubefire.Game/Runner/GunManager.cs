@@ -2,9 +2,16 @@ using System.Collections;
 
 namespace Cubefire.Game;
 
-/// <summary>Turns the cubes on the three upgrade fields into the gun on display and its model.</summary>
+/// <summary>
+/// Turns the cubes on the three upgrade fields into the gun on display: its properties, its model (swapped with a
+/// shrink-and-grow), its additions and the gun-level bar, and the new-gun panel the first time a model is reached.
+/// </summary>
 public class GunManager : Behaviour
 {
+    public const float GunOpenSpeedFactor = 0.8f;
+    public const float SwapHalfSeconds = 0.4f;
+    public const float NewGunPanelDelay = 1.5f;
+
     private static GunManager? instance;
     public static GunManager? Instance => instance;
 
@@ -27,13 +34,136 @@ public class GunManager : Behaviour
 
     protected override void Awake() => instance = this;
 
-    public void UpdateGunProperty() => throw new NotImplementedException();
+    protected override void Start()
+    {
+        currentGun = gun1;
+        highestOpenedGunLevel = DataManager.Instance?.highestOpenedGunLevel ?? 1;
+    }
 
-    public void SwitchGun() => throw new NotImplementedException();
+    public static float FireRateFor(int cubeLevel) => cubeLevel * cubeLevel * 30f / 676f + 0.85f;
 
-    public IEnumerator IECreateNewGun() => throw new NotImplementedException();
+    public static float DamageFor(int cubeLevel) => cubeLevel * cubeLevel * 30f / 676f + 1f;
 
-    public IEnumerator IEOpenNewGunPanel() => throw new NotImplementedException();
+    public static float FireRangeFor(int cubeLevel) => cubeLevel * cubeLevel * 50f / 676f + 20f;
 
-    public Gun? GetCurrentGun() => throw new NotImplementedException();
+    /// <summary>The upgrade total of three cube levels: the sum of their cubes, weighted, truncated toward zero.</summary>
+    public static int UpgradeTotal(int rateLevel, int damageLevel, int rangeLevel)
+    {
+        float cubes = (float)rateLevel * rateLevel * rateLevel
+                      + (float)damageLevel * damageLevel * damageLevel
+                      + (float)rangeLevel * rangeLevel * rangeLevel;
+        return (int)(cubes * GunOpenSpeedFactor);
+    }
+
+    private static int LevelOf(UpgradeField? field) => field ? field!.GetCurrentCubeLevel() : 0;
+
+    public void UpdateGunProperty()
+    {
+        int lr = LevelOf(fireRateUpgradeField), ld = LevelOf(damageUpgradeField), lg = LevelOf(fireRangeUpgradeField);
+        fireRate = FireRateFor(lr);
+        damage = DamageFor(ld);
+        fireRange = FireRangeFor(lg);
+        Debug.Log($"upgrade levels {lr} {ld} {lg}: fireRate {fireRate}, damage {damage}, fireRange {fireRange}");
+        SwitchGun();
+        // A swap started above still shows the old gun; the new model takes these values when it is made.
+        if (currentGun) currentGun!.SetGunProperty(fireRate, damage, fireRange);
+    }
+
+    public void SwitchGun()
+    {
+        if (gunPrefabs.Count == 0) return;
+        int lr = LevelOf(fireRateUpgradeField), ld = LevelOf(damageUpgradeField), lg = LevelOf(fireRangeUpgradeField);
+        gunOpenSpeedFactor = GunOpenSpeedFactor;
+        int total = UpgradeTotal(lr, ld, lg);
+        totalUpgradeLevelNumber = total;
+
+        for (int i = 0; i < gunPrefabs.Count; i++)
+        {
+            float opening = gunPrefabs[i].openingLevel;
+            if (total >= opening * opening * opening)
+            {
+                willSpawnGun = gunPrefabs[i];
+                nextGun = i + 1 < gunPrefabs.Count ? gunPrefabs[i + 1] : gunPrefabs[i];
+            }
+        }
+        if (willSpawnGun is null || nextGun is null) return;
+
+        float lo = Cube(willSpawnGun.openingLevel);
+        float hi = willSpawnGun.level == gunPrefabs.Count ? lo * 1.5f : Cube(nextGun.openingLevel);
+        progressGunOpening = (total - lo) / (hi - lo);
+
+        if (currentGun && willSpawnGun.level == currentGun!.level) currentGun.CheckGunAdditionOpening(progressGunOpening);
+        else StartCoroutine(IECreateNewGun());
+
+        UIManager.Instance?.UpdateGunLevelUI(willSpawnGun.level, progressGunOpening);
+
+        if (willSpawnGun.level > highestOpenedGunLevel)
+        {
+            StartCoroutine(IEOpenNewGunPanel());
+            highestOpenedGunLevel = willSpawnGun.level;
+        }
+    }
+
+    private static float Cube(float x) => x * x * x;
+
+    public IEnumerator IECreateNewGun()
+    {
+        var model = willSpawnGun;
+        if (model is null) yield break;
+        if (currentGun)
+        {
+            currentGun!.transform.DOScale(Vector3.One * 0.1f, SwapHalfSeconds).SetEase(Ease.InBack);
+            yield return new WaitForSeconds(SwapHalfSeconds);
+        }
+
+        var old = currentGun;
+        if (old)
+        {
+            old!.transform.position = new Vector3(0f, -50f, 0f);
+            Destroy(old.gameObject, 0.5f);
+        }
+        var at = gunPoint ? gunPoint!.position : transform.position;
+        var made = Instantiate(model.gameObject, at, Quaternion.Euler(0f, 90f, 90f));
+        made.SetActive(true);
+        var gun = made.GetComponent<Gun>()!;
+        currentGun = gun;
+        gun.SetGunProperty(fireRate, damage, fireRange);
+        var scale = made.transform.localScale;
+        made.transform.SetParent(transform);
+        made.transform.localScale = Vector3.Zero;
+        made.transform.DOScale(scale, SwapHalfSeconds).SetEase(Ease.InBack);
+        yield return new WaitForSeconds(SwapHalfSeconds);
+
+        gun.CheckGunAdditionOpening(progressGunOpening);
+        Debug.Log("CreateNewGun");
+    }
+
+    public IEnumerator IEOpenNewGunPanel()
+    {
+        var reached = willSpawnGun;
+        yield return new WaitForSeconds(NewGunPanelDelay);
+        if (reached is null || reached.level < 2 || reached.level - 2 >= gunPrefabs.Count) yield break;
+        UIManager.Instance?.OpenNewGunPanel(gunPrefabs[reached.level - 2], reached);
+    }
+
+    /// <summary>The gun on display, stripped of its feedback effects, for the run to copy.</summary>
+    public Gun? GetCurrentGun()
+    {
+        if (!currentGun) return null;
+        StripFeedback(currentGun!.gameObject);
+        return currentGun;
+    }
+
+    /// <summary>
+    /// Switches off every feedback effect under <paramref name="gunObj"/> and removes it. Removal lands at the end of
+    /// the frame, so a copy made in the same frame is stripped with this too.
+    /// </summary>
+    public static void StripFeedback(GameObject gunObj)
+    {
+        foreach (var effect in gunObj.GetComponentsInChildren<FeedbackPlayer>(true))
+        {
+            effect.enabled = false;
+            Destroy(effect);
+        }
+    }
 }

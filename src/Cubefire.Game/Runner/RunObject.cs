@@ -2,9 +2,20 @@ using System.Collections;
 
 namespace Cubefire.Game;
 
-/// <summary>The runner of the run section: carries the guns along the track and reacts to what it touches.</summary>
+/// <summary>
+/// The runner of the run section: carries the guns along the track, is swerved by the player, and reacts to
+/// what it touches. It alone decides how many guns there are, where they stand and what gates do to them.
+/// </summary>
 public class RunObject : Behaviour
 {
+    public const float ForwardSpeed = 8.75f;
+    public const float GunSpacing = 0.75f;
+    public const float ColliderWidthPerGun = 2.25f;
+    public const float GreenRaySpeedFactor = 1.8f;
+    public const float RedRaySpeedFactor = 0.6f;
+    public const float KnockBackSeconds = 0.4f;
+    public const float KnockBackFireRateFactor = 0.9f;
+
     private static RunObject? instance;
     public static RunObject? Instance => instance;
 
@@ -28,19 +39,271 @@ public class RunObject : Behaviour
 
     protected override void Awake() => instance = this;
 
-    public void Move(Vector3 moveVector1) => throw new NotImplementedException();
+    protected override void Start()
+    {
+        canMove = true;
+        collider = GetComponent<BoxCollider>();
+        hittedObjects = new List<GameObject>();
+        var runGun = GeneralControl.Instance?.runGun;
+        if (runGun)
+        {
+            Debug.Log($"runGun damage: {runGun!.damage}");
+            Debug.Log($"runGun fireRange: {runGun.fireRange}");
+        }
+    }
+
+    /// <summary>Stores the displacement of the next frame; the forward part follows the knock-back and the speed rays.</summary>
+    public void Move(Vector3 moveVector1)
+    {
+        float z = isMovingBack ? moveBackSpeed * Time.deltaTime : moveVector1.Z * speedFactor;
+        moveVector = new Vector3(moveVector1.X, moveVector1.Y, z);
+    }
 
     public void Move(float x, float y, float z) => Move(new Vector3(x, y, z));
 
-    public void GunsFireEnabled(bool active) => throw new NotImplementedException();
+    protected override void Update()
+    {
+        if (canMove)
+        {
+            var p = transform.position + moveVector;
+            float low = limitPoint2 ? limitPoint2!.position.X : float.NegativeInfinity;
+            float high = limitPoint1 ? limitPoint1!.position.X : float.PositiveInfinity;
+            p.X = Math.Clamp(p.X, low, Math.Max(low, high));
+            transform.position = p;
+        }
 
-    public void SetGunCount(int gunCount1, bool inStart) => throw new NotImplementedException();
+        if (inSpeedRay)
+        {
+            var position = transform.position;
+            inRayCheckColliders = Physics.OverlapCapsule(position, position + Vector3.down * 1.5f, 1f);
+            for (int i = 0; i < inRayCheckColliders.Length; i++)
+            {
+                var c = inRayCheckColliders[i];
+                if (c.CompareTag(TrackTags.GreenRay)) speedFactor = GreenRaySpeedFactor;
+                else if (c.CompareTag(TrackTags.RedRay)) speedFactor = RedRaySpeedFactor;
+            }
+        }
+        else
+        {
+            speedFactor = 1f;
+        }
+    }
 
-    public void DoubleGun(bool inStart) => throw new NotImplementedException();
+    public void GunsFireEnabled(bool active)
+    {
+        for (int i = 0; i < guns.Count; i++) guns[i].FireEnabled(active);
+    }
 
-    public void OnHitObstacle(GameObject hittedObj) => throw new NotImplementedException();
+    protected override void OnTriggerEnter(Collider other) => EnterVolume(other);
 
-    public IEnumerator IEMoveBack() => throw new NotImplementedException();
+    protected override void OnTriggerExit(Collider other) => LeaveVolume(other);
 
-    public IEnumerator IEGameEnd(bool isFinalBestReward) => throw new NotImplementedException();
+    /// <summary>What touching a volume does, by its tag; each test stands on its own, in this order.</summary>
+    internal void EnterVolume(Collider other)
+    {
+        if (other.CompareTag(TrackTags.FinishLine))
+        {
+            var camera = MainCamera.Instance;
+            var point4 = GeneralControl.Instance?.cameraPoint4;
+            if (camera && point4) camera!.SetFollowObject(point4!, 0.75f);
+            TrackLinks.finalSection?.SetFinalObtaclesValues();
+        }
+        if (other.CompareTag(TrackTags.CubeSpawner) && other.TryGetComponent(out ICubeBlock block))
+        {
+            if (!block.isClosedCube)
+            {
+                block.StackCube();
+            }
+            else if (block.isFinalCubeSpawner)
+            {
+                TrackLinks.finalSection?.GetFinalReward();
+                other.enabled = false;
+                TrackLinks.levelEnd?.GameEnd(true);
+                canMove = false;
+                GunsFireEnabled(false);
+            }
+            else
+            {
+                OnHitObstacle(other.gameObject);
+            }
+        }
+        if (other.CompareTag(TrackTags.Gate) && other.TryGetComponent(out IGate gate))
+        {
+            triggeredGate = gate;
+            if (gate.hasWall)
+            {
+                OnHitObstacle(other.gameObject);
+            }
+            else
+            {
+                ApplyGate(gate);
+                other.enabled = false;
+                Destroy(other.gameObject);
+            }
+        }
+        if (other.CompareTag(TrackTags.Obstacle) && other.TryGetComponent(out IObstacle obstacle))
+        {
+            if (obstacle.isFinalObs) StartCoroutine(IEGameEnd(false));
+            else OnHitObstacle(other.gameObject);
+        }
+        if (other.CompareTag(TrackTags.Chest)) StartCoroutine(IEGameEnd(false));
+        if (other.CompareTag(TrackTags.Man)) OnHitObstacle(other.gameObject);
+        if (other.CompareTag(TrackTags.GreenRay) || other.CompareTag(TrackTags.RedRay)) inSpeedRay = true;
+        if (other.CompareTag(TrackTags.FinalBestReward)) StartCoroutine(IEGameEnd(true));
+    }
+
+    internal void LeaveVolume(Collider other)
+    {
+        if (other.CompareTag(TrackTags.GreenRay) || other.CompareTag(TrackTags.RedRay)) inSpeedRay = false;
+    }
+
+    /// <summary>A passed gate improves every gun; only the value kinds read the gate's value.</summary>
+    internal void ApplyGate(IGate gate)
+    {
+        switch (gate.gateType)
+        {
+            case Gate.GateType.FireRate:
+            {
+                float v = gate.GetGateValue();
+                foreach (var gun in guns) gun.SetGunPropertySeperatly(Gun.PropertyType.fireRate, gun.fireRate * (1f + v));
+                break;
+            }
+            case Gate.GateType.Damage:
+            {
+                float v = gate.GetGateValue();
+                foreach (var gun in guns) gun.SetGunPropertySeperatly(Gun.PropertyType.damage, gun.damage * (1f + v));
+                break;
+            }
+            case Gate.GateType.FireRange:
+            {
+                float v = gate.GetGateValue();
+                foreach (var gun in guns) gun.SetGunPropertySeperatly(Gun.PropertyType.fireRange, gun.fireRange * (1f + v));
+                break;
+            }
+            case Gate.GateType.GunPlus:
+                SetGunCount(guns.Count + 1, false);
+                break;
+            case Gate.GateType.DoubleShoot:
+                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.doubleShoot);
+                break;
+            case Gate.GateType.TripleShoot:
+                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.tripleShoot);
+                break;
+            case Gate.GateType.PentaShoot:
+                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.pentaShoot);
+                break;
+        }
+    }
+
+    /// <summary>Rebuilds the row with <paramref name="gunCount1"/> copies of the first gun, centred on the runner.</summary>
+    public void SetGunCount(int gunCount1, bool inStart)
+    {
+        if (gunCount1 <= 0 || gunCount1 == guns.Count || guns.Count == 0) return;
+        var template = guns[0];
+        // Destruction waits for the end of the frame, so the template can still be copied below.
+        foreach (var gun in guns) Destroy(gun.gameObject);
+        guns.Clear();
+
+        for (int i = 0; i < gunCount1; i++)
+        {
+            var copy = Instantiate(template.gameObject);
+            var gun = copy.GetComponent<Gun>()!;
+            guns.Add(gun);
+            gun.SetShootType(template.shootType);
+        }
+
+        int n = guns.Count;
+        var runner = transform.position;
+        for (int i = 0; i < n; i++)
+        {
+            var t = guns[i].transform;
+            t.SetParent(transform);
+            t.localRotation = Quaternion.identity;
+            t.localScale = Vector3.One;
+            t.position = new Vector3(runner.X + GunSpacing * i - GunSpacing * (n - 1) / 2f, runner.Y, runner.Z);
+            guns[i].FireEnabled(!inStart);
+        }
+
+        if (collider)
+        {
+            var size = collider!.size;
+            collider.size = new Vector3(n * ColliderWidthPerGun, size.Y, size.Z);
+        }
+    }
+
+    /// <summary>Replaces the single gun by two guns standing at the double points.</summary>
+    public void DoubleGun(bool inStart)
+    {
+        if (hasDoubleGun || guns.Count == 0) return;
+        var template = guns[0];
+        Debug.Log($"DoubleGun shootType: {template.shootType}");
+        for (int i = 0; i < 2; i++)
+        {
+            var gun = Instantiate(template.gameObject).GetComponent<Gun>()!;
+            guns.Add(gun);
+            gun.SetShootType(template.shootType);
+        }
+        guns.Remove(template);
+        Destroy(template.gameObject);
+
+        for (int i = 0; i < guns.Count; i++)
+        {
+            var t = guns[i].transform;
+            t.SetParent(transform);
+            if (doublePointsTr && i < doublePointsTr!.childCount) t.position = doublePointsTr.GetChild(i).position;
+            t.localRotation = Quaternion.identity;
+            t.localScale = Vector3.One;
+            guns[i].FireEnabled(!inStart);
+        }
+        hasDoubleGun = true;
+    }
+
+    /// <summary>Knocks the runner back, once per object it ran into.</summary>
+    public void OnHitObstacle(GameObject hittedObj)
+    {
+        if (hittedObjects.Contains(hittedObj)) return;
+        StartCoroutine(IEMoveBack());
+        hittedObjects.Add(hittedObj);
+    }
+
+    public IEnumerator IEMoveBack()
+    {
+        KnockBackText.Show(transform.position + Vector3.up);
+        foreach (var gun in guns)
+            gun.SetGunPropertySeperatly(Gun.PropertyType.fireRate, gun.fireRate * KnockBackFireRateFactor);
+        isMovingBack = true;
+        yield return new WaitForSeconds(KnockBackSeconds);
+        isMovingBack = false;
+    }
+
+    public IEnumerator IEGameEnd(bool isFinalBestReward)
+    {
+        canMove = false;
+        GunsFireEnabled(false);
+        var final = TrackLinks.finalSection;
+        var camera = MainCamera.Instance;
+        if (isFinalBestReward)
+        {
+            final?.GetFinalBestReward();
+        }
+        else
+        {
+            var lastBroken = final?.GetLastBrokenFinalMultipleObstacle();
+            if (cameraPoint6 && lastBroken)
+            {
+                var local = cameraPoint6!.localPosition;
+                cameraPoint6.localPosition = new Vector3(local.X, local.Y, lastBroken!.transform.localPosition.Z - 13f);
+            }
+            if (camera && cameraPoint6) camera!.SetFollowObject(cameraPoint6!, 1f);
+            yield return new WaitForSeconds(1f);
+            final?.GetFinalReward();
+            yield return new WaitForSeconds(0.75f);
+            if (camera && cameraPoint5) camera!.SetFollowObject(cameraPoint5!, 0.75f);
+            yield return new WaitForSeconds(0.75f);
+        }
+        if (final is not null) TrackLinks.highScoreSign?.SetHighScore(transform.position.Z - final.transform.position.Z);
+        yield return new WaitForSeconds(0.2f);
+        TrackLinks.levelEnd?.GameEnd(true);
+        yield return null;
+    }
 }

@@ -25,9 +25,56 @@ public partial class GeneralControl : Behaviour
     [NonSerialized] public float swerveAmount;
     public float swerveSpeed = 1.9f;
     [NonSerialized] public bool startRun;
+    public static event Action? onRunSection;
+    public static event Action? onStartRun;
+    public bool IsPointerOverUIObject() => false;
 }
 
 public class UpgradeField : Behaviour
 {
     public int GetCurrentCubeLevel() => 0;
+}
+
+public class MainCamera : Behaviour
+{
+    private static MainCamera? instance;
+    public static MainCamera? Instance => instance;
+    protected override void Awake() => instance = this;
+    public void SetFollowObject(Transform followTr, float startSetPosTime) { _ = followTr; _ = startSetPosTime; }
+}
+
+public class CanvasManager : Behaviour
+{
+    private static CanvasManager? instance;
+    public static CanvasManager? Instance => instance;
+    protected override void Awake() => instance = this;
+}
+
+public class GameManager : Behaviour
+{
+    private static GameManager? instance;
+    public static GameManager? Instance => instance;
+    protected override void Awake() => instance = this;
+    public GameObject? hitObstaclePunishmentTextObjPrefab;
+}
+
+public class UIManager : Behaviour
+{
+    private static UIManager? instance;
+    public static UIManager? Instance => instance;
+    protected override void Awake() => instance = this;
+    public Component? gunLevelSlider;
+    public void UpdateGunLevelUI(int gunLevel, float gunLevelProgress) { _ = gunLevel; _ = gunLevelProgress; }
+    public void OpenNewGunPanel(Gun oldHighestOpenedGun, Gun newHighestOpenedGun) { _ = oldHighestOpenedGun; _ = newHighestOpenedGun; }
+    public void SetActiveGunManagerUIObjects(bool active) => _ = active;
+    public void SetActiveStartRunButton(bool active) => _ = active;
+    public void MakeTransitionEffect() { }
+}
+
+public class DataManager : Behaviour
+{
+    private static DataManager? instance;
+    public static DataManager? Instance => instance;
+    protected override void Awake() => instance = this;
+    [NonSerialized] public int highestOpenedGunLevel = 1;
 }

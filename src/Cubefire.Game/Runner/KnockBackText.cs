@@ -1,0 +1,23 @@
+namespace Cubefire.Game;
+
+/// <summary>The floating text that tells the player the runner ran into something and lost fire rate.</summary>
+public static class KnockBackText
+{
+    public const float Rise = 75f;
+    public const float RiseSeconds = 0.8f;
+
+    /// <summary>Shows the text over the screen point of <paramref name="worldPoint"/>; it rises, fades and goes away.</summary>
+    public static GameObject? Show(Vector3 worldPoint)
+    {
+        var template = GameManager.Instance?.hitObstaclePunishmentTextObjPrefab;
+        var canvas = CanvasManager.Instance;
+        var camera = Camera.main;
+        if (template is null || !canvas || !camera) return null;
+
+        var text = Object.Instantiate(template, canvas!.transform);
+        var t = text.transform;
+        t.position = camera!.WorldToScreenPoint(worldPoint);
+        t.DOMove(t.position + new Vector3(0f, Rise, 0f), RiseSeconds).OnComplete(() => Object.Destroy(text));
+        return text;
+    }
+}
