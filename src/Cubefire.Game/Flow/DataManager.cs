@@ -45,7 +45,7 @@ public partial class DataManager : Behaviour
         Load();
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         // Cubes won on a run that never reached its end are not the player's to keep.
         var control = GeneralControl.Instance;
