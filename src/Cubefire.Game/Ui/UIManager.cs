@@ -188,7 +188,7 @@ public partial class UIManager : Behaviour
         yield return new WaitForSeconds(0.25f);
         panel!.DOFade(0f, 0.25f);
         yield return new WaitForSeconds(0.25f);
-        panel.gameObject.SetActive(false);
+        panel!.gameObject.SetActive(false);
     }
 
     public void UpdateCubeCountUI(int cubeCount, bool isIncreasing)
