@@ -115,7 +115,7 @@ public sealed class AudioSource : Behaviour
             Debug.LogWarning($"Audio source on '{gameObject.name}' cannot play while it is inactive.");
             return;
         }
-        double end = AudioSystem.now + Duration(oneShot, _pitch);
+        double end = AudioSystem.now + Duration(oneShot, _pitch) - 0.5 / oneShot.frequency;
         if (end > oneShotsEndAt) oneShotsEndAt = end;
         int v = AudioOutput.current.Play(oneShot, EffectiveVolume(System.Math.Max(0f, volumeScale)), _pitch, false);
         if (v == 0) return;
@@ -146,7 +146,8 @@ public sealed class AudioSource : Behaviour
         if (playingClip is null) return true;
         if (playingLoop) return false;
         double played = playedSeconds + (AudioSystem.now - rebasedAt) * System.Math.Abs(_pitch);
-        if (played < playingClip.length) return false;
+        // Less than half a sample left is silence; it also absorbs the rounding of summed frame times.
+        if (played < playingClip.length - 0.5 / playingClip.frequency) return false;
         playing = false;
         voice = 0;
         return true;

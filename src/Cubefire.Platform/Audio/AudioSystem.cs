@@ -11,26 +11,44 @@ internal sealed class AudioSystem : EngineSystem
     internal static void Register() => Engine.RegisterSystem(() => new AudioSystem(Engine.options));
 #pragma warning restore CA2255
 
-    private static double pausedTotal;
-    private static double pausedAt;
+    // Kept in double: summing frame times in float drifts by whole frames within minutes.
+    private static double clock;
+    private static int countedFrame;
     private static bool paused;
 
     internal AudioSystem(HostOptions options)
     {
-        pausedTotal = 0;
+        clock = 0;
+        countedFrame = Time.frameCount;
         paused = false;
         AudioListener.ResetForHost(options);
     }
 
-    /// <summary>Seconds of sound time since the host started. Frame time is read directly, so sounds started
-    /// in a physics step and in Update of the same frame count from the same moment.</summary>
-    internal static double now => (paused ? pausedAt : Time.unscaledTime) - pausedTotal;
+    /// <summary>Seconds of sound time since the host started.</summary>
+    internal static double now
+    {
+        get
+        {
+            Advance();
+            return clock;
+        }
+    }
+
+    public override void PreUpdate() => Advance();
 
     internal static void SetPaused(bool value)
     {
-        if (value == paused) return;
-        if (value) pausedAt = Time.unscaledTime;
-        else pausedTotal += Time.unscaledTime - pausedAt;
+        Advance();
         paused = value;
+    }
+
+    // A frame's time counts from its first read, so sounds started in a physics step and in Update of
+    // the same frame start at the same moment.
+    private static void Advance()
+    {
+        int frame = Time.frameCount;
+        if (frame == countedFrame) return;
+        countedFrame = frame;
+        if (!paused) clock += Time.unscaledDeltaTime;
     }
 }

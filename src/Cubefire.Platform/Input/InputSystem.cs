@@ -1,0 +1,21 @@
+namespace Cubefire.Platform;
+
+/// <summary>Polls the input source at the start of each frame's update, before the interface's event system.</summary>
+internal sealed class InputSystem : EngineSystem
+{
+    internal const int Order = -1000;
+
+#pragma warning disable CA2255 // the engine's systems register themselves when the assembly loads
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Register() => Engine.RegisterSystem(() => new InputSystem());
+#pragma warning restore CA2255
+
+    public InputSystem()
+    {
+        Input.ResetState();
+    }
+
+    public override int order => Order;
+
+    public override void PreUpdate() => Input.Poll();
+}

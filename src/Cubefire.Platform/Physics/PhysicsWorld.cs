@@ -1,0 +1,818 @@
+using System.Runtime.CompilerServices;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Cubefire.Platform;
+
+/// <summary>
+/// The physics world of one host: keeps the simulation's bodies in step with the scene's transforms,
+/// steps it once per fixed step and reports triggers and new contacts to the behaviours involved.
+/// </summary>
+internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
+{
+#pragma warning disable CA2255
+    [ModuleInitializer]
+    internal static void Register() => Engine.RegisterSystem(() => new PhysicsWorld());
+#pragma warning restore CA2255
+
+    internal static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    /// <summary>The world of the running host, if any.</summary>
+    internal static PhysicsWorld? Current { get; private set; }
+
+    internal readonly World world;
+    internal readonly PhysicsQueries queries;
+    private readonly List<Rigidbody> bodies = new(256);
+    private readonly List<Collider> statics = new(256);
+    private readonly Stack<JBody> spareBodies = new(64);
+    private readonly Dictionary<ulong, ColliderShape> shapesById = new(512);
+    private readonly TriggerTracker triggers = new();
+    private readonly List<CollisionEvent> collisions = new(32);
+    private readonly HashSet<ColliderPair> ignoredPairs = new();
+    private readonly uint[] ignoredLayers = new uint[Layers.Count];
+    private readonly List<Collider> scratchColliders = new(16);
+    private readonly List<Arbiter> scratchArbiters = new(8);
+    private readonly Collision collisionA = new(), collisionB = new();
+    private Vector3 _gravity = DefaultGravity;
+    private float stepDt;
+
+    public PhysicsWorld()
+    {
+        world = new World
+        {
+            BroadPhaseFilter = this,
+            Gravity = JitterMath.ToJitter(DefaultGravity),
+        };
+        queries = new PhysicsQueries(this);
+        Current = this;
+    }
+
+    // Physics runs before the other fixed-step systems so they see this step's poses.
+    public override int order => -100;
+
+    internal Vector3 gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            world.Gravity = JitterMath.ToJitter(value);
+        }
+    }
+
+    internal int triggerPairCount => triggers.Count;
+    internal bool AreOverlapping(Collider a, Collider b) => triggers.IsOverlapping(a, b);
+
+    // ---- registration ---------------------------------------------------------------------------------------
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.body is not null) return;
+        var b = AcquireBody();
+        b.Tag = rb;
+        b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        b.AffectedByGravity = rb.useGravity;
+        b.AllowedMotion = ToMotionAxes(rb.constraints);
+        var t = rb.transform;
+        b.Position = JitterMath.ToJitter(t.position);
+        b.Orientation = JitterMath.ToJitter(t.rotation);
+        rb.lastVersion = t.version;
+        rb.body = b;
+        rb.slot = bodies.Count;
+        bodies.Add(rb);
+        UpdateDamping(rb);
+
+        // Colliders below that were static (or belonged to a body further up) now move with this one.
+        scratchColliders.Clear();
+        rb.gameObject.CollectInChildren(scratchColliders, false);
+        for (int i = 0; i < scratchColliders.Count; i++)
+        {
+            var c = scratchColliders[i];
+            if (!c.registered || c.owner == rb || FindOwner(c, true) != rb) continue;
+            Detach(c);
+            AttachTo(c, rb);
+        }
+        UpdateMass(rb);
+        rb.ApplyStoredVelocity();
+        b.SetActivationState(true);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b is null) return;
+        rb.StoreVelocity();
+        rb.ClearPending();
+        rb.hasMovePosition = rb.hasMoveRotation = false;
+        scratchColliders.Clear();
+        scratchColliders.AddRange(rb.colliders);
+        for (int i = 0; i < scratchColliders.Count; i++) Detach(scratchColliders[i]);
+        rb.body = null;
+        RemoveAt(bodies, rb.slot);
+        rb.slot = -1;
+        // Colliders that stay live become static (or join a body further up); those about to switch off wait.
+        for (int i = 0; i < scratchColliders.Count; i++)
+        {
+            var c = scratchColliders[i];
+            if (c.registered && c.gameObject.IsLive) Attach(c);
+        }
+        ReleaseBody(b);
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.registered) return;
+        c.registered = true;
+        c.shape ??= new ColliderShape(c);
+        Attach(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.registered) return;
+        Detach(c);
+        c.registered = false;
+    }
+
+    /// <summary>A destroyed collider leaves no ignore entries behind.</summary>
+    internal void ForgetCollider(Collider c)
+    {
+        if (c.ignorePairs <= 0) return;
+        ignoredPairs.RemoveWhere(p => p.Contains(c) && Unignored(p));
+        c.ignorePairs = 0;
+    }
+
+    private static bool Unignored(ColliderPair p)
+    {
+        p.a.ignorePairs--;
+        p.b.ignorePairs--;
+        return true;
+    }
+
+    private void Attach(Collider c)
+    {
+        var rb = FindOwner(c, true);
+        if (rb is not null) AttachTo(c, rb);
+        else AttachStatic(c);
+    }
+
+    private void AttachTo(Collider c, Rigidbody rb)
+    {
+        var shape = c.shape!;
+        ConfigureOnBody(c, rb);
+        rb.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        shapesById[shape.ShapeId] = shape;
+        c.owner = rb;
+        rb.colliders.Add(c);
+        if (rb.isDynamic) UpdateMass(rb);
+    }
+
+    private void AttachStatic(Collider c)
+    {
+        var shape = c.shape!;
+        var b = AcquireBody();
+        b.Tag = c;
+        b.MotionType = MotionType.Static;
+        var t = c.transform;
+        shape.geometry = c.Describe(t.lossyScale, Vector3.Zero, Quaternion.Identity);
+        c.lastScale = t.lossyScale;
+        b.Position = JitterMath.ToJitter(t.position);
+        b.Orientation = JitterMath.ToJitter(t.rotation);
+        c.lastVersion = t.version;
+        b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        shapesById[shape.ShapeId] = shape;
+        c.staticBody = b;
+        c.staticSlot = statics.Count;
+        statics.Add(c);
+    }
+
+    private void Detach(Collider c)
+    {
+        triggers.Drop(c);
+        var shape = c.shape!;
+        if (c.owner is { } rb)
+        {
+            rb.body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            rb.colliders.Remove(c);
+            c.owner = null;
+            if (rb.isDynamic) UpdateMass(rb);
+        }
+        else if (c.staticBody is { } b)
+        {
+            b.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            c.staticBody = null;
+            RemoveAt(statics, c.staticSlot);
+            c.staticSlot = -1;
+            ReleaseBody(b);
+        }
+        else return;
+        shapesById.Remove(shape.ShapeId);
+    }
+
+    /// <summary>Places the collider's volume in the frame of its body (the body's transform is the frame's origin).</summary>
+    private static void ConfigureOnBody(Collider c, Rigidbody rb)
+    {
+        var t = c.transform;
+        var bt = rb.transform;
+        var scale = t.lossyScale;
+        if (t == bt)
+        {
+            c.shape!.geometry = c.Describe(scale, Vector3.Zero, Quaternion.Identity);
+        }
+        else
+        {
+            var inv = Quaternion.Inverse(bt.rotation);
+            var pos = Vector3.Transform(t.position - bt.position, inv);
+            c.shape!.geometry = c.Describe(scale, pos, Quaternion.Normalize(inv * t.rotation));
+        }
+        c.lastScale = scale;
+        c.lastVersion = t.version;
+    }
+
+    /// <summary>The nearest rigid body on the collider's object or above it.</summary>
+    internal static Rigidbody? FindOwner(Collider c, bool requireRegistered)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && !rb.isDestroyed && (!requireRegistered || rb.body is not null)) return rb;
+        }
+        return null;
+    }
+
+    private JBody AcquireBody()
+    {
+        if (spareBodies.Count > 0) return spareBodies.Pop();
+        var b = world.CreateRigidBody();
+        b.BeginCollide += arbiter => OnBeginCollide(b, arbiter);
+        return b;
+    }
+
+    // Bodies are kept for reuse, so pooled objects switching on and off cost the simulation no allocation.
+    private void ReleaseBody(JBody b)
+    {
+        b.Tag = null;
+        if (b.MotionType != MotionType.Static)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+        }
+        b.AllowedMotion = MotionAxes.All;
+        b.AffectedByGravity = true;
+        b.MotionType = MotionType.Static;
+        spareBodies.Push(b);
+    }
+
+    private static void RemoveAt(List<Rigidbody> list, int slot)
+    {
+        int last = list.Count - 1;
+        if (slot != last)
+        {
+            list[slot] = list[last];
+            list[slot].slot = slot;
+        }
+        list.RemoveAt(last);
+    }
+
+    private static void RemoveAt(List<Collider> list, int slot)
+    {
+        int last = list.Count - 1;
+        if (slot != last)
+        {
+            list[slot] = list[last];
+            list[slot].staticSlot = slot;
+        }
+        list.RemoveAt(last);
+    }
+
+    // ---- settings changed by game code ----------------------------------------------------------------------
+
+    internal void UpdateMass(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b is null || rb.isKinematic) return;
+        float total = 0f;
+        var sum = new Matrix4x4();
+        var cols = rb.colliders;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            // Triggers carry no mass.
+            if (cols[i].isTrigger) continue;
+            cols[i].shape!.geometry.MassInertia(out float m, out var inertia);
+            total += m;
+            sum += inertia;
+        }
+        float mass = rb.mass;
+        if (total <= 1e-12f)
+        {
+            float s = 0.4f * mass * 0.25f;
+            sum = Matrix4x4.CreateScale(s, s, s);
+        }
+        else
+        {
+            sum *= mass / total;
+        }
+        b.SetMassInertia(JitterMath.ToJitter(sum), mass, false);
+    }
+
+    internal void UpdateMotionType(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b is null) return;
+        if (rb.isKinematic)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            b.MotionType = MotionType.Kinematic;
+        }
+        else
+        {
+            b.MotionType = MotionType.Dynamic;
+            UpdateMass(rb);
+        }
+        b.SetActivationState(true);
+    }
+
+    internal void UpdateDamping(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b is null) return;
+        float dt = stepDt > 0f ? stepDt : Time.fixedDeltaTime;
+        b.Damping = (Mathf.Clamp01(rb.drag * dt), Mathf.Clamp01(rb.angularDrag * dt));
+    }
+
+    internal void Teleport(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b is null) return;
+        SyncBody(rb, rb.transform);
+    }
+
+    internal void ShapeChanged(Collider c)
+    {
+        var shape = c.shape;
+        if (shape is null || !c.registered) return;
+        if (c.owner is { } rb)
+        {
+            ConfigureOnBody(c, rb);
+            RefreshBounds(shape);
+            if (rb.isDynamic) UpdateMass(rb);
+        }
+        else if (c.staticBody is not null)
+        {
+            var t = c.transform;
+            shape.geometry = c.Describe(t.lossyScale, Vector3.Zero, Quaternion.Identity);
+            c.lastScale = t.lossyScale;
+            RefreshBounds(shape);
+        }
+    }
+
+    internal void TriggerChanged(Collider c)
+    {
+        // A collider that turns into a trigger stops pushing at once; one that turns solid leaves its
+        // trigger pairs through the usual exit.
+        if (c.isTrigger && c.shape is { } shape) RemoveContacts(shape, null);
+        if (c.owner is { isDynamic: true } rb) UpdateMass(rb);
+    }
+
+    private void RefreshBounds(ColliderShape shape)
+    {
+        if (shape.RigidBody is null) return;
+        shape.UpdateWorldBoundingBox(0f);
+        world.DynamicTree.Update(shape);
+        shape.RigidBody.SetActivationState(true);
+    }
+
+    /// <summary>Removes the contacts of a shape (with one other shape, or with all).</summary>
+    private void RemoveContacts(ColliderShape shape, ColliderShape? other)
+    {
+        var b = shape.RigidBody;
+        if (b is null) return;
+        scratchArbiters.Clear();
+        foreach (var arbiter in b.Contacts)
+        {
+            var key = arbiter.Handle.Data.Key;
+            bool mine = key.Key1 == shape.ShapeId || key.Key2 == shape.ShapeId;
+            bool theirs = other is null || key.Key1 == other.ShapeId || key.Key2 == other.ShapeId;
+            if (mine && theirs) scratchArbiters.Add(arbiter);
+        }
+        for (int i = 0; i < scratchArbiters.Count; i++) world.Remove(scratchArbiters[i]);
+        scratchArbiters.Clear();
+    }
+
+    internal void IgnoreCollision(Collider a, Collider b, bool ignore)
+    {
+        if (a == b) return;
+        var pair = new ColliderPair(a, b);
+        if (ignore)
+        {
+            if (!ignoredPairs.Add(pair)) return;
+            a.ignorePairs++;
+            b.ignorePairs++;
+            triggers.Drop(a, b);
+            if (a.shape is { } sa && b.shape is { } sb) RemoveContacts(sa, sb);
+        }
+        else if (ignoredPairs.Remove(pair))
+        {
+            a.ignorePairs--;
+            b.ignorePairs--;
+            WakeBodyOf(a);
+            WakeBodyOf(b);
+        }
+    }
+
+    private static void WakeBodyOf(Collider c)
+    {
+        if (c.owner?.body is { } b) b.SetActivationState(true);
+    }
+
+    internal bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(new ColliderPair(a, b));
+
+    internal void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
+    {
+        if ((uint)layer1 >= Layers.Count || (uint)layer2 >= Layers.Count)
+            throw new ArgumentOutOfRangeException(nameof(layer1), "Layers are numbered 0 to 31.");
+        if (ignore)
+        {
+            ignoredLayers[layer1] |= 1u << layer2;
+            ignoredLayers[layer2] |= 1u << layer1;
+        }
+        else
+        {
+            ignoredLayers[layer1] &= ~(1u << layer2);
+            ignoredLayers[layer2] &= ~(1u << layer1);
+        }
+    }
+
+    internal bool GetIgnoreLayerCollision(int layer1, int layer2)
+        => (uint)layer1 < Layers.Count && (uint)layer2 < Layers.Count && (ignoredLayers[layer1] & (1u << layer2)) != 0;
+
+    internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)
+    {
+        var m = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) m &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) m &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) m &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) m &= ~MotionAxes.AngularZ;
+        return m;
+    }
+
+    // ---- the step -----------------------------------------------------------------------------------------
+
+    public override void FixedStep(float dt)
+    {
+        if (dt <= 0f) return;
+        if (dt != stepDt)
+        {
+            stepDt = dt;
+            for (int i = 0; i < bodies.Count; i++) UpdateDamping(bodies[i]);
+        }
+        SyncTransforms();
+        ApplyMotion(dt);
+        triggers.BeginStep();
+        world.Step(dt, false);
+        FinishMoves();
+        WriteBack();
+        triggers.EndStep(this);
+        triggers.Dispatch(this);
+        DispatchCollisions();
+    }
+
+    /// <summary>Moves bodies and static colliders whose transforms were changed by game code to where those transforms now are.</summary>
+    internal void SyncTransforms()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.transform;
+            if (t.version != rb.lastVersion)
+            {
+                SyncBody(rb, t);
+                continue;
+            }
+            var cols = rb.colliders;
+            for (int j = 0; j < cols.Count; j++)
+            {
+                var c = cols[j];
+                var ct = c.transform;
+                if (ct != t && ct.version != c.lastVersion)
+                {
+                    ConfigureOnBody(c, rb);
+                    RefreshBounds(c.shape!);
+                }
+            }
+        }
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var c = statics[i];
+            var t = c.transform;
+            if (t.version == c.lastVersion) continue;
+            var b = c.staticBody!;
+            var scale = t.lossyScale;
+            if (scale != c.lastScale)
+            {
+                c.shape!.geometry = c.Describe(scale, Vector3.Zero, Quaternion.Identity);
+                c.lastScale = scale;
+            }
+            b.Position = JitterMath.ToJitter(t.position);
+            b.Orientation = JitterMath.ToJitter(t.rotation);
+            c.lastVersion = t.version;
+        }
+    }
+
+    private void SyncBody(Rigidbody rb, Transform t)
+    {
+        var b = rb.body!;
+        bool reshaped = false;
+        var cols = rb.colliders;
+        for (int j = 0; j < cols.Count; j++)
+        {
+            var c = cols[j];
+            var ct = c.transform;
+            if (ct == t && t.lossyScale == c.lastScale)
+            {
+                c.lastVersion = ct.version;
+                continue;
+            }
+            ConfigureOnBody(c, rb);
+            reshaped = true;
+        }
+        // Setting the pose refreshes the bounds of every shape, the reshaped ones included.
+        b.Position = JitterMath.ToJitter(t.position);
+        b.Orientation = JitterMath.ToJitter(t.rotation);
+        rb.lastVersion = t.version;
+        if (reshaped && rb.isDynamic) UpdateMass(rb);
+    }
+
+    private void ApplyMotion(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var b = rb.body!;
+            if (rb.hasMovePosition)
+            {
+                var target = JitterMath.ToJitter(rb.movePosition);
+                if (rb.isKinematic) b.Velocity = (target - b.Position) * (1f / dt);
+                else
+                {
+                    b.Position = target;
+                    rb.hasMovePosition = false;
+                }
+            }
+            if (rb.hasMoveRotation)
+            {
+                var target = rb.moveRotation;
+                if (rb.isKinematic)
+                {
+                    var delta = Quaternion.Normalize(target * Quaternion.Inverse(JitterMath.ToNumerics(b.Orientation)));
+                    if (delta.W < 0f) delta = -delta;
+                    float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                    var axis = new Vector3(delta.X, delta.Y, delta.Z);
+                    float len = axis.Length();
+                    b.AngularVelocity = len > 1e-7f ? JitterMath.ToJitter(axis / len * (angle / dt)) : JVector.Zero;
+                }
+                else
+                {
+                    b.Orientation = JitterMath.ToJitter(target);
+                    rb.hasMoveRotation = false;
+                }
+            }
+            if (!rb.hasPendingForces) continue;
+            if (rb.isDynamic)
+            {
+                var v = JitterMath.ToNumerics(b.Velocity) + (rb.pendingForce / rb.mass + rb.pendingAcceleration) * dt;
+                var w = JitterMath.ToNumerics(b.AngularVelocity) + (rb.ApplyInverseInertia(rb.pendingTorque) + rb.pendingAngularAcceleration) * dt;
+                b.Velocity = JitterMath.ToJitter(v);
+                b.AngularVelocity = JitterMath.ToJitter(w);
+            }
+            rb.ClearPending();
+        }
+    }
+
+    /// <summary>Kinematic moves end exactly on their target and stop there.</summary>
+    private void FinishMoves()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (!rb.hasMovePosition && !rb.hasMoveRotation) continue;
+            var b = rb.body!;
+            if (rb.hasMovePosition)
+            {
+                b.Position = JitterMath.ToJitter(rb.movePosition);
+                b.Velocity = JVector.Zero;
+            }
+            if (rb.hasMoveRotation)
+            {
+                b.Orientation = JitterMath.ToJitter(rb.moveRotation);
+                b.AngularVelocity = JVector.Zero;
+            }
+            rb.hasMovePosition = rb.hasMoveRotation = false;
+            WritePose(rb);
+        }
+    }
+
+    private void WriteBack()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.isKinematic || !rb.body!.IsActive) continue;
+            WritePose(rb);
+        }
+    }
+
+    private static void WritePose(Rigidbody rb)
+    {
+        var b = rb.body!;
+        var t = rb.transform;
+        t.SetPositionAndRotation(JitterMath.ToNumerics(b.Position), JitterMath.ToNumerics(b.Orientation));
+        rb.lastVersion = t.version;
+        var cols = rb.colliders;
+        for (int j = 0; j < cols.Count; j++) cols[j].lastVersion = cols[j].transform.version;
+    }
+
+    // ---- pairs --------------------------------------------------------------------------------------------
+
+    /// <summary>Called by the simulation for every pair of shapes whose boxes overlap.</summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return true;
+        var a = sa.collider;
+        var b = sb.collider;
+        if (Ignored(a, b)) return false;
+        if (!a.isTrigger && !b.isTrigger) return true;
+        // Triggers never make contacts; they only tell whether they overlap.
+        if ((a.owner is not null || b.owner is not null) && Overlap(sa, sb)) triggers.Mark(a, b);
+        return false;
+    }
+
+    private bool Ignored(Collider a, Collider b)
+    {
+        int la = a.gameObject.layer, lb = b.gameObject.layer;
+        if ((uint)la < Layers.Count && (uint)lb < Layers.Count && (ignoredLayers[la] & (1u << lb)) != 0) return true;
+        return a.ignorePairs > 0 && b.ignorePairs > 0 && ignoredPairs.Contains(new ColliderPair(a, b));
+    }
+
+    internal bool StillTouching(ColliderPair p)
+    {
+        var a = p.a;
+        var b = p.b;
+        if (!a.registered || !b.registered || a.shape?.RigidBody is null || b.shape?.RigidBody is null) return false;
+        if (!a.isTrigger && !b.isTrigger) return false;
+        if (a.owner is null && b.owner is null) return false;
+        if (Ignored(a, b)) return false;
+        return Overlap(a.shape, b.shape);
+    }
+
+    private static bool Overlap(ColliderShape a, ColliderShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+    }
+
+    private void OnBeginCollide(JBody self, Arbiter arbiter)
+    {
+        // Both bodies hear of every new pair; one report is enough.
+        if (arbiter.Body1 != self) return;
+        var key = arbiter.Handle.Data.Key;
+        if (!shapesById.TryGetValue(key.Key1, out var sa) || !shapesById.TryGetValue(key.Key2, out var sb)) return;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba is null || bb is null) return;
+        NarrowPhase.Collision(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+            out var pointA, out var pointB, out var normal, out _);
+        collisions.Add(new CollisionEvent
+        {
+            a = sa,
+            b = sb,
+            point = JitterMath.ToNumerics((pointA + pointB) * 0.5f),
+            // The simulation's normal points from A toward B.
+            normal = -JitterMath.ToNumerics(normal),
+            velocityA = JitterMath.ToNumerics(ba.Velocity),
+            velocityB = JitterMath.ToNumerics(bb.Velocity),
+        });
+    }
+
+    // ---- callbacks ----------------------------------------------------------------------------------------
+
+    internal void DeliverTrigger(ColliderPair p, bool enter)
+    {
+        SendTrigger(p.a, p.b, enter);
+        SendTrigger(p.b, p.a, enter);
+    }
+
+    private static void SendTrigger(Collider self, Collider other, bool enter)
+    {
+        // A side switched off by an earlier callback of this step hears nothing more.
+        if (!self.registered) return;
+        var go = self.gameObject;
+        SendTrigger(go, other, enter);
+        var rb = self.owner;
+        if (rb is not null && rb.gameObject != go) SendTrigger(rb.gameObject, other, enter);
+    }
+
+    private static void SendTrigger(GameObject go, Collider other, bool enter)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.isLive) continue;
+            try
+            {
+                if (enter) b.OnTriggerEnter(other);
+                else b.OnTriggerExit(other);
+            }
+            catch (Exception e)
+            {
+                Guard.Report(b, enter ? "OnTriggerEnter" : "OnTriggerExit", e);
+            }
+        }
+    }
+
+    private void DispatchCollisions()
+    {
+        for (int i = 0; i < collisions.Count; i++)
+        {
+            var e = collisions[i];
+            var a = e.a.collider;
+            var b = e.b.collider;
+            if (!a.registered || !b.registered || a.isTrigger || b.isTrigger) continue;
+            Fill(collisionA, b, e.velocityB - e.velocityA, e.point, e.normal);
+            SendCollision(a, collisionA);
+            if (!b.registered) continue;
+            Fill(collisionB, a, e.velocityA - e.velocityB, e.point, -e.normal);
+            SendCollision(b, collisionB);
+        }
+        collisions.Clear();
+    }
+
+    private static void Fill(Collision c, Collider other, Vector3 relativeVelocity, Vector3 point, Vector3 normal)
+    {
+        c.collider = other;
+        c.rigidbody = other.owner;
+        c.relativeVelocity = relativeVelocity;
+        c.contactPoint = point;
+        c.contactNormal = normal;
+    }
+
+    private static void SendCollision(Collider self, Collision collision)
+    {
+        if (!self.registered) return;
+        var go = self.gameObject;
+        SendCollision(go, collision);
+        var rb = self.owner;
+        if (rb is not null && rb.gameObject != go) SendCollision(rb.gameObject, collision);
+    }
+
+    private static void SendCollision(GameObject go, Collision collision)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.isLive) continue;
+            try
+            {
+                b.OnCollisionEnter(collision);
+            }
+            catch (Exception e)
+            {
+                Guard.Report(b, "OnCollisionEnter", e);
+            }
+        }
+    }
+
+    // ---- host events --------------------------------------------------------------------------------------
+
+    public override void SceneUnloaded(Scene scene)
+    {
+        // The old scene's objects were destroyed, which took their bodies out; anything left over from it goes now.
+        for (int i = bodies.Count - 1; i >= 0; i--)
+        {
+            var rb = bodies[i];
+            if (rb.isDestroyed || rb.gameObject.scene == scene) RemoveRigidbody(rb);
+        }
+        for (int i = statics.Count - 1; i >= 0; i--)
+        {
+            var c = statics[i];
+            if (c.isDestroyed || c.gameObject.scene == scene) RemoveCollider(c);
+        }
+        collisions.Clear();
+    }
+
+    public override void Shutdown()
+    {
+        if (Current == this) Current = null;
+        triggers.Clear();
+        collisions.Clear();
+        world.Dispose();
+    }
+}

@@ -1,0 +1,220 @@
+namespace Cubefire.Platform;
+
+/// <summary>
+/// Routes the pointer to the interface once per frame, right after input is read: lays out the canvases,
+/// finds the topmost raycast-target graphic under the pointer (screen canvases by descending sorting
+/// order and, within a canvas, later siblings first; then world canvases, the nearest first), and turns a
+/// press and release over the same interactable button into a click.
+/// </summary>
+public sealed class EventSystem : EngineSystem
+{
+#pragma warning disable CA2255 // the engine's systems register themselves when the assembly loads
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Register() => Engine.RegisterSystem(() => new EventSystem(true));
+#pragma warning restore CA2255
+
+    private static EventSystem? instance;
+    // Answers for code that runs before any host exists: nothing is under the pointer.
+    private static readonly EventSystem idle = new(false);
+
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> ordered = new();
+    private bool orderDirty;
+
+    private EventSystem(bool live)
+    {
+        if (live) instance = this;
+    }
+
+    /// <summary>The event system of the current host.</summary>
+    public static EventSystem current => instance ?? idle;
+
+    public override int order => InputSystem.Order + 100;
+
+    /// <summary>The topmost raycast-target graphic under the pointer this frame, or null.</summary>
+    public Graphic? pointerGraphic { get; private set; }
+
+    /// <summary>The button that catches the pointer this frame (the first button at or above <see cref="pointerGraphic"/>).</summary>
+    public Button? pointerButton { get; private set; }
+
+    /// <summary>The button the pointer went down on and is still held on, for its pressed look.</summary>
+    public Button? pressedButton { get; private set; }
+
+    public GameObject? currentSelectedGameObject => pressedButton ? pressedButton!.gameObject : null;
+
+    /// <summary>True while the pointer is over any raycast-target graphic of a live canvas.</summary>
+    public bool IsPointerOverGameObject() => pointerGraphic is not null;
+
+    public bool IsPointerOverGameObject(int pointerId) => pointerGraphic is not null;
+
+    public override void PreUpdate()
+    {
+        LayoutAll();
+        var pointer = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
+        pointerGraphic = RaycastTopmost(pointer);
+        pointerButton = pointerGraphic is null ? null : ButtonOf(pointerGraphic);
+
+        if (Input.GetMouseButtonDown(0))
+            pressedButton = pointerButton is not null && pointerButton.IsInteractable() ? pointerButton : null;
+
+        if (Input.GetMouseButtonUp(0))
+        {
+            var pressed = pressedButton;
+            pressedButton = null;
+            if (pressed is not null && pressed == pointerButton && pressed.IsInteractable()) pressed.onClick.Invoke();
+        }
+        else if (pressedButton is not null && !pressedButton)
+        {
+            pressedButton = null;
+        }
+    }
+
+    /// <summary>Lays out again after the frame's changes, so drawing sees every element in place.</summary>
+    public override void EndOfFrame() => LayoutAll();
+
+    /// <summary>The topmost raycast-target graphic under a screen point, or null.</summary>
+    public Graphic? RaycastTopmost(Vector2 screenPoint)
+    {
+        SortCanvases();
+        for (int i = ordered.Count - 1; i >= 0; i--)
+        {
+            var c = ordered[i];
+            if (c.renderMode != RenderMode.ScreenSpaceOverlay || !c.isActiveAndEnabled) continue;
+            var hit = HitTree(c.transform, screenPoint, null);
+            if (hit is not null) return hit;
+        }
+        Graphic? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = ordered.Count - 1; i >= 0; i--)
+        {
+            var c = ordered[i];
+            if (c.renderMode != RenderMode.WorldSpace || !c.isActiveAndEnabled) continue;
+            var cam = c.worldCamera ? c.worldCamera : Camera.main;
+            if (cam is null) continue;
+            var hit = HitTree(c.transform, screenPoint, cam);
+            if (hit is null) continue;
+            hit.rectTransform!.ScreenPointToLocalPoint(screenPoint, cam, out _, out float d);
+            if (d < bestDistance)
+            {
+                best = hit;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    internal void Register(Canvas c)
+    {
+        if (canvases.Contains(c)) return;
+        canvases.Add(c);
+        orderDirty = true;
+    }
+
+    internal void Unregister(Canvas c)
+    {
+        if (canvases.Remove(c)) orderDirty = true;
+    }
+
+    internal void CollectRootCanvases(List<Canvas> result)
+    {
+        SortCanvases();
+        for (int i = 0; i < ordered.Count; i++)
+            if (ordered[i].isActiveAndEnabled) result.Add(ordered[i]);
+    }
+
+    /// <summary>Root canvases by ascending sorting order; equal orders keep the order they were enabled in.</summary>
+    private void SortCanvases()
+    {
+        // A canvas's sorting order or parent may change at any time, so the order is checked each call.
+        if (!orderDirty)
+        {
+            for (int i = 1; i < ordered.Count && !orderDirty; i++)
+                if (ordered[i - 1].sortingOrder > ordered[i].sortingOrder) orderDirty = true;
+        }
+        if (!orderDirty) return;
+        ordered.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.isRootCanvas) continue;
+            int at = ordered.Count;
+            while (at > 0 && ordered[at - 1].sortingOrder > c.sortingOrder) at--;
+            ordered.Insert(at, c);
+        }
+        orderDirty = false;
+    }
+
+    private void LayoutAll()
+    {
+        SortCanvases();
+        for (int i = 0; i < ordered.Count; i++)
+        {
+            var c = ordered[i];
+            if (c.isActiveAndEnabled && c.transform is RectTransform rt) Layout(rt);
+        }
+    }
+
+    private static void Layout(RectTransform rt)
+    {
+        rt.PlaceChain();
+        for (int i = 0; i < rt.childCount; i++)
+        {
+            var child = rt.GetChild(i);
+            if (child.gameObject.activeSelf && child is RectTransform crt) LayoutTree(crt);
+        }
+    }
+
+    private static void LayoutTree(RectTransform rt)
+    {
+        rt.Place();
+        for (int i = 0; i < rt.childCount; i++)
+        {
+            var child = rt.GetChild(i);
+            if (child.gameObject.activeSelf && child is RectTransform crt) LayoutTree(crt);
+        }
+    }
+
+    /// <summary>Later siblings and children are drawn over earlier ones, so they are tried first.</summary>
+    private static Graphic? HitTree(Transform t, Vector2 screenPoint, Camera? cam)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return null;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is not null && group.enabled && !group.blocksRaycasts) return null;
+        for (int i = t.childCount - 1; i >= 0; i--)
+        {
+            var hit = HitTree(t.GetChild(i), screenPoint, cam);
+            if (hit is not null) return hit;
+        }
+        var g = go.GetComponent<Graphic>();
+        if (g is null || !g.raycastTarget || !g.isActiveAndEnabled || t is not RectTransform rt) return null;
+        if (!rt.ScreenPointToLocalPoint(screenPoint, cam, out var local, out _)) return null;
+        return rt.rect.Contains(local) ? g : null;
+    }
+
+    /// <summary>The first live button at or above the graphic: it takes the click even when it is not interactable.</summary>
+    private static Button? ButtonOf(Graphic g)
+    {
+        for (Transform? t = g.transform; t is not null; t = t.parent)
+        {
+            var b = t.gameObject.GetComponent<Button>();
+            if (b is not null && b.isActiveAndEnabled) return b;
+            if (t.gameObject.GetComponent<Canvas>() is not null && t.parent is null) break;
+        }
+        return null;
+    }
+
+    public override void SceneUnloaded(Scene scene)
+    {
+        pressedButton = null;
+        pointerButton = null;
+        pointerGraphic = null;
+    }
+
+    public override void Shutdown()
+    {
+        canvases.Clear();
+        ordered.Clear();
+        if (instance == this) instance = null;
+    }
+}

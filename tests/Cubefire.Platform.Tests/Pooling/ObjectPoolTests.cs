@@ -1,0 +1,183 @@
+using System.Collections;
+using Cubefire.Platform.Tests.Services;
+
+namespace Cubefire.Platform.Tests.Pooling;
+
+public class ObjectPoolTests
+{
+    private sealed class Bullet : Behaviour
+    {
+        [NonSerialized] public int enables, disables, ticks;
+        [NonSerialized] public Vector3 positionAtEnable;
+
+        protected override void OnEnable()
+        {
+            enables++;
+            positionAtEnable = transform.position;
+        }
+
+        protected override void OnDisable() => disables++;
+
+        public void Fly() => StartCoroutine(Tick());
+
+        private IEnumerator Tick()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    private static GameObject BulletTemplate()
+    {
+        var t = GameObject.CreateTemplate("bullet");
+        t.AddComponent<Bullet>();
+        return t;
+    }
+
+    [Fact]
+    public void APoolStartsWithInactiveCopiesUnderItsObject()
+    {
+        using var dir = new TempFolder();
+        using var host = new Host(dir.Options());
+        var pool = ObjectPool.Create(BulletTemplate(), 5, "bullets");
+
+        Assert.Equal(5, pool.transform.childCount);
+        Assert.Equal(5, pool.countInactive);
+        Assert.Equal(0, pool.countActive);
+        foreach (Transform child in pool.transform)
+        {
+            Assert.False(child.gameObject.activeSelf);
+            Assert.Equal("bullet", child.gameObject.name);
+        }
+    }
+
+    [Fact]
+    public void TakeActivatesAndReturnDeactivatesReparentsAndStopsRoutines()
+    {
+        using var dir = new TempFolder();
+        using var host = new Host(dir.Options());
+        var pool = ObjectPool.Create(BulletTemplate(), 2, "bullets");
+        var elsewhere = new GameObject("elsewhere");
+
+        var go = pool.Take(new Vector3(1, 2, 3), Quaternion.Identity);
+        var bullet = go.GetComponent<Bullet>()!;
+        Assert.True(go.activeInHierarchy);
+        Assert.Equal(new Vector3(1, 2, 3), bullet.positionAtEnable);
+        Assert.Equal((1, 1), (pool.countActive, pool.countInactive));
+
+        bullet.Fly();
+        host.RunFrames(3);
+        int ticks = bullet.ticks;
+        go.transform.SetParent(elsewhere.transform);
+        pool.Return(go);
+        host.RunFrames(3);
+
+        Assert.False(go.activeSelf);
+        Assert.Same(pool.transform, go.transform.parent);
+        Assert.Equal(ticks, bullet.ticks);
+        Assert.Equal((0, 2), (pool.countActive, pool.countInactive));
+
+        // The same object comes back next, not a new one.
+        Assert.Same(go, pool.Take());
+        Assert.Equal(2, pool.countAll);
+    }
+
+    [Fact]
+    public void ADrainedPoolGrowsByOneAndSaysSoOnce()
+    {
+        using var dir = new TempFolder();
+        using var host = new Host(dir.Options());
+        var pool = ObjectPool.Create(BulletTemplate(), 2, "bullets");
+        using var log = new LogRecorder();
+
+        var taken = new HashSet<GameObject>();
+        for (int i = 0; i < 5; i++) taken.Add(pool.Take());
+
+        Assert.Equal(5, taken.Count);
+        Assert.Equal(5, pool.countAll);
+        Assert.Equal(0, pool.countInactive);
+        Assert.Single(log.lines, l => l.text.Contains("bullets") && l.text.Contains("grows"));
+        Assert.All(taken, g => Assert.Same(pool.transform, g.transform.parent));
+    }
+
+    [Fact]
+    public void ReturningTwiceOrReturningAStrangerLeavesThePoolSound()
+    {
+        using var dir = new TempFolder();
+        using var host = new Host(dir.Options());
+        var pool = ObjectPool.Create(BulletTemplate(), 1, "bullets");
+        using var log = new LogRecorder();
+
+        var go = pool.Take();
+        pool.Return(go);
+        pool.Return(go);
+        pool.Return(new GameObject("stranger"));
+        pool.Return(null);
+
+        Assert.Equal(1, pool.countInactive);
+        Assert.Single(log.Of(LogType.Warning), l => l.Contains("stranger"));
+        var a = pool.Take();
+        var b = pool.Take();
+        Assert.NotSame(a, b);
+    }
+
+    [Fact]
+    public void APooledObjectDestroyedElsewhereIsNeverHandedOut()
+    {
+        using var dir = new TempFolder();
+        using var host = new Host(dir.Options());
+        var pool = ObjectPool.Create(BulletTemplate(), 2, "bullets");
+        var victim = pool.transform.GetChild(1).gameObject;
+        Object.Destroy(victim);
+        host.Step();
+
+        var first = pool.Take();
+        var second = pool.Take();
+
+        Assert.True(first);
+        Assert.True(second);
+        Assert.NotSame(victim, first);
+        Assert.NotSame(victim, second);
+    }
+
+    [Fact]
+    public void APoolOnASceneObjectFillsItselfWhenItWakes()
+    {
+        using var dir = new TempFolder();
+        using var host = new Host(dir.Options());
+        var go = new GameObject("pool");
+        go.SetActive(false);
+        var pool = go.AddComponent<ObjectPool>();
+        pool.prefab = BulletTemplate();
+        pool.initialCount = 3;
+        Assert.Equal(0, pool.countAll);
+
+        go.SetActive(true);
+
+        Assert.Equal(3, pool.countInactive);
+    }
+
+    [Fact]
+    public void TakingAndReturningAllocateNothingOnceWarm()
+    {
+        using var dir = new TempFolder();
+        using var host = new Host(dir.Options());
+        var pool = ObjectPool.Create(BulletTemplate(), 64, "bullets");
+        var held = new GameObject[64];
+        void Cycle()
+        {
+            for (int i = 0; i < held.Length; i++) held[i] = pool.Take(new Vector3(i, 0, 0), Quaternion.Identity);
+            for (int i = 0; i < held.Length; i++) pool.Return(held[i]);
+        }
+        Cycle();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 0; k < 10; k++) Cycle();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
