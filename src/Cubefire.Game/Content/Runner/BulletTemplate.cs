@@ -14,6 +14,14 @@ public static class BulletTemplate
         var tail = RunnerParts.Shape(root.transform, "Trail", Mesh.Capsule, new Vector3(0f, 0f, -1.6f), new Vector3(0.55f, 1.6f, 0.55f),
             RunnerParts.Glow("BulletTrail", new Color(1f, 0.85f, 0.35f, 0.55f)));
         tail.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
+        // Bullets move themselves; the kinematic body only lets the track's volumes see them.
+        var body = root.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = 0.5f;
+        root.layer = RunnerLayers.Bullet;
         root.AddComponent<Bullet>();
         return root;
     }
