@@ -53,5 +53,31 @@ internal sealed class RunFixture : IDisposable
 
     public Bullet TakeBullet(Vector3 at) => pool.Take(at);
 
+    /// <summary>The runner on a plain track, carrying <paramref name="gunCount"/> copies of a gun with the given properties.</summary>
+    public RunObject MakeRunner(int gunCount = 1, float fireRate = 2f, float damage = 3f, float fireRange = 20f, Gun.ShootType type = Gun.ShootType.singleShoot)
+    {
+        var area = new GameObject("RunnerParent");
+        var runner = RunnerAreaBuilder.Build(area.transform, new LevelTrack { level = 1 });
+        var gun = MakeGun(fireRate, damage, fireRange, type);
+        gun.transform.SetParent(runner.transform, false);
+        gun.transform.localPosition = Vector3.Zero;
+        runner.guns.Add(gun);
+        host.Step(Frame); // the runner's first frame
+        if (gunCount != 1) runner.SetGunCount(gunCount, true);
+        host.Step(Frame); // the replaced template is gone
+        return runner;
+    }
+
+    /// <summary>Steps frames while steering the runner straight ahead the way the run section does.</summary>
+    public void RunForward(RunObject runner, float seconds, float sideways = 0f)
+    {
+        int frames = (int)MathF.Round(seconds / Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            runner.Move(sideways, 0f, Frame * RunObject.ForwardSpeed);
+            host.Step(Frame);
+        }
+    }
+
     public void Dispose() => host.Dispose();
 }
