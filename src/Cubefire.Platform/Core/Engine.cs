@@ -154,5 +154,11 @@ internal static class Engine
     {
         foreach (var b in SceneManager.FindAll<Behaviour>(true))
             if (b.awoken && b.callbacks.quit && !b.isDestroyed) b.InvokeQuit();
+        // After the behaviours, so that what they saved on quit is written too.
+        foreach (var s in systems)
+        {
+            try { s.ApplicationQuit(); }
+            catch (Exception e) { Debug.LogError($"{s.GetType().Name} failed on quit: {e}"); }
+        }
     }
 }
