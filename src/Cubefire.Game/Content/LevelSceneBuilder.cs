@@ -23,8 +23,10 @@ public static class LevelSceneBuilder
     public static readonly Vector3 UpgradeCameraPosition = new(0f, 14f, -15f);
     public static readonly Vector3 UpgradeCameraEuler = new(50f, 0f, 0f);
 
-    /// <summary>Whether the run area is filled by the track builder; off until the runner can build itself.</summary>
-    public static bool buildRunArea;
+    private static List<Gun>? gunTemplates;
+
+    /// <summary>The gun models in level order, made once and shared by every level scene.</summary>
+    public static List<Gun> GunTemplates => gunTemplates ??= GunModels.CreateTemplates();
 
     public static SceneDefinition Definition(int buildIndex) => new("Level" + buildIndex, _ => Build(buildIndex));
 
@@ -82,16 +84,11 @@ public static class LevelSceneBuilder
         control.runnerParentObj = run;
         control.gunManager = parts.gunManager;
         control.cameraPoint2 = Mount("CameraPoint2", area.transform, UpgradeCameraPosition, UpgradeCameraEuler);
-        control.cameraPoint3 = Mount("CameraPoint3", run.transform, new Vector3(0f, 9f, -9f), new Vector3(35f, 0f, 0f));
-        control.cameraPoint4 = Mount("CameraPoint4", run.transform, new Vector3(0f, 12f, -12f), new Vector3(40f, 0f, 0f));
 
-        if (buildRunArea)
-        {
-            var runner = RunnerAreaBuilder.Build(run.transform, levelIndex);
-            control.runObject = runner;
-            // The run camera rides with the runner.
-            control.cameraPoint3.SetParent(runner.transform, false);
-        }
+        var runner = RunnerAreaBuilder.Build(run.transform, levelIndex);
+        control.runObject = runner;
+        control.cameraPoint3 = RunnerAreaBuilder.CameraPoint3Of(runner);
+        control.cameraPoint4 = RunnerAreaBuilder.CameraPoint4Of(run.transform);
     }
 
     private sealed record MergeArea(Transform spawn, Transform limit1, Transform limit2, GameObject goLine, GunManager gunManager);
@@ -131,6 +128,14 @@ public static class LevelSceneBuilder
         var gunPoint = GameObject.Create("GunPoint", gunObj.transform).transform;
         gunPoint.localPosition = new Vector3(0f, 1.5f, 0f);
         gunManager.gunPoint = gunPoint;
+        gunManager.gunPrefabs.AddRange(GunTemplates);
+        if (gunManager.gunPrefabs.Count > 0)
+        {
+            // The first model stands on display before any pad holds a cube.
+            var first = Object.Instantiate(gunManager.gunPrefabs[0].gameObject, gunPoint.position, Quaternion.Euler(0f, 90f, 90f));
+            first.transform.SetParent(gunObj.transform);
+            gunManager.gun1 = first.GetComponent<Gun>();
+        }
         gunManager.fireRateUpgradeField = Pad(area, "FireRateUpgradeField", UpgradeField.UpgradeType.FireRate, -PadSpacing, "FIRE RATE", new Color(1f, 0.6f, 0.15f));
         gunManager.damageUpgradeField = Pad(area, "DamageUpgradeField", UpgradeField.UpgradeType.Damage, 0f, "DAMAGE", new Color(0.92f, 0.25f, 0.3f));
         gunManager.fireRangeUpgradeField = Pad(area, "FireRangeUpgradeField", UpgradeField.UpgradeType.FireRange, PadSpacing, "RANGE", new Color(0.25f, 0.55f, 0.95f));
