@@ -23,16 +23,16 @@ internal sealed class LevelSession : IDisposable
     }
 
     /// <summary>A fresh install: an empty data folder. <paramref name="stored"/> writes settings before the level loads.</summary>
-    public static LevelSession Start(Action? stored = null, int level = 1, bool offline = false)
+    public static LevelSession Start(Action? stored = null, int level = 1, bool offline = false, bool firstFrame = true)
     {
         var dir = Path.Combine(Path.GetTempPath(), "cubefire-game-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(dir);
         var session = new LevelSession(dir, ownsFolder: true);
-        session.Boot(stored, level, offline);
+        session.Boot(stored, level, offline, firstFrame);
         return session;
     }
 
-    private void Boot(Action? stored, int level, bool offline)
+    private void Boot(Action? stored, int level, bool offline, bool firstFrame = true)
     {
         host = new Host(new HostOptions { dataDirectory = dataDirectory, screenWidth = Width, screenHeight = Height, seed = 7, offline = offline });
         Screen.SetSize(Width, Height);
@@ -41,9 +41,15 @@ internal sealed class LevelSession : IDisposable
         host.SetScenes(GameBootstrap.Scenes());
         stored?.Invoke();
         SceneManager.LoadSceneNow(level);
-        Debug.logEnabled = true;
-        host.Step();
         // The level switches plain debug lines off on devices; the tests read them.
+        Debug.logEnabled = true;
+        if (firstFrame) Step();
+    }
+
+    /// <summary>One frame, with the debug lines kept on.</summary>
+    public void Step()
+    {
+        host.Step();
         Debug.logEnabled = true;
     }
 
