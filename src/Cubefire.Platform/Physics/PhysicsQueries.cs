@@ -7,8 +7,7 @@ namespace Cubefire.Platform;
 internal sealed class PhysicsQueries
 {
     private readonly PhysicsWorld owner;
-    // Shared scratch list for tree searches (queries and the world's own).
-    internal readonly List<IDynamicTreeProxy> candidates = new(64);
+    private readonly List<IDynamicTreeProxy> candidates = new(64);
     private readonly List<Collider> found = new(64);
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;

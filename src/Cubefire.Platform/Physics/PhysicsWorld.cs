@@ -131,25 +131,8 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         c.world = this;
         c.shape ??= new ColliderShape(c);
         Attach(c);
-        if (c.isTrigger) WakeAround(c.shape);
     }
 
-    /// <summary>
-    /// Wakes the bodies a new trigger reaches into: sleeping bodies are left out of the pair search, so one
-    /// resting where a trigger switches on would otherwise not enter it until something woke it.
-    /// </summary>
-    private void WakeAround(ColliderShape shape)
-    {
-        var near = queries.candidates;
-        near.Clear();
-        world.DynamicTree.Query(near, shape.WorldBoundingBox);
-        for (int i = 0; i < near.Count; i++)
-        {
-            if (near[i] is ColliderShape other && other != shape && other.RigidBody is { } b && !b.IsActive && b.MotionType != MotionType.Static)
-                b.SetActivationState(true);
-        }
-        near.Clear();
-    }
 
     internal void RemoveCollider(Collider c)
     {
