@@ -133,7 +133,6 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         Attach(c);
     }
 
-
     internal void RemoveCollider(Collider c)
     {
         if (!c.registered || c.world != this) return;
