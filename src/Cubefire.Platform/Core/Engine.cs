@@ -57,6 +57,8 @@ internal static class Engine
         quitRequested = false;
         fixedAccumulator = 0f;
         options = opts;
+        // A headless host has no window to take the size from: it reports the size it was given.
+        if (opts.headless) Screen.SetSize(opts.screenWidth, opts.screenHeight);
         dispatcher = new MainThreadDispatcher();
         MainThreadDispatcher.Instance = dispatcher;
         Random.InitState(opts.seed);
@@ -154,5 +156,11 @@ internal static class Engine
     {
         foreach (var b in SceneManager.FindAll<Behaviour>(true))
             if (b.awoken && b.callbacks.quit && !b.isDestroyed) b.InvokeQuit();
+        // After the behaviours, so that what they saved on quit is written too.
+        foreach (var s in systems)
+        {
+            try { s.ApplicationQuit(); }
+            catch (Exception e) { Debug.LogError($"{s.GetType().Name} failed on quit: {e}"); }
+        }
     }
 }

@@ -24,6 +24,9 @@ public abstract class EngineSystem
     /// <summary>After the old scene's objects were destroyed, before the new one is built.</summary>
     public virtual void SceneUnloaded(Scene scene) { }
 
+    /// <summary>When the application quits, after the behaviours' OnApplicationQuit.</summary>
+    public virtual void ApplicationQuit() { }
+
     /// <summary>When the host shuts down.</summary>
     public virtual void Shutdown() { }
 }

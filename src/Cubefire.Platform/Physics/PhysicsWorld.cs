@@ -30,12 +30,10 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     private readonly Stack<JBody> spareBodies = new(64);
     private readonly Dictionary<ulong, ColliderShape> shapesById = new(512);
     private readonly TriggerTracker triggers = new();
-    private readonly List<CollisionEvent> collisions = new(32);
-    private readonly HashSet<ColliderPair> ignoredPairs = new();
-    private readonly uint[] ignoredLayers = new uint[Layers.Count];
+    private readonly ContactRecorder contacts;
+    private readonly CollisionRules rules = new();
     private readonly List<Collider> scratchColliders = new(16);
     private readonly List<Arbiter> scratchArbiters = new(8);
-    private readonly Collision collisionA = new(), collisionB = new();
     private Vector3 _gravity = DefaultGravity;
     private float stepDt;
 
@@ -47,6 +45,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             Gravity = JitterMath.ToJitter(DefaultGravity),
         };
         queries = new PhysicsQueries(this);
+        contacts = new ContactRecorder(shapesById);
         Current = this;
     }
 
@@ -64,7 +63,6 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     }
 
     internal int triggerPairCount => triggers.Count;
-    internal bool AreOverlapping(Collider a, Collider b) => triggers.IsOverlapping(a, b);
 
     // ---- registration ---------------------------------------------------------------------------------------
 
@@ -81,6 +79,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         b.Orientation = JitterMath.ToJitter(t.rotation);
         rb.lastVersion = t.version;
         rb.body = b;
+        rb.world = this;
         rb.slot = bodies.Count;
         bodies.Add(rb);
         UpdateDamping(rb);
@@ -103,7 +102,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     internal void RemoveRigidbody(Rigidbody rb)
     {
         var b = rb.body;
-        if (b is null) return;
+        if (b is null || rb.world != this) return;
         rb.StoreVelocity();
         rb.ClearPending();
         rb.hasMovePosition = rb.hasMoveRotation = false;
@@ -111,6 +110,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         scratchColliders.AddRange(rb.colliders);
         for (int i = 0; i < scratchColliders.Count; i++) Detach(scratchColliders[i]);
         rb.body = null;
+        rb.world = null;
         RemoveAt(bodies, rb.slot);
         rb.slot = -1;
         // Colliders that stay live become static (or join a body further up); those about to switch off wait.
@@ -126,31 +126,21 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     {
         if (c.registered) return;
         c.registered = true;
+        c.world = this;
         c.shape ??= new ColliderShape(c);
         Attach(c);
     }
 
     internal void RemoveCollider(Collider c)
     {
-        if (!c.registered) return;
+        if (!c.registered || c.world != this) return;
         Detach(c);
         c.registered = false;
+        c.world = null;
     }
 
     /// <summary>A destroyed collider leaves no ignore entries behind.</summary>
-    internal void ForgetCollider(Collider c)
-    {
-        if (c.ignorePairs <= 0) return;
-        ignoredPairs.RemoveWhere(p => p.Contains(c) && Unignored(p));
-        c.ignorePairs = 0;
-    }
-
-    private static bool Unignored(ColliderPair p)
-    {
-        p.a.ignorePairs--;
-        p.b.ignorePairs--;
-        return true;
-    }
+    internal void ForgetCollider(Collider c) => rules.Forget(c);
 
     private void Attach(Collider c)
     {
@@ -244,11 +234,13 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         return null;
     }
 
-    private JBody AcquireBody()
+    private JBody AcquireBody() => spareBodies.Count > 0 ? spareBodies.Pop() : CreateBody();
+
+    // Kept apart from AcquireBody: the closure's capture would otherwise be allocated on every call, reuse included.
+    private JBody CreateBody()
     {
-        if (spareBodies.Count > 0) return spareBodies.Pop();
         var b = world.CreateRigidBody();
-        b.BeginCollide += arbiter => OnBeginCollide(b, arbiter);
+        b.BeginCollide += arbiter => contacts.OnBeginCollide(b, arbiter);
         return b;
     }
 
@@ -406,20 +398,15 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
 
     internal void IgnoreCollision(Collider a, Collider b, bool ignore)
     {
-        if (a == b) return;
-        var pair = new ColliderPair(a, b);
+        if (a == b || !rules.SetPairIgnored(a, b, ignore)) return;
         if (ignore)
         {
-            if (!ignoredPairs.Add(pair)) return;
-            a.ignorePairs++;
-            b.ignorePairs++;
+            // Pairs already touching let go now, silently, as a switched-off collider would.
             triggers.Drop(a, b);
             if (a.shape is { } sa && b.shape is { } sb) RemoveContacts(sa, sb);
         }
-        else if (ignoredPairs.Remove(pair))
+        else
         {
-            a.ignorePairs--;
-            b.ignorePairs--;
             WakeBodyOf(a);
             WakeBodyOf(b);
         }
@@ -430,26 +417,11 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         if (c.owner?.body is { } b) b.SetActivationState(true);
     }
 
-    internal bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(new ColliderPair(a, b));
+    internal bool GetIgnoreCollision(Collider a, Collider b) => rules.IsPairIgnored(a, b);
 
-    internal void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
-    {
-        if ((uint)layer1 >= Layers.Count || (uint)layer2 >= Layers.Count)
-            throw new ArgumentOutOfRangeException(nameof(layer1), "Layers are numbered 0 to 31.");
-        if (ignore)
-        {
-            ignoredLayers[layer1] |= 1u << layer2;
-            ignoredLayers[layer2] |= 1u << layer1;
-        }
-        else
-        {
-            ignoredLayers[layer1] &= ~(1u << layer2);
-            ignoredLayers[layer2] &= ~(1u << layer1);
-        }
-    }
+    internal void IgnoreLayerCollision(int layer1, int layer2, bool ignore) => rules.SetLayersIgnored(layer1, layer2, ignore);
 
-    internal bool GetIgnoreLayerCollision(int layer1, int layer2)
-        => (uint)layer1 < Layers.Count && (uint)layer2 < Layers.Count && (ignoredLayers[layer1] & (1u << layer2)) != 0;
+    internal bool GetIgnoreLayerCollision(int layer1, int layer2) => rules.AreLayersIgnored(layer1, layer2);
 
     internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)
     {
@@ -473,27 +445,33 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             stepDt = dt;
             for (int i = 0; i < bodies.Count; i++) UpdateDamping(bodies[i]);
         }
-        SyncTransforms();
+        SyncTransforms(true);
         ApplyMotion(dt);
         triggers.BeginStep();
+        // Single-threaded on purpose: the pair filter records triggers into plain sets, and at this game's
+        // scale the worker threads cost more than they save (and allocate on every step).
         world.Step(dt, false);
         FinishMoves();
         WriteBack();
         triggers.EndStep(this);
         triggers.Dispatch(this);
-        DispatchCollisions();
+        contacts.Dispatch();
     }
 
     /// <summary>Moves bodies and static colliders whose transforms were changed by game code to where those transforms now are.</summary>
-    internal void SyncTransforms()
+    internal void SyncTransforms() => SyncTransforms(false);
+
+    private void SyncTransforms(bool beforeStep)
     {
+        bool batched = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             var t = rb.transform;
             if (t.version != rb.lastVersion)
             {
-                SyncBody(rb, t);
+                if (beforeStep && rb.isKinematic && TryMoveAwakeKinematic(rb, t)) batched = true;
+                else SyncBody(rb, t);
                 continue;
             }
             var cols = rb.colliders;
@@ -524,6 +502,31 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             b.Orientation = JitterMath.ToJitter(t.rotation);
             c.lastVersion = t.version;
         }
+        // One pass over the tree brings every directly written body's bounds and pairs up to date.
+        if (batched) world.DynamicTree.Update(false, 0f);
+    }
+
+    /// <summary>
+    /// Moves an awake kinematic body by writing its simulation data, leaving the bounds to one batched tree update:
+    /// the pose setters refresh the tree body by body, which is most of the cost when hundreds of bullets move.
+    /// </summary>
+    private static bool TryMoveAwakeKinematic(Rigidbody rb, Transform t)
+    {
+        var b = rb.body!;
+        if (!b.IsActive) return false;
+        var cols = rb.colliders;
+        for (int j = 0; j < cols.Count; j++)
+        {
+            var c = cols[j];
+            if (c.transform != t || t.lossyScale != c.lastScale) return false;
+        }
+        ref var data = ref b.Data;
+        data.Position = JitterMath.ToJitter(t.position);
+        data.Orientation = JitterMath.ToJitter(t.rotation);
+        if (b.Contacts.Count > 0) b.ClearContactCache();
+        rb.lastVersion = t.version;
+        for (int j = 0; j < cols.Count; j++) cols[j].lastVersion = t.version;
+        return true;
     }
 
     private void SyncBody(Rigidbody rb, Transform t)
@@ -543,12 +546,16 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             ConfigureOnBody(c, rb);
             reshaped = true;
         }
-        // Setting the pose refreshes the bounds of every shape, the reshaped ones included.
+        // Setting the pose refreshes the bounds of every shape, the reshaped ones included. Each set costs a
+        // bounds update, so an unchanged part is left alone (most moves are pure translations).
+        var q = JitterMath.ToJitter(t.rotation);
+        if (reshaped || !SameRotation(b.Orientation, q)) b.Orientation = q;
         b.Position = JitterMath.ToJitter(t.position);
-        b.Orientation = JitterMath.ToJitter(t.rotation);
         rb.lastVersion = t.version;
         if (reshaped && rb.isDynamic) UpdateMass(rb);
     }
+
+    private static bool SameRotation(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
 
     private void ApplyMotion(float dt)
     {
@@ -647,18 +654,11 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return true;
         var a = sa.collider;
         var b = sb.collider;
-        if (Ignored(a, b)) return false;
+        if (rules.Ignored(a, b)) return false;
         if (!a.isTrigger && !b.isTrigger) return true;
         // Triggers never make contacts; they only tell whether they overlap.
-        if ((a.owner is not null || b.owner is not null) && Overlap(sa, sb)) triggers.Mark(a, b);
+        if ((a.owner is not null || b.owner is not null) && ShapeOverlap.Test(sa, sb)) triggers.Mark(a, b);
         return false;
-    }
-
-    private bool Ignored(Collider a, Collider b)
-    {
-        int la = a.gameObject.layer, lb = b.gameObject.layer;
-        if ((uint)la < Layers.Count && (uint)lb < Layers.Count && (ignoredLayers[la] & (1u << lb)) != 0) return true;
-        return a.ignorePairs > 0 && b.ignorePairs > 0 && ignoredPairs.Contains(new ColliderPair(a, b));
     }
 
     internal bool StillTouching(ColliderPair p)
@@ -668,126 +668,16 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         if (!a.registered || !b.registered || a.shape?.RigidBody is null || b.shape?.RigidBody is null) return false;
         if (!a.isTrigger && !b.isTrigger) return false;
         if (a.owner is null && b.owner is null) return false;
-        if (Ignored(a, b)) return false;
-        return Overlap(a.shape, b.shape);
-    }
-
-    private static bool Overlap(ColliderShape a, ColliderShape b)
-    {
-        var ba = a.RigidBody;
-        var bb = b.RigidBody;
-        return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
-    }
-
-    private void OnBeginCollide(JBody self, Arbiter arbiter)
-    {
-        // Both bodies hear of every new pair; one report is enough.
-        if (arbiter.Body1 != self) return;
-        var key = arbiter.Handle.Data.Key;
-        if (!shapesById.TryGetValue(key.Key1, out var sa) || !shapesById.TryGetValue(key.Key2, out var sb)) return;
-        var ba = sa.RigidBody;
-        var bb = sb.RigidBody;
-        if (ba is null || bb is null) return;
-        NarrowPhase.Collision(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
-            out var pointA, out var pointB, out var normal, out _);
-        collisions.Add(new CollisionEvent
-        {
-            a = sa,
-            b = sb,
-            point = JitterMath.ToNumerics((pointA + pointB) * 0.5f),
-            // The simulation's normal points from A toward B.
-            normal = -JitterMath.ToNumerics(normal),
-            velocityA = JitterMath.ToNumerics(ba.Velocity),
-            velocityB = JitterMath.ToNumerics(bb.Velocity),
-        });
+        if (rules.Ignored(a, b)) return false;
+        return ShapeOverlap.Test(a.shape, b.shape);
     }
 
     // ---- callbacks ----------------------------------------------------------------------------------------
 
     internal void DeliverTrigger(ColliderPair p, bool enter)
     {
-        SendTrigger(p.a, p.b, enter);
-        SendTrigger(p.b, p.a, enter);
-    }
-
-    private static void SendTrigger(Collider self, Collider other, bool enter)
-    {
-        // A side switched off by an earlier callback of this step hears nothing more.
-        if (!self.registered) return;
-        var go = self.gameObject;
-        SendTrigger(go, other, enter);
-        var rb = self.owner;
-        if (rb is not null && rb.gameObject != go) SendTrigger(rb.gameObject, other, enter);
-    }
-
-    private static void SendTrigger(GameObject go, Collider other, bool enter)
-    {
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || !b.isLive) continue;
-            try
-            {
-                if (enter) b.OnTriggerEnter(other);
-                else b.OnTriggerExit(other);
-            }
-            catch (Exception e)
-            {
-                Guard.Report(b, enter ? "OnTriggerEnter" : "OnTriggerExit", e);
-            }
-        }
-    }
-
-    private void DispatchCollisions()
-    {
-        for (int i = 0; i < collisions.Count; i++)
-        {
-            var e = collisions[i];
-            var a = e.a.collider;
-            var b = e.b.collider;
-            if (!a.registered || !b.registered || a.isTrigger || b.isTrigger) continue;
-            Fill(collisionA, b, e.velocityB - e.velocityA, e.point, e.normal);
-            SendCollision(a, collisionA);
-            if (!b.registered) continue;
-            Fill(collisionB, a, e.velocityA - e.velocityB, e.point, -e.normal);
-            SendCollision(b, collisionB);
-        }
-        collisions.Clear();
-    }
-
-    private static void Fill(Collision c, Collider other, Vector3 relativeVelocity, Vector3 point, Vector3 normal)
-    {
-        c.collider = other;
-        c.rigidbody = other.owner;
-        c.relativeVelocity = relativeVelocity;
-        c.contactPoint = point;
-        c.contactNormal = normal;
-    }
-
-    private static void SendCollision(Collider self, Collision collision)
-    {
-        if (!self.registered) return;
-        var go = self.gameObject;
-        SendCollision(go, collision);
-        var rb = self.owner;
-        if (rb is not null && rb.gameObject != go) SendCollision(rb.gameObject, collision);
-    }
-
-    private static void SendCollision(GameObject go, Collision collision)
-    {
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || !b.isLive) continue;
-            try
-            {
-                b.OnCollisionEnter(collision);
-            }
-            catch (Exception e)
-            {
-                Guard.Report(b, "OnCollisionEnter", e);
-            }
-        }
+        PhysicsCallbacks.Trigger(p.a, p.b, enter);
+        PhysicsCallbacks.Trigger(p.b, p.a, enter);
     }
 
     // ---- host events --------------------------------------------------------------------------------------
@@ -805,14 +695,41 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             var c = statics[i];
             if (c.isDestroyed || c.gameObject.scene == scene) RemoveCollider(c);
         }
-        collisions.Clear();
+        contacts.Clear();
     }
 
     public override void Shutdown()
     {
         if (Current == this) Current = null;
+        // Objects of the old host may still be referenced; they must not reach into the disposed simulation.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            rb.StoreVelocity();
+            for (int j = 0; j < rb.colliders.Count; j++) Unlink(rb.colliders[j]);
+            rb.colliders.Clear();
+            rb.body = null;
+            rb.world = null;
+            rb.slot = -1;
+        }
+        for (int i = 0; i < statics.Count; i++) Unlink(statics[i]);
+        bodies.Clear();
+        statics.Clear();
         triggers.Clear();
-        collisions.Clear();
+        contacts.Clear();
         world.Dispose();
+    }
+
+    private static void Unlink(Collider c)
+    {
+        c.registered = false;
+        c.world = null;
+        c.owner = null;
+        c.staticBody = null;
+        c.staticSlot = -1;
+        c.triggerPairs = 0;
+        c.ignorePairs = 0;
+        // The shape belonged to the old simulation.
+        c.shape = null;
     }
 }

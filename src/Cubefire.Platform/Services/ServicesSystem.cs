@@ -2,7 +2,7 @@ namespace Cubefire.Platform;
 
 /// <summary>
 /// The services of one host: its data folder, log file and stored settings. The settings are written on
-/// shutdown when they changed, so a host that ends without an explicit save loses nothing.
+/// quit and on shutdown when they changed, so a game that ends without an explicit save loses nothing.
 /// </summary>
 internal sealed class ServicesSystem : EngineSystem
 {
@@ -34,6 +34,8 @@ internal sealed class ServicesSystem : EngineSystem
     internal PrefsStore prefs => _prefs ??= new PrefsStore(dataDirectory);
 
     internal string? deviceId;
+
+    public override void ApplicationQuit() => _prefs?.Save();
 
     public override void Shutdown()
     {

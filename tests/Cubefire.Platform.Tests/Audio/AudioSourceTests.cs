@@ -53,6 +53,48 @@ public class AudioSourceTests
         Assert.Equal(frames, FramesPlaying(host, s, dt));
     }
 
+    private sealed class PlaysInBothSteps : Behaviour
+    {
+        [NonSerialized] public AudioSource? inFixed, inUpdate;
+        [NonSerialized] public bool go;
+
+        protected override void FixedUpdate()
+        {
+            if (go) inFixed!.Play();
+        }
+
+        protected override void Update()
+        {
+            if (!go) return;
+            inUpdate!.Play();
+            go = false;
+        }
+    }
+
+    [Fact]
+    public void SoundsStartedInAPhysicsStepAndInUpdateOfOneFrameEndTogether()
+    {
+        using var dir = new TempFolder();
+        using var host = new Host(dir.Options());
+        var driver = new GameObject("driver").AddComponent<PlaysInBothSteps>();
+        driver.inFixed = Source(Clip(0.5f));
+        driver.inUpdate = Source(Clip(0.5f));
+        host.RunFrames(3);
+
+        driver.go = true;
+        host.Step(Time.fixedDeltaTime);
+        Assert.True(driver.inFixed.isPlaying && driver.inUpdate.isPlaying);
+
+        int frames = 0;
+        while (driver.inFixed.isPlaying && frames++ < 100)
+        {
+            Assert.True(driver.inUpdate.isPlaying);
+            host.Step(Time.fixedDeltaTime);
+        }
+        Assert.False(driver.inUpdate.isPlaying);
+        Assert.Equal(25, frames);
+    }
+
     [Fact]
     public void APitchChangeMidPlayMovesTheEnd()
     {

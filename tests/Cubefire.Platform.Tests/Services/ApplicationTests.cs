@@ -137,6 +137,6 @@ public class ApplicationTests
     {
         using var host = new Host();
         // This assembly points the user's data folder at a temporary one (TestDataFolder).
-        Assert.Equal(Path.Combine(TestDataFolder.path, "cubefire"), Application.persistentDataPath);
+        Assert.Equal(Path.Combine(Cubefire.Tests.TestDataFolder.path, "cubefire"), Application.persistentDataPath);
     }
 }

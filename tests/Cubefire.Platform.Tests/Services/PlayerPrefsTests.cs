@@ -49,6 +49,25 @@ public class PlayerPrefsTests
         first.Dispose();
     }
 
+    private sealed class SavesOnQuit : Behaviour
+    {
+        protected internal override void OnApplicationQuit() => PlayerPrefs.SetInt("quitLevel", 12);
+    }
+
+    [Fact]
+    public void WhatTheGameStoresOnQuitIsWrittenBeforeTheHostEnds()
+    {
+        using var dir = new TempFolder();
+        using var host = new Host(dir.Options());
+        new GameObject("game").AddComponent<SavesOnQuit>();
+
+        host.Quit();
+
+        var fresh = new PrefsStore(dir.path);
+        Assert.True(fresh.TryGet("quitLevel", out var v));
+        Assert.Equal(12, v.intValue);
+    }
+
     [Fact]
     public void DeleteAllEmptiesTheStoreAndTheFile()
     {
