@@ -108,7 +108,7 @@ internal sealed unsafe class WorldPass : IDisposable
         if (_particles.Count > 0) Bucket(Mesh.Cube).gpu.DrawInstances(_particles.span, _frame);
         DrawTransparent();
 
-        DrawLabels(world, viewProjection);
+        DrawLabels(world, viewProjection, Handedness.ToGl(camPos));
 
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
@@ -294,7 +294,7 @@ internal sealed unsafe class WorldPass : IDisposable
         Array.Clear(_transparent, 0, _transparentCount);
     }
 
-    private void DrawLabels(RenderWorld world, Matrix4x4 viewProjection)
+    private void DrawLabels(RenderWorld world, Matrix4x4 viewProjection, Vector3 cameraGl)
     {
         _boldLabels.Clear();
         _regularLabels.Clear();
@@ -310,6 +310,7 @@ internal sealed unsafe class WorldPass : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_textShader.shader.Id);
         Rlgl.SetUniformMatrix(_textShader.viewProjection, viewProjection);
+        Raylib.SetShaderValue(_textShader.shader, _textShader.cameraPosition, cameraGl, ShaderUniformDataType.Vec3);
         int unit = 0;
         Rlgl.SetUniform(_textShader.atlas, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
