@@ -35,6 +35,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private int _transparentCount;
     private readonly InstanceList _run = new();
     private readonly InstanceList _particles = new();
+    private readonly InstanceList _flatParticles = new();
     private readonly List<Transform> _flickerRoots = new();
     private readonly List<float> _flickerStrength = new();
     private int _frame;
@@ -90,7 +91,7 @@ internal sealed unsafe class WorldPass : IDisposable
             : height / (2f * MathF.Tan(fov * MathF.PI / 360f));
 
         Collect(world, camPos);
-        CollectParticles(world);
+        CollectParticles(world, camera.transform.rotation);
 
         Rlgl.Viewport(x, y, width, height);
         Rlgl.EnableDepthTest();
@@ -106,6 +107,13 @@ internal sealed unsafe class WorldPass : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         if (_particles.Count > 0) Bucket(Mesh.Cube).gpu.DrawInstances(_particles.span, _frame);
+        if (_flatParticles.Count > 0)
+        {
+            // Squares face the camera whichever side it looks from.
+            Rlgl.DisableBackfaceCulling();
+            Bucket(Mesh.Quad).gpu.DrawInstances(_flatParticles.span, _frame);
+            Rlgl.EnableBackfaceCulling();
+        }
         DrawTransparent();
 
         DrawLabels(world, viewProjection, Handedness.ToGl(camPos));
@@ -249,9 +257,11 @@ internal sealed unsafe class WorldPass : IDisposable
         return Matrix4x4.CreateScale(K(halfExtent.X, sx, width), K(halfExtent.Y, sy, width), K(halfExtent.Z, sz, width));
     }
 
-    private void CollectParticles(RenderWorld world)
+    private void CollectParticles(RenderWorld world, Quaternion cameraRotation)
     {
         _particles.Clear();
+        _flatParticles.Clear();
+        var facing = Matrix4x4.CreateFromQuaternion(cameraRotation);
         var systems = world.particleSystems;
         for (int s = 0; s < systems.Count; s++)
         {
@@ -259,7 +269,17 @@ internal sealed unsafe class WorldPass : IDisposable
             var parts = ps.particles;
             if (parts.Length == 0) continue;
             var tint = Platform.Color.white;
-            if (ps.gameObject.GetComponent<ParticleSystemRenderer>() is { enabled: true, sharedMaterial: { } m }) tint = m.color;
+            bool cubes = true, unlit = false;
+            if (ps.gameObject.GetComponent<ParticleSystemRenderer>() is { enabled: true } psr)
+            {
+                cubes = psr.cubes;
+                if (psr.sharedMaterial is { } m)
+                {
+                    tint = m.color;
+                    unlit = m.unlit;
+                }
+            }
+            var list = cubes ? _particles : _flatParticles;
             for (int i = 0; i < parts.Length; i++)
             {
                 ref readonly var p = ref parts[i];
@@ -268,11 +288,13 @@ internal sealed unsafe class WorldPass : IDisposable
                 float u = Mathf.InverseLerp(0.55f, 1f, age);
                 float fade = 1f - u * u * (3f - 2f * u);
                 var c = p.color * tint;
-                var spin = Quaternion.CreateFromYawPitchRoll(i * 1.7f + p.age * 3f, i * 0.9f + p.age * 2f, 0f);
-                ref var inst = ref _particles.Add();
-                inst.model = Handedness.ModelToGl(Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(p.position));
+                var turn = cubes
+                    ? Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromYawPitchRoll(i * 1.7f + p.age * 3f, i * 0.9f + p.age * 2f, 0f))
+                    : facing;
+                ref var inst = ref list.Add();
+                inst.model = Handedness.ModelToGl(Matrix4x4.CreateScale(size) * turn * Matrix4x4.CreateTranslation(p.position));
                 inst.color = new Vector4(c.r, c.g, c.b, c.a * fade);
-                inst.look = Vector4.Zero;
+                inst.look = new Vector4(unlit || !cubes ? 1f : 0f, 0f, 0f, 0f);
             }
         }
     }
