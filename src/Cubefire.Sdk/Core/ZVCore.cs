@@ -42,16 +42,10 @@ public sealed class ZVCore : ZVModuleAbstract<ZVCore, ZVCoreCallbacks, ZVMainSet
     {
         InitWithoutTimer();
         LogWarning("No DebugConsoleBuilder found.");
-        if (NoInternetPopup is not null && NoInternetPopup.GetComponent<ZVNoInternetPopup>() is { } template
-            && !ReferenceEquals(FindObjectOfType<ZVNoInternetPopup>(), template))
-        {
-            var copy = Instantiate(NoInternetPopup, transform);
-            NoInternetPopup = copy;
-            _popup = copy.GetComponent<ZVNoInternetPopup>();
-        }
-        else _popup = NoInternetPopup?.GetComponent<ZVNoInternetPopup>();
-        if (UpdateVersionPopup is not null && !ReferenceEquals(GameObject.Find(UpdateVersionPopup.name), UpdateVersionPopup))
-            Instantiate(UpdateVersionPopup, transform);
+        // A template is placed as a copy under the core; a popup already in the scene is used as it is.
+        if (NoInternetPopup is not null && NoInternetPopup.isTemplate) NoInternetPopup = Instantiate(NoInternetPopup, transform);
+        _popup = NoInternetPopup?.GetComponent<ZVNoInternetPopup>();
+        if (UpdateVersionPopup is not null && UpdateVersionPopup.isTemplate) Instantiate(UpdateVersionPopup, transform);
 
         _callbacks.OnInitialized += SendAnalytics;
         var rc = ZVRemoteConfig.Callbacks;
