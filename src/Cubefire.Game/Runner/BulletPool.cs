@@ -34,6 +34,7 @@ public class BulletPool : Behaviour
     {
         if (pool is not null) return pool;
         if (bulletPrefab is null) throw new InvalidOperationException("The bullet pool has no bullet template.");
+        RunnerLayers.Setup();
         pool = ObjectPool.Create(bulletPrefab, initialSize, "Bullets", transform);
         return pool;
     }

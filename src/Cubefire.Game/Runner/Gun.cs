@@ -26,8 +26,9 @@ public class Gun : Behaviour
     public float damageBoostValue;
     public float fireRangeBoostValue;
     public Material? bulletMat;
-    /// <summary>Icon shape name shown for this model in the new-gun panel.</summary>
-    public string gunIcon = "";
+    /// <summary>Icon of this model in the new-gun panel, drawn in <see cref="gunIconColor"/>.</summary>
+    public IconShape gunIcon = IconShape.Gun;
+    public Color gunIconColor = Color.white;
     public List<GameObject> additionGunPackObjects = new();
     public List<GameObject> removedGunObjects = new();
     public float fireRate;

@@ -57,22 +57,27 @@ public class GunManager : Behaviour
 
     private static int LevelOf(UpgradeField? field) => field ? field!.GetCurrentCubeLevel() : 0;
 
-    public void UpdateGunProperty()
+    public void UpdateGunProperty() =>
+        UpdateGunProperty(LevelOf(fireRateUpgradeField), LevelOf(damageUpgradeField), LevelOf(fireRangeUpgradeField));
+
+    /// <summary>Recomputes the gun from the cube levels on the fire-rate, damage and fire-range fields (0 = empty).</summary>
+    internal void UpdateGunProperty(int lr, int ld, int lg)
     {
-        int lr = LevelOf(fireRateUpgradeField), ld = LevelOf(damageUpgradeField), lg = LevelOf(fireRangeUpgradeField);
         fireRate = FireRateFor(lr);
         damage = DamageFor(ld);
         fireRange = FireRangeFor(lg);
         Debug.Log($"upgrade levels {lr} {ld} {lg}: fireRate {fireRate}, damage {damage}, fireRange {fireRange}");
-        SwitchGun();
+        SwitchGun(lr, ld, lg);
         // A swap started above still shows the old gun; the new model takes these values when it is made.
         if (currentGun) currentGun!.SetGunProperty(fireRate, damage, fireRange);
     }
 
-    public void SwitchGun()
+    public void SwitchGun() =>
+        SwitchGun(LevelOf(fireRateUpgradeField), LevelOf(damageUpgradeField), LevelOf(fireRangeUpgradeField));
+
+    internal void SwitchGun(int lr, int ld, int lg)
     {
         if (gunPrefabs.Count == 0) return;
-        int lr = LevelOf(fireRateUpgradeField), ld = LevelOf(damageUpgradeField), lg = LevelOf(fireRangeUpgradeField);
         gunOpenSpeedFactor = GunOpenSpeedFactor;
         int total = UpgradeTotal(lr, ld, lg);
         totalUpgradeLevelNumber = total;

@@ -35,7 +35,9 @@ public class RunObject : Behaviour
     public float moveBackSpeed = -22f;
     [NonSerialized] public float speedFactor = 1f;
     [NonSerialized] public List<GameObject> hittedObjects = new();
-    [NonSerialized] public Collider[] inRayCheckColliders = [];
+    [NonSerialized] public Collider[] inRayCheckColliders = new Collider[16];
+    /// <summary>How many entries of <see cref="inRayCheckColliders"/> the last probe filled.</summary>
+    [NonSerialized] public int inRayCheckCount;
 
     protected override void Awake() => instance = this;
 
@@ -75,8 +77,8 @@ public class RunObject : Behaviour
         if (inSpeedRay)
         {
             var position = transform.position;
-            inRayCheckColliders = Physics.OverlapCapsule(position, position + Vector3.down * 1.5f, 1f);
-            for (int i = 0; i < inRayCheckColliders.Length; i++)
+            inRayCheckCount = Physics.OverlapCapsuleNonAlloc(position, position + Vector3.down * 1.5f, 1f, inRayCheckColliders);
+            for (int i = 0; i < inRayCheckCount; i++)
             {
                 var c = inRayCheckColliders[i];
                 if (c.CompareTag(TrackTags.GreenRay)) speedFactor = GreenRaySpeedFactor;

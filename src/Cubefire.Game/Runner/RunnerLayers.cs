@@ -1,0 +1,17 @@
+namespace Cubefire.Game;
+
+/// <summary>The layers of the run: bullets never meet each other, which keeps a thousand of them cheap.</summary>
+public static class RunnerLayers
+{
+    public const int Bullet = 20;
+    public const int Runner = 21;
+
+    /// <summary>Names the run's layers and switches off bullet-against-bullet and bullet-against-runner pairs in this world.</summary>
+    public static void Setup()
+    {
+        Layers.Set(Bullet, "Bullet");
+        Layers.Set(Runner, "Runner");
+        Physics.IgnoreLayerCollision(Bullet, Bullet);
+        Physics.IgnoreLayerCollision(Bullet, Runner);
+    }
+}

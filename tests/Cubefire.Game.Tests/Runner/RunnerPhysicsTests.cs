@@ -1,0 +1,69 @@
+namespace Cubefire.Game.Tests.Runner;
+
+/// <summary>The runner and bullets meeting real trigger volumes through the physics world.</summary>
+public class RunnerPhysicsTests
+{
+    private static GameObject Ray(string tag, float fromZ, float toZ, float x = 0f, float width = 7f)
+    {
+        var go = new GameObject(tag) { tag = tag };
+        go.transform.position = new Vector3(x, 0.1f, (fromZ + toZ) / 2f);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(width, 0.2f, toZ - fromZ);
+        return go;
+    }
+
+    [Fact]
+    public void AGreenRaySpeedsTheRunnerUpAndLeavingItRestoresTheSpeed()
+    {
+        using var run = new RunFixture();
+        var runner = run.MakeRunner();
+        Ray("greenRay", 5f, 25f);
+        run.RunForward(runner, 1f);
+        Assert.True(runner.inSpeedRay);
+        Assert.Equal(RunObject.GreenRaySpeedFactor, runner.speedFactor);
+        float z = runner.transform.position.Z;
+        run.RunForward(runner, 0.5f);
+        Assert.Equal(z + 0.5f * RunObject.ForwardSpeed * 1.8f, runner.transform.position.Z, 0);
+        run.RunForward(runner, 1.5f);
+        Assert.False(runner.inSpeedRay);
+        Assert.Equal(1f, runner.speedFactor);
+    }
+
+    [Fact]
+    public void OverlappingRaysGiveTheFactorOfTheLastOneProbed()
+    {
+        using var run = new RunFixture();
+        var runner = run.MakeRunner();
+        Ray("greenRay", 3f, 30f);
+        Ray("redRay", 3f, 30f, x: 0.5f, width: 4f);
+        run.RunForward(runner, 1f);
+        Assert.True(runner.inSpeedRay);
+        float expected = 1f;
+        for (int i = 0; i < runner.inRayCheckCount; i++)
+        {
+            var c = runner.inRayCheckColliders[i];
+            if (c.CompareTag("greenRay")) expected = 1.8f;
+            else if (c.CompareTag("redRay")) expected = 0.6f;
+        }
+        Assert.True(runner.inRayCheckCount >= 2);
+        Assert.Equal(expected, runner.speedFactor);
+    }
+
+    [Fact]
+    public void AFlyingBulletHitsAVolumeOnItsWayAndFliesThroughAChest()
+    {
+        using var run = new RunFixture();
+        var chest = run.MakeVolume<FakeChest>("chest", new Vector3(0f, 1f, 4f));
+        chest.GetComponent<BoxCollider>()!.isTrigger = true;
+        var obstacle = run.MakeVolume<FakeObstacle>("obstacle", new Vector3(0f, 1f, 8f));
+        obstacle.GetComponent<BoxCollider>()!.isTrigger = true;
+        var bullet = run.TakeBullet(new Vector3(0f, 1f, 0f));
+        bullet.Go(new Vector3(0f, 0f, 43f), 5f, 40f, null);
+        run.host.RunFor(0.5f);
+        Assert.Equal(5f, chest.damageTaken);
+        Assert.Equal(5f, obstacle.damageTaken);
+        Assert.False(bullet.gameObject.activeSelf);
+        Assert.Equal(0, run.pool.countActive);
+    }
+}
