@@ -21,7 +21,7 @@ public class MergeTests
         var made = Assert.Single(field);
         Assert.Equal(3, made.level);
         Assert.Equal(1, made.mergeComboIndex);
-        Assert.Single(FieldCubes.Live().Where(c => c.level == 3));
+        Assert.Single(FieldCubes.Live(), c => c.level == 3);
         Assert.Equal(0, s.host.exceptionCount);
     }
 
