@@ -209,11 +209,22 @@ public static class GunModels
     }
 
     /// <summary>Puts a model's parts together and keeps its addition packs in opening order.</summary>
-    private sealed class ModelBuilder(Transform root, Material body, Material accent, Material glow)
+    private sealed class ModelBuilder
     {
-        private Transform parent = root;
+        private readonly Transform root;
+        private readonly Material body, accent, glow;
+        private Transform parent;
         public readonly List<GameObject> packs = new();
         public readonly List<GameObject> removed = new();
+
+        public ModelBuilder(Transform root, Material body, Material accent, Material glow)
+        {
+            this.root = root;
+            this.body = body;
+            this.accent = accent;
+            this.glow = glow;
+            parent = root;
+        }
 
         private Material Pick(bool isAccent, bool isGlow) => isGlow ? glow : isAccent ? accent : body;
 
