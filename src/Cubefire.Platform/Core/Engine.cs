@@ -57,6 +57,8 @@ internal static class Engine
         quitRequested = false;
         fixedAccumulator = 0f;
         options = opts;
+        // A headless host has no window to take the size from: it reports the size it was given.
+        if (opts.headless) Screen.SetSize(opts.screenWidth, opts.screenHeight);
         dispatcher = new MainThreadDispatcher();
         MainThreadDispatcher.Instance = dispatcher;
         Random.InitState(opts.seed);

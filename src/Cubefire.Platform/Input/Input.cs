@@ -17,7 +17,7 @@ public static class Input
     internal static Vector2 pointer;
     internal static Vector2 previousPointer;
 
-    /// <summary>Where input comes from; null picks the source that reports nothing.</summary>
+    /// <summary>Where input comes from; null picks the source that reports nothing, as does every new host.</summary>
     public static InputSource source
     {
         get => _source;

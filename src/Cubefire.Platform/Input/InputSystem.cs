@@ -10,8 +10,10 @@ internal sealed class InputSystem : EngineSystem
     internal static void Register() => Engine.RegisterSystem(() => new InputSystem());
 #pragma warning restore CA2255
 
+    // Each host starts with no source, so a script left behind by an earlier host cannot press anything.
     public InputSystem()
     {
+        Input.source = NullInputSource.Instance;
         Input.ResetState();
     }
 

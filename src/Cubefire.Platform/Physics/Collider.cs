@@ -12,6 +12,7 @@ public abstract class Collider : Component
 
     // Read-only fields are not copied with the object, so every copy gets its own identity.
     internal readonly int physicsId = ++nextId;
+    [NonSerialized] internal PhysicsWorld? world;
     [NonSerialized] internal ColliderShape? shape;
     [NonSerialized] internal Rigidbody? owner;
     [NonSerialized] internal Jitter2.Dynamics.RigidBody? staticBody;
@@ -29,7 +30,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            if (registered) PhysicsWorld.Current?.TriggerChanged(this);
+            world?.TriggerChanged(this);
         }
     }
 
@@ -54,14 +55,15 @@ public abstract class Collider : Component
     /// <summary>Size or centre changed: the simulation rebuilds the volume.</summary>
     protected void GeometryChanged()
     {
-        if (registered) PhysicsWorld.Current?.ShapeChanged(this);
+        world?.ShapeChanged(this);
     }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 
     internal override void EngineEnable() => PhysicsWorld.Current?.AddCollider(this);
 
-    internal override void EngineDisable() => PhysicsWorld.Current?.RemoveCollider(this);
+    internal override void EngineDisable() => world?.RemoveCollider(this);
 
+    // Ignore entries may name a collider that never went live, so the running world is asked, not the registering one.
     internal override void EngineDestroy() => PhysicsWorld.Current?.ForgetCollider(this);
 }

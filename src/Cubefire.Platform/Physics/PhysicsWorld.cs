@@ -81,6 +81,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         b.Orientation = JitterMath.ToJitter(t.rotation);
         rb.lastVersion = t.version;
         rb.body = b;
+        rb.world = this;
         rb.slot = bodies.Count;
         bodies.Add(rb);
         UpdateDamping(rb);
@@ -103,7 +104,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     internal void RemoveRigidbody(Rigidbody rb)
     {
         var b = rb.body;
-        if (b is null) return;
+        if (b is null || rb.world != this) return;
         rb.StoreVelocity();
         rb.ClearPending();
         rb.hasMovePosition = rb.hasMoveRotation = false;
@@ -111,6 +112,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         scratchColliders.AddRange(rb.colliders);
         for (int i = 0; i < scratchColliders.Count; i++) Detach(scratchColliders[i]);
         rb.body = null;
+        rb.world = null;
         RemoveAt(bodies, rb.slot);
         rb.slot = -1;
         // Colliders that stay live become static (or join a body further up); those about to switch off wait.
@@ -126,15 +128,17 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     {
         if (c.registered) return;
         c.registered = true;
+        c.world = this;
         c.shape ??= new ColliderShape(c);
         Attach(c);
     }
 
     internal void RemoveCollider(Collider c)
     {
-        if (!c.registered) return;
+        if (!c.registered || c.world != this) return;
         Detach(c);
         c.registered = false;
+        c.world = null;
     }
 
     /// <summary>A destroyed collider leaves no ignore entries behind.</summary>
@@ -244,9 +248,11 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         return null;
     }
 
-    private JBody AcquireBody()
+    private JBody AcquireBody() => spareBodies.Count > 0 ? spareBodies.Pop() : CreateBody();
+
+    // Kept apart from AcquireBody: the closure's capture would otherwise be allocated on every call, reuse included.
+    private JBody CreateBody()
     {
-        if (spareBodies.Count > 0) return spareBodies.Pop();
         var b = world.CreateRigidBody();
         b.BeginCollide += arbiter => OnBeginCollide(b, arbiter);
         return b;
@@ -473,9 +479,11 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             stepDt = dt;
             for (int i = 0; i < bodies.Count; i++) UpdateDamping(bodies[i]);
         }
-        SyncTransforms();
+        SyncTransforms(true);
         ApplyMotion(dt);
         triggers.BeginStep();
+        // Single-threaded on purpose: the pair filter records triggers into plain sets, and at this game's
+        // scale the worker threads cost more than they save (and allocate on every step).
         world.Step(dt, false);
         FinishMoves();
         WriteBack();
@@ -485,15 +493,19 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     }
 
     /// <summary>Moves bodies and static colliders whose transforms were changed by game code to where those transforms now are.</summary>
-    internal void SyncTransforms()
+    internal void SyncTransforms() => SyncTransforms(false);
+
+    private void SyncTransforms(bool beforeStep)
     {
+        bool batched = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             var t = rb.transform;
             if (t.version != rb.lastVersion)
             {
-                SyncBody(rb, t);
+                if (beforeStep && rb.isKinematic && TryMoveAwakeKinematic(rb, t)) batched = true;
+                else SyncBody(rb, t);
                 continue;
             }
             var cols = rb.colliders;
@@ -524,6 +536,31 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             b.Orientation = JitterMath.ToJitter(t.rotation);
             c.lastVersion = t.version;
         }
+        // One pass over the tree brings every directly written body's bounds and pairs up to date.
+        if (batched) world.DynamicTree.Update(false, 0f);
+    }
+
+    /// <summary>
+    /// Moves an awake kinematic body by writing its simulation data, leaving the bounds to one batched tree update:
+    /// the pose setters refresh the tree body by body, which is most of the cost when hundreds of bullets move.
+    /// </summary>
+    private static bool TryMoveAwakeKinematic(Rigidbody rb, Transform t)
+    {
+        var b = rb.body!;
+        if (!b.IsActive) return false;
+        var cols = rb.colliders;
+        for (int j = 0; j < cols.Count; j++)
+        {
+            var c = cols[j];
+            if (c.transform != t || t.lossyScale != c.lastScale) return false;
+        }
+        ref var data = ref b.Data;
+        data.Position = JitterMath.ToJitter(t.position);
+        data.Orientation = JitterMath.ToJitter(t.rotation);
+        if (b.Contacts.Count > 0) b.ClearContactCache();
+        rb.lastVersion = t.version;
+        for (int j = 0; j < cols.Count; j++) cols[j].lastVersion = t.version;
+        return true;
     }
 
     private void SyncBody(Rigidbody rb, Transform t)
@@ -543,12 +580,16 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             ConfigureOnBody(c, rb);
             reshaped = true;
         }
-        // Setting the pose refreshes the bounds of every shape, the reshaped ones included.
+        // Setting the pose refreshes the bounds of every shape, the reshaped ones included. Each set costs a
+        // bounds update, so an unchanged part is left alone (most moves are pure translations).
+        var q = JitterMath.ToJitter(t.rotation);
+        if (reshaped || !SameRotation(b.Orientation, q)) b.Orientation = q;
         b.Position = JitterMath.ToJitter(t.position);
-        b.Orientation = JitterMath.ToJitter(t.rotation);
         rb.lastVersion = t.version;
         if (reshaped && rb.isDynamic) UpdateMass(rb);
     }
+
+    private static bool SameRotation(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
 
     private void ApplyMotion(float dt)
     {
@@ -676,7 +717,21 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     {
         var ba = a.RigidBody;
         var bb = b.RigidBody;
+        if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox)) return false;
+        // Balls against boxes and balls (bullets against volumes) have an exact answer that is much cheaper.
+        if (a.geometry.kind == ShapeGeometry.Kind.Sphere)
+            return ShapeGeometry.BallOverlaps(WorldCenter(a), a.geometry.radius, b.geometry, JitterMath.ToNumerics(bb.Position), JitterMath.ToNumerics(bb.Orientation))
+                ?? NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+        if (b.geometry.kind == ShapeGeometry.Kind.Sphere)
+            return ShapeGeometry.BallOverlaps(WorldCenter(b), b.geometry.radius, a.geometry, JitterMath.ToNumerics(ba.Position), JitterMath.ToNumerics(ba.Orientation))
+                ?? NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
         return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+    }
+
+    private static Vector3 WorldCenter(ColliderShape s)
+    {
+        var body = s.RigidBody;
+        return JitterMath.ToNumerics(body.Position) + Vector3.Transform(s.geometry.offset, JitterMath.ToNumerics(body.Orientation));
     }
 
     private void OnBeginCollide(JBody self, Arbiter arbiter)
@@ -811,8 +866,35 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     public override void Shutdown()
     {
         if (Current == this) Current = null;
+        // Objects of the old host may still be referenced; they must not reach into the disposed simulation.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            rb.StoreVelocity();
+            for (int j = 0; j < rb.colliders.Count; j++) Unlink(rb.colliders[j]);
+            rb.colliders.Clear();
+            rb.body = null;
+            rb.world = null;
+            rb.slot = -1;
+        }
+        for (int i = 0; i < statics.Count; i++) Unlink(statics[i]);
+        bodies.Clear();
+        statics.Clear();
         triggers.Clear();
         collisions.Clear();
         world.Dispose();
+    }
+
+    private static void Unlink(Collider c)
+    {
+        c.registered = false;
+        c.world = null;
+        c.owner = null;
+        c.staticBody = null;
+        c.staticSlot = -1;
+        c.triggerPairs = 0;
+        c.ignorePairs = 0;
+        // The shape belonged to the old simulation.
+        c.shape = null;
     }
 }

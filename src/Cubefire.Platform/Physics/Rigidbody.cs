@@ -16,6 +16,7 @@ public class Rigidbody : Component
     [SerializeField] private float _angularDrag = 0.05f;
     [SerializeField] private RigidbodyConstraints _constraints;
 
+    [NonSerialized] internal PhysicsWorld? world;
     [NonSerialized] internal JBody? body;
     [NonSerialized] internal readonly List<Collider> colliders = new(1);
     [NonSerialized] internal int slot = -1;
@@ -34,7 +35,7 @@ public class Rigidbody : Component
         set
         {
             _mass = MathF.Max(value, 1e-7f);
-            if (body is not null) PhysicsWorld.Current?.UpdateMass(this);
+            world?.UpdateMass(this);
         }
     }
 
@@ -45,7 +46,7 @@ public class Rigidbody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            if (body is not null) PhysicsWorld.Current?.UpdateMotionType(this);
+            world?.UpdateMotionType(this);
         }
     }
 
@@ -66,7 +67,7 @@ public class Rigidbody : Component
         set
         {
             _drag = MathF.Max(0f, value);
-            if (body is not null) PhysicsWorld.Current?.UpdateDamping(this);
+            world?.UpdateDamping(this);
         }
     }
 
@@ -76,7 +77,7 @@ public class Rigidbody : Component
         set
         {
             _angularDrag = MathF.Max(0f, value);
-            if (body is not null) PhysicsWorld.Current?.UpdateDamping(this);
+            world?.UpdateDamping(this);
         }
     }
 
@@ -119,7 +120,7 @@ public class Rigidbody : Component
         set
         {
             transform.position = value;
-            PhysicsWorld.Current?.Teleport(this);
+            world?.Teleport(this);
         }
     }
 
@@ -129,7 +130,7 @@ public class Rigidbody : Component
         set
         {
             transform.rotation = value;
-            PhysicsWorld.Current?.Teleport(this);
+            world?.Teleport(this);
         }
     }
 
@@ -216,7 +217,13 @@ public class Rigidbody : Component
         AddForce(dir * (explosionForce * falloff), mode);
     }
 
-    public void Sleep() => body?.SetActivationState(false);
+    /// <summary>Puts the body (with the bodies resting against it) to sleep now; a push or a move wakes it.</summary>
+    public void Sleep()
+    {
+        if (body is null) return;
+        if (body.MotionType == Jitter2.Dynamics.MotionType.Dynamic && body.IsActive) body.World.ForceSleepIsland(body.Island);
+        else body.SetActivationState(false);
+    }
 
     public void WakeUp() => body?.SetActivationState(true);
 
@@ -253,5 +260,5 @@ public class Rigidbody : Component
 
     internal override void EngineEnable() => PhysicsWorld.Current?.AddRigidbody(this);
 
-    internal override void EngineDisable() => PhysicsWorld.Current?.RemoveRigidbody(this);
+    internal override void EngineDisable() => world?.RemoveRigidbody(this);
 }

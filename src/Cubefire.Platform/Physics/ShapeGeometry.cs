@@ -78,6 +78,36 @@ internal struct ShapeGeometry
         max = c + e;
     }
 
+    /// <summary>
+    /// Whether a ball meets this shape standing at the given body pose; null where there is no closed form (capsules).
+    /// </summary>
+    internal static bool? BallOverlaps(Vector3 center, float radius, in ShapeGeometry other, Vector3 position, Quaternion rotation)
+    {
+        var c = position + Vector3.Transform(other.offset, rotation);
+        var d = center - c;
+        switch (other.kind)
+        {
+            case Kind.Sphere:
+            {
+                float r = radius + other.radius;
+                return d.LengthSquared() <= r * r;
+            }
+            case Kind.Box:
+            {
+                var h = other.halfExtents;
+                float x = Vector3.Dot(d, Vector3.Transform(other.axisX, rotation));
+                float y = Vector3.Dot(d, Vector3.Transform(other.axisY, rotation));
+                float z = Vector3.Dot(d, Vector3.Transform(other.axisZ, rotation));
+                float ex = MathF.Max(MathF.Abs(x) - h.X, 0f);
+                float ey = MathF.Max(MathF.Abs(y) - h.Y, 0f);
+                float ez = MathF.Max(MathF.Abs(z) - h.Z, 0f);
+                return ex * ex + ey * ey + ez * ez <= radius * radius;
+            }
+            default:
+                return null;
+        }
+    }
+
     /// <summary>Mass at unit density and inertia about the body's origin, in the body frame.</summary>
     internal readonly void MassInertia(out float mass, out Matrix4x4 inertia)
     {

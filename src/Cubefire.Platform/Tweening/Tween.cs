@@ -225,7 +225,9 @@ public sealed class Tween
     /// <summary>Sets the value at linear progress <paramref name="p"/>; <paramref name="linear"/> drives the jump arcs.</summary>
     private void Apply(float p, float linear)
     {
-        float e = p >= 1f ? 1f : p <= 0f ? 0f : Easing.Evaluate(ease, p, overshoot);
+        bool atEnd = p >= 1f;
+        // Back curves pass 1 before the end, so only the progress itself says the end is reached.
+        float e = atEnd ? 1f : p <= 0f ? 0f : Easing.Evaluate(ease, p, overshoot);
         var t = transform;
         switch (kind)
         {
@@ -236,10 +238,10 @@ public sealed class Tween
                 t!.localPosition = p >= 1f ? endVector : Vector3.Lerp(startVector, endVector, e);
                 break;
             case Kind.MoveAxis:
-                t!.position = WithComponent(t.position, axis, Lerp(e));
+                t!.position = WithComponent(t.position, axis, Lerp(e, atEnd));
                 break;
             case Kind.LocalMoveAxis:
-                t!.localPosition = WithComponent(t.localPosition, axis, Lerp(e));
+                t!.localPosition = WithComponent(t.localPosition, axis, Lerp(e, atEnd));
                 break;
             case Kind.Rotate:
                 t!.rotation = p >= 1f ? endRotation : Quaternion.Slerp(startRotation, endRotation, e);
@@ -251,7 +253,7 @@ public sealed class Tween
                 t!.localScale = p >= 1f ? endVector : Vector3.Lerp(startVector, endVector, e);
                 break;
             case Kind.ScaleAxis:
-                t!.localScale = WithComponent(t.localScale, axis, Lerp(e));
+                t!.localScale = WithComponent(t.localScale, axis, Lerp(e, atEnd));
                 break;
             case Kind.Jump:
                 t!.position = JumpPoint(e, linear);
@@ -262,17 +264,17 @@ public sealed class Tween
             case Kind.Fade:
             {
                 var c = graphic!.color;
-                c.a = Lerp(e);
+                c.a = Lerp(e, atEnd);
                 graphic.color = c;
                 break;
             }
             case Kind.Float:
-                setter!(Lerp(e));
+                setter!(Lerp(e, atEnd));
                 break;
         }
     }
 
-    private float Lerp(float e) => e >= 1f ? endValue : startValue + (endValue - startValue) * e;
+    private float Lerp(float e, bool atEnd) => atEnd ? endValue : startValue + (endValue - startValue) * e;
 
     /// <summary>The straight move follows the easing; each of the jumps is a parabola over its share of the time.</summary>
     private Vector3 JumpPoint(float e, float linear)

@@ -43,7 +43,10 @@ public static class TweenExtensions
         return tw;
     }
 
-    /// <summary>Kills every tween of this object (for a game object, also those of its components). No completion callbacks run.</summary>
+    /// <summary>
+    /// Kills every tween of this object (for a game object, also those of its components) and returns how many.
+    /// Killed tweens stay where they are and do not call back, unless <paramref name="complete"/> asks them to finish first.
+    /// </summary>
     public static int DOKill(this Object target, bool complete = false) => Tweens.Kill(target, complete);
 
     private static Tween Vector(Transform t, Tween.Kind kind, Vector3 end, float duration)

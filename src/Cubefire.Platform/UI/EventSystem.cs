@@ -23,7 +23,10 @@ public sealed class EventSystem : EngineSystem
 
     private EventSystem(bool live)
     {
-        if (live) instance = this;
+        if (!live) return;
+        instance = this;
+        // A freshly built scene is laid out before its first frame, so Start already reads placed elements.
+        SceneManager.sceneLoaded += _ => LayoutAll();
     }
 
     /// <summary>The event system of the current host.</summary>
@@ -103,6 +106,29 @@ public sealed class EventSystem : EngineSystem
         return best;
     }
 
+    /// <summary>Every raycast-target graphic under a screen point, topmost first (screen canvases, then world canvases).</summary>
+    public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        SortCanvases();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var mode = pass == 0 ? RenderMode.ScreenSpaceOverlay : RenderMode.WorldSpace;
+            for (int i = ordered.Count - 1; i >= 0; i--)
+            {
+                var c = ordered[i];
+                if (c.renderMode != mode || !c.isActiveAndEnabled) continue;
+                Camera? cam = null;
+                if (mode == RenderMode.WorldSpace)
+                {
+                    cam = c.worldCamera ? c.worldCamera : Camera.main;
+                    if (cam is null) continue;
+                }
+                CollectTree(c.transform, screenPoint, cam, results);
+            }
+        }
+    }
+
     internal void Register(Canvas c)
     {
         if (canvases.Contains(c)) return;
@@ -157,6 +183,7 @@ public sealed class EventSystem : EngineSystem
     private static void Layout(RectTransform rt)
     {
         rt.PlaceChain();
+        ArrangeChildren(rt);
         for (int i = 0; i < rt.childCount; i++)
         {
             var child = rt.GetChild(i);
@@ -167,11 +194,18 @@ public sealed class EventSystem : EngineSystem
     private static void LayoutTree(RectTransform rt)
     {
         rt.Place();
+        ArrangeChildren(rt);
         for (int i = 0; i < rt.childCount; i++)
         {
             var child = rt.GetChild(i);
             if (child.gameObject.activeSelf && child is RectTransform crt) LayoutTree(crt);
         }
+    }
+
+    private static void ArrangeChildren(RectTransform rt)
+    {
+        var group = rt.gameObject.GetComponent<LayoutGroup>();
+        if (group is not null && group.enabled) group.Arrange(rt);
     }
 
     /// <summary>Later siblings and children are drawn over earlier ones, so they are tried first.</summary>
@@ -187,9 +221,24 @@ public sealed class EventSystem : EngineSystem
             if (hit is not null) return hit;
         }
         var g = go.GetComponent<Graphic>();
-        if (g is null || !g.raycastTarget || !g.isActiveAndEnabled || t is not RectTransform rt) return null;
-        if (!rt.ScreenPointToLocalPoint(screenPoint, cam, out var local, out _)) return null;
-        return rt.rect.Contains(local) ? g : null;
+        return g is not null && Hits(g, t, screenPoint, cam) ? g : null;
+    }
+
+    private static void CollectTree(Transform t, Vector2 screenPoint, Camera? cam, List<Graphic> results)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is not null && group.enabled && !group.blocksRaycasts) return;
+        for (int i = t.childCount - 1; i >= 0; i--) CollectTree(t.GetChild(i), screenPoint, cam, results);
+        var g = go.GetComponent<Graphic>();
+        if (g is not null && Hits(g, t, screenPoint, cam)) results.Add(g);
+    }
+
+    private static bool Hits(Graphic g, Transform t, Vector2 screenPoint, Camera? cam)
+    {
+        if (!g.raycastTarget || !g.isActiveAndEnabled || t is not RectTransform rt) return false;
+        return rt.ScreenPointToLocalPoint(screenPoint, cam, out var local, out _) && rt.rect.Contains(local);
     }
 
     /// <summary>The first live button at or above the graphic: it takes the click even when it is not interactable.</summary>
@@ -199,7 +248,6 @@ public sealed class EventSystem : EngineSystem
         {
             var b = t.gameObject.GetComponent<Button>();
             if (b is not null && b.isActiveAndEnabled) return b;
-            if (t.gameObject.GetComponent<Canvas>() is not null && t.parent is null) break;
         }
         return null;
     }

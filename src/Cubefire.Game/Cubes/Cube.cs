@@ -1,0 +1,346 @@
+using System.Collections;
+
+namespace Cubefire.Game;
+
+/// <summary>
+/// The game's unit of value: a physical box of a level n that shows 2^n. The same component serves a cube
+/// loose on the merge field, held on an upgrade pad, riding a track block, packed in a chest or waiting in
+/// the stack; the flow controller decides what happens to it, the cube carries out its own part.
+/// </summary>
+public class Cube : Behaviour
+{
+    public enum DropPlaceType { MergeField = 0, UpgradeField = 1, Ground = 2 }
+
+    public const float ShotSpeed = 45f;
+    public const float FuseSeconds = 2f;
+    public const float BlastRadius = 5f;
+
+    public int level = 1;
+    [NonSerialized] public bool isRunCube;
+    public bool isRainbowCube;
+    public bool isBombCube;
+    [NonSerialized] public bool isMergeable;
+    [NonSerialized] public bool isNewMergedCube;
+    [NonSerialized] public bool isGiftCube;
+    [NonSerialized] public UpgradeField? usedUpgradeField;
+    [NonSerialized] public int mergeComboIndex;
+    [NonSerialized] public List<string> cubeTextList = new();
+    [NonSerialized] public Rigidbody? rb;
+    [NonSerialized] public Collider? collider;
+    [NonSerialized] public Collider[] mergeAreaColliderAfterJump = [];
+    [NonSerialized] public Cube? mergeableCubeNearby;
+    [NonSerialized] public bool hasMergeableCubeNearby;
+    [NonSerialized] public bool canMakeHitEffect = true;
+    [NonSerialized] public float jumpTime;
+    [NonSerialized] public float jumpSpeedX;
+    [NonSerialized] public float jumpSpeedY;
+    [NonSerialized] public float jumpSpeedZ;
+    [NonSerialized] public Vector3 firstScale;
+    [NonSerialized] public Vector3 firstKeepPoint;
+    [NonSerialized] public Vector3 firstScaleBeforeHit;
+    [NonSerialized] public TextMesh[] cubeTexts = [];
+    [NonSerialized] public float jumpFieldRadius;
+    [NonSerialized] public AudioSource? mergeAudio;
+    [NonSerialized] public Material? mat;
+
+    protected override void Awake()
+    {
+        cubeTextList = CubeLabels.NewList();
+        // Taken here as well as on the first frame: the flow controller switches the collider off the moment
+        // it loads a cube onto the spawn point, before the cube has had a frame of its own.
+        rb = GetComponent<Rigidbody>();
+        collider = GetComponent<Collider>();
+    }
+
+    protected override void Start()
+    {
+        rb = GetComponent<Rigidbody>();
+        collider = GetComponent<Collider>();
+        cubeTexts = GetComponentsInChildren<TextMesh>(true);
+
+        bool held = isRunCube || isGiftCube;
+        if (rb) rb!.isKinematic = held;
+        isMergeable = !held;
+
+        if (!isRainbowCube && !isBombCube && level >= 1 && level <= cubeTextList.Count)
+        {
+            foreach (var text in cubeTexts) text.text = cubeTextList[level - 1];
+        }
+
+        if (isNewMergedCube)
+        {
+            Jump();
+            StartCoroutine(IEMergePop());
+            MergeSound();
+            if (mergeComboIndex > 2) StartCoroutine(IEComboText());
+            StartCoroutine(IEComboReset());
+        }
+
+        var renderer = GetComponent<Renderer>();
+        if (renderer) mat = renderer!.material;
+    }
+
+    public void OnNewMerged()
+    {
+        isMergeable = true;
+        isNewMergedCube = true;
+    }
+
+    public void Jump()
+    {
+        if (rb) rb!.constraints = RigidbodyConstraints.None;
+        jumpTime = 1.3f;
+        jumpFieldRadius = 4.75f;
+        var remote = RemoteFlags.Current;
+        if (remote.isMoreCubeJumpField)
+        {
+            jumpFieldRadius = 6.25f;
+            Debug.Log("MoreFieldJump");
+        }
+        if (remote.isLessCubeJumpField)
+        {
+            jumpFieldRadius = 3.25f;
+            Debug.Log("LessFieldJump");
+        }
+
+        var position = transform.position;
+        mergeAreaColliderAfterJump = Physics.OverlapSphere(position, jumpFieldRadius);
+        foreach (var near in mergeAreaColliderAfterJump)
+        {
+            if (!near || !near.CompareTag(GameLayers.CubeTag) || near.gameObject == gameObject) continue;
+            var other = near.GetComponentInParent<Cube>();
+            if (!other || other!.level != level) continue;
+            mergeableCubeNearby = other;
+            hasMergeableCubeNearby = true;
+            break;
+        }
+
+        if (hasMergeableCubeNearby)
+        {
+            var target = mergeableCubeNearby!.transform.position;
+            float t = jumpTime;
+            float g = Physics.gravity.Y;
+            jumpSpeedX = (target.X - position.X) / t;
+            jumpSpeedZ = (target.Z - position.Z) / t;
+            jumpSpeedY = (target.Y - position.Y - 0.5f * g * t * t) / t;
+        }
+        else
+        {
+            jumpSpeedX = Random.Range(-2f, 2f);
+            jumpSpeedY = 20f;
+            jumpSpeedZ = Random.Range(-2f, 2f);
+        }
+
+        if (!rb) return;
+        rb!.AddForce(new Vector3(jumpSpeedX, jumpSpeedY, jumpSpeedZ), ForceMode.Impulse);
+        rb.AddTorque(new Vector3(Random.Range(-1f, 1f), Random.Range(-1f, 1f), Random.Range(-1f, 1f)), ForceMode.Impulse);
+    }
+
+    private IEnumerator IEMergePop()
+    {
+        yield return new WaitForSeconds(0.1f);
+        firstScale = transform.localScale;
+        Wobble(firstScale, 1f, 0.2f);
+    }
+
+    /// <summary>Each axis grows by <paramref name="amount"/> and shrinks back on its own tween.</summary>
+    private void Wobble(Vector3 from, float amount, float half)
+    {
+        var t = transform;
+        t.DOScaleX(from.X + amount, half).OnComplete(() => t.DOScaleX(from.X, half));
+        t.DOScaleY(from.Y + amount, half).OnComplete(() => t.DOScaleY(from.Y, half));
+        t.DOScaleZ(from.Z + amount, half).OnComplete(() => t.DOScaleZ(from.Z, half));
+    }
+
+    public void MergeSound()
+    {
+        mergeAudio = GetComponent<AudioSource>();
+        var clips = SoundManager.Instance?.mergeClips;
+        if (!mergeAudio || clips is null || clips.Count == 0) return;
+        mergeAudio!.clip = clips[Math.Min(mergeComboIndex, clips.Count - 1)];
+        mergeAudio.pitch = 1.1f + 0.1f * mergeComboIndex;
+        mergeAudio.Play();
+    }
+
+    private IEnumerator IEComboText()
+    {
+        yield return new WaitForSeconds(1.75f);
+        UIManager.Instance?.CreateComboTextObj(transform.position + new Vector3(0f, 1f, 1.5f), mergeComboIndex);
+    }
+
+    private IEnumerator IEComboReset()
+    {
+        yield return new WaitForSeconds(4f);
+        mergeComboIndex = 0;
+    }
+
+    public void Go()
+    {
+        if (rb)
+        {
+            rb!.isKinematic = false;
+            rb.velocity = new Vector3(0f, 0f, ShotSpeed);
+        }
+        isMergeable = true;
+        if (isBombCube) StartCoroutine(IEBombFuse());
+    }
+
+    private IEnumerator IEBombFuse()
+    {
+        var sounds = SoundManager.Instance;
+        var timer = sounds?.timerAudio;
+        if (timer)
+        {
+            timer!.pitch = 1f;
+            timer.Play();
+        }
+        var fuse = GetComponent<FeedbackPlayer>();
+        if (fuse) fuse!.Play();
+
+        float fuseTime = FuseSeconds;
+        while (fuseTime > 0f)
+        {
+            if (timer) timer!.pitch += 0.1f * Time.deltaTime;
+            fuseTime -= Time.deltaTime;
+            yield return null;
+        }
+
+        if (timer) timer!.Stop();
+        var control = GeneralControl.Instance;
+        if (control is not null)
+        {
+            control.cubeListBomb.Remove(this);
+            control.cubeListInMergeField.Remove(this);
+        }
+        var burst = GetComponentInChildren<ParticleSystem>(true);
+        if (burst)
+        {
+            burst!.transform.SetParent(null);
+            burst.gameObject.SetActive(true);
+            burst.Play();
+            Destroy(burst.gameObject, 3f);
+        }
+        var blast = sounds?.BombAudio;
+        if (blast) blast!.Play();
+
+        var position = transform.position;
+        foreach (var near in Physics.OverlapSphere(position - new Vector3(0f, 1.5f, 0f), BlastRadius))
+        {
+            if (!near || !near.CompareTag(GameLayers.CubeTag)) continue;
+            var body = near.attachedRigidbody;
+            if (!body) continue;
+            Debug.Log("Explosion");
+            body!.AddForce(BlastImpulse(position, near.transform.position, Random.Range(-2f, 8f)), ForceMode.Impulse);
+        }
+        Destroy(gameObject);
+    }
+
+    /// <summary>The push a bomb at <paramref name="bomb"/> gives a cube at <paramref name="cube"/>: stronger upward the closer it lies.</summary>
+    public static Vector3 BlastImpulse(Vector3 bomb, Vector3 cube, float randomZ)
+    {
+        var offset = cube - bomb;
+        float d = offset.Length();
+        var u = d > 0f ? offset / d : Vector3.Zero;
+        return new Vector3(8f * u.X, 22f + 10f * (1f - d / BlastRadius), randomZ);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var otherObj = collision.gameObject;
+        if (!otherObj.CompareTag(GameLayers.CubeTag)) return;
+        var other = otherObj.GetComponent<Cube>();
+        if (!other || !isMergeable || !other!.isMergeable) return;
+        var control = GeneralControl.Instance;
+        if (control is null) return;
+
+        if (isRainbowCube)
+        {
+            if (!other.isBombCube) control.Merge(this, other, other.level);
+        }
+        else if (!isBombCube)
+        {
+            if (other.level == level) control.Merge(this, other, level);
+        }
+    }
+
+    public void KeepForUpgrade()
+    {
+        firstKeepPoint = transform.position;
+        if (collider) collider!.isTrigger = true;
+        if (rb) rb!.isKinematic = true;
+    }
+
+    public void MoveForUpgrade(Vector3 mousePosition)
+    {
+        transform.position = new Vector3(mousePosition.X, 2.5f, mousePosition.Z);
+        transform.localRotation = Quaternion.identity;
+    }
+
+    public void DropCube(DropPlaceType dropPlaceType1, UpgradeField? upgradeField, Vector3 lastPos)
+    {
+        if (collider) collider!.isTrigger = false;
+        if (rb) rb!.isKinematic = false;
+
+        switch (dropPlaceType1)
+        {
+            case DropPlaceType.UpgradeField:
+                if (!upgradeField || upgradeField!.currentCube)
+                {
+                    ReturnFirstKeepPoint();
+                    return;
+                }
+                if (usedUpgradeField) usedUpgradeField!.RemoveCubeFromField();
+                upgradeField.PutCubeinField(this);
+                usedUpgradeField = upgradeField;
+                mat?.SetColor(Material.OutlineColorProperty, new Color(1f, 1f, 1f, 1f));
+                break;
+            case DropPlaceType.MergeField:
+                transform.position = new Vector3(lastPos.X, transform.position.Y, lastPos.Z);
+                if (usedUpgradeField)
+                {
+                    usedUpgradeField!.RemoveCubeFromField();
+                    usedUpgradeField = null;
+                    mat?.SetColor(Material.OutlineColorProperty, new Color(0f, 0f, 0f, 1f));
+                }
+                break;
+            default:
+                ReturnFirstKeepPoint();
+                break;
+        }
+    }
+
+    public void ReturnFirstKeepPoint() => transform.DOMove(firstKeepPoint, 0.3f);
+
+    public void OnHitByBullet()
+    {
+        if (!canMakeHitEffect) return;
+        StartCoroutine(IEHitEffect());
+    }
+
+    private IEnumerator IEHitEffect()
+    {
+        canMakeHitEffect = false;
+        firstScaleBeforeHit = transform.localScale;
+        Wobble(firstScaleBeforeHit, 0.25f, 0.1f);
+        yield return new WaitForSeconds(0.2f);
+        canMakeHitEffect = true;
+    }
+
+    public void DestroyMe()
+    {
+        var effectTemplate = GameManager.Instance?.stackEffect;
+        var color = GetComponent<Renderer>()?.sharedMaterial?.color ?? Color.white;
+        if (effectTemplate)
+        {
+            var effect = Instantiate(effectTemplate!, transform.position, Quaternion.identity);
+            if (effect.transform.childCount > 0)
+            {
+                var particleRenderer = effect.transform.GetChild(0).GetComponent<Renderer>();
+                particleRenderer?.sharedMaterial?.SetColor(Material.ColorProperty, color);
+            }
+            var particles = effect.GetComponent<ParticleSystem>();
+            if (particles) particles!.startColor = color;
+        }
+        gameObject.SetActive(false);
+    }
+}

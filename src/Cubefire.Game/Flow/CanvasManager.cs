@@ -1,0 +1,46 @@
+namespace Cubefire.Game;
+
+/// <summary>The references to the widgets of the screen interface, set by the scene.</summary>
+public class CanvasManager : Behaviour
+{
+    private static CanvasManager? instance;
+    public static CanvasManager? Instance => instance;
+
+    public Panel? newCubePanel;
+    public Panel? giftPanel;
+    public Panel? doubleGunOfferPanel;
+    public Panel? capacityOfferPanel;
+    public Panel? minCanOpenCubePanel;
+    public Panel? newGunPanel;
+    public Panel? infiniteCubeBoostPanel;
+    public GameObject? fadePanel;
+    public GameObject? cubeCountUIObj;
+    public GameObject? successPanelContent;
+    public GameObject? infiniteCubeBoostActivePanelObj;
+    public GameObject? infiniteCubeBoostActivePanelTimerObj;
+    public GameObject? noInternetConnectionPanelObj;
+    public GameObject? rateUsPanelObj;
+    public GameObject? rateUsPanelStarsObj;
+    public GameObject? rateusPanelThanksPanelObj;
+    public GameObject? rateUsPanelRatePanelObj;
+    public GameObject? shopPanelObj;
+    public Text? cubeCountText;
+    public Text? rainbowCountText;
+    public Text? bombCubeCountText;
+    public Text? infiniteCubeBoostActivePanelTimerText;
+    public Text? infiniteCubeBoostActivePanelReadyText;
+    public Button? startRunButton;
+    public Button? rainbowCubeButton;
+    public Button? bombCubeButton;
+    public Button? doubleGunSideButton;
+    public Button? capacitySideButton;
+    public Button? infiniteCubeBoostSideButton;
+    public Button? successPanelGetRewardButton;
+    public Button? successPanelNoThanksButton;
+    public Button? shopOpenButton;
+    public Image? transitionBlackPanel;
+    public Image? rainbowButtonCubeIcon;
+    public Image? bombButtonCubeIcon;
+
+    protected override void Awake() => instance = this;
+}

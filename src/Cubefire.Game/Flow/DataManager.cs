@@ -1,0 +1,202 @@
+namespace Cubefire.Game;
+
+/// <summary>
+/// The player's progress as it survives a restart. Everything is read when the level scene is created, so
+/// every first-frame set-up can rely on it; it is written at the start of the upgrade section, at level end
+/// and on quit.
+/// </summary>
+public partial class DataManager : Behaviour
+{
+    public enum UpgradeType { addMan = 0, mergeMan = 1, income = 2 }
+
+    /// <summary>Normal cubes a fresh install starts with in the stack.</summary>
+    public const int firstStackSize = 5;
+
+    private static DataManager? instance;
+    public static DataManager? Instance => instance;
+
+    [NonSerialized] public int addHumanIndex = 1;
+    [NonSerialized] public int mergeHumanIndex = 1;
+    [NonSerialized] public int incomeIndex = 1;
+    [NonSerialized] public int shopEquippedItemIndex;
+    [NonSerialized] public int rainbowCubeCount;
+    [NonSerialized] public int bombCubeCount;
+    [NonSerialized] public int highestOpenedCubeLevel;
+    [NonSerialized] public int starCapacityCount;
+    [NonSerialized] public int openedChestCount;
+    [NonSerialized] public int highestOpenedGunLevel;
+    [NonSerialized] public int finalBestRewardReceivedCount;
+    [NonSerialized] public float income = 1f;
+    [NonSerialized] public float minCanOpenCubeLevel2;
+    [NonSerialized] public int[] cubeStackedLevelOrderArray = [];
+    [NonSerialized] public int[] cubeInMergeFieldLevelOrderArray = [];
+    [NonSerialized] public Vector3[] cubeInMergeFieldPositionArray = [];
+    [NonSerialized] public Vector3[] cubeInMergeFieldRotationArray = [];
+    [NonSerialized] public bool[] shopItemListisPurchasedArray = [];
+    [NonSerialized] public bool[] shopItemListisOpenedArray = [];
+    [NonSerialized] public bool canOpenDoubleGunSideButton;
+    [NonSerialized] public bool canOpenCapacitySideButton;
+    [NonSerialized] public bool canOpenInfiniteCubeSideButton;
+    [NonSerialized] public bool hasReceivedPlatformChest;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Load();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        // Cubes won on a run that never reached its end are not the player's to keep.
+        var control = GeneralControl.Instance;
+        bool won = GameManager.Instance is { levelSuccess: true };
+        if (control is not null && !won && control.sectionType == GeneralControl.SectionType.RunSection)
+            control.cubeListStacked.Clear();
+        Save();
+    }
+
+    public void Load()
+    {
+        addHumanIndex = PlayerPrefs.GetInt("addHumanIndex", 1);
+        mergeHumanIndex = PlayerPrefs.GetInt("mergeHumanIndex", 1);
+        income = PlayerPrefs.GetFloat("income", 1f);
+        incomeIndex = PlayerPrefs.GetInt("incomeIndex", 1);
+        cubeStackedLevelOrderArray = GetIntArray("cubeStackedLevelOrderArray", 1, firstStackSize);
+        cubeInMergeFieldLevelOrderArray = GetIntArray("cubeInMergeFieldLevelOrderArray");
+        cubeInMergeFieldPositionArray = GetVector3Array("cubeInMergeFieldPositionArray");
+        cubeInMergeFieldRotationArray = GetVector3Array("cubeInMergeFieldRotationArray");
+        shopItemListisPurchasedArray = GetBoolArray("shopItemListPurchasedArray", false, 9);
+        shopEquippedItemIndex = PlayerPrefs.GetInt("shopEquippedItemIndex", 0);
+        shopItemListisOpenedArray = GetBoolArray("shopItemListisOpenedArray", false, 9);
+        rainbowCubeCount = PlayerPrefs.GetInt("rainbowCubeCount", 0);
+        bombCubeCount = PlayerPrefs.GetInt("bombCubeCount", 0);
+        highestOpenedCubeLevel = PlayerPrefs.GetInt("highestOpenedCubeLevel", 4);
+        canOpenDoubleGunSideButton = GetBool("canOpenDoubleGunSideButton", false);
+        canOpenCapacitySideButton = GetBool("canOpenCapacitySideButton", false);
+        canOpenInfiniteCubeSideButton = GetBool("canOpenInfiniteCubeSideButton", false);
+        starCapacityCount = PlayerPrefs.GetInt("starCapacityCount", 3);
+        openedChestCount = PlayerPrefs.GetInt("openedChestCount", 0);
+        minCanOpenCubeLevel2 = PlayerPrefs.GetFloat("minCanOpenCubeLevel2", 1f);
+        highestOpenedGunLevel = PlayerPrefs.GetInt("highestOpenedGunLevel", 1);
+        finalBestRewardReceivedCount = PlayerPrefs.GetInt("finalBestRewardReceivedCount", 0);
+        hasReceivedPlatformChest = GetBool("hasReceivedPlatformChest");
+    }
+
+    public void Save()
+    {
+        PlayerPrefs.SetInt("addHumanIndex", addHumanIndex);
+        PlayerPrefs.SetInt("mergeHumanIndex", mergeHumanIndex);
+        PlayerPrefs.SetFloat("income", income);
+        PlayerPrefs.SetInt("incomeIndex", incomeIndex);
+        SaveStackedCube();
+
+        var control = GeneralControl.Instance;
+        if (control is not null) highestOpenedCubeLevel = control.highestOpenedCubeLevel;
+        PlayerPrefs.SetInt("highestOpenedCubeLevel", highestOpenedCubeLevel);
+
+        var ui = UIManager.Instance;
+        if (ui is not null)
+        {
+            canOpenDoubleGunSideButton = ui.canOpenDoubleGunSideButton;
+            canOpenCapacitySideButton = ui.canOpenCapacitySideButton;
+            canOpenInfiniteCubeSideButton = ui.canOpenInfiniteCubeSideButton;
+        }
+        SetBool("canOpenDoubleGunSideButton", canOpenDoubleGunSideButton);
+        SetBool("canOpenCapacitySideButton", canOpenCapacitySideButton);
+        SetBool("canOpenInfiniteCubeSideButton", canOpenInfiniteCubeSideButton);
+        PlayerPrefs.SetInt("starCapacityCount", starCapacityCount);
+
+        // The final section's counters are written by its own code once it exists in the scene.
+
+        if (control is not null) minCanOpenCubeLevel2 = control.minCanOpenCubeLevel2;
+        PlayerPrefs.SetFloat("minCanOpenCubeLevel2", minCanOpenCubeLevel2);
+
+        var gunManager = GunManager.Instance;
+        if (gunManager is not null)
+        {
+            highestOpenedGunLevel = gunManager.highestOpenedGunLevel;
+            PlayerPrefs.SetInt("highestOpenedGunLevel", highestOpenedGunLevel);
+        }
+        PlayerPrefs.Save();
+    }
+
+    public void SaveStackedCube()
+    {
+        var control = GeneralControl.Instance;
+        if (control is null) return;
+        var levels = new int[control.cubeListStacked.Count];
+        for (int i = 0; i < levels.Length; i++) levels[i] = control.cubeListStacked[i].level;
+        cubeStackedLevelOrderArray = levels;
+        SetIntArray("cubeStackedLevelOrderArray", levels);
+        rainbowCubeCount = control.cubeListRainbow.Count;
+        bombCubeCount = control.cubeListBomb.Count;
+        PlayerPrefs.SetInt("rainbowCubeCount", rainbowCubeCount);
+        PlayerPrefs.SetInt("bombCubeCount", bombCubeCount);
+    }
+
+    public void SaveCubeDataInMergeField()
+    {
+        var control = GeneralControl.Instance;
+        if (control is null) return;
+        var cubes = control.cubeListInMergeField;
+        var levels = new int[cubes.Count];
+        var positions = new Vector3[cubes.Count];
+        var rotations = new Vector3[cubes.Count];
+        for (int i = 0; i < cubes.Count; i++)
+        {
+            levels[i] = cubes[i].level;
+            positions[i] = cubes[i].transform.position;
+            rotations[i] = cubes[i].transform.localEulerAngles;
+        }
+        cubeInMergeFieldLevelOrderArray = levels;
+        cubeInMergeFieldPositionArray = positions;
+        cubeInMergeFieldRotationArray = rotations;
+        SetIntArray("cubeInMergeFieldLevelOrderArray", levels);
+        SetVector3Array("cubeInMergeFieldPositionArray", positions);
+        SetVector3Array("cubeInMergeFieldRotationArray", rotations);
+        PlayerPrefs.Save();
+    }
+
+    public int GetCost(UpgradeType upgradeType)
+    {
+        switch (upgradeType)
+        {
+            case UpgradeType.addMan:
+            {
+                float n = addHumanIndex;
+                return (int)((2f * n * n - 2f * n + 1f) * 2.4f) + 7;
+            }
+            case UpgradeType.mergeMan:
+            {
+                float n = mergeHumanIndex;
+                return (int)((5f * n * n - 5f * n + 8f) * 5f);
+            }
+            case UpgradeType.income:
+            {
+                float n = incomeIndex;
+                return (int)((8f * n * n - 8f * n + 8f) * 3.5f);
+            }
+            default:
+                return 0;
+        }
+    }
+
+    public void AddLevel(UpgradeType upgradeType)
+    {
+        switch (upgradeType)
+        {
+            case UpgradeType.income: income += 0.1f; incomeIndex++; break;
+            case UpgradeType.mergeMan: mergeHumanIndex++; break;
+            case UpgradeType.addMan: addHumanIndex++; break;
+        }
+    }
+
+    public void AddRewardedLevel(UpgradeType upgradeType)
+    {
+        switch (upgradeType)
+        {
+            case UpgradeType.mergeMan: mergeHumanIndex++; break;
+            case UpgradeType.addMan: addHumanIndex += 3; break;
+        }
+    }
+}

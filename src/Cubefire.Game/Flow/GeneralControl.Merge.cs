@@ -1,0 +1,362 @@
+using System.Collections;
+
+namespace Cubefire.Game;
+
+/// <summary>The player's hands in the merge and upgrade sections, and the cube arithmetic of the level.</summary>
+public partial class GeneralControl
+{
+    /// <summary>Viewport-to-world gain of the aiming slide: 21.6 units per screen width.</summary>
+    public const float AimGain = 0.04f * 540f;
+    public const float AdRayLength = 150f;
+    public const float UpgradeRayLength = 100f;
+
+    private void MergeSectionInput()
+    {
+        if (Input.GetMouseButtonDown(0) && !IsClickedIAads())
+        {
+            if (IsPointerOverUIObject())
+            {
+                isClickStartOverUI = true;
+            }
+            else
+            {
+                firstTouchPoint = TouchViewport();
+                if (currentCubeObj && goLine) goLine!.SetActive(true);
+                isClickStartOverUI = false;
+            }
+        }
+
+        if (Input.GetMouseButton(0) && !isClickStartOverUI) Aim();
+
+        if (Input.GetMouseButtonUp(0) && !isClickStartOverUI && currentCubeObj) StartCoroutine(IEShoot());
+
+        if (Input.GetKeyDown(KeyCode.X))
+        {
+            if (bombCubePrefab) StackCube(CubeSpawner.CubeType.BombCube, InactiveCopy(bombCubePrefab!));
+            if (rainbowCubePrefab) StackCube(CubeSpawner.CubeType.RainbowCube, InactiveCopy(rainbowCubePrefab!));
+        }
+
+        if (isActiveInfiniteCubeBoost)
+        {
+            infiniteCubeBoostTimer -= Time.deltaTime;
+            UIManager.Instance?.UpdateInfinitiCubeBoostTimerUI(infiniteCubeBoostTimer, false);
+            if (infiniteCubeBoostTimer <= 0f)
+            {
+                isActiveInfiniteCubeBoost = false;
+                UIManager.Instance?.UpdateInfinitiCubeBoostTimerUI(infiniteCubeBoostTimer, true);
+            }
+        }
+    }
+
+    private void Aim()
+    {
+        lastTouchPoint = TouchViewport();
+        if (cubeSpawnPoint)
+        {
+            var p = cubeSpawnPoint!.position;
+            float x = p.X + (lastTouchPoint.X - firstTouchPoint.X) * AimGain;
+            float low = cubeLimitPoint2 ? cubeLimitPoint2!.position.X : float.NegativeInfinity;
+            float high = cubeLimitPoint1 ? cubeLimitPoint1!.position.X : float.PositiveInfinity;
+            cubeSpawnPoint.position = p.WithX(Math.Clamp(x, low, high));
+        }
+        firstTouchPoint = TouchViewport();
+
+        if (currentCubeObj)
+        {
+            if (goLine) goLine!.SetActive(true);
+            var spawn = cubeSpawnPoint ? cubeSpawnPoint!.position : Vector3.Zero;
+            var cubeTransform = currentCubeObj!.transform;
+            cubeTransform.position = new Vector3(spawn.X, 0.5f * cubeTransform.lossyScale.X + 0.55f, spawn.Z);
+        }
+        else if (goLine)
+        {
+            goLine!.SetActive(false);
+        }
+    }
+
+    private static Vector3 TouchViewport()
+    {
+        var p = Input.mousePosition;
+        return new Vector3(Screen.width > 0 ? p.X / Screen.width : 0f, Screen.height > 0 ? p.Y / Screen.height : 0f, 0f);
+    }
+
+    private static Cube InactiveCopy(Cube template)
+    {
+        var cube = Instantiate(template.gameObject).GetComponent<Cube>()!;
+        cube.gameObject.SetActive(false);
+        return cube;
+    }
+
+    private void NewCubePanelCountdown()
+    {
+        if (isActiveInfiniteCubeBoost || !canOpenNewCubePanel) return;
+        if (newCubePanelOpeningTimer > 0f) newCubePanelOpeningTimer -= Time.deltaTime;
+        if (newCubePanelOpeningTimer <= 0f)
+        {
+            OpenNewCubePanel();
+            canOpenNewCubePanel = false;
+        }
+    }
+
+    public void GetNewCube()
+    {
+        GameObject? cubeObj;
+        if (isActiveInfiniteCubeBoost)
+        {
+            var template = TemplateOf(GetRandomCubeLevelForInfiniteBoost());
+            cubeObj = template is null ? null : Instantiate(template.gameObject);
+        }
+        else
+        {
+            cubeObj = cubeListStacked.Count > 0 ? cubeListStacked[0].gameObject : null;
+        }
+        if (cubeObj is null) return;
+        currentCubeObj = cubeObj;
+        LoadOnSpawnPoint(cubeObj);
+    }
+
+    public void GetRainbowCube() => LoadSpecialCube(cubeListRainbow, rainbowCubePrefab);
+
+    public void GetBombCube() => LoadSpecialCube(cubeListBomb, bombCubePrefab);
+
+    private void LoadSpecialCube(List<Cube> stack, Cube? template)
+    {
+        if (stack.Count == 0 || !currentCubeObj) return;
+        currentCubeObj!.SetActive(false);
+        if (!stack[0])
+        {
+            if (template is null) return;
+            stack[0] = Instantiate(template.gameObject).GetComponent<Cube>()!;
+        }
+        currentCubeObj = stack[0].gameObject;
+        LoadOnSpawnPoint(currentCubeObj);
+    }
+
+    private void LoadOnSpawnPoint(GameObject cubeObj)
+    {
+        cubeObj.SetActive(true);
+        var t = cubeObj.transform;
+        if (cubeSpawnPoint) t.position = cubeSpawnPoint!.position;
+        t.SetParent(mergeUpgradeParentObj ? mergeUpgradeParentObj!.transform : null);
+        var cube = cubeObj.GetComponent<Cube>();
+        var collider = cube?.collider ?? cubeObj.GetComponent<Collider>();
+        if (collider) collider!.enabled = false;
+        var body = cubeObj.GetComponent<Rigidbody>();
+        if (body) body!.constraints = RigidbodyConstraints.FreezeAll;
+    }
+
+    public void ShootCube() => StartCoroutine(IEShoot());
+
+    public IEnumerator IEShoot()
+    {
+        var cubeObj = currentCubeObj;
+        if (!cubeObj) yield break;
+        if (goLine) goLine!.SetActive(false);
+        var cube = cubeObj!.GetComponent<Cube>()!;
+        var collider = cube.collider ?? cubeObj.GetComponent<Collider>();
+        if (collider) collider!.enabled = true;
+        var body = cubeObj.GetComponent<Rigidbody>();
+        if (body)
+        {
+            body!.constraints = RigidbodyConstraints.None;
+            body.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        }
+        cube.Go();
+
+        var ui = UIManager.Instance;
+        if (!isActiveInfiniteCubeBoost)
+        {
+            if (cube.isRainbowCube)
+            {
+                cubeListRainbow.Remove(cube);
+                ui?.UpdateRainbowCountUI(cubeListRainbow.Count);
+            }
+            else if (cube.isBombCube)
+            {
+                cubeListBomb.Remove(cube);
+                ui?.UpdateBombCountUI(cubeListBomb.Count);
+            }
+            else
+            {
+                cubeListStacked.Remove(cube);
+            }
+        }
+
+        cubeListInMergeField.Add(cube);
+        currentCubeObj = null;
+        var throwAudio = SoundManager.Instance?.cubeThrowAudio;
+        if (throwAudio) throwAudio!.Play();
+        ui?.UpdateCubeCountUI(cubeListStacked.Count, false);
+
+        yield return new WaitForSeconds(isActiveInfiniteCubeBoost ? 0.45f : 0.3f);
+
+        if (cubeListStacked.Count > 0 || isActiveInfiniteCubeBoost)
+        {
+            GetNewCube();
+            yield break;
+        }
+
+        CloseMergeButtons();
+        yield return new WaitForSeconds(0.8f);
+        yield return IEUpgradeSection();
+    }
+
+    public void Merge(Cube cube1, Cube cube2, int level)
+    {
+        if (level >= cubePrefabList.Count) return;
+
+        cube1.isMergeable = false;
+        cube2.isMergeable = false;
+        cubeListInMergeField.Remove(cube1);
+        cubeListInMergeField.Remove(cube2);
+        int combo1 = cube1.mergeComboIndex, combo2 = cube2.mergeComboIndex;
+        var midpoint = (cube1.transform.position + cube2.transform.position) * 0.5f;
+        Destroy(cube1.gameObject);
+        Destroy(cube2.gameObject);
+
+        var made = Instantiate(cubePrefabList[level].gameObject, midpoint, Quaternion.identity).GetComponent<Cube>()!;
+        made.OnNewMerged();
+        made.transform.SetParent(mergeUpgradeParentObj ? mergeUpgradeParentObj!.transform : null);
+        cubeListInMergeField.Add(made);
+
+        var game = GameManager.Instance;
+        if (game is not null)
+        {
+            if (game.mergeCubeEffect1Prefab) Instantiate(game.mergeCubeEffect1Prefab!, made.transform.position, Quaternion.identity);
+            if (game.mergeCubeEffect2Prefab)
+            {
+                var effect = Instantiate(game.mergeCubeEffect2Prefab!, made.transform.position, Quaternion.identity);
+                effect.transform.SetParent(made.transform);
+            }
+            if (game.lensDistortionMMEffect) game.lensDistortionMMEffect!.Play();
+        }
+
+        made.mergeComboIndex = Math.Max(combo1, combo2) + 1;
+
+        if (made.level > highestOpenedCubeLevel)
+        {
+            highestOpenedCubeLevel = made.level;
+            canOpenNewCubePanel = true;
+            newCubePanelOpeningTimer = startNewCubePanelOpeningTimer;
+            lastMinCanOpenCubeLevel = minCanOpenCubeLevel2;
+            minCanOpenCubeLevel2 = GetMinCanOpenCubeLevel();
+            canOpenMinCanOpenedCubeLevelPanel = (int)minCanOpenCubeLevel2 > (int)lastMinCanOpenCubeLevel && (int)minCanOpenCubeLevel2 > 1;
+        }
+    }
+
+    public void SetSmallestCube()
+    {
+        int target = (int)minCanOpenCubeLevel2;
+        var template = TemplateOf(target);
+        if (template is null) return;
+        var parent = mergeUpgradeParentObj ? mergeUpgradeParentObj!.transform : null;
+        var made = new List<Cube>();
+        var old = new List<Cube>();
+        foreach (var cube in cubeListInMergeField)
+        {
+            if (cube.level < 1 || cube.level >= minCanOpenCubeLevel2) continue;
+            var fresh = Instantiate(template.gameObject, cube.transform.position, Quaternion.identity).GetComponent<Cube>()!;
+            fresh.transform.rotation = cube.transform.rotation;
+            fresh.transform.SetParent(parent);
+            made.Add(fresh);
+            old.Add(cube);
+        }
+        foreach (var cube in old)
+        {
+            cubeListInMergeField.Remove(cube);
+            Destroy(cube.gameObject);
+        }
+        cubeListInMergeField.AddRange(made);
+    }
+
+    /// <summary>The highest level lying on the merge field, 0 when it is empty.</summary>
+    public int HighestLevelInMergeField()
+    {
+        int highest = 0;
+        foreach (var cube in cubeListInMergeField)
+            if (cube && cube.level > highest) highest = cube.level;
+        return highest;
+    }
+
+    public int GetRandomCubeLevel(bool isCertainValue, float ratio)
+    {
+        int level = CubeLevelMath.RandomCubeLevel(HighestLevelInMergeField(), isCertainValue, ratio,
+            isCertainValue ? 0f : Random.value, out float min, out float max);
+        if (!float.IsNaN(min)) { minCanOpenCubeLevel = min; maxCanOpenCubeLevel = max; }
+        return level;
+    }
+
+    public int GetRandomCubeLevelForInfiniteBoost()
+    {
+        int level = CubeLevelMath.RandomCubeLevelForInfiniteBoost(HighestLevelInMergeField(), Random.value, out float min, out float max);
+        if (!float.IsNaN(min)) { minCanOpenCubeLevel = min; maxCanOpenCubeLevel = max; }
+        return level;
+    }
+
+    public float GetMinCanOpenCubeLevel()
+    {
+        minCanOpenCubeLevel2 = CubeLevelMath.MinCanOpenCubeLevel(HighestLevelInMergeField());
+        return minCanOpenCubeLevel2;
+    }
+
+    public void OpenNewCubePanel()
+    {
+        int level = highestOpenedCubeLevel;
+        var template = TemplateOf(level);
+        var renderer = template?.GetComponent<MeshRenderer>();
+        var color = renderer?.sharedMaterial?.color ?? Color.white;
+        string label = level >= 1 && level <= CubeLabels.levelCount ? CubeLabels.all[level - 1] : "";
+        if (cubeListInMergeField.Count > 0 && cubeListInMergeField[0] && level >= 1 && level <= cubeListInMergeField[0].cubeTextList.Count)
+            label = cubeListInMergeField[0].cubeTextList[level - 1];
+        UIManager.Instance?.OpenNewCubeUIObj(label, color, level);
+    }
+
+    public bool IsClickedIAads()
+    {
+        var cam = mainCamera ? mainCamera : Camera.main;
+        if (!cam) return false;
+        rayCheckAd = cam!.ScreenPointToRay(Input.mousePosition);
+        return Physics.Raycast(rayCheckAd, out rayhitCheckAd, AdRayLength, adLayer);
+    }
+
+    public bool IsPointerOverUIObject() => EventSystem.current.IsPointerOverGameObject();
+
+    private void UpgradeSectionInput()
+    {
+        var cam = mainCamera ? mainCamera : Camera.main;
+        if (!cam) return;
+        ray = cam!.ScreenPointToRay(Input.mousePosition);
+
+        if (Physics.Raycast(ray, out rayHitCube, UpgradeRayLength, cubeLayer) && Input.GetMouseButtonDown(0))
+        {
+            var hitCube = rayHitCube.collider?.GetComponentInParent<Cube>();
+            if (hitCube)
+            {
+                keepedCube = hitCube;
+                keepedCube!.KeepForUpgrade();
+            }
+        }
+
+        if (keepedCube && Physics.Raycast(ray, out rayHitGround, UpgradeRayLength, groundLayer))
+        {
+            if (Input.GetMouseButton(0))
+            {
+                keepedCube!.MoveForUpgrade(rayHitGround.point);
+            }
+            else if (Input.GetMouseButtonUp(0))
+            {
+                if (Physics.Raycast(ray, out rayHitDrop, UpgradeRayLength, dropPlaceLayer))
+                {
+                    var hit = rayHitDrop.collider!;
+                    if (hit.CompareTag(GameLayers.MergeFieldTag))
+                        keepedCube!.DropCube(Cube.DropPlaceType.MergeField, null, rayHitDrop.point);
+                    else if (hit.CompareTag(GameLayers.UpgradeFieldTag))
+                        keepedCube!.DropCube(Cube.DropPlaceType.UpgradeField, hit.GetComponentInParent<UpgradeField>(), rayHitDrop.point);
+                    else
+                        keepedCube!.DropCube(Cube.DropPlaceType.Ground, null, rayHitDrop.point);
+                }
+                keepedCube = null;
+            }
+        }
+    }
+}

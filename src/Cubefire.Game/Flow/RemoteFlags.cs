@@ -1,0 +1,13 @@
+namespace Cubefire.Game;
+
+/// <summary>
+/// The remote tuning flags the merge and cube code reads. Until the remote configuration fills them each
+/// flag keeps its off value, which is the game's standard tuning.
+/// </summary>
+public sealed class RemoteFlags
+{
+    public static RemoteFlags Current { get; set; } = new();
+
+    public bool isMoreCubeJumpField;
+    public bool isLessCubeJumpField;
+}

@@ -1,0 +1,241 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Cubefire.Game;
+
+/// <summary>
+/// Drives the level's screen interface: panels opening and closing, the counters, the start-run button, the
+/// gun-level bar and the black transition. It owns no widgets; it copies references from the holders.
+/// </summary>
+public partial class UIManager : Behaviour
+{
+    public const float OpenSeconds = 0.5f;
+    public const float CloseSeconds = 0.35f;
+    public const float NoThanksDelay = 2.25f;
+
+    private static UIManager? instance;
+    public static UIManager? Instance => instance;
+
+    public bool isOpenDoubleGunOffer;
+    public bool isOpenCapacityOffer;
+    public bool isOpenInfiniteCubeOffer;
+    public bool isOpenRateUsPanel;
+    public GameObject? giftCubeUIObjPrefab;
+    public GameObject? giftRainbowCubeUIObjPrefab;
+    public GameObject? giftBombCubeUIObjPrefab;
+    public GameObject? comboTextObjPrefab;
+    [NonSerialized] public CanvasManager? canvasManager;
+    [NonSerialized] public GameObject? gunManagerUIObjects;
+    [NonSerialized] public Text? gunLevelText;
+    [NonSerialized] public Slider? gunLevelSlider;
+    [NonSerialized] public Button? rainbowCubeButton;
+    [NonSerialized] public Text? rainbowCubeCountText;
+    [NonSerialized] public Image? rainbowButtonCubeIcon;
+    [NonSerialized] public Button? bombCubeButton;
+    [NonSerialized] public Text? bombCubeCountText;
+    [NonSerialized] public Image? bombButtonCubeIcon;
+    [NonSerialized] public GameObject? fadePanel;
+    [NonSerialized] public Button? startRunButton;
+    [NonSerialized] public GameObject? cubeCountUIObj;
+    [NonSerialized] public Text? cubeCountText;
+    [NonSerialized] public Image? transitionBlackPanel;
+    [NonSerialized] public bool canMakeHitEffect = true;
+    [NonSerialized] public Button? newCubeGetRewardButton;
+    [NonSerialized] public Button? newCubeNoThanksButton;
+    [NonSerialized] public GameObject? newCubeRewardContent;
+    [NonSerialized] public int newCubePanelRainbowCubeRewardCount;
+    [NonSerialized] public int newCubePanelBombCubeRewardCount;
+    [NonSerialized] public Button? doubleGunOfferGetRewardButton;
+    [NonSerialized] public Button? doubleGunOfferNothanksButton;
+    [NonSerialized] public bool canOpenDoubleGunSideButton;
+    [NonSerialized] public Button? capacityOfferGetRewardButton;
+    [NonSerialized] public Button? capacityOfferNoThanksButton;
+    [NonSerialized] public bool canOpenCapacitySideButton;
+    [NonSerialized] public bool canOpenInfiniteCubeSideButton;
+    [NonSerialized] public Button? successPanelGetRewardButton;
+    [NonSerialized] public Button? successPanelNoThanksButton;
+    [NonSerialized] public GameObject? successPanelContent;
+    [NonSerialized] public List<string> comboTextList = new() { "GOOD", "GREAT", "AWESOME", "AMAZING", "INCREDIBLE", "UNSTOPPABLE" };
+    [NonSerialized] public List<string> greetingTextList = new() { "WOW!", "NICE!", "COOL!", "SUPER!" };
+    [NonSerialized] public int lastPressedRateStarIndex;
+    /// <summary>The high-value rewarded unit; configuration, kept here so that the facade can be handed it.</summary>
+    public string HighValueID = "0f3c9a1e5b7d2486";
+    [NonSerialized] public bool HVAEnabled;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        var canvas = CanvasManager.Instance;
+        canvasManager = canvas;
+        if (canvas is not null)
+        {
+            fadePanel = canvas.fadePanel;
+            startRunButton = canvas.startRunButton;
+            cubeCountUIObj = canvas.cubeCountUIObj;
+            cubeCountText = canvas.cubeCountText;
+            transitionBlackPanel = canvas.transitionBlackPanel;
+            rainbowCubeButton = canvas.rainbowCubeButton;
+            rainbowCubeCountText = canvas.rainbowCountText;
+            rainbowButtonCubeIcon = canvas.rainbowButtonCubeIcon;
+            bombCubeButton = canvas.bombCubeButton;
+            bombCubeCountText = canvas.bombCubeCountText;
+            bombButtonCubeIcon = canvas.bombButtonCubeIcon;
+            newCubeGetRewardButton = canvas.newCubePanel?.getRewardButton;
+            newCubeNoThanksButton = canvas.newCubePanel?.noThanksbutton;
+            newCubeRewardContent = canvas.newCubePanel?.rewardContent;
+            doubleGunOfferGetRewardButton = canvas.doubleGunOfferPanel?.getRewardButton;
+            doubleGunOfferNothanksButton = canvas.doubleGunOfferPanel?.noThanksbutton;
+            capacityOfferGetRewardButton = canvas.capacityOfferPanel?.getRewardButton;
+            capacityOfferNoThanksButton = canvas.capacityOfferPanel?.noThanksbutton;
+            successPanelGetRewardButton = canvas.successPanelGetRewardButton;
+            successPanelNoThanksButton = canvas.successPanelNoThanksButton;
+            successPanelContent = canvas.successPanelContent;
+        }
+        var world = CanvasWorldManager.Instance;
+        if (world is not null)
+        {
+            gunManagerUIObjects = world.gunManagerUIObjects;
+            gunLevelSlider = world.gunLevelSlider;
+            gunLevelText = world.gunLevelText;
+        }
+
+        // Each offer subscribes itself to the section events when it is added; the side buttons close on the first step of the run.
+        GeneralControl.onStartRun += CloseSideButtons;
+
+        SetActiveStartRunButton(false);
+        if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);
+        if (canvas?.capacitySideButton) canvas!.capacitySideButton!.gameObject.SetActive(false);
+
+        rainbowCubeButton?.onClick.AddListener(GetRainbowCube);
+        bombCubeButton?.onClick.AddListener(GetBombCube);
+
+        var data = DataManager.Instance;
+        if (data is not null)
+        {
+            canOpenDoubleGunSideButton = data.canOpenDoubleGunSideButton;
+            canOpenCapacitySideButton = data.canOpenCapacitySideButton;
+            canOpenInfiniteCubeSideButton = data.canOpenInfiniteCubeSideButton;
+        }
+    }
+
+    private static void GetRainbowCube() => GeneralControl.Instance?.GetRainbowCube();
+
+    private static void GetBombCube() => GeneralControl.Instance?.GetBombCube();
+
+    public void OpenUIObj(GameObject obj, bool withFadePanel, Button? noThanksButton = null)
+    {
+        var t = obj.transform;
+        var target = t.localScale;
+        if (withFadePanel && fadePanel) fadePanel!.SetActive(true);
+        obj.SetActive(true);
+        t.localScale = target * 0.2f;
+        t.DOScale(target, OpenSeconds).SetEase(Ease.OutBack);
+        if (noThanksButton) StartCoroutine(IEOpenGetButton(noThanksButton!));
+    }
+
+    public void CloseUIObj(GameObject obj, bool withFadePanel)
+    {
+        var t = obj.transform;
+        var restore = t.localScale;
+        t.DOScale(0.1f, CloseSeconds).SetEase(Ease.InBack).OnComplete(() => CloseUI(obj, restore, withFadePanel));
+    }
+
+    public void CloseUI(GameObject obj, Vector3 scale, bool withFadePanel)
+    {
+        if (withFadePanel && fadePanel) fadePanel!.SetActive(false);
+        if (!obj) return;
+        obj.SetActive(false);
+        obj.transform.localScale = scale;
+    }
+
+    public IEnumerator IEOpenGetButton(Button noThanksButton)
+    {
+        yield return new WaitForSeconds(NoThanksDelay);
+        if (noThanksButton) noThanksButton.gameObject.SetActive(true);
+    }
+
+    public void SetActiveStartRunButton(bool active)
+    {
+        if (startRunButton && startRunButton!.gameObject.activeSelf != active) startRunButton.gameObject.SetActive(active);
+    }
+
+    public void AddListenerStartRunButton(Action action)
+    {
+        if (!startRunButton) return;
+        startRunButton!.onClick.RemoveAllListeners();
+        startRunButton.onClick.AddListener(action);
+    }
+
+    public void SetActiveGunManagerUIObjects(bool active)
+    {
+        if (gunManagerUIObjects) gunManagerUIObjects!.SetActive(active);
+    }
+
+    public void UpdateGunLevelUI(int gunLevel, float gunLevelProgress)
+    {
+        if (gunLevelText) gunLevelText!.text = "LEVEL " + gunLevel.ToString(CultureInfo.InvariantCulture) + "  GUN";
+        if (gunLevelSlider) gunLevelSlider!.value = gunLevelProgress;
+    }
+
+    public void MakeTransitionEffect() => StartCoroutine(IEMakeTransitionEffect());
+
+    public IEnumerator IEMakeTransitionEffect()
+    {
+        var panel = transitionBlackPanel;
+        if (!panel) yield break;
+        panel!.DOFade(1f, 0.25f);
+        yield return new WaitForSeconds(0.25f);
+        panel!.DOFade(0f, 0.25f);
+        yield return new WaitForSeconds(0.25f);
+        panel!.gameObject.SetActive(false);
+    }
+
+    public void UpdateCubeCountUI(int cubeCount, bool isIncreasing)
+    {
+        var text = canvasManager?.cubeCountText ?? CanvasManager.Instance?.cubeCountText;
+        if (!text) return;
+        text!.text = cubeCount.ToString(CultureInfo.InvariantCulture);
+        if (isIncreasing && canMakeHitEffect) StartCoroutine(IECounterBump(text.transform));
+    }
+
+    private IEnumerator IECounterBump(Transform t)
+    {
+        var s = t.localScale;
+        t.DOScaleX(s.X + 0.25f, 0.2f).OnComplete(() => t.DOScaleX(s.X, 0.2f));
+        t.DOScaleY(s.Y + 0.25f, 0.2f).OnComplete(() => t.DOScaleY(s.Y, 0.2f));
+        t.DOScaleZ(s.Z + 0.25f, 0.2f).OnComplete(() => t.DOScaleZ(s.Z, 0.2f));
+        canMakeHitEffect = false;
+        yield return new WaitForSeconds(0.4f);
+        canMakeHitEffect = true;
+    }
+
+    public void UpdateRainbowCountUI(int count)
+    {
+        var canvas = canvasManager ?? CanvasManager.Instance;
+        UpdateSpecialCount(count, canvas?.rainbowCountText, canvas?.rainbowCubeButton, canvas?.rainbowButtonCubeIcon);
+    }
+
+    public void UpdateBombCountUI(int count)
+    {
+        var canvas = canvasManager ?? CanvasManager.Instance;
+        UpdateSpecialCount(count, canvas?.bombCubeCountText, canvas?.bombCubeButton, canvas?.bombButtonCubeIcon);
+    }
+
+    private static void UpdateSpecialCount(int count, Text? text, Button? button, Image? icon)
+    {
+        if (text) text!.text = count.ToString(CultureInfo.InvariantCulture);
+        bool any = count > 0;
+        if (button) button!.interactable = any;
+        if (icon) icon!.DOFade(any ? 1f : 0.75f, 0.1f);
+    }
+
+    public void CloseSideButtons()
+    {
+        var canvas = canvasManager ?? CanvasManager.Instance;
+        if (canvas is null) return;
+        if (canvas.capacitySideButton) CloseUIObj(canvas.capacitySideButton!.gameObject, false);
+        if (canvas.doubleGunSideButton) CloseUIObj(canvas.doubleGunSideButton!.gameObject, false);
+        if (canvas.shopOpenButton) CloseUIObj(canvas.shopOpenButton!.gameObject, false);
+    }
+}

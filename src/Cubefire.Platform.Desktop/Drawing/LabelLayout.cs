@@ -1,0 +1,95 @@
+using Raylib_cs;
+
+namespace Cubefire.Platform.Desktop.Drawing;
+
+/// <summary>
+/// Lays a 3D label out in its object's xy plane from the font's glyph metrics and adds its glyph quads,
+/// with a soft dark shadow first so light numbers stay readable on light cubes.
+/// </summary>
+internal static unsafe class LabelLayout
+{
+    private static readonly Vector4 Shadow = new(0f, 0f, 0f, 0.38f);
+
+    public static void Add(TextMesh tm, Fonts fonts, bool bold, QuadBatch batch)
+    {
+        var font = fonts.Get(bold);
+        string text = tm.text;
+        float lh = tm.lineHeight;
+        float s = lh / font.BaseSize;
+        int lines = 1;
+        float widest = 0f, current = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\n')
+            {
+                widest = MathF.Max(widest, current);
+                current = 0f;
+                lines++;
+                continue;
+            }
+            current += Advance(font, fonts.GlyphIndex(bold, text[i])) * s;
+        }
+        widest = MathF.Max(widest, current);
+        float height = lines * lh;
+
+        int a = (int)tm.anchor;
+        float x0 = (a % 3) switch { 0 => 0f, 1 => -widest * 0.5f, _ => -widest };
+        float y0 = (a / 3) switch { 0 => 0f, 1 => height * 0.5f, _ => height };
+        var model = tm.transform.localToWorldMatrix;
+        var c = tm.color;
+        var color = new Vector4(c.r, c.g, c.b, c.a);
+        var shadowOffset = new Vector2(0.045f, -0.06f) * lh;
+
+        int lineStart = 0, line = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            float width = 0f;
+            for (int k = lineStart; k < i; k++) width += Advance(font, fonts.GlyphIndex(bold, text[k])) * s;
+            float pen = x0 + tm.alignment switch
+            {
+                TextMesh.Alignment.Left => 0f,
+                TextMesh.Alignment.Right => widest - width,
+                _ => (widest - width) * 0.5f,
+            };
+            float top = y0 - line * lh;
+            for (int k = lineStart; k < i; k++)
+            {
+                int g = fonts.GlyphIndex(bold, text[k]);
+                if (text[k] != ' ')
+                {
+                    AddGlyph(batch, font, g, pen + shadowOffset.X, top + shadowOffset.Y, s, model, Shadow with { W = Shadow.W * c.a });
+                    AddGlyph(batch, font, g, pen, top, s, model, color);
+                }
+                pen += Advance(font, g) * s;
+            }
+            lineStart = i + 1;
+            line++;
+        }
+    }
+
+    private static float Advance(Font font, int g)
+    {
+        var glyph = font.Glyphs[g];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[g].Width;
+    }
+
+    private static void AddGlyph(QuadBatch batch, Font font, int g, float penX, float top, float s, in Matrix4x4 model, Vector4 color)
+    {
+        var glyph = font.Glyphs[g];
+        var rec = font.Recs[g];
+        float pad = font.GlyphPadding;
+        float left = penX + (glyph.OffsetX - pad) * s;
+        float upper = top - (glyph.OffsetY - pad) * s;
+        float w = (rec.Width + 2 * pad) * s;
+        float h = (rec.Height + 2 * pad) * s;
+        var bl = Handedness.ToGl(Vector3.Transform(new Vector3(left, upper - h, 0f), model));
+        var tl = Handedness.ToGl(Vector3.Transform(new Vector3(left, upper, 0f), model));
+        var tr = Handedness.ToGl(Vector3.Transform(new Vector3(left + w, upper, 0f), model));
+        var br = Handedness.ToGl(Vector3.Transform(new Vector3(left + w, upper - h, 0f), model));
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        var uvMin = new Vector2((rec.X - pad) / tw, (rec.Y - pad) / th);
+        var uvMax = new Vector2((rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th);
+        batch.Add(bl, tl, tr, br, uvMin, uvMax, color);
+    }
+}

@@ -1,0 +1,343 @@
+using Raylib_cs;
+
+namespace Cubefire.Platform.Desktop.Drawing;
+
+/// <summary>
+/// Draws the live scene through the main camera into the letterboxed game area: outline hulls, solid meshes
+/// batched per mesh, particles, see-through objects from far to near, then the 3D labels.
+/// </summary>
+internal sealed unsafe class WorldPass : IDisposable
+{
+    private struct Transparent
+    {
+        public MeshBucket bucket;
+        public InstanceData instance;
+        public float depth;
+    }
+
+    private sealed class FarthestFirst : IComparer<Transparent>
+    {
+        public static readonly FarthestFirst Instance = new();
+        public int Compare(Transparent a, Transparent b) => b.depth.CompareTo(a.depth);
+    }
+
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -0.85f, 0.4f));
+    private static readonly Vector4 FuseColor = new(1f, 0.18f, 0.08f, 1f);
+
+    private readonly WorldShader _shader = new();
+    private readonly TextShader _textShader = new();
+    private readonly Fonts _fonts;
+    private readonly QuadBatch _boldLabels = new();
+    private readonly QuadBatch _regularLabels = new();
+    private readonly Dictionary<Mesh, MeshBucket> _buckets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshBucket> _used = new();
+    private Transparent[] _transparent = new Transparent[64];
+    private int _transparentCount;
+    private readonly InstanceList _run = new();
+    private readonly InstanceList _particles = new();
+    private readonly List<Transform> _flickerRoots = new();
+    private readonly List<float> _flickerStrength = new();
+    private int _frame;
+
+    public WorldPass(Fonts fonts)
+    {
+        _fonts = fonts;
+    }
+
+    /// <summary>Strength of the merge lens pulse this frame, 0 when none plays; the window adds its vignette.</summary>
+    public float lensPulse { get; private set; }
+
+    public int drawnObjects { get; private set; }
+
+    /// <param name="x">Left of the game area in framebuffer pixels.</param>
+    /// <param name="y">Bottom of the game area in framebuffer pixels (OpenGL counts from the bottom).</param>
+    public void Draw(int x, int y, int width, int height, int framebufferWidth, int framebufferHeight)
+    {
+        _frame++;
+        var world = RenderWorld.current;
+        var camera = Camera.main;
+        var background = camera is not null ? camera.backgroundColor : new Platform.Color(0.19f, 0.3f, 0.47f);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+        Rlgl.ClearColor(ToByte(background.r), ToByte(background.g), ToByte(background.b), 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+        lensPulse = 0f;
+        drawnObjects = 0;
+        if (world is null || camera is null || width <= 0 || height <= 0) return;
+
+        CollectFeedbacks(world);
+        var camPos = camera.transform.position;
+        var view = Handedness.ViewToGl(camPos, camera.transform.rotation);
+        float fov = Mathf.Clamp(camera.fieldOfView * (1f - 0.07f * lensPulse), 1f, 179f);
+        var projection = Handedness.Perspective(fov, (float)width / height, System.Math.Max(0.01f, camera.nearClipPlane), System.Math.Max(camera.nearClipPlane + 0.01f, camera.farClipPlane));
+        var viewProjection = Matrix4x4.Transpose(view * projection);
+
+        Collect(world, camPos);
+        CollectParticles(world);
+
+        Rlgl.Viewport(x, y, width, height);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        SetWorldUniforms(world, viewProjection);
+
+        Rlgl.SetCullFace(Handedness.CullGameFrontFaces);
+        foreach (var b in _used) b.gpu.DrawInstances(b.outlines.span);
+        Rlgl.SetCullFace(Handedness.CullGameBackFaces);
+        foreach (var b in _used) b.gpu.DrawInstances(b.opaque.span);
+
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        if (_particles.Count > 0) Bucket(Mesh.Cube).gpu.DrawInstances(_particles.span);
+        DrawTransparent();
+
+        DrawLabels(world, viewProjection);
+
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        // raylib's own 2D drawing expects its usual culling back.
+        Rlgl.SetCullFace(Native.RlglExtra.CullBack);
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        ReleaseUnused();
+    }
+
+    private void SetWorldUniforms(RenderWorld world, Matrix4x4 viewProjection)
+    {
+        var sh = _shader.shader;
+        Rlgl.EnableShader(sh.Id);
+        Rlgl.SetUniformMatrix(_shader.viewProjection, viewProjection);
+        var light = world.mainLight;
+        var dir = light is not null ? Handedness.ToGl(light.transform.forward) : Handedness.ToGl(DefaultLightDirection);
+        var lc = light is not null ? light.color * light.intensity : new Platform.Color(1f, 0.97f, 0.92f);
+        var lightColor = new Vector3(lc.r, lc.g, lc.b) * 0.62f;
+        var sky = new Vector3(0.62f, 0.64f, 0.7f);
+        var ground = new Vector3(0.42f, 0.4f, 0.42f);
+        Raylib.SetShaderValue(sh, _shader.lightDirection, Vector3.Normalize(dir), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, _shader.lightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, _shader.skyAmbient, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, _shader.groundAmbient, ground, ShaderUniformDataType.Vec3);
+    }
+
+    private void CollectFeedbacks(RenderWorld world)
+    {
+        _flickerRoots.Clear();
+        _flickerStrength.Clear();
+        foreach (var f in world.feedbacks)
+        {
+            if (!f.isPlaying) continue;
+            float p = f.progress;
+            if (f.kind == FeedbackPlayer.Kind.LensPulse)
+            {
+                lensPulse = MathF.Max(lensPulse, MathF.Sin(p * MathF.PI) * Mathf.Clamp01(f.intensity));
+            }
+            else
+            {
+                // The fuse blinks faster as it burns down.
+                float hz = 5f + 11f * p;
+                float phase = (Time.time * hz) % 1f;
+                if (phase < 0.5f) continue;
+                _flickerRoots.Add(f.flickerRoot);
+                _flickerStrength.Add(Mathf.Clamp01(f.intensity) * 0.7f);
+            }
+        }
+    }
+
+    private float FlickerOf(Transform t)
+    {
+        if (_flickerRoots.Count == 0) return 0f;
+        for (var p = t; p is not null; p = p.parent)
+            for (int i = 0; i < _flickerRoots.Count; i++)
+                if (_flickerRoots[i] == p) return _flickerStrength[i];
+        return 0f;
+    }
+
+    private void Collect(RenderWorld world, Vector3 camPos)
+    {
+        foreach (var b in _used) b.Clear();
+        _used.Clear();
+        _transparentCount = 0;
+        var list = world.renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            Mesh? mesh = r switch
+            {
+                MeshRenderer mr => mr.drawnMesh,
+                SkinnedMeshRenderer sr => sr.sharedMesh,
+                _ => null,
+            };
+            if (mesh is null || mesh.vertexCount == 0) continue;
+            var mat = r.sharedMaterial;
+            var c = mat?.color ?? Platform.Color.white;
+            if (c.a <= 0.004f) continue;
+            var color = new Vector4(c.r, c.g, c.b, c.a);
+            float flicker = FlickerOf(r.transform);
+            if (flicker > 0f) color = Vector4.Lerp(color, FuseColor with { W = c.a }, flicker);
+
+            var bucket = Bucket(mesh);
+            var model = r.transform.localToWorldMatrix;
+            var look = new Vector4(mat is { unlit: true } ? 1f : 0f, mat is null ? 0f : (float)mat.mainTexture,
+                mat?.mainTextureOffset.X ?? 0f, mat?.mainTextureOffset.Y ?? 0f);
+            drawnObjects++;
+
+            if (c.a < 0.999f)
+            {
+                if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
+                ref var t = ref _transparent[_transparentCount++];
+                t.bucket = bucket;
+                t.instance = new InstanceData { model = Handedness.ModelToGl(model), color = color, look = look };
+                t.depth = Vector3.DistanceSquared(model.Translation, camPos);
+                continue;
+            }
+
+            ref var inst = ref bucket.opaque.Add();
+            inst.model = Handedness.ModelToGl(model);
+            inst.color = color;
+            inst.look = look;
+
+            if (mat is { outline: > 0f } && mat.outlineColor.a > 0.004f)
+            {
+                var oc = mat.outlineColor;
+                ref var hull = ref bucket.outlines.Add();
+                hull.model = Handedness.ModelToGl(OutlineScale(model, bucket.halfExtent, mat.outline) * model);
+                hull.color = new Vector4(oc.r, oc.g, oc.b, 1f);
+                hull.look = new Vector4(1f, 0f, 0f, 0f);
+            }
+        }
+    }
+
+    /// <summary>Grows the mesh about its centre so every face moves out by <paramref name="width"/> world units.</summary>
+    private static Matrix4x4 OutlineScale(in Matrix4x4 model, Vector3 halfExtent, float width)
+    {
+        float sx = new Vector3(model.M11, model.M12, model.M13).Length();
+        float sy = new Vector3(model.M21, model.M22, model.M23).Length();
+        float sz = new Vector3(model.M31, model.M32, model.M33).Length();
+        static float K(float half, float scale, float w) => half * scale > 1e-5f ? 1f + w / (half * scale) : 1f;
+        return Matrix4x4.CreateScale(K(halfExtent.X, sx, width), K(halfExtent.Y, sy, width), K(halfExtent.Z, sz, width));
+    }
+
+    private void CollectParticles(RenderWorld world)
+    {
+        _particles.Clear();
+        var systems = world.particleSystems;
+        for (int s = 0; s < systems.Count; s++)
+        {
+            var ps = systems[s];
+            var parts = ps.particles;
+            if (parts.Length == 0) continue;
+            var tint = Platform.Color.white;
+            if (ps.gameObject.GetComponent<ParticleSystemRenderer>() is { enabled: true, sharedMaterial: { } m }) tint = m.color;
+            for (int i = 0; i < parts.Length; i++)
+            {
+                ref readonly var p = ref parts[i];
+                float age = p.normalizedAge;
+                float size = p.size * (1f - 0.45f * age);
+                float u = Mathf.InverseLerp(0.55f, 1f, age);
+                float fade = 1f - u * u * (3f - 2f * u);
+                var c = p.color * tint;
+                var spin = Quaternion.CreateFromYawPitchRoll(i * 1.7f + p.age * 3f, i * 0.9f + p.age * 2f, 0f);
+                ref var inst = ref _particles.Add();
+                inst.model = Handedness.ModelToGl(Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(p.position));
+                inst.color = new Vector4(c.r, c.g, c.b, c.a * fade);
+                inst.look = Vector4.Zero;
+            }
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparentCount == 0) return;
+        Array.Sort(_transparent, 0, _transparentCount, FarthestFirst.Instance);
+        int start = 0;
+        while (start < _transparentCount)
+        {
+            var bucket = _transparent[start].bucket;
+            _run.Clear();
+            int end = start;
+            while (end < _transparentCount && _transparent[end].bucket == bucket) _run.Add() = _transparent[end++].instance;
+            bucket.gpu.DrawInstances(_run.span);
+            start = end;
+        }
+        Array.Clear(_transparent, 0, _transparentCount);
+    }
+
+    private void DrawLabels(RenderWorld world, Matrix4x4 viewProjection)
+    {
+        _boldLabels.Clear();
+        _regularLabels.Clear();
+        var texts = world.texts;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var tm = texts[i];
+            if (string.IsNullOrEmpty(tm.text) || tm.color.a <= 0.004f) continue;
+            bool b = tm.bold || _fonts.bold.Texture.Id == _fonts.regular.Texture.Id;
+            LabelLayout.Add(tm, _fonts, b, b ? _boldLabels : _regularLabels);
+        }
+        if (_boldLabels.count == 0 && _regularLabels.count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(_textShader.shader.Id);
+        Rlgl.SetUniformMatrix(_textShader.viewProjection, viewProjection);
+        int unit = 0;
+        Rlgl.SetUniform(_textShader.atlas, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        if (_boldLabels.count > 0)
+        {
+            Rlgl.EnableTexture(_fonts.bold.Texture.Id);
+            _boldLabels.Draw();
+        }
+        if (_regularLabels.count > 0)
+        {
+            Rlgl.EnableTexture(_fonts.regular.Texture.Id);
+            _regularLabels.Draw();
+        }
+        Rlgl.DisableTexture();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private MeshBucket Bucket(Mesh mesh)
+    {
+        if (!_buckets.TryGetValue(mesh, out var b))
+        {
+            b = new MeshBucket(mesh);
+            _buckets[mesh] = b;
+        }
+        else b.gpu.Refresh();
+        if (b.lastUsedFrame != _frame)
+        {
+            b.lastUsedFrame = _frame;
+            _used.Add(b);
+        }
+        return b;
+    }
+
+    /// <summary>Meshes built in code come and go; their buffers go when they have not been drawn for a while.</summary>
+    private void ReleaseUnused()
+    {
+        if (_frame % 600 != 0) return;
+        List<Mesh>? stale = null;
+        foreach (var (mesh, b) in _buckets)
+            if (mesh.primitive == Mesh.Primitive.None && _frame - b.lastUsedFrame > 600) (stale ??= new()).Add(mesh);
+        if (stale is null) return;
+        foreach (var m in stale)
+        {
+            _buckets[m].Dispose();
+            _buckets.Remove(m);
+        }
+    }
+
+    private static byte ToByte(float v) => (byte)System.Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        foreach (var b in _buckets.Values) b.Dispose();
+        _buckets.Clear();
+        _boldLabels.Dispose();
+        _regularLabels.Dispose();
+        _shader.Dispose();
+        _textShader.Dispose();
+    }
+}

@@ -1,0 +1,91 @@
+using Raylib_cs;
+
+namespace Cubefire.Platform.Desktop.Drawing;
+
+/// <summary>
+/// The shader of world objects: one directional light with a soft wrap plus sky and ground ambient, so colours
+/// stay bright and faces stay readable; procedural stripes and checks scroll with the material's texture offset.
+/// </summary>
+internal sealed class WorldShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 8) in vec4 instanceRow0;
+        layout(location = 9) in vec4 instanceRow1;
+        layout(location = 10) in vec4 instanceRow2;
+        layout(location = 11) in vec4 instanceRow3;
+        layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in vec4 instanceLook;
+        uniform mat4 viewProjection;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out vec4 fragLook;
+        void main()
+        {
+            mat4 model = mat4(instanceRow0, instanceRow1, instanceRow2, instanceRow3);
+            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            fragUv = vertexTexCoord;
+            fragColor = instanceColor;
+            fragLook = instanceLook;
+            gl_Position = viewProjection * (model * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec4 fragLook;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 base = fragColor.rgb;
+            vec2 uv = fragUv + fragLook.zw;
+            if (fragLook.y > 0.5 && fragLook.y < 1.5)
+            {
+                float band = smoothstep(0.42, 0.5, fract(uv.y * 4.0)) - smoothstep(0.92, 1.0, fract(uv.y * 4.0));
+                base = mix(base, vec3(1.0), 0.6 * band);
+            }
+            else if (fragLook.y > 1.5)
+            {
+                vec2 cell = floor(uv * 8.0);
+                base *= mod(cell.x + cell.y, 2.0) < 1.0 ? 1.0 : 0.82;
+            }
+            if (fragLook.x > 0.5)
+            {
+                finalColor = vec4(base, fragColor.a);
+                return;
+            }
+            vec3 n = normalize(fragNormal);
+            float wrap = clamp((dot(n, -lightDirection) + 0.35) / 1.35, 0.0, 1.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            finalColor = vec4(base * (ambient + lightColor * wrap), fragColor.a);
+        }
+        """;
+
+    public readonly Shader shader;
+    public readonly int viewProjection, lightDirection, lightColor, skyAmbient, groundAmbient;
+
+    public WorldShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The world shader did not compile on this graphics driver.");
+        viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
+        lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
+        groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
+    }
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

@@ -1,0 +1,187 @@
+using Cubefire.Platform.Desktop.Drawing;
+using Cubefire.Platform.Desktop.Window;
+using Raylib_cs;
+
+namespace Cubefire.Platform.Desktop.Ui;
+
+/// <summary>
+/// Draws the interface over the world: world canvases first at their places, then the screen canvases in
+/// sorting order, each tree in sibling order. Pressed buttons shrink a little and take their pressed tint;
+/// buttons that cannot be used take their disabled tint.
+/// </summary>
+internal sealed class InterfacePass
+{
+    private const float PressedScale = 0.94f;
+
+    private readonly TextPainter _text;
+    private readonly List<Canvas> _canvases = new();
+    private Letterbox _lb;
+
+    public InterfacePass(Fonts fonts)
+    {
+        _text = new TextPainter(fonts);
+    }
+
+    public void Draw(Letterbox lb)
+    {
+        _lb = lb;
+        _canvases.Clear();
+        Canvas.GetRootCanvases(_canvases);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var mode = pass == 0 ? RenderMode.WorldSpace : RenderMode.ScreenSpaceOverlay;
+            for (int i = 0; i < _canvases.Count; i++)
+            {
+                var c = _canvases[i];
+                if (c.renderMode != mode || !c.isActiveAndEnabled) continue;
+                if (mode == RenderMode.WorldSpace && !InFrontOfCamera(c)) continue;
+                DrawTree(c.transform, Vector2.Zero, 1f);
+            }
+        }
+    }
+
+    private static bool InFrontOfCamera(Canvas c)
+    {
+        var cam = c.worldCamera ? c.worldCamera : Camera.main;
+        if (cam is null) return false;
+        var p = cam.WorldToCameraPoint(c.transform.position);
+        return p.Z > cam.nearClipPlane;
+    }
+
+    /// <param name="pivot">Centre of the pressed button above, in screen pixels.</param>
+    /// <param name="squeeze">Scale about that centre (1 when no button above is pressed).</param>
+    private void DrawTree(Transform t, Vector2 pivot, float squeeze)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        if (t is RectTransform rt)
+        {
+            var button = go.GetComponent<Button>();
+            if (button is not null && button.isActiveAndEnabled && button.isPressed && squeeze == 1f)
+            {
+                pivot = rt.GetScreenRect().center;
+                squeeze = PressedScale;
+            }
+            var graphic = go.GetComponent<Graphic>();
+            if (graphic is not null && graphic.isActiveAndEnabled) DrawGraphic(graphic, rt, pivot, squeeze);
+        }
+        for (int i = 0; i < t.childCount; i++) DrawTree(t.GetChild(i), pivot, squeeze);
+    }
+
+    private void DrawGraphic(Graphic g, RectTransform rt, Vector2 pivot, float squeeze)
+    {
+        var color = g.GetDisplayColor();
+        var button = g.gameObject.GetComponent<Button>();
+        if (button is not null && button.isActiveAndEnabled && button.resolvedTargetGraphic == g) color *= button.currentTint;
+        if (color.a <= 0.004f) return;
+
+        var screen = rt.GetScreenRect();
+        if (squeeze != 1f)
+            screen = new Rect(pivot + (screen.position - pivot) * squeeze, screen.size * squeeze);
+        if (screen.width <= 0f || screen.height <= 0f) return;
+        var r = ToWindow(screen);
+        if (r.X > _lb.x + _lb.width || r.Y > _lb.y + _lb.height || r.X + r.Width < _lb.x || r.Y + r.Height < _lb.y) return;
+        var local = rt.rect;
+        float pixelsPerUnit = local.height > 1e-5f ? screen.height / local.height : 1f;
+
+        var outline = g.gameObject.GetComponent<Outline>();
+        bool outlined = outline is not null && outline.enabled && outline.effectColor.a > 0.004f;
+
+        switch (g)
+        {
+            case Image image:
+                if (outlined)
+                {
+                    var oc = outline!.effectColor;
+                    if (outline.useGraphicAlpha) oc.a *= color.a;
+                    var d = outline.effectDistance * pixelsPerUnit;
+                    for (int k = 0; k < 4; k++) DrawImage(image, Offset(r, Corner(d, k)), oc);
+                }
+                DrawImage(image, r, color);
+                break;
+            case Text text:
+                float size = text.fontSize * pixelsPerUnit;
+                if (text.bestFit) size = _text.BestFit(text.text, text.bold, text.resizeTextMinSize * pixelsPerUnit, text.resizeTextMaxSize * pixelsPerUnit, text.lineSpacing, r);
+                if (outlined)
+                {
+                    var oc = OutlineColor(outline!, color);
+                    var d = outline!.effectDistance * pixelsPerUnit;
+                    for (int k = 0; k < 4; k++)
+                        _text.Draw(text.text, text.bold, size, text.lineSpacing, text.alignment, r, oc, Corner(d, k));
+                }
+                _text.Draw(text.text, text.bold, size, text.lineSpacing, text.alignment, r, Paint.ToRl(color), Vector2.Zero);
+                break;
+        }
+    }
+
+    private void DrawImage(Image image, Rectangle r, Platform.Color color)
+    {
+        if (image.type != Image.Type.Filled || image.fillAmount >= 0.999f)
+        {
+            IconPainter.Draw(image.sprite, r, color, image.preserveAspect);
+            return;
+        }
+        float f = image.fillAmount;
+        if (f <= 0.001f) return;
+        if (image.fillMethod == Image.FillMethod.Radial360)
+        {
+            DrawRadial(image, r, color, f);
+            return;
+        }
+        // A bar fill shows the part of the picture from its origin edge up to the fill amount.
+        Rectangle clip = r;
+        if (image.fillMethod == Image.FillMethod.Horizontal)
+        {
+            clip.Width = r.Width * f;
+            if (image.fillOrigin == 1) clip.X = r.X + r.Width - clip.Width;
+        }
+        else
+        {
+            clip.Height = r.Height * f;
+            if (image.fillOrigin != 1) clip.Y = r.Y + r.Height - clip.Height;
+        }
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        IconPainter.Draw(image.sprite, r, color, image.preserveAspect);
+        RestoreScissor();
+    }
+
+    private void DrawRadial(Image image, Rectangle r, Platform.Color color, float f)
+    {
+        // Angles as raylib counts them: 0 to the right, growing clockwise on screen.
+        float start = image.fillOrigin switch { 0 => 90f, 1 => 0f, 3 => 180f, _ => 270f };
+        float sweep = 360f * f * (image.fillClockwise ? 1f : -1f);
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        bool round = image.sprite is IconShape.Circle or IconShape.Ring or IconShape.Timer or IconShape.Coin;
+        float radius = round ? MathF.Min(r.Width, r.Height) * 0.5f : MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) * 0.5f;
+        var c = Paint.ToRl(color);
+        float a0 = MathF.Min(start, start + sweep), a1 = MathF.Max(start, start + sweep);
+        if (!round) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        if (image.sprite == IconShape.Ring) Raylib.DrawRing(centre, radius * 0.72f, radius, a0, a1, 48, c);
+        else Raylib.DrawCircleSector(centre, radius, a0, a1, 48, c);
+        if (!round) RestoreScissor();
+    }
+
+    private static Raylib_cs.Color OutlineColor(Outline outline, Platform.Color graphicColor)
+    {
+        var oc = outline.effectColor;
+        if (outline.useGraphicAlpha) oc.a *= graphicColor.a;
+        return Paint.ToRl(oc);
+    }
+
+    /// <summary>The four diagonal copies of an outline; screen y grows upwards, window y downwards.</summary>
+    private static Vector2 Corner(Vector2 d, int k) => k switch
+    {
+        0 => new Vector2(d.X, -d.Y),
+        1 => new Vector2(-d.X, -d.Y),
+        2 => new Vector2(d.X, d.Y),
+        _ => new Vector2(-d.X, d.Y),
+    };
+
+    /// <summary>Back to clipping at the game area, after a fill's own clip.</summary>
+    private void RestoreScissor() => Raylib.BeginScissorMode(_lb.x, _lb.y, _lb.width, _lb.height);
+
+    private static Rectangle Offset(Rectangle r, Vector2 o) => new(r.X + o.X, r.Y + o.Y, r.Width, r.Height);
+
+    private Rectangle ToWindow(Rect screen)
+        => new(_lb.x + screen.x, _lb.y + (_lb.height - screen.yMax), screen.width, screen.height);
+}

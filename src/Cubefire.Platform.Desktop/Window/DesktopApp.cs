@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Cubefire.Platform.Desktop.Audio;
+using Raylib_cs;
+
+namespace Cubefire.Platform.Desktop.Window;
+
+/// <summary>
+/// The frame loop of the executable: step the host by the real frame time, then draw; or, headless, the same
+/// loop without a window. Ending the loop by any way (window closed, the game quitting, Ctrl+C headless) runs
+/// the game's quit callbacks first, so progress is saved.
+/// </summary>
+public static class DesktopApp
+{
+    public const float FixedStep = 1f / 60f;
+
+    /// <summary>Runs until the end; returns the process exit code.</summary>
+    public static int Run(HostOptions options, RunSettings settings, Action<Host> start)
+    {
+        options.headless = settings.headless;
+        return settings.headless ? RunHeadless(options, settings, start) : RunWindowed(options, settings, start);
+    }
+
+    private static int RunHeadless(HostOptions options, RunSettings settings, Action<Host> start)
+    {
+        using var host = new Host(options);
+        Screen.SetSize(options.screenWidth, options.screenHeight);
+        start(host);
+        if (settings.frames is { } n)
+        {
+            for (int i = 0; i < n && !host.quitRequested; i++) host.Step(FixedStep);
+            host.Quit();
+            return 0;
+        }
+
+        bool interrupted = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            interrupted = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            while (!host.quitRequested && !Volatile.Read(ref interrupted))
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                host.Step((float)(now - last));
+                last = now;
+                double wait = FixedStep - (clock.Elapsed.TotalSeconds - now);
+                if (wait > 0.001) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+        host.Quit();
+        return 0;
+    }
+
+    private static int RunWindowed(HostOptions options, RunSettings settings, Action<Host> start)
+    {
+        DesktopWindow window;
+        try
+        {
+            window = DesktopWindow.Open(settings.windowWidth, settings.windowHeight, settings.title);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (window)
+        using (var renderer = new DesktopRenderer())
+        using (var audio = RaylibAudioOutput.TryOpen())
+        using (var session = new DesktopSession(window, options, audio))
+        {
+            start(session.host);
+            int exit = 0;
+            int frame = 0;
+            while (!window.closeRequested && !session.host.quitRequested)
+            {
+                float dt = settings.frames.HasValue || frame == 0 ? FixedStep : Raylib.GetFrameTime();
+                session.Step(dt);
+                frame++;
+                bool last = settings.frames is { } n && frame >= n;
+                var capture = renderer.DrawFrame(window.letterbox, last && settings.screenshot is not null);
+                if (capture is not null && !capture.SavePng(settings.screenshot!)) exit = 1;
+                if (last) break;
+            }
+            session.host.Quit();
+            return exit;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using Cubefire.Platform.Desktop.Drawing;
+using Cubefire.Platform.Desktop.Ui;
+using Raylib_cs;
+
+namespace Cubefire.Platform.Desktop.Window;
+
+/// <summary>Draws one frame of whatever host is running: the world, its effects and the interface, letterboxed.</summary>
+public sealed class DesktopRenderer : IDisposable
+{
+    private static readonly Raylib_cs.Color Bars = new(14, 16, 24, 255);
+
+    private readonly Fonts _fonts;
+    private readonly WorldPass _world;
+    private readonly InterfacePass _interface;
+    private ScreenCapture? _lastCapture;
+
+    public DesktopRenderer()
+    {
+        _fonts = new Fonts();
+        _world = new WorldPass(_fonts);
+        _interface = new InterfacePass(_fonts);
+    }
+
+    /// <summary>Whether the text is drawn with a font found on the system rather than raylib's own.</summary>
+    public bool hasSystemFont => _fonts.fromSystem;
+
+    /// <summary>Objects drawn in the last frame (meshes, not particles or labels).</summary>
+    public int drawnObjects => _world.drawnObjects;
+
+    /// <summary>Draws a frame and shows it; with <paramref name="capture"/> the picture is read back first.</summary>
+    public ScreenCapture? DrawFrame(Letterbox lb, bool capture = false)
+    {
+        _lastCapture = null;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        _world.Draw(lb.x, lb.glBottom, lb.width, lb.height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The interface's shapes come in either winding; nothing flat needs culling.
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginScissorMode(lb.x, lb.y, lb.width, lb.height);
+        LensOverlay.Draw(lb, _world.lensPulse);
+        _interface.Draw(lb);
+        Raylib.EndScissorMode();
+        if (capture) _lastCapture = ScreenCapture.Take(lb);
+        Raylib.EndDrawing();
+        Rlgl.EnableBackfaceCulling();
+        return _lastCapture;
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _fonts.Dispose();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Cubefire.Platform.Desktop.Window;
+
+/// <summary>How the desktop app runs the game: in a window or headless, for ever or for a number of frames.</summary>
+public sealed class RunSettings
+{
+    public bool headless;
+
+    /// <summary>Stop after this many frames (stepped at a fixed 1/60 s, so pictures and runs repeat exactly).</summary>
+    public int? frames;
+
+    /// <summary>Save a PNG of the last frame's picture here.</summary>
+    public string? screenshot;
+
+    public int windowWidth = 540;
+    public int windowHeight = 960;
+    public string title = "Cubefire";
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Cubefire.Sdk;
+
+/// <summary>
+/// Logs one named app event each time the install's impression lifetime value crosses a threshold, so
+/// campaigns can value users by the ad revenue they bring.
+/// </summary>
+public sealed class ZVFacebookLtvTracker : ZVModuleAbstract<ZVFacebookLtvTracker, ZVModuleCallbacks, ZVFacebookLtvTrackerSettings>
+{
+    public const string PP_IMPRESSION_EVENT0 = "zv_fb_impression_event0";
+
+    [NonSerialized] private ZVMediationCallbacks? _mediation;
+    [NonSerialized] private ZVModuleCallbacks? _facebook;
+
+    public override ZVModule? Parent => ZVMMPManager.Instance;
+    public override string EventName => "FacebookLtvTracker";
+    public override string RemoteConfigKey => "ZVFacebookLtvTracker";
+
+    protected override void InitializeCallbacks()
+    {
+        _facebook = ZVFacebook.Instance?.Callbacks;
+        if (_facebook is not null) _facebook.OnInitialized += OnFacebookInitialized;
+
+        _mediation = ZVMediation.Callbacks;
+        if (_mediation is not null)
+        {
+            _mediation.OnInterstitialImpression += CheckAndTrackThreashold;
+            _mediation.OnRewardedImpression += CheckAndTrackThreashold;
+            _mediation.OnBannerImpression += CheckAndTrackThreashold;
+            _mediation.OnMRecImpression += CheckAndTrackThreashold;
+            _mediation.OnAppOpenImpression += CheckAndTrackThreashold;
+        }
+    }
+
+    private void OnFacebookInitialized(bool success) => Initialize();
+
+    protected override void ClearInitialization()
+    {
+        if (_mediation is null) return;
+        _mediation.OnInterstitialImpression -= CheckAndTrackThreashold;
+        _mediation.OnRewardedImpression -= CheckAndTrackThreashold;
+        _mediation.OnBannerImpression -= CheckAndTrackThreashold;
+        _mediation.OnMRecImpression -= CheckAndTrackThreashold;
+        _mediation.OnAppOpenImpression -= CheckAndTrackThreashold;
+    }
+
+    protected override void InitializeModule()
+    {
+        if (!PlayerPrefs.HasKey(PP_IMPRESSION_EVENT0))
+        {
+            ZVFacebookClient.Instance.LogAppEvent(GetFBEventId(0));
+            PlayerPrefs.SetFloat(PP_IMPRESSION_EVENT0, 0f);
+            PlayerPrefs.Save();
+        }
+        InitializationComplete(true);
+    }
+
+    public static string GetFBEventId(float threshold)
+    {
+        string text = threshold.ToString(CultureInfo.InvariantCulture);
+        if (!text.Contains('.', StringComparison.Ordinal)) text += ".0";
+        string[] parts = text.Split('.');
+        string fraction = parts.Length > 1 && parts[1].Length > 0 ? parts[1] : "0";
+        return "ad_revenue_" + parts[0] + "_" + fraction + "_usd";
+    }
+
+    internal void CheckAndTrackThreashold(string adUnitId, ZVAdInfo adInfo)
+    {
+        var thresholds = Settings?.LtvThresholds;
+        if (thresholds is null) return;
+        foreach (float t in thresholds)
+        {
+            double ltv = ZVMediation.ImpressionLtv;
+            if (ltv - adInfo.Revenue < t && t <= ltv)
+            {
+                string id = GetFBEventId(t);
+                ZVFacebookClient.Instance.LogAppEvent(id);
+                Log("LTV threshold reached: " + id);
+            }
+        }
+    }
+}

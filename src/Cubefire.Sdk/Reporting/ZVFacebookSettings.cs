@@ -1,0 +1,5 @@
+namespace Cubefire.Sdk;
+
+public sealed class ZVFacebookSettings : ZVModuleSettingsAbstract<ZVFacebookSettings>
+{
+}

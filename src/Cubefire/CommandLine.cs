@@ -1,0 +1,130 @@
+using System.Globalization;
+
+namespace Cubefire;
+
+/// <summary>What the executable was asked to do, read from its arguments.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: Cubefire [options]
+          --data-dir DIR      keep stored settings, logs and event files in DIR
+          --offline           play as if there were no network
+          --seed N            seed of the random numbers (a whole number)
+          --mute              start with the sound off
+          --level N           start level scene N directly (1 or more)
+          --headless          run the game without opening a window
+          --frames N          run N frames, then exit (with --screenshot, save the picture first)
+          --screenshot FILE   save a PNG of the picture after the last frame (needs --frames and a window)
+          --demo              show the look test scene instead of the game
+          --help              print this text
+        """;
+
+    public string? dataDirectory { get; private set; }
+    public bool offline { get; private set; }
+    public int? seed { get; private set; }
+    public bool mute { get; private set; }
+    public int? level { get; private set; }
+    public bool headless { get; private set; }
+    public int? frames { get; private set; }
+    public string? screenshot { get; private set; }
+    public bool demo { get; private set; }
+    public bool help { get; private set; }
+
+    /// <summary>Reads the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h":
+                    c.help = true;
+                    break;
+                case "--offline":
+                    c.offline = true;
+                    break;
+                case "--mute":
+                    c.mute = true;
+                    break;
+                case "--headless":
+                    c.headless = true;
+                    break;
+                case "--demo":
+                    c.demo = true;
+                    break;
+                case "--data-dir":
+                    if (!Value(args, ref i, a, out var dir, out error)) return null;
+                    if (dir.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+                    {
+                        error = $"--data-dir: '{dir}' is not a usable folder name.";
+                        return null;
+                    }
+                    c.dataDirectory = dir;
+                    break;
+                case "--screenshot":
+                    if (!Value(args, ref i, a, out var file, out error)) return null;
+                    if (file.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || Directory.Exists(file))
+                    {
+                        error = $"--screenshot: '{file}' is not a usable file name.";
+                        return null;
+                    }
+                    c.screenshot = file;
+                    break;
+                case "--seed":
+                    if (!Number(args, ref i, a, int.MinValue, out var seed, out error)) return null;
+                    c.seed = seed;
+                    break;
+                case "--level":
+                    if (!Number(args, ref i, a, 1, out var level, out error)) return null;
+                    c.level = level;
+                    break;
+                case "--frames":
+                    if (!Number(args, ref i, a, 1, out var frames, out error)) return null;
+                    c.frames = frames;
+                    break;
+                default:
+                    error = $"Unknown option '{a}'.";
+                    return null;
+            }
+        }
+        if (c.screenshot is not null && c.frames is null)
+        {
+            error = "--screenshot needs --frames N.";
+            return null;
+        }
+        if (c.screenshot is not null && c.headless)
+        {
+            error = "--screenshot needs a window; it cannot be used with --headless.";
+            return null;
+        }
+        return c;
+    }
+
+    private static bool Value(IReadOnlyList<string> args, ref int i, string option, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = "";
+            error = $"{option} needs a value.";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool Number(IReadOnlyList<string> args, ref int i, string option, int min, out int value, out string? error)
+    {
+        value = 0;
+        if (!Value(args, ref i, option, out var text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < min)
+        {
+            error = min == int.MinValue ? $"{option}: '{text}' is not a whole number." : $"{option}: '{text}' is not a whole number of at least {min}.";
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+
+namespace Cubefire.Platform.Desktop.Tests.Window;
+
+/// <summary>Runs the built program as a child process, as a player or a script would.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ProgramTests
+{
+    private static string ProgramDll()
+    {
+        // The program is built beside this test assembly's configuration, under src/Cubefire.
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Cubefire.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var config = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+        var dll = Path.Combine(dir.FullName, "src", "Cubefire", "bin", config, "net10.0", "Cubefire.dll");
+        Assert.True(File.Exists(dll), $"the program is not built at {dll}");
+        return dll;
+    }
+
+    private static (int code, string stdout, string stderr) Run(string dataDir, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(ProgramDll());
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(true);
+            Assert.Fail("the program did not finish in two minutes");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void A_bad_option_prints_the_usage_and_exits_with_two()
+    {
+        var data = Directory.CreateTempSubdirectory("cubefire-cli").FullName;
+        var (code, stdout, stderr) = Run(data, "--frames", "ten");
+        Assert.Equal(2, code);
+        Assert.Contains("Usage: Cubefire", stderr);
+        Assert.Contains("--frames", stderr);
+        Assert.DoesNotContain("Usage", stdout);
+
+        (code, stdout, _) = Run(data, "--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--screenshot FILE", stdout);
+    }
+
+    [WindowFact]
+    public void Frames_and_screenshot_write_a_png_of_the_picture_and_exit_zero()
+    {
+        Display.Acquire();
+        var data = Directory.CreateTempSubdirectory("cubefire-shot").FullName;
+        var file = Path.Combine(data, "shots", "frame.png");
+        var (code, _, stderr) = Run(data, "--frames", "30", "--screenshot", file);
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        var bytes = File.ReadAllBytes(file);
+        Assert.True(bytes.Length > 33 && bytes[1] == (byte)'P' && bytes[2] == (byte)'N' && bytes[3] == (byte)'G', "not a PNG");
+        // The header chunk holds the picture's size: the default 540 × 960 window.
+        Assert.Equal(540, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16, 4)));
+        Assert.Equal(960, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4)));
+    }
+}

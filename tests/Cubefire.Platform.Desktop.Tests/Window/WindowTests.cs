@@ -1,0 +1,132 @@
+using Cubefire.Platform.Desktop.Drawing;
+using Cubefire.Platform.Desktop.Window;
+
+namespace Cubefire.Platform.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests
+{
+    private readonly WindowFixture _fixture;
+
+    public WindowTests(WindowFixture fixture)
+    {
+        _fixture = fixture;
+    }
+
+    private (DesktopSession session, TestScene scene) Start(int width, int height)
+    {
+        var window = _fixture.window;
+        window.Resize(width, height);
+        var session = new DesktopSession(window);
+        var scene = TestScene.Build();
+        for (int i = 0; i < 3; i++) session.Step(1f / 60f);
+        return (session, scene);
+    }
+
+    private ScreenCapture Capture(DesktopSession session)
+    {
+        session.Step(1f / 60f);
+        return _fixture.renderer.DrawFrame(_fixture.window.letterbox, capture: true)!;
+    }
+
+    /// <summary>Where a point of the 1080 × 1920 layout lands in the capture (origin top-left).</summary>
+    private static (int x, int y) InCapture(ScreenCapture c, Vector2 reference)
+        => ((int)(reference.X / 1080f * c.width), (int)((1f - reference.Y / 1920f) * c.height));
+
+    private static void AssertNear(Color expected, Color actual, float tolerance, string what)
+        => Assert.True(MathF.Abs(expected.r - actual.r) <= tolerance && MathF.Abs(expected.g - actual.g) <= tolerance && MathF.Abs(expected.b - actual.b) <= tolerance,
+            $"{what}: expected about {expected}, found {actual}");
+
+    private static int CountWhite(ScreenCapture c, int cx, int cy, int half)
+    {
+        int n = 0;
+        for (int y = cy - half; y <= cy + half; y++)
+            for (int x = cx - half; x <= cx + half; x++)
+            {
+                var p = c.GetPixel(x, y);
+                if (p.r > 0.85f && p.g > 0.85f && p.b > 0.85f) n++;
+            }
+        return n;
+    }
+
+    [WindowFact]
+    public void The_scene_draws_its_colours_where_they_belong_with_text_on_the_label()
+    {
+        var (session, scene) = Start(540, 960);
+        using (session)
+        {
+            var shot = Capture(session);
+            Assert.Equal(540, shot.width);
+            Assert.Equal(960, shot.height);
+
+            // The lit front face: still clearly red, brighter than its own colour would be unlit in shade.
+            var face = shot.GetPixel(270 - 150, 480 + 150);
+            Assert.True(face.r > 0.75f && face.g < 0.35f && face.b < 0.35f, $"cube face is {face}");
+            AssertNear(TestScene.Background, shot.GetPixel(20, 480), 0.03f, "background beside the cube");
+
+            var (ix, iy) = InCapture(shot, TestScene.ImageCentreReference);
+            AssertNear(TestScene.ImageColor, shot.GetPixel(ix, iy), 0.03f, "screen image at the top-left anchor");
+            var (bx, by) = InCapture(shot, TestScene.ButtonCentreReference);
+            AssertNear(TestScene.ButtonColor, shot.GetPixel(bx, by), 0.03f, "button at the bottom anchor");
+
+            int withLabel = CountWhite(shot, 270, 480, 70);
+            Assert.True(withLabel > 300, $"only {withLabel} white pixels on the label");
+
+            scene.label.text = "";
+            int without = CountWhite(Capture(session), 270, 480, 70);
+            Assert.True(without < 10, $"{without} white pixels remain without the label text");
+        }
+    }
+
+    [WindowFact]
+    public void A_click_on_the_button_fires_it_and_a_click_beside_it_does_not()
+    {
+        var (session, scene) = Start(540, 960);
+        using (session)
+        {
+            Click(session, new Vector2(60f, 60f));
+            Assert.Equal(0, scene.clicks);
+            Click(session, new Vector2(270f, 860f));
+            Assert.Equal(1, scene.clicks);
+        }
+    }
+
+    [WindowFact]
+    public void At_a_window_that_is_not_nine_by_sixteen_the_picture_keeps_its_proportions_and_clicks_land()
+    {
+        var (session, scene) = Start(800, 900);
+        using (session)
+        {
+            var lb = _fixture.window.letterbox;
+            Assert.Equal(900, lb.height);
+            Assert.InRange(lb.width, 505, 507);
+            Assert.Equal((800 - lb.width) / 2, lb.x);
+
+            var shot = Capture(session);
+            Assert.InRange(shot.width / (float)shot.height, 9f / 16f - 0.004f, 9f / 16f + 0.004f);
+            var (ix, iy) = InCapture(shot, TestScene.ImageCentreReference);
+            AssertNear(TestScene.ImageColor, shot.GetPixel(ix, iy), 0.03f, "image in the letterboxed picture");
+            var face = shot.GetPixel(shot.width / 2 - 130, shot.height / 2 + 130);
+            Assert.True(face.r > 0.75f && face.g < 0.35f, $"cube face is {face}");
+
+            // The button's centre in window pixels: through the letterbox, from the bottom-left layout.
+            var centre = lb.ScreenToWindow(TestScene.ButtonCentreReference / 1080f * lb.width);
+            Click(session, centre);
+            Assert.Equal(1, scene.clicks);
+            // The same point of a 540-wide window would now land on the bar, left of the picture.
+            Click(session, new Vector2(100f, 860f));
+            Assert.Equal(1, scene.clicks);
+        }
+        _fixture.window.Resize(540, 960);
+    }
+
+    private void Click(DesktopSession session, Vector2 windowPoint)
+    {
+        session.input.Simulate(windowPoint, true);
+        session.Step(1f / 60f);
+        session.Step(1f / 60f);
+        session.input.Simulate(windowPoint, false);
+        session.Step(1f / 60f);
+        session.input.EndSimulation();
+    }
+}

@@ -1,0 +1,202 @@
+namespace Cubefire.Platform.Tests.PhysicsTests;
+
+using static PhysicsScene;
+
+public class TriggerTests
+{
+    /// <summary>Moves a transform from x = -3 to x = +3 in 0.1 steps, one fixed step each, calling <paramref name="each"/> on the way.</summary>
+    private static void Sweep(Host host, Transform t, Action<int>? each = null)
+    {
+        for (int i = 0; i <= 60; i++)
+        {
+            t.position = new Vector3(-3f + i * 0.1f, 0f, 0f);
+            host.Step(Step);
+            each?.Invoke(i);
+        }
+    }
+
+    [Fact]
+    public void KinematicBodyMovedThroughATriggerRaisesOneEnterAndOneExitOnBothSides()
+    {
+        using var host = new Host();
+        var gate = StaticBox("gate", Vector3.Zero, new Vector3(1f, 2f, 1f), trigger: true);
+        var bullet = KinematicMover("bullet", new Vector3(-3f, 0f, 0f));
+        var gateLog = gate.Log();
+        var bulletLog = bullet.Log();
+
+        bool insideSeen = false;
+        Sweep(host, bullet.transform, i =>
+        {
+            if (i == 30) insideSeen = gateLog.events.Count == 1;
+        });
+
+        Assert.True(insideSeen, "the enter came only after the body had left");
+        Assert.Equal(new[] { "enter:bullet", "exit:bullet" }, gateLog.events);
+        Assert.Equal(new[] { "enter:gate", "exit:gate" }, bulletLog.events);
+    }
+
+    [Fact]
+    public void SolidBodyEnteringATriggerOnABodyAlsoCounts()
+    {
+        using var host = new Host();
+        // The trigger moves (a kinematic trigger ball); the box it passes is solid and static.
+        var wall = StaticBox("wall", Vector3.Zero, Vector3.One);
+        var bullet = KinematicMover("bullet", new Vector3(-3f, 0f, 0f));
+        var log = wall.Log();
+        Sweep(host, bullet.transform);
+        Assert.Equal(new[] { "enter:bullet", "exit:bullet" }, log.events);
+    }
+
+    [Theory]
+    [InlineData("mover")]
+    [InlineData("volume")]
+    public void ADisabledColliderRaisesNone(string which)
+    {
+        using var host = new Host();
+        var volume = StaticBox("volume", Vector3.Zero, new Vector3(1f, 2f, 1f), trigger: true);
+        var mover = KinematicMover("mover", new Vector3(-3f, 0f, 0f));
+        var volumeLog = volume.Log();
+        var moverLog = mover.Log();
+        (which == "mover" ? (Collider)mover.GetComponent<SphereCollider>()! : volume).enabled = false;
+
+        Sweep(host, mover.transform);
+        Assert.Empty(volumeLog.events);
+        Assert.Empty(moverLog.events);
+    }
+
+    [Fact]
+    public void SwitchingOffWhileInsideRaisesNoExitAndSwitchingOnEntersAgain()
+    {
+        using var host = new Host();
+        var volume = StaticBox("volume", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var mover = KinematicMover("mover", Vector3.Zero);
+        var volumeLog = volume.Log();
+        host.RunFor(0.1f, Step);
+        Assert.Equal(new[] { "enter:mover" }, volumeLog.events);
+
+        mover.gameObject.SetActive(false);
+        host.RunFor(0.1f, Step);
+        Assert.Equal(new[] { "enter:mover" }, volumeLog.events);
+
+        mover.gameObject.SetActive(true);
+        host.RunFor(0.1f, Step);
+        volume.enabled = false;
+        host.RunFor(0.1f, Step);
+        Object.Destroy(mover.gameObject);
+        host.Step(Step);
+        volume.enabled = true;
+        host.RunFor(0.1f, Step);
+        Assert.Equal(new[] { "enter:mover", "enter:mover" }, volumeLog.events);
+        Assert.Equal(0, host.GetSystem<PhysicsWorld>()!.triggerPairCount);
+    }
+
+    [Fact]
+    public void ChildCollidersReportToTheirObjectAndToTheBodysObject()
+    {
+        using var host = new Host();
+        var volume = StaticBox("volume", new Vector3(3f, 0f, 0f), Vector3.One, trigger: true);
+        var runner = new GameObject("runner");
+        var rb = runner.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        var hand = new GameObject("hand");
+        hand.transform.SetParent(runner.transform, false);
+        hand.transform.localPosition = new Vector3(1f, 0f, 0f);
+        hand.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
+        var runnerLog = runner.transform.Log();
+        var handLog = hand.transform.Log();
+        var volumeLog = volume.Log();
+
+        // Only the child's box reaches the volume: the body's origin stops a unit short of it.
+        for (int i = 0; i <= 10; i++)
+        {
+            runner.transform.position = new Vector3(i * 0.2f, 0f, 0f);
+            host.Step(Step);
+        }
+        Assert.Equal(new[] { "enter:volume" }, handLog.events);
+        Assert.Equal(new[] { "enter:volume" }, runnerLog.events);
+        Assert.Equal(new[] { "enter:hand" }, volumeLog.events);
+    }
+
+    [Fact]
+    public void TwoStaticCollidersRaiseNothing()
+    {
+        using var host = new Host();
+        var volume = StaticBox("volume", Vector3.Zero, Vector3.One, trigger: true);
+        var other = StaticBox("other", new Vector3(-3f, 0f, 0f), Vector3.One);
+        var log = volume.Log();
+        Sweep(host, other.transform);
+        Assert.Empty(log.events);
+    }
+
+    [Fact]
+    public void ABodySleepingInsideATriggerStaysInside()
+    {
+        using var host = new Host();
+        Floor();
+        var field = StaticBox("field", new Vector3(0f, 0.5f, 0f), new Vector3(4f, 1.2f, 4f), trigger: true);
+        var cube = DynamicBox("cube", new Vector3(0f, 1f, 0f));
+        var log = field.Log();
+        host.RunFor(4f, Step);
+        Assert.True(cube.IsSleeping(), "the test needs the cube asleep");
+        Assert.Equal(new[] { "enter:cube" }, log.events);
+
+        cube.transform.position = new Vector3(10f, 0.5f, 0f);
+        host.RunFor(0.2f, Step);
+        Assert.Equal(new[] { "enter:cube", "exit:cube" }, log.events);
+    }
+
+    [Fact]
+    public void ACallbackThatSwitchesTheOtherSideOffSilencesIt()
+    {
+        using var host = new Host();
+        var gate = StaticBox("gate", Vector3.Zero, Vector3.One, trigger: true);
+        var bullet = KinematicMover("bullet", new Vector3(-3f, 0f, 0f));
+        var bulletLog = bullet.Log();
+        // The gate's log comes first (it was created first), so the bullet is gone before its turn.
+        gate.Log().onEnter = other => other.gameObject.SetActive(false);
+
+        Sweep(host, bullet.transform);
+        Assert.Empty(bulletLog.events);
+        Assert.Equal(new[] { "enter:bullet" }, gate.Log().events);
+        Assert.Equal(0, host.exceptionCount);
+    }
+
+    [Fact]
+    public void AFailingCallbackIsLoggedAndTheOthersStillRun()
+    {
+        using var host = new Host();
+        var gate = StaticBox("gate", Vector3.Zero, Vector3.One, trigger: true);
+        var bullet = KinematicMover("bullet", new Vector3(-3f, 0f, 0f));
+        gate.Log().onEnter = _ => throw new InvalidOperationException("boom");
+        var bulletLog = bullet.Log();
+        Debug.echoToConsole = false;
+        try
+        {
+            Sweep(host, bullet.transform);
+        }
+        finally
+        {
+            Debug.echoToConsole = true;
+        }
+        Assert.Equal(1, host.exceptionCount);
+        Assert.Equal(new[] { "enter:gate", "exit:gate" }, bulletLog.events);
+    }
+
+    [Fact]
+    public void TriggerFollowsItsParentWhenTheParentMoves()
+    {
+        using var host = new Host();
+        var parent = new GameObject("track");
+        var volume = StaticBox("ray", Vector3.Zero, Vector3.One, trigger: true);
+        volume.transform.SetParent(parent.transform, true);
+        KinematicMover("runner", new Vector3(5f, 0f, 0f));
+        var log = volume.Log();
+        host.RunFor(0.1f, Step);
+        Assert.Empty(log.events);
+
+        parent.transform.position = new Vector3(5f, 0f, 0f);
+        host.RunFor(0.1f, Step);
+        Assert.Equal(new[] { "enter:runner" }, log.events);
+        Assert.Equal(5f, volume.bounds.center.X, 4);
+    }
+}

@@ -1,0 +1,115 @@
+namespace Cubefire.Sdk.Tests;
+
+public sealed class RemoteConfigTests : IDisposable
+{
+    private readonly SdkWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void Fetched_values_replace_the_defaults_on_the_main_thread_and_read_by_type()
+    {
+        world.WriteRemoteConfig(SdkWorld.Config("\"flag\": true, \"count\": 7, \"ratio\": 0.25, \"name\": \"blue\", \"numberText\": \"3\", \"FBRevenueMinValue\": 0.05"));
+        ZVSdk.CreateAtLaunch();
+        ZVRemoteConfig.AddDefaultValue("count", 2);
+        ZVRemoteConfig.AddDefaultValue("kept", 9);
+        Assert.Equal(2, ZVRemoteConfig.GetIntValue("count"));
+        Assert.Equal(0.01, ZVRemoteConfig.GetDoubleValue("FBRevenueMinValue"));
+
+        int mainThread = Environment.CurrentManagedThreadId;
+        var seen = new List<(bool ok, int thread)>();
+        ZVRemoteConfig.Callbacks!.OnInitialized += ok => seen.Add((ok, Environment.CurrentManagedThreadId));
+        Assert.True(world.Pump(() => seen.Count > 0));
+
+        Assert.Equal([(true, mainThread)], seen);
+        Assert.True(ZVRemoteConfig.GetBooleanValue("flag"));
+        Assert.Equal(7, ZVRemoteConfig.GetIntValue("count"));
+        Assert.Equal(9, ZVRemoteConfig.GetIntValue("kept"));
+        Assert.Equal(0.25, ZVRemoteConfig.GetDoubleValue("ratio"));
+        Assert.Equal("blue", ZVRemoteConfig.GetStringValue("name"));
+        Assert.Equal(3, ZVRemoteConfig.GetIntValue("numberText"));
+        Assert.Equal(0.05, ZVRemoteConfig.GetDoubleValue("FBRevenueMinValue"));
+        Assert.False(ZVRemoteConfig.GetBooleanValue("absent"));
+        Assert.Equal(0, ZVRemoteConfig.GetIntValue("absent"));
+    }
+
+    [Theory]
+    [InlineData(null, "unavailable")]
+    [InlineData("{ \"values\": { \"count\": 7, ", "malformed")]
+    [InlineData("[1, 2]", "malformed")]
+    [InlineData("{ \"values\": 5 }", "malformed")]
+    [InlineData("{ \"url\": \"file:///etc/passwd\" }", "only http and https")]
+    public void A_missing_or_bad_configuration_is_logged_and_the_defaults_hold(string? text, string logged)
+    {
+        if (text is null) File.Delete(Path.Combine(world.contentDir, "remote-config.json"));
+        else world.WriteRemoteConfig(text);
+        var core = ZVSdk.CreateAtLaunch();
+        ZVRemoteConfig.AddDefaultValue("count", 2);
+
+        Assert.True(world.Pump(() => core.InitializationStatus == InitializationStatus.COMPLETED));
+
+        Assert.True(world.HasLog(logged, LogType.Error));
+        Assert.Equal(2, ZVRemoteConfig.GetIntValue("count"));
+        Assert.False(ZVRemoteConfigManager.Instance!.IsActivated);
+        // The modules that wait for the configuration still start.
+        Assert.True(ZVMediationManager.Instance!.IsInitialized);
+        Assert.True(ZVFacebookLtvTracker.Instance!.IsInitialized);
+    }
+
+    [Fact]
+    public void A_configuration_that_names_an_address_is_fetched_from_it()
+    {
+        using var server = new LoopbackServer(_ => (200, SdkWorld.Config("\"count\": 41")));
+        world.WriteRemoteConfig(SdkWorld.Config("\"count\": 5", server.url + "config"));
+        ZVSdk.CreateAtLaunch();
+
+        Assert.True(world.Pump(() => ZVRemoteConfigManager.Instance!.IsActivated));
+
+        Assert.Equal(41, ZVRemoteConfig.GetIntValue("count"));
+        Assert.Equal("/config", Assert.Single(server.requests).path);
+    }
+
+    [Fact]
+    public void A_module_switched_off_by_the_fetched_configuration_stays_off()
+    {
+        world.WriteRemoteConfig(SdkWorld.Config("\"ZVAnalytics\": 0"));
+        world.StartSdk();
+        File.Delete(Path.Combine(world.dataDir, "analytics.jsonl"));
+
+        ZVAnalytics.NewProgressionEvent(LevelStatus.Start, "3", -1);
+
+        Assert.Empty(world.Events("analytics.jsonl"));
+        Assert.True(world.HasLog("[ZV Analytics] Module disabled ! (Remote =False)", LogType.Warning));
+    }
+
+    [Theory]
+    [InlineData("1", true, 1, 1.0)]
+    [InlineData("0", false, 0, 0.0)]
+    [InlineData("true", true, 1, 1.0)]
+    [InlineData("false", false, 0, 0.0)]
+    [InlineData("2.75", true, 2, 2.75)]
+    [InlineData("-3", true, -3, -3.0)]
+    [InlineData("", false, 0, 0.0)]
+    [InlineData("blue", false, 0, 0.0)]
+    public void Text_values_convert_to_each_type(string text, bool asBool, long asLong, double asDouble)
+    {
+        Assert.Equal(asBool, ZVConfigValue.ToBool(text));
+        Assert.Equal(asLong, ZVConfigValue.ToLong(text));
+        Assert.Equal(asDouble, ZVConfigValue.ToDouble(text));
+    }
+
+    [Fact]
+    public void Without_the_module_the_facades_do_nothing_and_read_zero()
+    {
+        ZVRemoteConfig.AddDefaultValue("count", 4);
+        ZVAnalytics.NewProgressionEvent(LevelStatus.Complete, "1", -1);
+        bool? answer = null;
+        ZVMediation.ShowRewarded(ok => answer = ok, "X2CubeReward");
+        world.host.Step();
+
+        Assert.Equal(0, ZVRemoteConfig.GetIntValue("count"));
+        Assert.Null(ZVRemoteConfig.Callbacks);
+        Assert.False(answer);
+        Assert.Empty(world.Events("analytics.jsonl"));
+    }
+}
