@@ -106,6 +106,31 @@ public class RunSectionTests
     }
 
     [Fact]
+    public void ATouchThatBeginsOverAButtonDoesNotStartTheRun()
+    {
+        using var run = new RunFixture();
+        var stage = new Stage(run, fireRate: 2f, damage: 1f);
+        stage.Start();
+        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        var button = new GameObject("Button", typeof(RectTransform));
+        var rt = (RectTransform)button.transform;
+        rt.SetParent(canvas.transform, false);
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = new Vector2(400f, 200f);
+        button.AddComponent<Image>();
+
+        stage.input.PressViewport(new Vector2(0.5f, 0.5f));
+        run.host.RunFor(0.5f);
+        Assert.False(run.control.startRun);
+        Assert.All(stage.runner.guns, g => Assert.False(g.canFire));
+        stage.input.Release();
+        run.host.Step(RunFixture.Frame);
+        stage.input.PressViewport(new Vector2(0.5f, 0.2f));
+        run.host.Step(RunFixture.Frame);
+        Assert.True(run.control.startRun);
+    }
+
+    [Fact]
     public void AFastSwipeSaturatesTheSwerve()
     {
         using var run = new RunFixture();
