@@ -8,7 +8,24 @@ namespace Cubefire.Platform;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+    [SerializeField] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    // The object's own pose from before it was made to cover the screen, given back if it becomes a world canvas.
+    [NonSerialized] private bool covering;
+    [NonSerialized] private int drivenVersion = -1;
+    [NonSerialized] private Vector3 ownPosition, ownScale;
+    [NonSerialized] private Quaternion ownRotation;
+    [NonSerialized] private Vector2 ownSize, ownAnchorMin, ownAnchorMax, ownPivot;
+
+    public RenderMode renderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (_renderMode == value) return;
+            _renderMode = value;
+            if (value == RenderMode.WorldSpace) GiveBackOwnPose();
+        }
+    }
     public int sortingOrder;
     /// <summary>The camera a world canvas is seen and clicked through; none means the main camera.</summary>
     public Camera? worldCamera;
@@ -61,7 +78,12 @@ public sealed class Canvas : Component
         if (rt is not null) rt.drivingCanvas = this;
     }
 
-    internal override void EngineEnable() => EventSystem.current.Register(this);
+    internal override void EngineEnable()
+    {
+        EventSystem.current.Register(this);
+        // Cover the screen at once, so elements parented right away keep their world place against it.
+        rectTransform?.Place();
+    }
 
     internal override void EngineDisable() => EventSystem.current.Unregister(this);
 
@@ -70,8 +92,22 @@ public sealed class Canvas : Component
     /// <summary>Covers the screen: centred on it, scaled by the scale factor, sized to the screen in reference pixels.</summary>
     internal void DriveRect(RectTransform rt)
     {
+        if (!covering)
+        {
+            covering = true;
+            ownPosition = rt.localPosition;
+            ownRotation = rt.localRotation;
+            ownScale = rt.localScale;
+            ownSize = rt.sizeDeltaRaw;
+            ownAnchorMin = rt.anchorMin;
+            ownAnchorMax = rt.anchorMax;
+            ownPivot = rt.pivot;
+        }
         float scale = scaleFactor;
-        rt.SetDriven(new Vector2(Screen.width / scale, Screen.height / scale));
+        var size = new Vector2(Screen.width / scale, Screen.height / scale);
+        // Nothing moved since the last time: the common case, asked once per rectangle below the canvas.
+        if (rt.parent is null && rt.version == drivenVersion && rt.IsDrivenAs(size)) return;
+        rt.SetDriven(size);
         var centre = new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0f);
         var p = rt.parent;
         if (p is null)
@@ -80,6 +116,7 @@ public sealed class Canvas : Component
             if (rt.localRotation != Quaternion.Identity) rt.localRotation = Quaternion.Identity;
             var s = new Vector3(scale);
             if (rt.localScale != s) rt.localScale = s;
+            drivenVersion = rt.version;
             return;
         }
         if (Vector3.DistanceSquared(rt.position, centre) > 1e-8f) rt.position = centre;
@@ -87,6 +124,19 @@ public sealed class Canvas : Component
         var ps = p.lossyScale;
         var local = new Vector3(scale / NonZero(ps.X), scale / NonZero(ps.Y), scale / NonZero(ps.Z));
         if (rt.localScale != local) rt.localScale = local;
+        drivenVersion = rt.version;
+    }
+
+    private void GiveBackOwnPose()
+    {
+        if (!covering || rectTransform is not { } rt) return;
+        covering = false;
+        rt.SetLocalPositionAndRotation(ownPosition, ownRotation);
+        rt.localScale = ownScale;
+        rt.anchorMin = ownAnchorMin;
+        rt.anchorMax = ownAnchorMax;
+        rt.pivot = ownPivot;
+        rt.sizeDelta = ownSize;
     }
 
     private static float NonZero(float v) => MathF.Abs(v) < 1e-8f ? 1f : v;

@@ -17,6 +17,12 @@ public sealed class CanvasScaler : Component
     public float matchWidthOrHeight;
     public float constantScaleFactor = 1f;
 
+    // Every rectangle of the canvas asks for the factor, so it is worked out again only when an input changes.
+    [NonSerialized] private int cachedWidth = -1, cachedHeight = -1;
+    [NonSerialized] private Vector2 cachedReference;
+    [NonSerialized] private float cachedMatch;
+    [NonSerialized] private float cachedFactor = 1f;
+
     /// <summary>Screen pixels per reference pixel at the current screen size.</summary>
     public float scaleFactor
     {
@@ -24,10 +30,14 @@ public sealed class CanvasScaler : Component
         {
             if (uiScaleMode == ScaleMode.ConstantPixelSize) return constantScaleFactor > 0f ? constantScaleFactor : 1f;
             if (referenceResolution.X <= 0f || referenceResolution.Y <= 0f) return 1f;
+            if (Screen.width == cachedWidth && Screen.height == cachedHeight && referenceResolution == cachedReference && matchWidthOrHeight == cachedMatch)
+                return cachedFactor;
             float logW = MathF.Log2(Screen.width / referenceResolution.X);
             float logH = MathF.Log2(Screen.height / referenceResolution.Y);
             float match = Mathf.Clamp01(matchWidthOrHeight);
-            return MathF.Pow(2f, logW + (logH - logW) * match);
+            cachedFactor = MathF.Pow(2f, logW + (logH - logW) * match);
+            (cachedWidth, cachedHeight, cachedReference, cachedMatch) = (Screen.width, Screen.height, referenceResolution, matchWidthOrHeight);
+            return cachedFactor;
         }
     }
 
@@ -36,4 +46,7 @@ public sealed class CanvasScaler : Component
         base.Attach(go);
         RectTransform.Ensure(go);
     }
+
+    // The canvas's size depends on this scaler from now on.
+    internal override void EngineEnable() => (transform as RectTransform)?.Place();
 }

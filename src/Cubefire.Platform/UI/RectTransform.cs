@@ -244,6 +244,14 @@ public class RectTransform : Transform
         return true;
     }
 
+    internal Vector2 sizeDeltaRaw => _sizeDelta;
+
+    internal bool IsDrivenAs(Vector2 size)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        return _sizeDelta == size && _anchorMin == centre && _anchorMax == centre && _pivot == centre && _anchoredPosition == Vector2.Zero;
+    }
+
     internal void SetDriven(Vector2 size)
     {
         _anchorMin = _anchorMax = _pivot = new Vector2(0.5f, 0.5f);

@@ -395,15 +395,17 @@ public class TweenTests
         host.RunFor(0.1f);
         Assert.True(system.pooledCount >= targets.Length);
 
-        // Steady play: tweens start, advance and finish again and again.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 20; round++)
+        // Steady play: tweens start, advance and finish again and again. The first rounds warm the code up.
+        void Round()
         {
             for (int i = 0; i < targets.Length; i++) targets[i].DOScaleX(2f, 0.05f).SetEase(Ease.OutBack).OnComplete(restart);
             Time.frameDelta = 0.03f;
             system.AfterRoutines();
             system.AfterRoutines();
         }
+        for (int round = 0; round < 3; round++) Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 20; round++) Round();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.Equal(0, system.runningCount);

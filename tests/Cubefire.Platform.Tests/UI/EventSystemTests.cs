@@ -260,13 +260,15 @@ public class EventSystemTests
         ui.input.Press(ui.ScreenOf(Vector2.Zero));
         ui.host.RunFrames(3);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 60; frame++)
+        void Frame()
         {
             Cubefire.Platform.Input.Poll();
             events.PreUpdate();
             events.EndOfFrame();
         }
+        for (int frame = 0; frame < 5; frame++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 60; frame++) Frame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(EventSystem.current.IsPointerOverGameObject());
     }

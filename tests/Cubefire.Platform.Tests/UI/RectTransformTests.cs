@@ -93,6 +93,39 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void ParentingKeepsTheScreenPlaceOfANewCanvas()
+    {
+        using var host = new Host(new HostOptions { screenWidth = 540, screenHeight = 960 });
+        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        var marker = new GameObject("marker", typeof(RectTransform));
+        marker.transform.position = new Vector3(100f, 200f, 0f);
+        marker.transform.SetParent(canvas.transform);
+        var rt = (RectTransform)marker.transform;
+        Assert.Equal(new Vector3(0.5f), canvas.transform.localScale);
+        Assert.Equal(new Vector3(100f, 200f, 0f), rt.position, new Tweening.VectorTolerance(1e-3f));
+        Assert.Equal(new Vector2(-340f, -560f), rt.anchoredPosition);
+        // Its world size stays too: 100 pixels, twice its size in the half-scale canvas.
+        AssertRect(new Rect(50f, 150f, 100f, 100f), rt.GetScreenRect());
+    }
+
+    [Fact]
+    public void WorldCanvasKeepsItsOwnPlaceWhenMadeOneAfterTheFact()
+    {
+        using var host = new Host();
+        var go = new GameObject("gun level bar", typeof(RectTransform));
+        go.transform.position = new Vector3(0f, 3f, 12f);
+        go.transform.localScale = new Vector3(0.01f);
+        ((RectTransform)go.transform).sizeDelta = new Vector2(500f, 120f);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        host.Step();
+
+        Assert.Equal(new Vector3(0f, 3f, 12f), go.transform.position);
+        Assert.Equal(new Vector3(0.01f), go.transform.localScale);
+        Assert.Equal(new Vector2(500f, 120f), ((RectTransform)go.transform).rect.size);
+    }
+
+    [Fact]
     public void OffsetsSetTheEdgesAgainstTheAnchors()
     {
         using var ui = new UiScene(1080, 1920);
