@@ -3,10 +3,20 @@ namespace Cubefire.Game;
 /// <summary>Where the executable hands the host to the game: the build list, the SDK tree and the first scene.</summary>
 public static class GameBootstrap
 {
+    /// <summary>The build list: the loading scene, then every level scene built by the one level builder.</summary>
+    public static List<SceneDefinition> Scenes()
+    {
+        var scenes = new List<SceneDefinition>(LevelSceneBuilder.LastLevelScene + 1) { LoadingSceneBuilder.Definition() };
+        for (int i = LevelSceneBuilder.FirstLevelScene; i <= LevelSceneBuilder.LastLevelScene; i++)
+            scenes.Add(LevelSceneBuilder.Definition(i));
+        return scenes;
+    }
+
     /// <summary>Sets up the scenes and loads the loading scene, or the level scene <paramref name="level"/> when given.</summary>
     public static void Start(Host host, int? level)
     {
-        _ = host;
-        _ = level;
+        host.SetScenes(Scenes());
+        int first = level is int l && l >= LevelSceneBuilder.FirstLevelScene && l <= LevelSceneBuilder.LastLevelScene ? l : 0;
+        SceneManager.LoadScene(first);
     }
 }

@@ -1,0 +1,120 @@
+namespace Cubefire.Game;
+
+/// <summary>
+/// The cube templates: one box per level with its own colour and its label on the visible faces, the rainbow
+/// and bomb cubes, and the effects a merge and a stacked cube play. Built once and shared by every level scene.
+/// </summary>
+public sealed class CubeTemplates
+{
+    public const float CubeSize = 1.2f;
+
+    private static CubeTemplates? built;
+    public static CubeTemplates Shared => built ??= new CubeTemplates();
+
+    public readonly List<Cube> cubes = new(CubeLabels.levelCount);
+    public readonly Cube rainbowCube;
+    public readonly Cube bombCube;
+    public readonly GameObject mergeEffect1;
+    public readonly GameObject mergeEffect2;
+    public readonly GameObject stackEffect;
+
+    private CubeTemplates()
+    {
+        for (int level = 1; level <= CubeLabels.levelCount; level++)
+            cubes.Add(MakeCube("Cube" + level, level, LevelColor(level), CubeLabels.all[level - 1]));
+
+        rainbowCube = MakeCube("RainbowCube", 1, new Color(1f, 1f, 1f), "ANY");
+        rainbowCube.isRainbowCube = true;
+        var rainbowMat = rainbowCube.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        rainbowMat.mainTexture = Material.Pattern.Stripes;
+        rainbowMat.mainTextureScale = new Vector2(1f, 4f);
+        foreach (var text in rainbowCube.GetComponentsInChildren<TextMesh>(true)) text.color = new Color(0.15f, 0.15f, 0.2f);
+
+        bombCube = MakeCube("BombCube", 1, new Color(0.12f, 0.12f, 0.14f), "BOMB");
+        bombCube.isBombCube = true;
+        foreach (var text in bombCube.GetComponentsInChildren<TextMesh>(true)) text.color = new Color(1f, 0.35f, 0.2f);
+        var fuse = bombCube.gameObject.AddComponent<FeedbackPlayer>();
+        fuse.kind = FeedbackPlayer.Kind.FuseFlicker;
+        fuse.duration = Cube.FuseSeconds;
+        var blast = GameObject.Create("Blast", bombCube.transform);
+        var blastParticles = Particles(blast, new Color(1f, 0.55f, 0.1f), 60, 9f, 0.35f, 0.8f);
+        blastParticles.gravityModifier = 0.5f;
+
+        mergeEffect1 = Effect("MergeBurst", new Color(1f, 0.95f, 0.6f), 30, 6f, 0.2f, 0.5f);
+        mergeEffect2 = Effect("MergeSparkle", new Color(1f, 1f, 1f), 14, 2.5f, 0.12f, 0.8f);
+        stackEffect = MakeStackEffect();
+    }
+
+    /// <summary>Hues a golden-ratio step apart, so no two neighbouring levels look alike; brightness alternates too.</summary>
+    public static Color LevelColor(int level)
+    {
+        float hue = (level * 0.618034f) % 1f;
+        float value = level % 2 == 0 ? 0.82f : 0.95f;
+        float saturation = level % 3 == 0 ? 0.6f : 0.78f;
+        return Color.HSVToRGB(hue, saturation, value);
+    }
+
+    private static Cube MakeCube(string name, int level, Color color, string label)
+    {
+        var go = GameObject.CreateTemplate(name);
+        go.tag = GameLayers.CubeTag;
+        go.layer = GameLayers.Cube;
+        go.transform.localScale = Vector3.One * CubeSize;
+        go.AddComponent<MeshFilter>().sharedMesh = Mesh.Cube;
+        go.AddComponent<MeshRenderer>().sharedMaterial = Look.Mat(name, color, outline: 0.05f);
+        go.AddComponent<BoxCollider>();
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = 1f;
+        body.angularDrag = 0.5f;
+        var audio = go.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        var cube = go.AddComponent<Cube>();
+        cube.level = level;
+
+        // The faces the merge and upgrade cameras see: top, the side toward the player, and both flanks.
+        var white = Color.white;
+        float h = label.Length > 3 ? 0.28f : 0.36f;
+        Look.Label("LabelTop", go.transform, label, new Vector3(0f, 0.502f, 0f), new Vector3(90f, 0f, 0f), h, white);
+        Look.Label("LabelBack", go.transform, label, new Vector3(0f, 0f, -0.502f), Vector3.Zero, h, white);
+        Look.Label("LabelLeft", go.transform, label, new Vector3(-0.502f, 0f, 0f), new Vector3(0f, 90f, 0f), h, white);
+        Look.Label("LabelRight", go.transform, label, new Vector3(0.502f, 0f, 0f), new Vector3(0f, -90f, 0f), h, white);
+        Look.Label("LabelFront", go.transform, label, new Vector3(0f, 0f, 0.502f), new Vector3(0f, 180f, 0f), h, white);
+        return cube;
+    }
+
+    private static ParticleSystem Particles(GameObject go, Color color, int count, float speed, float size, float lifetime)
+    {
+        var particles = go.AddComponent<ParticleSystem>();
+        particles.startColor = color;
+        particles.burstCount = count;
+        particles.startSpeed = speed;
+        particles.startSize = size;
+        particles.startLifetime = lifetime;
+        particles.playOnAwake = false;
+        var renderer = go.AddComponent<ParticleSystemRenderer>();
+        renderer.sharedMaterial = Look.Mat(go.name, color, unlit: true);
+        renderer.cubes = true;
+        return particles;
+    }
+
+    private static GameObject Effect(string name, Color color, int count, float speed, float size, float lifetime)
+    {
+        var go = GameObject.CreateTemplate(name);
+        var particles = Particles(go, color, count, speed, size, lifetime);
+        particles.playOnAwake = true;
+        go.AddComponent<AutoDestroy>().lifetime = lifetime + 0.5f;
+        return go;
+    }
+
+    /// <summary>The burst of a cube going onto the stack; its colour is set to the cube's by the cube.</summary>
+    private static GameObject MakeStackEffect()
+    {
+        var go = GameObject.CreateTemplate("StackEffect");
+        var particles = Particles(go, Color.white, 24, 5f, 0.25f, 0.6f);
+        particles.playOnAwake = true;
+        var sparks = GameObject.Create("StackEffectSparks", go.transform);
+        Particles(sparks, Color.white, 10, 2f, 0.12f, 0.8f).playOnAwake = true;
+        go.AddComponent<AutoDestroy>().lifetime = 1.2f;
+        return go;
+    }
+}

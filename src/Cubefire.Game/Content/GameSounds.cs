@@ -1,0 +1,32 @@
+namespace Cubefire.Game;
+
+/// <summary>The game's sounds, made in code once per run of the program.</summary>
+public static class GameSounds
+{
+    public const int mergeClipCount = 8;
+
+    private static readonly Lazy<List<AudioClip>> merge = new(() =>
+    {
+        // A rising series: each link of a merge chain sounds one step higher (the pitch climbs on top of it).
+        var clips = new List<AudioClip>(mergeClipCount);
+        int[] steps = [0, 2, 4, 5, 7, 9, 11, 12];
+        for (int i = 0; i < mergeClipCount; i++)
+        {
+            float f = AudioSynth.Note(steps[i] - 9);
+            clips.Add(AudioSynth.Chord([f, f * 1.5f], 0.18f, Waveform.Triangle, Envelope.Pluck, name: "merge" + i));
+        }
+        return clips;
+    });
+
+    public static List<AudioClip> mergeClips => merge.Value;
+
+    public static readonly Lazy<AudioClip> cubeThrow = new(() => AudioSynth.Sweep(900f, 300f, 0.12f, Waveform.Triangle, name: "throw"));
+    public static readonly Lazy<AudioClip> timer = new(() => AudioSynth.Tone(1200f, 0.06f, Waveform.Square, Envelope.Pluck, name: "timer"));
+    public static readonly Lazy<AudioClip> bomb = new(() => AudioSynth.NoiseBurst(0.6f, 0.2f, 0.9f, 7, "bomb"));
+    public static readonly Lazy<AudioClip> cubeHit = new(() => AudioSynth.Tone(520f, 0.05f, Waveform.Square, Envelope.Pluck, name: "cubeHit"));
+    public static readonly Lazy<AudioClip> upgrade = new(() => AudioSynth.Sweep(400f, 1200f, 0.2f, Waveform.Sine, name: "upgrade"));
+    public static readonly Lazy<AudioClip> gateHit = new(() => AudioSynth.Tone(760f, 0.05f, Waveform.Triangle, Envelope.Pluck, name: "gateHit"));
+    public static readonly Lazy<AudioClip> woodHit = new(() => AudioSynth.NoiseBurst(0.08f, 0.02f, 0.6f, 3, "woodHit"));
+    public static readonly Lazy<AudioClip> success = new(() =>
+        AudioSynth.Arpeggio([AudioSynth.Note(3), AudioSynth.Note(7), AudioSynth.Note(10), AudioSynth.Note(15)], 0.12f, Waveform.Triangle, Envelope.Pluck, name: "success"));
+}

@@ -1,0 +1,193 @@
+namespace Cubefire.Game;
+
+/// <summary>
+/// Builds a level scene: the merge field with its low walls, the spawn point and its limits, the aiming line,
+/// the three upgrade pads, the ground, the camera and its mounts, the managers and both interfaces.
+/// The same builder serves every level; the run area is handed to the track builder with the level index.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    public const int FirstLevelScene = 1;
+    public const int LastLevelScene = 55;
+
+    // The field spans x in [-5, 5] and z in [0, 16] with its top at y = 0; the ground lies half a unit lower.
+    public const float FieldHalfWidth = 5f;
+    public const float FieldLength = 16f;
+    public const float SpawnZ = -1.2f;
+    public const float AimLimitX = 4.2f;
+    public const float PadZ = -4.5f;
+    public const float PadSpacing = 3f;
+
+    public static readonly Vector3 MergeCameraPosition = new(0f, 13f, -8f);
+    public static readonly Vector3 MergeCameraEuler = new(45f, 0f, 0f);
+    public static readonly Vector3 UpgradeCameraPosition = new(0f, 14f, -15f);
+    public static readonly Vector3 UpgradeCameraEuler = new(50f, 0f, 0f);
+
+    private static List<Gun>? gunTemplates;
+
+    /// <summary>The gun models in level order, made once and shared by every level scene.</summary>
+    public static List<Gun> GunTemplates => gunTemplates ??= GunModels.CreateTemplates();
+
+    public static SceneDefinition Definition(int buildIndex) => new("Level" + buildIndex, _ => Build(buildIndex));
+
+    public static void Build(int levelIndex)
+    {
+        GameLayers.Setup();
+        var templates = CubeTemplates.Shared;
+
+        var cameraObj = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObj.transform.position = MergeCameraPosition;
+        cameraObj.transform.eulerAngles = MergeCameraEuler;
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.backgroundColor = new Color(0.45f, 0.7f, 0.95f);
+        cameraObj.AddComponent<MainCamera>();
+        var lens = cameraObj.AddComponent<FeedbackPlayer>();
+        lens.kind = FeedbackPlayer.Kind.LensPulse;
+        lens.intensity = 0.6f;
+
+        var lightObj = new GameObject("Directional Light");
+        lightObj.transform.eulerAngles = new Vector3(50f, -30f, 0f);
+        lightObj.AddComponent<Light>().intensity = 1.1f;
+
+        var area = new GameObject("MergeUpgradeArea");
+        var run = new GameObject("RunArea");
+        var parts = BuildMergeArea(area.transform);
+
+        var canvasObj = new GameObject("Canvas", typeof(RectTransform));
+        var canvas = InterfaceBuilder.Build(canvasObj);
+        var worldCanvasObj = GameObject.Create("CanvasWorld", area.transform, rect: true);
+        WorldInterfaceBuilder.Build(worldCanvasObj, new Vector3(0f, 2f, -11f), new Vector3(72f, 0f, 0f));
+
+        var managers = new GameObject("Managers");
+        var data = managers.AddComponent<DataManager>();
+        _ = data;
+        var game = managers.AddComponent<GameManager>();
+        game.canvas = canvasObj;
+        game.canvasWorld = worldCanvasObj;
+        game.mergeCubeEffect1Prefab = templates.mergeEffect1;
+        game.mergeCubeEffect2Prefab = templates.mergeEffect2;
+        game.stackEffect = templates.stackEffect;
+        game.lensDistortionMMEffect = lens;
+        managers.AddComponent<UIManager>();
+        BuildSounds(managers.transform);
+
+        var control = managers.AddComponent<GeneralControl>();
+        control.cubePrefabList.AddRange(templates.cubes);
+        control.rainbowCubePrefab = templates.rainbowCube;
+        control.bombCubePrefab = templates.bombCube;
+        control.cubeSpawnPoint = parts.spawn;
+        control.cubeLimitPoint1 = parts.limit1;
+        control.cubeLimitPoint2 = parts.limit2;
+        control.goLine = parts.goLine;
+        control.mergeUpgradeParentObj = area;
+        control.runnerParentObj = run;
+        control.gunManager = parts.gunManager;
+        control.cameraPoint2 = Mount("CameraPoint2", area.transform, UpgradeCameraPosition, UpgradeCameraEuler);
+
+        var runner = RunnerAreaBuilder.Build(run.transform, levelIndex);
+        control.runObject = runner;
+        control.cameraPoint3 = RunnerAreaBuilder.CameraPoint3Of(runner);
+        control.cameraPoint4 = RunnerAreaBuilder.CameraPoint4Of(run.transform);
+    }
+
+    private sealed record MergeArea(Transform spawn, Transform limit1, Transform limit2, GameObject goLine, GunManager gunManager);
+
+    private static MergeArea BuildMergeArea(Transform area)
+    {
+        var groundMat = Look.Mat("Ground", new Color(0.36f, 0.62f, 0.38f));
+        var fieldMat = Look.Mat("MergeField", new Color(0.86f, 0.88f, 0.92f));
+        var wallMat = Look.Mat("Wall", new Color(0.3f, 0.36f, 0.5f));
+
+        Look.Box("Ground", area, new Vector3(0f, -1f, 2f), new Vector3(48f, 1f, 60f), groundMat, layer: GameLayers.Ground);
+        var field = Look.Box("MergeField", area, new Vector3(0f, -0.25f, FieldLength * 0.5f), new Vector3(FieldHalfWidth * 2f, 0.5f, FieldLength), fieldMat, layer: GameLayers.MergeField);
+        field.tag = GameLayers.MergeFieldTag;
+
+        // Low walls keep the cubes on the field without hiding them from the camera.
+        float wallZ = FieldLength * 0.5f;
+        Look.Box("WallLeft", area, new Vector3(-FieldHalfWidth - 0.2f, 0.4f, wallZ), new Vector3(0.4f, 1.3f, FieldLength + 0.8f), wallMat);
+        Look.Box("WallRight", area, new Vector3(FieldHalfWidth + 0.2f, 0.4f, wallZ), new Vector3(0.4f, 1.3f, FieldLength + 0.8f), wallMat);
+        Look.Box("WallBack", area, new Vector3(0f, 0.4f, FieldLength + 0.2f), new Vector3(FieldHalfWidth * 2f + 0.8f, 1.3f, 0.4f), wallMat);
+        Look.Box("WallFront", area, new Vector3(0f, 0.1f, -0.2f), new Vector3(FieldHalfWidth * 2f + 0.8f, 0.6f, 0.4f), wallMat);
+
+        float aimHeight = 0.5f * CubeTemplates.CubeSize + 0.55f;
+        var spawn = GameObject.Create("CubeSpawnPoint", area).transform;
+        spawn.localPosition = new Vector3(0f, aimHeight, SpawnZ);
+        var limit1 = GameObject.Create("CubeLimitPoint1", area).transform;
+        limit1.localPosition = new Vector3(AimLimitX, aimHeight, SpawnZ);
+        var limit2 = GameObject.Create("CubeLimitPoint2", area).transform;
+        limit2.localPosition = new Vector3(-AimLimitX, aimHeight, SpawnZ);
+
+        var lineMat = Look.Mat("GoLine", new Color(1f, 1f, 1f, 0.7f), unlit: true);
+        var goLine = Look.Box("GoLine", spawn, new Vector3(0f, 0.03f - aimHeight, 8.2f), new Vector3(0.12f, 0.02f, 15f), lineMat, solid: false);
+        goLine.SetActive(false);
+
+        var gunObj = GameObject.Create("GunManager", area);
+        gunObj.transform.localPosition = new Vector3(0f, 0f, -8f);
+        var gunManager = gunObj.AddComponent<GunManager>();
+        var gunPoint = GameObject.Create("GunPoint", gunObj.transform).transform;
+        gunPoint.localPosition = new Vector3(0f, 1.5f, 0f);
+        gunManager.gunPoint = gunPoint;
+        gunManager.gunPrefabs.AddRange(GunTemplates);
+        if (gunManager.gunPrefabs.Count > 0)
+        {
+            // The first model stands on display before any pad holds a cube.
+            var first = Object.Instantiate(gunManager.gunPrefabs[0].gameObject, gunPoint.position, Quaternion.Euler(0f, 90f, 90f));
+            first.transform.SetParent(gunObj.transform);
+            gunManager.gun1 = first.GetComponent<Gun>();
+        }
+        gunManager.fireRateUpgradeField = Pad(area, "FireRateUpgradeField", UpgradeField.UpgradeType.FireRate, -PadSpacing, "FIRE RATE", new Color(1f, 0.6f, 0.15f));
+        gunManager.damageUpgradeField = Pad(area, "DamageUpgradeField", UpgradeField.UpgradeType.Damage, 0f, "DAMAGE", new Color(0.92f, 0.25f, 0.3f));
+        gunManager.fireRangeUpgradeField = Pad(area, "FireRangeUpgradeField", UpgradeField.UpgradeType.FireRange, PadSpacing, "RANGE", new Color(0.25f, 0.55f, 0.95f));
+        gunObj.SetActive(false);
+
+        return new MergeArea(spawn, limit1, limit2, goLine, gunManager);
+    }
+
+    private static UpgradeField Pad(Transform area, string name, UpgradeField.UpgradeType type, float x, string caption, Color color)
+    {
+        var pad = Look.Box(name, area, new Vector3(x, -0.3f, PadZ), new Vector3(2.4f, 0.4f, 2.4f), Look.Mat(name, color, outline: 0.04f), layer: GameLayers.UpgradeField);
+        pad.tag = GameLayers.UpgradeFieldTag;
+        var field = pad.AddComponent<UpgradeField>();
+        field.upgradeType = type;
+        var point = GameObject.Create("CubePoint", area).transform;
+        point.localPosition = new Vector3(x, 1.0f, PadZ);
+        field.cubePoint = point;
+        var labelRoot = GameObject.Create(name + "Label", area).transform;
+        Look.Label("Caption", labelRoot, caption, new Vector3(x, -0.48f, PadZ - 1.75f), new Vector3(90f, 0f, 0f), 0.5f, Color.white);
+        return field;
+    }
+
+    private static Transform Mount(string name, Transform parent, Vector3 position, Vector3 euler)
+    {
+        var t = GameObject.Create(name, parent).transform;
+        t.localPosition = position;
+        t.localEulerAngles = euler;
+        return t;
+    }
+
+    private static void BuildSounds(Transform parent)
+    {
+        var root = GameObject.Create("Sounds", parent);
+        var sounds = root.AddComponent<SoundManager>();
+        sounds.successAudio = Source(root.transform, "Success", GameSounds.success.Value);
+        sounds.cubeHitAudio = Source(root.transform, "CubeHit", GameSounds.cubeHit.Value);
+        sounds.cubeUpgradeAudio = Source(root.transform, "CubeUpgrade", GameSounds.upgrade.Value);
+        sounds.gateHitAudio = Source(root.transform, "GateHit", GameSounds.gateHit.Value);
+        sounds.cubeThrowAudio = Source(root.transform, "CubeThrow", GameSounds.cubeThrow.Value);
+        sounds.woodHitAudio = Source(root.transform, "WoodHit", GameSounds.woodHit.Value);
+        sounds.BombAudio = Source(root.transform, "Bomb", GameSounds.bomb.Value);
+        var timer = Source(root.transform, "Timer", GameSounds.timer.Value);
+        timer.loop = true;
+        sounds.timerAudio = timer;
+        sounds.mergeClips.AddRange(GameSounds.mergeClips);
+    }
+
+    private static AudioSource Source(Transform parent, string name, AudioClip clip)
+    {
+        var source = GameObject.Create(name, parent).AddComponent<AudioSource>();
+        source.clip = clip;
+        source.playOnAwake = false;
+        return source;
+    }
+}

@@ -1,0 +1,72 @@
+namespace Cubefire.Game;
+
+/// <summary>Builders of interface widgets laid out in reference pixels (1080 × 1920).</summary>
+public static class Widgets
+{
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = GameObject.Create(name, parent, rect: true);
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = anchor;
+        rt.anchorMax = anchor;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    /// <summary>A rectangle stretched over its whole parent.</summary>
+    public static RectTransform Fill(string name, Transform parent)
+    {
+        var go = GameObject.Create(name, parent, rect: true);
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+        return rt;
+    }
+
+    public static Image Image(RectTransform rt, Color color, IconShape shape = IconShape.None, bool raycastTarget = false)
+    {
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = color;
+        image.sprite = shape;
+        image.raycastTarget = raycastTarget;
+        return image;
+    }
+
+    public static Text Text(string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size, int fontSize, Color color)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        var label = rt.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        label.bold = true;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A rounded button with an optional icon and caption; its image is what the pointer hits.</summary>
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        string caption = "", IconShape icon = IconShape.None, int fontSize = 56)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        Image(rt, color, IconShape.RoundedRect, raycastTarget: true);
+        var button = rt.gameObject.AddComponent<Button>();
+        if (icon != IconShape.None)
+        {
+            float side = MathF.Min(size.X, size.Y) * 0.62f;
+            var iconRect = Rect("Icon", rt, new Vector2(0.5f, 0.5f), caption.Length > 0 ? new Vector2(-size.X * 0.28f, 0f) : Vector2.Zero, new Vector2(side, side));
+            Image(iconRect, Color.white, icon);
+        }
+        if (caption.Length > 0)
+        {
+            var offset = icon != IconShape.None ? new Vector2(size.X * 0.12f, 0f) : Vector2.Zero;
+            Text("Caption", rt, caption, new Vector2(0.5f, 0.5f), offset, size, fontSize, Color.white);
+        }
+        return button;
+    }
+}

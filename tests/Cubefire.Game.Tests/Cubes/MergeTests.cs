@@ -1,0 +1,200 @@
+namespace Cubefire.Game.Tests.Cubes;
+
+public class MergeTests
+{
+    private static LevelSession Field(int[]? stack = null)
+    {
+        var s = LevelSession.Start(stored: () => DataManager.SetIntArray("cubeStackedLevelOrderArray", stack ?? [1, 1]));
+        s.Settle();
+        return s;
+    }
+
+    [Fact]
+    public void Two_equal_cubes_that_touch_become_one_cube_of_the_next_level()
+    {
+        using var s = Field();
+        var a = FieldCubes.Place(s, 2, new Vector3(0f, 0.6f, 6f));
+        var b = FieldCubes.Place(s, 2, new Vector3(0f, 3f, 6f));
+        Assert.True(s.host.RunUntil(() => !a && !b, 2f));
+        s.Frames(1);
+        var field = s.control.cubeListInMergeField;
+        var made = Assert.Single(field);
+        Assert.Equal(3, made.level);
+        Assert.Equal(1, made.mergeComboIndex);
+        Assert.Single(FieldCubes.Live(), c => c.level == 3);
+        Assert.Equal(0, s.host.exceptionCount);
+    }
+
+    [Fact]
+    public void Merge_makes_the_result_at_the_midpoint_and_carries_the_combo_on()
+    {
+        using var s = Field();
+        var a = FieldCubes.Place(s, 4, new Vector3(-1f, 0.6f, 4f));
+        var b = FieldCubes.Place(s, 4, new Vector3(1f, 0.6f, 8f));
+        a.mergeComboIndex = 2;
+        b.mergeComboIndex = 5;
+        s.control.Merge(a, b, 4);
+        var made = s.control.cubeListInMergeField.Single();
+        Assert.Equal(5, made.level);
+        Assert.Equal(new Vector3(0f, 0.6f, 6f), made.transform.position);
+        Assert.Equal(6, made.mergeComboIndex);
+        Assert.False(a.isMergeable || b.isMergeable);
+        Assert.True(made.isNewMergedCube);
+        Assert.Same(s.control.mergeUpgradeParentObj!.transform, made.transform.parent);
+        s.Frames(1);
+        Assert.False(a);
+        Assert.False(b);
+    }
+
+    [Fact]
+    public void The_top_level_does_not_merge()
+    {
+        using var s = Field();
+        var a = FieldCubes.Place(s, 50, new Vector3(-1f, 0.6f, 6f));
+        var b = FieldCubes.Place(s, 50, new Vector3(1f, 0.6f, 6f));
+        s.Frames(1);
+        s.control.Merge(a, b, 50);
+        Assert.Equal(2, s.control.cubeListInMergeField.Count);
+        Assert.True(a.isMergeable && b.isMergeable);
+    }
+
+    [Theory]
+    [InlineData(5, false, 6)]   // rainbow takes the other cube's level
+    [InlineData(1, false, 2)]
+    [InlineData(0, true, 0)]    // a bomb: nothing
+    public void Rainbow_cube_merges_with_anything_but_a_bomb(int otherLevel, bool otherIsBomb, int madeLevel)
+    {
+        using var s = Field();
+        var rainbow = FieldCubes.Place(s, s.control.rainbowCubePrefab!, new Vector3(0f, 3f, 6f));
+        var other = otherIsBomb
+            ? FieldCubes.Place(s, s.control.bombCubePrefab!, new Vector3(0f, 0.6f, 6f))
+            : FieldCubes.Place(s, otherLevel, new Vector3(0f, 0.6f, 6f));
+        s.Seconds(1f);
+        if (otherIsBomb)
+        {
+            Assert.True(rainbow);
+            Assert.True(other);
+            Assert.Equal(2, s.control.cubeListInMergeField.Count);
+        }
+        else
+        {
+            var made = Assert.Single(s.control.cubeListInMergeField);
+            Assert.Equal(madeLevel, made.level);
+        }
+    }
+
+    [Fact]
+    public void Unequal_cubes_and_bombs_lie_side_by_side()
+    {
+        using var s = Field();
+        FieldCubes.Place(s, 3, new Vector3(0f, 0.6f, 6f));
+        FieldCubes.Place(s, 4, new Vector3(0f, 3f, 6f));
+        var bomb = FieldCubes.Place(s, s.control.bombCubePrefab!, new Vector3(2f, 0.6f, 6f));
+        FieldCubes.Place(s, s.control.bombCubePrefab!, new Vector3(2f, 3f, 6f));
+        s.Seconds(1f);
+        Assert.Equal(4, s.control.cubeListInMergeField.Count);
+        Assert.True(bomb);
+    }
+
+    [Fact]
+    public void A_new_highest_level_opens_the_new_cube_notice_2_25_s_later()
+    {
+        using var s = Field();
+        var a = FieldCubes.Place(s, 4, new Vector3(-1f, 0.6f, 6f));
+        var b = FieldCubes.Place(s, 4, new Vector3(1f, 0.6f, 6f));
+        s.control.Merge(a, b, 4);
+        Assert.Equal(5, s.control.highestOpenedCubeLevel);
+        Assert.True(s.control.canOpenNewCubePanel);
+        var panel = CanvasManager.Instance!.newCubePanel!.gameObject;
+        s.Seconds(2.2f);
+        Assert.False(panel.activeSelf);
+        s.Seconds(0.1f);
+        Assert.True(panel.activeSelf);
+        Assert.False(s.control.canOpenNewCubePanel);
+        Assert.Equal("32", CanvasManager.Instance.newCubePanel.cubeObj1!.GetComponentInChildren<Text>()!.text);
+    }
+
+    [Fact]
+    public void The_new_cube_countdown_waits_while_the_infinite_boost_runs()
+    {
+        using var s = Field();
+        var a = FieldCubes.Place(s, 4, new Vector3(-1f, 0.6f, 6f));
+        var b = FieldCubes.Place(s, 4, new Vector3(1f, 0.6f, 6f));
+        s.control.Merge(a, b, 4);
+        s.control.isActiveInfiniteCubeBoost = true;
+        s.Seconds(3f);
+        Assert.True(s.control.canOpenNewCubePanel);
+        Assert.Equal(2.25f, s.control.newCubePanelOpeningTimer, 4);
+    }
+
+    [Fact]
+    public void Merging_below_the_highest_level_opens_nothing()
+    {
+        using var s = Field();
+        var a = FieldCubes.Place(s, 2, new Vector3(-1f, 0.6f, 6f));
+        var b = FieldCubes.Place(s, 2, new Vector3(1f, 0.6f, 6f));
+        s.control.Merge(a, b, 2);
+        Assert.False(s.control.canOpenNewCubePanel);
+        Assert.Equal(4, s.control.highestOpenedCubeLevel);
+    }
+
+    [Theory]
+    [InlineData(4, 1f, false)]    // new minimum 1.25: whole part 1 is not above 1
+    [InlineData(8, 1f, true)]     // 2.25: above 1 and above the previous 1
+    [InlineData(8, 2.5f, false)]  // 2.25 against a previous 2.5: same whole part
+    [InlineData(11, 1f, true)]    // the result 12 takes the high branch: 3.5
+    public void Minimum_level_notice_opens_only_when_the_whole_part_rises(int pairLevel, float storedMinimum, bool expected)
+    {
+        var s = LevelSession.Start(stored: () =>
+        {
+            DataManager.SetIntArray("cubeStackedLevelOrderArray", [1]);
+            PlayerPrefs.SetFloat("minCanOpenCubeLevel2", storedMinimum);
+        });
+        using (s)
+        {
+            s.Settle();
+            var a = FieldCubes.Place(s, pairLevel, new Vector3(-1f, 0.6f, 6f));
+            var b = FieldCubes.Place(s, pairLevel, new Vector3(1f, 0.6f, 6f));
+            s.control.Merge(a, b, pairLevel);
+            Assert.Equal(storedMinimum, s.control.lastMinCanOpenCubeLevel);
+            Assert.Equal(CubeLevelMath.MinCanOpenCubeLevel(pairLevel + 1), s.control.minCanOpenCubeLevel2, 4);
+            Assert.Equal(expected, s.control.canOpenMinCanOpenedCubeLevelPanel);
+        }
+    }
+
+    [Fact]
+    public void Level_formulas_read_the_highest_cube_on_the_field()
+    {
+        using var s = Field();
+        Assert.Equal(1, s.control.GetRandomCubeLevel(true, 1f));
+        FieldCubes.Place(s, 3, new Vector3(-2f, 0.6f, 6f));
+        FieldCubes.Place(s, 8, new Vector3(2f, 0.6f, 6f));
+        Assert.Equal(2, s.control.GetRandomCubeLevel(true, 0f));
+        Assert.Equal(4, s.control.GetRandomCubeLevel(true, 1f));
+        FieldCubes.Place(s, 12, new Vector3(0f, 0.6f, 10f));
+        Assert.Equal(3.5f, s.control.GetMinCanOpenCubeLevel(), 4);
+        Assert.Equal(3.5f, s.control.minCanOpenCubeLevel2, 4);
+        s.control.GetRandomCubeLevel(false, 0f);
+        Assert.Equal((3.5f, 8f), (s.control.minCanOpenCubeLevel, s.control.maxCanOpenCubeLevel));
+        for (int i = 0; i < 50; i++)
+        {
+            int r = s.control.GetRandomCubeLevel(false, 0f);
+            Assert.InRange(r, 3, 8);
+            Assert.InRange(s.control.GetRandomCubeLevelForInfiniteBoost(), 3, 6);
+        }
+    }
+
+    [Fact]
+    public void Smallest_cubes_are_raised_to_the_minimum_level()
+    {
+        using var s = Field();
+        var low = FieldCubes.Place(s, 1, new Vector3(-2f, 0.6f, 6f));
+        var keep = FieldCubes.Place(s, 4, new Vector3(2f, 0.6f, 6f));
+        s.control.minCanOpenCubeLevel2 = 3.5f;
+        s.control.SetSmallestCube();
+        var levels = s.control.cubeListInMergeField.Select(c => c.level).OrderBy(l => l).ToArray();
+        Assert.Equal(new[] { 3, 4 }, levels);
+        Assert.DoesNotContain(low, s.control.cubeListInMergeField);
+        Assert.Contains(keep, s.control.cubeListInMergeField);
+    }
+}

@@ -1,0 +1,53 @@
+namespace Cubefire.Game.Tests.Flow;
+
+public class DataManagerTests
+{
+    [Fact]
+    public void Fresh_install_defaults()
+    {
+        using var s = LevelSession.Start();
+        var data = DataManager.Instance!;
+        Assert.Equal(new[] { 1, 1, 1, 1, 1 }, data.cubeStackedLevelOrderArray);
+        Assert.Empty(data.cubeInMergeFieldLevelOrderArray);
+        Assert.Equal(4, data.highestOpenedCubeLevel);
+        Assert.Equal(3, data.starCapacityCount);
+        Assert.Equal(1f, data.minCanOpenCubeLevel2);
+        Assert.Equal(1f, data.income);
+        Assert.Equal(1, data.highestOpenedGunLevel);
+        Assert.Equal(9, data.shopItemListisOpenedArray.Length);
+        Assert.False(data.hasReceivedPlatformChest);
+    }
+
+    [Theory]
+    [InlineData(DataManager.UpgradeType.addMan, 1, 9)]
+    [InlineData(DataManager.UpgradeType.addMan, 2, 19)]
+    [InlineData(DataManager.UpgradeType.addMan, 10, 441)]
+    [InlineData(DataManager.UpgradeType.mergeMan, 1, 40)]
+    [InlineData(DataManager.UpgradeType.mergeMan, 3, 190)]
+    [InlineData(DataManager.UpgradeType.income, 1, 28)]
+    [InlineData(DataManager.UpgradeType.income, 2, 84)]
+    [InlineData((DataManager.UpgradeType)7, 1, 0)]
+    public void Costs(DataManager.UpgradeType type, int index, int cost)
+    {
+        using var s = LevelSession.Start();
+        var data = DataManager.Instance!;
+        data.addHumanIndex = data.mergeHumanIndex = data.incomeIndex = index;
+        Assert.Equal(cost, data.GetCost(type));
+    }
+
+    [Fact]
+    public void Bought_and_rewarded_levels()
+    {
+        using var s = LevelSession.Start();
+        var data = DataManager.Instance!;
+        for (int i = 0; i < 3; i++) data.AddLevel(DataManager.UpgradeType.income);
+        Assert.Equal(1.3f, data.income, 4);
+        Assert.Equal(4, data.incomeIndex);
+        data.AddRewardedLevel(DataManager.UpgradeType.addMan);
+        data.AddRewardedLevel(DataManager.UpgradeType.mergeMan);
+        data.AddRewardedLevel(DataManager.UpgradeType.income);
+        Assert.Equal(4, data.addHumanIndex);
+        Assert.Equal(2, data.mergeHumanIndex);
+        Assert.Equal(4, data.incomeIndex);
+    }
+}

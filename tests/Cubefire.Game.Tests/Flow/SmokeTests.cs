@@ -1,0 +1,15 @@
+namespace Cubefire.Game.Tests.Flow;
+
+public class SmokeTests
+{
+    [Fact]
+    public void Level_scene_loads_and_runs()
+    {
+        using var s = LevelSession.Start();
+        s.Settle();
+        Assert.Equal(0, s.host.exceptionCount);
+        Assert.NotNull(GeneralControl.Instance);
+        Assert.Equal(5, s.control.cubeListStacked.Count);
+        Assert.NotNull(s.control.currentCubeObj);
+    }
+}
