@@ -20,13 +20,27 @@ public static class RunnerAreaBuilder
 
     public static string LevelsFolder() => Path.Combine(Application.contentPath, "levels");
 
+    /// <summary>
+    /// Also hands the scene's flow controller its bullet pool and the game manager its knock-back text, where the
+    /// scene has not given them their own: without a pool the guns cannot fire.
+    /// </summary>
     public static RunObject Build(Transform runnerParentObj, LevelTrack track)
     {
         RunnerLayers.Setup();
         var area = RunnerParts.Empty(runnerParentObj, "RunTrack", Vector3.Zero).transform;
         BuildTrack(area, track);
-        return BuildRunner(runnerParentObj, area, track);
+        var runner = BuildRunner(runnerParentObj, area, track);
+
+        var control = GeneralControl.Instance;
+        if (control && control!.objectPooler is null) control.objectPooler = CreateBulletPool();
+        var game = GameManager.Instance;
+        if (game && game!.hitObstaclePunishmentTextObjPrefab is null) game.hitObstaclePunishmentTextObjPrefab = KnockBackTextTemplate.Create();
+        return runner;
     }
+
+    /// <summary>The scene's bullet pool, filled up front, at the scene root so it stays live in every section.</summary>
+    public static BulletPool CreateBulletPool(int size = BulletPool.DefaultSize)
+        => BulletPool.Create(BulletTemplate.Create(), size, null);
 
     /// <summary>The run mount of the camera, riding behind and above the runner.</summary>
     public static Transform? CameraPoint3Of(RunObject runner) => runner.transform.Find(CameraPoint3Name);
