@@ -31,10 +31,10 @@ public static class RunnerAreaBuilder
         BuildTrack(area, track);
         var runner = BuildRunner(runnerParentObj, area, track);
 
-        var control = GeneralControl.Instance;
-        if (control && control!.objectPooler is null) control.objectPooler = CreateBulletPool();
-        var game = GameManager.Instance;
-        if (game && game!.hitObstaclePunishmentTextObjPrefab is null) game.hitObstaclePunishmentTextObjPrefab = KnockBackTextTemplate.Create();
+        var pool = CreateBulletPool();
+        var link = pool.gameObject.AddComponent<RunSceneLink>();
+        link.bulletPool = pool;
+        link.knockBackText = KnockBackTextTemplate.Create();
         return runner;
     }
 
@@ -122,8 +122,9 @@ public static class RunnerAreaBuilder
         RunnerParts.Empty(doublePoints, "DoublePoint0", new Vector3(-DoublePointSpacing / 2f, 0f, 0f));
         RunnerParts.Empty(doublePoints, "DoublePoint1", new Vector3(DoublePointSpacing / 2f, 0f, 0f));
 
-        var mount = RunnerParts.Empty(t, CameraPoint3Name, new Vector3(0f, 5.5f, -7.5f)).transform;
-        mount.localRotation = Quaternion.Euler(26f, 0f, 0f);
+        // High enough to look down on the guns and the spread of their shots, low enough to see the track ahead.
+        var mount = RunnerParts.Empty(t, CameraPoint3Name, new Vector3(0f, 6.5f, -6.5f)).transform;
+        mount.localRotation = Quaternion.Euler(36f, 0f, 0f);
 
         var runner = runnerObj.AddComponent<RunObject>();
         runner.limitPoint1 = limit1.transform;
