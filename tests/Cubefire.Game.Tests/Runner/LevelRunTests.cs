@@ -34,6 +34,25 @@ public class LevelRunTests
     }
 
     [Fact]
+    public void TakingTheCubeOffBeforeThePanelOpensStillShowsTheModelThatWasReached()
+    {
+        using var level = LevelSession.Start();
+        ToUpgradeSection(level);
+        var manager = GunManager.Instance!;
+        SetPads(manager, 3, 0, 0);
+        level.Seconds(0.5f);
+        SetPads(manager, 1, 0, 0); // back below the threshold within the panel's delay
+        level.Seconds(1.5f);
+        var panel = CanvasManager.Instance!.newGunPanel!;
+        Assert.True(panel.gameObject.activeSelf);
+        Assert.Equal("NEW GUN LEVEL 2", panel.infoText!.text);
+        Assert.Equal(0, level.host.exceptionCount);
+        level.Seconds(1f);
+        Assert.Equal(1, manager.currentGun!.level);
+        Assert.Equal(2, manager.highestOpenedGunLevel);
+    }
+
+    [Fact]
     public void AModelReachedInAnEarlierLevelOpensNoPanel()
     {
         using var level = LevelSession.Start(stored: () => PlayerPrefs.SetInt("highestOpenedGunLevel", 3));
