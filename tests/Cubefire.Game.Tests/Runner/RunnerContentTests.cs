@@ -126,6 +126,13 @@ public class RunnerContentTests
         var runner = run.MakeRunner();
         run.RunForward(runner, LevelTrack.DefaultLength / RunObject.ForwardSpeed + 0.5f);
         Assert.Equal(["SetFinalObtaclesValues"], end.calls);
+        Assert.True(runner.canMove);
+
+        // Past it, the end of the ground stops the run the way the best reward does.
+        run.RunForward(runner, 6f);
+        Assert.False(runner.canMove);
+        Assert.Equal("GetFinalBestReward", end.calls[1]);
+        Assert.InRange(runner.transform.position.Z, LevelTrack.DefaultLength, LevelTrack.DefaultLength + 40f);
         TrackLinks.Clear();
     }
 }

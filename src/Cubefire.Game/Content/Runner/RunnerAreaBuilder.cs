@@ -85,6 +85,15 @@ public static class RunnerAreaBuilder
             RunnerParts.Box(area, "FinishPost", new Vector3(side * (half + 0.2f), 1.75f, track.length), new Vector3(0.3f, 3.5f, 0.3f), railMat);
         RunnerParts.Box(area, "FinishBanner", new Vector3(0f, 3.4f, track.length), new Vector3(track.width + 0.7f, 0.5f, 0.2f), check);
 
+        // The far end of the ground stops the run like the final section's best reward would, so a track without
+        // its final section still ends instead of running off the world.
+        var end = RunnerParts.Empty(area, "EndOfTrack", new Vector3(0f, 1.5f, track.length + extra - 2f));
+        end.tag = TrackTags.FinalBestReward;
+        var endVolume = end.AddComponent<BoxCollider>();
+        endVolume.isTrigger = true;
+        endVolume.size = new Vector3(track.width, 3f, 1f);
+        RunnerParts.Box(area, "EndWall", new Vector3(0f, 1f, track.length + extra - 1f), new Vector3(track.width + 0.8f, 2f, 0.5f), railMat);
+
         RunnerParts.Empty(area, CameraPoint4Name, new Vector3(0f, 9f, track.length - 9f)).transform.localRotation = Quaternion.Euler(32f, 0f, 0f);
         RunnerParts.Empty(area, "CameraPoint5", new Vector3(0f, 14f, track.length + 4f)).transform.localRotation = Quaternion.Euler(45f, 0f, 0f);
         RunnerParts.Empty(area, "CameraPoint6", new Vector3(0f, 7f, track.length + 8f)).transform.localRotation = Quaternion.Euler(28f, 0f, 0f);
