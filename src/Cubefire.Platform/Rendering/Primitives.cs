@@ -16,13 +16,15 @@ internal static class Primitives
     private static readonly Lazy<Mesh> capsuleLow = new(() => Build(Mesh.Primitive.Capsule, "Capsule (low)", b => BuildCapsule(b, 0.5f, 0.5f, 10, 6)));
 
     private static readonly Lazy<Mesh> sphereTiny = new(() => Build(Mesh.Primitive.Sphere, "Sphere (tiny)", b => BuildCapsule(b, 0.5f, 0f, 6, 4)));
+    private static readonly Lazy<Mesh> cylinderTiny = new(() => Build(Mesh.Primitive.Cylinder, "Cylinder (tiny)", b => BuildCylinder(b, 6)));
+    private static readonly Lazy<Mesh> capsuleTiny = new(() => Build(Mesh.Primitive.Capsule, "Capsule (tiny)", b => BuildCapsule(b, 0.5f, 0.5f, 6, 4)));
 
     /// <summary>The coarse stand-in of a built-in round mesh, or the mesh itself; <paramref name="tiny"/> picks the coarsest.</summary>
     internal static Mesh LowDetail(Mesh mesh, bool tiny = false)
     {
         if (ReferenceEquals(mesh, sphere.Value)) return tiny ? sphereTiny.Value : sphereLow.Value;
-        if (ReferenceEquals(mesh, cylinder.Value)) return cylinderLow.Value;
-        if (ReferenceEquals(mesh, capsule.Value)) return capsuleLow.Value;
+        if (ReferenceEquals(mesh, cylinder.Value)) return tiny ? cylinderTiny.Value : cylinderLow.Value;
+        if (ReferenceEquals(mesh, capsule.Value)) return tiny ? capsuleTiny.Value : capsuleLow.Value;
         return mesh;
     }
 
