@@ -43,10 +43,6 @@ internal sealed unsafe class WorldPass : IDisposable
     private float _pixelsPerUnitAtOne;
     private bool _orthographic;
 
-    /// <summary>Round built-in shapes smaller than this on screen are drawn with fewer segments.</summary>
-    private const float LowDetailPixels = 48f;
-    private const float TinyPixels = 20f;
-
     public WorldPass(Fonts fonts)
     {
         _fonts = fonts;
@@ -207,10 +203,7 @@ internal sealed unsafe class WorldPass : IDisposable
             var model = r.transform.localToWorldMatrix;
             if (!Visible(model, mesh)) continue;
             if (mesh.primitive is Mesh.Primitive.Sphere or Mesh.Primitive.Capsule or Mesh.Primitive.Cylinder)
-            {
-                float pixels = PixelSize(model, camPos);
-                if (pixels < LowDetailPixels) mesh = Primitives.LowDetail(mesh, pixels < TinyPixels);
-            }
+                mesh = Primitives.ForPixelSize(mesh, PixelSize(model, camPos));
             var bucket = Bucket(mesh);
             var look = new Vector4(mat is { unlit: true } ? 1f : 0f, mat is null ? 0f : (float)mat.mainTexture,
                 mat?.mainTextureOffset.X ?? 0f, mat?.mainTextureOffset.Y ?? 0f);
