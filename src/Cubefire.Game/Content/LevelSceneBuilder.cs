@@ -69,7 +69,7 @@ public static class LevelSceneBuilder
         game.mergeCubeEffect2Prefab = templates.mergeEffect2;
         game.stackEffect = templates.stackEffect;
         game.lensDistortionMMEffect = lens;
-        managers.AddComponent<UIManager>();
+        managers.AddComponent<UIManager>().comboTextObjPrefab = templates.comboText;
         BuildSounds(managers.transform);
 
         var control = managers.AddComponent<GeneralControl>();
