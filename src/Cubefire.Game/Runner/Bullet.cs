@@ -18,6 +18,9 @@ public class Bullet : Behaviour
     // timer returning a bullet that has been launched again with another range.
     [NonSerialized] private float returnTime = float.PositiveInfinity;
     [NonSerialized] private float timerRange = float.NaN;
+    // Pooled bullets fly under the pool's object, which stays at the origin unturned; there a local step is a world
+    // step, and it spares a matrix inversion per bullet per frame.
+    [NonSerialized] private bool stepLocally;
 
     protected override void Awake() => meshRenderer = GetComponent<MeshRenderer>();
 
@@ -28,6 +31,8 @@ public class Bullet : Behaviour
         var direction = speedVector1.normalized;
         if (direction != Vector3.Zero) transform.rotation = Quaternion.LookRotation(direction);
         fireRangeBullet = fireRange;
+        var parent = transform.parent;
+        stepLocally = parent is null || parent.localToWorldMatrix.IsIdentity;
         ReturnToPool(fireRange);
         damageBullet = damage;
         objectPooler = GeneralControl.Instance?.objectPooler;
@@ -47,7 +52,11 @@ public class Bullet : Behaviour
 
     protected override void Update()
     {
-        if (isMove) transform.position += speedVector * Time.deltaTime;
+        if (isMove)
+        {
+            if (stepLocally) transform.localPosition += speedVector * Time.deltaTime;
+            else transform.position += speedVector * Time.deltaTime;
+        }
         if (Time.time >= returnTime)
         {
             returnTime = float.PositiveInfinity;

@@ -30,12 +30,10 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     private readonly Stack<JBody> spareBodies = new(64);
     private readonly Dictionary<ulong, ColliderShape> shapesById = new(512);
     private readonly TriggerTracker triggers = new();
-    private readonly List<CollisionEvent> collisions = new(32);
-    private readonly HashSet<ColliderPair> ignoredPairs = new();
-    private readonly uint[] ignoredLayers = new uint[Layers.Count];
+    private readonly ContactRecorder contacts;
+    private readonly CollisionRules rules = new();
     private readonly List<Collider> scratchColliders = new(16);
     private readonly List<Arbiter> scratchArbiters = new(8);
-    private readonly Collision collisionA = new(), collisionB = new();
     private Vector3 _gravity = DefaultGravity;
     private float stepDt;
 
@@ -47,6 +45,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             Gravity = JitterMath.ToJitter(DefaultGravity),
         };
         queries = new PhysicsQueries(this);
+        contacts = new ContactRecorder(shapesById);
         Current = this;
     }
 
@@ -64,7 +63,6 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     }
 
     internal int triggerPairCount => triggers.Count;
-    internal bool AreOverlapping(Collider a, Collider b) => triggers.IsOverlapping(a, b);
 
     // ---- registration ---------------------------------------------------------------------------------------
 
@@ -142,19 +140,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     }
 
     /// <summary>A destroyed collider leaves no ignore entries behind.</summary>
-    internal void ForgetCollider(Collider c)
-    {
-        if (c.ignorePairs <= 0) return;
-        ignoredPairs.RemoveWhere(p => p.Contains(c) && Unignored(p));
-        c.ignorePairs = 0;
-    }
-
-    private static bool Unignored(ColliderPair p)
-    {
-        p.a.ignorePairs--;
-        p.b.ignorePairs--;
-        return true;
-    }
+    internal void ForgetCollider(Collider c) => rules.Forget(c);
 
     private void Attach(Collider c)
     {
@@ -254,7 +240,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     private JBody CreateBody()
     {
         var b = world.CreateRigidBody();
-        b.BeginCollide += arbiter => OnBeginCollide(b, arbiter);
+        b.BeginCollide += arbiter => contacts.OnBeginCollide(b, arbiter);
         return b;
     }
 
@@ -412,20 +398,15 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
 
     internal void IgnoreCollision(Collider a, Collider b, bool ignore)
     {
-        if (a == b) return;
-        var pair = new ColliderPair(a, b);
+        if (a == b || !rules.SetPairIgnored(a, b, ignore)) return;
         if (ignore)
         {
-            if (!ignoredPairs.Add(pair)) return;
-            a.ignorePairs++;
-            b.ignorePairs++;
+            // Pairs already touching let go now, silently, as a switched-off collider would.
             triggers.Drop(a, b);
             if (a.shape is { } sa && b.shape is { } sb) RemoveContacts(sa, sb);
         }
-        else if (ignoredPairs.Remove(pair))
+        else
         {
-            a.ignorePairs--;
-            b.ignorePairs--;
             WakeBodyOf(a);
             WakeBodyOf(b);
         }
@@ -436,26 +417,11 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         if (c.owner?.body is { } b) b.SetActivationState(true);
     }
 
-    internal bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(new ColliderPair(a, b));
+    internal bool GetIgnoreCollision(Collider a, Collider b) => rules.IsPairIgnored(a, b);
 
-    internal void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
-    {
-        if ((uint)layer1 >= Layers.Count || (uint)layer2 >= Layers.Count)
-            throw new ArgumentOutOfRangeException(nameof(layer1), "Layers are numbered 0 to 31.");
-        if (ignore)
-        {
-            ignoredLayers[layer1] |= 1u << layer2;
-            ignoredLayers[layer2] |= 1u << layer1;
-        }
-        else
-        {
-            ignoredLayers[layer1] &= ~(1u << layer2);
-            ignoredLayers[layer2] &= ~(1u << layer1);
-        }
-    }
+    internal void IgnoreLayerCollision(int layer1, int layer2, bool ignore) => rules.SetLayersIgnored(layer1, layer2, ignore);
 
-    internal bool GetIgnoreLayerCollision(int layer1, int layer2)
-        => (uint)layer1 < Layers.Count && (uint)layer2 < Layers.Count && (ignoredLayers[layer1] & (1u << layer2)) != 0;
+    internal bool GetIgnoreLayerCollision(int layer1, int layer2) => rules.AreLayersIgnored(layer1, layer2);
 
     internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)
     {
@@ -489,7 +455,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         WriteBack();
         triggers.EndStep(this);
         triggers.Dispatch(this);
-        DispatchCollisions();
+        contacts.Dispatch();
     }
 
     /// <summary>Moves bodies and static colliders whose transforms were changed by game code to where those transforms now are.</summary>
@@ -688,18 +654,11 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return true;
         var a = sa.collider;
         var b = sb.collider;
-        if (Ignored(a, b)) return false;
+        if (rules.Ignored(a, b)) return false;
         if (!a.isTrigger && !b.isTrigger) return true;
         // Triggers never make contacts; they only tell whether they overlap.
-        if ((a.owner is not null || b.owner is not null) && Overlap(sa, sb)) triggers.Mark(a, b);
+        if ((a.owner is not null || b.owner is not null) && ShapeOverlap.Test(sa, sb)) triggers.Mark(a, b);
         return false;
-    }
-
-    private bool Ignored(Collider a, Collider b)
-    {
-        int la = a.gameObject.layer, lb = b.gameObject.layer;
-        if ((uint)la < Layers.Count && (uint)lb < Layers.Count && (ignoredLayers[la] & (1u << lb)) != 0) return true;
-        return a.ignorePairs > 0 && b.ignorePairs > 0 && ignoredPairs.Contains(new ColliderPair(a, b));
     }
 
     internal bool StillTouching(ColliderPair p)
@@ -709,140 +668,16 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         if (!a.registered || !b.registered || a.shape?.RigidBody is null || b.shape?.RigidBody is null) return false;
         if (!a.isTrigger && !b.isTrigger) return false;
         if (a.owner is null && b.owner is null) return false;
-        if (Ignored(a, b)) return false;
-        return Overlap(a.shape, b.shape);
-    }
-
-    private static bool Overlap(ColliderShape a, ColliderShape b)
-    {
-        var ba = a.RigidBody;
-        var bb = b.RigidBody;
-        if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox)) return false;
-        // Balls against boxes and balls (bullets against volumes) have an exact answer that is much cheaper.
-        if (a.geometry.kind == ShapeGeometry.Kind.Sphere)
-            return ShapeGeometry.BallOverlaps(WorldCenter(a), a.geometry.radius, b.geometry, JitterMath.ToNumerics(bb.Position), JitterMath.ToNumerics(bb.Orientation))
-                ?? NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
-        if (b.geometry.kind == ShapeGeometry.Kind.Sphere)
-            return ShapeGeometry.BallOverlaps(WorldCenter(b), b.geometry.radius, a.geometry, JitterMath.ToNumerics(ba.Position), JitterMath.ToNumerics(ba.Orientation))
-                ?? NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
-        return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
-    }
-
-    private static Vector3 WorldCenter(ColliderShape s)
-    {
-        var body = s.RigidBody;
-        return JitterMath.ToNumerics(body.Position) + Vector3.Transform(s.geometry.offset, JitterMath.ToNumerics(body.Orientation));
-    }
-
-    private void OnBeginCollide(JBody self, Arbiter arbiter)
-    {
-        // Both bodies hear of every new pair; one report is enough.
-        if (arbiter.Body1 != self) return;
-        var key = arbiter.Handle.Data.Key;
-        if (!shapesById.TryGetValue(key.Key1, out var sa) || !shapesById.TryGetValue(key.Key2, out var sb)) return;
-        var ba = sa.RigidBody;
-        var bb = sb.RigidBody;
-        if (ba is null || bb is null) return;
-        NarrowPhase.Collision(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
-            out var pointA, out var pointB, out var normal, out _);
-        collisions.Add(new CollisionEvent
-        {
-            a = sa,
-            b = sb,
-            point = JitterMath.ToNumerics((pointA + pointB) * 0.5f),
-            // The simulation's normal points from A toward B.
-            normal = -JitterMath.ToNumerics(normal),
-            velocityA = JitterMath.ToNumerics(ba.Velocity),
-            velocityB = JitterMath.ToNumerics(bb.Velocity),
-        });
+        if (rules.Ignored(a, b)) return false;
+        return ShapeOverlap.Test(a.shape, b.shape);
     }
 
     // ---- callbacks ----------------------------------------------------------------------------------------
 
     internal void DeliverTrigger(ColliderPair p, bool enter)
     {
-        SendTrigger(p.a, p.b, enter);
-        SendTrigger(p.b, p.a, enter);
-    }
-
-    private static void SendTrigger(Collider self, Collider other, bool enter)
-    {
-        // A side switched off by an earlier callback of this step hears nothing more.
-        if (!self.registered) return;
-        var go = self.gameObject;
-        SendTrigger(go, other, enter);
-        var rb = self.owner;
-        if (rb is not null && rb.gameObject != go) SendTrigger(rb.gameObject, other, enter);
-    }
-
-    private static void SendTrigger(GameObject go, Collider other, bool enter)
-    {
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || !b.isLive) continue;
-            try
-            {
-                if (enter) b.OnTriggerEnter(other);
-                else b.OnTriggerExit(other);
-            }
-            catch (Exception e)
-            {
-                Guard.Report(b, enter ? "OnTriggerEnter" : "OnTriggerExit", e);
-            }
-        }
-    }
-
-    private void DispatchCollisions()
-    {
-        for (int i = 0; i < collisions.Count; i++)
-        {
-            var e = collisions[i];
-            var a = e.a.collider;
-            var b = e.b.collider;
-            if (!a.registered || !b.registered || a.isTrigger || b.isTrigger) continue;
-            Fill(collisionA, b, e.velocityB - e.velocityA, e.point, e.normal);
-            SendCollision(a, collisionA);
-            if (!b.registered) continue;
-            Fill(collisionB, a, e.velocityA - e.velocityB, e.point, -e.normal);
-            SendCollision(b, collisionB);
-        }
-        collisions.Clear();
-    }
-
-    private static void Fill(Collision c, Collider other, Vector3 relativeVelocity, Vector3 point, Vector3 normal)
-    {
-        c.collider = other;
-        c.rigidbody = other.owner;
-        c.relativeVelocity = relativeVelocity;
-        c.contactPoint = point;
-        c.contactNormal = normal;
-    }
-
-    private static void SendCollision(Collider self, Collision collision)
-    {
-        if (!self.registered) return;
-        var go = self.gameObject;
-        SendCollision(go, collision);
-        var rb = self.owner;
-        if (rb is not null && rb.gameObject != go) SendCollision(rb.gameObject, collision);
-    }
-
-    private static void SendCollision(GameObject go, Collision collision)
-    {
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || !b.isLive) continue;
-            try
-            {
-                b.OnCollisionEnter(collision);
-            }
-            catch (Exception e)
-            {
-                Guard.Report(b, "OnCollisionEnter", e);
-            }
-        }
+        PhysicsCallbacks.Trigger(p.a, p.b, enter);
+        PhysicsCallbacks.Trigger(p.b, p.a, enter);
     }
 
     // ---- host events --------------------------------------------------------------------------------------
@@ -860,7 +695,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             var c = statics[i];
             if (c.isDestroyed || c.gameObject.scene == scene) RemoveCollider(c);
         }
-        collisions.Clear();
+        contacts.Clear();
     }
 
     public override void Shutdown()
@@ -881,7 +716,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         bodies.Clear();
         statics.Clear();
         triggers.Clear();
-        collisions.Clear();
+        contacts.Clear();
         world.Dispose();
     }
 

@@ -16,8 +16,6 @@ internal sealed class TriggerTracker
 
     internal int Count => overlapping.Count;
 
-    internal bool IsOverlapping(Collider a, Collider b) => overlapping.Contains(new ColliderPair(a, b));
-
     internal void BeginStep() => marked.Clear();
 
     internal void Mark(Collider a, Collider b) => marked.Add(new ColliderPair(a, b));

@@ -175,4 +175,25 @@ public class QueryTests
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.forward, out _));
         Assert.Empty(Physics.OverlapSphere(new Vector3(0f, 0f, 5f), 2f));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABodyScaledInPlaceIsSeenAtItsNewSize(bool kinematic)
+    {
+        using var host = new Host();
+        var box = DynamicBox("box", Vector3.Zero, gravity: false);
+        box.isKinematic = kinematic;
+        host.Step(PhysicsScene.Step);
+        Assert.True(Physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.forward, out var hit));
+        Assert.Equal(4.5f, hit.distance, 3);
+
+        // A wobble: only the scale changes, the pose stays.
+        box.transform.localScale = new Vector3(3f, 3f, 3f);
+        Assert.True(Physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.forward, out hit));
+        Assert.Equal(3.5f, hit.distance, 3);
+        host.Step(PhysicsScene.Step);
+        Assert.True(Physics.Raycast(new Vector3(0f, 1.2f, -5f), Vector3.forward, out _));
+    }
 }
+

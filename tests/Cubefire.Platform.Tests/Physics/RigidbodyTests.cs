@@ -265,4 +265,25 @@ public class RigidbodyTests
         Assert.Equal(1.5f, copy.transform.position.Z, 2);
         Assert.True(copy.useGravity == false);
     }
+
+    [Fact]
+    public void AKinematicBodyMadeDynamicCanBePushedAtOnce()
+    {
+        using var host = new Host();
+        // A wall brick: kinematic (and long asleep) until the wall breaks, then thrown back with an impulse.
+        var brick = DynamicBox("brick", new Vector3(0f, 3f, 0f), mass: 2f);
+        brick.isKinematic = true;
+        host.RunFor(2f, Step);
+        Assert.Equal(3f, brick.transform.position.Y, 4);
+
+        brick.isKinematic = false;
+        brick.AddForce(new Vector3(0f, 0f, -15f), ForceMode.Impulse);
+        Assert.Equal(-7.5f, brick.velocity.Z, 3);
+        brick.AddTorque(new Vector3(0f, 3f, 0f), ForceMode.Impulse);
+        host.RunFor(0.5f, Step);
+        Assert.True(brick.transform.position.Z < -3f, $"brick at {brick.transform.position}");
+        Assert.True(brick.transform.position.Y < 2.5f, "the freed brick does not fall");
+        Assert.True(MathF.Abs(brick.angularVelocity.Y) > 0.5f);
+    }
 }
+

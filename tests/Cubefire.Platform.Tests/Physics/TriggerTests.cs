@@ -199,4 +199,41 @@ public class TriggerTests
         Assert.Equal(new[] { "enter:runner" }, log.events);
         Assert.Equal(5f, volume.bounds.center.X, 4);
     }
+
+    [Fact]
+    public void ATriggerSwitchedOnAroundASleepingBodyIsEntered()
+    {
+        using var host = new Host();
+        Floor();
+        var cube = DynamicBox("cube", new Vector3(0f, 0.5f, 0f));
+        var field = StaticBox("field", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 2f, 3f), trigger: true);
+        field.enabled = false;
+        var log = field.Log();
+        host.RunFor(3f, Step);
+        Assert.True(cube.IsSleeping(), "the test needs the cube asleep");
+
+        field.enabled = true;
+        host.RunFor(0.1f, Step);
+        Assert.Equal(new[] { "enter:cube" }, log.events);
+    }
+
+    [Fact]
+    public void AWidenedBoxReachesWhatItMissedBefore()
+    {
+        using var host = new Host();
+        // The runner widens its box as it gains guns; a volume off to its side becomes reachable.
+        var runner = KinematicMover("runner", Vector3.Zero, trigger: false);
+        var box = runner.gameObject.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        var side = StaticBox("side", new Vector3(2f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        var log = side.Log();
+        host.RunFor(0.1f, Step);
+        Assert.Empty(log.events);
+
+        box.size = new Vector3(4.5f, 1f, 1f);
+        host.RunFor(0.1f, Step);
+        Assert.Equal(new[] { "enter:runner" }, log.events);
+        Assert.Equal(4.5f, box.bounds.size.X, 4);
+    }
 }
+

@@ -209,12 +209,22 @@ public static class GunModels
     }
 
     /// <summary>Puts a model's parts together and keeps its addition packs in opening order.</summary>
-    private sealed class ModelBuilder(Transform root, Material body, Material accent, Material glow)
+    private sealed class ModelBuilder
     {
-        private readonly Transform modelRoot = root;
-        private Transform parent = root;
+        private readonly Transform root;
+        private readonly Material body, accent, glow;
+        private Transform parent;
         public readonly List<GameObject> packs = new();
         public readonly List<GameObject> removed = new();
+
+        public ModelBuilder(Transform root, Material body, Material accent, Material glow)
+        {
+            this.root = root;
+            this.body = body;
+            this.accent = accent;
+            this.glow = glow;
+            parent = root;
+        }
 
         private Material Pick(bool isAccent, bool isGlow) => isGlow ? glow : isAccent ? accent : body;
 
@@ -230,7 +240,7 @@ public static class GunModels
         /// <summary>An addition pack: its parts start hidden and appear one by one; <paramref name="replaces"/> hides while it shows.</summary>
         public void Pack(Action<ModelBuilder> parts, GameObject? replaces = null)
         {
-            var pack = RunnerParts.Empty(modelRoot, $"Addition{packs.Count + 1}", Vector3.Zero);
+            var pack = RunnerParts.Empty(root, $"Addition{packs.Count + 1}", Vector3.Zero);
             var previous = parent;
             parent = pack.transform;
             parts(this);
@@ -239,7 +249,7 @@ public static class GunModels
             // Packs without a part to replace still take their index, so later packs line up with theirs.
             if (replaces is not null)
             {
-                while (removed.Count < packs.Count) removed.Add(RunnerParts.Empty(modelRoot, "Nothing", Vector3.Zero));
+                while (removed.Count < packs.Count) removed.Add(RunnerParts.Empty(root, "Nothing", Vector3.Zero));
                 removed.Add(replaces);
             }
             packs.Add(pack);
