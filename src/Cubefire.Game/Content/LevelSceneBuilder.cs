@@ -15,7 +15,7 @@ public static class LevelSceneBuilder
     public const float FieldLength = 16f;
     public const float SpawnZ = -1.2f;
     public const float AimLimitX = 4.2f;
-    public const float PadZ = -4.5f;
+    public const float PadZ = -3.5f;
     public const float PadSpacing = 3f;
 
     public static readonly Vector3 MergeCameraPosition = new(0f, 13f, -8f);
@@ -57,7 +57,7 @@ public static class LevelSceneBuilder
         var canvasObj = new GameObject("Canvas", typeof(RectTransform));
         var canvas = InterfaceBuilder.Build(canvasObj);
         var worldCanvasObj = GameObject.Create("CanvasWorld", area.transform, rect: true);
-        WorldInterfaceBuilder.Build(worldCanvasObj, new Vector3(0f, 2f, -11f), new Vector3(72f, 0f, 0f));
+        WorldInterfaceBuilder.Build(worldCanvasObj, new Vector3(0f, 3.5f, -11.2f), new Vector3(70f, 0f, 0f));
 
         var managers = new GameObject("Managers");
         var data = managers.AddComponent<DataManager>();
@@ -123,10 +123,10 @@ public static class LevelSceneBuilder
         goLine.SetActive(false);
 
         var gunObj = GameObject.Create("GunManager", area);
-        gunObj.transform.localPosition = new Vector3(0f, 0f, -8f);
+        gunObj.transform.localPosition = new Vector3(0f, 0f, -8.5f);
         var gunManager = gunObj.AddComponent<GunManager>();
         var gunPoint = GameObject.Create("GunPoint", gunObj.transform).transform;
-        gunPoint.localPosition = new Vector3(0f, 1.5f, 0f);
+        gunPoint.localPosition = new Vector3(0f, 2f, 0f);
         gunManager.gunPoint = gunPoint;
         gunManager.gunPrefabs.AddRange(GunTemplates);
         if (gunManager.gunPrefabs.Count > 0)

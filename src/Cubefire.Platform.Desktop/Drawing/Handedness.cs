@@ -44,4 +44,15 @@ internal static class Handedness
             0, 0, (far + near) / (near - far), -1,
             0, 0, 2 * far * near / (near - far), 0);
     }
+
+    /// <summary>An OpenGL orthographic projection showing <paramref name="halfHeight"/> world units above and below the centre.</summary>
+    public static Matrix4x4 Orthographic(float halfHeight, float aspect, float near, float far)
+    {
+        float h = MathF.Max(1e-4f, halfHeight);
+        return new Matrix4x4(
+            1f / (h * aspect), 0, 0, 0,
+            0, 1f / h, 0, 0,
+            0, 0, -2f / (far - near), 0,
+            0, 0, -(far + near) / (far - near), 1);
+    }
 }

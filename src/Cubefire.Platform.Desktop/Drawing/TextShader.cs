@@ -11,16 +11,18 @@ internal sealed class TextShader : IDisposable
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 3) in vec4 vertexColor;
         uniform mat4 viewProjection;
+        uniform vec3 cameraPosition;
         out vec2 fragUv;
         out vec4 fragColor;
         void main()
         {
             fragUv = vertexTexCoord;
             fragColor = vertexColor;
-            vec4 p = viewProjection * vec4(vertexPosition, 1.0);
-            // Pulled a hair towards the camera so labels lying on a face never fight it for depth.
-            p.z -= 0.0008 * p.w;
-            gl_Position = p;
+            // Moved a hair towards the camera, in world units so it holds at every distance: a label lying
+            // on a face never fights it for depth, and one on a far face stays hidden behind the object.
+            vec3 toCamera = cameraPosition - vertexPosition;
+            vec3 p = vertexPosition + toCamera * (0.015 / max(length(toCamera), 0.001));
+            gl_Position = viewProjection * vec4(p, 1.0);
         }
         """;
 
@@ -39,7 +41,7 @@ internal sealed class TextShader : IDisposable
         """;
 
     public readonly Shader shader;
-    public readonly int viewProjection, atlas;
+    public readonly int viewProjection, atlas, cameraPosition;
 
     public TextShader()
     {
@@ -48,6 +50,7 @@ internal sealed class TextShader : IDisposable
             throw new InvalidOperationException("The label shader did not compile on this graphics driver.");
         viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
         atlas = Raylib.GetShaderLocation(shader, "atlas");
+        cameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);

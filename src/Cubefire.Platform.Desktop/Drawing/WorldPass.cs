@@ -35,9 +35,16 @@ internal sealed unsafe class WorldPass : IDisposable
     private int _transparentCount;
     private readonly InstanceList _run = new();
     private readonly InstanceList _particles = new();
+    private readonly InstanceList _flatParticles = new();
     private readonly List<Transform> _flickerRoots = new();
     private readonly List<float> _flickerStrength = new();
     private int _frame;
+    private float _pixelsPerUnitAtOne;
+    private bool _orthographic;
+
+    /// <summary>Round built-in shapes smaller than this on screen are drawn with fewer segments.</summary>
+    private const float LowDetailPixels = 48f;
+    private const float TinyPixels = 20f;
 
     public WorldPass(Fonts fonts)
     {
@@ -72,11 +79,19 @@ internal sealed unsafe class WorldPass : IDisposable
         var camPos = camera.transform.position;
         var view = Handedness.ViewToGl(camPos, camera.transform.rotation);
         float fov = Mathf.Clamp(camera.fieldOfView * (1f - 0.07f * lensPulse), 1f, 179f);
-        var projection = Handedness.Perspective(fov, (float)width / height, System.Math.Max(0.01f, camera.nearClipPlane), System.Math.Max(camera.nearClipPlane + 0.01f, camera.farClipPlane));
+        float near = System.Math.Max(0.01f, camera.nearClipPlane);
+        float far = System.Math.Max(near + 0.01f, camera.farClipPlane);
+        var projection = camera.orthographic
+            ? Handedness.Orthographic(camera.orthographicSize * (1f - 0.07f * lensPulse), (float)width / height, near, far)
+            : Handedness.Perspective(fov, (float)width / height, near, far);
         var viewProjection = Matrix4x4.Transpose(view * projection);
+        _orthographic = camera.orthographic;
+        _pixelsPerUnitAtOne = _orthographic
+            ? height / (2f * MathF.Max(1e-4f, camera.orthographicSize))
+            : height / (2f * MathF.Tan(fov * MathF.PI / 360f));
 
         Collect(world, camPos);
-        CollectParticles(world);
+        CollectParticles(world, camera.transform.rotation);
 
         Rlgl.Viewport(x, y, width, height);
         Rlgl.EnableDepthTest();
@@ -85,16 +100,23 @@ internal sealed unsafe class WorldPass : IDisposable
         SetWorldUniforms(world, viewProjection);
 
         Rlgl.SetCullFace(Handedness.CullGameFrontFaces);
-        foreach (var b in _used) b.gpu.DrawInstances(b.outlines.span);
+        foreach (var b in _used) b.gpu.DrawInstances(b.outlines.span, _frame);
         Rlgl.SetCullFace(Handedness.CullGameBackFaces);
-        foreach (var b in _used) b.gpu.DrawInstances(b.opaque.span);
+        foreach (var b in _used) b.gpu.DrawInstances(b.opaque.span, _frame);
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        if (_particles.Count > 0) Bucket(Mesh.Cube).gpu.DrawInstances(_particles.span);
+        if (_particles.Count > 0) Bucket(Mesh.Cube).gpu.DrawInstances(_particles.span, _frame);
+        if (_flatParticles.Count > 0)
+        {
+            // Squares face the camera whichever side it looks from.
+            Rlgl.DisableBackfaceCulling();
+            Bucket(Mesh.Quad).gpu.DrawInstances(_flatParticles.span, _frame);
+            Rlgl.EnableBackfaceCulling();
+        }
         DrawTransparent();
 
-        DrawLabels(world, viewProjection);
+        DrawLabels(world, viewProjection, Handedness.ToGl(camPos));
 
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
@@ -113,9 +135,10 @@ internal sealed unsafe class WorldPass : IDisposable
         var light = world.mainLight;
         var dir = light is not null ? Handedness.ToGl(light.transform.forward) : Handedness.ToGl(DefaultLightDirection);
         var lc = light is not null ? light.color * light.intensity : new Platform.Color(1f, 0.97f, 0.92f);
-        var lightColor = new Vector3(lc.r, lc.g, lc.b) * 0.62f;
-        var sky = new Vector3(0.62f, 0.64f, 0.7f);
-        var ground = new Vector3(0.42f, 0.4f, 0.42f);
+        // Bright but not washed out: a lit top face reaches about its own colour, the shaded side keeps half of it.
+        var lightColor = new Vector3(lc.r, lc.g, lc.b) * 0.55f;
+        var sky = new Vector3(0.5f, 0.52f, 0.58f);
+        var ground = new Vector3(0.36f, 0.34f, 0.36f);
         Raylib.SetShaderValue(sh, _shader.lightDirection, Vector3.Normalize(dir), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sh, _shader.lightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sh, _shader.skyAmbient, sky, ShaderUniformDataType.Vec3);
@@ -178,8 +201,13 @@ internal sealed unsafe class WorldPass : IDisposable
             float flicker = FlickerOf(r.transform);
             if (flicker > 0f) color = Vector4.Lerp(color, FuseColor with { W = c.a }, flicker);
 
-            var bucket = Bucket(mesh);
             var model = r.transform.localToWorldMatrix;
+            if (mesh.primitive is Mesh.Primitive.Sphere or Mesh.Primitive.Capsule or Mesh.Primitive.Cylinder)
+            {
+                float pixels = PixelSize(model, camPos);
+                if (pixels < LowDetailPixels) mesh = Primitives.LowDetail(mesh, pixels < TinyPixels);
+            }
+            var bucket = Bucket(mesh);
             var look = new Vector4(mat is { unlit: true } ? 1f : 0f, mat is null ? 0f : (float)mat.mainTexture,
                 mat?.mainTextureOffset.X ?? 0f, mat?.mainTextureOffset.Y ?? 0f);
             drawnObjects++;
@@ -210,6 +238,15 @@ internal sealed unsafe class WorldPass : IDisposable
         }
     }
 
+    /// <summary>Rough height on screen in pixels of an object of unit size under <paramref name="model"/>.</summary>
+    private float PixelSize(in Matrix4x4 model, Vector3 camPos)
+    {
+        float size = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), new Vector3(model.M21, model.M22, model.M23).Length());
+        if (_orthographic) return size * _pixelsPerUnitAtOne;
+        float distance = MathF.Max(0.01f, Vector3.Distance(model.Translation, camPos));
+        return size / distance * _pixelsPerUnitAtOne;
+    }
+
     /// <summary>Grows the mesh about its centre so every face moves out by <paramref name="width"/> world units.</summary>
     private static Matrix4x4 OutlineScale(in Matrix4x4 model, Vector3 halfExtent, float width)
     {
@@ -220,9 +257,11 @@ internal sealed unsafe class WorldPass : IDisposable
         return Matrix4x4.CreateScale(K(halfExtent.X, sx, width), K(halfExtent.Y, sy, width), K(halfExtent.Z, sz, width));
     }
 
-    private void CollectParticles(RenderWorld world)
+    private void CollectParticles(RenderWorld world, Quaternion cameraRotation)
     {
         _particles.Clear();
+        _flatParticles.Clear();
+        var facing = Matrix4x4.CreateFromQuaternion(cameraRotation);
         var systems = world.particleSystems;
         for (int s = 0; s < systems.Count; s++)
         {
@@ -230,7 +269,17 @@ internal sealed unsafe class WorldPass : IDisposable
             var parts = ps.particles;
             if (parts.Length == 0) continue;
             var tint = Platform.Color.white;
-            if (ps.gameObject.GetComponent<ParticleSystemRenderer>() is { enabled: true, sharedMaterial: { } m }) tint = m.color;
+            bool cubes = true, unlit = false;
+            if (ps.gameObject.GetComponent<ParticleSystemRenderer>() is { enabled: true } psr)
+            {
+                cubes = psr.cubes;
+                if (psr.sharedMaterial is { } m)
+                {
+                    tint = m.color;
+                    unlit = m.unlit;
+                }
+            }
+            var list = cubes ? _particles : _flatParticles;
             for (int i = 0; i < parts.Length; i++)
             {
                 ref readonly var p = ref parts[i];
@@ -239,11 +288,13 @@ internal sealed unsafe class WorldPass : IDisposable
                 float u = Mathf.InverseLerp(0.55f, 1f, age);
                 float fade = 1f - u * u * (3f - 2f * u);
                 var c = p.color * tint;
-                var spin = Quaternion.CreateFromYawPitchRoll(i * 1.7f + p.age * 3f, i * 0.9f + p.age * 2f, 0f);
-                ref var inst = ref _particles.Add();
-                inst.model = Handedness.ModelToGl(Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(p.position));
+                var turn = cubes
+                    ? Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromYawPitchRoll(i * 1.7f + p.age * 3f, i * 0.9f + p.age * 2f, 0f))
+                    : facing;
+                ref var inst = ref list.Add();
+                inst.model = Handedness.ModelToGl(Matrix4x4.CreateScale(size) * turn * Matrix4x4.CreateTranslation(p.position));
                 inst.color = new Vector4(c.r, c.g, c.b, c.a * fade);
-                inst.look = Vector4.Zero;
+                inst.look = new Vector4(unlit || !cubes ? 1f : 0f, 0f, 0f, 0f);
             }
         }
     }
@@ -259,13 +310,13 @@ internal sealed unsafe class WorldPass : IDisposable
             _run.Clear();
             int end = start;
             while (end < _transparentCount && _transparent[end].bucket == bucket) _run.Add() = _transparent[end++].instance;
-            bucket.gpu.DrawInstances(_run.span);
+            bucket.gpu.DrawInstances(_run.span, _frame);
             start = end;
         }
         Array.Clear(_transparent, 0, _transparentCount);
     }
 
-    private void DrawLabels(RenderWorld world, Matrix4x4 viewProjection)
+    private void DrawLabels(RenderWorld world, Matrix4x4 viewProjection, Vector3 cameraGl)
     {
         _boldLabels.Clear();
         _regularLabels.Clear();
@@ -281,6 +332,7 @@ internal sealed unsafe class WorldPass : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_textShader.shader.Id);
         Rlgl.SetUniformMatrix(_textShader.viewProjection, viewProjection);
+        Raylib.SetShaderValue(_textShader.shader, _textShader.cameraPosition, cameraGl, ShaderUniformDataType.Vec3);
         int unit = 0;
         Rlgl.SetUniform(_textShader.atlas, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);

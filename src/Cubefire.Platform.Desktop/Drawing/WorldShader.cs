@@ -13,12 +13,8 @@ internal sealed class WorldShader : IDisposable
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
-        layout(location = 8) in vec4 instanceRow0;
-        layout(location = 9) in vec4 instanceRow1;
-        layout(location = 10) in vec4 instanceRow2;
-        layout(location = 11) in vec4 instanceRow3;
-        layout(location = 12) in vec4 instanceColor;
-        layout(location = 13) in vec4 instanceLook;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in vec4 vertexLook;
         uniform mat4 viewProjection;
         out vec3 fragNormal;
         out vec2 fragUv;
@@ -26,12 +22,12 @@ internal sealed class WorldShader : IDisposable
         out vec4 fragLook;
         void main()
         {
-            mat4 model = mat4(instanceRow0, instanceRow1, instanceRow2, instanceRow3);
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            // Batches arrive in world space: the CPU placed every copy.
+            fragNormal = vertexNormal;
             fragUv = vertexTexCoord;
-            fragColor = instanceColor;
-            fragLook = instanceLook;
-            gl_Position = viewProjection * (model * vec4(vertexPosition, 1.0));
+            fragColor = vertexColor;
+            fragLook = vertexLook;
+            gl_Position = viewProjection * vec4(vertexPosition, 1.0);
         }
         """;
 

@@ -80,8 +80,15 @@ public static class DesktopApp
             start(session.host);
             int exit = 0;
             int frame = 0;
+            int frameRate = int.MinValue;
             while (!window.closeRequested && !session.host.quitRequested)
             {
+                if (Application.targetFrameRate != frameRate)
+                {
+                    // The game's frame-rate cap; without one the frame rate follows the screen's refresh.
+                    frameRate = Application.targetFrameRate;
+                    Raylib.SetTargetFPS(frameRate > 0 ? frameRate : 0);
+                }
                 float dt = settings.frames.HasValue || frame == 0 ? FixedStep : Raylib.GetFrameTime();
                 session.Step(dt);
                 frame++;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Cubefire.Platform.Desktop.Drawing;
 using Cubefire.Platform.Desktop.Ui;
 using Raylib_cs;
@@ -27,13 +28,18 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>Objects drawn in the last frame (meshes, not particles or labels).</summary>
     public int drawnObjects => _world.drawnObjects;
 
+    /// <summary>Milliseconds spent in the last frame on the world, on the interface and on showing the picture (where a software renderer rasterises).</summary>
+    public (double world, double ui, double present) lastTimings { get; private set; }
+
     /// <summary>Draws a frame and shows it; with <paramref name="capture"/> the picture is read back first.</summary>
     public ScreenCapture? DrawFrame(Letterbox lb, bool capture = false)
     {
         _lastCapture = null;
+        long t0 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         _world.Draw(lb.x, lb.glBottom, lb.width, lb.height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        long t1 = Stopwatch.GetTimestamp();
         // The interface's shapes come in either winding; nothing flat needs culling.
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode(lb.x, lb.y, lb.width, lb.height);
@@ -41,7 +47,10 @@ public sealed class DesktopRenderer : IDisposable
         _interface.Draw(lb);
         Raylib.EndScissorMode();
         if (capture) _lastCapture = ScreenCapture.Take(lb);
+        long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        lastTimings = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
         Rlgl.EnableBackfaceCulling();
         return _lastCapture;
     }

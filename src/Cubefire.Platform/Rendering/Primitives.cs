@@ -5,10 +5,26 @@ internal static class Primitives
 {
     internal static readonly Lazy<Mesh> cube = new(() => Build(Mesh.Primitive.Cube, "Cube", BuildCube));
     internal static readonly Lazy<Mesh> sphere = new(() => Build(Mesh.Primitive.Sphere, "Sphere", b => BuildCapsule(b, 0.5f, 0f, 24, 16)));
-    internal static readonly Lazy<Mesh> cylinder = new(() => Build(Mesh.Primitive.Cylinder, "Cylinder", BuildCylinder));
+    internal static readonly Lazy<Mesh> cylinder = new(() => Build(Mesh.Primitive.Cylinder, "Cylinder", b => BuildCylinder(b, 24)));
     internal static readonly Lazy<Mesh> capsule = new(() => Build(Mesh.Primitive.Capsule, "Capsule", b => BuildCapsule(b, 0.5f, 0.5f, 24, 16)));
     internal static readonly Lazy<Mesh> plane = new(() => Build(Mesh.Primitive.Plane, "Plane", b => b.Face(Vector3.Zero, new Vector3(5, 0, 0), new Vector3(0, 0, 5))));
     internal static readonly Lazy<Mesh> quad = new(() => Build(Mesh.Primitive.Quad, "Quad", b => b.Face(Vector3.Zero, new Vector3(0.5f, 0, 0), new Vector3(0, 0.5f, 0))));
+
+    // Fewer segments for round shapes that cover only a few pixels (bullets far down the track).
+    private static readonly Lazy<Mesh> sphereLow = new(() => Build(Mesh.Primitive.Sphere, "Sphere (low)", b => BuildCapsule(b, 0.5f, 0f, 10, 6)));
+    private static readonly Lazy<Mesh> cylinderLow = new(() => Build(Mesh.Primitive.Cylinder, "Cylinder (low)", b => BuildCylinder(b, 10)));
+    private static readonly Lazy<Mesh> capsuleLow = new(() => Build(Mesh.Primitive.Capsule, "Capsule (low)", b => BuildCapsule(b, 0.5f, 0.5f, 10, 6)));
+
+    private static readonly Lazy<Mesh> sphereTiny = new(() => Build(Mesh.Primitive.Sphere, "Sphere (tiny)", b => BuildCapsule(b, 0.5f, 0f, 6, 4)));
+
+    /// <summary>The coarse stand-in of a built-in round mesh, or the mesh itself; <paramref name="tiny"/> picks the coarsest.</summary>
+    internal static Mesh LowDetail(Mesh mesh, bool tiny = false)
+    {
+        if (ReferenceEquals(mesh, sphere.Value)) return tiny ? sphereTiny.Value : sphereLow.Value;
+        if (ReferenceEquals(mesh, cylinder.Value)) return cylinderLow.Value;
+        if (ReferenceEquals(mesh, capsule.Value)) return capsuleLow.Value;
+        return mesh;
+    }
 
     private static Mesh Build(Mesh.Primitive kind, string name, Action<Builder> fill)
     {
@@ -30,9 +46,8 @@ internal static class Primitives
         b.Face(new Vector3(0, -h, 0), new Vector3(h, 0, 0), new Vector3(0, 0, -h));  // bottom
     }
 
-    private static void BuildCylinder(Builder b)
+    private static void BuildCylinder(Builder b, int segments)
     {
-        const int segments = 24;
         const float r = 0.5f, h = 1f;
         int start = b.v.Count;
         for (int i = 0; i <= segments; i++)

@@ -35,6 +35,8 @@ internal sealed class LevelSession : IDisposable
     private void Boot(Action? stored, int level, bool offline, bool firstFrame = true)
     {
         host = new Host(new HostOptions { dataDirectory = dataDirectory, screenWidth = Width, screenHeight = Height, seed = 7, offline = offline });
+        // The machine's own network must not decide whether a no-internet panel covers the field.
+        Application.reachabilityOverride = offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork;
         Screen.SetSize(Width, Height);
         input = new ScriptedInput();
         Input.source = input;
@@ -86,6 +88,7 @@ internal sealed class LevelSession : IDisposable
     public void Dispose()
     {
         Debug.messageReceived -= Record;
+        Application.reachabilityOverride = null;
         host.Dispose();
         if (ownsFolder)
         {

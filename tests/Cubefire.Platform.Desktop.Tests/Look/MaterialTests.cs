@@ -64,3 +64,25 @@ public class MaterialTests
         Assert.Equal(m.color, m.GetColor("_Color"));
     }
 }
+
+public class MaterialFadeTests
+{
+    [Fact]
+    public void A_material_fades_its_alpha_and_a_kill_stops_it_where_it_is()
+    {
+        using var host = new Host();
+        var m = new Material("ghost") { color = Color.red };
+        m.DOFade(0f, 1f).SetEase(Ease.Linear);
+        host.RunFor(0.5f);
+        Assert.InRange(m.color.a, 0.4f, 0.6f);
+        Assert.Equal(1f, m.color.r);
+        Assert.Equal(1, m.DOKill());
+        host.RunFor(1f);
+        Assert.InRange(m.color.a, 0.4f, 0.6f);
+
+        m.DOFade(0f, 0.2f);
+        host.RunFor(0.3f);
+        Assert.Equal(0f, m.color.a);
+        Assert.True(m.isTransparent);
+    }
+}

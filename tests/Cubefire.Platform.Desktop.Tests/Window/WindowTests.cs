@@ -79,6 +79,27 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void A_label_on_the_far_face_of_a_distant_cube_stays_hidden_and_the_near_one_shows()
+    {
+        var (session, scene) = Start(540, 960);
+        using (session)
+        {
+            // Far down the track, where depth is coarse: a cube one unit deep, 40 units away.
+            var cube = scene.label.transform.parent!;
+            cube.position = new Vector3(0f, 0f, 35f);
+            cube.localScale = Vector3.One;
+            scene.label.transform.localPosition = new Vector3(0f, 0f, 0.501f);
+            scene.label.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
+            scene.label.fontSize = 9;
+            Assert.True(CountWhite(Capture(session), 270, 480, 30) < 3, "the far label shows through the cube");
+
+            scene.label.transform.localPosition = new Vector3(0f, 0f, -0.501f);
+            scene.label.transform.localRotation = Quaternion.identity;
+            Assert.True(CountWhite(Capture(session), 270, 480, 30) > 20, "the near label is missing");
+        }
+    }
+
+    [WindowFact]
     public void A_click_on_the_button_fires_it_and_a_click_beside_it_does_not()
     {
         var (session, scene) = Start(540, 960);
