@@ -69,6 +69,8 @@ public static class GunModels
         // Guns stand 0.75 apart on the runner: a wider model is drawn smaller so neighbours never melt together.
         float width = HalfWidth(container) * 2f;
         if (width > MaxWidth) container.localScale = Vector3.One * (MaxWidth / width);
+        // The template's own scale is the size on display in the upgrade section; the runner sets its copies to one.
+        root.transform.localScale = Vector3.One * DisplayScale;
         var gun = root.AddComponent<Gun>();
         gun.firePoint = firePoint.transform;
         gun.level = level;
@@ -84,6 +86,8 @@ public static class GunModels
         gun.SetGunProperty(GunManager.FireRateFor(0), GunManager.DamageFor(0), GunManager.FireRangeFor(0));
         return gun;
     }
+
+    public const float DisplayScale = 2.4f;
 
     /// <summary>The widest a model may be for two guns side by side to read as two.</summary>
     public const float MaxWidth = 0.66f;
