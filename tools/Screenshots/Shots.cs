@@ -9,6 +9,7 @@ public static class Shots
     {
         ["merge"] = new Shot(1, 150, MergeField, [(40, Aim(1.2f)), (60, Shoot), (95, LoadRainbow), (100, Aim(-0.8f))]),
         ["upgrade"] = new Shot(1, 170, UpgradeField, [(95, PutOnPads)]),
+        ["run"] = RunShot.shot,
     };
 
     private static readonly (int level, Vector3 at)[] field =
