@@ -58,6 +58,19 @@ internal sealed class GameJourney : IDisposable
         GameBootstrap.Start(host, level);
     }
 
+    /// <summary>
+    /// Writes settings into the data folder before the first launch, as an earlier session of the game would have:
+    /// a short-lived host on the same folder, quit and disposed so the settings file is on disk.
+    /// </summary>
+    public void Store(Action write)
+    {
+        using (var writer = new Host(new HostOptions { dataDirectory = dataDirectory }))
+        {
+            write();
+            PlayerPrefs.Save();
+        }
+    }
+
     /// <summary>Launches and steps until the level's flow controller has set up its first section.</summary>
     public bool LaunchIntoLevel(int? level, float maxSeconds = 5f)
     {
@@ -90,6 +103,13 @@ internal sealed class GameJourney : IDisposable
     }
 
     public Vector2 ViewportToScreen(Vector2 v) => new(v.X * Width, v.Y * Height);
+
+    /// <summary>Aims with a short slide of <paramref name="slide"/> screen widths and lets go, as a shot.</summary>
+    public void Shoot(float slide)
+    {
+        var from = new Vector2(0.5f, 0.25f);
+        Drag(ViewportToScreen(from), ViewportToScreen(from + new Vector2(slide, 0f)));
+    }
 
     /// <summary>A finger put down, slid in a few frames and lifted.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 4)
