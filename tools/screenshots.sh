@@ -9,3 +9,4 @@ dotnet build tools/Screenshots -c Release -v quiet -nologo
 shot() { xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --no-build --project tools/Screenshots -c Release -- "$1" "$out/$1.png"; }
 shot merge
 shot upgrade
+shot run

@@ -92,4 +92,30 @@ public class LevelRunTests
         Assert.Equal(0, pool.countActive);
         Assert.Equal(0, level.host.exceptionCount);
     }
+
+    [Fact]
+    public void AKnockBackShowsItsCostOverTheRunnerAndTheTextRisesFadesAndGoes()
+    {
+        using var level = LevelSession.Start();
+        ToUpgradeSection(level);
+        level.control.RunnerSection();
+        level.Seconds(0.5f);
+        var runner = RunObject.Instance!;
+        runner.OnHitObstacle(new GameObject("Wall"));
+        var canvas = CanvasManager.Instance!.transform;
+        Text? label = null;
+        foreach (var t in canvas.GetComponentsInChildren<Text>())
+            if (t.text == KnockBackTextTemplate.Message) label = t;
+        Assert.NotNull(label);
+        var screen = Camera.main!.WorldToScreenPoint(runner.transform.position + Vector3.up);
+        var start = label!.transform.position;
+        Assert.Equal(screen.X, start.X, 1);
+        Assert.Equal(screen.Y, start.Y, 1);
+
+        level.Seconds(0.6f);
+        Assert.True(label.transform.position.Y > start.Y + 40f);
+        Assert.True(label.color.a < 1f);
+        level.Seconds(0.4f);
+        Assert.False(label);
+    }
 }

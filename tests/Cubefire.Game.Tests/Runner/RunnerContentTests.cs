@@ -135,4 +135,17 @@ public class RunnerContentTests
         Assert.InRange(runner.transform.position.Z, LevelTrack.DefaultLength, LevelTrack.DefaultLength + 40f);
         TrackLinks.Clear();
     }
+
+    [Fact]
+    public void ALinkToAnObjectOfAFinishedSceneReadsAsNone()
+    {
+        using var run = new RunFixture();
+        var end = new GameObject("LevelEnd").AddComponent<FakeLevelEnd>();
+        TrackLinks.levelEnd = end;
+        Assert.Same(end, TrackLinks.levelEnd);
+        Object.Destroy(end.gameObject);
+        run.host.Step(RunFixture.Frame);
+        Assert.Null(TrackLinks.levelEnd);
+        TrackLinks.Clear();
+    }
 }

@@ -9,7 +9,7 @@ public static class RunnerAreaBuilder
     /// <summary>Height of the gun row above the ground; the speed-ray probe reaches the ground from here.</summary>
     public const float RunnerHeight = 1.1f;
     public const float RailHeight = 0.6f;
-    public const float DoublePointSpacing = 0.6f;
+    public const float DoublePointSpacing = RunObject.GunSpacing;
 
     /// <summary>Names of the run's mounts that the flow controller looks up: its run mount rides on the runner.</summary>
     public const string CameraPoint3Name = "CameraPoint3";
