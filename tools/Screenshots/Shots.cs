@@ -7,8 +7,8 @@ public static class Shots
 {
     public static readonly Dictionary<string, Shot> all = new()
     {
-        ["merge"] = new Shot(1, 150, MergeField, [(40, Aim(1.2f)), (60, Shoot), (95, LoadRainbow), (100, Aim(-0.8f))]),
-        ["upgrade"] = new Shot(1, 170, UpgradeField, [(95, PutOnPads)]),
+        ["merge"] = new Shot(1, 150, MergeField, MergeSteps()),
+        ["upgrade"] = new Shot(1, 215, UpgradeField, UpgradeSteps()),
         ["run"] = RunShot.shot,
     };
 
@@ -40,35 +40,45 @@ public static class Shots
     {
         StoreField();
         DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
+        // Every gun model already seen, so no new-gun notice covers the pads.
+        PlayerPrefs.SetInt("highestOpenedGunLevel", 10);
     }
 
-    private static Action Aim(float x) => () =>
+    /// <summary>Slide and shoot one cube, load a rainbow cube with its button, then hold a slide to aim it.</summary>
+    private static List<(int, Action)> MergeSteps()
     {
-        var control = GeneralControl.Instance;
-        if (control?.cubeSpawnPoint is null || !control.currentCubeObj) return;
-        control.cubeSpawnPoint.position = control.cubeSpawnPoint.position.WithX(x);
-        var cube = control.currentCubeObj!.transform;
-        cube.position = new Vector3(x, cube.position.Y, cube.position.Z);
-        if (control.goLine) control.goLine!.SetActive(true);
-    };
+        var steps = new List<(int, Action)>();
+        steps.AddRange(Pointer.Drag(40, () => new Vector2(0.5f * Screen.width, 0.3f * Screen.height), () => new Vector2(0.58f * Screen.width, 0.3f * Screen.height)));
+        steps.Add((90, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.rainbowCubeButton), true)));
+        steps.Add((93, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.rainbowCubeButton), false)));
+        steps.AddRange(Pointer.Drag(110, () => new Vector2(0.6f * Screen.width, 0.3f * Screen.height), () => new Vector2(0.5f * Screen.width, 0.3f * Screen.height), release: false));
+        return steps;
+    }
 
-    private static void Shoot() => GeneralControl.Instance?.ShootCube();
-
-    private static void LoadRainbow() => GeneralControl.Instance?.GetRainbowCube();
-
-    /// <summary>The player's three drops: the strongest cubes onto the pads, the way the drag ends in the game.</summary>
-    private static void PutOnPads()
+    /// <summary>Drag the three strongest field cubes onto the damage, fire-rate and range pads.</summary>
+    private static List<(int, Action)> UpgradeSteps()
     {
-        var control = GeneralControl.Instance;
-        var guns = GunManager.Instance;
-        if (control is null || guns is null) return;
-        var cubes = control.cubeListInMergeField.OrderByDescending(c => c.level).ToList();
-        UpgradeField?[] pads = [guns.damageUpgradeField, guns.fireRateUpgradeField, guns.fireRangeUpgradeField];
-        for (int i = 0; i < pads.Length && i < cubes.Count; i++)
+        var steps = new List<(int, Action)>();
+        for (int i = 0; i < 3; i++)
         {
-            if (pads[i] is not { } pad) continue;
-            cubes[i].KeepForUpgrade();
-            cubes[i].DropCube(Cube.DropPlaceType.UpgradeField, pad, pad.transform.position);
+            int rank = i;
+            steps.AddRange(Pointer.Drag(95 + 14 * i, () => Pointer.Seen(Strongest(rank)?.transform.position ?? Vector3.Zero), () => PadTop(rank)));
         }
+        return steps;
+    }
+
+    private static Cube? Strongest(int rank)
+    {
+        var control = GeneralControl.Instance;
+        if (control is null) return null;
+        var cubes = control.cubeListInMergeField.Where(c => c && c.usedUpgradeField is null).OrderByDescending(c => c.level).ToList();
+        return cubes.Count > 0 ? cubes[0] : null;
+    }
+
+    private static Vector2? PadTop(int rank)
+    {
+        var guns = GeneralControl.Instance?.gunManager;
+        UpgradeField?[] pads = [guns?.damageUpgradeField, guns?.fireRateUpgradeField, guns?.fireRangeUpgradeField];
+        return pads[rank] is { } pad ? Pointer.Seen(pad.transform.position + new Vector3(0f, 0.2f, 0f)) : null;
     }
 }
