@@ -118,6 +118,15 @@ public class PlayJourneyTests
         Assert.InRange(runner.transform.position.Z - z0, 8.75f * 1.85f, 8.75f * 2.05f);
         // Two guns, each at its lowest rate of 0.7 shots a second, fire within the two seconds.
         Assert.True(mostInFlight >= 2, "bullets in flight at most: " + mostInFlight);
+
+        // Sliding the held finger to the right swerves the runner to the right.
+        float x0 = runner.transform.position.X;
+        for (int i = 1; i <= 6; i++)
+        {
+            game.input.MoveViewport(new Vector2(0.5f + 0.01f * i, 0.3f));
+            game.Frames(1);
+        }
+        Assert.True(runner.transform.position.X > x0 + 0.5f, $"runner x went from {x0} to {runner.transform.position.X}");
         runner.GunsFireEnabled(false);
         game.input.Release();
         game.Seconds(Gun.MaxFireRange / Gun.GunBulletSpeed + 0.3f);

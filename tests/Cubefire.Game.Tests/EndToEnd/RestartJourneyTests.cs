@@ -56,6 +56,30 @@ public class RestartJourneyTests
     }
 
     [Fact]
+    public void Quitting_while_shooting_keeps_the_cubes_not_yet_shot_in_the_stack()
+    {
+        using var game = new GameJourney();
+        Assert.True(game.LaunchIntoLevel(null));
+        var c = game.control;
+        for (int shot = 0; shot < 2; shot++)
+        {
+            Assert.True(game.Until(() => c.currentCubeObj is not null, 2f));
+            game.Shoot(0f);
+        }
+        Assert.Equal(3, c.cubeListStacked.Count);
+        game.Quit();
+
+        Assert.True(game.LaunchIntoLevel(null));
+        c = game.control;
+        Assert.Equal(GeneralControl.SectionType.MergeSection, c.sectionType);
+        Assert.Equal(3, c.cubeListStacked.Count);
+        Assert.All(c.cubeListStacked, cube => Assert.Equal(1, cube.level));
+        Assert.Same(c.cubeListStacked[0].gameObject, c.currentCubeObj);
+        Assert.Equal("3", CanvasManager.Instance!.cubeCountText!.text);
+        Assert.Equal(0, game.host.exceptionCount);
+    }
+
+    [Fact]
     public void Quitting_in_the_middle_of_a_run_loses_nothing_already_stored()
     {
         using var game = new GameJourney();
