@@ -40,7 +40,7 @@ internal sealed class GameJourney : IDisposable
     public List<string> Problems(LogType type) => log.FindAll(e => e.type == type).ConvertAll(e => e.line);
 
     /// <summary>Creates a host on the data folder and hands it to the game like the executable does.</summary>
-    public void Launch(int? level)
+    public void Launch(int? level, bool online = true)
     {
         host = new Host(new HostOptions
         {
@@ -51,7 +51,7 @@ internal sealed class GameJourney : IDisposable
             seed = 11,
         });
         // The machine's own network must not decide whether a no-internet panel covers the field.
-        Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        Application.reachabilityOverride = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Screen.SetSize(Width, Height);
         input = new ScriptedInput();
         Input.source = input;
@@ -72,9 +72,9 @@ internal sealed class GameJourney : IDisposable
     }
 
     /// <summary>Launches and steps until the level's flow controller has set up its first section.</summary>
-    public bool LaunchIntoLevel(int? level, float maxSeconds = 5f)
+    public bool LaunchIntoLevel(int? level, float maxSeconds = 5f, bool online = true)
     {
-        Launch(level);
+        Launch(level, online);
         // The flow controller of an earlier host is still published until the new level scene replaces it.
         return host.RunUntil(() => SceneManager.GetActiveScene().buildIndex >= LevelSceneBuilder.FirstLevelScene
             && GeneralControl.Instance is { } c
