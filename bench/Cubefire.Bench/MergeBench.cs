@@ -58,6 +58,11 @@ public sealed class MergeBench : IBenchmark
             foreach (var cube in control.cubeListInMergeField) cube.isMergeable = false;
             FrameMeter.Measure($"{CubeCount} cubes falling and settling, no merges (5 s)", 0, 300, () => host.Step(1f / 60f));
             FrameMeter.Measure($"settled field of {control.cubeListInMergeField.Count} cubes", 120, 600, () => host.Step(1f / 60f));
+
+            // The upgrade section casts its rays every frame and checks the pads for the start button.
+            control.StartCoroutine(control.IEUpgradeSection());
+            host.RunFrames(120);
+            FrameMeter.Measure($"upgrade section over {control.cubeListInMergeField.Count} cubes", 60, 600, () => host.Step(1f / 60f));
         }
         finally
         {

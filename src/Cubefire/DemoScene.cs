@@ -51,6 +51,38 @@ internal static class DemoScene
         ps.duration = 0.8f;
         ps.burstCount = 24;
 
+        // A bomb with its fuse burning, a lens pulse as on a merge, and a world-space sign over the field.
+        var bomb = Solid("Bomb", Mesh.Sphere, new Vector3(3.2f, 0.6f, -1.2f), new Vector3(1.1f, 1.1f, 1.1f), new Material("bomb") { color = Color.FromHex("#3A3A4A") });
+        var fuse = bomb.AddComponent<FeedbackPlayer>();
+        fuse.kind = FeedbackPlayer.Kind.FuseFlicker;
+        fuse.duration = 100f;
+        fuse.Play();
+        var lens = camera.AddComponent<FeedbackPlayer>();
+        lens.kind = FeedbackPlayer.Kind.LensPulse;
+        lens.duration = 1f;
+        lens.Play();
+
+        var sign = new GameObject("Sign", typeof(RectTransform), typeof(Canvas));
+        sign.GetComponent<Canvas>()!.renderMode = RenderMode.WorldSpace;
+        var signRt = (RectTransform)sign.transform;
+        signRt.position = new Vector3(0f, 3.4f, 4.5f);
+        signRt.sizeDelta = new Vector2(300f, 80f);
+        signRt.localScale = new Vector3(0.012f, 0.012f, 0.012f);
+        signRt.rotation = Quaternion.Euler(30f, 0f, 0f);
+        var back = sign.AddComponent<Image>();
+        back.sprite = IconShape.RoundedRect;
+        back.color = new Color(0f, 0f, 0f, 0.45f);
+        var caption = new GameObject("Caption", typeof(RectTransform));
+        var captionRt = (RectTransform)caption.transform;
+        captionRt.SetParent(signRt, false);
+        captionRt.anchorMin = Vector2.Zero;
+        captionRt.anchorMax = Vector2.One;
+        captionRt.sizeDelta = Vector2.Zero;
+        var text = caption.AddComponent<Text>();
+        text.text = "GUN LV 4";
+        text.fontSize = 48;
+        text.bold = true;
+
         DemoInterface.Build();
     }
 

@@ -7,7 +7,7 @@ public static class Shots
 {
     public static readonly Dictionary<string, Shot> all = new()
     {
-        ["merge"] = new Shot(1, 150, MergeField, [(40, Aim(1.2f)), (60, Shoot), (100, Aim(-0.8f))]),
+        ["merge"] = new Shot(1, 150, MergeField, [(40, Aim(1.2f)), (60, Shoot), (95, LoadRainbow), (100, Aim(-0.8f))]),
         ["upgrade"] = new Shot(1, 170, UpgradeField, [(95, PutOnPads)]),
         ["run"] = RunShot.shot,
     };
@@ -53,6 +53,8 @@ public static class Shots
     };
 
     private static void Shoot() => GeneralControl.Instance?.ShootCube();
+
+    private static void LoadRainbow() => GeneralControl.Instance?.GetRainbowCube();
 
     /// <summary>The player's three drops: the strongest cubes onto the pads, the way the drag ends in the game.</summary>
     private static void PutOnPads()

@@ -2,10 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Cubefire.Platform.Desktop.Drawing;
 
-/// <summary>
-/// What the world shader needs per drawn object. The model matrix is stored as System.Numerics lays it out,
-/// which OpenGL reads column by column as the transposed matrix its column vectors want.
-/// </summary>
+/// <summary>One object to draw with a mesh: where it is (already in OpenGL world space), its colour and its look.</summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct InstanceData
 {
@@ -14,6 +11,4 @@ internal struct InstanceData
 
     /// <summary>x: 1 when unlit; y: texture pattern; z, w: texture offset.</summary>
     public Vector4 look;
-
-    public const int Size = 96;
 }

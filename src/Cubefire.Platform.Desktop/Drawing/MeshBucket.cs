@@ -7,14 +7,23 @@ internal sealed class MeshBucket : IDisposable
     public readonly InstanceList opaque = new();
     public readonly InstanceList outlines = new();
     public readonly Vector3 halfExtent;
+
+    /// <summary>Farthest vertex from the mesh's origin: the radius of a sphere around it that holds it all.</summary>
+    public readonly float radius;
     public int lastUsedFrame;
 
     public MeshBucket(Mesh mesh)
     {
         gpu = new GpuMesh(mesh);
         var max = Vector3.Zero;
-        foreach (var v in mesh.vertexSpan) max = Vector3.Max(max, Vector3.Abs(v));
+        float r2 = 0f;
+        foreach (var v in mesh.vertexSpan)
+        {
+            max = Vector3.Max(max, Vector3.Abs(v));
+            r2 = MathF.Max(r2, v.LengthSquared());
+        }
         halfExtent = max;
+        radius = MathF.Sqrt(r2);
     }
 
     public void Clear()

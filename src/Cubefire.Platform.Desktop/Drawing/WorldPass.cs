@@ -39,12 +39,9 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly List<Transform> _flickerRoots = new();
     private readonly List<float> _flickerStrength = new();
     private int _frame;
+    private readonly Vector4[] _planes = new Vector4[6];
     private float _pixelsPerUnitAtOne;
     private bool _orthographic;
-
-    /// <summary>Round built-in shapes smaller than this on screen are drawn with fewer segments.</summary>
-    private const float LowDetailPixels = 48f;
-    private const float TinyPixels = 20f;
 
     public WorldPass(Fonts fonts)
     {
@@ -84,7 +81,9 @@ internal sealed unsafe class WorldPass : IDisposable
         var projection = camera.orthographic
             ? Handedness.Orthographic(camera.orthographicSize * (1f - 0.07f * lensPulse), (float)width / height, near, far)
             : Handedness.Perspective(fov, (float)width / height, near, far);
-        var viewProjection = Matrix4x4.Transpose(view * projection);
+        var clip = view * projection;
+        var viewProjection = Matrix4x4.Transpose(clip);
+        SetFrustum(clip);
         _orthographic = camera.orthographic;
         _pixelsPerUnitAtOne = _orthographic
             ? height / (2f * MathF.Max(1e-4f, camera.orthographicSize))
@@ -202,11 +201,9 @@ internal sealed unsafe class WorldPass : IDisposable
             if (flicker > 0f) color = Vector4.Lerp(color, FuseColor with { W = c.a }, flicker);
 
             var model = r.transform.localToWorldMatrix;
+            if (!Visible(model, mesh)) continue;
             if (mesh.primitive is Mesh.Primitive.Sphere or Mesh.Primitive.Capsule or Mesh.Primitive.Cylinder)
-            {
-                float pixels = PixelSize(model, camPos);
-                if (pixels < LowDetailPixels) mesh = Primitives.LowDetail(mesh, pixels < TinyPixels);
-            }
+                mesh = Primitives.ForPixelSize(mesh, PixelSize(model, camPos));
             var bucket = Bucket(mesh);
             var look = new Vector4(mat is { unlit: true } ? 1f : 0f, mat is null ? 0f : (float)mat.mainTexture,
                 mat?.mainTextureOffset.X ?? 0f, mat?.mainTextureOffset.Y ?? 0f);
@@ -236,6 +233,43 @@ internal sealed unsafe class WorldPass : IDisposable
                 hull.look = new Vector4(1f, 0f, 0f, 0f);
             }
         }
+    }
+
+    /// <summary>The six planes of the view in OpenGL world space (inside where the dot product is positive).</summary>
+    private void SetFrustum(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = c4 + c1;
+        _planes[1] = c4 - c1;
+        _planes[2] = c4 + c2;
+        _planes[3] = c4 - c2;
+        _planes[4] = c4 + c3;
+        _planes[5] = c4 - c3;
+        for (int i = 0; i < 6; i++)
+        {
+            float len = new Vector3(_planes[i].X, _planes[i].Y, _planes[i].Z).Length();
+            if (len > 1e-8f) _planes[i] /= len;
+        }
+    }
+
+    /// <summary>Whether the mesh's bounding sphere under <paramref name="model"/> reaches into the view.</summary>
+    private bool Visible(in Matrix4x4 model, Mesh mesh)
+    {
+        float radius = Bucket(mesh, register: false).radius;
+        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        return SphereVisible(Handedness.ToGl(model.Translation), radius * scale);
+    }
+
+    private bool SphereVisible(Vector3 centre, float radius)
+    {
+        var p = new Vector4(centre, 1f);
+        for (int i = 0; i < 6; i++)
+            if (Vector4.Dot(_planes[i], p) < -radius) return false;
+        return true;
     }
 
     /// <summary>Rough height on screen in pixels of an object of unit size under <paramref name="model"/>.</summary>
@@ -325,6 +359,9 @@ internal sealed unsafe class WorldPass : IDisposable
         {
             var tm = texts[i];
             if (string.IsNullOrEmpty(tm.text) || tm.color.a <= 0.004f) continue;
+            var at = tm.transform.localToWorldMatrix;
+            float reach = tm.lineHeight * (tm.text.Length + 1) * new Vector3(at.M11, at.M12, at.M13).Length();
+            if (!SphereVisible(Handedness.ToGl(at.Translation), reach)) continue;
             bool b = tm.bold || _fonts.bold.Texture.Id == _fonts.regular.Texture.Id;
             LabelLayout.Add(tm, _fonts, b, b ? _boldLabels : _regularLabels);
         }
@@ -350,7 +387,7 @@ internal sealed unsafe class WorldPass : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private MeshBucket Bucket(Mesh mesh)
+    private MeshBucket Bucket(Mesh mesh, bool register = true)
     {
         if (!_buckets.TryGetValue(mesh, out var b))
         {
@@ -358,7 +395,7 @@ internal sealed unsafe class WorldPass : IDisposable
             _buckets[mesh] = b;
         }
         else b.gpu.Refresh();
-        if (b.lastUsedFrame != _frame)
+        if (register && b.lastUsedFrame != _frame)
         {
             b.lastUsedFrame = _frame;
             _used.Add(b);

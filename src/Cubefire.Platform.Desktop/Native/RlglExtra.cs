@@ -2,25 +2,17 @@ using System.Runtime.InteropServices;
 
 namespace Cubefire.Platform.Desktop.Native;
 
-/// <summary>The few rlgl calls for instanced drawing that the bindings leave out; they live in the same native library.</summary>
+/// <summary>The few rlgl calls for drawing our own vertex arrays that the bindings leave out; they live in the same native library.</summary>
 internal static unsafe partial class RlglExtra
 {
     private const string Lib = "raylib";
 
     public const int Float = 0x1406;
-    public const int UnsignedShort = 0x1403;
-    public const int Triangles = 0x0004;
     public const int CullFront = 0;
     public const int CullBack = 1;
 
-    [LibraryImport(Lib, EntryPoint = "rlSetVertexAttributeDivisor")]
-    public static partial void SetVertexAttributeDivisor(uint index, int divisor);
-
     [LibraryImport(Lib, EntryPoint = "rlDrawVertexArrayElements")]
     public static partial void DrawVertexArrayElements(int offset, int count, void* buffer);
-
-    [LibraryImport(Lib, EntryPoint = "rlDrawVertexArrayElementsInstanced")]
-    public static partial void DrawVertexArrayElementsInstanced(int offset, int count, void* buffer, int instances);
 
     [LibraryImport(Lib, EntryPoint = "rlUnloadVertexArray")]
     public static partial void UnloadVertexArray(uint vaoId);

@@ -16,13 +16,22 @@ internal static class Primitives
     private static readonly Lazy<Mesh> capsuleLow = new(() => Build(Mesh.Primitive.Capsule, "Capsule (low)", b => BuildCapsule(b, 0.5f, 0.5f, 10, 6)));
 
     private static readonly Lazy<Mesh> sphereTiny = new(() => Build(Mesh.Primitive.Sphere, "Sphere (tiny)", b => BuildCapsule(b, 0.5f, 0f, 6, 4)));
+    private static readonly Lazy<Mesh> sphereSpeck = new(() => Build(Mesh.Primitive.Sphere, "Sphere (speck)", b => BuildCapsule(b, 0.5f, 0f, 4, 2)));
+    private static readonly Lazy<Mesh> capsuleSpeck = new(() => Build(Mesh.Primitive.Capsule, "Capsule (speck)", b => BuildCapsule(b, 0.5f, 0.5f, 4, 2)));
+    private static readonly Lazy<Mesh> cylinderTiny = new(() => Build(Mesh.Primitive.Cylinder, "Cylinder (tiny)", b => BuildCylinder(b, 6)));
+    private static readonly Lazy<Mesh> capsuleTiny = new(() => Build(Mesh.Primitive.Capsule, "Capsule (tiny)", b => BuildCapsule(b, 0.5f, 0.5f, 6, 4)));
 
-    /// <summary>The coarse stand-in of a built-in round mesh, or the mesh itself; <paramref name="tiny"/> picks the coarsest.</summary>
-    internal static Mesh LowDetail(Mesh mesh, bool tiny = false)
+    /// <summary>
+    /// The coarse stand-in of a built-in round mesh for an object <paramref name="pixels"/> high on screen,
+    /// or the mesh itself when it is big enough to show its curve.
+    /// </summary>
+    internal static Mesh ForPixelSize(Mesh mesh, float pixels)
     {
-        if (ReferenceEquals(mesh, sphere.Value)) return tiny ? sphereTiny.Value : sphereLow.Value;
-        if (ReferenceEquals(mesh, cylinder.Value)) return cylinderLow.Value;
-        if (ReferenceEquals(mesh, capsule.Value)) return capsuleLow.Value;
+        if (pixels >= 48f) return mesh;
+        int level = pixels >= 20f ? 0 : pixels >= 10f ? 1 : 2;
+        if (ReferenceEquals(mesh, sphere.Value)) return level switch { 0 => sphereLow.Value, 1 => sphereTiny.Value, _ => sphereSpeck.Value };
+        if (ReferenceEquals(mesh, capsule.Value)) return level switch { 0 => capsuleLow.Value, 1 => capsuleTiny.Value, _ => capsuleSpeck.Value };
+        if (ReferenceEquals(mesh, cylinder.Value)) return level == 0 ? cylinderLow.Value : cylinderTiny.Value;
         return mesh;
     }
 

@@ -90,6 +90,8 @@ internal sealed class LevelSession : IDisposable
         Debug.messageReceived -= Record;
         Application.reachabilityOverride = null;
         host.Dispose();
+        // The level switched plain lines off as on a device; later tests in this process expect them.
+        Debug.logEnabled = true;
         if (ownsFolder)
         {
             try { Directory.Delete(dataDirectory, true); } catch (IOException) { }

@@ -100,6 +100,30 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void Objects_out_of_view_are_left_out_but_a_big_one_reaching_into_view_is_drawn()
+    {
+        var (session, scene) = Start(540, 960);
+        using (session)
+        {
+            var cube = scene.label.transform.parent!;
+            Capture(session);
+            Assert.Equal(1, _fixture.renderer.drawnObjects);
+
+            cube.position = new Vector3(0f, 0f, -20f); // behind the camera
+            Capture(session);
+            Assert.Equal(0, _fixture.renderer.drawnObjects);
+
+            // Its centre far off to the left, its right end across the middle of the picture.
+            cube.position = new Vector3(-30f, 0f, 0f);
+            cube.localScale = new Vector3(60f, 2f, 2f);
+            var shot = Capture(session);
+            Assert.Equal(1, _fixture.renderer.drawnObjects);
+            var p = shot.GetPixel(100, 480 + 150);
+            Assert.True(p.r > 0.75f && p.g < 0.35f, $"the long bar is not drawn: {p}");
+        }
+    }
+
+    [WindowFact]
     public void A_click_on_the_button_fires_it_and_a_click_beside_it_does_not()
     {
         var (session, scene) = Start(540, 960);
