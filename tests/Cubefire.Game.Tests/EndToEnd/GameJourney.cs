@@ -135,6 +135,21 @@ internal sealed class GameJourney : IDisposable
         Frames(1);
     }
 
+    /// <summary>
+    /// The level's components publish themselves in static fields that outlive the host. A journey leaves a whole
+    /// level behind (its progress included), and a later test that builds only part of a scene would read it.
+    /// </summary>
+    private static void ForgetPublishedInstances()
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static;
+        foreach (var type in typeof(GeneralControl).Assembly.GetTypes())
+        {
+            if (!typeof(Component).IsAssignableFrom(type) || type.IsGenericTypeDefinition) continue;
+            var field = type.GetField("instance", flags);
+            if (field is not null && field.FieldType == type) field.SetValue(null, null);
+        }
+    }
+
     private void Record(LogType type, string line) => log.Add((type, line));
 
     public void Dispose()
@@ -144,6 +159,7 @@ internal sealed class GameJourney : IDisposable
         // A level switches plain lines off as on a device; the next test starts with them on.
         Debug.logEnabled = true;
         host?.Dispose();
+        ForgetPublishedInstances();
         try { Directory.Delete(dataDirectory, true); }
         catch (IOException) { }
     }
