@@ -125,6 +125,41 @@ internal sealed class GameJourney : IDisposable
         Frames(1);
     }
 
+    /// <summary>Settings of a player who has shot the whole stack: two cubes lie on the field, levels 4 and 2.</summary>
+    public void StoreFieldOfFourAndTwo(Action? more = null) => Store(() =>
+    {
+        DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
+        DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", [4, 2]);
+        DataManager.SetVector3Array("cubeInMergeFieldPositionArray", [new Vector3(-2f, 0.6f, 5f), new Vector3(2f, 0.6f, 7f)]);
+        DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero, Vector3.Zero]);
+        more?.Invoke();
+    });
+
+    /// <summary>Waits for the upgrade view, carries the field's cube of <paramref name="level"/> onto a pad by touch.</summary>
+    public Cube PutOnPad(int level, Func<GunManager, UpgradeField> padOf)
+    {
+        // The gun manager wakes with the upgrade view.
+        Assert.True(Until(() => CanvasWorldManager.Instance!.gunManagerUIObjects!.activeSelf, 2f), "the upgrade view did not open");
+        Seconds(1f);
+        var pad = padOf(GunManager.Instance!);
+        var cube = control.cubeListInMergeField.Find(c => c.level == level)!;
+        Drag(ScreenOf(cube.transform.position), ScreenOf(pad.transform.position + new Vector3(0f, 0.2f, 0f)));
+        Seconds(0.5f);
+        Assert.Same(cube, pad.currentCube);
+        return cube;
+    }
+
+    /// <summary>Taps the start-run button, waits out the transition and puts a finger down to start the runner.</summary>
+    public void StartRun()
+    {
+        TapOn(CanvasManager.Instance!.startRunButton!.GetComponent<RectTransform>()!);
+        Assert.True(Until(() => control.sectionType == GeneralControl.SectionType.RunSection, 1f), "the run section did not begin");
+        Seconds(0.6f);
+        input.PressViewport(new Vector2(0.5f, 0.3f));
+        Frames(1);
+        Assert.True(control.startRun);
+    }
+
     /// <summary>A tap on the middle of an interface element, as the player would hit it.</summary>
     public void TapOn(RectTransform element)
     {

@@ -57,13 +57,7 @@ public class PlayJourneyTests
     public void A_cube_on_a_pad_starts_the_run_through_the_button_and_the_runner_fires()
     {
         using var game = new GameJourney();
-        game.Store(() =>
-        {
-            DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
-            DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", [4, 2]);
-            DataManager.SetVector3Array("cubeInMergeFieldPositionArray", [new Vector3(-2f, 0.6f, 5f), new Vector3(2f, 0.6f, 7f)]);
-            DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero, Vector3.Zero]);
-        });
+        game.StoreFieldOfFourAndTwo();
         Assert.True(game.LaunchIntoLevel(1));
         var c = game.control;
         Assert.True(game.Until(() => CanvasWorldManager.Instance!.gunManagerUIObjects!.activeSelf, 2f));
@@ -133,6 +127,29 @@ public class PlayJourneyTests
         Assert.Equal(0, pool.countActive);
         Assert.True(pool.countInactive > 0);
 
+        Assert.Equal(0, game.host.exceptionCount);
+        Assert.Empty(game.Problems(LogType.Error));
+    }
+
+    [Fact]
+    public void The_run_of_level_one_goes_to_the_end_of_its_track_and_stops_there()
+    {
+        using var game = new GameJourney();
+        game.StoreFieldOfFourAndTwo();
+        Assert.True(game.LaunchIntoLevel(1));
+        var c = game.control;
+        game.PutOnPad(4, g => g.fireRangeUpgradeField!);
+        game.StartRun();
+        var runner = RunObject.Instance!;
+        float z0 = runner.transform.position.Z;
+
+        // 280 units at 8.75 a second: a little over half a minute with the finger held still.
+        Assert.True(game.Until(() => !runner.canMove, 45f), $"the runner never stopped; it is at z {runner.transform.position.Z}");
+        float stoppedAt = runner.transform.position.Z;
+        Assert.InRange(stoppedAt - z0, LevelTrack.DefaultLength, LevelTrack.DefaultLength + 40f);
+        game.Seconds(2f);
+        Assert.Equal(stoppedAt, runner.transform.position.Z, 3);
+        Assert.Equal(0, c.objectPooler!.countActive);
         Assert.Equal(0, game.host.exceptionCount);
         Assert.Empty(game.Problems(LogType.Error));
     }

@@ -83,33 +83,18 @@ public class RestartJourneyTests
     public void Quitting_in_the_middle_of_a_run_loses_nothing_already_stored()
     {
         using var game = new GameJourney();
-        game.Store(() =>
+        game.StoreFieldOfFourAndTwo(() =>
         {
-            DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
-            DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", [4, 2]);
-            DataManager.SetVector3Array("cubeInMergeFieldPositionArray", [new Vector3(-2f, 0.6f, 5f), new Vector3(2f, 0.6f, 7f)]);
-            DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero, Vector3.Zero]);
             PlayerPrefs.SetInt("rainbowCubeCount", 2);
             PlayerPrefs.SetInt("bombCubeCount", 1);
             PlayerPrefs.SetInt("highestOpenedCubeLevel", 6);
         });
         Assert.True(game.LaunchIntoLevel(1));
         var c = game.control;
-        Assert.True(game.Until(() => CanvasWorldManager.Instance!.gunManagerUIObjects!.activeSelf, 2f));
-        game.Seconds(1f);
+        game.PutOnPad(4, g => g.fireRateUpgradeField!);
         var field = Snapshot(c);
-
-        var pad = GunManager.Instance!.fireRateUpgradeField!;
-        var four = c.cubeListInMergeField.Find(cube => cube.level == 4)!;
-        game.Drag(GameJourney.ScreenOf(four.transform.position), GameJourney.ScreenOf(pad.transform.position + new Vector3(0f, 0.2f, 0f)));
-        game.Seconds(0.5f);
-        Assert.Same(four, pad.currentCube);
-        game.TapOn(CanvasManager.Instance!.startRunButton!.GetComponent<RectTransform>()!);
-        Assert.True(game.Until(() => c.sectionType == GeneralControl.SectionType.RunSection, 1f));
-        game.Seconds(0.6f);
-        game.input.PressViewport(new Vector2(0.5f, 0.3f));
+        game.StartRun();
         game.Seconds(1.5f);
-        Assert.True(c.startRun);
         game.Quit();
 
         Assert.True(game.LaunchIntoLevel(1));
