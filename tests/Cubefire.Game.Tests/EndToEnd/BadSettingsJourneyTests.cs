@@ -35,7 +35,7 @@ public class BadSettingsJourneyTests
         Assert.All(c.cubeListStacked, cube => Assert.Equal(1, cube.level));
         Assert.Empty(c.cubeListRainbow);
         Assert.Equal(1, SettingsWarnings(game));
-        // The damaged file is kept aside for inspection, not thrown away.
+        // The damaged file is moved aside where it can still be looked at, not thrown away.
         Assert.Single(Directory.GetFiles(game.dataDirectory, "settings.json.corrupt-*"));
         game.Seconds(0.5f);
         Assert.Equal(0, game.host.exceptionCount);

@@ -60,7 +60,7 @@ internal sealed class GameJourney : IDisposable
 
     /// <summary>
     /// Writes settings into the data folder before the first launch, as an earlier session of the game would have:
-    /// a short-lived host on the same folder, quit and disposed so the settings file is on disk.
+    /// a short-lived host on the same folder whose settings are saved to disk before it ends.
     /// </summary>
     public void Store(Action write)
     {
