@@ -6,11 +6,11 @@ namespace Cubefire.Game.Tests.EndToEnd;
 /// </summary>
 internal sealed class GameJourney : IDisposable
 {
-    public const int Width = 1080;
-    public const int Height = 1920;
     public const float Frame = 1f / 60f;
 
     public readonly string dataDirectory;
+    /// <summary>The screen in pixels: the phone's 1080 × 1920 unless a test asks for the desktop window's size.</summary>
+    public readonly int width, height;
     public readonly List<(LogType type, string line)> log = new();
     public Host host { get; private set; } = null!;
     public ScriptedInput input { get; private set; } = null!;
@@ -26,8 +26,10 @@ internal sealed class GameJourney : IDisposable
         throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
     });
 
-    public GameJourney()
+    public GameJourney(int width = 1080, int height = 1920)
     {
+        this.width = width;
+        this.height = height;
         dataDirectory = Path.Combine(Path.GetTempPath(), "cubefire-journey-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(dataDirectory);
         // Subscribed before the host exists: unreadable settings are reported while the host starts.
@@ -46,13 +48,13 @@ internal sealed class GameJourney : IDisposable
         {
             dataDirectory = dataDirectory,
             contentDirectory = ContentDirectory.Value,
-            screenWidth = Width,
-            screenHeight = Height,
+            screenWidth = width,
+            screenHeight = height,
             seed = 11,
         });
         // The machine's own network must not decide whether a no-internet panel covers the field.
         Application.reachabilityOverride = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
-        Screen.SetSize(Width, Height);
+        Screen.SetSize(width, height);
         input = new ScriptedInput();
         Input.source = input;
         GameBootstrap.Start(host, level);
@@ -102,7 +104,7 @@ internal sealed class GameJourney : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    public Vector2 ViewportToScreen(Vector2 v) => new(v.X * Width, v.Y * Height);
+    public Vector2 ViewportToScreen(Vector2 v) => new(v.X * width, v.Y * height);
 
     /// <summary>Aims with a short slide of <paramref name="slide"/> screen widths and lets go, as a shot.</summary>
     public void Shoot(float slide)

@@ -53,10 +53,12 @@ public class PlayJourneyTests
         Assert.Empty(game.Problems(LogType.Error));
     }
 
-    [Fact]
-    public void A_cube_on_a_pad_starts_the_run_through_the_button_and_the_runner_fires()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)] // the desktop window's size
+    public void A_cube_on_a_pad_starts_the_run_through_the_button_and_the_runner_fires(int width, int height)
     {
-        using var game = new GameJourney();
+        using var game = new GameJourney(width, height);
         game.StoreFieldOfFourAndTwo();
         Assert.True(game.LaunchIntoLevel(1));
         var c = game.control;
