@@ -17,6 +17,7 @@ public sealed class CubeTemplates
     public readonly GameObject mergeEffect1;
     public readonly GameObject mergeEffect2;
     public readonly GameObject stackEffect;
+    public readonly GameObject comboText;
 
     private CubeTemplates()
     {
@@ -25,10 +26,7 @@ public sealed class CubeTemplates
 
         rainbowCube = MakeCube("RainbowCube", 1, new Color(1f, 1f, 1f), "ANY");
         rainbowCube.isRainbowCube = true;
-        var rainbowMat = rainbowCube.GetComponent<MeshRenderer>()!.sharedMaterial!;
-        rainbowMat.mainTexture = Material.Pattern.Stripes;
-        rainbowMat.mainTextureScale = new Vector2(1f, 4f);
-        foreach (var text in rainbowCube.GetComponentsInChildren<TextMesh>(true)) text.color = new Color(0.15f, 0.15f, 0.2f);
+        PaintRainbow(rainbowCube);
 
         bombCube = MakeCube("BombCube", 1, new Color(0.12f, 0.12f, 0.14f), "BOMB");
         bombCube.isBombCube = true;
@@ -43,6 +41,37 @@ public sealed class CubeTemplates
         mergeEffect1 = Effect("MergeBurst", new Color(1f, 0.95f, 0.6f), 30, 6f, 0.2f, 0.5f);
         mergeEffect2 = Effect("MergeSparkle", new Color(1f, 1f, 1f), 14, 2.5f, 0.12f, 0.8f);
         stackEffect = MakeStackEffect();
+        comboText = MakeComboText();
+    }
+
+    /// <summary>The floating praise over a chain of merges; it faces the merge camera.</summary>
+    private static GameObject MakeComboText()
+    {
+        var go = GameObject.CreateTemplate("ComboText");
+        Look.Label("Text", go.transform, "GREAT", Vector3.Zero, new Vector3(45f, 0f, 0f), 0.8f, new Color(1f, 0.85f, 0.2f));
+        return go;
+    }
+
+    /// <summary>Six coloured bands around the cube, so the cube that merges with anything reads as a rainbow at a glance.</summary>
+    private static void PaintRainbow(Cube cube)
+    {
+        Color[] bands =
+        [
+            new(0.58f, 0.3f, 0.9f), new(0.25f, 0.45f, 0.95f), new(0.2f, 0.8f, 0.4f),
+            new(1f, 0.88f, 0.2f), new(1f, 0.55f, 0.15f), new(0.93f, 0.23f, 0.28f),
+        ];
+        for (int i = 0; i < bands.Length; i++)
+        {
+            float y = -0.5f + (i + 0.5f) / bands.Length;
+            Look.Box("Band" + i, cube.transform, new Vector3(0f, y, 0f), new Vector3(1.002f, 1f / bands.Length, 1.002f),
+                Look.Mat("RainbowBand" + i, bands[i]), solid: false);
+        }
+        foreach (var text in cube.GetComponentsInChildren<TextMesh>(true))
+        {
+            text.color = Color.white;
+            // Just outside the bands, which sit a hair outside the cube.
+            text.transform.localPosition *= 1.006f;
+        }
     }
 
     /// <summary>Hues a golden-ratio step apart, so no two neighbouring levels look alike; brightness alternates too.</summary>

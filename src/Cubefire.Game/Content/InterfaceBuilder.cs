@@ -39,7 +39,7 @@ public static class InterfaceBuilder
         holder.bombCubeButton = SpecialButton(t, "BombCubeButton", new Vector2(-120f, -40f), new Color(0.85f, 0.3f, 0.2f), IconShape.Bomb,
             out holder.bombButtonCubeIcon, out holder.bombCubeCountText);
 
-        holder.startRunButton = Widgets.Button("StartRunButton", t, Bottom, new Vector2(0f, 260f), new Vector2(560f, 170f),
+        holder.startRunButton = Widgets.Button("StartRunButton", t, Bottom, new Vector2(0f, 140f), new Vector2(560f, 170f),
             new Color(0.2f, 0.75f, 0.35f), "START", IconShape.Play, 84);
         holder.startRunButton.gameObject.SetActive(false);
 

@@ -15,7 +15,7 @@ public static class LevelSceneBuilder
     public const float FieldLength = 16f;
     public const float SpawnZ = -1.2f;
     public const float AimLimitX = 4.2f;
-    public const float PadZ = -4.5f;
+    public const float PadZ = -3.5f;
     public const float PadSpacing = 3f;
 
     public static readonly Vector3 MergeCameraPosition = new(0f, 13f, -8f);
@@ -57,7 +57,7 @@ public static class LevelSceneBuilder
         var canvasObj = new GameObject("Canvas", typeof(RectTransform));
         var canvas = InterfaceBuilder.Build(canvasObj);
         var worldCanvasObj = GameObject.Create("CanvasWorld", area.transform, rect: true);
-        WorldInterfaceBuilder.Build(worldCanvasObj, new Vector3(0f, 2f, -11f), new Vector3(72f, 0f, 0f));
+        WorldInterfaceBuilder.Build(worldCanvasObj, new Vector3(0f, 3.5f, -11.2f), new Vector3(70f, 0f, 0f));
 
         var managers = new GameObject("Managers");
         var data = managers.AddComponent<DataManager>();
@@ -69,7 +69,7 @@ public static class LevelSceneBuilder
         game.mergeCubeEffect2Prefab = templates.mergeEffect2;
         game.stackEffect = templates.stackEffect;
         game.lensDistortionMMEffect = lens;
-        managers.AddComponent<UIManager>();
+        managers.AddComponent<UIManager>().comboTextObjPrefab = templates.comboText;
         BuildSounds(managers.transform);
 
         var control = managers.AddComponent<GeneralControl>();
@@ -96,7 +96,7 @@ public static class LevelSceneBuilder
     private static MergeArea BuildMergeArea(Transform area)
     {
         var groundMat = Look.Mat("Ground", new Color(0.36f, 0.62f, 0.38f));
-        var fieldMat = Look.Mat("MergeField", new Color(0.86f, 0.88f, 0.92f));
+        var fieldMat = Look.Mat("MergeField", new Color(0.7f, 0.77f, 0.88f));
         var wallMat = Look.Mat("Wall", new Color(0.3f, 0.36f, 0.5f));
 
         Look.Box("Ground", area, new Vector3(0f, -1f, 2f), new Vector3(48f, 1f, 60f), groundMat, layer: GameLayers.Ground);
@@ -118,15 +118,15 @@ public static class LevelSceneBuilder
         var limit2 = GameObject.Create("CubeLimitPoint2", area).transform;
         limit2.localPosition = new Vector3(-AimLimitX, aimHeight, SpawnZ);
 
-        var lineMat = Look.Mat("GoLine", new Color(1f, 1f, 1f, 0.7f), unlit: true);
-        var goLine = Look.Box("GoLine", spawn, new Vector3(0f, 0.03f - aimHeight, 8.2f), new Vector3(0.12f, 0.02f, 15f), lineMat, solid: false);
+        var lineMat = Look.Mat("GoLine", new Color(1f, 0.95f, 0.45f, 0.9f), unlit: true);
+        var goLine = Look.Box("GoLine", spawn, new Vector3(0f, 0.04f - aimHeight, 8.2f), new Vector3(0.16f, 0.02f, 15f), lineMat, solid: false);
         goLine.SetActive(false);
 
         var gunObj = GameObject.Create("GunManager", area);
-        gunObj.transform.localPosition = new Vector3(0f, 0f, -8f);
+        gunObj.transform.localPosition = new Vector3(0f, 0f, -8.5f);
         var gunManager = gunObj.AddComponent<GunManager>();
         var gunPoint = GameObject.Create("GunPoint", gunObj.transform).transform;
-        gunPoint.localPosition = new Vector3(0f, 1.5f, 0f);
+        gunPoint.localPosition = new Vector3(0f, 2f, 0f);
         gunManager.gunPoint = gunPoint;
         gunManager.gunPrefabs.AddRange(GunTemplates);
         if (gunManager.gunPrefabs.Count > 0)

@@ -9,8 +9,8 @@ public static class WorldInterfaceBuilder
     {
         root.transform.localPosition = position;
         root.transform.localEulerAngles = euler;
-        // 100 reference pixels per world unit.
-        root.transform.localScale = Vector3.One * 0.01f;
+        // About 170 reference pixels per world unit: the bar spans most of the upgrade view's width.
+        root.transform.localScale = Vector3.One * 0.006f;
         root.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
         var rootRect = (RectTransform)root.transform;
         rootRect.sizeDelta = new Vector2(900f, 260f);

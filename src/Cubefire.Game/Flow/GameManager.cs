@@ -55,7 +55,7 @@ public partial class GameManager : Behaviour
     public void GameStart()
     {
         CheckInternetConnection();
-        SdkCalls.NewProgressionEvent(SdkCalls.LevelStatus.Start, LevelNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), -1f);
+        SdkCalls.NewProgressionEvent(Sdk.LevelStatus.Start, LevelNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), -1);
     }
 
     /// <summary>The level being played: its scene index, until the level order keeps its own count.</summary>

@@ -18,6 +18,11 @@ public class Bullet : Behaviour
     // timer returning a bullet that has been launched again with another range.
     [NonSerialized] private float returnTime = float.PositiveInfinity;
     [NonSerialized] private float timerRange = float.NaN;
+    // Pooled bullets fly under the pool's object, which stays at the origin unturned; there a local step is a world
+    // step, and it spares a matrix inversion per bullet per frame.
+    [NonSerialized] private bool stepLocally;
+    // The pool that made this bullet: it goes back there even if the scene's pool is another one.
+    [NonSerialized] internal BulletPool? home;
 
     protected override void Awake() => meshRenderer = GetComponent<MeshRenderer>();
 
@@ -28,6 +33,8 @@ public class Bullet : Behaviour
         var direction = speedVector1.normalized;
         if (direction != Vector3.Zero) transform.rotation = Quaternion.LookRotation(direction);
         fireRangeBullet = fireRange;
+        var parent = transform.parent;
+        stepLocally = parent is null || parent.localToWorldMatrix.IsIdentity;
         ReturnToPool(fireRange);
         damageBullet = damage;
         objectPooler = GeneralControl.Instance?.objectPooler;
@@ -42,12 +49,13 @@ public class Bullet : Behaviour
         returnTime = Time.time + (speed > 0f ? fireRange1 / speed : float.PositiveInfinity);
     }
 
-    /// <summary>Seconds a bullet lives when it hits nothing.</summary>
-    public static float Lifetime(float fireRange, float speed) => fireRange / speed;
-
     protected override void Update()
     {
-        if (isMove) transform.position += speedVector * Time.deltaTime;
+        if (isMove)
+        {
+            if (stepLocally) transform.localPosition += speedVector * Time.deltaTime;
+            else transform.position += speedVector * Time.deltaTime;
+        }
         if (Time.time >= returnTime)
         {
             returnTime = float.PositiveInfinity;
@@ -95,7 +103,7 @@ public class Bullet : Behaviour
     internal void BackToPool()
     {
         returnTime = float.PositiveInfinity;
-        var pool = objectPooler ? objectPooler : GeneralControl.Instance?.objectPooler;
+        var pool = home ? home : objectPooler ? objectPooler : GeneralControl.Instance?.objectPooler;
         if (pool) pool!.Return(this);
         else gameObject.SetActive(false);
     }

@@ -34,7 +34,6 @@ public class Cannon : Behaviour
     public BulletPool? bulletPooler;
     public bool canGunAnim = true;
 
-    [NonSerialized] private Deadline? shotWait;
     [NonSerialized] private Vector3 recoilRest;
 
     protected override void Start()
@@ -51,7 +50,8 @@ public class Cannon : Behaviour
 
     public IEnumerator IEFire()
     {
-        shotWait ??= new Deadline();
+        // One wait per loop, re-armed every cycle: a fresh wait per shot would allocate 50 times a second.
+        var shotWait = new Deadline();
         while (true)
         {
             if (!canFire)

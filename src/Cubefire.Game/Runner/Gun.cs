@@ -48,8 +48,6 @@ public class Gun : Behaviour
     public bool canGunAnim = true;
     public List<float> gunAdditionOpenIndexPoints = new();
 
-    // One wait object per gun, re-armed every cycle: a fresh wait per shot would allocate 50 times a second.
-    [NonSerialized] private Deadline? shotWait;
     [NonSerialized] private float recoilReadyTime;
     [NonSerialized] private Recoil? recoil;
 
@@ -69,7 +67,8 @@ public class Gun : Behaviour
 
     public IEnumerator IEFire()
     {
-        shotWait ??= new Deadline();
+        // One wait per loop, re-armed every cycle: a fresh wait per shot would allocate 50 times a second.
+        var shotWait = new Deadline();
         while (true)
         {
             if (!canFire)

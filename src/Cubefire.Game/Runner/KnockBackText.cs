@@ -5,6 +5,8 @@ public static class KnockBackText
 {
     public const float Rise = 75f;
     public const float RiseSeconds = 0.8f;
+    public const float FadeSeconds = 0.5f;
+    public const float FadeDelay = 0.3f;
 
     /// <summary>Shows the text over the screen point of <paramref name="worldPoint"/>; it rises, fades and goes away.</summary>
     public static GameObject? Show(Vector3 worldPoint)
@@ -18,6 +20,8 @@ public static class KnockBackText
         var t = text.transform;
         t.position = camera!.WorldToScreenPoint(worldPoint);
         t.DOMove(t.position + new Vector3(0f, Rise, 0f), RiseSeconds).OnComplete(() => Object.Destroy(text));
+        var label = text.GetComponentInChildren<Text>();
+        label?.DOFade(0f, FadeSeconds).SetDelay(FadeDelay);
         return text;
     }
 }

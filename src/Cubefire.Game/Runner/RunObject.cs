@@ -126,7 +126,7 @@ public class RunObject : Behaviour
             }
             else
             {
-                OnHitObstacle(other.gameObject);
+                OnHitObstacle(ObjectOf(block, other));
             }
         }
         if (other.CompareTag(TrackTags.Gate) && other.TryGetComponent(out IGate gate))
@@ -134,25 +134,28 @@ public class RunObject : Behaviour
             triggeredGate = gate;
             if (gate.hasWall)
             {
-                OnHitObstacle(other.gameObject);
+                OnHitObstacle(ObjectOf(gate, other));
             }
             else
             {
                 ApplyGate(gate);
                 other.enabled = false;
-                Destroy(other.gameObject);
+                Destroy(ObjectOf(gate, other));
             }
         }
         if (other.CompareTag(TrackTags.Obstacle) && other.TryGetComponent(out IObstacle obstacle))
         {
             if (obstacle.isFinalObs) StartCoroutine(IEGameEnd(false));
-            else OnHitObstacle(other.gameObject);
+            else OnHitObstacle(ObjectOf(obstacle, other));
         }
         if (other.CompareTag(TrackTags.Chest)) StartCoroutine(IEGameEnd(false));
         if (other.CompareTag(TrackTags.Man)) OnHitObstacle(other.gameObject);
         if (other.CompareTag(TrackTags.GreenRay) || other.CompareTag(TrackTags.RedRay)) inSpeedRay = true;
         if (other.CompareTag(TrackTags.FinalBestReward)) StartCoroutine(IEGameEnd(true));
     }
+
+    /// <summary>The scene object of the thing behind a volume: the one carrying its component, which may sit above the collider.</summary>
+    private static GameObject ObjectOf(object thing, Collider other) => thing is Component c ? c.gameObject : other.gameObject;
 
     internal void LeaveVolume(Collider other)
     {

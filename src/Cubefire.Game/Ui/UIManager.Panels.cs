@@ -18,15 +18,8 @@ public partial class UIManager
             foreach (var label in panel.cubeObj1.GetComponentsInChildren<Text>(true)) label.text = cubeLevelString;
         }
         if (panel.infoText) panel.infoText!.text = "NEW CUBE " + cubeLevelString;
-        if (panel.noThanksbutton)
-        {
-            var close = panel.noThanksbutton!;
-            close.gameObject.SetActive(false);
-            close.onClick.RemoveAllListeners();
-            close.onClick.AddListener(() => CloseUIObj(panel.gameObject, true));
-        }
         _ = highestOpenedCubeLevel;
-        OpenUIObj(panel.gameObject, true, panel.noThanksbutton);
+        OpenNotice(panel);
     }
 
     public void UpdateInfinitiCubeBoostTimerUI(float time, bool isTimeOver)
@@ -45,6 +38,19 @@ public partial class UIManager
         if (!panel) return;
         if (panel!.infoText) panel.infoText!.text = "NEW GUN LEVEL " + newHighestOpenedGun.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _ = oldHighestOpenedGun;
+        OpenNotice(panel);
+    }
+
+    /// <summary>Opens a notice whose button shows a moment later and closes it again.</summary>
+    private void OpenNotice(Panel panel)
+    {
+        if (panel.noThanksbutton)
+        {
+            var close = panel.noThanksbutton!;
+            close.gameObject.SetActive(false);
+            close.onClick.RemoveAllListeners();
+            close.onClick.AddListener(() => CloseUIObj(panel.gameObject, true));
+        }
         OpenUIObj(panel.gameObject, true, panel.noThanksbutton);
     }
 

@@ -58,9 +58,9 @@ public partial class UIManager : Behaviour
     [NonSerialized] public List<string> comboTextList = new() { "GOOD", "GREAT", "AWESOME", "AMAZING", "INCREDIBLE", "UNSTOPPABLE" };
     [NonSerialized] public List<string> greetingTextList = new() { "WOW!", "NICE!", "COOL!", "SUPER!" };
     [NonSerialized] public int lastPressedRateStarIndex;
-    /// <summary>The high-value rewarded unit; configuration, kept here so that the facade can be handed it.</summary>
-    public string HighValueID = "0f3c9a1e5b7d2486";
-    [NonSerialized] public bool HVAEnabled;
+    /// <summary>The high-value rewarded unit: configuration, filled in by the scene when the reward offers use it.</summary>
+    public string HighValueID = "";
+    [NonSerialized] public bool HVAEnabled = Sdk.ZVRemoteConfig.GetBooleanValue("HighValueAds");
 
     protected override void Awake() => instance = this;
 

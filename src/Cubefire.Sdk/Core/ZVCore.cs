@@ -22,6 +22,8 @@ public sealed class ZVCore : ZVModuleAbstract<ZVCore, ZVCoreCallbacks, ZVMainSet
 
     /// <summary>Set by whoever builds the tree; none for the root.</summary>
     [NonSerialized] public ZVModule? parent;
+    /// <summary>The SDK's debug console; the desktop build ships none.</summary>
+    public GameObject? DebugConsoleBuilder;
     public GameObject? NoInternetPopup;
     public GameObject? UpdateVersionPopup;
 
@@ -41,17 +43,12 @@ public sealed class ZVCore : ZVModuleAbstract<ZVCore, ZVCoreCallbacks, ZVMainSet
     protected override void InitializeCallbacks()
     {
         InitWithoutTimer();
-        LogWarning("No DebugConsoleBuilder found.");
-        if (NoInternetPopup is not null && NoInternetPopup.GetComponent<ZVNoInternetPopup>() is { } template
-            && !ReferenceEquals(FindObjectOfType<ZVNoInternetPopup>(), template))
-        {
-            var copy = Instantiate(NoInternetPopup, transform);
-            NoInternetPopup = copy;
-            _popup = copy.GetComponent<ZVNoInternetPopup>();
-        }
-        else _popup = NoInternetPopup?.GetComponent<ZVNoInternetPopup>();
-        if (UpdateVersionPopup is not null && !ReferenceEquals(GameObject.Find(UpdateVersionPopup.name), UpdateVersionPopup))
-            Instantiate(UpdateVersionPopup, transform);
+        if (DebugConsoleBuilder is null) LogWarning("No DebugConsoleBuilder found.");
+        else if (DebugConsoleBuilder.isTemplate) Instantiate(DebugConsoleBuilder, transform);
+        // A template is placed as a copy under the core; a popup already in the scene is used as it is.
+        if (NoInternetPopup is not null && NoInternetPopup.isTemplate) NoInternetPopup = Instantiate(NoInternetPopup, transform);
+        _popup = NoInternetPopup?.GetComponent<ZVNoInternetPopup>();
+        if (UpdateVersionPopup is not null && UpdateVersionPopup.isTemplate) Instantiate(UpdateVersionPopup, transform);
 
         _callbacks.OnInitialized += SendAnalytics;
         var rc = ZVRemoteConfig.Callbacks;

@@ -30,7 +30,7 @@ internal static class ZVEventFile
                 File.AppendAllText(file, line + "\n");
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or JsonException)
         {
             Debug.LogWarning("[ZV Events] " + fileName + " cannot be written: " + e.Message);
         }

@@ -136,6 +136,8 @@ public abstract class ZVModuleAbstract<TModule, TCallbacks, TSettings> : ZVSingl
 
     public void ModuleAwake()
     {
+        // The initializer may run this step on a module the engine has not woken yet.
+        if (!Claim()) return;
         if (_initLock || _awakeDone) return;
         if (Settings is null)
         {

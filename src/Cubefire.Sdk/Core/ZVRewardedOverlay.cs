@@ -10,6 +10,8 @@ public sealed class ZVRewardedOverlay : Behaviour
     [NonSerialized] private Action<bool>? _onDone;
     [NonSerialized] private bool _done;
     [NonSerialized] private Text? _countdown;
+    [NonSerialized] private Image? _progress;
+    [NonSerialized] private float _length;
     [NonSerialized] private Button? _close;
     [NonSerialized] private int _shown = -1;
 
@@ -21,12 +23,14 @@ public sealed class ZVRewardedOverlay : Behaviour
     public bool isDone => _done;
     public Text? countdownText => _countdown;
     public Button? closeButton => _close;
+    public Image? progressBar => _progress;
 
     internal void Begin(float seconds, Action<bool> onDone)
     {
         _secondsLeft = MathF.Max(0f, seconds);
+        _length = _secondsLeft;
         _onDone = onDone;
-        (_countdown, _close) = ZVRewardedOverlayView.Build(this);
+        (_countdown, _progress, _close) = ZVRewardedOverlayView.Build(this);
         _shown = shownSeconds;
     }
 
@@ -39,6 +43,7 @@ public sealed class ZVRewardedOverlay : Behaviour
             Finish(true);
             return;
         }
+        if (_progress is not null && _length > 0f) _progress.fillAmount = 1f - _secondsLeft / _length;
         // The label changes once a second, so the text is made only then.
         int shown = shownSeconds;
         if (shown != _shown && _countdown is not null)

@@ -8,7 +8,7 @@ internal static class ZVRewardedOverlayView
 {
     internal const int SortingOrder = 30000;
 
-    internal static (Text countdown, Button close) Build(ZVRewardedOverlay overlay)
+    internal static (Text countdown, Image progress, Button close) Build(ZVRewardedOverlay overlay)
     {
         var go = overlay.gameObject;
         var canvas = go.GetComponent<Canvas>() ?? go.AddComponent<Canvas>();
@@ -33,6 +33,23 @@ internal static class ZVRewardedOverlayView
         play.color = new Color(1f, 0.72f, 0.3f, 1f);
         play.raycastTarget = false;
 
+        var track = Element<Image>(screen.rectTransform!, "Track");
+        track.rectTransform!.anchorMin = new Vector2(0f, 0f);
+        track.rectTransform.anchorMax = new Vector2(1f, 0f);
+        track.rectTransform.pivot = new Vector2(0.5f, 0f);
+        track.rectTransform.sizeDelta = new Vector2(-80f, 16f);
+        track.rectTransform.anchoredPosition = new Vector2(0f, 36f);
+        track.color = new Color(1f, 1f, 1f, 0.18f);
+        track.raycastTarget = false;
+
+        var progress = Element<Image>(track.rectTransform, "Progress");
+        Stretch(progress.rectTransform!);
+        progress.type = Image.Type.Filled;
+        progress.fillMethod = Image.FillMethod.Horizontal;
+        progress.fillAmount = 0f;
+        progress.color = new Color(1f, 0.72f, 0.3f, 1f);
+        progress.raycastTarget = false;
+
         var title = Label(root, "Title", "REWARDED VIDEO", 64, new Vector2(0f, 520f));
         title.bold = true;
         Label(root, "Hint", "Watch to the end to get your reward", 44, new Vector2(0f, -420f));
@@ -46,7 +63,7 @@ internal static class ZVRewardedOverlayView
         var close = closeImage.gameObject.AddComponent<Button>();
         close.targetGraphic = closeImage;
         close.onClick.AddListener(overlay.Close);
-        return (countdown, close);
+        return (countdown, progress, close);
     }
 
     private static T Element<T>(RectTransform parent, string name) where T : Component, new()

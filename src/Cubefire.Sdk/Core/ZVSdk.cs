@@ -31,7 +31,19 @@ public static class ZVSdk
         core.NoInternetPopup = popup;
 
         root.SetActive(true);
+        // Made while a scene is being built, nothing wakes until that scene is loaded, and a kept object
+        // is not part of it: the tree is woken once the scene is in.
+        if (!core.isActiveAndEnabled) SceneManager.sceneLoaded += WakeAfterSceneBuild;
         return core;
+    }
+
+    private static void WakeAfterSceneBuild(Scene scene)
+    {
+        SceneManager.sceneLoaded -= WakeAfterSceneBuild;
+        if (ZVCore.Instance is not { } core || core.isActiveAndEnabled) return;
+        var root = core.gameObject;
+        root.SetActive(false);
+        root.SetActive(true);
     }
 
     private static T Add<T>(Transform parent, string name) where T : ZVSingleton<T>, new()

@@ -12,6 +12,7 @@ public sealed class ZVFacebookLtvTracker : ZVModuleAbstract<ZVFacebookLtvTracker
 
     [NonSerialized] private ZVMediationCallbacks? _mediation;
     [NonSerialized] private ZVModuleCallbacks? _facebook;
+    [NonSerialized] private ZVModuleCallbacks? _manager;
 
     public override ZVModule? Parent => ZVMMPManager.Instance;
     public override string EventName => "FacebookLtvTracker";
@@ -21,6 +22,8 @@ public sealed class ZVFacebookLtvTracker : ZVModuleAbstract<ZVFacebookLtvTracker
     {
         _facebook = ZVFacebook.Instance?.Callbacks;
         if (_facebook is not null) _facebook.OnInitialized += OnFacebookInitialized;
+        _manager = ZVMMPManager.Instance?.Callbacks;
+        if (_manager is not null) _manager.Initialization += OnManagerInitialization;
 
         _mediation = ZVMediation.Callbacks;
         if (_mediation is not null)
@@ -35,8 +38,20 @@ public sealed class ZVFacebookLtvTracker : ZVModuleAbstract<ZVFacebookLtvTracker
 
     private void OnFacebookInitialized(bool success) => Initialize();
 
+    /// <summary>
+    /// A Facebook module that is missing or switched off never tells this one to start (switching off
+    /// drops its listeners), which would hold the whole tree; the tracker then starts with its parent.
+    /// </summary>
+    private void OnManagerInitialization()
+    {
+        if (InitializationStatus != InitializationStatus.NOT_INITIALIZED) return;
+        var fb = ZVFacebook.Instance;
+        if (fb is null || fb.InitializationStatus == InitializationStatus.COMPLETED) Initialize();
+    }
+
     protected override void ClearInitialization()
     {
+        if (_manager is not null) _manager.Initialization -= OnManagerInitialization;
         if (_mediation is null) return;
         _mediation.OnInterstitialImpression -= CheckAndTrackThreashold;
         _mediation.OnRewardedImpression -= CheckAndTrackThreashold;

@@ -111,7 +111,9 @@ public class MergeTests
         s.Seconds(0.1f);
         Assert.True(panel.activeSelf);
         Assert.False(s.control.canOpenNewCubePanel);
-        Assert.Equal("32", CanvasManager.Instance.newCubePanel.cubeObj1!.GetComponentInChildren<Text>()!.text);
+        var picture = CanvasManager.Instance.newCubePanel.cubeObj1!;
+        Assert.Equal("32", picture.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(s.control.cubePrefabList[4].GetComponent<MeshRenderer>()!.sharedMaterial!.color, picture.GetComponent<Image>()!.color);
     }
 
     [Fact]

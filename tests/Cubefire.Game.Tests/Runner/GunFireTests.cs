@@ -57,6 +57,18 @@ public class GunFireTests
         Assert.Same(lastShot, gun.spawnedBullet1);
     }
 
+    [Fact]
+    public void EachEnableStartsOneMoreLoopWithItsOwnTimer()
+    {
+        using var run = new RunFixture(poolSize: 16);
+        var gun = run.MakeGun(fireRate: 2f, fireRange: 85f);
+        gun.FireEnabled(true);
+        run.host.RunFor(0.25f);
+        gun.FireEnabled(true); // a second loop, half an interval behind
+        run.host.RunFor(0.9f); // shots at 0, 0.25, 0.5, 0.75, 1.0
+        Assert.Equal(5, run.pool.countActive);
+    }
+
     public static TheoryData<Gun.ShootType, float, float[]> Spreads => new()
     {
         { Gun.ShootType.singleShoot, 0f, [0f] },

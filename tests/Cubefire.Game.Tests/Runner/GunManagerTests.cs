@@ -73,7 +73,7 @@ public class GunManagerTests
         var second = manager.currentGun!;
         Assert.Equal(2, second.level);
         Assert.False(first);
-        Assert.Equal(Vector3.One, second.transform.localScale);
+        Assert.Equal(manager.gunPrefabs[1].transform.localScale, second.transform.localScale); // grown back to its size as made
         Assert.Equal(manager.gunPoint!.position, second.transform.position);
         Assert.Same(manager.transform, second.transform.parent);
         Assert.Equal(GunManager.FireRateFor(3), second.fireRate, 4);

@@ -19,6 +19,8 @@ internal sealed class RunFixture : IDisposable
         control = controlObj.AddComponent<GeneralControl>();
         pool = BulletPool.Create(BulletTemplate.Create(), poolSize, null);
         control.objectPooler = pool;
+        // The flow controller's first frame opens its first section; tests choose theirs afterwards.
+        host.Step(Frame);
     }
 
     public GeneralControl.SectionType section

@@ -71,3 +71,10 @@ internal sealed class EndRecorder : IFinalSection, IHighScoreSign, ILevelEnd
         TrackLinks.levelEnd = this;
     }
 }
+
+/// <summary>A level end that lives on a scene object, as the real one will.</summary>
+internal sealed class FakeLevelEnd : Behaviour, ILevelEnd
+{
+    public int ends;
+    public void GameEnd(bool hasWon) => ends++;
+}

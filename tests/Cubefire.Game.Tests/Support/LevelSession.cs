@@ -35,6 +35,8 @@ internal sealed class LevelSession : IDisposable
     private void Boot(Action? stored, int level, bool offline, bool firstFrame = true)
     {
         host = new Host(new HostOptions { dataDirectory = dataDirectory, screenWidth = Width, screenHeight = Height, seed = 7, offline = offline });
+        // The machine's own network must not decide whether a no-internet panel covers the field.
+        Application.reachabilityOverride = offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork;
         Screen.SetSize(Width, Height);
         input = new ScriptedInput();
         Input.source = input;
@@ -86,7 +88,10 @@ internal sealed class LevelSession : IDisposable
     public void Dispose()
     {
         Debug.messageReceived -= Record;
+        Application.reachabilityOverride = null;
         host.Dispose();
+        // The level switched plain lines off as on a device; later tests in this process expect them.
+        Debug.logEnabled = true;
         if (ownsFolder)
         {
             try { Directory.Delete(dataDirectory, true); } catch (IOException) { }

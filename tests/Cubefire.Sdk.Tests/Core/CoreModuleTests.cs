@@ -203,6 +203,18 @@ public sealed class CoreModuleTests : IDisposable
     }
 
     [Fact]
+    public void A_tree_made_while_a_scene_is_built_wakes_once_the_scene_is_in()
+    {
+        world.host.SetScenes([new SceneDefinition("loading", _ => ZVSdk.CreateAtLaunch())]);
+        SceneManager.LoadSceneNow(0);
+
+        var core = ZVCore.Instance!;
+        Assert.True(world.Pump(() => core.InitializationStatus == InitializationStatus.COMPLETED));
+        Assert.True(core.IsInitialized);
+        Assert.Equal(1, core.GetCurrentSessionNumber());
+    }
+
+    [Fact]
     public void Connection_state_comes_from_the_placed_popup()
     {
         var core = world.StartSdk();

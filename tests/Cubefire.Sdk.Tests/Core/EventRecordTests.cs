@@ -23,6 +23,26 @@ public sealed class EventRecordTests : IDisposable
         });
     }
 
+    private sealed class Loop
+    {
+        public Loop? Next { get; set; }
+    }
+
+    [Fact]
+    public void A_field_that_cannot_be_written_is_logged_and_later_events_still_are()
+    {
+        world.StartSdk();
+        var loop = new Loop();
+        loop.Next = loop;
+
+        ZVAnalytics.NewDesignEvent("Broken", new Dictionary<string, object> { ["loop"] = loop }, 1);
+        ZVAnalytics.NewProgressionEvent(LevelStatus.Fail, "4", -1);
+
+        Assert.True(world.HasLog("analytics.jsonl cannot be written", LogType.Warning));
+        var last = world.Events("analytics.jsonl")[^1];
+        Assert.Equal("Fail", last.GetProperty("status").GetString());
+    }
+
     [Fact]
     public void Attribution_events_are_recorded_by_token_and_milestones_have_configured_tokens()
     {

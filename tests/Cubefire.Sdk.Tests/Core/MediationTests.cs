@@ -69,6 +69,7 @@ public sealed class MediationTests : IDisposable
         Assert.Equal("5", overlay.countdownText!.text);
         world.host.RunFor(2.5f);
         Assert.Equal("3", overlay.countdownText.text);
+        Assert.InRange(overlay.progressBar!.fillAmount, 0.48f, 0.52f);
 
         // The overlay covers the game: the pointer anywhere on it is over the interface.
         input.Move(new Vector2(Screen.width / 2f, Screen.height / 2f));

@@ -191,6 +191,27 @@ public sealed class ModuleLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ForceInit_runs_a_module_the_engine_never_woke()
+    {
+        var tree = new TestTree(withSibling: false);
+        tree.Wake();
+        world.host.Step();
+        var held = new GameObject("held");
+        held.SetActive(false);
+        var sibling = held.AddComponent<TreeSibling>();
+        TreeSiblingSettings.Use(TestTree.Settings<TreeSiblingSettings>("sibling", "Sibling"));
+        Assert.Null(TreeSibling.Instance);
+
+        var initializer = new ZVModuleInitializer();
+        initializer.AddModule(sibling);
+        initializer.ForceInit();
+
+        Assert.Same(sibling, TreeSibling.Instance);
+        Assert.Contains(sibling, tree.root.SubModules);
+        Assert.True(sibling.IsInitialized);
+    }
+
+    [Fact]
     public void Missing_settings_stop_the_creation_step_with_an_error()
     {
         var tree = new TestTree(withSibling: false);

@@ -181,6 +181,19 @@ public sealed class FacebookRevenueTests : IDisposable
         Assert.Empty(world.AppEvents("ad_revenue_0_0_usd"));
     }
 
+    [Fact]
+    public void With_the_facebook_module_switched_off_the_tree_still_loads_and_thresholds_still_count()
+    {
+        world.WriteRemoteConfig(SdkWorld.Config("\"ZVFacebook\": 0"));
+        world.StartSdk();
+        Impression(ZVAdFormat.Interstitial, 0.02);
+
+        Assert.True(ZVCore.Instance!.IsInitialized);
+        Assert.True(ZVFacebookLtvTracker.Instance!.IsInitialized);
+        Assert.Empty(world.AppEvents("purchase"));
+        Assert.Equal(["ad_revenue_0_01_usd"], LtvEvents());
+    }
+
     private List<string> LtvEvents()
     {
         var list = new List<string>();

@@ -11,8 +11,8 @@ public static class BulletTemplate
         root.AddComponent<MeshFilter>().sharedMesh = Mesh.Sphere;
         root.AddComponent<MeshRenderer>().sharedMaterial = RunnerParts.Glow("BulletCore", Color.FromHex("#FFF3B0"));
         root.transform.localScale = Vector3.One * (Radius * 2f);
-        var tail = RunnerParts.Shape(root.transform, "Trail", Mesh.Capsule, new Vector3(0f, 0f, -1.6f), new Vector3(0.55f, 1.6f, 0.55f),
-            RunnerParts.Glow("BulletTrail", new Color(1f, 0.85f, 0.35f, 0.55f)));
+        var tail = RunnerParts.Shape(root.transform, "Trail", Mesh.Capsule, new Vector3(0f, 0f, -1.3f), new Vector3(0.45f, 1.3f, 0.45f),
+            RunnerParts.Glow("BulletTrail", new Color(1f, 0.93f, 0.6f, 0.9f)));
         tail.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
         // Bullets move themselves; the kinematic body only lets the track's volumes see them.
         var body = root.AddComponent<Rigidbody>();

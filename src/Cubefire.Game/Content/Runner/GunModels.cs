@@ -48,7 +48,8 @@ public static class GunModels
         var body = RunnerParts.Lit($"Gun{level}Body", Color.FromHex(look.body), 0.025f);
         var accent = RunnerParts.Lit($"Gun{level}Accent", Color.FromHex(look.accent));
         var glow = RunnerParts.Glow($"Gun{level}Glow", Color.FromHex(look.bullet));
-        var model = new ModelBuilder(root.transform, body, accent, glow);
+        var container = RunnerParts.Empty(root.transform, "Model", Vector3.Zero).transform;
+        var model = new ModelBuilder(container, body, accent, glow);
 
         float muzzle = level switch
         {
@@ -64,7 +65,12 @@ public static class GunModels
             _ => StarLance(model),
         };
 
-        var firePoint = RunnerParts.Empty(root.transform, "FirePoint", new Vector3(0f, 0f, muzzle + 0.05f));
+        var firePoint = RunnerParts.Empty(container, "FirePoint", new Vector3(0f, 0f, muzzle + 0.05f));
+        // Guns stand 0.75 apart on the runner: a wider model is drawn smaller so neighbours never melt together.
+        float width = HalfWidth(container) * 2f;
+        if (width > MaxWidth) container.localScale = Vector3.One * (MaxWidth / width);
+        // The template's own scale is the size on display in the upgrade section; the runner sets its copies to one.
+        root.transform.localScale = Vector3.One * DisplayScale;
         var gun = root.AddComponent<Gun>();
         gun.firePoint = firePoint.transform;
         gun.level = level;
@@ -79,6 +85,28 @@ public static class GunModels
         gun.removedGunObjects = model.removed;
         gun.SetGunProperty(GunManager.FireRateFor(0), GunManager.DamageFor(0), GunManager.FireRangeFor(0));
         return gun;
+    }
+
+    public const float DisplayScale = 2.4f;
+
+    /// <summary>The widest a model may be for two guns side by side to read as two.</summary>
+    public const float MaxWidth = 0.66f;
+
+    /// <summary>Half the width of a model's parts, additions included, in the container's space.</summary>
+    private static float HalfWidth(Transform container)
+    {
+        float half = 0f;
+        foreach (var filter in container.GetComponentsInChildren<MeshFilter>(true))
+        {
+            var t = filter.transform;
+            var p = container.InverseTransformPoint(t.position);
+            var right = container.InverseTransformVector(t.right * t.lossyScale.X);
+            var up = container.InverseTransformVector(t.up * t.lossyScale.Y);
+            var forward = container.InverseTransformVector(t.forward * t.lossyScale.Z);
+            float extent = 0.5f * (MathF.Abs(right.X) + MathF.Abs(up.X) + MathF.Abs(forward.X));
+            half = MathF.Max(half, MathF.Abs(p.X) + extent);
+        }
+        return half;
     }
 
     // Each model returns the z of its muzzle.
@@ -209,12 +237,22 @@ public static class GunModels
     }
 
     /// <summary>Puts a model's parts together and keeps its addition packs in opening order.</summary>
-    private sealed class ModelBuilder(Transform root, Material body, Material accent, Material glow)
+    private sealed class ModelBuilder
     {
-        private readonly Transform modelRoot = root;
-        private Transform parent = root;
+        private readonly Transform root;
+        private readonly Material body, accent, glow;
+        private Transform parent;
         public readonly List<GameObject> packs = new();
         public readonly List<GameObject> removed = new();
+
+        public ModelBuilder(Transform root, Material body, Material accent, Material glow)
+        {
+            this.root = root;
+            this.body = body;
+            this.accent = accent;
+            this.glow = glow;
+            parent = root;
+        }
 
         private Material Pick(bool isAccent, bool isGlow) => isGlow ? glow : isAccent ? accent : body;
 
@@ -230,7 +268,7 @@ public static class GunModels
         /// <summary>An addition pack: its parts start hidden and appear one by one; <paramref name="replaces"/> hides while it shows.</summary>
         public void Pack(Action<ModelBuilder> parts, GameObject? replaces = null)
         {
-            var pack = RunnerParts.Empty(modelRoot, $"Addition{packs.Count + 1}", Vector3.Zero);
+            var pack = RunnerParts.Empty(root, $"Addition{packs.Count + 1}", Vector3.Zero);
             var previous = parent;
             parent = pack.transform;
             parts(this);
@@ -239,7 +277,7 @@ public static class GunModels
             // Packs without a part to replace still take their index, so later packs line up with theirs.
             if (replaces is not null)
             {
-                while (removed.Count < packs.Count) removed.Add(RunnerParts.Empty(modelRoot, "Nothing", Vector3.Zero));
+                while (removed.Count < packs.Count) removed.Add(RunnerParts.Empty(root, "Nothing", Vector3.Zero));
                 removed.Add(replaces);
             }
             packs.Add(pack);

@@ -9,7 +9,7 @@ public static class RunnerAreaBuilder
     /// <summary>Height of the gun row above the ground; the speed-ray probe reaches the ground from here.</summary>
     public const float RunnerHeight = 1.1f;
     public const float RailHeight = 0.6f;
-    public const float DoublePointSpacing = 0.6f;
+    public const float DoublePointSpacing = RunObject.GunSpacing;
 
     /// <summary>Names of the run's mounts that the flow controller looks up: its run mount rides on the runner.</summary>
     public const string CameraPoint3Name = "CameraPoint3";
@@ -20,13 +20,27 @@ public static class RunnerAreaBuilder
 
     public static string LevelsFolder() => Path.Combine(Application.contentPath, "levels");
 
+    /// <summary>
+    /// Also hands the scene's flow controller its bullet pool and the game manager its knock-back text, where the
+    /// scene has not given them their own: without a pool the guns cannot fire.
+    /// </summary>
     public static RunObject Build(Transform runnerParentObj, LevelTrack track)
     {
         RunnerLayers.Setup();
         var area = RunnerParts.Empty(runnerParentObj, "RunTrack", Vector3.Zero).transform;
         BuildTrack(area, track);
-        return BuildRunner(runnerParentObj, area, track);
+        var runner = BuildRunner(runnerParentObj, area, track);
+
+        var pool = CreateBulletPool();
+        var link = pool.gameObject.AddComponent<RunSceneLink>();
+        link.bulletPool = pool;
+        link.knockBackText = KnockBackTextTemplate.Create();
+        return runner;
     }
+
+    /// <summary>The scene's bullet pool, filled up front, at the scene root so it stays live in every section.</summary>
+    public static BulletPool CreateBulletPool(int size = BulletPool.DefaultSize)
+        => BulletPool.Create(BulletTemplate.Create(), size, null);
 
     /// <summary>The run mount of the camera, riding behind and above the runner.</summary>
     public static Transform? CameraPoint3Of(RunObject runner) => runner.transform.Find(CameraPoint3Name);
@@ -71,6 +85,15 @@ public static class RunnerAreaBuilder
             RunnerParts.Box(area, "FinishPost", new Vector3(side * (half + 0.2f), 1.75f, track.length), new Vector3(0.3f, 3.5f, 0.3f), railMat);
         RunnerParts.Box(area, "FinishBanner", new Vector3(0f, 3.4f, track.length), new Vector3(track.width + 0.7f, 0.5f, 0.2f), check);
 
+        // The far end of the ground stops the run like the final section's best reward would, so a track without
+        // its final section still ends instead of running off the world.
+        var end = RunnerParts.Empty(area, "EndOfTrack", new Vector3(0f, 1.5f, track.length + extra - 2f));
+        end.tag = TrackTags.FinalBestReward;
+        var endVolume = end.AddComponent<BoxCollider>();
+        endVolume.isTrigger = true;
+        endVolume.size = new Vector3(track.width, 3f, 1f);
+        RunnerParts.Box(area, "EndWall", new Vector3(0f, 1f, track.length + extra - 1f), new Vector3(track.width + 0.8f, 2f, 0.5f), railMat);
+
         RunnerParts.Empty(area, CameraPoint4Name, new Vector3(0f, 9f, track.length - 9f)).transform.localRotation = Quaternion.Euler(32f, 0f, 0f);
         RunnerParts.Empty(area, "CameraPoint5", new Vector3(0f, 14f, track.length + 4f)).transform.localRotation = Quaternion.Euler(45f, 0f, 0f);
         RunnerParts.Empty(area, "CameraPoint6", new Vector3(0f, 7f, track.length + 8f)).transform.localRotation = Quaternion.Euler(28f, 0f, 0f);
@@ -108,8 +131,9 @@ public static class RunnerAreaBuilder
         RunnerParts.Empty(doublePoints, "DoublePoint0", new Vector3(-DoublePointSpacing / 2f, 0f, 0f));
         RunnerParts.Empty(doublePoints, "DoublePoint1", new Vector3(DoublePointSpacing / 2f, 0f, 0f));
 
-        var mount = RunnerParts.Empty(t, CameraPoint3Name, new Vector3(0f, 5.5f, -7.5f)).transform;
-        mount.localRotation = Quaternion.Euler(26f, 0f, 0f);
+        // High enough to look down on the guns and the spread of their shots, low enough to see the track ahead.
+        var mount = RunnerParts.Empty(t, CameraPoint3Name, new Vector3(0f, 6.5f, -6.5f)).transform;
+        mount.localRotation = Quaternion.Euler(36f, 0f, 0f);
 
         var runner = runnerObj.AddComponent<RunObject>();
         runner.limitPoint1 = limit1.transform;

@@ -2,19 +2,39 @@ namespace Cubefire.Game;
 
 /// <summary>
 /// The track-side objects the runner hands over to at the end of a run. Each registers itself when it is
-/// created in a level scene; a run without them (an empty track) simply skips those steps.
+/// created in a level scene; a run without them (an empty track) simply skips those steps. Statics outlive a
+/// scene load, so a link to an object of a finished scene reads as none.
 /// </summary>
 public static class TrackLinks
 {
-    public static IFinalSection? finalSection;
-    public static IHighScoreSign? highScoreSign;
-    public static ILevelEnd? levelEnd;
+    private static IFinalSection? _finalSection;
+    private static IHighScoreSign? _highScoreSign;
+    private static ILevelEnd? _levelEnd;
 
-    /// <summary>Drops the previous scene's objects, whose statics outlive a scene load.</summary>
+    public static IFinalSection? finalSection
+    {
+        get => Live(_finalSection);
+        set => _finalSection = value;
+    }
+
+    public static IHighScoreSign? highScoreSign
+    {
+        get => Live(_highScoreSign);
+        set => _highScoreSign = value;
+    }
+
+    public static ILevelEnd? levelEnd
+    {
+        get => Live(_levelEnd);
+        set => _levelEnd = value;
+    }
+
     public static void Clear()
     {
-        finalSection = null;
-        highScoreSign = null;
-        levelEnd = null;
+        _finalSection = null;
+        _highScoreSign = null;
+        _levelEnd = null;
     }
+
+    private static T? Live<T>(T? link) where T : class => link is Object o && !o ? null : link;
 }

@@ -1,0 +1,164 @@
+namespace Cubefire.Game.Tests.Cubes;
+
+public class UpgradeSectionTests
+{
+    private static readonly Vector3 A = new(-2f, 0.6f, 5f);
+    private static readonly Vector3 B = new(2f, 0.6f, 5f);
+
+    /// <summary>A level with an empty stack and two cubes (levels 6 and 3) on the field: it opens on the upgrade section.</summary>
+    private static LevelSession Upgrade()
+    {
+        var s = LevelSession.Start(stored: () =>
+        {
+            DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
+            DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", [6, 3]);
+            DataManager.SetVector3Array("cubeInMergeFieldPositionArray", [A, B]);
+            DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero, Vector3.Zero]);
+        });
+        s.Seconds(1.5f);
+        return s;
+    }
+
+    private static GunManager Guns => GunManager.Instance!;
+
+    private static Vector3 Top(UpgradeField field) => field.transform.position + new Vector3(0f, 0.2f, 0f);
+
+    private static void Drag(LevelSession s, Vector3 from, Vector3 to)
+    {
+        s.input.Press(s.ScreenOf(from));
+        s.Frames(1);
+        s.input.Move(s.ScreenOf(to));
+        s.Frames(2);
+        s.input.Release();
+        s.Frames(1);
+    }
+
+    private static Cube CubeOf(LevelSession s, int level) => s.control.cubeListInMergeField.Single(c => c.level == level);
+
+    private static int Count(LevelSession s, string line) => s.log.Count(e => e.line == line);
+
+    [Fact]
+    public void Dropping_a_cube_on_an_empty_pad_puts_it_there_and_shows_the_start_button()
+    {
+        using var s = Upgrade();
+        Assert.Equal(GeneralControl.SectionType.UpgradeSection, s.control.sectionType);
+        var start = CanvasManager.Instance!.startRunButton!.gameObject;
+        Assert.False(start.activeSelf);
+        Assert.True(CanvasWorldManager.Instance!.gunManagerUIObjects!.activeSelf);
+
+        var six = CubeOf(s, 6);
+        Drag(s, six.transform.position, Top(Guns.damageUpgradeField!));
+        Assert.Same(six, Guns.damageUpgradeField!.currentCube);
+        Assert.Equal(6, Guns.damageUpgradeField.GetCurrentCubeLevel());
+        Assert.Same(Guns.damageUpgradeField, six.usedUpgradeField);
+        Assert.Equal(Color.white, six.mat!.GetColor(Material.OutlineColorProperty));
+        Assert.Equal(1, Count(s, "PutCurrentCube"));
+        Assert.Null(s.control.keepedCube);
+        s.Frames(1);
+        Assert.True(start.activeSelf);
+        s.Seconds(1f);
+        Assert.InRange(Vector3.Distance(six.transform.position.WithY(0f), Guns.damageUpgradeField.cubePoint!.position.WithY(0f)), 0f, 0.3f);
+    }
+
+    [Fact]
+    public void A_cube_dropped_on_an_occupied_pad_flies_back_and_the_pad_keeps_its_cube()
+    {
+        using var s = Upgrade();
+        var six = CubeOf(s, 6);
+        var three = CubeOf(s, 3);
+        Drag(s, six.transform.position, Top(Guns.fireRateUpgradeField!));
+        var pickedAt = three.transform.position;
+        Drag(s, pickedAt, Top(Guns.fireRateUpgradeField!));
+        Assert.Same(six, Guns.fireRateUpgradeField!.currentCube);
+        Assert.Null(three.usedUpgradeField);
+        s.Seconds(0.32f);
+        Assert.InRange(Vector3.Distance(three.transform.position, pickedAt), 0f, 0.05f);
+        Assert.Equal(1, Count(s, "PutCurrentCube"));
+    }
+
+    [Fact]
+    public void Releasing_a_pads_own_cube_on_it_changes_nothing()
+    {
+        using var s = Upgrade();
+        var six = CubeOf(s, 6);
+        Drag(s, six.transform.position, Top(Guns.fireRangeUpgradeField!));
+        s.Seconds(1f);
+        Drag(s, six.transform.position, Top(Guns.fireRangeUpgradeField!));
+        Assert.Same(six, Guns.fireRangeUpgradeField!.currentCube);
+        Assert.Equal(1, Count(s, "PutCurrentCube"));
+        Assert.Equal(0, Count(s, "RemoveCurrentCube"));
+    }
+
+    [Fact]
+    public void Moving_a_cube_between_pads_takes_it_off_the_first_then_puts_it_on_the_second()
+    {
+        using var s = Upgrade();
+        var six = CubeOf(s, 6);
+        Drag(s, six.transform.position, Top(Guns.fireRateUpgradeField!));
+        s.Seconds(1f);
+        int before = s.log.Count;
+        Drag(s, six.transform.position, Top(Guns.fireRangeUpgradeField!));
+        Assert.Equal(0, Guns.fireRateUpgradeField!.GetCurrentCubeLevel());
+        Assert.Equal(6, Guns.fireRangeUpgradeField!.GetCurrentCubeLevel());
+        var order = s.log.Skip(before).Select(e => e.line).Where(l => l is "RemoveCurrentCube" or "PutCurrentCube").ToArray();
+        Assert.Equal(new[] { "RemoveCurrentCube", "PutCurrentCube" }, order);
+    }
+
+    [Fact]
+    public void Back_on_the_merge_field_the_cube_leaves_its_pad_and_the_start_button_hides()
+    {
+        using var s = Upgrade();
+        var three = CubeOf(s, 3);
+        Drag(s, three.transform.position, Top(Guns.damageUpgradeField!));
+        s.Seconds(1f);
+        var spot = new Vector3(0f, 0f, 9f);
+        Drag(s, three.transform.position, spot);
+        Assert.Null(Guns.damageUpgradeField!.currentCube);
+        Assert.Null(three.usedUpgradeField);
+        Assert.Equal(Color.black, three.mat!.GetColor(Material.OutlineColorProperty));
+        Assert.InRange(MathF.Abs(three.transform.position.X - spot.X), 0f, 0.6f);
+        s.Frames(1);
+        Assert.False(CanvasManager.Instance!.startRunButton!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Released_over_the_ground_the_cube_flies_back()
+    {
+        using var s = Upgrade();
+        var three = CubeOf(s, 3);
+        var pickedAt = three.transform.position;
+        // Beside the field and the pads: plain ground.
+        Drag(s, pickedAt, new Vector3(-8f, -0.5f, -3f));
+        s.Seconds(0.32f);
+        Assert.InRange(Vector3.Distance(three.transform.position, pickedAt), 0f, 0.05f);
+        Assert.Equal(0, Count(s, "PutCurrentCube"));
+    }
+
+    [Fact]
+    public void Held_cubes_follow_the_ground_point_at_height_2_5()
+    {
+        using var s = Upgrade();
+        var three = CubeOf(s, 3);
+        s.input.Press(s.ScreenOf(three.transform.position));
+        s.Frames(1);
+        Assert.Same(three, s.control.keepedCube);
+        Assert.True(three.collider!.isTrigger);
+        Assert.True(three.rb!.isKinematic);
+        var target = new Vector3(1f, -0.5f, 2f);
+        s.input.Move(s.ScreenOf(target));
+        s.Frames(1);
+        Assert.Equal(2.5f, three.transform.position.Y, 3);
+        Assert.InRange(Vector3.Distance(three.transform.position.WithY(0f), target.WithY(0f)), 0f, 0.05f);
+        s.input.Release();
+        s.Frames(1);
+        Assert.False(three.collider.isTrigger);
+        Assert.False(three.rb.isKinematic);
+    }
+
+    [Fact]
+    public void Field_cubes_stop_merging_once_the_upgrade_section_is_set_up()
+    {
+        using var s = Upgrade();
+        Assert.All(s.control.cubeListInMergeField, c => Assert.False(c.isMergeable));
+    }
+}

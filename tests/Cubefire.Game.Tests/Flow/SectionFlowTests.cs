@@ -1,0 +1,115 @@
+namespace Cubefire.Game.Tests.Flow;
+
+public class SectionFlowTests
+{
+    [Fact]
+    public void The_build_list_has_the_loading_scene_and_55_levels_and_loading_hands_over_to_the_stored_level()
+    {
+        var scenes = GameBootstrap.Scenes();
+        Assert.Equal(56, scenes.Count);
+        using var s = LevelSession.Start(stored: () => PlayerPrefs.SetInt("LEVELID", 3), level: 0, firstFrame: false);
+        Assert.Equal(0, SceneManager.GetActiveScene().buildIndex);
+        s.Frames(2);
+        Assert.Equal(3, SceneManager.GetActiveScene().buildIndex);
+        Assert.NotNull(GeneralControl.Instance);
+        Assert.Equal(0, s.host.exceptionCount);
+    }
+
+    [Fact]
+    public void During_the_infinite_boost_shots_are_fresh_cubes_and_the_stack_stays()
+    {
+        using var s = LevelSession.Start();
+        s.Settle();
+        var c = s.control;
+        c.cubeSpawnPoint!.position = c.cubeSpawnPoint.position.WithX(3f);
+        var stacked = c.cubeListStacked[0];
+        c.SetActiveInfiniteCubeBoost(true);
+        Assert.Equal(0f, c.cubeSpawnPoint.position.X);
+        Assert.False(stacked.gameObject.activeSelf);
+        Assert.NotSame(stacked.gameObject, c.currentCubeObj);
+        for (int i = 0; i < 3; i++)
+        {
+            c.ShootCube();
+            s.Seconds(0.5f);
+        }
+        Assert.Equal(5, c.cubeListStacked.Count);
+        Assert.Equal(3, c.cubeListInMergeField.Count);
+        Assert.NotNull(c.currentCubeObj);
+    }
+
+    [Fact]
+    public void The_boost_runs_out_after_15_s_in_the_merge_section()
+    {
+        using var s = LevelSession.Start();
+        s.Settle();
+        var c = s.control;
+        var timerPanel = CanvasManager.Instance!.infiniteCubeBoostActivePanelObj!;
+        timerPanel.SetActive(true);
+        c.SetActiveInfiniteCubeBoost(true);
+        s.Seconds(10f);
+        Assert.True(c.isActiveInfiniteCubeBoost);
+        Assert.InRange(c.infiniteCubeBoostTimer, 4.9f, 5.1f);
+        Assert.Equal(((int)MathF.Ceiling(c.infiniteCubeBoostTimer)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            CanvasManager.Instance.infiniteCubeBoostActivePanelTimerText!.text);
+        s.Seconds(5.1f);
+        Assert.False(c.isActiveInfiniteCubeBoost);
+        s.Seconds(0.5f);
+        Assert.False(timerPanel.activeSelf);
+    }
+
+    [Fact]
+    public void Debug_key_x_gives_a_bomb_and_a_rainbow_cube()
+    {
+        using var s = LevelSession.Start();
+        s.Settle();
+        s.input.KeyPress(KeyCode.X);
+        s.Frames(2);
+        Assert.Single(s.control.cubeListBomb);
+        Assert.Single(s.control.cubeListRainbow);
+        Assert.Equal("1", CanvasManager.Instance!.bombCubeCountText!.text);
+        Assert.True(CanvasManager.Instance.rainbowCubeButton!.interactable);
+    }
+
+    [Fact]
+    public void The_upgrade_section_flies_the_camera_to_its_mount_and_saves_the_field()
+    {
+        using var s = LevelSession.Start(stored: () => DataManager.SetIntArray("cubeStackedLevelOrderArray", [2]));
+        s.Settle();
+        s.control.ShootCube();
+        s.Seconds(1.2f);
+        Assert.Equal(GeneralControl.SectionType.UpgradeSection, s.control.sectionType);
+        s.Seconds(1.2f);
+        var cam = Camera.main!.transform;
+        Assert.Same(s.control.cameraPoint2, cam.parent);
+        Assert.True(Vector3.Distance(cam.position, s.control.cameraPoint2!.position) < 1e-3f);
+        Assert.True(GunManager.Instance!.gameObject.activeSelf);
+        Assert.Equal(new[] { 2 }, DataManager.GetIntArray("cubeInMergeFieldLevelOrderArray"));
+        Assert.Empty(DataManager.GetIntArray("cubeStackedLevelOrderArray", 1, 5));
+    }
+
+    [Fact]
+    public void The_start_button_starts_the_run()
+    {
+        using var s = LevelSession.Start(stored: () =>
+        {
+            DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
+            DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", [5]);
+            DataManager.SetVector3Array("cubeInMergeFieldPositionArray", [new Vector3(0f, 0.6f, 5f)]);
+            DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero]);
+        });
+        s.Seconds(1f);
+        var cube = s.control.cubeListInMergeField[0];
+        cube.KeepForUpgrade();
+        cube.DropCube(Cube.DropPlaceType.UpgradeField, GunManager.Instance!.damageUpgradeField, Vector3.Zero);
+        s.Frames(1);
+        var start = CanvasManager.Instance!.startRunButton!;
+        Assert.True(start.gameObject.activeSelf);
+        start.onClick.Invoke();
+        s.Seconds(0.4f);
+        Assert.Equal(GeneralControl.SectionType.RunSection, s.control.sectionType);
+        Assert.True(s.control.runnerParentObj!.activeSelf);
+        Assert.False(s.control.mergeUpgradeParentObj!.activeSelf);
+        Assert.False(start.gameObject.activeSelf);
+        Assert.Equal(0, s.host.exceptionCount);
+    }
+}

@@ -1,0 +1,150 @@
+namespace Cubefire.Game.Tests.Runner;
+
+/// <summary>The gun and the run inside a real level scene.</summary>
+public class LevelRunTests
+{
+    private static void ToUpgradeSection(LevelSession level)
+    {
+        level.control.StartCoroutine(level.control.IEUpgradeSection());
+        level.Seconds(1f);
+    }
+
+    private static void SetPads(GunManager manager, int lr, int ld, int lg) => manager.UpdateGunProperty(lr, ld, lg);
+
+    [Fact]
+    public void ReachingANewModelSwapsTheGunAndOpensTheNewGunPanelOnce()
+    {
+        using var level = LevelSession.Start();
+        ToUpgradeSection(level);
+        var manager = GunManager.Instance!;
+        var canvas = CanvasManager.Instance!;
+        var ui = UIManager.Instance!;
+        Assert.Equal(1, manager.currentGun!.level);
+
+        SetPads(manager, 3, 0, 0);
+        level.Seconds(1f);
+        Assert.Equal(2, manager.currentGun!.level);
+        Assert.Equal("LEVEL 2  GUN", ui.gunLevelText!.text);
+        Assert.Equal(manager.progressGunOpening, ui.gunLevelSlider!.value, 4);
+        Assert.False(canvas.newGunPanel!.gameObject.activeSelf); // 1.5 s after reaching it
+        level.Seconds(0.6f);
+        Assert.True(canvas.newGunPanel.gameObject.activeSelf);
+        Assert.Equal("NEW GUN LEVEL 2", canvas.newGunPanel.infoText!.text);
+        Assert.Equal(2, manager.highestOpenedGunLevel);
+    }
+
+    [Fact]
+    public void TakingTheCubeOffBeforeThePanelOpensStillShowsTheModelThatWasReached()
+    {
+        using var level = LevelSession.Start();
+        ToUpgradeSection(level);
+        var manager = GunManager.Instance!;
+        SetPads(manager, 3, 0, 0);
+        level.Seconds(0.5f);
+        SetPads(manager, 1, 0, 0); // back below the threshold within the panel's delay
+        level.Seconds(1.5f);
+        var panel = CanvasManager.Instance!.newGunPanel!;
+        Assert.True(panel.gameObject.activeSelf);
+        Assert.Equal("NEW GUN LEVEL 2", panel.infoText!.text);
+        Assert.Equal(0, level.host.exceptionCount);
+        level.Seconds(1f);
+        Assert.Equal(1, manager.currentGun!.level);
+        Assert.Equal(2, manager.highestOpenedGunLevel);
+    }
+
+    [Fact]
+    public void TheBarMarksWhereTheAdditionsOpenAndTheyGrowInWithProgress()
+    {
+        using var level = LevelSession.Start();
+        ToUpgradeSection(level);
+        var manager = GunManager.Instance!;
+        SetPads(manager, 2, 2, 0); // total 12: most of the way to the second model
+        level.Seconds(2f);
+        var gun = manager.currentGun!;
+        Assert.Equal(1, gun.level);
+        var bar = UIManager.Instance!.gunLevelSlider!.transform;
+        var signs = bar.Find("GunAdditionPointSigns")!;
+        var start = bar.Find("StartPoint")!.position;
+        var end = bar.Find("EndPoint")!.position;
+        int shown = 0;
+        for (int i = 0; i < signs.childCount; i++)
+        {
+            var sign = signs.GetChild(i);
+            if (!sign.gameObject.activeSelf) continue;
+            var expected = start + (end - start) * gun.gunAdditionOpenIndexPoints[shown];
+            Assert.True(Vector3.Distance(expected, sign.position) < 1e-3f, $"marker {i} at {sign.position}, expected {expected}");
+            shown++;
+        }
+        Assert.Equal(gun.additionGunPackObjects.Count, shown);
+        // Progress 12 / 13.8 passes all three points: every part of every pack shows.
+        foreach (var pack in gun.additionGunPackObjects)
+            foreach (Transform part in pack.transform) Assert.True(part.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void AModelReachedInAnEarlierLevelOpensNoPanel()
+    {
+        using var level = LevelSession.Start(stored: () => PlayerPrefs.SetInt("highestOpenedGunLevel", 3));
+        ToUpgradeSection(level);
+        var manager = GunManager.Instance!;
+        Assert.Equal(3, manager.highestOpenedGunLevel);
+        SetPads(manager, 3, 3, 0);
+        level.Seconds(2.5f);
+        Assert.Equal(3, manager.currentGun!.level);
+        Assert.False(CanvasManager.Instance!.newGunPanel!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TheRunFiresFromTheRunnerAndTheBulletsComeBackToThePool()
+    {
+        using var level = LevelSession.Start();
+        ToUpgradeSection(level);
+        var control = level.control;
+        SetPads(GunManager.Instance!, 8, 6, 4);
+        level.Seconds(1f);
+        control.RunnerSection();
+        level.Seconds(0.5f);
+        var runner = RunObject.Instance!;
+        var pool = control.objectPooler!;
+        Assert.Equal(2, runner.guns.Count);
+        Assert.Equal(runner.guns[0].fireRate * runner.guns[0].damage, control.damagePerSecond, 3);
+        Assert.Equal(0, pool.countActive);
+
+        level.input.PressViewport(new Vector2(0.5f, 0.3f));
+        level.Seconds(2f);
+        Assert.True(control.startRun);
+        Assert.True(pool.countActive > 0);
+        Assert.InRange(runner.transform.position.Z, 8.75f * 1.8f, 8.75f * 2.1f);
+        level.input.Release();
+        control.runObject!.GunsFireEnabled(false);
+        level.Seconds(Gun.MaxFireRange / Gun.GunBulletSpeed + 0.2f);
+        Assert.Equal(0, pool.countActive);
+        Assert.Equal(0, level.host.exceptionCount);
+    }
+
+    [Fact]
+    public void AKnockBackShowsItsCostOverTheRunnerAndTheTextRisesFadesAndGoes()
+    {
+        using var level = LevelSession.Start();
+        ToUpgradeSection(level);
+        level.control.RunnerSection();
+        level.Seconds(0.5f);
+        var runner = RunObject.Instance!;
+        runner.OnHitObstacle(new GameObject("Wall"));
+        var canvas = CanvasManager.Instance!.transform;
+        Text? label = null;
+        foreach (var t in canvas.GetComponentsInChildren<Text>())
+            if (t.text == KnockBackTextTemplate.Message) label = t;
+        Assert.NotNull(label);
+        var screen = Camera.main!.WorldToScreenPoint(runner.transform.position + Vector3.up);
+        var start = label!.transform.position;
+        Assert.Equal(screen.X, start.X, 1);
+        Assert.Equal(screen.Y, start.Y, 1);
+
+        level.Seconds(0.6f);
+        Assert.True(label.transform.position.Y > start.Y + 40f);
+        Assert.True(label.color.a < 1f);
+        level.Seconds(0.4f);
+        Assert.False(label);
+    }
+}

@@ -1,0 +1,193 @@
+namespace Cubefire.Game.Tests.Runner;
+
+public class RunSectionTests
+{
+    /// <summary>A level's run set up as the start-run button finds it: the built gun on display, the run area hidden.</summary>
+    private sealed class Stage
+    {
+        public readonly RunFixture run;
+        public readonly RunObject runner;
+        public readonly GunManager manager;
+        public readonly GameObject runArea, upgradeArea;
+        public readonly ScriptedInput input = new();
+
+        public Stage(RunFixture run, float fireRate, float damage)
+        {
+            this.run = run;
+            Input.source = input;
+            upgradeArea = new GameObject("MergeUpgrade");
+            runArea = new GameObject("RunArea");
+            runner = RunnerAreaBuilder.Build(runArea.transform, new LevelTrack { level = 1 });
+            var gun = run.MakeGun(fireRate, damage, 30f, Gun.ShootType.doubleShoot);
+            var managerObj = new GameObject("GunManager");
+            managerObj.transform.SetParent(upgradeArea.transform);
+            manager = managerObj.AddComponent<GunManager>();
+            gun.transform.SetParent(managerObj.transform);
+            manager.gun1 = gun;
+            run.host.Step(RunFixture.Frame);
+            runArea.SetActive(false);
+
+            var c = run.control;
+            c.runnerParentObj = runArea;
+            c.mergeUpgradeParentObj = upgradeArea;
+            c.gunManager = manager;
+            c.runObject = runner;
+            c.cameraPoint3 = RunnerAreaBuilder.CameraPoint3Of(runner);
+        }
+
+        public void Start()
+        {
+            run.control.RunnerSection();
+            run.host.RunFor(0.3f);
+        }
+    }
+
+    [Fact]
+    public void TheStartRunButtonPutsTwoIdleCopiesOfTheBuiltGunOnTheRunner()
+    {
+        using var run = new RunFixture();
+        var stage = new Stage(run, fireRate: 5f, damage: 4f);
+        int runSectionEvents = 0;
+        GeneralControl.onRunSection += () => runSectionEvents++;
+        stage.Start();
+
+        var c = run.control;
+        Assert.Equal(GeneralControl.SectionType.RunSection, c.sectionType);
+        Assert.Equal(1, runSectionEvents);
+        Assert.True(stage.runArea.activeSelf);
+        Assert.False(stage.upgradeArea.activeSelf);
+        Assert.Equal(20f, c.damagePerSecond);
+        Assert.Equal(2, stage.runner.guns.Count);
+        foreach (var gun in stage.runner.guns)
+        {
+            Assert.True(gun);
+            Assert.NotSame(stage.manager.currentGun, gun);
+            Assert.Same(stage.runner.transform, gun.transform.parent);
+            Assert.Equal((5f, 4f, 30f), (gun.fireRate, gun.damage, gun.fireRange));
+            Assert.Equal(Gun.ShootType.doubleShoot, gun.shootType);
+            Assert.False(gun.canFire);
+        }
+        var start = stage.runner.transform.position;
+        run.host.RunFor(1f);
+        Assert.Equal(start, stage.runner.transform.position); // no touch yet
+        Assert.Equal(0, run.pool.countActive);
+    }
+
+    [Fact]
+    public void TheFirstTouchStartsTheRunAndFiringAndTheSameTouchSteers()
+    {
+        using var run = new RunFixture();
+        var stage = new Stage(run, fireRate: 10f, damage: 2f);
+        stage.Start();
+        int startEvents = 0;
+        GeneralControl.onStartRun += () => startEvents++;
+        var start = stage.runner.transform.position;
+
+        stage.input.PressViewport(new Vector2(0.5f, 0.3f));
+        run.host.Step(RunFixture.Frame);
+        Assert.True(run.control.startRun);
+        Assert.Equal(1, startEvents);
+        Assert.All(stage.runner.guns, g => Assert.True(g.canFire));
+        Assert.Equal(0.5f, run.control.lastTouchPointX, 3);
+
+        stage.input.MoveViewport(new Vector2(0.52f, 0.3f));
+        run.host.Step(RunFixture.Frame);
+        float swerve = 0.02f * RunFixture.Frame * 1.9f * 540f;
+        Assert.Equal(swerve, run.control.swerveAmount, 3);
+        run.host.Step(RunFixture.Frame); // the stored step lands on the runner's next frame
+        Assert.Equal(start.X + swerve, stage.runner.transform.position.X, 2);
+
+        stage.input.Release();
+        run.host.RunFor(1f);
+        Assert.Equal(0f, run.control.moveFactorX);
+        Assert.InRange(stage.runner.transform.position.Z - start.Z, 8.75f * 0.95f, 8.75f * 1.1f);
+        Assert.True(run.pool.countActive > 0);
+        Assert.Equal(0.025f, Time.fixedDeltaTime, 4); // 1 / 10 is longer than the step's ceiling
+    }
+
+    [Fact]
+    public void ATouchThatBeginsOverAButtonDoesNotStartTheRun()
+    {
+        using var run = new RunFixture();
+        var stage = new Stage(run, fireRate: 2f, damage: 1f);
+        stage.Start();
+        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        var button = new GameObject("Button", typeof(RectTransform));
+        var rt = (RectTransform)button.transform;
+        rt.SetParent(canvas.transform, false);
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = new Vector2(400f, 200f);
+        button.AddComponent<Image>();
+
+        stage.input.PressViewport(new Vector2(0.5f, 0.5f));
+        run.host.RunFor(0.5f);
+        Assert.False(run.control.startRun);
+        Assert.All(stage.runner.guns, g => Assert.False(g.canFire));
+        stage.input.Release();
+        run.host.Step(RunFixture.Frame);
+        stage.input.PressViewport(new Vector2(0.5f, 0.2f));
+        run.host.Step(RunFixture.Frame);
+        Assert.True(run.control.startRun);
+    }
+
+    [Fact]
+    public void AFastSwipeSaturatesTheSwerve()
+    {
+        using var run = new RunFixture();
+        var stage = new Stage(run, fireRate: 2f, damage: 1f);
+        stage.Start();
+        stage.input.PressViewport(new Vector2(0.5f, 0.3f));
+        run.host.Step(RunFixture.Frame);
+        stage.input.MoveViewport(new Vector2(0.1f, 0.3f));
+        run.host.Step(RunFixture.Frame);
+        Assert.Equal(-1f, run.control.swerveAmount);
+    }
+
+    [Theory]
+    [InlineData(0.7f, 0.025f)]
+    [InlineData(50f, 0.02f)]
+    [InlineData(80f, 0.02f)] // guns clamp to 50 a second
+    [InlineData(133.3f, 0.02f)]
+    public void ThePhysicsStepFollowsTheFireRateWithinItsBounds(float setRate, float step)
+    {
+        using var run = new RunFixture();
+        var stage = new Stage(run, fireRate: setRate, damage: 1f);
+        stage.Start();
+        stage.input.PressViewport(new Vector2(0.5f, 0.3f));
+        run.host.Step(RunFixture.Frame);
+        Assert.Equal(step, Time.fixedDeltaTime, 4);
+    }
+
+    [Theory]
+    [InlineData(200f, 0.0075f)]
+    [InlineData(100f, 0.01f)]
+    [InlineData(50f, 0.02f)]
+    [InlineData(40f, 0.025f)]
+    [InlineData(0.7f, 0.025f)]
+    public void TheRunStepIsTheShotIntervalClamped(float fireRate, float step)
+        => Assert.Equal(step, GeneralControl.RunFixedStep(fireRate), 5);
+
+    [Fact]
+    public void GatesThatRaiseTheFireRateShortenThePhysicsStep()
+    {
+        using var run = new RunFixture();
+        var stage = new Stage(run, fireRate: 20f, damage: 1f);
+        stage.Start();
+        stage.input.PressViewport(new Vector2(0.5f, 0.3f));
+        run.host.Step(RunFixture.Frame);
+        Assert.Equal(0.025f, Time.fixedDeltaTime, 4);
+        var gate = run.MakeVolume<FakeGate>("gate", stage.runner.transform.position);
+        gate.type = Gate.GateType.FireRate;
+        gate.value = 1f;
+        stage.runner.EnterVolume(gate.GetComponent<Collider>()!);
+        run.host.Step(RunFixture.Frame);
+        Assert.Equal(0.025f, Time.fixedDeltaTime, 4); // 40 a second
+        stage.runner.EnterVolume(run.MakeVolume<FakeGate>("gate", Vector3.Zero).GetComponent<Collider>()!); // value 0
+        gate = run.MakeVolume<FakeGate>("gate", stage.runner.transform.position);
+        gate.type = Gate.GateType.FireRate;
+        gate.value = 1f;
+        stage.runner.EnterVolume(gate.GetComponent<Collider>()!);
+        run.host.Step(RunFixture.Frame);
+        Assert.Equal(0.02f, Time.fixedDeltaTime, 4); // 50 a second
+    }
+}

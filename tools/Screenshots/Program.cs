@@ -1,0 +1,30 @@
+using Cubefire.Game;
+using Cubefire.Platform.Desktop.Window;
+using Cubefire.Screenshots;
+
+// Takes one picture of the real game in a window: the named shot sets up stored progress, starts the level
+// and steers it with the game's own calls, then the window saves the picture after the shot's frame count.
+if (args.Length != 2 || !Shots.all.TryGetValue(args[0], out var shot))
+{
+    Console.Error.WriteLine($"usage: Screenshots SHOT FILE.png   (shots: {string.Join(", ", Shots.all.Keys)})");
+    return 2;
+}
+
+var data = Path.Combine(Path.GetTempPath(), "cubefire-shot-" + Guid.NewGuid().ToString("N")[..8]);
+Directory.CreateDirectory(data);
+try
+{
+    var options = new HostOptions { dataDirectory = data, mute = true, seed = 3 };
+    var settings = new RunSettings { frames = shot.frames, screenshot = Path.GetFullPath(args[1]) };
+    return DesktopApp.Run(options, settings, host =>
+    {
+        Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        shot.stored();
+        GameBootstrap.Start(host, shot.level);
+        ShotDriver.Attach(shot.steps);
+    });
+}
+finally
+{
+    try { Directory.Delete(data, true); } catch (IOException) { }
+}

@@ -1,0 +1,84 @@
+using Cubefire.Game;
+
+namespace Cubefire.Screenshots;
+
+/// <summary>The README's pictures. A new picture is one more entry here and one more line in screenshots.sh.</summary>
+public static class Shots
+{
+    public static readonly Dictionary<string, Shot> all = new()
+    {
+        ["merge"] = new Shot(1, 150, MergeField, MergeSteps()),
+        ["upgrade"] = new Shot(1, 215, UpgradeField, UpgradeSteps()),
+        ["run"] = RunShot.shot,
+    };
+
+    private static readonly (int level, Vector3 at)[] field =
+    [
+        (1, new Vector3(-3.2f, 0.6f, 3f)), (3, new Vector3(-1f, 0.6f, 4.5f)), (2, new Vector3(1.8f, 0.6f, 3.5f)),
+        (5, new Vector3(3.4f, 0.6f, 6f)), (4, new Vector3(-2.6f, 0.6f, 8f)), (6, new Vector3(0.4f, 0.6f, 9.5f)),
+        (7, new Vector3(2.8f, 0.6f, 12f)), (2, new Vector3(-3.4f, 0.6f, 12.5f)), (9, new Vector3(-0.6f, 0.6f, 14f)),
+    ];
+
+    private static void StoreField()
+    {
+        DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", field.Select(f => f.level).ToArray());
+        DataManager.SetVector3Array("cubeInMergeFieldPositionArray", field.Select(f => f.at).ToArray());
+        DataManager.SetVector3Array("cubeInMergeFieldRotationArray", field.Select((f, i) => new Vector3(0f, i * 17f % 40f - 20f, 0f)).ToArray());
+        PlayerPrefs.SetInt("highestOpenedCubeLevel", 9);
+        PlayerPrefs.SetFloat("allMoney", 1250f);
+    }
+
+    private static void MergeField()
+    {
+        StoreField();
+        DataManager.SetIntArray("cubeStackedLevelOrderArray", [3, 2, 1, 1, 4, 2, 1, 3, 1, 2, 1, 1]);
+        PlayerPrefs.SetInt("rainbowCubeCount", 2);
+        PlayerPrefs.SetInt("bombCubeCount", 1);
+    }
+
+    private static void UpgradeField()
+    {
+        StoreField();
+        DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
+        // Every gun model already seen, so no new-gun notice covers the pads.
+        PlayerPrefs.SetInt("highestOpenedGunLevel", 10);
+    }
+
+    /// <summary>Slide and shoot one cube, load a rainbow cube with its button, then hold a slide to aim it.</summary>
+    private static List<(int, Action)> MergeSteps()
+    {
+        var steps = new List<(int, Action)>();
+        steps.AddRange(Pointer.Drag(40, () => new Vector2(0.5f * Screen.width, 0.3f * Screen.height), () => new Vector2(0.58f * Screen.width, 0.3f * Screen.height)));
+        steps.Add((90, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.rainbowCubeButton), true)));
+        steps.Add((93, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.rainbowCubeButton), false)));
+        steps.AddRange(Pointer.Drag(110, () => new Vector2(0.6f * Screen.width, 0.3f * Screen.height), () => new Vector2(0.5f * Screen.width, 0.3f * Screen.height), release: false));
+        return steps;
+    }
+
+    /// <summary>Drag the three strongest field cubes onto the damage, fire-rate and range pads.</summary>
+    private static List<(int, Action)> UpgradeSteps()
+    {
+        var steps = new List<(int, Action)>();
+        for (int i = 0; i < 3; i++)
+        {
+            int rank = i;
+            steps.AddRange(Pointer.Drag(95 + 14 * i, () => Pointer.Seen(Strongest(rank)?.transform.position ?? Vector3.Zero), () => PadTop(rank)));
+        }
+        return steps;
+    }
+
+    private static Cube? Strongest(int rank)
+    {
+        var control = GeneralControl.Instance;
+        if (control is null) return null;
+        var cubes = control.cubeListInMergeField.Where(c => c && c.usedUpgradeField is null).OrderByDescending(c => c.level).ToList();
+        return cubes.Count > 0 ? cubes[0] : null;
+    }
+
+    private static Vector2? PadTop(int rank)
+    {
+        var guns = GeneralControl.Instance?.gunManager;
+        UpgradeField?[] pads = [guns?.damageUpgradeField, guns?.fireRateUpgradeField, guns?.fireRangeUpgradeField];
+        return pads[rank] is { } pad ? Pointer.Seen(pad.transform.position + new Vector3(0f, 0.2f, 0f)) : null;
+    }
+}
