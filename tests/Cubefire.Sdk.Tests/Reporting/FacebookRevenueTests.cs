@@ -105,6 +105,23 @@ public sealed class FacebookRevenueTests : IDisposable
     }
 
     [Fact]
+    public void An_impression_before_the_module_starts_adds_to_the_stored_sum_instead_of_replacing_it()
+    {
+        world.StartSdk();
+        Impression(ZVAdFormat.Interstitial, 0.004);
+        world.Relaunch();
+
+        ZVSdk.CreateAtLaunch();
+        Assert.Equal(InitializationStatus.NOT_INITIALIZED, ZVFacebook.Instance!.InitializationStatus);
+        Impression(ZVAdFormat.Interstitial, 0.003);
+        Assert.True(world.Pump(() => ZVFacebook.Instance!.IsInitialized));
+
+        Assert.Equal(0.007, ZVFacebook.Instance!.AggregatedRevenue, 9);
+        Impression(ZVAdFormat.Interstitial, 0.003);
+        Assert.Single(world.AppEvents("purchase"));
+    }
+
+    [Fact]
     public void An_unreadable_stored_sum_fails_the_module_but_counting_goes_on()
     {
         PlayerPrefs.SetString("FBStoredRevenue", "lots");
