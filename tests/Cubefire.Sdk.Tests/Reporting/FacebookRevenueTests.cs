@@ -164,6 +164,21 @@ public sealed class FacebookRevenueTests : IDisposable
     }
 
     [Fact]
+    public void A_threshold_reached_exactly_is_not_reported_again_by_the_next_impression()
+    {
+        world.StartSdk();
+        // 0.25 + 0.25 lands on 0.5 exactly; 0.7 - 0.2 in doubles is just under 0.5.
+        Impression(ZVAdFormat.Rewarded, 0.25);
+        Impression(ZVAdFormat.Rewarded, 0.25);
+        Impression(ZVAdFormat.Rewarded, 0.2);
+
+        var events = LtvEvents();
+        Assert.Equal(["ad_revenue_0_01_usd", "ad_revenue_0_03_usd", "ad_revenue_0_05_usd", "ad_revenue_0_07_usd", "ad_revenue_0_09_usd",
+            "ad_revenue_0_1_usd", "ad_revenue_0_2_usd", "ad_revenue_0_3_usd", "ad_revenue_0_4_usd", "ad_revenue_0_5_usd",
+            "ad_revenue_0_6_usd", "ad_revenue_0_7_usd"], events);
+    }
+
+    [Fact]
     public void The_zero_threshold_event_is_logged_once_per_install()
     {
         world.StartSdk();
