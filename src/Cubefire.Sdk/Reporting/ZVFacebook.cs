@@ -45,6 +45,10 @@ public class ZVFacebook : ZVModuleAbstract<ZVFacebook, ZVModuleCallbacks, ZVFace
         // Impressions can arrive before remote configuration completes; left at zero, the shaping values
         // would turn each of them into a purchase of 0 dollars. The registered defaults hold until then.
         ReadRemoteValues();
+        // Impressions counted before the module starts are stored at once; started from zero, the first
+        // of them would overwrite the sum kept from earlier launches before it was ever read.
+        if (double.TryParse(PlayerPrefs.GetString(PP_STORED_REVENUE, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out double stored)
+            && double.IsFinite(stored)) _aggregatedRevenue = stored;
 
         _manager = ZVMMPManager.Instance?.Callbacks;
         if (_manager is not null) _manager.Initialization += Initialize;
