@@ -190,6 +190,9 @@ public partial class GeneralControl
 
         yield return new WaitForSeconds(isActiveInfiniteCubeBoost ? 0.45f : 0.3f);
 
+        // A boost granted while this shot was on its way has already loaded its own cube: that one is aimed
+        // next, rather than a second cube left frozen on the spawn point or a section change under it.
+        if (currentCubeObj) yield break;
         if (cubeListStacked.Count > 0 || isActiveInfiniteCubeBoost)
         {
             GetNewCube();
