@@ -70,6 +70,27 @@ public class SectionFlowTests
     }
 
     [Fact]
+    public void A_rainbow_cube_shot_during_the_boost_leaves_its_stack_and_stays_on_the_field()
+    {
+        using var s = LevelSession.Start(stored: () => PlayerPrefs.SetInt("rainbowCubeCount", 1));
+        s.Settle();
+        var c = s.control;
+        c.SetActiveInfiniteCubeBoost(true);
+        c.GetRainbowCube();
+        var rainbow = c.cubeListRainbow[0];
+        c.ShootCube();
+        s.Seconds(0.6f);
+        Assert.Empty(c.cubeListRainbow);
+        Assert.Equal("0", CanvasManager.Instance!.rainbowCountText!.text);
+        Assert.Single(c.cubeListInMergeField, cube => cube == rainbow);
+
+        c.GetRainbowCube();
+        Assert.NotSame(rainbow.gameObject, c.currentCubeObj);
+        Assert.True(rainbow.gameObject.activeSelf);
+        Assert.Equal(5, c.cubeListStacked.Count);
+    }
+
+    [Fact]
     public void The_boost_runs_out_after_15_s_in_the_merge_section()
     {
         using var s = LevelSession.Start();
