@@ -138,7 +138,11 @@ public partial class DataManager : Behaviour
     {
         var control = GeneralControl.Instance;
         if (control is null) return;
-        var cubes = control.cubeListInMergeField;
+        // A bomb on the field is always on its fuse and never outlives it; stored by its level it would come
+        // back next level as a plain cube the player never made.
+        var cubes = new List<Cube>(control.cubeListInMergeField.Count);
+        foreach (var cube in control.cubeListInMergeField)
+            if (!cube.isBombCube) cubes.Add(cube);
         var levels = new int[cubes.Count];
         var positions = new Vector3[cubes.Count];
         var rotations = new Vector3[cubes.Count];

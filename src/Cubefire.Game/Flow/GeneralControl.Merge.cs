@@ -163,23 +163,22 @@ public partial class GeneralControl
         }
         cube.Go();
 
+        // During the boost a numbered cube is a fresh copy and the stack stays; a rainbow or bomb cube loaded by
+        // its button is an owned one, and left in its stack it would come back off the field with the next press.
         var ui = UIManager.Instance;
-        if (!isActiveInfiniteCubeBoost)
+        if (cube.isRainbowCube)
         {
-            if (cube.isRainbowCube)
-            {
-                cubeListRainbow.Remove(cube);
-                ui?.UpdateRainbowCountUI(cubeListRainbow.Count);
-            }
-            else if (cube.isBombCube)
-            {
-                cubeListBomb.Remove(cube);
-                ui?.UpdateBombCountUI(cubeListBomb.Count);
-            }
-            else
-            {
-                cubeListStacked.Remove(cube);
-            }
+            cubeListRainbow.Remove(cube);
+            ui?.UpdateRainbowCountUI(cubeListRainbow.Count);
+        }
+        else if (cube.isBombCube)
+        {
+            cubeListBomb.Remove(cube);
+            ui?.UpdateBombCountUI(cubeListBomb.Count);
+        }
+        else if (!isActiveInfiniteCubeBoost)
+        {
+            cubeListStacked.Remove(cube);
         }
 
         cubeListInMergeField.Add(cube);
@@ -190,6 +189,9 @@ public partial class GeneralControl
 
         yield return new WaitForSeconds(isActiveInfiniteCubeBoost ? 0.45f : 0.3f);
 
+        // A boost granted while this shot was on its way has already loaded its own cube: that one is aimed
+        // next, rather than a second cube left frozen on the spawn point or a section change under it.
+        if (currentCubeObj) yield break;
         if (cubeListStacked.Count > 0 || isActiveInfiniteCubeBoost)
         {
             GetNewCube();

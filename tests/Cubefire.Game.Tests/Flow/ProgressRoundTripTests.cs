@@ -56,6 +56,24 @@ public class ProgressRoundTripTests
     }
 
     [Fact]
+    public void A_bomb_still_on_its_fuse_is_left_out_of_the_field_snapshot()
+    {
+        using var s = LevelSession.Start(stored: () => PlayerPrefs.SetInt("bombCubeCount", 1));
+        s.Settle();
+        ShootAndWait(s);
+        s.control.GetBombCube();
+        var bomb = s.control.currentCubeObj!.GetComponent<Cube>()!;
+        ShootAndWait(s);
+        Assert.Contains(bomb, s.control.cubeListInMergeField);
+        Assert.Equal(2, s.control.cubeListInMergeField.Count);
+
+        DataManager.Instance!.SaveCubeDataInMergeField();
+        Assert.Equal(new[] { 1 }, DataManager.GetIntArray("cubeInMergeFieldLevelOrderArray"));
+        Assert.Single(DataManager.GetVector3Array("cubeInMergeFieldPositionArray"));
+        Assert.Single(DataManager.GetVector3Array("cubeInMergeFieldRotationArray"));
+    }
+
+    [Fact]
     public void The_highest_level_and_minimum_survive_a_restart()
     {
         using var s = LevelSession.Start();

@@ -38,6 +38,59 @@ public class SectionFlowTests
     }
 
     [Fact]
+    public void A_boost_granted_while_the_last_shot_is_on_its_way_keeps_the_merge_section_until_it_runs_out()
+    {
+        using var s = LevelSession.Start(stored: () => DataManager.SetIntArray("cubeStackedLevelOrderArray", [3]));
+        s.Settle();
+        var c = s.control;
+        c.ShootCube();
+        s.Seconds(0.1f);
+        Assert.Empty(c.cubeListStacked);
+        c.SetActiveInfiniteCubeBoost(true);
+        var boostCube = c.currentCubeObj;
+        Assert.NotNull(boostCube);
+
+        // Without the boost the empty stack would end the section here and leave the paid cube on the spawn point.
+        s.Seconds(1.5f);
+        Assert.Equal(GeneralControl.SectionType.MergeSection, c.sectionType);
+        Assert.Same(boostCube, c.currentCubeObj);
+        c.ShootCube();
+        s.Seconds(0.5f);
+        Assert.NotNull(c.currentCubeObj);
+        Assert.Equal(2, c.cubeListInMergeField.Count);
+
+        s.Seconds(15f);
+        Assert.False(c.isActiveInfiniteCubeBoost);
+        Assert.Equal(GeneralControl.SectionType.MergeSection, c.sectionType);
+        c.ShootCube();
+        s.Seconds(1.2f);
+        Assert.Equal(GeneralControl.SectionType.UpgradeSection, c.sectionType);
+        Assert.Null(c.currentCubeObj);
+        Assert.Equal(0, s.host.exceptionCount);
+    }
+
+    [Fact]
+    public void A_rainbow_cube_shot_during_the_boost_leaves_its_stack_and_stays_on_the_field()
+    {
+        using var s = LevelSession.Start(stored: () => PlayerPrefs.SetInt("rainbowCubeCount", 1));
+        s.Settle();
+        var c = s.control;
+        c.SetActiveInfiniteCubeBoost(true);
+        c.GetRainbowCube();
+        var rainbow = c.cubeListRainbow[0];
+        c.ShootCube();
+        s.Seconds(0.6f);
+        Assert.Empty(c.cubeListRainbow);
+        Assert.Equal("0", CanvasManager.Instance!.rainbowCountText!.text);
+        Assert.Single(c.cubeListInMergeField, cube => cube == rainbow);
+
+        c.GetRainbowCube();
+        Assert.NotSame(rainbow.gameObject, c.currentCubeObj);
+        Assert.True(rainbow.gameObject.activeSelf);
+        Assert.Equal(5, c.cubeListStacked.Count);
+    }
+
+    [Fact]
     public void The_boost_runs_out_after_15_s_in_the_merge_section()
     {
         using var s = LevelSession.Start();

@@ -81,6 +81,17 @@ public class StoredArrayTests : IDisposable
     }
 
     [Fact]
+    public void A_number_stored_under_an_array_key_reads_as_corrupt()
+    {
+        PlayerPrefs.SetInt("cubeInMergeFieldLevelOrderArray", 3);
+        Assert.Empty(DataManager.GetIntArray("cubeInMergeFieldLevelOrderArray", 1, 5));
+        PlayerPrefs.SetFloat("cubeInMergeFieldPositionArray", 1f);
+        Assert.Empty(DataManager.GetVector3Array("cubeInMergeFieldPositionArray", Vector3.One, 2));
+        Assert.Contains((LogType.Error, "Corrupt preference file for cubeInMergeFieldLevelOrderArray"), session.log);
+        Assert.Contains((LogType.Error, "Corrupt preference file for cubeInMergeFieldPositionArray"), session.log);
+    }
+
+    [Fact]
     public void Bool_arrays_unpack_bits_after_the_count()
     {
         // Ten elements: bits 0, 3 and 9 set.
