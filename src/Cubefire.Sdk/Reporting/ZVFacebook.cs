@@ -133,7 +133,19 @@ public class ZVFacebook : ZVModuleAbstract<ZVFacebook, ZVModuleCallbacks, ZVFace
 
     protected void SendAggregatedRevenueEvent(ZVAdInfo adInfo)
     {
-        decimal amount = (decimal)(_revenueAmountMultiplier * _revMinValue + _revenueAmountIncrementer / 100000);
+        double shaped = _revenueAmountMultiplier * _revMinValue + _revenueAmountIncrementer / 100000;
+        // A shape far out of range has no amount to report; thrown here, it would stop the impression's
+        // other listeners and the rewarded video that paid for it.
+        decimal amount;
+        try
+        {
+            amount = (decimal)shaped;
+        }
+        catch (OverflowException)
+        {
+            LogError("Revenue amount " + Text(shaped) + " cannot be reported; no purchase sent.");
+            return;
+        }
         bool plain = _revenueEventFrequency == 1 && (int)_revenueAmountMultiplier == 1 && (int)_revenueAmountIncrementer == 0;
         var parameters = new Dictionary<string, object>
         {
