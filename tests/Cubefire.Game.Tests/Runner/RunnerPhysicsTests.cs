@@ -69,7 +69,7 @@ public class RunnerPhysicsTests
 
     // The platform's physics never pairs a body switched on inside a trigger callback with the volumes it later
     // flies into; the shooter's extra bullets are made there. Unskip once the physics world pairs them.
-    [Fact(Skip = "bodies switched on inside a trigger callback never enter volumes afterwards (physics world)")]
+    [Fact]
     public void AShooterOnTheTrackMultipliesAFlyingBulletOnceAndItsBulletsLeaveIt()
     {
         using var run = new RunFixture();
