@@ -1,12 +1,12 @@
 namespace Cubefire.Game;
 
 /// <summary>
-/// The kick of a gun when it fires in the run: back along local −z over a third of the recoil time, then back
+/// The kick of a gun or cannon when it fires in the run: back along local −z over a third of the recoil time, then back
 /// to where it stood over the remaining two thirds. Keeps its own completion callbacks so a shot allocates nothing.
 /// </summary>
 internal sealed class Recoil
 {
-    private readonly Gun gun;
+    private readonly Component gun;
     private readonly Action back;
     private readonly Action settled;
     private Vector3 rest;
@@ -15,7 +15,7 @@ internal sealed class Recoil
     // there would leave the gun a little further back with every such shot. Kicks still under way:
     private int moving;
 
-    public Recoil(Gun gun)
+    public Recoil(Component gun)
     {
         this.gun = gun;
         back = Back;
