@@ -67,8 +67,8 @@ public class RunnerPhysicsTests
         Assert.Equal(0, run.pool.countActive);
     }
 
-    // The platform's physics never pairs a body switched on inside a trigger callback with the volumes it later
-    // flies into; the shooter's extra bullets are made there. Unskip once the physics world pairs them.
+    // The shooter's extra bullets are made inside its trigger callback and fly fast enough to cross a thin wall
+    // between two physics steps: they must still hit it.
     [Fact]
     public void AShooterOnTheTrackMultipliesAFlyingBulletOnceAndItsBulletsLeaveIt()
     {
