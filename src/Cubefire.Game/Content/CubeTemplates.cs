@@ -28,7 +28,8 @@ public sealed class CubeTemplates
         rainbowCube.isRainbowCube = true;
         PaintRainbow(rainbowCube);
 
-        bombCube = MakeCube("BombCube", 1, new Color(0.12f, 0.12f, 0.14f), "BOMB");
+        // Level 0 matches no numbered cube, so a cube that touches a bomb never takes it for its twin.
+        bombCube = MakeCube("BombCube", 0, new Color(0.12f, 0.12f, 0.14f), "BOMB");
         bombCube.isBombCube = true;
         foreach (var text in bombCube.GetComponentsInChildren<TextMesh>(true)) text.color = new Color(1f, 0.35f, 0.2f);
         var fuse = bombCube.gameObject.AddComponent<FeedbackPlayer>();

@@ -91,6 +91,14 @@ public static class LevelSceneBuilder
         control.cameraPoint4 = RunnerAreaBuilder.CameraPoint4Of(run.transform);
     }
 
+    /// <summary>A solid box nobody sees.</summary>
+    private static void Fence(string name, Transform parent, Vector3 position, Vector3 size)
+    {
+        var go = GameObject.Create(name, parent);
+        go.transform.localPosition = position;
+        go.AddComponent<BoxCollider>().size = size;
+    }
+
     private sealed record MergeArea(Transform spawn, Transform limit1, Transform limit2, GameObject goLine, GunManager gunManager);
 
     private static MergeArea BuildMergeArea(Transform area)
@@ -109,6 +117,15 @@ public static class LevelSceneBuilder
         Look.Box("WallRight", area, new Vector3(FieldHalfWidth + 0.2f, 0.4f, wallZ), new Vector3(0.4f, 1.3f, FieldLength + 0.8f), wallMat);
         Look.Box("WallBack", area, new Vector3(0f, 0.4f, FieldLength + 0.2f), new Vector3(FieldHalfWidth * 2f + 0.8f, 1.3f, 0.4f), wallMat);
         Look.Box("WallFront", area, new Vector3(0f, 0.1f, -0.2f), new Vector3(FieldHalfWidth * 2f + 0.8f, 0.6f, 0.4f), wallMat);
+        // The low walls are too thin to stop a cube shot at full speed within one physics step, and too low for
+        // a cube thrown up by a merge: thick, tall, unseen fences behind them keep every cube in the field's box.
+        // The front one starts above the aiming height, so shots leave from under it.
+        const float fenceHeight = 40f, fenceThickness = 4f;
+        float fenceWidth = FieldHalfWidth * 2f + 0.8f + 2f * fenceThickness;
+        Fence("FenceLeft", area, new Vector3(-FieldHalfWidth - 0.4f - fenceThickness * 0.5f, fenceHeight * 0.5f - 1f, wallZ), new Vector3(fenceThickness, fenceHeight, FieldLength + 0.8f + 2f * fenceThickness));
+        Fence("FenceRight", area, new Vector3(FieldHalfWidth + 0.4f + fenceThickness * 0.5f, fenceHeight * 0.5f - 1f, wallZ), new Vector3(fenceThickness, fenceHeight, FieldLength + 0.8f + 2f * fenceThickness));
+        Fence("FenceBack", area, new Vector3(0f, fenceHeight * 0.5f - 1f, FieldLength + 0.4f + fenceThickness * 0.5f), new Vector3(fenceWidth, fenceHeight, fenceThickness));
+        Fence("FenceFrontHigh", area, new Vector3(0f, 3f + fenceHeight * 0.5f, -0.4f - fenceThickness * 0.5f), new Vector3(fenceWidth, fenceHeight, fenceThickness));
 
         float aimHeight = 0.5f * CubeTemplates.CubeSize + 0.55f;
         var spawn = GameObject.Create("CubeSpawnPoint", area).transform;

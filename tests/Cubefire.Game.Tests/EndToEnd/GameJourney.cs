@@ -26,10 +26,13 @@ internal sealed class GameJourney : IDisposable
         throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
     });
 
-    public GameJourney(int width = 1080, int height = 1920)
+    private readonly int seed;
+
+    public GameJourney(int width = 1080, int height = 1920, int seed = 11)
     {
         this.width = width;
         this.height = height;
+        this.seed = seed;
         dataDirectory = Path.Combine(Path.GetTempPath(), "cubefire-journey-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(dataDirectory);
         // Subscribed before the host exists: unreadable settings are reported while the host starts.
@@ -50,7 +53,7 @@ internal sealed class GameJourney : IDisposable
             contentDirectory = ContentDirectory.Value,
             screenWidth = width,
             screenHeight = height,
-            seed = 11,
+            seed = seed,
         });
         // The machine's own network must not decide whether a no-internet panel covers the field.
         Application.reachabilityOverride = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;

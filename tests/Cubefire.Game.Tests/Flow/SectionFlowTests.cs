@@ -27,13 +27,20 @@ public class SectionFlowTests
         Assert.Equal(0f, c.cubeSpawnPoint.position.X);
         Assert.False(stacked.gameObject.activeSelf);
         Assert.NotSame(stacked.gameObject, c.currentCubeObj);
+        // Fresh cubes may merge on the field, so count what they are worth: a merge keeps the sum.
+        long shotValue = 0;
         for (int i = 0; i < 3; i++)
         {
+            shotValue += 1L << c.currentCubeObj!.GetComponent<Cube>()!.level;
             c.ShootCube();
             s.Seconds(0.5f);
         }
+        s.Seconds(2f);
         Assert.Equal(5, c.cubeListStacked.Count);
-        Assert.Equal(3, c.cubeListInMergeField.Count);
+        long fieldValue = 0;
+        foreach (var cube in c.cubeListInMergeField) fieldValue += 1L << cube.level;
+        Assert.Equal(shotValue, fieldValue);
+        Assert.DoesNotContain(stacked, c.cubeListInMergeField);
         Assert.NotNull(c.currentCubeObj);
     }
 
