@@ -9,7 +9,7 @@ public class ProgressRoundTripTests
     }
 
     [Fact]
-    public void Quitting_in_the_merge_section_keeps_the_unshot_stack_and_the_last_field_snapshot()
+    public void Quitting_in_the_merge_section_keeps_the_unshot_stack_and_the_cubes_already_shot()
     {
         using var s = LevelSession.Start(stored: () => PlayerPrefs.SetInt("rainbowCubeCount", 2));
         s.Settle();
@@ -17,7 +17,10 @@ public class ProgressRoundTripTests
         ShootAndWait(s);
         s.Restart();
         Assert.Equal(3, s.control.cubeListStacked.Count);
-        Assert.Empty(s.control.cubeListInMergeField);
+        // Two level-1 cubes were shot; merged or not, the field holds what they are worth.
+        long fieldValue = 0;
+        foreach (var cube in s.control.cubeListInMergeField) fieldValue += 1L << cube.level;
+        Assert.Equal(4, fieldValue);
         Assert.Equal(2, s.control.cubeListRainbow.Count);
         Assert.Equal(GeneralControl.SectionType.MergeSection, s.control.sectionType);
     }
