@@ -235,6 +235,8 @@ public class RunObject : Behaviour
             guns[i].FireEnabled(!inStart);
         }
 
+        // The run builds its row in the frame the run area wakes, before the runner's first frame has fetched its body.
+        if (!collider) collider = GetComponent<BoxCollider>();
         if (collider)
         {
             var size = collider!.size;

@@ -109,6 +109,8 @@ public class LevelRunTests
         Assert.Equal(2, runner.guns.Count);
         Assert.Equal(runner.guns[0].fireRate * runner.guns[0].damage, control.damagePerSecond, 3);
         Assert.Equal(0, pool.countActive);
+        // The row is built in the frame the run area wakes, before the runner's first frame: its body widens all the same.
+        Assert.Equal(2 * RunObject.ColliderWidthPerGun, runner.GetComponent<BoxCollider>()!.size.X, 4);
 
         level.input.PressViewport(new Vector2(0.5f, 0.3f));
         level.Seconds(2f);
