@@ -10,8 +10,10 @@ public static class FrameMeter
         for (int i = 0; i < warmupFrames; i++) frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // The stopwatch is made before the allocation reading, so the window counts only what the frames allocate.
+        var sw = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (int i = 0; i < frames; i++) frame();
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
