@@ -257,6 +257,8 @@ public partial class GeneralControl
         foreach (var cube in cubeListInMergeField)
         {
             if (cube.level < 1 || cube.level >= minCanOpenCubeLevel2) continue;
+            // Rainbow and bomb cubes carry the lowest level only because a template needs one; they are not small cubes.
+            if (cube.isRainbowCube || cube.isBombCube) continue;
             var fresh = Instantiate(template.gameObject, cube.transform.position, Quaternion.identity).GetComponent<Cube>()!;
             fresh.transform.rotation = cube.transform.rotation;
             fresh.transform.SetParent(parent);
