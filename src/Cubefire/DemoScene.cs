@@ -83,6 +83,11 @@ internal static class DemoScene
         text.fontSize = 48;
         text.bold = true;
 
+        // A short chime, so a run with a sound device can be heard (and one without stays silent).
+        var chime = camera.AddComponent<AudioSource>();
+        chime.clip = AudioSynth.Tone(660f, 0.4f);
+        chime.Play();
+
         DemoInterface.Build();
     }
 

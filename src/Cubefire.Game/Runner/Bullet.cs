@@ -21,6 +21,8 @@ public class Bullet : Behaviour
     // Pooled bullets fly under the pool's object, which stays at the origin unturned; there a local step is a world
     // step, and it spares a matrix inversion per bullet per frame.
     [NonSerialized] private bool stepLocally;
+    // The pool that made this bullet: it goes back there even if the scene's pool is another one.
+    [NonSerialized] internal BulletPool? home;
 
     protected override void Awake() => meshRenderer = GetComponent<MeshRenderer>();
 
@@ -46,9 +48,6 @@ public class Bullet : Behaviour
         timerRange = fireRange1;
         returnTime = Time.time + (speed > 0f ? fireRange1 / speed : float.PositiveInfinity);
     }
-
-    /// <summary>Seconds a bullet lives when it hits nothing.</summary>
-    public static float Lifetime(float fireRange, float speed) => fireRange / speed;
 
     protected override void Update()
     {
@@ -104,7 +103,7 @@ public class Bullet : Behaviour
     internal void BackToPool()
     {
         returnTime = float.PositiveInfinity;
-        var pool = objectPooler ? objectPooler : GeneralControl.Instance?.objectPooler;
+        var pool = home ? home : objectPooler ? objectPooler : GeneralControl.Instance?.objectPooler;
         if (pool) pool!.Return(this);
         else gameObject.SetActive(false);
     }

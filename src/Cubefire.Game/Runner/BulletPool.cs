@@ -49,7 +49,9 @@ public class BulletPool : Behaviour
     public Bullet Take(Vector3 position)
     {
         var go = EnsureFilled().Take(position, Quaternion.identity);
-        return go.GetComponent<Bullet>() ?? throw new InvalidOperationException("The bullet template has no Bullet.");
+        var bullet = go.GetComponent<Bullet>() ?? throw new InvalidOperationException("The bullet template has no Bullet.");
+        bullet.home = this;
+        return bullet;
     }
 
     /// <summary>Puts a bullet back (deactivated, which also stops its range timer). Returning twice is harmless.</summary>

@@ -34,7 +34,7 @@ public class Cannon : Behaviour
     public BulletPool? bulletPooler;
     public bool canGunAnim = true;
 
-    [NonSerialized] private Vector3 recoilRest;
+    [NonSerialized] private Recoil? recoil;
 
     protected override void Start()
     {
@@ -115,11 +115,8 @@ public class Cannon : Behaviour
     /// <summary>The kick; cannons are few and slow, so a routine per kick is affordable here.</summary>
     public IEnumerator IEGunAnimation()
     {
-        var t = transform;
-        recoilRest = t.localPosition;
-        var rest = recoilRest;
-        float back = gunShootAnimTime * 2f / 3f;
-        t.DOLocalMove(rest + new Vector3(0f, 0f, -RecoilDistance), gunShootAnimTime / 3f).OnComplete(() => t.DOLocalMove(rest, back));
+        recoil ??= new Recoil(this);
+        recoil.Play(RecoilDistance, gunShootAnimTime);
         canGunAnim = false;
         yield return new WaitForSeconds(gunShootAnimTime);
         canGunAnim = true;

@@ -113,14 +113,17 @@ public class GunManager : Behaviour
 
     public IEnumerator IECreateNewGun()
     {
-        var model = willSpawnGun;
-        if (model is null) yield break;
+        if (willSpawnGun is null) yield break;
         if (currentGun)
         {
             currentGun!.transform.DOScale(Vector3.One * 0.1f, SwapHalfSeconds).SetEase(Ease.InBack);
             yield return new WaitForSeconds(SwapHalfSeconds);
         }
 
+        // The model is read after the shrink: a cube taken off meanwhile may have chosen another one, and the
+        // display must end on what the pads hold now.
+        var model = willSpawnGun;
+        if (model is null) yield break;
         var old = currentGun;
         if (old)
         {

@@ -16,6 +16,12 @@ public class RunObject : Behaviour
     public const float KnockBackSeconds = 0.4f;
     public const float KnockBackFireRateFactor = 0.9f;
 
+    /// <summary>
+    /// Every layer but the bullets': the guns fire from inside the probe, and at full fire their fresh bullets would
+    /// fill the probe's buffer and push the ray under the runner out of it.
+    /// </summary>
+    private const int RayProbeMask = ~(1 << RunnerLayers.Bullet);
+
     private static RunObject? instance;
     public static RunObject? Instance => instance;
 
@@ -77,7 +83,7 @@ public class RunObject : Behaviour
         if (inSpeedRay)
         {
             var position = transform.position;
-            inRayCheckCount = Physics.OverlapCapsuleNonAlloc(position, position + Vector3.down * 1.5f, 1f, inRayCheckColliders);
+            inRayCheckCount = Physics.OverlapCapsuleNonAlloc(position, position + Vector3.down * 1.5f, 1f, inRayCheckColliders, RayProbeMask);
             for (int i = 0; i < inRayCheckCount; i++)
             {
                 var c = inRayCheckColliders[i];

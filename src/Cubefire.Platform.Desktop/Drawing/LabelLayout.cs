@@ -36,6 +36,9 @@ internal static unsafe class LabelLayout
         float x0 = (a % 3) switch { 0 => 0f, 1 => -widest * 0.5f, _ => -widest };
         float y0 = (a / 3) switch { 0 => 0f, 1 => height * 0.5f, _ => height };
         var model = tm.transform.localToWorldMatrix;
+        // The label's plane in OpenGL world space: a glyph corner (x, y) is origin + x·right + y·up.
+        var frame = new Plane3(Handedness.ToGl(model.Translation), Handedness.ToGl(new Vector3(model.M11, model.M12, model.M13)),
+            Handedness.ToGl(new Vector3(model.M21, model.M22, model.M23)));
         var c = tm.color;
         var color = new Vector4(c.r, c.g, c.b, c.a);
         var shadowOffset = new Vector2(0.045f, -0.06f) * lh;
@@ -58,8 +61,8 @@ internal static unsafe class LabelLayout
                 int g = fonts.GlyphIndex(bold, text[k]);
                 if (text[k] != ' ')
                 {
-                    AddGlyph(batch, font, g, pen + shadowOffset.X, top + shadowOffset.Y, s, model, Shadow with { W = Shadow.W * c.a });
-                    AddGlyph(batch, font, g, pen, top, s, model, color);
+                    AddGlyph(batch, font, g, pen + shadowOffset.X, top + shadowOffset.Y, s, frame, Shadow with { W = Shadow.W * c.a });
+                    AddGlyph(batch, font, g, pen, top, s, frame, color);
                 }
                 pen += Advance(font, g) * s;
             }
@@ -74,7 +77,12 @@ internal static unsafe class LabelLayout
         return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[g].Width;
     }
 
-    private static void AddGlyph(QuadBatch batch, Font font, int g, float penX, float top, float s, in Matrix4x4 model, Vector4 color)
+    private readonly record struct Plane3(Vector3 origin, Vector3 right, Vector3 up)
+    {
+        public Vector3 At(float x, float y) => origin + right * x + up * y;
+    }
+
+    private static void AddGlyph(QuadBatch batch, Font font, int g, float penX, float top, float s, in Plane3 frame, Vector4 color)
     {
         var glyph = font.Glyphs[g];
         var rec = font.Recs[g];
@@ -83,10 +91,10 @@ internal static unsafe class LabelLayout
         float upper = top - (glyph.OffsetY - pad) * s;
         float w = (rec.Width + 2 * pad) * s;
         float h = (rec.Height + 2 * pad) * s;
-        var bl = Handedness.ToGl(Vector3.Transform(new Vector3(left, upper - h, 0f), model));
-        var tl = Handedness.ToGl(Vector3.Transform(new Vector3(left, upper, 0f), model));
-        var tr = Handedness.ToGl(Vector3.Transform(new Vector3(left + w, upper, 0f), model));
-        var br = Handedness.ToGl(Vector3.Transform(new Vector3(left + w, upper - h, 0f), model));
+        var bl = frame.At(left, upper - h);
+        var tl = frame.At(left, upper);
+        var tr = frame.At(left + w, upper);
+        var br = frame.At(left + w, upper - h);
         float tw = font.Texture.Width, th = font.Texture.Height;
         var uvMin = new Vector2((rec.X - pad) / tw, (rec.Y - pad) / th);
         var uvMax = new Vector2((rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th);

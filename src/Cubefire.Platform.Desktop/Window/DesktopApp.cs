@@ -32,29 +32,16 @@ public static class DesktopApp
             return 0;
         }
 
-        bool interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        using var stop = new StopSignal();
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (!host.quitRequested && !stop.requested)
         {
-            e.Cancel = true;
-            interrupted = true;
-        };
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            var clock = Stopwatch.StartNew();
-            double last = 0;
-            while (!host.quitRequested && !Volatile.Read(ref interrupted))
-            {
-                double now = clock.Elapsed.TotalSeconds;
-                host.Step((float)(now - last));
-                last = now;
-                double wait = FixedStep - (clock.Elapsed.TotalSeconds - now);
-                if (wait > 0.001) Thread.Sleep(TimeSpan.FromSeconds(wait));
-            }
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
+            double now = clock.Elapsed.TotalSeconds;
+            host.Step((float)(now - last));
+            last = now;
+            double wait = FixedStep - (clock.Elapsed.TotalSeconds - now);
+            if (wait > 0.001) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
         host.Quit();
         return 0;
@@ -81,7 +68,8 @@ public static class DesktopApp
             int exit = 0;
             int frame = 0;
             int frameRate = int.MinValue;
-            while (!window.closeRequested && !session.host.quitRequested)
+            using var stop = new StopSignal();
+            while (!window.closeRequested && !session.host.quitRequested && !stop.requested)
             {
                 if (Application.targetFrameRate != frameRate)
                 {

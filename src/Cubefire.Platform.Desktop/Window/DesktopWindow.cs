@@ -23,6 +23,7 @@ public sealed class DesktopWindow : IDisposable
         // Escape belongs to the game; only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(90, 160);
+        Screen.fullScreen = false;
         UpdateLetterbox();
     }
 
@@ -46,9 +47,17 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Handles F11 and size changes; call once per frame before the game steps.</summary>
     public void BeginFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // F11 flips full screen; the game may ask for it through Screen.fullScreen as well.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !_fullScreen;
+        if (Screen.fullScreen != _fullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _fullScreen = Screen.fullScreen;
+        }
         UpdateLetterbox();
     }
+
+    private bool _fullScreen;
 
     public void Resize(int width, int height)
     {

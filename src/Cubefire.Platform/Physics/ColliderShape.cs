@@ -8,6 +8,11 @@ internal sealed class ColliderShape : RigidBodyShape
 {
     internal readonly Collider collider;
     internal ShapeGeometry geometry;
+    /// <summary>
+    /// How far the trigger's body was carried by its transform since the last step. The box reaches back over that path
+    /// so the volumes it crossed are paired with it, however far one step carried it.
+    /// </summary>
+    internal Vector3 sweep;
 
     internal ColliderShape(Collider collider) => this.collider = collider;
 
@@ -21,7 +26,15 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
-        geometry.WorldBounds(JitterMath.ToNumerics(position), JitterMath.ToNumerics(orientation), out var min, out var max);
+        var p = JitterMath.ToNumerics(position);
+        var q = JitterMath.ToNumerics(orientation);
+        geometry.WorldBounds(p, q, out var min, out var max);
+        if (sweep != Vector3.Zero)
+        {
+            geometry.WorldBounds(p - sweep, q, out var fromMin, out var fromMax);
+            min = Vector3.Min(min, fromMin);
+            max = Vector3.Max(max, fromMax);
+        }
         box = new JBoundingBox(JitterMath.ToJitter(min), JitterMath.ToJitter(max));
     }
 

@@ -20,6 +20,12 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
 
     internal static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
+    /// <summary>
+    /// The longest path of a kinematic body's transform over frames that no step saw which still counts as travel, checked
+    /// against the triggers along it; a longer one is a jump. A bullet at full speed covers less than this in the longest frame.
+    /// </summary>
+    internal const float MaxSweep = 16f;
+
     /// <summary>The world of the running host, if any.</summary>
     internal static PhysicsWorld? Current { get; private set; }
 
@@ -34,6 +40,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     private readonly CollisionRules rules = new();
     private readonly List<Collider> scratchColliders = new(16);
     private readonly List<Arbiter> scratchArbiters = new(8);
+    private readonly List<ColliderShape> swept = new(256);
     private Vector3 _gravity = DefaultGravity;
     private float stepDt;
 
@@ -78,6 +85,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         b.Position = JitterMath.ToJitter(t.position);
         b.Orientation = JitterMath.ToJitter(t.rotation);
         rb.lastVersion = t.version;
+        rb.hasSweepFrom = false;
         rb.body = b;
         rb.world = this;
         rb.slot = bodies.Count;
@@ -341,6 +349,8 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     {
         var b = rb.body;
         if (b is null) return;
+        // A body placed through its own pose jumps there; nothing on the way is touched.
+        rb.hasSweepFrom = false;
         SyncBody(rb, rb.transform);
     }
 
@@ -451,6 +461,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         // Single-threaded on purpose: the pair filter records triggers into plain sets, and at this game's
         // scale the worker threads cost more than they save (and allocate on every step).
         world.Step(dt, false);
+        EndSweeps();
         FinishMoves();
         WriteBack();
         triggers.EndStep(this);
@@ -470,10 +481,12 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             var t = rb.transform;
             if (t.version != rb.lastVersion)
             {
+                if (beforeStep && rb.hasSweepFrom) BeginSweep(rb, t);
                 if (beforeStep && rb.isKinematic && TryMoveAwakeKinematic(rb, t)) batched = true;
                 else SyncBody(rb, t);
                 continue;
             }
+            if (beforeStep) rb.hasSweepFrom = false;
             var cols = rb.colliders;
             for (int j = 0; j < cols.Count; j++)
             {
@@ -504,6 +517,48 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         }
         // One pass over the tree brings every directly written body's bounds and pairs up to date.
         if (batched) world.DynamicTree.Update(false, 0f);
+    }
+
+    /// <summary>
+    /// Frames can come faster than steps, so a step may miss where a kinematic body's transform stood at the end of a frame
+    /// in between; a fast bullet would jump over a volume thinner than two frames' travel. Each kinematic body moved since the
+    /// last step keeps the first such place, and its triggers reach back from there to where it is at the next step.
+    /// The move within the frame of a step stays a jump, so a body put somewhere else by game code touches nothing on the way.
+    /// </summary>
+    public override void EndOfFrame()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.hasSweepFrom || !rb.isKinematic) continue;
+            var t = rb.transform;
+            if (t.version == rb.lastVersion) continue;
+            rb.sweepFrom = t.position;
+            rb.hasSweepFrom = true;
+        }
+    }
+
+    private void BeginSweep(Rigidbody rb, Transform t)
+    {
+        rb.hasSweepFrom = false;
+        if (!rb.isKinematic) return;
+        var travel = t.position - rb.sweepFrom;
+        if (travel == Vector3.Zero || travel.LengthSquared() > MaxSweep * MaxSweep) return;
+        var cols = rb.colliders;
+        for (int j = 0; j < cols.Count; j++)
+        {
+            if (!cols[j].isTrigger) continue;
+            var shape = cols[j].shape!;
+            shape.sweep = travel;
+            swept.Add(shape);
+        }
+    }
+
+    // The paths were needed only while the step paired shapes; the boxes shrink back at the next bounds update.
+    private void EndSweeps()
+    {
+        for (int i = 0; i < swept.Count; i++) swept[i].sweep = Vector3.Zero;
+        swept.Clear();
     }
 
     /// <summary>
@@ -657,7 +712,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         if (rules.Ignored(a, b)) return false;
         if (!a.isTrigger && !b.isTrigger) return true;
         // Triggers never make contacts; they only tell whether they overlap.
-        if ((a.owner is not null || b.owner is not null) && ShapeOverlap.Test(sa, sb)) triggers.Mark(a, b);
+        if ((a.owner is not null || b.owner is not null) && ShapeOverlap.TestSwept(sa, sb)) triggers.Mark(a, b);
         return false;
     }
 

@@ -28,6 +28,9 @@ public class Rigidbody : Component
     [NonSerialized] internal Vector3 movePosition;
     [NonSerialized] internal Quaternion moveRotation;
     [NonSerialized] internal bool hasMovePosition, hasMoveRotation;
+    // Where the transform stood at the end of the first frame after the last step, while no step has seen it.
+    [NonSerialized] internal Vector3 sweepFrom;
+    [NonSerialized] internal bool hasSweepFrom;
 
     public float mass
     {

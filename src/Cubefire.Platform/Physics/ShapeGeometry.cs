@@ -78,6 +78,11 @@ internal struct ShapeGeometry
         max = c + e;
     }
 
+    /// <summary>The shape's thinnest measure across.</summary>
+    internal readonly float Thickness => kind == Kind.Box
+        ? 2f * MathF.Min(halfExtents.X, MathF.Min(halfExtents.Y, halfExtents.Z))
+        : 2f * radius;
+
     /// <summary>
     /// Whether a ball meets this shape standing at the given body pose; null where there is no closed form (capsules).
     /// </summary>

@@ -128,8 +128,9 @@ internal static class Primitives
             {
                 int a0 = start + row * rowLength + i, a1 = a0 + 1;
                 int b0 = a0 + rowLength, b1 = b0 + 1;
-                b.Tri(a0, b1, a1);
-                b.Tri(a0, b0, b1);
+                // At the poles one of each pair would have no area: leave it out.
+                if (row > 0) b.Tri(a0, b1, a1);
+                if (row < rows - 2) b.Tri(a0, b0, b1);
             }
         }
     }

@@ -23,16 +23,22 @@ internal static class ZVConfigValue
         string t = text.Trim();
         if (t.Equals("true", StringComparison.OrdinalIgnoreCase) || t.Equals("yes", StringComparison.OrdinalIgnoreCase)
             || t.Equals("on", StringComparison.OrdinalIgnoreCase)) return true;
-        return double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && d != 0;
+        return TryNumber(t, out double d) && d != 0;
     }
+
+    /// <summary>
+    /// Only finite numbers count: "NaN" or "Infinity" in a fetched document would otherwise reach sums and
+    /// amounts that cannot be stored or reported again.
+    /// </summary>
+    private static bool TryNumber(string t, out double d)
+        => double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out d) && double.IsFinite(d);
 
     internal static long ToLong(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return 0;
         string t = text.Trim();
         if (long.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out long l)) return l;
-        if (double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out double d)
-            && double.IsFinite(d) && d >= long.MinValue && d <= long.MaxValue) return (long)d;
+        if (TryNumber(t, out double d) && d >= long.MinValue && d <= long.MaxValue) return (long)d;
         if (bool.TryParse(t, out bool b)) return b ? 1 : 0;
         return 0;
     }
@@ -41,7 +47,7 @@ internal static class ZVConfigValue
     {
         if (string.IsNullOrWhiteSpace(text)) return 0;
         string t = text.Trim();
-        if (double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out double d)) return d;
+        if (TryNumber(t, out double d)) return d;
         if (bool.TryParse(t, out bool b)) return b ? 1 : 0;
         return 0;
     }

@@ -12,6 +12,9 @@ public static class ZVMediation
     /// <summary>Revenue of every impression so far on this install, the current one included once its events run.</summary>
     public static double ImpressionLtv => ZVMediationManager.Instance?.ImpressionLtv ?? 0;
 
+    /// <summary>The lifetime value before the latest impression: what that impression lifted it from.</summary>
+    public static double ImpressionLtvBefore => ZVMediationManager.Instance?.ImpressionLtvBefore ?? 0;
+
     public static bool IsRewardedShowing => ZVMediationManager.Instance?.IsRewardedShowing ?? false;
 
     public static void ShowRewarded(Action<bool>? rewardedCallback, string placementName)

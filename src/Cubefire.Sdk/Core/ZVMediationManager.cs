@@ -11,6 +11,7 @@ public sealed class ZVMediationManager : ZVModuleAbstract<ZVMediationManager, ZV
     public const string PP_IMPRESSION_LTV = "zv_impression_ltv";
 
     [NonSerialized] private double _impressionLtv;
+    [NonSerialized] private double _impressionLtvBefore;
     [NonSerialized] private bool _switchedOff;
     [NonSerialized] private ZVRewardedOverlay? _overlay;
 
@@ -19,6 +20,9 @@ public sealed class ZVMediationManager : ZVModuleAbstract<ZVMediationManager, ZV
     public override string RemoteConfigKey => "ZVMediation";
 
     public double ImpressionLtv => _impressionLtv;
+
+    /// <summary>The lifetime value as it stood before the latest impression.</summary>
+    public double ImpressionLtvBefore => _impressionLtvBefore;
     public bool IsRewardedShowing => _overlay && !_overlay!.isDone;
     public ZVRewardedOverlay? CurrentOverlay => IsRewardedShowing ? _overlay : null;
 
@@ -39,6 +43,7 @@ public sealed class ZVMediationManager : ZVModuleAbstract<ZVMediationManager, ZV
             LogWarning("Stored impression value '" + stored + "' is unreadable; counting starts again from 0.");
             _impressionLtv = 0;
         }
+        _impressionLtvBefore = _impressionLtv;
     }
 
     protected override void InitializeModule() => InitializationComplete(true);
@@ -94,6 +99,7 @@ public sealed class ZVMediationManager : ZVModuleAbstract<ZVMediationManager, ZV
     public void ReportImpression(ZVAdFormat format, string adUnitId, ZVAdInfo info)
     {
         if (_switchedOff) return;
+        _impressionLtvBefore = _impressionLtv;
         if (double.IsFinite(info.Revenue) && info.Revenue > 0) _impressionLtv += info.Revenue;
         PlayerPrefs.SetString(PP_IMPRESSION_LTV, _impressionLtv.ToString("R", CultureInfo.InvariantCulture));
         _callbacks.RaiseImpression(format, adUnitId, info);

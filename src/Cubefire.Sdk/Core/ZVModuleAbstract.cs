@@ -380,11 +380,11 @@ public abstract class ZVModuleAbstract<TModule, TCallbacks, TSettings> : ZVSingl
         ZVDebug.Log(text, Settings?.Color ?? Color.white);
     }
 
-    public void Log(string message, LogLevel logLevel)
-    {
-        if (logLevel == LogLevel.None) return;
-        Log(message);
-    }
+    /// <summary>
+    /// The level is the caller's note only: whether a line shows is decided by the remote level, the
+    /// module's switch and the SDK's level, exactly as for every other line.
+    /// </summary>
+    public void Log(string message, LogLevel logLevel) => Log(message);
 
     public void LogError(params string[] messages)
     {

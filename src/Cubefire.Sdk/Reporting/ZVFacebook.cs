@@ -45,6 +45,10 @@ public class ZVFacebook : ZVModuleAbstract<ZVFacebook, ZVModuleCallbacks, ZVFace
         // Impressions can arrive before remote configuration completes; left at zero, the shaping values
         // would turn each of them into a purchase of 0 dollars. The registered defaults hold until then.
         ReadRemoteValues();
+        // Impressions counted before the module starts are stored at once; started from zero, the first
+        // of them would overwrite the sum kept from earlier launches before it was ever read.
+        if (double.TryParse(PlayerPrefs.GetString(PP_STORED_REVENUE, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out double stored)
+            && double.IsFinite(stored)) _aggregatedRevenue = stored;
 
         _manager = ZVMMPManager.Instance?.Callbacks;
         if (_manager is not null) _manager.Initialization += Initialize;
@@ -129,7 +133,19 @@ public class ZVFacebook : ZVModuleAbstract<ZVFacebook, ZVModuleCallbacks, ZVFace
 
     protected void SendAggregatedRevenueEvent(ZVAdInfo adInfo)
     {
-        decimal amount = (decimal)(_revenueAmountMultiplier * _revMinValue + _revenueAmountIncrementer / 100000);
+        double shaped = _revenueAmountMultiplier * _revMinValue + _revenueAmountIncrementer / 100000;
+        // A shape far out of range has no amount to report; thrown here, it would stop the impression's
+        // other listeners and the rewarded video that paid for it.
+        decimal amount;
+        try
+        {
+            amount = (decimal)shaped;
+        }
+        catch (OverflowException)
+        {
+            LogError("Revenue amount " + Text(shaped) + " cannot be reported; no purchase sent.");
+            return;
+        }
         bool plain = _revenueEventFrequency == 1 && (int)_revenueAmountMultiplier == 1 && (int)_revenueAmountIncrementer == 0;
         var parameters = new Dictionary<string, object>
         {

@@ -87,7 +87,10 @@ public sealed class ZVFacebookLtvTracker : ZVModuleAbstract<ZVFacebookLtvTracker
         foreach (float t in thresholds)
         {
             double ltv = ZVMediation.ImpressionLtv;
-            if (ltv - adInfo.Revenue < t && t <= ltv)
+            // The value before this impression is taken as it was kept, not as the value less the revenue:
+            // that difference can land just under a threshold reached exactly, which would report it twice.
+            double before = ZVMediation.ImpressionLtvBefore;
+            if (before < t && t <= ltv)
             {
                 string id = GetFBEventId(t);
                 ZVFacebookClient.Instance.LogAppEvent(id);

@@ -125,6 +125,19 @@ public class BulletTests
     }
 
     [Fact]
+    public void ABulletGoesBackToThePoolThatMadeItEvenWhenTheSceneHasAnother()
+    {
+        using var run = new RunFixture();
+        var other = BulletPool.Create(BulletTemplate.Create(), 2, null);
+        var bullet = other.Take(Vector3.Zero);
+        bullet.Go(new Vector3(0f, 0f, 43f), 1f, 20f, null);
+        run.host.RunFor(0.6f);
+        Assert.False(bullet.gameObject.activeSelf);
+        Assert.Equal(2, other.countInactive);
+        Assert.Equal(0, run.pool.countActive);
+    }
+
+    [Fact]
     public void TheBulletPoolIsFilledUpFrontAndGrowsOnlyWhenDrained()
     {
         using var run = new RunFixture(poolSize: 4);

@@ -136,6 +136,23 @@ public class GunFireTests
         Assert.False(gun.canGunAnim); // a new kick once the first is over
     }
 
+    [Theory]
+    [InlineData(50f)]
+    [InlineData(4.7f)]
+    public void AGunFiringFastInTheRunComesBackToWhereItStood(float fireRate)
+    {
+        using var run = new RunFixture();
+        run.section = GeneralControl.SectionType.RunSection;
+        var gun = run.MakeGun(fireRate: fireRate);
+        gun.transform.localPosition = new Vector3(0.375f, 0f, 0f);
+        var rest = gun.transform.localPosition;
+        gun.FireEnabled(true);
+        run.host.RunFor(6f);
+        gun.FireEnabled(false);
+        run.host.RunFor(0.5f);
+        Assert.Equal(rest, gun.transform.localPosition);
+    }
+
     [Fact]
     public void AdditionsOpenAtTheirPointsPartByPartAndHideTheirRemovedParts()
     {

@@ -91,6 +91,23 @@ public class GunManagerTests
     }
 
     [Fact]
+    public void ACubeTakenOffDuringTheShrinkLeavesTheModelThePadsNowGive()
+    {
+        using var run = new RunFixture();
+        var manager = MakeManager(run);
+        manager.UpdateGunProperty(3, 0, 0); // reaches the second model: the first shrinks
+        run.host.RunFor(0.2f);
+        manager.UpdateGunProperty(1, 0, 0); // back below its threshold before the swap lands
+        run.host.RunFor(1.5f);
+        Assert.Equal(1, manager.willSpawnGun!.level);
+        Assert.Equal(1, manager.currentGun!.level);
+        Assert.Single(manager.GetComponentsInChildren<Gun>());
+        Assert.Equal(manager.gunPrefabs[0].transform.localScale, manager.currentGun.transform.localScale);
+        Assert.Equal(GunManager.FireRateFor(1), manager.currentGun.fireRate, 4);
+        Assert.Equal(2, manager.highestOpenedGunLevel); // it was reached all the same
+    }
+
+    [Fact]
     public void TheGunHandedToTheRunLosesItsFeedbackEffects()
     {
         using var run = new RunFixture();

@@ -53,6 +53,35 @@ public class LevelRunTests
     }
 
     [Fact]
+    public void TheBarMarksWhereTheAdditionsOpenAndTheyGrowInWithProgress()
+    {
+        using var level = LevelSession.Start();
+        ToUpgradeSection(level);
+        var manager = GunManager.Instance!;
+        SetPads(manager, 2, 2, 0); // total 12: most of the way to the second model
+        level.Seconds(2f);
+        var gun = manager.currentGun!;
+        Assert.Equal(1, gun.level);
+        var bar = UIManager.Instance!.gunLevelSlider!.transform;
+        var signs = bar.Find("GunAdditionPointSigns")!;
+        var start = bar.Find("StartPoint")!.position;
+        var end = bar.Find("EndPoint")!.position;
+        int shown = 0;
+        for (int i = 0; i < signs.childCount; i++)
+        {
+            var sign = signs.GetChild(i);
+            if (!sign.gameObject.activeSelf) continue;
+            var expected = start + (end - start) * gun.gunAdditionOpenIndexPoints[shown];
+            Assert.True(Vector3.Distance(expected, sign.position) < 1e-3f, $"marker {i} at {sign.position}, expected {expected}");
+            shown++;
+        }
+        Assert.Equal(gun.additionGunPackObjects.Count, shown);
+        // Progress 12 / 13.8 passes all three points: every part of every pack shows.
+        foreach (var pack in gun.additionGunPackObjects)
+            foreach (Transform part in pack.transform) Assert.True(part.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void AModelReachedInAnEarlierLevelOpensNoPanel()
     {
         using var level = LevelSession.Start(stored: () => PlayerPrefs.SetInt("highestOpenedGunLevel", 3));

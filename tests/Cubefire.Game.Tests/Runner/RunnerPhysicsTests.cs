@@ -66,4 +66,38 @@ public class RunnerPhysicsTests
         Assert.False(bullet.gameObject.activeSelf);
         Assert.Equal(0, run.pool.countActive);
     }
+
+    // The shooter's extra bullets are made inside its trigger callback and fly fast enough to cross a thin wall
+    // between two physics steps: they must still hit it.
+    [Fact]
+    public void AShooterOnTheTrackMultipliesAFlyingBulletOnceAndItsBulletsLeaveIt()
+    {
+        using var run = new RunFixture();
+        var go = new GameObject("BulletShooter") { tag = "bulletShooter" };
+        go.transform.position = new Vector3(0f, 1f, 6f);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        var ports = new GameObject("Ports");
+        ports.transform.SetParent(go.transform, false);
+        float[] yaws = [0f, -15f, 15f];
+        for (int i = 0; i < yaws.Length; i++)
+        {
+            var port = new GameObject($"Port{i}");
+            port.transform.SetParent(ports.transform, false);
+            port.transform.localPosition = new Vector3((i - 1) * 0.3f, 0f, 0.3f);
+            port.transform.localRotation = Quaternion.Euler(0f, yaws[i], 0f);
+        }
+        go.AddComponent<BulletShooter>().porstTr = ports.transform;
+        var wall = run.MakeVolume<FakeObstacle>("obstacle", new Vector3(0f, 1f, 16f));
+        var wallBox = wall.GetComponent<BoxCollider>()!;
+        wallBox.isTrigger = true;
+        wallBox.size = new Vector3(12f, 2f, 1f);
+        run.host.Step(RunFixture.Frame);
+
+        var bullet = run.TakeBullet(new Vector3(0f, 1f, 0f));
+        bullet.Go(new Vector3(0f, 0f, 43f), 4f, 40f, null);
+        run.host.RunFor(0.6f);
+        Assert.Equal(3 * 4f, wall.damageTaken); // three bullets reach the wall, each with the gun's damage
+        Assert.Equal(0, run.pool.countActive);
+    }
 }

@@ -117,6 +117,15 @@ public class ShooterAndCannonTests
         }
         run.host.RunFor(0.07f);
         Assert.InRange(go.transform.localPosition.Z, -0.81f, -0.7f);
+
+        // Kicks that follow each other closely still spring back to where the cannon stood.
+        run.host.RunFor(0.5f);
+        cannon.SetGunProperty(50f, 1f, 20f);
+        cannon.FireEnabled(true);
+        run.host.RunFor(3f);
+        cannon.FireEnabled(false);
+        run.host.RunFor(0.5f);
+        Assert.Equal(Vector3.Zero, go.transform.localPosition);
     }
 
     [Fact]

@@ -35,34 +35,34 @@ public static partial class Display
             var existing = Environment.GetEnvironmentVariable("DISPLAY");
             if (!string.IsNullOrEmpty(existing)) return name = existing;
             var path = FindXvfb() ?? throw new InvalidOperationException("no DISPLAY is set and Xvfb is not installed");
-            for (int n = 91; n < 140; n++)
+            // Xvfb picks a free display number itself and tells it on standard output; it also clears the
+            // locks that servers killed earlier left behind, which a scan of lock files would take for taken.
+            var p = Process.Start(new ProcessStartInfo(path, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
             {
-                if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-                var p = Process.Start(new ProcessStartInfo(path, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
-                {
-                    RedirectStandardError = true,
-                    RedirectStandardOutput = true,
-                    UseShellExecute = false,
-                })!;
-                p.ErrorDataReceived += (_, _) => { };
-                p.BeginErrorReadLine();
-                p.BeginOutputReadLine();
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            var line = p.StandardOutput.ReadLineAsync();
+            if (line.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(line.Result?.Trim(), out int n))
+            {
                 var deadline = DateTime.UtcNow.AddSeconds(10);
                 while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-                if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
+                if (!p.HasExited)
                 {
-                    if (!p.HasExited) p.Kill();
-                    continue;
+                    xvfb = p;
+                    name = $":{n}";
+                    // The window library reads the variable from the C environment, not from .NET's copy.
+                    Environment.SetEnvironmentVariable("DISPLAY", name);
+                    SetEnv("DISPLAY", name, 1);
+                    AppDomain.CurrentDomain.ProcessExit += (_, _) => Release();
+                    return name;
                 }
-                xvfb = p;
-                name = $":{n}";
-                // The window library reads the variable from the C environment, not from .NET's copy.
-                Environment.SetEnvironmentVariable("DISPLAY", name);
-                SetEnv("DISPLAY", name, 1);
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => Release();
-                return name;
             }
-            throw new InvalidOperationException("Xvfb did not start on any free display number");
+            if (!p.HasExited) p.Kill();
+            throw new InvalidOperationException("Xvfb did not start (no display number reported within 20 s)");
         }
     }
 

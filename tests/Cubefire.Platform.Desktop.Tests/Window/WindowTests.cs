@@ -124,6 +124,66 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void A_held_button_shrinks_and_darkens_and_a_disabled_one_greys_out()
+    {
+        var (session, scene) = Start(540, 960);
+        using (session)
+        {
+            // The button spans x 170 … 370 and y 820 … 900 in window pixels; (173, 860) is just inside its left edge.
+            var edge = Capture(session).GetPixel(173, 860);
+            AssertNear(TestScene.ButtonColor, edge, 0.03f, "button edge at rest");
+
+            session.input.Simulate(new Vector2(270f, 860f), true);
+            session.Step(1f / 60f);
+            var held = Capture(session);
+            AssertNear(TestScene.Background, held.GetPixel(173, 860), 0.03f, "edge of the held button (it shrinks)");
+            AssertNear(TestScene.ButtonColor * scene.button.colors.pressedColor, held.GetPixel(270, 860), 0.03f, "held button's tint");
+            session.input.Simulate(new Vector2(270f, 860f), false);
+            session.Step(1f / 60f);
+            session.input.EndSimulation();
+
+            scene.button.interactable = false;
+            var c = Capture(session).GetPixel(270, 860);
+            var tint = scene.button.colors.disabledColor;
+            var expected = Color.Lerp(TestScene.Background, TestScene.ButtonColor * tint, tint.a);
+            AssertNear(expected, c, 0.04f, "disabled button");
+        }
+    }
+
+    [WindowFact]
+    public void A_burning_fuse_flickers_its_object_and_a_lens_pulse_darkens_the_edges()
+    {
+        var (session, scene) = Start(540, 960);
+        using (session)
+        {
+            var cube = scene.label.transform.parent!.gameObject;
+            cube.GetComponent<MeshRenderer>()!.sharedMaterial!.color = new Color(0.15f, 0.3f, 0.9f);
+            var fuse = cube.AddComponent<FeedbackPlayer>();
+            fuse.kind = FeedbackPlayer.Kind.FuseFlicker;
+            fuse.duration = 10f;
+            fuse.Play();
+            int flickered = 0, plain = 0;
+            for (int i = 0; i < 12; i++)
+            {
+                var p = Capture(session).GetPixel(120, 630);
+                if (p.r > 0.6f && p.b < 0.5f) flickered++;
+                else if (p.b > 0.7f && p.r < 0.4f) plain++;
+            }
+            Assert.True(flickered > 0 && plain > 0, $"{flickered} flickering and {plain} plain frames out of 12");
+
+            fuse.Stop();
+            var before = Capture(session).GetPixel(8, 480);
+            var lens = cube.AddComponent<FeedbackPlayer>();
+            lens.kind = FeedbackPlayer.Kind.LensPulse;
+            lens.duration = 1f;
+            lens.Play();
+            session.Step(0.5f); // the middle of the pulse
+            var during = Capture(session).GetPixel(8, 480);
+            Assert.True(during.r + during.g + during.b < before.r + before.g + before.b - 0.1f, $"edge {before} → {during}");
+        }
+    }
+
+    [WindowFact]
     public void A_click_on_the_button_fires_it_and_a_click_beside_it_does_not()
     {
         var (session, scene) = Start(540, 960);

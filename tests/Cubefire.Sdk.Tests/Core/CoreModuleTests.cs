@@ -91,7 +91,9 @@ public sealed class CoreModuleTests : IDisposable
         foreach (var p in e.GetProperty("fields").EnumerateObject()) names.Add(p.Name);
         Assert.Equal(["Type", "Model", "Name", "SystemMemory", "GraphicsMemory", "ProcessorCount", "ProcessorFrequency"], names);
         var f = e.GetProperty("fields");
+        Assert.Equal(SystemInfo.deviceType, f.GetProperty("Type").GetString());
         Assert.Equal(SystemInfo.deviceModel, f.GetProperty("Model").GetString());
+        Assert.Equal(SystemInfo.deviceName, f.GetProperty("Name").GetString());
         Assert.Equal(Environment.ProcessorCount, f.GetProperty("ProcessorCount").GetInt32());
         Assert.Equal(JsonValueKind.Number, f.GetProperty("SystemMemory").ValueKind);
         Assert.Equal(0, e.GetProperty("value").GetDouble());

@@ -116,6 +116,24 @@ public sealed class MediationTests : IDisposable
         Assert.Equal([false], answers.list.ConvertAll(a => a.ok));
     }
 
+    [Theory]
+    [InlineData("\"FBRevenueAmountMultiplier\": \"NaN\", \"FBRevenueAmountIncrementer\": \"Infinity\"")]
+    [InlineData("\"FBRevenueAmountMultiplier\": 1e40")]
+    public void A_revenue_shape_out_of_range_still_lets_the_video_answer(string values)
+    {
+        world.WriteRemoteConfig(SdkWorld.Config(values));
+        world.StartSdk();
+        var answers = new Answers();
+
+        ZVMediation.ShowRewarded(answers.Add, "DoubleGunReward");
+        world.host.RunFor(6f);
+
+        Assert.Equal([true], answers.list.ConvertAll(a => a.ok));
+        Assert.Equal(0, world.host.exceptionCount);
+        // The threshold events of the same impression still run after the revenue module.
+        Assert.Contains(world.Events("app-events.jsonl"), e => e.GetProperty("event").GetString() == "ad_revenue_0_01_usd");
+    }
+
     [Fact]
     public void A_request_without_a_callback_still_plays_and_breaks_nothing()
     {

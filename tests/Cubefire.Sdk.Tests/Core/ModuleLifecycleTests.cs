@@ -237,11 +237,13 @@ public sealed class ModuleLifecycleTests : IDisposable
         TreeChildSettings.settings!.logEnabled = moduleLogs;
 
         tree.child.Log("first", "second");
+        tree.child.Log("single", LogLevel.None);
         tree.child.LogWarning("careful");
         tree.child.LogError("broken");
         tree.child.LogCritical("always");
 
         Assert.Equal(shown, world.Logged(LogType.Log).Contains("[ZV Child] first\nsecond"));
+        Assert.Equal(shown, world.Logged(LogType.Log).Contains("[ZV Child] single"));
         Assert.Equal(shown, world.Logged(LogType.Warning).Contains("[ZV Child] careful"));
         Assert.Equal(shown, world.Logged(LogType.Error).Contains("[ZV Child] broken"));
         Assert.Contains("[ZV Child] always", world.Logged(LogType.Error));

@@ -91,6 +91,9 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("-3", true, -3, -3.0)]
     [InlineData("", false, 0, 0.0)]
     [InlineData("blue", false, 0, 0.0)]
+    [InlineData("NaN", false, 0, 0.0)]
+    [InlineData("-Infinity", false, 0, 0.0)]
+    [InlineData("1e400", false, 0, 0.0)]
     public void Text_values_convert_to_each_type(string text, bool asBool, long asLong, double asDouble)
     {
         Assert.Equal(asBool, ZVConfigValue.ToBool(text));

@@ -105,6 +105,23 @@ public sealed class FacebookRevenueTests : IDisposable
     }
 
     [Fact]
+    public void An_impression_before_the_module_starts_adds_to_the_stored_sum_instead_of_replacing_it()
+    {
+        world.StartSdk();
+        Impression(ZVAdFormat.Interstitial, 0.004);
+        world.Relaunch();
+
+        ZVSdk.CreateAtLaunch();
+        Assert.Equal(InitializationStatus.NOT_INITIALIZED, ZVFacebook.Instance!.InitializationStatus);
+        Impression(ZVAdFormat.Interstitial, 0.003);
+        Assert.True(world.Pump(() => ZVFacebook.Instance!.IsInitialized));
+
+        Assert.Equal(0.007, ZVFacebook.Instance!.AggregatedRevenue, 9);
+        Impression(ZVAdFormat.Interstitial, 0.003);
+        Assert.Single(world.AppEvents("purchase"));
+    }
+
+    [Fact]
     public void An_unreadable_stored_sum_fails_the_module_but_counting_goes_on()
     {
         PlayerPrefs.SetString("FBStoredRevenue", "lots");
@@ -144,6 +161,21 @@ public sealed class FacebookRevenueTests : IDisposable
         Assert.Equal(["ad_revenue_0_01_usd", "ad_revenue_0_03_usd", "ad_revenue_0_05_usd", "ad_revenue_0_07_usd", "ad_revenue_0_09_usd", "ad_revenue_0_1_usd"], LtvEvents());
         Impression(ZVAdFormat.Rewarded, 0.01);
         Assert.Equal(6, LtvEvents().Count);
+    }
+
+    [Fact]
+    public void A_threshold_reached_exactly_is_not_reported_again_by_the_next_impression()
+    {
+        world.StartSdk();
+        // 0.25 + 0.25 lands on 0.5 exactly; 0.7 - 0.2 in doubles is just under 0.5.
+        Impression(ZVAdFormat.Rewarded, 0.25);
+        Impression(ZVAdFormat.Rewarded, 0.25);
+        Impression(ZVAdFormat.Rewarded, 0.2);
+
+        var events = LtvEvents();
+        Assert.Equal(["ad_revenue_0_01_usd", "ad_revenue_0_03_usd", "ad_revenue_0_05_usd", "ad_revenue_0_07_usd", "ad_revenue_0_09_usd",
+            "ad_revenue_0_1_usd", "ad_revenue_0_2_usd", "ad_revenue_0_3_usd", "ad_revenue_0_4_usd", "ad_revenue_0_5_usd",
+            "ad_revenue_0_6_usd", "ad_revenue_0_7_usd"], events);
     }
 
     [Fact]

@@ -55,6 +55,10 @@ public sealed class RestRequestTests : IDisposable
     [InlineData(Secret, new[] { "player", "level5" }, "UH3iaHAQYt")]
     [InlineData(Secret, new[] { "{\"score\":120,", "\"level\":\"5\"}" }, "VtflHka8ej")]
     [InlineData(Secret, new[] { "http://127.0.0.1/levels?id=7" }, "AtCqEH8TS0")]
+    // Signatures "/rF+UR787gJK…", "Pfd4araqR/+S/Kb…" and "oSaHVFkMz+7O…": the dropped characters pull later ones forward.
+    [InlineData(Secret, new[] { "level", "43" }, "rFUR787gJK")]
+    [InlineData(Secret, new[] { "level132" }, "Pfd4araqRS")]
+    [InlineData("", new[] { "http://127.0.0.1/", "levels?id=7" }, "oSaHVFkMz7")]
     public void Unique_ids_are_the_first_ten_signature_characters_without_plus_slash_or_equals(string secret, string[] parts, string id)
     {
         UseSecret(secret);
