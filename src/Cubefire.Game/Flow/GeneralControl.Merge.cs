@@ -122,7 +122,9 @@ public partial class GeneralControl
     private void LoadSpecialCube(List<Cube> stack, Cube? template)
     {
         if (stack.Count == 0 || !currentCubeObj) return;
-        currentCubeObj!.SetActive(false);
+        // A boost cube belongs to no stack and nothing would ever load it again: it goes rather than lingering hidden.
+        if (IsOwned(currentCubeObj!)) currentCubeObj!.SetActive(false);
+        else Destroy(currentCubeObj!);
         if (!stack[0])
         {
             if (template is null) return;
@@ -130,6 +132,12 @@ public partial class GeneralControl
         }
         currentCubeObj = stack[0].gameObject;
         LoadOnSpawnPoint(currentCubeObj);
+    }
+
+    private bool IsOwned(GameObject cubeObj)
+    {
+        var cube = cubeObj.GetComponent<Cube>();
+        return cube is null || cubeListStacked.Contains(cube) || cubeListRainbow.Contains(cube) || cubeListBomb.Contains(cube);
     }
 
     private void LoadOnSpawnPoint(GameObject cubeObj)

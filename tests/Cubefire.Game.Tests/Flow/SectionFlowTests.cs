@@ -76,8 +76,12 @@ public class SectionFlowTests
         s.Settle();
         var c = s.control;
         c.SetActiveInfiniteCubeBoost(true);
+        var boostCube = c.currentCubeObj!;
         c.GetRainbowCube();
         var rainbow = c.cubeListRainbow[0];
+        s.Frames(1);
+        Assert.False(boostCube);
+        Assert.True(c.cubeListStacked.TrueForAll(cube => cube));
         c.ShootCube();
         s.Seconds(0.6f);
         Assert.Empty(c.cubeListRainbow);
