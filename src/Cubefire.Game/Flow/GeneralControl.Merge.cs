@@ -208,6 +208,7 @@ public partial class GeneralControl
 
         CloseMergeButtons();
         yield return new WaitForSeconds(0.8f);
+        if (currentCubeObj) yield break;
         yield return IEUpgradeSection();
     }
 
