@@ -122,7 +122,9 @@ public partial class GeneralControl
     private void LoadSpecialCube(List<Cube> stack, Cube? template)
     {
         if (stack.Count == 0 || !currentCubeObj) return;
-        currentCubeObj!.SetActive(false);
+        // A boost cube belongs to no stack and nothing would ever load it again: it goes rather than lingering hidden.
+        if (IsOwned(currentCubeObj!)) currentCubeObj!.SetActive(false);
+        else Destroy(currentCubeObj!);
         if (!stack[0])
         {
             if (template is null) return;
@@ -130,6 +132,12 @@ public partial class GeneralControl
         }
         currentCubeObj = stack[0].gameObject;
         LoadOnSpawnPoint(currentCubeObj);
+    }
+
+    private bool IsOwned(GameObject cubeObj)
+    {
+        var cube = cubeObj.GetComponent<Cube>();
+        return cube is null || cubeListStacked.Contains(cube) || cubeListRainbow.Contains(cube) || cubeListBomb.Contains(cube);
     }
 
     private void LoadOnSpawnPoint(GameObject cubeObj)
@@ -200,6 +208,7 @@ public partial class GeneralControl
 
         CloseMergeButtons();
         yield return new WaitForSeconds(0.8f);
+        if (currentCubeObj) yield break;
         yield return IEUpgradeSection();
     }
 
@@ -257,6 +266,8 @@ public partial class GeneralControl
         foreach (var cube in cubeListInMergeField)
         {
             if (cube.level < 1 || cube.level >= minCanOpenCubeLevel2) continue;
+            // Rainbow and bomb cubes carry the lowest level only because a template needs one; they are not small cubes.
+            if (cube.isRainbowCube || cube.isBombCube) continue;
             var fresh = Instantiate(template.gameObject, cube.transform.position, Quaternion.identity).GetComponent<Cube>()!;
             fresh.transform.rotation = cube.transform.rotation;
             fresh.transform.SetParent(parent);

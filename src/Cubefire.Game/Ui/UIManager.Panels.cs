@@ -22,12 +22,19 @@ public partial class UIManager
         OpenNotice(panel);
     }
 
+    [NonSerialized] private int shownBoostSeconds = -1;
+
     public void UpdateInfinitiCubeBoostTimerUI(float time, bool isTimeOver)
     {
         var canvas = canvasManager ?? CanvasManager.Instance;
         if (canvas is null) return;
-        if (canvas.infiniteCubeBoostActivePanelTimerText)
-            canvas.infiniteCubeBoostActivePanelTimerText!.text = Math.Max(0, (int)MathF.Ceiling(time)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Called every frame of the boost: the text is only rebuilt when the whole second changes.
+        int seconds = Math.Max(0, (int)MathF.Ceiling(time));
+        if (canvas.infiniteCubeBoostActivePanelTimerText && seconds != shownBoostSeconds)
+        {
+            shownBoostSeconds = seconds;
+            canvas.infiniteCubeBoostActivePanelTimerText!.text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
         if (isTimeOver && canvas.infiniteCubeBoostActivePanelObj && canvas.infiniteCubeBoostActivePanelObj!.activeSelf)
             CloseUIObj(canvas.infiniteCubeBoostActivePanelObj, false);
     }

@@ -192,11 +192,14 @@ public class MergeTests
         using var s = Field();
         var low = FieldCubes.Place(s, 1, new Vector3(-2f, 0.6f, 6f));
         var keep = FieldCubes.Place(s, 4, new Vector3(2f, 0.6f, 6f));
+        var rainbow = FieldCubes.Place(s, s.control.rainbowCubePrefab!, new Vector3(-2f, 0.6f, 10f));
         s.control.minCanOpenCubeLevel2 = 3.5f;
         s.control.SetSmallestCube();
-        var levels = s.control.cubeListInMergeField.Select(c => c.level).OrderBy(l => l).ToArray();
+        var levels = s.control.cubeListInMergeField.Where(c => !c.isRainbowCube).Select(c => c.level).OrderBy(l => l).ToArray();
         Assert.Equal(new[] { 3, 4 }, levels);
         Assert.DoesNotContain(low, s.control.cubeListInMergeField);
         Assert.Contains(keep, s.control.cubeListInMergeField);
+        Assert.Contains(rainbow, s.control.cubeListInMergeField);
+        Assert.Equal(3, s.control.cubeListInMergeField.Count);
     }
 }

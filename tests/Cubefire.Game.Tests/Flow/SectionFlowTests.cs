@@ -77,14 +77,33 @@ public class SectionFlowTests
     }
 
     [Fact]
+    public void A_boost_granted_just_before_the_upgrade_section_keeps_the_merge_section()
+    {
+        using var s = LevelSession.Start(stored: () => DataManager.SetIntArray("cubeStackedLevelOrderArray", [3]));
+        s.Settle();
+        var c = s.control;
+        c.ShootCube();
+        s.Seconds(0.5f);
+        Assert.Null(c.currentCubeObj);
+        c.SetActiveInfiniteCubeBoost(true);
+        s.Seconds(1f);
+        Assert.Equal(GeneralControl.SectionType.MergeSection, c.sectionType);
+        Assert.NotNull(c.currentCubeObj);
+    }
+
+    [Fact]
     public void A_rainbow_cube_shot_during_the_boost_leaves_its_stack_and_stays_on_the_field()
     {
         using var s = LevelSession.Start(stored: () => PlayerPrefs.SetInt("rainbowCubeCount", 1));
         s.Settle();
         var c = s.control;
         c.SetActiveInfiniteCubeBoost(true);
+        var boostCube = c.currentCubeObj!;
         c.GetRainbowCube();
         var rainbow = c.cubeListRainbow[0];
+        s.Frames(1);
+        Assert.False(boostCube);
+        Assert.True(c.cubeListStacked.TrueForAll(cube => cube));
         c.ShootCube();
         s.Seconds(0.6f);
         Assert.Empty(c.cubeListRainbow);
