@@ -50,6 +50,7 @@ public partial class GameManager : Behaviour
     {
         GameStart();
         UpdateMoney(0f);
+        QualitySettings.vSyncCount = 0;
     }
 
     public void GameStart()

@@ -14,6 +14,8 @@ public static class DesktopApp
     public const float FixedStep = 1f / 60f;
 
     /// <summary>Runs until the end; returns the process exit code.</summary>
+    private const int UncappedFrameRate = 240;
+
     public static int Run(HostOptions options, RunSettings settings, Action<Host> start)
     {
         options.headless = settings.headless;
@@ -68,14 +70,18 @@ public static class DesktopApp
             int exit = 0;
             int frame = 0;
             int frameRate = int.MinValue;
+            int vSync = int.MinValue;
             using var stop = new StopSignal();
             while (!window.closeRequested && !session.host.quitRequested && !stop.requested)
             {
-                if (Application.targetFrameRate != frameRate)
+                if (Application.targetFrameRate != frameRate || QualitySettings.vSyncCount != vSync)
                 {
-                    // The game's frame-rate cap; without one the frame rate follows the screen's refresh.
                     frameRate = Application.targetFrameRate;
-                    Raylib.SetTargetFPS(frameRate > 0 ? frameRate : 0);
+                    vSync = QualitySettings.vSyncCount;
+                    window.SetVSync(vSync > 0);
+                    // The game's frame-rate cap; with vertical sync off and no cap of its own, a desktop game
+                    // would spin as fast as it can, so it is held at a rate no screen outpaces.
+                    Raylib.SetTargetFPS(frameRate > 0 ? frameRate : vSync > 0 ? 0 : UncappedFrameRate);
                 }
                 float dt = settings.frames.HasValue || frame == 0 ? FixedStep : Raylib.GetFrameTime();
                 session.Step(dt);

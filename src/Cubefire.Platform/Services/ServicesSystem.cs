@@ -21,6 +21,7 @@ internal sealed class ServicesSystem : EngineSystem
         dataDirectory = DataFolders.DataDirectory(options);
         contentDirectory = DataFolders.ContentDirectory(options);
         Application.ResetForHost();
+        QualitySettings.ResetForHost();
         SystemInfo.ResetForHost();
         // A log file that cannot be opened leaves the log on standard error; the game goes on either way.
         Debug.SetLogFile(Path.Combine(dataDirectory, LogFileName));
