@@ -51,6 +51,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             BroadPhaseFilter = this,
             Gravity = JitterMath.ToJitter(DefaultGravity),
         };
+        ContactCapacity.Reserve(world);
         queries = new PhysicsQueries(this);
         contacts = new ContactRecorder(shapesById);
         Current = this;
@@ -105,6 +106,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         UpdateMass(rb);
         rb.ApplyStoredVelocity();
         b.SetActivationState(true);
+        if (!rb.isKinematic) ContactCapacity.Reserve(b);
     }
 
     internal void RemoveRigidbody(Rigidbody rb)
@@ -335,6 +337,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             UpdateMass(rb);
         }
         b.SetActivationState(true);
+        if (!rb.isKinematic) ContactCapacity.Reserve(b);
     }
 
     internal void UpdateDamping(Rigidbody rb)

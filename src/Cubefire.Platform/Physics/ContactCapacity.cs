@@ -1,0 +1,76 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Cubefire.Platform;
+
+/// <summary>
+/// Gives the simulation room for contacts before they happen. It starts every body with empty contact and neighbour
+/// sets, and the table of touching pairs with empty shards, and grows them on the first contacts: managed allocation in
+/// the middle of a step each time cubes land on each other. None of these is reachable through the simulation's public
+/// surface, so they are reached by name; should a newer simulation rename them, the world keeps working and only grows
+/// them on demand again (one warning says so).
+/// </summary>
+internal static class ContactCapacity
+{
+    /// <summary>Room for a cube in a pile: the floor, its neighbours on all sides and the ones above and below.</summary>
+    internal const int PerBody = 16;
+
+    /// <summary>Room for a pile of bodies resting on each other, which the simulation keeps together as one island.</summary>
+    internal const int PerIsland = 16;
+
+    /// <summary>Room in each shard of the pair table; the shards share the pairs evenly, a field of piled cubes fits easily.</summary>
+    internal const int PerPairShard = 32;
+
+    private static bool reachable = true;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> ContactsOf(JBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<JBody> ConnectionsOf(JBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<JBody> BodiesOf(Island island);
+
+    /// <summary>Once per world, so looking the table up by reflection costs nothing that matters (its type is not public).</summary>
+    internal static void Reserve(World world)
+    {
+        if (!reachable) return;
+        const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+        var pairs = typeof(World).GetField("arbiters", Private)?.GetValue(world);
+        if (pairs?.GetType().GetField("dictionaries", Private)?.GetValue(pairs) is not Dictionary<ArbiterKey, Arbiter>[] shards)
+        {
+            Unreachable("the pair table");
+            return;
+        }
+        for (int i = 0; i < shards.Length; i++) shards[i].EnsureCapacity(PerPairShard);
+    }
+
+    /// <summary>For a dynamic body: the room stays when the body is pooled, so a reused body costs nothing here.</summary>
+    internal static void Reserve(JBody body)
+    {
+        if (!reachable) return;
+        try
+        {
+            ContactsOf(body).EnsureCapacity(PerBody);
+            var connections = ConnectionsOf(body);
+            if (connections.Capacity < PerBody) connections.Capacity = PerBody;
+            // Islands are pooled by the simulation too, so each one sized once stays sized.
+            if (body.Island is { } island) BodiesOf(island).EnsureCapacity(PerIsland);
+        }
+        catch (MissingMemberException e)
+        {
+            Unreachable(e.Message);
+        }
+    }
+
+    private static void Unreachable(string what)
+    {
+        reachable = false;
+        Debug.LogWarning($"Physics: contact storage cannot be sized ahead ({what}); new contacts will allocate.");
+    }
+}
