@@ -9,8 +9,8 @@ namespace Cubefire.Platform;
 
 /// <summary>
 /// Gives the simulation room for contacts before they happen. It starts every body with empty contact and neighbour
-/// sets, and the table of touching pairs with empty shards, and grows them on the first contacts: managed allocation in
-/// the middle of a step each time cubes land on each other. None of these is reachable through the simulation's public
+/// sets, the table of touching pairs with empty shards and no spare pair records, and grows all of them on the first
+/// contacts: managed allocation in the middle of a step each time cubes land on each other. None of these is reachable through the simulation's public
 /// surface, so they are reached by name; should a newer simulation rename them, the world keeps working and only grows
 /// them on demand again (one warning says so).
 /// </summary>
@@ -20,12 +20,24 @@ internal static class ContactCapacity
     internal const int PerBody = 16;
 
     /// <summary>Room for a pile of bodies resting on each other, which the simulation keeps together as one island.</summary>
-    internal const int PerIsland = 16;
+    internal const int PerIsland = 64;
+
+    /// <summary>Spare pair records made up front: a field of 60 piled cubes touches about this many pairs at once.</summary>
+    internal const int SparePairs = 256;
+
+    /// <summary>Room in the stack of spare islands; a pile that breaks up returns one island per loose cube.</summary>
+    internal const int SpareIslands = 256;
 
     /// <summary>Room in each shard of the pair table; the shards share the pairs evenly, a field of piled cubes fits easily.</summary>
     internal const int PerPairShard = 32;
 
     private static bool reachable = true;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    private static extern ref Stack<Arbiter> SparePairsOf(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    private static extern ref Stack<Island> SpareIslandsOf(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> ContactsOf(JBody body);
@@ -48,6 +60,19 @@ internal static class ContactCapacity
             return;
         }
         for (int i = 0; i < shards.Length; i++) shards[i].EnsureCapacity(PerPairShard);
+        try
+        {
+            // The simulation makes a pair record whenever its spares run out and keeps every one it retires, so records
+            // made now are the ones the first big pile would otherwise allocate mid-step.
+            var spare = SparePairsOf(world);
+            spare.EnsureCapacity(SparePairs);
+            while (spare.Count < SparePairs) spare.Push(new Arbiter());
+            SpareIslandsOf(world).EnsureCapacity(SpareIslands);
+        }
+        catch (MissingMemberException e)
+        {
+            Unreachable(e.Message);
+        }
     }
 
     /// <summary>For a dynamic body: the room stays when the body is pooled, so a reused body costs nothing here.</summary>
