@@ -19,6 +19,9 @@ internal static class ContactCapacity
     /// <summary>Room for a cube in a pile: the floor, its neighbours on all sides and the ones above and below.</summary>
     internal const int PerBody = 16;
 
+    /// <summary>Room for a solid static collider, such as the floor under a whole field of cubes; the level has only a few.</summary>
+    internal const int PerStatic = 64;
+
     /// <summary>Room for a pile of bodies resting on each other, which the simulation keeps together as one island.</summary>
     internal const int PerIsland = 64;
 
@@ -27,6 +30,9 @@ internal static class ContactCapacity
 
     /// <summary>Room in the stack of spare islands; a pile that breaks up returns one island per loose cube.</summary>
     internal const int SpareIslands = 256;
+
+    /// <summary>Room for the shapes that move in one step: a field of falling cubes and the bullets in flight.</summary>
+    internal const int MovingShapes = 256;
 
     /// <summary>Room in each shard of the pair table; the shards share the pairs evenly, a field of piled cubes fits easily.</summary>
     internal const int PerPairShard = 32;
@@ -38,6 +44,15 @@ internal static class ContactCapacity
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
     private static extern ref Stack<Island> SpareIslandsOf(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dispatchArbiters")]
+    private static extern ref List<Arbiter> NewPairsOf(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")]
+    private static extern ref List<Arbiter> EndedPairsOf(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
+    private static extern ref Stack<(Island, bool)> SleepingIslandsOf(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> ContactsOf(JBody body);
@@ -60,6 +75,7 @@ internal static class ContactCapacity
             return;
         }
         for (int i = 0; i < shards.Length; i++) shards[i].EnsureCapacity(PerPairShard);
+        ReserveMovedList(world.DynamicTree, Private);
         try
         {
             // The simulation makes a pair record whenever its spares run out and keeps every one it retires, so records
@@ -68,11 +84,34 @@ internal static class ContactCapacity
             spare.EnsureCapacity(SparePairs);
             while (spare.Count < SparePairs) spare.Push(new Arbiter());
             SpareIslandsOf(world).EnsureCapacity(SpareIslands);
+            // The pairs that begin or end within one step are listed before their events go out; a whole field
+            // landing at once is the most there can be.
+            NewPairsOf(world).EnsureCapacity(SparePairs);
+            EndedPairsOf(world).EnsureCapacity(SparePairs);
+            SleepingIslandsOf(world).EnsureCapacity(SpareIslands);
         }
         catch (MissingMemberException e)
         {
             Unreachable(e.Message);
         }
+    }
+
+    /// <summary>
+    /// The tree lists the shapes that moved in a step before it pairs them; in a new world that list starts tiny and
+    /// grows with the first cubes that fall.
+    /// </summary>
+    private static void ReserveMovedList(DynamicTree tree, BindingFlags flags)
+    {
+        var moved = typeof(DynamicTree).GetField("movedProxies", flags)?.GetValue(tree);
+        var items = moved?.GetType().GetField("array", flags);
+        var count = moved?.GetType().GetField("counter", flags);
+        if (moved is null || items is null || count is null || items.GetValue(moved) is not IDynamicTreeProxy?[] array)
+        {
+            Unreachable("the list of moved shapes");
+            return;
+        }
+        // Only an empty list is swapped, so nothing the tree holds is lost.
+        if ((int)count.GetValue(moved)! == 0 && array.Length < MovingShapes) items.SetValue(moved, new IDynamicTreeProxy?[MovingShapes]);
     }
 
     /// <summary>For a dynamic body: the room stays when the body is pooled, so a reused body costs nothing here.</summary>
@@ -86,6 +125,20 @@ internal static class ContactCapacity
             if (connections.Capacity < PerBody) connections.Capacity = PerBody;
             // Islands are pooled by the simulation too, so each one sized once stays sized.
             if (body.Island is { } island) BodiesOf(island).EnsureCapacity(PerIsland);
+        }
+        catch (MissingMemberException e)
+        {
+            Unreachable(e.Message);
+        }
+    }
+
+    /// <summary>A static body joins no island and keeps no neighbours; it only lists its contacts.</summary>
+    internal static void ReserveStatic(JBody body)
+    {
+        if (!reachable) return;
+        try
+        {
+            ContactsOf(body).EnsureCapacity(PerStatic);
         }
         catch (MissingMemberException e)
         {

@@ -21,25 +21,47 @@ public class ContactAllocationTests
         return boxes;
     }
 
-    [Fact]
-    public void BodiesMeetingForTheFirstTimeAllocateNothingOnceTheWorldIsWarm()
+    /// <summary>
+    /// The fall before the measured one runs the same code once, either in the same world (whose pooled bodies and pair
+    /// records then come back) or in a world of its own, so the measured fall meets a simulation that has seen no contact.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BodiesMeetingForTheFirstTimeAllocateNothing(bool inAFreshWorld)
     {
-        using var host = new Host();
-        Floor();
-        // One fall beforehand warms the code paths and the simulation's pools; the measured fall uses new objects.
-        var first = DropStacks(0f);
-        host.RunFor(3f, Step);
-        foreach (var b in first) Object.Destroy(b.gameObject);
-        host.Step(Step);
+        var host = new Host();
+        try
+        {
+            Floor();
+            var first = DropStacks(0f);
+            host.RunFor(3f, Step);
+            if (inAFreshWorld)
+            {
+                host.Dispose();
+                host = new Host();
+                Floor();
+            }
+            else
+            {
+                foreach (var b in first) Object.Destroy(b.gameObject);
+            }
+            host.Step(Step);
 
-        var boxes = DropStacks(4f);
-        var top = boxes[^1].gameObject.AddComponent<HitCounter>();
-        host.Step(Step);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 150; i++) host.Step(Step);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var boxes = DropStacks(4f);
+            var top = boxes[^1].gameObject.AddComponent<HitCounter>();
+            var bottom = boxes[0].gameObject.AddComponent<HitCounter>();
+            host.Step(Step);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 150; i++) host.Step(Step);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(top.hits > 0, "the top box never landed on the one below");
-        Assert.Equal(0, bytes);
+            Assert.True(top.hits > 0 && bottom.hits > 1, $"the stacks never landed: top {top.hits}, bottom {bottom.hits}");
+            Assert.Equal(0, bytes);
+        }
+        finally
+        {
+            host.Dispose();
+        }
     }
 }
