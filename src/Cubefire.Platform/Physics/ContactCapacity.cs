@@ -10,9 +10,9 @@ namespace Cubefire.Platform;
 /// <summary>
 /// Gives the simulation room for contacts before they happen. It starts every body with empty contact and neighbour
 /// sets, the table of touching pairs with empty shards and no spare pair records, and grows all of them on the first
-/// contacts: managed allocation in the middle of a step each time cubes land on each other. None of these is reachable through the simulation's public
-/// surface, so they are reached by name; should a newer simulation rename them, the world keeps working and only grows
-/// them on demand again (one warning says so).
+/// contacts: managed allocation in the middle of a step each time cubes land on each other. None of these is reachable
+/// through the simulation's public surface, so they are reached by name; should a newer simulation rename them, the
+/// world keeps working and only grows them on demand again (one warning says so).
 /// </summary>
 internal static class ContactCapacity
 {
