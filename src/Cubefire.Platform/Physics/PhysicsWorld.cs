@@ -51,6 +51,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             BroadPhaseFilter = this,
             Gravity = JitterMath.ToJitter(DefaultGravity),
         };
+        ContactCapacity.Reserve(world);
         queries = new PhysicsQueries(this);
         contacts = new ContactRecorder(shapesById);
         Current = this;
@@ -105,6 +106,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         UpdateMass(rb);
         rb.ApplyStoredVelocity();
         b.SetActivationState(true);
+        if (!rb.isKinematic) ContactCapacity.Reserve(b);
     }
 
     internal void RemoveRigidbody(Rigidbody rb)
@@ -185,6 +187,8 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         c.staticBody = b;
         c.staticSlot = statics.Count;
         statics.Add(c);
+        // Triggers never make contacts, and most static colliders of a run are triggers.
+        if (!c.isTrigger) ContactCapacity.ReserveStatic(b);
     }
 
     private void Detach(Collider c)
@@ -335,6 +339,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             UpdateMass(rb);
         }
         b.SetActivationState(true);
+        if (!rb.isKinematic) ContactCapacity.Reserve(b);
     }
 
     internal void UpdateDamping(Rigidbody rb)
@@ -378,6 +383,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         // A collider that turns into a trigger stops pushing at once; one that turns solid leaves its
         // trigger pairs through the usual exit.
         if (c.isTrigger && c.shape is { } shape) RemoveContacts(shape, null);
+        else if (!c.isTrigger && c.staticBody is { } b) ContactCapacity.ReserveStatic(b);
         if (c.owner is { isDynamic: true } rb) UpdateMass(rb);
     }
 
