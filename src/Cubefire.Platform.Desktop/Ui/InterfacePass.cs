@@ -102,14 +102,14 @@ internal sealed class InterfacePass
             case Text text:
                 float size = text.fontSize * pixelsPerUnit;
                 if (text.bestFit) size = _text.BestFit(text.text, text.bold, text.resizeTextMinSize * pixelsPerUnit, text.resizeTextMaxSize * pixelsPerUnit, text.lineSpacing, r);
+                if (!_text.Layout(text.text, text.bold, size, text.lineSpacing, text.alignment, r)) break;
                 if (outlined)
                 {
                     var oc = OutlineColor(outline!, color);
                     var d = outline!.effectDistance * pixelsPerUnit;
-                    for (int k = 0; k < 4; k++)
-                        _text.Draw(text.text, text.bold, size, text.lineSpacing, text.alignment, r, oc, Corner(d, k));
+                    for (int k = 0; k < 4; k++) _text.DrawLaidOut(oc, Corner(d, k));
                 }
-                _text.Draw(text.text, text.bold, size, text.lineSpacing, text.alignment, r, Paint.ToRl(color), Vector2.Zero);
+                _text.DrawLaidOut(Paint.ToRl(color), Vector2.Zero);
                 break;
         }
     }

@@ -13,22 +13,32 @@ internal sealed unsafe class TextPainter
     private readonly Fonts _fonts;
     private readonly List<int> _lineStarts = new();
     private readonly List<int> _lineEnds = new();
+    private readonly List<float> _lineX = new();
+    private string? _laidText;
+    private bool _laidBold;
+    private float _laidSize, _top, _lineHeight;
 
     public TextPainter(Fonts fonts)
     {
         _fonts = fonts;
     }
 
-    /// <summary>Draws <paramref name="text"/> in <paramref name="r"/> (window pixels) at <paramref name="size"/> pixels, shifted by <paramref name="offset"/>.</summary>
-    public void Draw(string text, bool bold, float size, float lineSpacing, TextAnchor alignment, Rectangle r, RlColor color, Vector2 offset)
+    /// <summary>
+    /// Wraps and places <paramref name="text"/> in <paramref name="r"/> (window pixels) at <paramref name="size"/> pixels
+    /// for the <see cref="DrawLaidOut"/> calls that follow; false when there is nothing to draw. An outlined text
+    /// is drawn five times, and laying it out once for all of them keeps the interface cheap.
+    /// </summary>
+    public bool Layout(string text, bool bold, float size, float lineSpacing, TextAnchor alignment, Rectangle r)
     {
-        if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0) return;
+        _lineX.Clear();
+        _laidText = null;
+        if (string.IsNullOrEmpty(text) || size < 1f) return false;
         var font = _fonts.Get(bold);
         Wrap(text, bold, size, r.Width);
         float lineHeight = size * 1.12f * (lineSpacing > 0f ? lineSpacing : 1f);
         float blockHeight = _lineStarts.Count * lineHeight - (lineHeight - size * 1.12f);
         int a = (int)alignment;
-        float top = (a / 3) switch
+        _top = (a / 3) switch
         {
             0 => r.Y,
             1 => r.Y + (r.Height - blockHeight) * 0.5f,
@@ -37,16 +47,35 @@ internal sealed unsafe class TextPainter
         float scale = size / font.BaseSize;
         for (int line = 0; line < _lineStarts.Count; line++)
         {
-            int start = _lineStarts[line], end = _lineEnds[line];
-            float width = Measure(text, start, end, bold, scale);
-            float x = (a % 3) switch
+            float width = Measure(text, _lineStarts[line], _lineEnds[line], bold, scale);
+            _lineX.Add((a % 3) switch
             {
                 0 => r.X,
                 1 => r.X + (r.Width - width) * 0.5f,
                 _ => r.X + r.Width - width,
-            };
-            float y = top + line * lineHeight;
-            for (int i = start; i < end; i++)
+            });
+        }
+        _laidText = text;
+        _laidBold = bold;
+        _laidSize = size;
+        _lineHeight = lineHeight;
+        return true;
+    }
+
+    /// <summary>Draws the text of the last <see cref="Layout"/> in <paramref name="color"/>, shifted by <paramref name="offset"/>.</summary>
+    public void DrawLaidOut(RlColor color, Vector2 offset)
+    {
+        var text = _laidText;
+        if (text is null || color.A == 0) return;
+        bool bold = _laidBold;
+        float size = _laidSize;
+        var font = _fonts.Get(bold);
+        float scale = size / font.BaseSize;
+        for (int line = 0; line < _lineX.Count; line++)
+        {
+            float x = _lineX[line];
+            float y = _top + line * _lineHeight;
+            for (int i = _lineStarts[line], end = _lineEnds[line]; i < end; i++)
             {
                 char ch = text[i];
                 int g = _fonts.GlyphIndex(bold, ch);
