@@ -39,7 +39,8 @@ internal sealed class BehaviourRegistry
         if (b.updateSlot >= 0) { update[b.updateSlot] = null; b.updateSlot = -1; holes = true; }
         if (b.fixedSlot >= 0) { fixedUpdate[b.fixedSlot] = null; b.fixedSlot = -1; holes = true; }
         if (b.lateSlot >= 0) { late[b.lateSlot] = null; b.lateSlot = -1; holes = true; }
-        if (iterating == 0) Compact();
+        // Holes are closed before the next pass, once for all of a frame's removals (pooled objects switch off
+        // many times a frame, and closing each at once would walk the whole list every time).
     }
 
     /// <summary>Calls Start on behaviours that became live since the last frame, then schedules them.</summary>
@@ -67,6 +68,7 @@ internal sealed class BehaviourRegistry
 
     private void Run(List<Behaviour?> list, int kind)
     {
+        if (iterating == 0 && holes) Compact();
         iterating++;
         int count = list.Count;
         for (int i = 0; i < count; i++)

@@ -9,8 +9,6 @@ namespace Cubefire.Platform;
 internal sealed class RoutineScheduler
 {
     private readonly List<Coroutine> active = new(128);
-    private readonly List<Coroutine> fixedWaiters = new(16);
-    private readonly List<Coroutine> endOfFrame = new(16);
     private readonly List<Coroutine> scratch = new(16);
 
     internal int Count => active.Count;
@@ -184,7 +182,5 @@ internal sealed class RoutineScheduler
     internal void Clear()
     {
         active.Clear();
-        fixedWaiters.Clear();
-        endOfFrame.Clear();
     }
 }

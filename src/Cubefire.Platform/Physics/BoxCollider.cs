@@ -1,20 +1,9 @@
 namespace Cubefire.Platform;
 
-/// <summary>A box of <see cref="size"/> around <see cref="center"/>, in the object's own axes and scale.</summary>
+/// <summary>A box of <see cref="size"/> around <see cref="Collider.center"/>, in the object's own axes and scale.</summary>
 public class BoxCollider : Collider
 {
-    [SerializeField] private Vector3 _center;
     [SerializeField] private Vector3 _size = Vector3.One;
-
-    public Vector3 center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            GeometryChanged();
-        }
-    }
 
     public Vector3 size
     {
@@ -30,7 +19,7 @@ public class BoxCollider : Collider
     {
         var g = new ShapeGeometry { kind = ShapeGeometry.Kind.Box };
         g.halfExtents = Vector3.Max(Vector3.Abs(_size * scale) * 0.5f, new Vector3(ShapeGeometry.MinSize));
-        g.SetFrame(framePosition + Vector3.Transform(_center * scale, frameRotation), frameRotation);
+        g.SetFrame(CenterInFrame(scale, framePosition, frameRotation), frameRotation);
         return g;
     }
 }

@@ -2,24 +2,13 @@ namespace Cubefire.Platform;
 
 /// <summary>
 /// A capsule of total <see cref="height"/> (caps included) along the local axis <see cref="direction"/>
-/// (0 = x, 1 = y, 2 = z) around <see cref="center"/>.
+/// (0 = x, 1 = y, 2 = z) around <see cref="Collider.center"/>.
 /// </summary>
 public class CapsuleCollider : Collider
 {
-    [SerializeField] private Vector3 _center;
     [SerializeField] private float _radius = 0.5f;
     [SerializeField] private float _height = 2f;
     [SerializeField] private int _direction = 1;
-
-    public Vector3 center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            GeometryChanged();
-        }
-    }
 
     public float radius
     {
@@ -76,7 +65,7 @@ public class CapsuleCollider : Collider
         }
         g.radius = MathF.Max(MathF.Abs(_radius) * across, ShapeGeometry.MinSize);
         g.halfLength = MathF.Max(0f, MathF.Abs(_height) * along * 0.5f - g.radius);
-        g.SetFrame(framePosition + Vector3.Transform(_center * scale, frameRotation), frameRotation * turn);
+        g.SetFrame(CenterInFrame(scale, framePosition, frameRotation), frameRotation * turn);
         return g;
     }
 }

@@ -9,6 +9,7 @@ public abstract class Collider : Component
     private static int nextId;
 
     [SerializeField] private bool _isTrigger;
+    [SerializeField] private Vector3 _center;
 
     // Read-only fields are not copied with the object, so every copy gets its own identity.
     internal readonly int physicsId = ++nextId;
@@ -33,6 +34,21 @@ public abstract class Collider : Component
             world?.TriggerChanged(this);
         }
     }
+
+    /// <summary>The middle of the volume in the object's own axes and scale.</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>Where the scaled centre sits in a body frame whose origin is at <paramref name="framePosition"/>.</summary>
+    protected Vector3 CenterInFrame(Vector3 scale, Vector3 framePosition, Quaternion frameRotation)
+        => framePosition + Vector3.Transform(_center * scale, frameRotation);
 
     /// <summary>The rigid body this collider moves with, if any.</summary>
     public Rigidbody? attachedRigidbody => registered ? owner : PhysicsWorld.FindOwner(this, requireRegistered: false);
