@@ -14,19 +14,25 @@ public static class NumberText
     /// <summary>At most this many runs are kept (about two megabytes of text); numbers beyond are made each time.</summary>
     private const int KeptRuns = 256;
     private static readonly Dictionary<int, string[]> runs = new(64);
+    private static readonly Dictionary<int, string[]> plusRuns = new(16);
 
     public static string Truncated(float value) => Of(value >= int.MaxValue ? int.MaxValue : value <= int.MinValue ? int.MinValue : (int)value);
 
-    public static string Of(int value)
+    public static string Of(int value) => From(runs, value, "");
+
+    /// <summary>A number with a plus sign in front when it is 0 or more (a good gate's value).</summary>
+    public static string WithPlus(int value) => value < 0 ? Of(value) : From(plusRuns, value, "+");
+
+    private static string From(Dictionary<int, string[]> kept, int value, string sign)
     {
         int key = value >> RunBits;
-        if (!runs.TryGetValue(key, out var run))
+        if (!kept.TryGetValue(key, out var run))
         {
-            if (runs.Count >= KeptRuns) return value.ToString(CultureInfo.InvariantCulture);
+            if (kept.Count >= KeptRuns) return sign + value.ToString(CultureInfo.InvariantCulture);
             run = new string[RunLength];
             long first = (long)key << RunBits;
-            for (int i = 0; i < RunLength; i++) run[i] = (first + i).ToString(CultureInfo.InvariantCulture);
-            runs[key] = run;
+            for (int i = 0; i < RunLength; i++) run[i] = sign + (first + i).ToString(CultureInfo.InvariantCulture);
+            kept[key] = run;
         }
         return run[value & (RunLength - 1)];
     }

@@ -15,6 +15,13 @@ public class NumberTextTests
     [InlineData(-3e10f, "-2147483648")]
     public void Numbers_read_as_their_whole_part(float value, string text) => Assert.Equal(text, NumberText.Truncated(value));
 
+    [Theory]
+    [InlineData(0, "+0")]
+    [InlineData(85, "+85")]
+    [InlineData(300, "+300")]
+    [InlineData(-12, "-12")]
+    public void A_good_value_reads_with_a_plus(int value, string text) => Assert.Equal(text, NumberText.WithPlus(value));
+
     [Fact]
     public void A_number_counted_down_again_makes_no_new_text()
     {
