@@ -139,18 +139,25 @@ public class RunObject : Behaviour
                 OnHitObstacle(ObjectOf(block, other));
             }
         }
-        if (other.CompareTag(TrackTags.Gate) && other.TryGetComponent(out IGate gate))
+        // A gate switched off by the one beside it earlier in this same step is no longer there to pass.
+        if (other.CompareTag(TrackTags.Gate) && other.enabled && other.TryGetComponent(out IGate gate))
         {
+            var volume = other;
+            if (gate is Gate real && collider && real.NeighbourNearerTo(collider!.bounds) is { } nearer && nearer.TryGetComponent(out Collider nearerVolume))
+            {
+                gate = nearer;
+                volume = nearerVolume;
+            }
             triggeredGate = gate;
             if (gate.hasWall)
             {
-                OnHitObstacle(ObjectOf(gate, other));
+                OnHitObstacle(ObjectOf(gate, volume));
             }
             else
             {
                 ApplyGate(gate);
-                other.enabled = false;
-                Destroy(ObjectOf(gate, other));
+                volume.enabled = false;
+                Destroy(ObjectOf(gate, volume));
             }
         }
         if (other.CompareTag(TrackTags.Obstacle) && other.TryGetComponent(out IObstacle obstacle))

@@ -79,20 +79,62 @@ public partial class Gate
     /// <summary>Gates standing beside this one, at the same distance along the track, can no longer be entered or hit.</summary>
     private void SwitchOffNeighbours()
     {
+        int count = FindNeighbours();
+        for (int i = 0; i < count; i++)
+        {
+            var c = neighbourBuffer[i];
+            Debug.Log("GateMakeDeactived");
+            c.enabled = false;
+        }
+        Array.Clear(neighbourBuffer, 0, count);
+    }
+
+    /// <summary>
+    /// The gate beside this one that a runner spanning <paramref name="runner"/> is headed through instead, or none.
+    /// A runner with its row of guns is wider than a gate and often touches two side by side at once; it goes
+    /// through the one nearer its middle, as the player steered it.
+    /// </summary>
+    public Gate? NeighbourNearerTo(Bounds runner)
+    {
+        var own = GetComponent<Collider>();
+        if (own is null) return null;
+        float best = MathF.Abs(own.bounds.center.X - runner.center.X);
+        Gate? nearer = null;
+        int count = FindNeighbours();
+        for (int i = 0; i < count; i++)
+        {
+            var c = neighbourBuffer[i];
+            var b = c.bounds;
+            if (b.max.X < runner.min.X || b.min.X > runner.max.X) continue;
+            float d = MathF.Abs(b.center.X - runner.center.X);
+            if (d < best && c.TryGetComponent(out Gate other))
+            {
+                best = d;
+                nearer = other;
+            }
+        }
+        Array.Clear(neighbourBuffer, 0, count);
+        return nearer;
+    }
+
+    /// <summary>Gathers the live gate volumes of other gates within reach of z at the front of the buffer; returns how many.</summary>
+    private int FindNeighbours()
+    {
         var centre = transform.position + Vector3.up;
         int count;
         while ((count = Physics.OverlapSphereNonAlloc(centre, NeighbourRadius, neighbourBuffer)) == neighbourBuffer.Length)
             neighbourBuffer = new Collider[neighbourBuffer.Length * 2];
 
         float z = transform.position.Z;
+        int kept = 0;
         for (int i = 0; i < count; i++)
         {
             var c = neighbourBuffer[i];
             neighbourBuffer[i] = null!;
-            if (!c.CompareTag(TrackTags.Gate) || c.gameObject == gameObject) continue;
+            if (!c.enabled || !c.CompareTag(TrackTags.Gate) || c.gameObject == gameObject) continue;
             if (MathF.Abs(c.transform.position.Z - z) > NeighbourMaxZ) continue;
-            Debug.Log("GateMakeDeactived");
-            c.enabled = false;
+            neighbourBuffer[kept++] = c;
         }
+        return kept;
     }
 }
