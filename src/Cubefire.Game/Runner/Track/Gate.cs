@@ -101,18 +101,14 @@ public partial class Gate : Behaviour, IGate
         UpdateValue(0f);
     }
 
-    /// <summary>
-    /// The wall's bar goes on the level's world canvas while that is shown; during the run that canvas is hidden
-    /// with the upgrade area, so the bar then stands on the track beside the gate, where the player looks.
-    /// </summary>
+    /// <summary>The wall's bar is a small world canvas of its own, kept with the track's other world widgets.</summary>
     private void CreateWallBar()
     {
         var game = GameManager.Instance;
         var template = game?.wallBarObjPrefab;
         if (!template) return;
         var canvasWorld = game!.canvasWorld;
-        var parent = canvasWorld && canvasWorld!.activeInHierarchy ? canvasWorld.transform : transform.parent;
-        wallBarObj = Instantiate(template!, parent);
+        wallBarObj = Instantiate(template!, canvasWorld ? canvasWorld!.transform : transform.parent);
         if (wallBarPoint) wallBarObj.transform.position = wallBarPoint!.position;
         wallBarObj.SetActive(false);
         wallSlider = wallBarObj.GetComponentInChildren<Slider>(true);

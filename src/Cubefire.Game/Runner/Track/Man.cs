@@ -17,6 +17,8 @@ public class Man : Behaviour, IEnemyFigure
     public const string HitTrigger = "Hit";
 
     public bool hasCube;
+    /// <summary>The kind of cube the carried block holds.</summary>
+    public CubeSpawner.CubeType cubeType;
     public bool isCertainLevel;
     public float certainLevelRatio;
     public bool isTextClosed;
@@ -119,6 +121,14 @@ public class Man : Behaviour, IEnemyFigure
     private void TakeBlock()
     {
         cubeSpawnerObj = Instantiate(cubeSpawnerPrefab!, cubePoint!.position, Quaternion.identity);
+        var spawner = cubeSpawnerObj.GetComponent<CubeSpawner>();
+        if (spawner is not null)
+        {
+            spawner.isCertainLevel = isCertainLevel;
+            spawner.certainLevelRatio = certainLevelRatio;
+            spawner.isObstacleCubeSpawner = true;
+            spawner.cubeType = cubeType;
+        }
         firstScaleCubeSpawner = cubeSpawnerObj.transform.localScale;
         cubeSpawnerObj.transform.SetParent(cubePoint);
         cubeSpawnerObj.transform.localScale = Vector3.One;

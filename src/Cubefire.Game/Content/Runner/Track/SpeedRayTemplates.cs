@@ -41,6 +41,28 @@ public static class SpeedRayTemplates
         return root;
     }
 
+    /// <summary>Sizes a copy of a ray template: its volume, its strip and the edges along it.</summary>
+    public static void Fit(GameObject ray, float width, float length)
+    {
+        var volume = ray.GetComponent<BoxCollider>()!;
+        volume.size = new Vector3(width, volume.size.Y, length);
+        var t = ray.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var part = t.GetChild(i);
+            if (part.name == "Ray")
+            {
+                part.localScale = new Vector3(width, 1f, length);
+                part.GetComponent<MeshFilter>()!.sharedMesh = Strip(length);
+            }
+            else
+            {
+                part.localPosition = new Vector3(MathF.Sign(part.localPosition.X) * width / 2f, part.localPosition.Y, 0f);
+                part.localScale = part.localScale with { Z = length };
+            }
+        }
+    }
+
     /// <summary>
     /// A flat unit strip facing up whose texture runs along its length: the stripes keep their spacing on the
     /// ground whatever the ray's length, instead of stretching with it.
