@@ -86,4 +86,29 @@ public class ManTests
         Assert.Single(runner.hittedObjects);
         Assert.Same(man.gameObject, runner.hittedObjects[0]);
     }
+
+    [Fact]
+    public void AFigureWithABlockHoldsItInItsHandsFromItsFirstFrame()
+    {
+        using var run = new RunFixture();
+        run.control.damagePerSecond = 10f;
+        var man = Object.Instantiate(ManTemplate.Man, new Vector3(0f, 0f, 10f), Quaternion.identity).GetComponent<Man>()!;
+        man.hasCube = true;
+        man.cubeSpawnerPrefab = TrackTemplates.Shared.cubeSpawner;
+        man.isCertainLevel = true;
+        man.certainLevelRatio = 0.5f;
+        run.host.Step(RunFixture.Frame);
+
+        var block = man.cubeSpawnerObj!;
+        Assert.Same(man.cubePoint, block.transform.parent);
+        Assert.Equal(Vector3.One, block.transform.localScale);
+        Assert.Equal(TrackTemplates.Shared.cubeSpawner.transform.localScale, man.firstScaleCubeSpawner);
+        var spawner = block.GetComponent<CubeSpawner>()!;
+        Assert.True(spawner.isObstacleCubeSpawner);
+        Assert.True(spawner.isCertainLevel);
+        Assert.Equal(0.5f, spawner.certainLevelRatio);
+        Assert.True(man.animator!.GetBool("HoldCube"));
+        run.host.RunFor(0.5f);
+        Assert.Equal(ManAnimation.HoldArmDegrees, man.GetComponent<ManAnimation>()!.armLeft!.localEulerAngles.X, 1);
+    }
 }
