@@ -128,7 +128,7 @@ public partial class Gate : Behaviour, IGate
             if (!hasWall) value += amountValue;
             if (valueText)
             {
-                var label = NumberLabels.WholeSigned(value);
+                var label = GateValueText.Of(value);
                 if (!ReferenceEquals(label, shownValue)) valueText!.text = shownValue = label;
             }
             SetLook(value >= 0f);

@@ -114,7 +114,7 @@ public class Man : Behaviour, IEnemyFigure
     private void ShowValue()
     {
         if (!valueText) return;
-        var label = NumberLabels.Whole(value);
+        var label = NumberText.Truncated(value);
         if (!ReferenceEquals(label, shownValue)) valueText!.text = shownValue = label;
     }
 
@@ -135,10 +135,11 @@ public class Man : Behaviour, IEnemyFigure
         if (animator) animator!.SetBool(HoldCubeParameter, true);
     }
 
+    /// <summary>The block leaves the dying figure's hands and lands in front of it, at the size it was made.</summary>
     private void DropBlock()
     {
         var p = cubeSpawnerObj!.transform.position;
         var dropPoint = new Vector3(p.X, firstScaleCubeSpawner.Y * 0.5f + 1f, p.Z);
-        _ = dropPoint;
+        cubeSpawnerObj.GetComponent<CubeSpawner>()?.DropFromObstacle(dropPoint, firstScaleCubeSpawner);
     }
 }

@@ -88,7 +88,7 @@ public class ManTests
     }
 
     [Fact]
-    public void AFigureWithABlockHoldsItInItsHandsFromItsFirstFrame()
+    public void AFigureHoldsItsBlockFromItsFirstFrameAndDropsItWhenItDies()
     {
         using var run = new RunFixture();
         run.control.damagePerSecond = 10f;
@@ -108,7 +108,23 @@ public class ManTests
         Assert.True(spawner.isCertainLevel);
         Assert.Equal(0.5f, spawner.certainLevelRatio);
         Assert.True(man.animator!.GetBool("HoldCube"));
+        Assert.False(spawner.canStack);
+        Assert.False(block.GetComponent<Collider>()!.enabled);
         run.host.RunFor(0.5f);
         Assert.Equal(ManAnimation.HoldArmDegrees, man.GetComponent<ManAnimation>()!.armLeft!.localEulerAngles.X, 1);
+
+        // Dying, it lets go: the block lands in front of it at the size it was made, and outlives the figure.
+        var inHands = block.transform.position;
+        man.OnHitObstacle(man.value);
+        run.host.RunFor(0.6f);
+        Assert.Null(block.transform.parent);
+        Assert.Equal(man.firstScaleCubeSpawner, block.transform.localScale);
+        Assert.Equal(inHands.X, block.transform.position.X, 3);
+        Assert.Equal(inHands.Z, block.transform.position.Z, 3);
+        Assert.True(spawner.canStack);
+        Assert.True(block.GetComponent<Collider>()!.enabled);
+        run.host.RunFor(2f);
+        Assert.False(man);
+        Assert.True(block);
     }
 }
