@@ -6,7 +6,7 @@ namespace Cubefire.Screenshots;
 /// </summary>
 public static class TrackShot
 {
-    public static readonly Shot shot = new(2, 345, RunShot.Stored,
+    public static readonly Shot shot = new(2, 380, RunShot.Stored,
     [
         (95, RunShot.PutOnPads),
         (150, RunShot.StartRun),

@@ -27,6 +27,11 @@ public class Man : Behaviour, IEnemyFigure
     public Transform? cubePoint;
     public TextMesh? valueText;
     public Material? deadMat;
+    /// <summary>
+    /// How high above the figure's feet a dropped block's origin rests, per unit of its scale: our blocks stand on
+    /// the track with their origin at their cube's centre, so a dropped one lands standing on the ground.
+    /// </summary>
+    public float blockRestHeight = 0.6f;
     [NonSerialized] public GameObject? cubeSpawnerObj;
     [NonSerialized] public float value;
     [NonSerialized] public float startValue;
@@ -139,7 +144,7 @@ public class Man : Behaviour, IEnemyFigure
     private void DropBlock()
     {
         var p = cubeSpawnerObj!.transform.position;
-        var dropPoint = new Vector3(p.X, firstScaleCubeSpawner.Y * 0.5f + 1f, p.Z);
+        var dropPoint = new Vector3(p.X, transform.position.Y + firstScaleCubeSpawner.Y * blockRestHeight, p.Z);
         cubeSpawnerObj.GetComponent<CubeSpawner>()?.DropFromObstacle(dropPoint, firstScaleCubeSpawner);
     }
 }

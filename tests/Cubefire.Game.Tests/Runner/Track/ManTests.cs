@@ -121,6 +121,7 @@ public class ManTests
         Assert.Equal(man.firstScaleCubeSpawner, block.transform.localScale);
         Assert.Equal(inHands.X, block.transform.position.X, 3);
         Assert.Equal(inHands.Z, block.transform.position.Z, 3);
+        Assert.Equal(CubeBlockTemplate.Height, block.transform.position.Y, 3); // standing on the ground like any block
         Assert.True(spawner.canStack);
         Assert.True(block.GetComponent<Collider>()!.enabled);
         run.host.RunFor(2f);

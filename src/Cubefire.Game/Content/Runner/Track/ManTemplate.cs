@@ -53,6 +53,7 @@ public static class ManTemplate
         figure.valueText = valueText;
         figure.deadMat = RunnerParts.Lit("ManDead", Color.FromHex("#6C6F7D"));
         figure.startRatio = 1f;
+        figure.blockRestHeight = CubeBlockTemplate.Height;
 
         var moves = root.AddComponent<ManAnimation>();
         moves.animator = animator;
