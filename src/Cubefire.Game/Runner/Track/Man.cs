@@ -48,6 +48,13 @@ public class Man : Behaviour, IEnemyFigure
     protected override void Start()
     {
         animator = GetComponentInChildren<Animator>(true);
+        // Everything a hit uses is made now, so not even the first hit under fire makes garbage.
+        pulse = new ScalePulse(transform, PulseGrowth, HitEffectSeconds / 2f);
+        if (animator)
+        {
+            animator!.SetTrigger(HitTrigger);
+            animator.ResetTrigger(HitTrigger);
+        }
         if (hasCube && cubeSpawnerPrefab && cubePoint) TakeBlock();
 
         value = (GeneralControl.Instance?.damagePerSecond ?? 0f) * StrengthPerDamagePerSecond * startRatio;
