@@ -6,13 +6,11 @@ namespace Cubefire.Screenshots;
 /// </summary>
 public static class TrackShot
 {
-    public static readonly Shot shot = new(2, 380, RunShot.Stored,
+    public static readonly Shot shot = new(2, 262, RunShot.Stored,
     [
         (95, RunShot.PutOnPads),
         (150, RunShot.StartRun),
         (200, () => RunShot.Touch(0.5f)),
-        (215, () => RunShot.Steer(0.49f)),
-        (225, () => RunShot.Steer(0.48f)),
-        (240, RunShot.Lift),
+        (210, RunShot.Lift),
     ], "levels/track.json");
 }
