@@ -140,7 +140,7 @@ public static class GateTemplates
     private static GameObject Brick(Transform parent, string name, Vector3 position, Vector3 size, Material material)
     {
         var brick = RunnerParts.Box(parent, name, position, size, material);
-        brick.layer = RunnerLayers.Debris;
+        brick.layer = RunnerLayers.NoBullets;
         brick.AddComponent<BoxCollider>();
         var body = brick.AddComponent<Rigidbody>();
         body.isKinematic = true;

@@ -22,6 +22,7 @@ public static class SpeedRayTemplates
     {
         var root = GameObject.CreateTemplate(tag == TrackTags.GreenRay ? "GreenRay" : "RedRay");
         root.tag = tag;
+        root.layer = RunnerLayers.NoBullets;
         var volume = root.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.size = new Vector3(Width, 0.4f, Length);
