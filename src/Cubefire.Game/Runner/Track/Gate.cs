@@ -128,7 +128,8 @@ public partial class Gate : Behaviour, IGate
             if (!hasWall) value += amountValue;
             if (valueText)
             {
-                var label = GateValueText.Of(value);
+                // The sign follows the value itself: a gate just below zero shows 0 without a plus.
+                var label = value >= 0f ? NumberText.WithPlus(value >= int.MaxValue ? int.MaxValue : (int)value) : NumberText.Truncated(value);
                 if (!ReferenceEquals(label, shownValue)) valueText!.text = shownValue = label;
             }
             SetLook(value >= 0f);

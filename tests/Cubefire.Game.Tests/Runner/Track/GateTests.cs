@@ -45,9 +45,14 @@ public class GateTests
         Assert.True(gate.gateObjNegative!.activeSelf);
         Assert.Equal(-0.127f, gate.GetGateValue(), 4);
 
+        // Just below zero it is still bad, and shows a bare 0.
+        gate.UpdateValue(12.2f);
+        Assert.Equal("0", gate.valueText.text);
+        Assert.True(gate.gateObjNegative.activeSelf);
+
         // Shot past zero it turns good.
-        for (int i = 0; i < 3; i++) gate.UpdateValue(5f);
-        Assert.Equal("+2", gate.valueText.text);
+        gate.UpdateValue(5f);
+        Assert.Equal("+4", gate.valueText.text);
         Assert.True(gate.gateObjPositive.activeSelf);
         Assert.False(gate.gateObjNegative.activeSelf);
     }
