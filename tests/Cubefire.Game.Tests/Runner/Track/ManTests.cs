@@ -35,9 +35,13 @@ public class ManTests
         Assert.True(man.animator!.GetBool("Die"));
         foreach (var part in man.GetComponentsInChildren<Renderer>(true)) Assert.Same(man.deadMat, part.sharedMaterial);
 
-        // A dead figure takes no second death.
+        // A dead figure takes no second death; it falls onto its back, away from the runner.
         man.OnHitObstacle(50f);
-        run.host.RunFor(2.4f);
+        run.host.RunFor(0.5f);
+        var model = man.GetComponent<ManAnimation>()!.model!;
+        Assert.Equal(90f, model.localEulerAngles.X, 1);
+        Assert.True(model.up.Z > 0.99f);
+        run.host.RunFor(1.9f);
         Assert.True(man);
         run.host.RunFor(0.2f);
         Assert.False(man);
