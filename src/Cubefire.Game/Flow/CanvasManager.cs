@@ -41,6 +41,8 @@ public class CanvasManager : Behaviour
     public Image? transitionBlackPanel;
     public Image? rainbowButtonCubeIcon;
     public Image? bombButtonCubeIcon;
+    /// <summary>The money counter's amount, which <see cref="GameManager"/> writes.</summary>
+    public Text? allMoneyText;
 
     protected override void Awake() => instance = this;
 }
