@@ -112,7 +112,8 @@ public partial class UIManager
         {
             if (ready)
             {
-                ready!.transform.localScale = scale;
+                ready!.transform.DOKill();
+                ready.transform.localScale = scale;
                 ready.text = word;
                 ready.transform.DOScale(scale * 0.4f, CountdownStepSeconds);
             }
@@ -120,7 +121,9 @@ public partial class UIManager
         }
         if (ready)
         {
-            ready!.transform.localScale = scale;
+            // "GO!" is shown for less than its shrink lasts: the tween would leave the text small for the next time.
+            ready!.transform.DOKill();
+            ready.transform.localScale = scale;
             ready.gameObject.SetActive(false);
         }
         if (canvas?.infiniteCubeBoostActivePanelTimerObj) canvas!.infiniteCubeBoostActivePanelTimerObj!.SetActive(true);
