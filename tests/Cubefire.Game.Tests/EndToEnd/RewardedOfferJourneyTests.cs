@@ -44,4 +44,12 @@ public class RewardedOfferJourneyTests
         Assert.True(game.control.infiniteCubeBoostTimer > 14.5f);
         Assert.Equal(0, game.host.exceptionCount);
     }
+
+    [Fact]
+    public void The_shipped_high_value_unit_is_an_ad_unit_identifier()
+    {
+        using var game = new GameJourney();
+        game.Launch(1);
+        Assert.Matches("^[0-9a-f]{16}$", RewardedUnits.Load().highValueUnitId);
+    }
 }
