@@ -66,7 +66,7 @@ public partial class UIManager
         if (!isSuccess) return;
         var data = DataManager.Instance;
         if (data is not null) data.starCapacityCount = FullStarCapacity;
-        foreach (var block in FindObjectsOfType<ICapacityBlock>()) block.UpdateCubeUpObj(true);
+        foreach (var block in FindObjectsOfType<CubeSpawner>()) block.UpdateCubeUpObj(true);
         TakeOffer(holder?.capacityOfferPanel, holder?.capacitySideButton);
         MarkRewardWatched();
     }

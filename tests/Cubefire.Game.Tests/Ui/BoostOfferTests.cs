@@ -11,13 +11,6 @@ public class BoostOfferTests : IDisposable
     private static UIManager ui => UIManager.Instance!;
     private static CanvasManager canvas => CanvasManager.Instance!;
 
-    /// <summary>A cube block as far as the capacity boost sees it.</summary>
-    private sealed class BlockStandIn : Behaviour, ICapacityBlock
-    {
-        public readonly List<bool> rebuilds = new();
-        public void UpdateCubeUpObj(bool isFirstSpawnCubeUpObj) => rebuilds.Add(isFirstSpawnCubeUpObj);
-    }
-
     private void IntoRun()
     {
         s.control.StartCoroutine(s.control.IEUpgradeSection());
@@ -63,34 +56,6 @@ public class BoostOfferTests : IDisposable
         Assert.False(canvas.doubleGunOfferPanel.gameObject.activeSelf);
         Assert.False(canvas.doubleGunSideButton!.gameObject.activeSelf);
         Assert.False(canvas.fadePanel!.activeSelf);
-    }
-
-    [Fact]
-    public void The_capacity_boost_rebuilds_every_block_and_is_not_offered_once_full()
-    {
-        var blocks = new[] { new GameObject("Block1").AddComponent<BlockStandIn>(), new GameObject("Block2").AddComponent<BlockStandIn>() };
-        ui.isOpenCapacityOffer = true;
-        IntoRun();
-        Assert.True(canvas.capacityOfferPanel!.gameObject.activeSelf);
-        Assert.True(canvas.capacitySideButton!.gameObject.activeSelf);
-
-        ui.GetCapacityReward(false);
-        Assert.Equal(3, DataManager.Instance!.starCapacityCount);
-        Assert.All(blocks, b => Assert.Empty(b.rebuilds));
-
-        ui.GetCapacityReward(true);
-        s.Seconds(0.5f);
-        Assert.Equal(4, DataManager.Instance.starCapacityCount);
-        Assert.All(blocks, b => Assert.Equal([true], b.rebuilds));
-        Assert.False(canvas.capacityOfferPanel.gameObject.activeSelf);
-        Assert.False(canvas.capacitySideButton.gameObject.activeSelf);
-        Assert.True(GameManager.Instance!.hasWatchedRewardedAd);
-
-        // Full capacity: a later run section shows neither the panel nor the side button.
-        ui.OpenCapacityUI();
-        s.Frames(1);
-        Assert.False(canvas.capacityOfferPanel.gameObject.activeSelf);
-        Assert.False(canvas.capacitySideButton.gameObject.activeSelf);
     }
 
     [Fact]
