@@ -55,6 +55,7 @@ public static class InterfaceBuilder
         holder.shopItems = shop.items;
 
         holder.noInternetConnectionPanelObj = NoInternetPanelBuilder.Build(layers[UiLayer.Notices]);
+        holder.videoNotice = VideoNoticeBuilder.Build(layers[UiLayer.Notices]);
         holder.transitionBlackPanel = TransitionPanelBuilder.Build(layers[UiLayer.Transition]);
         return holder;
     }
