@@ -52,4 +52,43 @@ public class RewardedOfferJourneyTests
         game.Launch(1);
         Assert.Matches("^[0-9a-f]{16}$", RewardedUnits.Load().highValueUnitId);
     }
+
+    [Fact]
+    public void The_new_cube_reward_watched_to_the_end_stacks_exactly_the_cubes_shown()
+    {
+        using var game = new GameJourney();
+        game.Store(() =>
+        {
+            DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", [4]);
+            DataManager.SetVector3Array("cubeInMergeFieldPositionArray", [new Vector3(0f, 0.6f, 5f)]);
+            DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero]);
+            DataManager.SetIntArray("cubeStackedLevelOrderArray", [4, 1]);
+        });
+        Assert.True(game.LaunchIntoLevel(1));
+        game.Shoot(0f);
+        var panel = CanvasManager.Instance!.newCubePanel!;
+        Assert.True(game.Until(() => panel.gameObject.activeSelf, 6f), "the first 32 opened no new-cube panel");
+        game.Seconds(0.6f);
+
+        int rainbowShown = 0, bombShown = 0;
+        foreach (Transform icon in panel.rewardContent!.transform)
+        {
+            if (!icon.gameObject.activeSelf) continue;
+            int count = int.Parse(icon.GetComponentInChildren<Text>()!.text);
+            if (icon.name.Contains("Rainbow")) rainbowShown += count;
+            else bombShown += count;
+        }
+        Assert.True(rainbowShown + bombShown > 0);
+        int rainbowBefore = game.control.cubeListRainbow.Count, bombBefore = game.control.cubeListBomb.Count;
+
+        game.TapOn((RectTransform)panel.getRewardButton!.transform);
+        Assert.True(Sdk.ZVMediation.IsRewardedShowing);
+        Assert.True(game.Until(() => !Sdk.ZVMediation.IsRewardedShowing, 8f), "the video did not end");
+        game.Seconds(0.5f);
+
+        Assert.Equal(rainbowBefore + rainbowShown, game.control.cubeListRainbow.Count);
+        Assert.Equal(bombBefore + bombShown, game.control.cubeListBomb.Count);
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.Equal(0, game.host.exceptionCount);
+    }
 }
