@@ -34,6 +34,8 @@ public static class LevelSceneBuilder
     {
         GameLayers.Setup();
         var templates = CubeTemplates.Shared;
+        // First in the scene, so the level start restores the game's global state before any other part wakes.
+        var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
 
         var cameraObj = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObj.transform.position = MergeCameraPosition;
@@ -56,6 +58,7 @@ public static class LevelSceneBuilder
 
         var canvasObj = new GameObject("Canvas", typeof(RectTransform));
         var canvas = InterfaceBuilder.Build(canvasObj);
+        levels.currentText = LevelLabelBuilder.Build(canvasObj.transform);
         var worldCanvasObj = GameObject.Create("CanvasWorld", area.transform, rect: true);
         WorldInterfaceBuilder.Build(worldCanvasObj, new Vector3(0f, 3.5f, -11.2f), new Vector3(70f, 0f, 0f));
 

@@ -4,7 +4,7 @@ namespace Cubefire.Game;
 public class CanvasManager : Behaviour
 {
     private static CanvasManager? instance;
-    public static CanvasManager? Instance => instance;
+    public static CanvasManager? Instance => SceneInstance.Live(instance);
 
     public Panel? newCubePanel;
     public Panel? giftPanel;

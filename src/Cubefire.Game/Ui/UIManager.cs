@@ -14,7 +14,7 @@ public partial class UIManager : Behaviour
     public const float NoThanksDelay = 2.25f;
 
     private static UIManager? instance;
-    public static UIManager? Instance => instance;
+    public static UIManager? Instance => SceneInstance.Live(instance);
 
     public bool isOpenDoubleGunOffer;
     public bool isOpenCapacityOffer;
@@ -55,8 +55,12 @@ public partial class UIManager : Behaviour
     [NonSerialized] public Button? successPanelGetRewardButton;
     [NonSerialized] public Button? successPanelNoThanksButton;
     [NonSerialized] public GameObject? successPanelContent;
-    [NonSerialized] public List<string> comboTextList = new() { "GOOD", "GREAT", "AWESOME", "AMAZING", "INCREDIBLE", "UNSTOPPABLE" };
-    [NonSerialized] public List<string> greetingTextList = new() { "WOW!", "NICE!", "COOL!", "SUPER!" };
+    [NonSerialized] public List<string> comboTextList = new() { "GOOD!", "NICE!", "WOW!", "AMAZING!", "AWESOME!", "INCREDIBLE!", "FANTASTIC!", "WONDERFUL!" };
+    [NonSerialized] public List<string> greetingTextList = new()
+    {
+        "NICE!", "GOOD JOB!", "GREAT!", "PERFECT!", "WONDERFUL!", "AMAZING!", "WHAT A PERFORMANCE!", "WAOW!",
+        "INCREDIBLE!", "AWESOME!", "FANTASTIC!", "UNBELIEVABLE!", "YOU CAN'T REACH NEXT CUBE!", "ARE YOU CHEATING?", "YOU ARE NOT HUMAN!", "GOD LEVEL!",
+    };
     [NonSerialized] public int lastPressedRateStarIndex;
     /// <summary>The high-value rewarded unit: configuration, filled in by the scene when the reward offers use it.</summary>
     public string HighValueID = "";
@@ -102,6 +106,7 @@ public partial class UIManager : Behaviour
 
         // Each offer subscribes itself to the section events when it is added; the side buttons close on the first step of the run.
         GeneralControl.onStartRun += CloseSideButtons;
+        GameManager.onLevelFinished += OpenRateUsPanel;
 
         SetActiveStartRunButton(false);
         if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);
