@@ -18,6 +18,7 @@ public static class GameBootstrap
         GameOptions.current = options ?? new GameOptions();
         host.SetScenes(Scenes());
         Sdk.ZVSdk.CreateAtLaunch();
+        if (GameOptions.current.autoplay) AutoPlayer.Create(GameOptions.current.autoplayLevels);
         int first = level is int l && l >= LevelSceneBuilder.FirstLevelScene && l <= LevelSceneBuilder.LastLevelScene ? l : 0;
         SceneManager.LoadScene(first);
     }

@@ -8,4 +8,10 @@ public sealed class GameOptions
 
     /// <summary>The keyboard shortcuts that jump between sections and levels: a developer's aid, off for players.</summary>
     public bool debugKeys;
+
+    /// <summary>A bot plays through the pointer instead of the player.</summary>
+    public bool autoplay;
+
+    /// <summary>With the bot: quit once this many levels are won and the next one has loaded.</summary>
+    public int? autoplayLevels;
 }
