@@ -18,6 +18,9 @@ public static class LevelSceneBuilder
     public const float PadZ = -3.5f;
     public const float PadSpacing = 3f;
 
+    /// <summary>The levels at whose end the player is asked for a rating: once early, then now and then.</summary>
+    public static readonly int[] RateUsScenes = [3, 8, 15, 25, 40];
+
     public static readonly Vector3 MergeCameraPosition = new(0f, 13f, -8f);
     public static readonly Vector3 MergeCameraEuler = new(45f, 0f, 0f);
     public static readonly Vector3 UpgradeCameraPosition = new(0f, 14f, -15f);
@@ -58,7 +61,7 @@ public static class LevelSceneBuilder
 
         var canvasObj = new GameObject("Canvas", typeof(RectTransform));
         var canvas = InterfaceBuilder.Build(canvasObj);
-        levels.currentText = LevelLabelBuilder.Build(canvasObj.transform);
+        levels.currentText = canvas.levelText;
         var worldCanvasObj = GameObject.Create("CanvasWorld", area.transform, rect: true);
         WorldInterfaceBuilder.Build(worldCanvasObj, new Vector3(0f, 3.5f, -11.2f), new Vector3(70f, 0f, 0f));
 
@@ -72,7 +75,14 @@ public static class LevelSceneBuilder
         game.mergeCubeEffect2Prefab = templates.mergeEffect2;
         game.stackEffect = templates.stackEffect;
         game.lensDistortionMMEffect = lens;
-        managers.AddComponent<UIManager>().comboTextObjPrefab = templates.comboText;
+        game.successPanel = canvas.successPanelObj;
+        var ui = managers.AddComponent<UIManager>();
+        var uiTemplates = UiTemplates.Shared;
+        ui.comboTextObjPrefab = uiTemplates.comboText;
+        ui.giftCubeUIObjPrefab ??= uiTemplates.giftCube;
+        ui.giftRainbowCubeUIObjPrefab ??= uiTemplates.giftRainbowCube;
+        ui.giftBombCubeUIObjPrefab ??= uiTemplates.giftBombCube;
+        ui.isOpenRateUsPanel = Array.IndexOf(RateUsScenes, levelIndex) >= 0;
         BuildSounds(managers.transform);
 
         var control = managers.AddComponent<GeneralControl>();

@@ -41,6 +41,12 @@ public class CanvasManager : Behaviour
     public Image? transitionBlackPanel;
     public Image? rainbowButtonCubeIcon;
     public Image? bombButtonCubeIcon;
+    /// <summary>The level label, which <see cref="LevelManager"/> writes.</summary>
+    public Text? levelText;
+    /// <summary>The level-success panel, which <see cref="GameManager"/> opens.</summary>
+    public GameObject? successPanelObj;
+    /// <summary>The money counter's amount, which <see cref="GameManager"/> writes.</summary>
+    public Text? allMoneyText;
 
     protected override void Awake() => instance = this;
 }

@@ -9,7 +9,7 @@ public partial class UIManager
 {
     public void OpenNewCubeUIObj(string cubeLevelString, Color color, int highestOpenedCubeLevel)
     {
-        var panel = (canvasManager ?? CanvasManager.Instance)?.newCubePanel;
+        var panel = holder?.newCubePanel;
         if (!panel) return;
         if (panel!.cubeObj1)
         {
@@ -26,7 +26,7 @@ public partial class UIManager
 
     public void UpdateInfinitiCubeBoostTimerUI(float time, bool isTimeOver)
     {
-        var canvas = canvasManager ?? CanvasManager.Instance;
+        var canvas = holder;
         if (canvas is null) return;
         // Called every frame of the boost: the text is only rebuilt when the whole second changes.
         int seconds = Math.Max(0, (int)MathF.Ceiling(time));
@@ -41,11 +41,34 @@ public partial class UIManager
 
     public void OpenNewGunPanel(Gun oldHighestOpenedGun, Gun newHighestOpenedGun)
     {
-        var panel = (canvasManager ?? CanvasManager.Instance)?.newGunPanel;
+        var panel = holder?.newGunPanel;
         if (!panel) return;
-        if (panel!.infoText) panel.infoText!.text = "NEW GUN LEVEL " + newHighestOpenedGun.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _ = oldHighestOpenedGun;
-        OpenNotice(panel);
+        OpenUIObj(panel!.gameObject, true);
+        if (panel.newGunIcon)
+        {
+            panel.newGunIcon!.sprite = newHighestOpenedGun.gunIcon;
+            panel.newGunIcon.color = newHighestOpenedGun.gunIconColor;
+        }
+        SetText(panel.newGunPanelFireRateText1, Boost(oldHighestOpenedGun.fireRateBoostValue));
+        SetText(panel.newGunPanelFireRateText2, Boost(newHighestOpenedGun.fireRateBoostValue));
+        SetText(panel.newGunPanelDamageText1, Boost(oldHighestOpenedGun.damageBoostValue));
+        SetText(panel.newGunPanelDamageText2, Boost(newHighestOpenedGun.damageBoostValue));
+        SetText(panel.newGunPanelFireRangeText1, Boost(oldHighestOpenedGun.fireRangeBoostValue));
+        SetText(panel.newGunPanelFireRangeText2, Boost(newHighestOpenedGun.fireRangeBoostValue));
+        SetText(panel.infoText, "LEVEL " + newHighestOpenedGun.level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " GUN");
+        if (panel.getRewardButton)
+        {
+            panel.getRewardButton!.onClick.RemoveAllListeners();
+            panel.getRewardButton.onClick.AddListener(() => CloseUIObj(panel.gameObject, true));
+        }
+    }
+
+    /// <summary>A boost in its shortest decimal form: 1.5 shows as +1.5, 2 as +2.</summary>
+    private static string Boost(float value) => "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void SetText(Text? label, string text)
+    {
+        if (label) label!.text = text;
     }
 
     /// <summary>Opens a notice whose button shows a moment later and closes it again.</summary>

@@ -11,7 +11,7 @@ public partial class UIManager
 
     public void OpenRateUsPanel()
     {
-        var canvas = canvasManager ?? CanvasManager.Instance;
+        var canvas = holder;
         if (canvas is null) return;
         if (isOpenRateUsPanel && canvas.rateUsPanelObj)
         {
@@ -37,7 +37,7 @@ public partial class UIManager
 
     private void CloseRateUsPanel()
     {
-        var panel = (canvasManager ?? CanvasManager.Instance)?.rateUsPanelObj;
+        var panel = (holder)?.rateUsPanelObj;
         if (panel) CloseUIObj(panel!, true);
     }
 
@@ -54,7 +54,7 @@ public partial class UIManager
 
     private Button? RateButton()
     {
-        var page = (canvasManager ?? CanvasManager.Instance)?.rateUsPanelRatePanelObj;
+        var page = (holder)?.rateUsPanelRatePanelObj;
         return page ? page!.transform.Find("RateButton")?.GetComponent<Button>() : null;
     }
 
@@ -62,7 +62,7 @@ public partial class UIManager
 
     public IEnumerator IERateGame()
     {
-        var canvas = canvasManager ?? CanvasManager.Instance;
+        var canvas = holder;
         if (lastPressedRateStarIndex < StoreStarIndex)
         {
             if (canvas?.rateUsPanelRatePanelObj) canvas!.rateUsPanelRatePanelObj!.SetActive(false);

@@ -9,9 +9,6 @@ public partial class UIManager
 
     public void OnOpenSuccessPanel()
     {
-        successPanelGetRewardButton ??= (canvasManager ?? CanvasManager.Instance)?.successPanelGetRewardButton;
-        successPanelNoThanksButton ??= (canvasManager ?? CanvasManager.Instance)?.successPanelNoThanksButton;
-        successPanelContent ??= (canvasManager ?? CanvasManager.Instance)?.successPanelContent;
         if (successPanelGetRewardButton)
         {
             successPanelGetRewardButton!.onClick.RemoveAllListeners();
