@@ -10,6 +10,9 @@ public static class Shots
         ["merge"] = new Shot(1, 150, MergeField, MergeSteps()),
         ["upgrade"] = new Shot(1, 215, UpgradeField, UpgradeSteps()),
         ["run"] = RunShot.shot,
+        ["success"] = SuccessShot.shot,
+        // A fresh install two and a half seconds into the loading screen, its bar a third full.
+        ["loading"] = new Shot(null, 150, () => { }, []),
     };
 
     private static readonly (int level, Vector3 at)[] field =

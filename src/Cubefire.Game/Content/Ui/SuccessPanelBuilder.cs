@@ -15,10 +15,10 @@ public static class SuccessPanelBuilder
     {
         var root = Widgets.Fill("SuccessPanel", parent);
         Widgets.Image(root, UiLayout.Dimming, raycastTarget: true);
-        var card = PopupFrame.Build(root, "SuccessCard", "LEVEL COMPLETE!", CardSize);
+        var card = PopupFrame.Build(root, "SuccessCard", "COMPLETED!", CardSize);
         card.gameObject.SetActive(true);
         var rt = card.transform;
-        var trophy = Widgets.Rect("Trophy", rt, UiLayout.Centre, new Vector2(0f, 260f), new Vector2(220f, 220f));
+        var trophy = Widgets.Rect("Trophy", rt, UiLayout.Centre, new Vector2(0f, 240f), new Vector2(200f, 200f));
         Widgets.Image(trophy, UiLayout.Gold, IconShape.Star);
         Widgets.Text("WonCaption", rt, "CUBES WON", UiLayout.Centre, new Vector2(0f, 90f), new Vector2(800f, 90f), UiLayout.BodyFont, UiLayout.Label);
 
@@ -27,7 +27,10 @@ public static class SuccessPanelBuilder
         row.spacing = UiLayout.Gap;
         row.childAlignment = TextAnchor.MiddleCenter;
 
-        var get = PopupFrame.AcceptButton(card, "CUBES ×2", withVideo: true);
+        // Wider than the other panels' buttons: the caption and the video badge both have to read.
+        var get = Widgets.Button("GetRewardButton", rt, UiLayout.Bottom, new Vector2(0f, PopupFrame.AcceptY), UiLayout.PrimaryButtonSize,
+            UiLayout.Accept, "×2 CUBES", IconShape.Video, UiLayout.BodyFont);
+        card.getRewardButton = get;
         var next = PopupFrame.DeclineButton(card);
         var caption = next.GetComponentInChildren<Text>(true);
         if (caption) caption!.text = "CONTINUE";
