@@ -1,0 +1,90 @@
+namespace Cubefire.Game.Tests.Flow;
+
+/// <summary>The tuning variants read from the remote configuration at launch, over a configuration document of the test's own.</summary>
+public class RemoteVariantTests : IDisposable
+{
+    private static readonly string[] AllKeys =
+    [
+        "BoxFinalVersion", "MergeSpeedVersion", "EasyUpgradeCubeVersion", "HardUpgradeCubeVersion", "MoreCubeJumpField", "LessCubeJumpField",
+        "FastGunOpenVersion", "SlowGunOpenVersion", "MoreBombRewardVersion", "SurpriseCubeFinalVersion", "isMoreFinalPlatformVersion",
+    ];
+
+    private LevelSession? session;
+
+    public void Dispose()
+    {
+        FirebaseRemoteConfig.clientFactory = RemoteConfigClient.FromContent;
+        session?.Dispose();
+    }
+
+    private static string Document(params string[] on)
+        => "{ \"values\": { " + string.Join(", ", AllKeys.Select(k => $"\"{k}\": {(on.Contains(k) ? "true" : "false")}")) + " } }";
+
+    /// <summary>Launches through the loading scene and steps until the start sequence is over.</summary>
+    private FirebaseRemoteConfig Launch(string document, bool offline = false)
+    {
+        FirebaseRemoteConfig.clientFactory = () => new RemoteConfigClient(() => document);
+        session = LevelSession.Start(level: 0, offline: offline, firstFrame: false);
+        session.host.RunUntil(() => FirebaseRemoteConfig.Instance is { flagsSet: true }, 1f);
+        session.Frames(5);
+        return FirebaseRemoteConfig.Instance!;
+    }
+
+    private static bool[] Flags(FirebaseRemoteConfig r) =>
+    [
+        r.isBoxFinalVersion, r.isMergeSpeedVersion, r.isEasyUpgradeCubeVersion, r.isHardUpgradeCubeVersion, r.isMoreCubeJumpField, r.isLessCubeJumpField,
+        r.isFastGunOpenVersion, r.isSlowGunOpenVersion, r.isMoreBombRewardVersion, r.isSurpriseCubeFinalVersion, r.isMoreFinalPlatformVersion,
+    ];
+
+    [Fact]
+    public void Every_key_sets_its_own_flag_and_the_last_is_read_under_its_is_name()
+    {
+        var remote = Launch(Document(AllKeys));
+        Assert.All(Flags(remote), Assert.True);
+        Assert.True(session!.Logged("Fetching data..."));
+
+        // One at a time, so no key sets another's flag.
+        for (int i = 0; i < AllKeys.Length; i++)
+        {
+            Dispose();
+            var one = Flags(Launch(Document(AllKeys[i])));
+            Assert.Equal(Enumerable.Range(0, AllKeys.Length).Select(k => k == i), one);
+        }
+    }
+
+    [Fact]
+    public void Offline_every_flag_stays_off_and_the_failed_fetch_is_logged()
+    {
+        var remote = Launch(Document(AllKeys), offline: true);
+        Assert.False(remote.flagsSet);
+        Assert.All(Flags(remote), Assert.False);
+        Assert.Contains(session!.log, e => e.type == LogType.Error && e.line.StartsWith("FetchAsync incomplete", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(new string[0], 4.75f)]
+    [InlineData(new[] { "MoreCubeJumpField" }, 6.25f)]
+    [InlineData(new[] { "LessCubeJumpField" }, 3.25f)]
+    [InlineData(new[] { "MoreCubeJumpField", "LessCubeJumpField" }, 3.25f)]
+    public void The_jump_search_radius_follows_the_jump_flags_and_less_wins(string[] on, float radius)
+    {
+        Launch(Document(on));
+        session!.Seconds(7.6f);
+        Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+        var cube = FieldCubes.Place(session, 2, new Vector3(0f, 0.6f, 6f));
+        cube.Jump();
+        Assert.Equal(radius, cube.jumpFieldRadius);
+    }
+
+    [Fact]
+    public void A_missing_or_unreadable_document_leaves_the_game_on_its_standard_tuning()
+    {
+        foreach (var document in new[] { "not json", "{ \"other\": 1 }" })
+        {
+            Dispose();
+            var remote = Launch(document);
+            Assert.False(remote.flagsSet);
+            Assert.All(Flags(remote), Assert.False);
+        }
+    }
+}
