@@ -60,7 +60,13 @@ public sealed class RunLanes
         {
             float score = -0.05f * MathF.Abs(x - currentX);
             foreach (var (xMin, xMax, dz, weight) in seen)
-                if (x + halfWidth > xMin && x - halfWidth < xMax) score += weight / (1f + dz / 10f);
+            {
+                // How much of the runner meets the volume: a block is best taken square on, an obstacle fully missed.
+                float overlap = MathF.Min(x + halfWidth, xMax) - MathF.Max(x - halfWidth, xMin);
+                if (overlap <= 0f) continue;
+                float share = overlap / MathF.Max(1e-3f, MathF.Min(2f * halfWidth, xMax - xMin));
+                score += weight * share / (1f + dz / 10f);
+            }
             if (score > bestScore + 1e-4f)
             {
                 bestScore = score;

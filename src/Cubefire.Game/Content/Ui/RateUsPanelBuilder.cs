@@ -14,8 +14,11 @@ public static class RateUsPanelBuilder
 
     public static RateUsPanelParts Build(Transform parent)
     {
-        var frame = PopupFrame.Build(parent, "RateUsPanel", "RATE US", new Vector2(900f, 900f));
+        // The size of the success card it opens over, so none of that card shows around it.
+        var frame = PopupFrame.Build(parent, "RateUsPanel", "RATE US", SuccessPanelBuilder.CardSize);
         var rt = frame.transform;
+        // It opens over the success panel: a solid card, so the panel behind does not show through.
+        frame.GetComponent<Image>()!.color = UiLayout.PanelBackground.WithAlpha(1f);
 
         var page = Widgets.Fill("RatePanel", rt);
         Widgets.Text("Question", page, "Do you enjoy Cubefire?", UiLayout.Centre, new Vector2(0f, 170f), new Vector2(820f, 100f), UiLayout.BodyFont, UiLayout.Label);
