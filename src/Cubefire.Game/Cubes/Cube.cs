@@ -91,13 +91,13 @@ public class Cube : Behaviour
         if (rb) rb!.constraints = RigidbodyConstraints.None;
         jumpTime = 1.3f;
         jumpFieldRadius = 4.75f;
-        var remote = FirebaseRemoteConfig.Instance;
-        if (remote && remote!.isMoreCubeJumpField)
+        var remote = RemoteFlags.Current;
+        if (remote.isMoreCubeJumpField)
         {
             jumpFieldRadius = 6.25f;
             Debug.Log("MoreFieldJump");
         }
-        if (remote && remote!.isLessCubeJumpField)
+        if (remote.isLessCubeJumpField)
         {
             jumpFieldRadius = 3.25f;
             Debug.Log("LessFieldJump");

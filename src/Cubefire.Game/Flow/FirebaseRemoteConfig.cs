@@ -5,15 +5,16 @@ namespace Cubefire.Game;
 /// <summary>
 /// The tuning variants switched per player from the remote-configuration service: created in the loading scene,
 /// kept for the whole launch, fetched and activated once; until then, and whenever a step fails, every flag is
-/// off and the game plays its standard tuning.
+/// off and the game plays its standard tuning. The flags are handed on to <see cref="RemoteFlags.Current"/>,
+/// where the game's components read them.
 /// </summary>
 public class FirebaseRemoteConfig : Behaviour
 {
     private static FirebaseRemoteConfig? instance;
     private static Host? instanceHost;
 
-    /// <summary>The launch's instance; none before the loading scene made it, and none of an earlier host.</summary>
-    public static FirebaseRemoteConfig? Instance => instanceHost == Host.Current ? SceneInstance.Live(instance) : null;
+    /// <summary>The launch's instance, kept across scene loads; none before the loading scene made it, and none of an earlier host.</summary>
+    public static FirebaseRemoteConfig? Instance => instanceHost == Host.Current && instance ? instance : null;
 
     /// <summary>The service client; the desktop's reads the content folder's configuration document.</summary>
     public static Func<RemoteConfigClient> clientFactory = RemoteConfigClient.FromContent;
@@ -46,6 +47,8 @@ public class FirebaseRemoteConfig : Behaviour
         }
         instance = this;
         instanceHost = Host.Current;
+        // A new launch plays its standard tuning until its own configuration arrives.
+        RemoteFlags.Current = new RemoteFlags();
         DontDestroyOnLoad(gameObject);
     }
 
@@ -123,6 +126,20 @@ public class FirebaseRemoteConfig : Behaviour
         isMoreBombRewardVersion = app.GetBoolean("MoreBombRewardVersion");
         isSurpriseCubeFinalVersion = app.GetBoolean("SurpriseCubeFinalVersion");
         isMoreFinalPlatformVersion = app.GetBoolean("isMoreFinalPlatformVersion");
+        RemoteFlags.Current = new RemoteFlags
+        {
+            isBoxFinalVersion = isBoxFinalVersion,
+            isMergeSpeedVersion = isMergeSpeedVersion,
+            isEasyUpgradeCubeVersion = isEasyUpgradeCubeVersion,
+            isHardUpgradeCubeVersion = isHardUpgradeCubeVersion,
+            isMoreCubeJumpField = isMoreCubeJumpField,
+            isLessCubeJumpField = isLessCubeJumpField,
+            isFastGunOpenVersion = isFastGunOpenVersion,
+            isSlowGunOpenVersion = isSlowGunOpenVersion,
+            isMoreBombRewardVersion = isMoreBombRewardVersion,
+            isSurpriseCubeFinalVersion = isSurpriseCubeFinalVersion,
+            isMoreFinalPlatformVersion = isMoreFinalPlatformVersion,
+        };
         flagsSet = true;
     }
 

@@ -14,27 +14,47 @@ public class RemoteVariantTests : IDisposable
     public void Dispose()
     {
         FirebaseRemoteConfig.clientFactory = RemoteConfigClient.FromContent;
+        RemoteFlags.Current = new RemoteFlags();
         session?.Dispose();
     }
 
     private static string Document(params string[] on)
         => "{ \"values\": { " + string.Join(", ", AllKeys.Select(k => $"\"{k}\": {(on.Contains(k) ? "true" : "false")}")) + " } }";
 
-    /// <summary>Launches through the loading scene and steps until the start sequence is over.</summary>
+    /// <summary>
+    /// Launches through the loading scene and steps until the start sequence is over: its flags are set or a step
+    /// has logged its failure. The client works on a worker thread, so the wait is in real time, not in frames.
+    /// </summary>
     private FirebaseRemoteConfig Launch(string document, bool offline = false)
     {
         FirebaseRemoteConfig.clientFactory = () => new RemoteConfigClient(() => document);
         session = LevelSession.Start(level: 0, offline: offline, firstFrame: false);
-        session.host.RunUntil(() => FirebaseRemoteConfig.Instance is { flagsSet: true }, 1f);
-        session.Frames(5);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (FirebaseRemoteConfig.Instance is not { flagsSet: true } && !session.log.Exists(e => e.type == LogType.Error) && clock.Elapsed.TotalSeconds < 10)
+        {
+            session.Step();
+            Thread.Yield();
+        }
         return FirebaseRemoteConfig.Instance!;
     }
 
-    private static bool[] Flags(FirebaseRemoteConfig r) =>
-    [
-        r.isBoxFinalVersion, r.isMergeSpeedVersion, r.isEasyUpgradeCubeVersion, r.isHardUpgradeCubeVersion, r.isMoreCubeJumpField, r.isLessCubeJumpField,
-        r.isFastGunOpenVersion, r.isSlowGunOpenVersion, r.isMoreBombRewardVersion, r.isSurpriseCubeFinalVersion, r.isMoreFinalPlatformVersion,
-    ];
+    /// <summary>The flags as the game's components read them; they must agree with the component's own.</summary>
+    private static bool[] Flags(FirebaseRemoteConfig r)
+    {
+        var g = RemoteFlags.Current;
+        bool[] read =
+        [
+            g.isBoxFinalVersion, g.isMergeSpeedVersion, g.isEasyUpgradeCubeVersion, g.isHardUpgradeCubeVersion, g.isMoreCubeJumpField, g.isLessCubeJumpField,
+            g.isFastGunOpenVersion, g.isSlowGunOpenVersion, g.isMoreBombRewardVersion, g.isSurpriseCubeFinalVersion, g.isMoreFinalPlatformVersion,
+        ];
+        bool[] own =
+        [
+            r.isBoxFinalVersion, r.isMergeSpeedVersion, r.isEasyUpgradeCubeVersion, r.isHardUpgradeCubeVersion, r.isMoreCubeJumpField, r.isLessCubeJumpField,
+            r.isFastGunOpenVersion, r.isSlowGunOpenVersion, r.isMoreBombRewardVersion, r.isSurpriseCubeFinalVersion, r.isMoreFinalPlatformVersion,
+        ];
+        Assert.Equal(own, read);
+        return read;
+    }
 
     [Fact]
     public void Every_key_sets_its_own_flag_and_the_last_is_read_under_its_is_name()
@@ -55,6 +75,8 @@ public class RemoteVariantTests : IDisposable
     [Fact]
     public void Offline_every_flag_stays_off_and_the_failed_fetch_is_logged()
     {
+        // Flags left by an earlier launch do not carry over into this one.
+        RemoteFlags.Current = new RemoteFlags { isMoreCubeJumpField = true, isHardUpgradeCubeVersion = true };
         var remote = Launch(Document(AllKeys), offline: true);
         Assert.False(remote.flagsSet);
         Assert.All(Flags(remote), Assert.False);
