@@ -155,11 +155,12 @@ public sealed class AutoPlayer : Behaviour
         else
         {
             foreach (var panel in FindObjectsOfType<Panel>())
-                if (panel.gameObject.activeInHierarchy && panel.noThanksbutton)
-                {
-                    way = panel.noThanksbutton;
-                    break;
-                }
+            {
+                if (!panel.gameObject.activeInHierarchy) continue;
+                // The plain way out: the decline button, or the only button when it costs no video.
+                way = panel.noThanksbutton ? panel.noThanksbutton : PlainAccept(panel.getRewardButton);
+                if (way is not null) break;
+            }
         }
         if (way is null)
         {
@@ -171,6 +172,15 @@ public sealed class AutoPlayer : Behaviour
         // A panel grows in over half a second and its plain button may come later still.
         if (panelSeen > 0.6f && way.gameObject.activeInHierarchy && way.interactable) Run(IETap(way, 0.5f));
         return true;
+    }
+
+    /// <summary>An accepting button that plays no video (a notice's OK), or none.</summary>
+    private static Button? PlainAccept(Button? button)
+    {
+        if (!button) return null;
+        foreach (var image in button!.GetComponentsInChildren<Image>(true))
+            if (image.sprite == IconShape.Video) return null;
+        return button;
     }
 
     private IEnumerator IEShoot(GeneralControl control)
