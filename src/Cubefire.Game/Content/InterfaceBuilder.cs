@@ -23,6 +23,7 @@ public static class InterfaceBuilder
         var bomb = SpecialCubeButtonBuilder.Build(hud, "BombCubeButton", new Vector2(-120f, -40f), UiLayout.Bomb, IconShape.Bomb);
         (holder.bombCubeButton, holder.bombButtonCubeIcon, holder.bombCubeCountText) = (bomb.button, bomb.icon, bomb.countText);
         holder.levelText = LevelLabelBuilder.Build(hud);
+        holder.comboTextParent = hud;
         holder.startRunButton = StartRunButtonBuilder.Build(hud);
         var boost = InfiniteCubeBoostActivePanelBuilder.Build(hud);
         holder.infiniteCubeBoostActivePanelObj = boost.root;

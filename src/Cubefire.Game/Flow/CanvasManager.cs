@@ -41,6 +41,8 @@ public class CanvasManager : Behaviour
     public Image? transitionBlackPanel;
     public Image? rainbowButtonCubeIcon;
     public Image? bombButtonCubeIcon;
+    /// <summary>Where combo texts float: over the field and the counters, under every panel.</summary>
+    public Transform? comboTextParent;
     /// <summary>The level label, which <see cref="LevelManager"/> writes.</summary>
     public Text? levelText;
     /// <summary>The level-success panel, which <see cref="GameManager"/> opens.</summary>

@@ -92,7 +92,7 @@ public partial class UIManager
         var canvas = CanvasManager.Instance;
         var cam = Camera.main;
         if (!comboTextObjPrefab || !canvas || !cam || comboTextList.Count == 0) return;
-        var made = Instantiate(comboTextObjPrefab!, canvas!.transform);
+        var made = Instantiate(comboTextObjPrefab!, canvas!.comboTextParent ?? canvas.transform);
         made.SetActive(true);
         var t = made.transform;
         var screen = cam!.WorldToScreenPoint(cubePos);

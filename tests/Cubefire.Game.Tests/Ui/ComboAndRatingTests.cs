@@ -24,7 +24,7 @@ public class ComboAndRatingTests : IDisposable
     public void A_combo_floats_its_word_and_count_over_the_merge_then_goes(int combo, string word)
     {
         UIManager.Instance!.CreateComboTextObj(new Vector3(0f, 1f, 6f), combo);
-        var made = canvas.transform.Find("ComboText(Clone)")!;
+        var made = canvas.comboTextParent!.Find("ComboText(Clone)")!;
         var labels = made.GetComponentsInChildren<Text>();
         Assert.Equal(word, labels[0].text);
         Assert.Equal(combo + "X COMBO", labels[1].text);
