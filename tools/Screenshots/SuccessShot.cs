@@ -13,7 +13,7 @@ public static class SuccessShot
         (150, () => GeneralControl.Instance?.RunnerSection()),
         (200, Touch),
         (230, CollectCubes),
-        (260, () => TrackLinks.levelEnd?.GameEnd(true)),
+        (260, End),
     ]);
 
     private static void Stored()
@@ -58,6 +58,18 @@ public static class SuccessShot
         for (int i = 0; i < 2; i++) control.StackCube(CubeSpawner.CubeType.RainbowCube, Inactive(control.rainbowCubePrefab!));
         control.StackCube(CubeSpawner.CubeType.BombCube, Inactive(control.bombCubePrefab!));
         finger.Release();
+    }
+
+    /// <summary>What the runner does when it meets the end of its run: stop, hold fire, end the level.</summary>
+    private static void End()
+    {
+        var runner = RunObject.Instance;
+        if (runner is not null)
+        {
+            runner.canMove = false;
+            runner.GunsFireEnabled(false);
+        }
+        TrackLinks.levelEnd?.GameEnd(true);
     }
 
     private static Cube Inactive(Cube template)

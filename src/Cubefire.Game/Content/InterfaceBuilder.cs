@@ -30,12 +30,15 @@ public static class InterfaceBuilder
         holder.infiniteCubeBoostActivePanelTimerObj = boost.timer;
         holder.infiniteCubeBoostActivePanelTimerText = boost.timerText;
         holder.infiniteCubeBoostActivePanelReadyText = boost.readyText;
+        (holder.upgradeButtonsObj, holder.upgradeButtons) = UpgradeButtonBarBuilder.Build(hud);
 
         var side = layers[UiLayer.SideButtons];
         holder.infiniteCubeBoostSideButton = SideButtonBuilder.Build(side, "InfiniteCubeBoostSideButton", new Vector2(120f, 160f), IconShape.Timer, withVideo: true);
         holder.doubleGunSideButton = SideButtonBuilder.Build(side, "DoubleGunSideButton", new Vector2(120f, -40f), IconShape.Gun, withVideo: true);
-        holder.capacitySideButton = SideButtonBuilder.Build(side, "CapacitySideButton", new Vector2(120f, -240f), IconShape.Star, withVideo: true);
-        holder.shopOpenButton = SideButtonBuilder.Build(side, "ShopOpenButton", new Vector2(120f, -440f), IconShape.Coin, withVideo: false);
+        holder.capacitySideButton = SideButtonBuilder.Build(side, "CapacitySideButton", new Vector2(120f, -240f), IconShape.Star, withVideo: true, UiLayout.Gold);
+        holder.shopOpenButton = SideButtonBuilder.Build(side, "ShopOpenButton", new Vector2(120f, -440f), IconShape.Coin, withVideo: false, UiLayout.Gold);
+        // The shop is on offer from the start; it closes with the other side buttons when the runner starts.
+        holder.shopOpenButton.gameObject.SetActive(true);
 
         holder.fadePanel = FadePanelBuilder.Build(layers[UiLayer.Dimming]);
 
@@ -49,6 +52,9 @@ public static class InterfaceBuilder
             "Every cube block grows one step further");
         holder.infiniteCubeBoostPanel = BoostOfferPanelBuilder.Build(panels, "InfiniteCubeBoostPanel", "FREE CUBES", IconShape.Timer, UiLayout.Gold,
             "Free cubes for 15 seconds");
+        var shop = ShopPanelBuilder.Build(panels);
+        holder.shopPanelObj = shop.root;
+        holder.shopItems = shop.items;
 
         var success = SuccessPanelBuilder.Build(panels);
         (holder.successPanelObj, holder.successPanelGetRewardButton, holder.successPanelNoThanksButton, holder.successPanelContent)
@@ -59,6 +65,7 @@ public static class InterfaceBuilder
             = (rateUs.root, rateUs.ratePage, rateUs.thanksPage, rateUs.stars);
 
         holder.noInternetConnectionPanelObj = NoInternetPanelBuilder.Build(layers[UiLayer.Notices]);
+        holder.videoNotice = VideoNoticeBuilder.Build(layers[UiLayer.Notices]);
         holder.transitionBlackPanel = TransitionPanelBuilder.Build(layers[UiLayer.Transition]);
         return holder;
     }

@@ -77,11 +77,8 @@ public static class LevelSceneBuilder
         game.lensDistortionMMEffect = lens;
         game.successPanel = canvas.successPanelObj;
         var ui = managers.AddComponent<UIManager>();
-        var uiTemplates = UiTemplates.Shared;
-        ui.comboTextObjPrefab = uiTemplates.comboText;
-        ui.giftCubeUIObjPrefab ??= uiTemplates.giftCube;
-        ui.giftRainbowCubeUIObjPrefab ??= uiTemplates.giftRainbowCube;
-        ui.giftBombCubeUIObjPrefab ??= uiTemplates.giftBombCube;
+        ui.comboTextObjPrefab = UiTemplates.Shared.comboText;
+        InterfaceSceneValues.Apply(ui, levelIndex);
         ui.isOpenRateUsPanel = Array.IndexOf(RateUsScenes, levelIndex) >= 0;
         BuildSounds(managers.transform);
 
@@ -102,6 +99,9 @@ public static class LevelSceneBuilder
         control.runObject = runner;
         control.cameraPoint3 = RunnerAreaBuilder.CameraPoint3Of(runner);
         control.cameraPoint4 = RunnerAreaBuilder.CameraPoint4Of(run.transform);
+        // Only the track's widgets live on this canvas, and the merge area that holds the gun bar's canvas sleeps in the run.
+        game.canvasWorld = RunnerAreaBuilder.CanvasWorldOf(run.transform);
+        TrackTemplates.Shared.GiveTo(game);
     }
 
     /// <summary>A solid box nobody sees.</summary>

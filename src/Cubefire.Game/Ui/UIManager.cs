@@ -50,8 +50,10 @@ public partial class UIManager : Behaviour
         canvasWorldManager = CanvasWorldManager.Instance;
         var canvas = canvasManager;
 
-        // Each offer subscribes itself to the section events when it is added; the side buttons close on the first step of the run.
+        GeneralControl.onRunSection += OpenDoubleGunUI;
+        GeneralControl.onRunSection += OpenCapacityUI;
         GeneralControl.onStartRun += CloseSideButtons;
+        GeneralControl.onMergeSection += OpenInfiniteCubeBoostUI;
         GameManager.onLevelFinished += OpenRateUsPanel;
 
         SetActiveStartRunButton(false);
@@ -67,6 +69,12 @@ public partial class UIManager : Behaviour
             canOpenDoubleGunSideButton = data.canOpenDoubleGunSideButton;
             canOpenCapacitySideButton = data.canOpenCapacitySideButton;
             canOpenInfiniteCubeSideButton = data.canOpenInfiniteCubeSideButton;
+        }
+
+        if (canvas?.shopOpenButton)
+        {
+            canvas!.shopOpenButton!.onClick.RemoveAllListeners();
+            canvas.shopOpenButton.onClick.AddListener(OpenShopPanel);
         }
     }
 

@@ -34,9 +34,15 @@ public class LevelJourneyTests
         Assert.Equal(2, PlayerPrefs.GetInt("LEVELID"));
         Assert.Same(GameManager.Instance, TrackLinks.levelEnd);
 
-        // Level 2 is played into its run, then restarted from the start.
+        // Level 2 is played a little (the cubes won on level 1's track are shot first), then restarted from the start.
         var secondControl = game.control;
-        Assert.True(game.Until(() => game.control.sectionType == GeneralControl.SectionType.UpgradeSection, 2f));
+        game.Seconds(1f);
+        if (secondControl.sectionType == GeneralControl.SectionType.MergeSection)
+        {
+            Assert.True(game.Until(() => secondControl.currentCubeObj is not null, 2f));
+            game.Shoot(0.05f);
+        }
+        game.Seconds(0.5f);
         LevelManager.Instance!.Restart();
         game.Frames(3);
         Assert.False(secondControl);

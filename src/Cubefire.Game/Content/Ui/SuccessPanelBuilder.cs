@@ -18,11 +18,11 @@ public static class SuccessPanelBuilder
         var card = PopupFrame.Build(root, "SuccessCard", "COMPLETED!", CardSize);
         card.gameObject.SetActive(true);
         var rt = card.transform;
-        var trophy = Widgets.Rect("Trophy", rt, UiLayout.Centre, new Vector2(0f, 240f), new Vector2(200f, 200f));
+        var trophy = Widgets.Rect("Trophy", rt, UiLayout.Centre, new Vector2(0f, 250f), new Vector2(190f, 190f));
         Widgets.Image(trophy, UiLayout.Gold, IconShape.Star);
-        Widgets.Text("WonCaption", rt, "CUBES WON", UiLayout.Centre, new Vector2(0f, 90f), new Vector2(800f, 90f), UiLayout.BodyFont, UiLayout.Label);
+        Widgets.Text("WonCaption", rt, "CUBES WON", UiLayout.Centre, new Vector2(0f, 110f), new Vector2(800f, 90f), UiLayout.BodyFont, UiLayout.Label);
 
-        var content = Widgets.Rect("SuccessPanelContent", rt, UiLayout.Centre, new Vector2(0f, -90f), new Vector2(800f, 240f));
+        var content = Widgets.Rect("SuccessPanelContent", rt, UiLayout.Centre, new Vector2(0f, -50f), new Vector2(800f, 200f));
         var row = content.gameObject.AddComponent<HorizontalLayoutGroup>();
         row.spacing = UiLayout.Gap;
         row.childAlignment = TextAnchor.MiddleCenter;
