@@ -12,3 +12,5 @@ shot upgrade
 shot run
 shot offer
 shot shop
+shot success
+shot loading
