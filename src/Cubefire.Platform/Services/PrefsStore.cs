@@ -86,7 +86,9 @@ internal sealed class PrefsStore
         {
             if (!reportedMismatches.Add(key)) return;
         }
-        Debug.LogWarning($"Stored setting '{key}' holds a {stored.ToString().ToLowerInvariant()}, not a {asked}; {usedInstead} is used instead.");
+        Debug.LogWarning($"Stored setting '{key}' holds {Article(stored.ToString().ToLowerInvariant())}, not {Article(asked)}; {usedInstead} is used instead.");
+
+        static string Article(string type) => (type == "int" ? "an " : "a ") + type;
     }
 
     /// <summary>Writes the store if anything changed since it was read or last written; failures are logged.</summary>
