@@ -33,10 +33,28 @@ public sealed partial class SurroundingsTests
         return (p.ExitCode, stderr.Result);
     }
 
-    /// <summary>Starts the game headless and waits until its level is up (the level stores the stack on its first save).</summary>
-    private static Process StartPlaying(string dataDir, params string[] more)
+    /// <summary>A started game that is killed when the test is over, however the test ended.</summary>
+    private sealed class Running(Process process) : IDisposable
     {
-        var p = Process.Start(Program(dataDir, ["--headless", "--level", "1", .. more]))!;
+        public readonly Process process = process;
+
+        public void Dispose()
+        {
+            try
+            {
+                if (!process.HasExited) process.Kill(true);
+                process.WaitForExit();
+            }
+            catch (InvalidOperationException) { }
+            process.Dispose();
+        }
+    }
+
+    /// <summary>Starts the game headless and waits until the SDK has started beside its level.</summary>
+    private static Running StartPlaying(string dataDir, params string[] more)
+    {
+        var running = new Running(Process.Start(Program(dataDir, ["--headless", "--level", "1", .. more]))!);
+        var p = running.process;
         string log = Path.Combine(dataDir, "cubefire.log");
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(30) && !p.HasExited)
@@ -46,7 +64,7 @@ public sealed partial class SurroundingsTests
             Thread.Sleep(50);
         }
         Assert.False(p.HasExited, "the game ended before it was asked to");
-        return p;
+        return running;
     }
 
     private static string ReadShared(string path)
@@ -66,11 +84,11 @@ public sealed partial class SurroundingsTests
     public void Every_stop_signal_saves_before_the_game_ends(int signal, string[] more)
     {
         var data = Temp("signal");
-        using var p = StartPlaying(data, more);
+        using var game = StartPlaying(data, more);
         // Only the game's own quit save writes the upgrade indexes; the SDK's start-up saves do not.
         Assert.DoesNotContain("addHumanIndex", File.ReadAllText(Path.Combine(data, "settings.json")));
-        Assert.Equal(0, Kill(p.Id, signal));
-        var (code, stderr) = Finish(p);
+        Assert.Equal(0, Kill(game.process.Id, signal));
+        var (code, stderr) = Finish(game.process);
 
         Assert.True(code == 0, $"exit {code}: {stderr}");
         Assert.Contains("\"addHumanIndex\"", File.ReadAllText(Path.Combine(data, "settings.json")));
@@ -81,19 +99,21 @@ public sealed partial class SurroundingsTests
     {
         var data = Temp("twice");
         using var first = StartPlaying(data);
-        var before = Snapshot(data);
 
         using var second = Process.Start(Program(data, "--headless", "--frames", "30"))!;
         var (code, stderr) = Finish(second);
 
         Assert.Equal(1, code);
         Assert.Contains("in use by another copy of Cubefire", stderr);
-        // No file made, moved or set aside: the log was not turned over and the settings were not read.
-        Assert.Equal(before.Order(), Snapshot(data).Order());
-        Assert.DoesNotContain("cubefire.log.1", Snapshot(data));
+        // Nothing of the second copy in the folder: the log was not turned over, no settings were set aside,
+        // and no second game started there.
+        var files = Directory.GetFiles(data).Select(f => Path.GetFileName(f)!).ToList();
+        Assert.DoesNotContain("cubefire.log.1", files);
+        Assert.DoesNotContain(files, f => f.Contains(".corrupt-") || f.Contains(".damaged-"));
+        Assert.Single(ReadShared(Path.Combine(data, "cubefire.log")).Split('\n'), l => l.Contains("[ZV SDK] Session #"));
 
-        Assert.Equal(0, Kill(first.Id, 15));
-        Assert.Equal(0, Finish(first).code);
+        Assert.Equal(0, Kill(first.process.Id, 15));
+        Assert.Equal(0, Finish(first.process).code);
         // The first copy then saved as usual, and a new launch runs on the folder.
         Assert.Contains("\"addHumanIndex\"", File.ReadAllText(Path.Combine(data, "settings.json")));
         using var third = Process.Start(Program(data, "--headless", "--frames", "10"))!;
@@ -155,8 +175,6 @@ public sealed partial class SurroundingsTests
         Assert.Contains("--level", stderr);
         Assert.Contains("Usage: Cubefire", stderr);
     }
-
-    private static List<string> Snapshot(string dir) => Directory.GetFiles(dir).Select(f => Path.GetFileName(f)!).ToList();
 
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int Kill(int pid, int signal);
