@@ -106,9 +106,10 @@ internal sealed class PrefsStore
             try
             {
                 temporary = WriteTemporary();
-                ReplaceWith(temporary);
+                bool durable = ReplaceWith(temporary);
                 temporary = null;
-                dirty = false;
+                // A rename not yet on the disk is written again at the next save.
+                dirty = !durable;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -149,11 +150,12 @@ internal sealed class PrefsStore
     /// Second half of a save: one rename, which the file system does whole or not at all, then a flush of the
     /// folder so the rename itself is on the disk.
     /// </summary>
-    internal void ReplaceWith(string temporary)
+    internal bool ReplaceWith(string temporary)
     {
         File.Move(temporary, path, overwrite: true);
-        if (!DiskFlush.Folder(directory, out string? error))
-            Debug.LogWarning($"Settings were written to '{path}', but the folder could not be flushed ({error}); a power cut now could undo the save.");
+        if (DiskFlush.Folder(directory, out string? error)) return true;
+        Debug.LogError($"Settings were written to '{path}', but the folder could not be flushed ({error}); a power cut now could undo the save.");
+        return false;
     }
 
     private void EnsureLoaded()

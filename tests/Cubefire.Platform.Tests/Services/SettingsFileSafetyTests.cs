@@ -83,7 +83,7 @@ public class SettingsFileSafetyTests
             case Leftover.Folder: Directory.CreateDirectory(stale); break;
             case Leftover.ReadOnlyFile:
                 System.IO.File.WriteAllText(stale, "old");
-                System.IO.File.SetUnixFileMode(stale, UnixFileMode.UserRead);
+                if (!OperatingSystem.IsWindows()) System.IO.File.SetUnixFileMode(stale, UnixFileMode.UserRead);
                 break;
             case Leftover.LinkToAnotherFile: System.IO.File.CreateSymbolicLink(stale, victim); break;
             case Leftover.DanglingLink: System.IO.File.CreateSymbolicLink(stale, elsewhere["made-by-a-save.txt"]); break;
