@@ -33,9 +33,11 @@ public static class CrashPlayer
         Input.source = input;
         GameBootstrap.Start(host, LevelSceneBuilder.FirstLevelScene);
         if (!host.RunUntil(Ready, 10f, Frame)) return 3;
+        Say("playing");
 
         var control = GeneralControl.Instance!;
-        int shots = rng.Next(1, control.cubeListStacked.Count + 2);
+        // Half the launches shoot the whole stack and reach the upgrade section's save.
+        int shots = rng.Next(2) == 0 ? int.MaxValue : rng.Next(1, control.cubeListStacked.Count + 1);
         for (int i = 0; i < shots && control.cubeListStacked.Count > 0; i++)
         {
             if (!RunUntil(host, () => control.currentCubeObj is not null || control.sectionType != GeneralControl.SectionType.MergeSection, 3f)) break;
@@ -46,9 +48,11 @@ public static class CrashPlayer
         if (control.cubeListStacked.Count == 0)
         {
             RunUntil(host, () => control.sectionType == GeneralControl.SectionType.UpgradeSection, 3f);
+            Say("upgrade");
             RunFor(host, 1.5f);
         }
         else RunFor(host, (float)rng.NextDouble());
+        Say("quitting");
         host.Quit();
         return 0;
     }
@@ -74,6 +78,13 @@ public static class CrashPlayer
     private static void RunFor(Host host, float seconds)
     {
         for (float t = 0f; t < seconds; t += Frame) Step(host);
+    }
+
+    /// <summary>Tells the soak where the play is, so it can say where its kills landed.</summary>
+    private static void Say(string phase)
+    {
+        Console.Out.WriteLine(phase);
+        Console.Out.Flush();
     }
 
     private static bool Ready()

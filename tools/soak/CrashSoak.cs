@@ -9,11 +9,14 @@ public sealed class CrashReport
     public int quits;
     public int launches;
     public readonly List<string> violations = new();
+    /// <summary>Kills by where the play was: starting, playing the merge section, in the upgrade section, quitting.</summary>
+    public readonly Dictionary<string, int> killsBy = new();
     public TimeSpan elapsed;
     internal int killsLeft;
 
     public override string ToString()
-        => $"{launches} launches: {kills} killed at random moments, {quits} quit by themselves; {violations.Count} wrong stored states; {elapsed.TotalSeconds:F1} s";
+        => $"{launches} launches: {kills} killed at random moments ({string.Join(", ", killsBy.OrderBy(k => k.Key).Select(k => $"{k.Value} {k.Key}"))}), " +
+           $"{quits} quit by themselves; {violations.Count} wrong stored states; {elapsed.TotalSeconds:F1} s";
 }
 
 /// <summary>
@@ -50,8 +53,9 @@ public static class CrashSoak
         Directory.CreateDirectory(folder);
         try
         {
-            // How long a launch lives when left alone; kills are spread over it.
-            double lifetimeMs = 3000;
+            // How long a launch lives when left alone, from its start and from the moment it plays; kills are
+            // spread over the first for a quarter of the launches and over the second for the rest.
+            double startMs = 1500, playMs = 1000;
             while (Volatile.Read(ref report.killsLeft) > 0)
             {
                 var before = StoredState.Read(folder, out _);
@@ -65,16 +69,25 @@ public static class CrashSoak
                 }
 
                 int launchSeed = rng.Next();
-                int delay = rng.Next(0, (int)lifetimeMs);
-                var (killed, ms, stderr) = Launch(folder, launchSeed, content, delay);
+                bool fromPlay = rng.Next(4) != 0;
+                int delay = rng.Next(0, (int)(fromPlay ? playMs : startMs));
+                var (killed, ms, played, stderr, phase) = Launch(folder, launchSeed, content, delay, fromPlay);
                 lock (report)
                 {
                     report.launches++;
-                    if (killed) report.kills++;
+                    if (killed)
+                    {
+                        report.kills++;
+                        report.killsBy[phase] = report.killsBy.GetValueOrDefault(phase) + 1;
+                    }
                     else report.quits++;
                 }
                 if (killed) Interlocked.Decrement(ref report.killsLeft);
-                else lifetimeMs = 0.8 * lifetimeMs + 0.2 * ms * 1.1;
+                else
+                {
+                    startMs = 0.9 * startMs + 0.1 * 1.2 * ms;
+                    if (played > 0) playMs = 0.9 * playMs + 0.1 * 1.3 * played;
+                }
 
                 string? wrong = Check(folder, before, killed, delay, launchSeed, stderr);
                 if (wrong is not null)
@@ -95,7 +108,7 @@ public static class CrashSoak
 
     private static string? Check(string folder, StoredState before, bool killed, int delay, int seed, string stderr)
     {
-        string how = killed ? $"killed after {delay} ms (seed {seed})" : $"quit by itself (seed {seed})";
+        string how = killed ? $"killed {delay} ms into the launch (seed {seed})" : $"quit by itself (seed {seed})";
         var corrupt = Directory.GetFiles(folder, StoredState.FileName + ".corrupt-*");
         if (corrupt.Length > 0) return $"{how}: the launch set the settings file aside as unusable";
         var after = StoredState.Read(folder, out var problem);
@@ -106,8 +119,11 @@ public static class CrashSoak
         return null;
     }
 
-    /// <summary>Runs one launch; kills it (as kill -9 does) if it is still running after <paramref name="killAfterMs"/>.</summary>
-    private static (bool killed, double ms, string stderr) Launch(string folder, int seed, string content, int killAfterMs)
+    /// <summary>
+    /// Runs one launch; kills it (as kill -9 does) if it is still running <paramref name="killAfterMs"/> after its
+    /// start, or after it began to play when <paramref name="fromPlay"/> is set.
+    /// </summary>
+    private static (bool killed, double ms, double playedMs, string stderr, string phase) Launch(string folder, int seed, string content, int killAfterMs, bool fromPlay)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(typeof(CrashSoak).Assembly.Location);
@@ -118,9 +134,28 @@ public static class CrashSoak
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
+        string phase = "starting";
+        using var playing = new ManualResetEventSlim();
+        double playedAt = 0;
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (string.IsNullOrEmpty(e.Data)) return;
+            Volatile.Write(ref phase, e.Data);
+            if (e.Data == "playing")
+            {
+                playedAt = clock.Elapsed.TotalMilliseconds;
+                playing.Set();
+            }
+        };
+        p.BeginOutputReadLine();
         bool killed = false;
-        if (!p.WaitForExit(killAfterMs))
+        int wait = killAfterMs;
+        if (fromPlay)
+        {
+            var started = Stopwatch.StartNew();
+            while (!playing.Wait(20) && !p.HasExited && started.Elapsed < TimeSpan.FromSeconds(30)) { }
+        }
+        if (!p.WaitForExit(wait))
         {
             try
             {
@@ -134,7 +169,8 @@ public static class CrashSoak
             p.WaitForExit();
         }
         p.WaitForExit();
-        return (killed, clock.Elapsed.TotalMilliseconds, stderr.Result);
+        double ms = clock.Elapsed.TotalMilliseconds;
+        return (killed, ms, playedAt > 0 ? ms - playedAt : 0, stderr.Result, Volatile.Read(ref phase));
     }
 
     private static void DeleteSettings(string folder)

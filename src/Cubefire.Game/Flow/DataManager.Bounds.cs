@@ -24,8 +24,14 @@ public partial class DataManager
     {
         rainbowCubeCount = Bounded("rainbowCubeCount", rainbowCubeCount, maxSpecialCubes);
         bombCubeCount = Bounded("bombCubeCount", bombCubeCount, maxSpecialCubes);
+        var overflow = BoundMergeField();
+        if (overflow.Count > 0)
+        {
+            // Cubes the field has no room for are not the player's to lose: they wait in the stack to be shot again.
+            overflow.InsertRange(0, cubeStackedLevelOrderArray);
+            cubeStackedLevelOrderArray = overflow.ToArray();
+        }
         cubeStackedLevelOrderArray = KnownLevels("cubeStackedLevelOrderArray", cubeStackedLevelOrderArray, maxStackedCubes);
-        BoundMergeField();
     }
 
     private static int Bounded(string key, int value, int max)
@@ -61,7 +67,8 @@ public partial class DataManager
     /// (missing, or not a number) moves to the end of the list with no place, so the level sets it down at the
     /// spawn point instead of losing it.
     /// </summary>
-    private void BoundMergeField()
+    /// <summary>Returns the levels of the cubes beyond the field's room, in order.</summary>
+    private List<int> BoundMergeField()
     {
         var levels = cubeInMergeFieldLevelOrderArray;
         var positions = cubeInMergeFieldPositionArray;
@@ -69,14 +76,15 @@ public partial class DataManager
         bool damaged = positions.Length != levels.Length || rotations.Length != levels.Length || levels.Length > mergeFieldRoom;
         for (int i = 0; i < levels.Length && !damaged; i++)
             damaged = levels[i] < 1 || levels[i] > maxCubeLevel || !Finite(positions[i]) || !Finite(rotations[i]);
-        if (!damaged) return;
+        var overflow = new List<int>();
+        if (!damaged) return overflow;
 
         var placedLevels = new List<int>();
         var placedPositions = new List<Vector3>();
         var placedRotations = new List<Vector3>();
         var unplacedLevels = new List<int>();
         var unplacedRotations = new List<Vector3>();
-        int unknown = 0, over = 0;
+        int unknown = 0;
         for (int i = 0; i < levels.Length; i++)
         {
             if (levels[i] < 1 || levels[i] > maxCubeLevel)
@@ -86,7 +94,7 @@ public partial class DataManager
             }
             if (placedLevels.Count + unplacedLevels.Count == mergeFieldRoom)
             {
-                over++;
+                overflow.Add(levels[i]);
                 continue;
             }
             var rotation = i < rotations.Length && Finite(rotations[i]) ? rotations[i] : Vector3.Zero;
@@ -103,7 +111,9 @@ public partial class DataManager
             }
         }
         if (unknown > 0) Debug.LogWarning($"Stored merge field holds {unknown} cube level(s) outside 1 to {maxCubeLevel}; they are left out.");
-        if (over > 0) Debug.LogWarning($"Stored merge field holds {placedLevels.Count + unplacedLevels.Count + over} cubes, more than its room of {mergeFieldRoom}; the first {mergeFieldRoom} are used.");
+        if (overflow.Count > 0)
+            Debug.LogWarning($"Stored merge field holds {placedLevels.Count + unplacedLevels.Count + overflow.Count} cubes, more than its room of {mergeFieldRoom}; " +
+                             $"the first {mergeFieldRoom} stay on the field and the other {overflow.Count} go back to the stack.");
         if (unplacedLevels.Count > 0) Debug.LogWarning($"Stored merge field has no usable place for {unplacedLevels.Count} cube(s); they start at the spawn point.");
         if (rotations.Length != levels.Length) Debug.LogWarning($"Stored merge field has {rotations.Length} turns for {levels.Length} cubes; missing turns are zero.");
         placedLevels.AddRange(unplacedLevels);
@@ -111,6 +121,7 @@ public partial class DataManager
         cubeInMergeFieldLevelOrderArray = placedLevels.ToArray();
         cubeInMergeFieldPositionArray = placedPositions.ToArray();
         cubeInMergeFieldRotationArray = placedRotations.ToArray();
+        return overflow;
     }
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -87,6 +87,9 @@ public class StoredProgressSafetyTests
                 Assert.Equal(DataManager.mergeFieldRoom, DataManager.Instance!.cubeInMergeFieldLevelOrderArray.Length);
                 Assert.InRange(field.Count, 1, DataManager.mergeFieldRoom);
                 Assert.Contains(warnings, w => w.Contains("1000 cubes, more than its room"));
+                // The rest wait in the stack behind the cube that was already there, so no cube is lost.
+                Assert.Equal(1 + 1000 - DataManager.mergeFieldRoom, c.cubeListStacked.Count);
+                Assert.Equal(3, c.cubeListStacked[0].level);
                 break;
             case Absurd.UnknownLevels:
                 Assert.Equal([3], c.cubeListStacked.ConvertAll(cube => cube.level));
