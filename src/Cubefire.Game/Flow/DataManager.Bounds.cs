@@ -38,7 +38,7 @@ public partial class DataManager
     {
         if (value >= 0 && value <= max) return value;
         int used = Math.Clamp(value, 0, max);
-        Debug.LogWarning($"Stored {key} {value} is more than the game can hold (0 to {max}); {used} is used.");
+        Debug.LogWarning($"Stored {key} {value} is not a count the game can hold (0 to {max}); {used} is used.");
         return used;
     }
 
