@@ -11,3 +11,7 @@ shot merge
 shot upgrade
 shot run
 shot track
+shot offer
+shot shop
+shot success
+shot loading

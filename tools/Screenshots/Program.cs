@@ -15,7 +15,7 @@ Directory.CreateDirectory(data);
 try
 {
     var options = new HostOptions { dataDirectory = data, mute = true, seed = 3 };
-    if (shot.track is { } track) options.contentDirectory = ContentWithTrack(data, shot.level, track);
+    if (shot.track is { } track && shot.level is { } level) options.contentDirectory = ContentWithTrack(data, level, track);
     var settings = new RunSettings { frames = shot.frames, screenshot = Path.GetFullPath(args[1]) };
     return DesktopApp.Run(options, settings, host =>
     {
