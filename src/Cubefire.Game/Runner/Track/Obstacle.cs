@@ -83,11 +83,20 @@ public partial class Obstacle : Behaviour, IObstacle
         ShowValue();
         breakPercent = startValue != 0f ? 1f - value / startValue : 1f;
 
-        float fireRate = GeneralControl.Instance?.runGun?.fireRate ?? 0f;
+        float fireRate = RunGunFireRate();
         fireTimeStamp = fireRate > 0f ? 1f / fireRate : 0f;
         TurnSpiral();
 
         if (value < 1f) OnBreakObstacle();
+    }
+
+    /// <summary>The run gun's fire rate; the gun copied at the run's start gives way to the row, whose first gun then counts.</summary>
+    private static float RunGunFireRate()
+    {
+        var gun = GeneralControl.Instance?.runGun;
+        if (gun) return gun!.fireRate;
+        var runner = RunObject.Instance;
+        return runner && runner!.guns.Count > 0 ? runner.guns[0].fireRate : 0f;
     }
 
     private void TurnSpiral()
