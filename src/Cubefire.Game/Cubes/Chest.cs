@@ -50,7 +50,7 @@ public class Chest : Behaviour, IChest
 
     public void OnHitChest(float damageAmount)
     {
-        if (GameManager.Instance is { levelEnd: true }) return;
+        if (LevelEnded()) return;
         // Bullets already on their way when it started to open change nothing any more.
         if (isOpening) return;
         value -= damageAmount;
@@ -120,7 +120,9 @@ public class Chest : Behaviour, IChest
         var runner = runObject ? runObject : RunObject.Instance;
         if (runner)
         {
-            runner!.canMove = false;
+            // The runner holds the level's end until the gifts are on the stack.
+            runner!.openingChestCount++;
+            runner.canMove = false;
             runner.GunsFireEnabled(false);
         }
         Debug.Log("OpenChest");
@@ -165,7 +167,7 @@ public class Chest : Behaviour, IChest
         yield return new WaitForSeconds(0.5f);
 
         // A run that ended while the chest was open stays ended: only a paused run goes on.
-        if (runner && !runner!.hasEnded && GameManager.Instance is not { levelEnd: true })
+        if (runner && !runner!.hasEnded && !LevelEnded())
         {
             runner!.canMove = true;
             runner.GunsFireEnabled(true);
@@ -177,6 +179,7 @@ public class Chest : Behaviour, IChest
         }
         Debug.Log("AfterChest");
         isOpening = false;
+        if (runner) runner!.openingChestCount--;
         Destroy(gameObject);
     }
 
@@ -200,6 +203,12 @@ public class Chest : Behaviour, IChest
                 _ => "StackGiftNormalCube",
             });
         }
+    }
+
+    private static bool LevelEnded()
+    {
+        var game = GameManager.Instance;
+        return game && game!.levelEnd;
     }
 
     private void ShowValue()

@@ -129,12 +129,4 @@ public partial class FinalSection : Behaviour, IFinalSection
         HighScoreSign.Instance?.ResetHighScore();
         Debug.Log("GetFinalBestReward");
     }
-
-    /// <summary>True while a chest of this section is opening: its gifts are not on the stack yet.</summary>
-    public bool AnyChestOpening()
-    {
-        foreach (var chest in spawnedChestlist)
-            if (chest && chest.isOpening) return true;
-        return false;
-    }
 }

@@ -49,6 +49,8 @@ public class RunObject : Behaviour
     /// chest, in one step: the reward and the level end must still come once.
     /// </summary>
     [NonSerialized] public bool hasEnded;
+    /// <summary>Chests opening now: their gifts reach the stack only at the end of the opening.</summary>
+    [NonSerialized] public int openingChestCount;
 
     protected override void Awake() => instance = this;
 
@@ -179,7 +181,7 @@ public class RunObject : Behaviour
     }
 
     /// <summary>A chest opened in the last moments is still throwing its gifts; they are the player's once stacked.</summary>
-    private static bool ChestOpening() => FinalSection.Instance is { } final && final.AnyChestOpening();
+    private bool ChestOpening() => openingChestCount > 0;
 
     private IEnumerator IELevelEndAfterGifts()
     {

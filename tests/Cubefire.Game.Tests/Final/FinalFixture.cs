@@ -23,6 +23,8 @@ internal sealed class FinalFixture : IDisposable
         dataDirectory = Path.Combine(Path.GetTempPath(), "cubefire-final-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(dataDirectory);
         Debug.messageReceived += Record;
+        // A level scene switches plain lines off as on a device; these tests read them.
+        Debug.logEnabled = true;
         run = new RunFixture(options: new HostOptions { headless = true, dataDirectory = dataDirectory, seed = seed });
         stored?.Invoke();
         new GameObject("Data").AddComponent<DataManager>();
@@ -55,13 +57,13 @@ internal sealed class FinalFixture : IDisposable
 
     public List<Obstacle> BoxesOfStep(int s) => section.finalMultipleObjects[s].obstacleList;
 
-    /// <summary>Puts the runner just before the finish line and lets it drive, firing, until the run stops or time runs out.</summary>
+    /// <summary>Puts the runner just before the finish line and lets it drive, firing, until the run ends or time runs out.</summary>
     public void DriveToTheEnd(float maxSeconds = 120f)
     {
         runner.transform.position = runner.transform.position.WithZ(TrackLength - 3f);
         runner.GunsFireEnabled(true);
         int frames = (int)(maxSeconds / RunFixture.Frame);
-        for (int i = 0; i < frames && runner.canMove; i++)
+        for (int i = 0; i < frames && !runner.hasEnded; i++)
         {
             runner.Move(0f, 0f, RunFixture.Frame * RunObject.ForwardSpeed);
             run.host.Step(RunFixture.Frame);

@@ -6,11 +6,16 @@ namespace Cubefire.Game;
 /// </summary>
 public sealed class FinalTemplates
 {
-    public const float BoxWidth = 4f;
+    /// <summary>
+    /// Boxes stand close, on a track as wide as the run's; their volumes are wider than they look and overlap, so
+    /// the runner cannot slip between two of them and must break every box in its way.
+    /// </summary>
+    public const float BoxSpacing = 2.25f;
+    public const float BoxWidth = 2.15f;
     public const float BoxHeight = 2.6f;
     public const float BoxDepth = 1.6f;
     public const float StandZ = 3.6f;
-    public const float SectionWidth = 3f * FinalSection.FinalBoxWidth + 0.5f;
+    public const float SectionWidth = 3f * BoxSpacing + 0.5f;
 
     private static FinalTemplates? built;
     public static FinalTemplates Shared => built ??= new FinalTemplates();
@@ -35,7 +40,7 @@ public sealed class FinalTemplates
         var boxMat = Look.Mat("FinalBox", Color.FromHex("#FF5D8F"), outline: 0.04f);
         var faceMat = Look.Mat("FinalBoxFace", Color.FromHex("#FFD6E4"));
         for (int i = 0; i < 3; i++)
-            step.childList.Add(MakeBox(root.transform, (i - 1) * FinalSection.FinalBoxWidth, boxMat, faceMat));
+            step.childList.Add(MakeBox(root.transform, (i - 1) * BoxSpacing, boxMat, faceMat));
 
         var stand = GameObject.Create("RewardStand", root.transform);
         stand.transform.localPosition = new Vector3(0f, 0f, StandZ);
@@ -62,10 +67,10 @@ public sealed class FinalTemplates
         volume.isTrigger = true;
         volume.size = new Vector3(FinalSection.FinalBoxWidth, BoxHeight, BoxDepth);
         Look.Box("Model", go.transform, Vector3.Zero, new Vector3(BoxWidth, BoxHeight, BoxDepth), boxMat, solid: false);
-        Look.Box("Plate", go.transform, new Vector3(0f, 0.1f, -BoxDepth * 0.5f - 0.01f), new Vector3(BoxWidth - 0.5f, BoxHeight - 0.8f, 0.02f), faceMat, solid: false);
+        Look.Box("Plate", go.transform, new Vector3(0f, 0.1f, -BoxDepth * 0.5f - 0.01f), new Vector3(BoxWidth - 0.3f, BoxHeight - 1.2f, 0.02f), faceMat, solid: false);
         var obstacle = go.AddComponent<Obstacle>();
         obstacle.isFinalObs = true;
-        obstacle.valueText = Look.Label("Value", go.transform, "0", new Vector3(0f, 0.1f, -BoxDepth * 0.5f - 0.03f), Vector3.Zero, 1f, Color.FromHex("#B0124F"));
+        obstacle.valueText = Look.Label("Value", go.transform, "0", new Vector3(0f, 0.1f, -BoxDepth * 0.5f - 0.03f), Vector3.Zero, 0.6f, Color.FromHex("#B0124F"));
         return go;
     }
 }
