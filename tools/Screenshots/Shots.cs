@@ -10,6 +10,8 @@ public static class Shots
         ["merge"] = new Shot(1, 150, MergeField, MergeSteps()),
         ["upgrade"] = new Shot(1, 215, UpgradeField, UpgradeSteps()),
         ["run"] = RunShot.shot,
+        ["final"] = FinalShots.final,
+        ["chest"] = FinalShots.chest,
     };
 
     private static readonly (int level, Vector3 at)[] field =

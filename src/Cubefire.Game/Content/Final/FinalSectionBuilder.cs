@@ -22,7 +22,7 @@ public static class FinalSectionBuilder
 
         float half = FinalTemplates.SectionWidth * 0.5f;
         var groundMat = Look.Mat("FinalGround", Color.FromHex("#45386B"));
-        var railMat = Look.Mat("FinalRail", Color.FromHex("#FF5D8F"), outline: 0.02f);
+        var railMat = Look.Mat("FinalRail", Color.FromHex("#FF5D8F"));
         // Stretched to the section's length when it is built; a little past the finish line so no seam shows.
         var ground = Look.Box("FinalGround", root.transform, new Vector3(0f, -0.26f, 0f), new Vector3(FinalTemplates.SectionWidth, 0.5f, 1f), groundMat);
         var left = Look.Box("FinalRailLeft", root.transform, new Vector3(-half - 0.2f, RailHeight * 0.5f, 0f), new Vector3(0.4f, RailHeight, 1f), railMat);

@@ -14,8 +14,10 @@ public sealed class FinalTemplates
     public const float BoxWidth = 2.15f;
     public const float BoxHeight = 2.6f;
     public const float BoxDepth = 1.6f;
-    public const float StandZ = 3.6f;
-    public const float SectionWidth = 3f * BoxSpacing + 0.5f;
+    /// <summary>The reward stands beside the wall, out of the runner's path, so it reads as the step's prize and not as a block.</summary>
+    public const float StandX = 4.4f;
+    public const float StandZ = 0.6f;
+    public const float SectionWidth = 10.5f;
 
     private static FinalTemplates? built;
     public static FinalTemplates Shared => built ??= new FinalTemplates();
@@ -43,7 +45,7 @@ public sealed class FinalTemplates
             step.childList.Add(MakeBox(root.transform, (i - 1) * BoxSpacing, boxMat, faceMat));
 
         var stand = GameObject.Create("RewardStand", root.transform);
-        stand.transform.localPosition = new Vector3(0f, 0f, StandZ);
+        stand.transform.localPosition = new Vector3(StandX, 0f, StandZ);
         var standMat = Look.Mat("RewardStand", Color.FromHex("#FFC93C"), outline: 0.03f);
         var rimMat = Look.Mat("RewardStandRim", Color.FromHex("#FF8A3D"));
         Look.Box("Pedestal", stand.transform, new Vector3(0f, 0.4f, 0f), new Vector3(1.9f, 0.8f, 1.9f), standMat, solid: false);
@@ -67,10 +69,10 @@ public sealed class FinalTemplates
         volume.isTrigger = true;
         volume.size = new Vector3(FinalSection.FinalBoxWidth, BoxHeight, BoxDepth);
         Look.Box("Model", go.transform, Vector3.Zero, new Vector3(BoxWidth, BoxHeight, BoxDepth), boxMat, solid: false);
-        Look.Box("Plate", go.transform, new Vector3(0f, 0.1f, -BoxDepth * 0.5f - 0.01f), new Vector3(BoxWidth - 0.3f, BoxHeight - 1.2f, 0.02f), faceMat, solid: false);
+        Look.Box("Plate", go.transform, new Vector3(0f, 0.1f, -BoxDepth * 0.5f - 0.01f), new Vector3(BoxWidth - 0.2f, BoxHeight - 0.9f, 0.02f), faceMat, solid: false);
         var obstacle = go.AddComponent<Obstacle>();
         obstacle.isFinalObs = true;
-        obstacle.valueText = Look.Label("Value", go.transform, "0", new Vector3(0f, 0.1f, -BoxDepth * 0.5f - 0.03f), Vector3.Zero, 0.6f, Color.FromHex("#B0124F"));
+        obstacle.valueText = Look.Label("Value", go.transform, "0", new Vector3(0f, 0.1f, -BoxDepth * 0.5f - 0.03f), Vector3.Zero, 0.85f, Color.FromHex("#B0124F"));
         return go;
     }
 }
