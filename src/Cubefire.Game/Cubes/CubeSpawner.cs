@@ -376,10 +376,17 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         wobbleLockUntil = Time.time + 2f * WobbleSeconds;
         var t = transform;
         closedBoxFirsScale = t.localScale;
-        t.DOScaleX(closedBoxFirsScale.X + WobbleAmount, WobbleSeconds).SetLoops(2, LoopType.Yoyo);
-        t.DOScaleY(closedBoxFirsScale.Y + WobbleAmount, WobbleSeconds).SetLoops(2, LoopType.Yoyo);
-        t.DOScaleZ(closedBoxFirsScale.Z + WobbleAmount, WobbleSeconds).SetLoops(2, LoopType.Yoyo);
+        // The ways back are made once per block (a box under fire wobbles five times a second), and reach the transform
+        // through the block: a captured local would cost an allocation per hit.
+        settleX ??= () => transform.DOScaleX(closedBoxFirsScale.X, WobbleSeconds);
+        settleY ??= () => transform.DOScaleY(closedBoxFirsScale.Y, WobbleSeconds);
+        settleZ ??= () => transform.DOScaleZ(closedBoxFirsScale.Z, WobbleSeconds);
+        t.DOScaleX(closedBoxFirsScale.X + WobbleAmount, WobbleSeconds).OnComplete(settleX);
+        t.DOScaleY(closedBoxFirsScale.Y + WobbleAmount, WobbleSeconds).OnComplete(settleY);
+        t.DOScaleZ(closedBoxFirsScale.Z + WobbleAmount, WobbleSeconds).OnComplete(settleZ);
     }
+
+    [NonSerialized] private Action? settleX, settleY, settleZ;
 
     protected override void Update()
     {

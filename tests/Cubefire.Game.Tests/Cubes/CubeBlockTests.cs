@@ -268,4 +268,31 @@ public class CubeBlockTests
         Assert.True(bullet.gameObject.activeSelf);
         Assert.Equal(0f, block.currentTargetValue);
     }
+
+    [Fact]
+    public void Bullets_striking_blocks_under_steady_fire_allocate_nothing()
+    {
+        using var f = new BlockFixture(damagePerSecond: 10f);
+        var open = f.Block(x: -2f);
+        var done = f.Block(x: 0f);
+        for (int i = 0; i < 4; i++) done.OnHitByBullet(1000f); // its steps used up
+        var closed = f.Block(x: 2f, closed: true, closingRatio: CubeBlockRecord.StrengthRatioLimit);
+        CubeSpawner[] blocks = [open, done, closed];
+        void Volley()
+        {
+            foreach (var block in blocks)
+            {
+                var bullet = f.run.TakeBullet(block.transform.position - Vector3.UnitZ);
+                bullet.Go(new Vector3(0f, 0f, 43f), 0.01f, 20f, null);
+                bullet.HitVolume(block.collider!);
+            }
+            f.run.host.Step(RunFixture.Frame);
+        }
+        for (int i = 0; i < 120; i++) Volley();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) Volley();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, open.upgradeValueIndex); // the hits were real but small: no step was reached
+        Assert.True(closed.isClosedCube && closed.currentTargetValue > 0f);
+    }
 }
