@@ -10,5 +10,9 @@ public sealed class RemoteFlags
 
     public bool isMoreCubeJumpField;
     public bool isLessCubeJumpField;
+    /// <summary>Easier upgrade steps on the track's cube blocks; the hard variant wins when both are set.</summary>
+    public bool isEasyUpgradeCubeVersion;
+    public bool isHardUpgradeCubeVersion;
+    /// <summary>The final section with fewer, harder steps in tiers that rise with each best reward.</summary>
     public bool isMoreFinalPlatformVersion;
 }
