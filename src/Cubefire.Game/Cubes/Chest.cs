@@ -30,6 +30,11 @@ public class Chest : Behaviour, IChest
     [NonSerialized] public MainCamera? mainCamera;
     [NonSerialized] public RunObject? runObject;
     [NonSerialized] public List<GameObject> allGifts = new();
+    /// <summary>
+    /// A chest of the level's own file: it comes with that level every time, so it stays out of the count that
+    /// hands out the section's chests in order.
+    /// </summary>
+    public bool isLevelChest;
     /// <summary>The opening has started and its gifts are not on the stack yet.</summary>
     [NonSerialized] public bool isOpening;
 
@@ -172,7 +177,7 @@ public class Chest : Behaviour, IChest
             runner!.canMove = true;
             runner.GunsFireEnabled(true);
         }
-        if (finalSection)
+        if (finalSection && !isLevelChest)
         {
             finalSection!.openedChestCount += 1;
             finalSection.hasReceivedPlatformChest = true;

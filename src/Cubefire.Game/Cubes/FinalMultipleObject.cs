@@ -1,7 +1,7 @@
 namespace Cubefire.Game;
 
 /// <summary>One multiplier step of the final section: a wall of three boxes (or blocks) in front of a reward cube.</summary>
-public class FinalMultipleObject : Behaviour
+public class FinalMultipleObject : Behaviour, IFinalMultipleObject
 {
     public List<GameObject> childList = new();
     public GameObject? rewardObject;

@@ -29,6 +29,7 @@ public partial class FinalSection
             {
                 foreach (var chest in remaining)
                     if (chest.openLevel == k) PlaceChest(chest, parent);
+                PlaceLevelChests(k, parent);
                 AddStep(steps, PlaceStep(parent, k));
             }
         }
@@ -44,6 +45,7 @@ public partial class FinalSection
             {
                 if (currentPlatformChestPrefab is not null && !hasReceivedPlatformChest && currentPlatformChestPrefab.openLevel == k)
                     PlaceChest(currentPlatformChestPrefab, parent);
+                PlaceLevelChests(k, parent);
                 AddStep(steps, PlaceStep(parent, k + row.rewardOffset));
             }
             var best = TemplateOf(row.bestRewardLevel);
@@ -119,6 +121,12 @@ public partial class FinalSection
     private static void AddStep(List<FinalMultipleObject> steps, FinalMultipleObject? step)
     {
         if (step is not null) steps.Add(step);
+    }
+
+    private void PlaceLevelChests(int k, Transform parent)
+    {
+        foreach (var chest in levelChests)
+            if (chest.openLevel == k) PlaceChest(chest, parent);
     }
 
     private void PlaceChest(Chest template, Transform parent)

@@ -6,7 +6,7 @@ namespace Cubefire.Game;
 /// the merge field's highest cube and the stored tier, and takes its box values from the guns carried at the
 /// finish line.
 /// </summary>
-public partial class FinalSection : Behaviour, IFinalSection
+public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgress
 {
     public const float FirstStepZ = 8f;
     public const float BestRewardAfterLastStep = 24f;
@@ -29,6 +29,8 @@ public partial class FinalSection : Behaviour, IFinalSection
     public int finalMultipleObstacleCount = DefaultStepCount;
     public List<Chest> chestsPrefabList = new();
     public List<Chest> chestPrefabForPlatforms = new();
+    /// <summary>Chests the level's own file adds, each before the step of its open level, in either variant.</summary>
+    public List<Chest> levelChests = new();
     [NonSerialized] public int lastBrokenIndex;
     [NonSerialized] public int openedChestCount;
     [NonSerialized] public int finalBestRewardReceivedCount;
@@ -55,6 +57,12 @@ public partial class FinalSection : Behaviour, IFinalSection
     public List<TextMesh> bestRewardLabels = new();
     /// <summary>Cube templates by level, for the tiers' best rewards; the flow controller's list when it has one.</summary>
     public List<Cube> cubeTemplates = new();
+
+    int IFinalSectionProgress.lastBrokenIndex
+    {
+        get => lastBrokenIndex;
+        set => lastBrokenIndex = value;
+    }
 
     /// <summary>Where the section ends: the best reward stand's local z.</summary>
     [NonSerialized] public float length;

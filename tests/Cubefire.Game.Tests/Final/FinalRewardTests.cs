@@ -26,9 +26,12 @@ public class FinalRewardTests
         var last = f.section.StepOf(f.section.lastBrokenIndex)!;
         int taken = Array.IndexOf(f.section.finalMultipleObjects, last);
         Assert.True(taken >= 3, $"only step index {taken} was taken: " + string.Join(" / ", f.log.Where(l => !l.StartsWith("Spawn", StringComparison.Ordinal))));
-        // The chests passed on the way opened and gave their gifts before the reward came.
+        // The chests passed on the way opened and gave their gifts, blocks from the boxes were collected, and the reward came last.
         var stacked = f.run.control.cubeListStacked.Select(c => c.level).ToList();
-        Assert.Equal(ChestTemplates.DefaultGifts[0].levels, stacked.Take(3));
+        var gifts = ChestTemplates.DefaultGifts[0].levels;
+        Assert.Contains(Enumerable.Range(0, stacked.Count - 2), i => stacked.Skip(i).Take(3).SequenceEqual(gifts));
+        int giftCount = ChestTemplates.DefaultGifts.Take(f.section.openedChestCount).Sum(g => g.levels.Length);
+        Assert.True(stacked.Count > giftCount + 1, "no block hidden in a box was collected");
         Assert.Equal(taken + 1, stacked[^1]);
         Assert.True(f.Logged("AfterChest"));
         // Every step up to the last one broken was taken and its stand sank.

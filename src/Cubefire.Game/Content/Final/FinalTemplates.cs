@@ -72,6 +72,7 @@ public sealed class FinalTemplates
         Look.Box("Plate", go.transform, new Vector3(0f, 0.1f, -BoxDepth * 0.5f - 0.01f), new Vector3(BoxWidth - 0.2f, BoxHeight - 0.9f, 0.02f), faceMat, solid: false);
         var obstacle = go.AddComponent<Obstacle>();
         obstacle.isFinalObs = true;
+        obstacle.cubeSpawnerPrefab = TrackTemplates.Shared.cubeSpawner;
         obstacle.valueText = Look.Label("Value", go.transform, "0", new Vector3(0f, 0.1f, -BoxDepth * 0.5f - 0.03f), Vector3.Zero, 0.85f, Color.FromHex("#B0124F"));
         return go;
     }

@@ -30,13 +30,18 @@ public partial class Obstacle
     /// <summary>Hands the block what it needs to choose its cube before its first frame.</summary>
     private void ConfigureBlock(GameObject block, bool final)
     {
-        _ = block;
-        _ = final;
+        var spawner = block.GetComponent<CubeSpawner>();
+        if (spawner is null) return;
+        spawner.isCertainLevel = isCertainLevel;
+        spawner.certainLevelRatio = certainLevelRatio;
+        spawner.isObstacleCubeSpawner = true;
+        spawner.cubeType = cubeType;
+        if (final) spawner.isFinalCubeSpawner = true;
     }
 
     private void DropBlock(Vector3 point, Vector3 scale)
     {
-        _ = point;
-        _ = scale;
+        var spawner = cubeSpawnerObj ? cubeSpawnerObj!.GetComponent<CubeSpawner>() : null;
+        if (spawner is not null) spawner.DropFromObstacle(point, scale);
     }
 }

@@ -14,13 +14,13 @@ public static class TrackBuilders
 
         // gate
 
-        // obstacle
+        Add<ObstacleRecord>(TrackKinds.Obstacle, ObstacleBuilder.Build);
 
         // man
 
         // speedRay
 
-        // chest
+        Add<ChestRecord>(TrackKinds.Chest, ChestBuilder.Build);
     }
 
     public static void Add<TRecord>(string kind, TrackObjectBuilder<TRecord> builder) where TRecord : TrackObject
