@@ -14,6 +14,8 @@ public static class FinalShots
         (215, RunShot.Lift),
     ]);
 
-    public static readonly Shot final = At(int.Parse(Environment.GetEnvironmentVariable("SHOT_FRAMES") ?? "2300"));
-    public static readonly Shot chest = At(2520);
+    /// <summary>Past the first chests, shooting down a wall of boxes beside its reward stand.</summary>
+    public static readonly Shot final = At(3760);
+    /// <summary>The first chest open, its gifts landed in a row before it.</summary>
+    public static readonly Shot chest = At(2560);
 }
