@@ -218,6 +218,6 @@ public class Chest : Behaviour, IChest
 
     private void ShowValue()
     {
-        if (valueText) valueText!.text = ObstacleText.Whole(value);
+        if (valueText) valueText!.text = NumberText.Truncated(value);
     }
 }

@@ -42,6 +42,20 @@ public partial class FinalSection
             chest.SetValue(ChestValue(chest.openLevel));
         }
         if (finalBestRewardParticleObj) finalBestRewardParticleObj!.SetActive(true);
+        MakeNumbers(FirstValue(Math.Min(s + 1, finalMultipleObjects.Length - 1)));
+    }
+
+    /// <summary>The most numbers made ahead for the boxes' labels.</summary>
+    public const int NumbersMadeAhead = 6000;
+
+    /// <summary>
+    /// Makes the label texts the boxes within the guns' reach will count down through, once at the finish line,
+    /// so two guns at full fire make no new string per hit in the busiest part of the run.
+    /// </summary>
+    private static void MakeNumbers(float highest)
+    {
+        int top = (int)Math.Min(highest, NumbersMadeAhead);
+        for (int i = 0; i <= top; i++) NumberText.Of(i);
     }
 
     /// <summary>

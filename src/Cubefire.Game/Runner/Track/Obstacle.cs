@@ -133,6 +133,6 @@ public partial class Obstacle : Behaviour, IObstacle
 
     private void ShowValue()
     {
-        if (valueText) valueText!.text = ObstacleText.Whole(value);
+        if (valueText) valueText!.text = NumberText.Truncated(value);
     }
 }
