@@ -41,8 +41,14 @@ public sealed class FinalTemplates
         var step = root.AddComponent<FinalMultipleObject>();
         var boxMat = Look.Mat("FinalBox", Color.FromHex("#FF5D8F"), outline: 0.04f);
         var faceMat = Look.Mat("FinalBoxFace", Color.FromHex("#FFD6E4"));
+        var look = root.AddComponent<FinalStepLook>();
         for (int i = 0; i < 3; i++)
-            step.childList.Add(MakeBox(root.transform, (i - 1) * BoxSpacing, boxMat, faceMat));
+        {
+            var box = MakeBox(root.transform, (i - 1) * BoxSpacing, boxMat, faceMat);
+            step.childList.Add(box);
+            look.boxes.Add(box.transform.Find("Model")!.GetComponent<MeshRenderer>()!);
+            look.labels.Add(box.GetComponent<Obstacle>()!.valueText!);
+        }
 
         var stand = GameObject.Create("RewardStand", root.transform);
         stand.transform.localPosition = new Vector3(StandX, 0f, StandZ);
