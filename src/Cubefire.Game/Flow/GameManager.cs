@@ -50,7 +50,6 @@ public partial class GameManager : Behaviour
     {
         GameStart();
         UpdateMoney(0f);
-        QualitySettings.vSyncCount = 0;
     }
 
     public void GameStart()
