@@ -69,7 +69,9 @@ public static class LevelSceneBuilder
         game.mergeCubeEffect2Prefab = templates.mergeEffect2;
         game.stackEffect = templates.stackEffect;
         game.lensDistortionMMEffect = lens;
-        managers.AddComponent<UIManager>().comboTextObjPrefab = templates.comboText;
+        var ui = managers.AddComponent<UIManager>();
+        ui.comboTextObjPrefab = templates.comboText;
+        InterfaceSceneValues.Apply(ui, levelIndex);
         BuildSounds(managers.transform);
 
         var control = managers.AddComponent<GeneralControl>();

@@ -10,4 +10,5 @@ public sealed class RemoteFlags
 
     public bool isMoreCubeJumpField;
     public bool isLessCubeJumpField;
+    public bool isMoreBombRewardVersion;
 }

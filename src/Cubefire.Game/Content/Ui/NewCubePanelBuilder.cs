@@ -1,0 +1,20 @@
+namespace Cubefire.Game;
+
+/// <summary>The new-cube panel: the greeting, the new cube, the special cubes it offers for a video.</summary>
+public static class NewCubePanelBuilder
+{
+    public static Panel Build(Transform parent)
+    {
+        var panel = PopupFrame.Build(parent, "NewCubePanel", "NEW CUBE!");
+        var rt = panel.transform;
+        panel.greetingText = Widgets.Text("GreetingText", rt, "", UiLayout.Top, new Vector2(0f, -220f), new Vector2(800f, 90f), UiLayout.BodyFont, UiLayout.Label);
+        panel.cubeObj1 = PopupFrame.CubePicture(rt, "CubeObj1", new Vector2(0f, 160f));
+        Widgets.Text("RewardCaption", rt, "GET", UiLayout.Centre, new Vector2(0f, -50f), new Vector2(800f, 80f), UiLayout.SmallFont, UiLayout.Gold);
+        var content = Widgets.Rect("RewardContent", rt, UiLayout.Centre, new Vector2(0f, -170f), new Vector2(760f, UiLayout.RewardIconSize.Y));
+        content.gameObject.AddComponent<HorizontalLayoutGroup>().spacing = UiLayout.Gap;
+        panel.rewardContent = content.gameObject;
+        PopupFrame.AcceptButton(panel, "GET", withVideo: true);
+        PopupFrame.DeclineButton(panel);
+        return panel;
+    }
+}
