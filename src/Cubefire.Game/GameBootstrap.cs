@@ -16,6 +16,7 @@ public static class GameBootstrap
     public static void Start(Host host, int? level)
     {
         host.SetScenes(Scenes());
+        GameSettings.Apply();
         Sdk.ZVSdk.CreateAtLaunch();
         int first = level is int l && l >= LevelSceneBuilder.FirstLevelScene && l <= LevelSceneBuilder.LastLevelScene ? l : 0;
         SceneManager.LoadScene(first);
