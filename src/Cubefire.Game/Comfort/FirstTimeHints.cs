@@ -30,6 +30,9 @@ public sealed class FirstTimeHints : Behaviour
 
     public static bool IsDone(Hint hint) => PlayerPrefs.GetInt(keys[(int)hint], 0) == 1;
 
+    /// <summary>The stored key that remembers the hint as done.</summary>
+    public static string KeyOf(Hint hint) => keys[(int)hint];
+
     protected override void Awake()
     {
         for (int i = 0; i < keys.Length; i++) done[i] = IsDone((Hint)i);

@@ -7,8 +7,8 @@ public static class SettingsPanelBuilder
         Button soundEffects, Text soundEffectsText, Button fullScreen, Text fullScreenText, Button frameCap, Text frameCapText,
         Button resetProgress, Button back);
 
-    private const float RowStep = 180f;
-    private const float FirstRowY = 300f;
+    private const float RowStep = 170f;
+    private const float FirstRowY = 360f;
     private static readonly Vector2 SwitchSize = new(330f, 130f);
     private static readonly Vector2 StepSize = new(130f, 130f);
 
