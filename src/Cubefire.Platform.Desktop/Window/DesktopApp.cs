@@ -82,7 +82,6 @@ public static class DesktopApp
                 bool last = settings.frames is { } n && frame >= n;
                 var capture = renderer.DrawFrame(window.letterbox, last && settings.screenshot is not null);
                 if (capture is not null && !capture.SavePng(settings.screenshot!)) exit = 1;
-                pacer.AfterFrame(Raylib.GetFrameTime());
                 memory?.Track();
                 if (last) break;
             }

@@ -11,11 +11,12 @@ public sealed class FramePacerTests
     public FramePacerTests(WindowFixture fixture) => _fixture = fixture;
 
     [WindowFact]
-    public void The_frame_cap_setting_reaches_the_window_and_a_display_that_ignores_sync_is_held_at_60()
+    public void The_frame_cap_setting_reaches_the_window_and_the_display_pace_follows_the_screen()
     {
         var window = _fixture.window;
         using var session = new DesktopSession(window);
-        var pacer = new FramePacer(window);
+        int refresh = 60;
+        var pacer = new FramePacer(window, () => refresh);
         try
         {
             GameSettings.frameCap = FrameCap.Fps144;
@@ -27,11 +28,10 @@ public sealed class FramePacerTests
 
             GameSettings.frameCap = FrameCap.Display;
             pacer.BeforeFrame();
-            Assert.Equal(new FramePace(true, 0), pacer.applied);
-            // Frames far quicker than any display's refresh: sync is not holding them.
-            for (int i = 0; i < VsyncProbe.SettleFrames + VsyncProbe.SampleFrames; i++) pacer.AfterFrame(0.001);
+            Assert.Equal(new FramePace(true, 60), pacer.applied);
+            refresh = 144; // moved to a faster screen
             pacer.BeforeFrame();
-            Assert.Equal(new FramePace(true, FramePace.FallbackRate), pacer.applied);
+            Assert.Equal(new FramePace(true, 144), pacer.applied);
         }
         finally
         {
