@@ -33,8 +33,8 @@ public static class InterfaceBuilder
         var side = layers[UiLayer.SideButtons];
         holder.infiniteCubeBoostSideButton = SideButtonBuilder.Build(side, "InfiniteCubeBoostSideButton", new Vector2(120f, 160f), IconShape.Timer, withVideo: true);
         holder.doubleGunSideButton = SideButtonBuilder.Build(side, "DoubleGunSideButton", new Vector2(120f, -40f), IconShape.Gun, withVideo: true);
-        holder.capacitySideButton = SideButtonBuilder.Build(side, "CapacitySideButton", new Vector2(120f, -240f), IconShape.Star, withVideo: true);
-        holder.shopOpenButton = SideButtonBuilder.Build(side, "ShopOpenButton", new Vector2(120f, -440f), IconShape.Coin, withVideo: false);
+        holder.capacitySideButton = SideButtonBuilder.Build(side, "CapacitySideButton", new Vector2(120f, -240f), IconShape.Star, withVideo: true, UiLayout.Gold);
+        holder.shopOpenButton = SideButtonBuilder.Build(side, "ShopOpenButton", new Vector2(120f, -440f), IconShape.Coin, withVideo: false, UiLayout.Gold);
         // The shop is on offer from the start; it closes with the other side buttons when the runner starts.
         holder.shopOpenButton.gameObject.SetActive(true);
 
@@ -55,6 +55,7 @@ public static class InterfaceBuilder
         holder.shopItems = shop.items;
 
         holder.noInternetConnectionPanelObj = NoInternetPanelBuilder.Build(layers[UiLayer.Notices]);
+        holder.videoNotice = VideoNoticeBuilder.Build(layers[UiLayer.Notices]);
         holder.transitionBlackPanel = TransitionPanelBuilder.Build(layers[UiLayer.Transition]);
         return holder;
     }

@@ -92,6 +92,9 @@ public static class LevelSceneBuilder
         control.runObject = runner;
         control.cameraPoint3 = RunnerAreaBuilder.CameraPoint3Of(runner);
         control.cameraPoint4 = RunnerAreaBuilder.CameraPoint4Of(run.transform);
+        // Only the track's widgets live on this canvas, and the merge area that holds the gun bar's canvas sleeps in the run.
+        game.canvasWorld = RunnerAreaBuilder.CanvasWorldOf(run.transform);
+        TrackTemplates.Shared.GiveTo(game);
     }
 
     /// <summary>A solid box nobody sees.</summary>

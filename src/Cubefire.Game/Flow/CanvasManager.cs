@@ -47,6 +47,8 @@ public class CanvasManager : Behaviour
     public GameObject? upgradeButtonsObj;
     public List<UpgradeButton> upgradeButtons = new();
     public List<ShopItem> shopItems = new();
+    /// <summary>The notice shown when an offer's video cannot play.</summary>
+    public CanvasGroup? videoNotice;
 
     protected override void Awake() => instance = this;
 }

@@ -66,7 +66,7 @@ public partial class UIManager
         if (!isSuccess) return;
         var data = DataManager.Instance;
         if (data is not null) data.starCapacityCount = FullStarCapacity;
-        foreach (var block in FindObjectsOfType<ICapacityBlock>()) block.UpdateCubeUpObj(true);
+        foreach (var block in FindObjectsOfType<CubeSpawner>()) block.UpdateCubeUpObj(true);
         TakeOffer(holder?.capacityOfferPanel, holder?.capacitySideButton);
         MarkRewardWatched();
     }
@@ -112,7 +112,8 @@ public partial class UIManager
         {
             if (ready)
             {
-                ready!.transform.localScale = scale;
+                ready!.transform.DOKill();
+                ready.transform.localScale = scale;
                 ready.text = word;
                 ready.transform.DOScale(scale * 0.4f, CountdownStepSeconds);
             }
@@ -120,7 +121,9 @@ public partial class UIManager
         }
         if (ready)
         {
-            ready!.transform.localScale = scale;
+            // "GO!" is shown for less than its shrink lasts: the tween would leave the text small for the next time.
+            ready!.transform.DOKill();
+            ready.transform.localScale = scale;
             ready.gameObject.SetActive(false);
         }
         if (canvas?.infiniteCubeBoostActivePanelTimerObj) canvas!.infiniteCubeBoostActivePanelTimerObj!.SetActive(true);

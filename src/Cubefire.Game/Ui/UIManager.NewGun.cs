@@ -8,11 +8,8 @@ public partial class UIManager
         var panel = holder?.newGunPanel;
         if (!panel) return;
         OpenUIObj(panel!.gameObject, true);
-        if (panel.newGunIcon)
-        {
-            panel.newGunIcon!.sprite = newHighestOpenedGun.gunIcon;
-            panel.newGunIcon.color = newHighestOpenedGun.gunIconColor;
-        }
+        if (panel.newGunIcon) panel.newGunIcon!.sprite = newHighestOpenedGun.gunIcon;
+        if (panel.newGunPicture) panel.newGunPicture!.color = newHighestOpenedGun.gunIconColor;
         SetText(panel.newGunPanelFireRateText1, Boost(oldHighestOpenedGun.fireRateBoostValue));
         SetText(panel.newGunPanelFireRateText2, Boost(newHighestOpenedGun.fireRateBoostValue));
         SetText(panel.newGunPanelDamageText1, Boost(oldHighestOpenedGun.damageBoostValue));

@@ -25,6 +25,25 @@ public partial class UIManager
         }
         if (HVAEnabled) Sdk.ZVMediation.ShowRewardedWithId(HighValueID, Answer, placement);
         else Sdk.ZVMediation.ShowRewarded(Answer, placement);
+        // Refused at once (ads switched off, no network module): its false answer is on its way; say why nothing happens.
+        if (!Sdk.ZVMediation.IsRewardedShowing) ShowVideoNotice();
+    }
+
+    public const float VideoNoticeSeconds = 1.6f;
+
+    private void ShowVideoNotice()
+    {
+        var group = holder?.videoNotice;
+        if (!group) return;
+        var notice = group!.gameObject;
+        // A second refusal while the notice shows starts its time again.
+        Tweens.Kill(group);
+        notice.SetActive(true);
+        group.alpha = 1f;
+        Tweens.To(() => group.alpha, a => group.alpha = a, 0f, 0.3f)
+            .SetTarget(group)
+            .SetDelay(VideoNoticeSeconds - 0.3f)
+            .OnComplete(() => notice.SetActive(false));
     }
 
     private static void MarkRewardWatched()

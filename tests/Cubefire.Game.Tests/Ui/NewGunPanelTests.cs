@@ -28,7 +28,7 @@ public class NewGunPanelTests : IDisposable
         Assert.Equal(("+0.25", "+0.5"), (panel.newGunPanelDamageText1!.text, panel.newGunPanelDamageText2!.text));
         Assert.Equal(("+2", "+10"), (panel.newGunPanelFireRangeText1!.text, panel.newGunPanelFireRangeText2!.text));
         Assert.Equal(IconShape.Star, panel.newGunIcon!.sprite);
-        Assert.Equal(colour, panel.newGunIcon.color);
+        Assert.Equal(colour, panel.newGunPicture!.color);
         Assert.True(panel.newGunIcon.gameObject.activeInHierarchy);
 
         s.Seconds(0.6f);

@@ -5,15 +5,19 @@ public static class NewGunPanelBuilder
 {
     public static Panel Build(Transform parent)
     {
-        var panel = PopupFrame.Build(parent, "NewGunPanel", "NEW GUN!");
+        var panel = PopupFrame.Build(parent, "NewGunPanel", "NEW GUN!", new Vector2(860f, 1100f));
         var rt = panel.transform;
-        var frame = Widgets.Rect("GunFrame", rt, UiLayout.Centre, new Vector2(0f, 230f), new Vector2(300f, 220f));
+        var frame = Widgets.Rect("GunFrame", rt, UiLayout.Centre, new Vector2(0f, 270f), new Vector2(320f, 190f));
         Widgets.Image(frame, UiLayout.Backdrop, IconShape.RoundedRect);
-        panel.newGunIcon = Widgets.Image(Widgets.Rect("NewGunIcon", frame, UiLayout.Centre, Vector2.Zero, new Vector2(200f, 200f)), Color.white, IconShape.Gun);
-        panel.infoText = Widgets.Text("InfoText", rt, "", UiLayout.Centre, new Vector2(0f, 70f), new Vector2(800f, 90f), UiLayout.BodyFont, UiLayout.Gold);
-        (panel.newGunPanelFireRateText1, panel.newGunPanelFireRateText2) = Row(rt, "FireRate", "FIRE RATE", -30f);
-        (panel.newGunPanelDamageText1, panel.newGunPanelDamageText2) = Row(rt, "Damage", "DAMAGE", -120f);
-        (panel.newGunPanelFireRangeText1, panel.newGunPanelFireRangeText2) = Row(rt, "FireRange", "RANGE", -210f);
+        // The gun itself in its colour, with the model's own emblem on a badge, so the frame never looks empty.
+        panel.newGunPicture = Widgets.Image(Widgets.Rect("GunPicture", frame, UiLayout.Centre, Vector2.Zero, new Vector2(170f, 170f)), Color.white, IconShape.Gun);
+        var badge = Widgets.Rect("EmblemBadge", frame, UiLayout.TopRight, new Vector2(-6f, -6f), new Vector2(76f, 76f));
+        Widgets.Image(badge, UiLayout.Gold, IconShape.Circle);
+        panel.newGunIcon = Widgets.Image(Widgets.Rect("NewGunIcon", badge, UiLayout.Centre, Vector2.Zero, new Vector2(50f, 50f)), UiLayout.DarkText, IconShape.Gun);
+        panel.infoText = Widgets.Text("InfoText", rt, "", UiLayout.Centre, new Vector2(0f, 120f), new Vector2(800f, 90f), UiLayout.BodyFont, UiLayout.Gold);
+        (panel.newGunPanelFireRateText1, panel.newGunPanelFireRateText2) = Row(rt, "FireRate", "FIRE RATE", 30f);
+        (panel.newGunPanelDamageText1, panel.newGunPanelDamageText2) = Row(rt, "Damage", "DAMAGE", -50f);
+        (panel.newGunPanelFireRangeText1, panel.newGunPanelFireRangeText2) = Row(rt, "FireRange", "RANGE", -130f);
         PopupFrame.AcceptButton(panel, "GREAT!", withVideo: false);
         return panel;
     }

@@ -65,6 +65,9 @@ public static class ShopPanelBuilder
             new Color(0.7f, 0.75f, 0.85f)).gameObject;
         item.equippedTextObj = Widgets.Text("EquippedText", opened, "EQUIPPED", UiLayout.Bottom, new Vector2(0f, 50f), new Vector2(300f, 72f), UiLayout.SmallFont - 6,
             UiLayout.Gold).gameObject;
+        // Only an owned entry shows one of these; a buyable one shows its price in their place.
+        item.ownedTextObj.SetActive(false);
+        item.equippedTextObj.SetActive(false);
         item.openedItem = opened.gameObject;
 
         var closed = Widgets.Fill("ClosedItem", rt);

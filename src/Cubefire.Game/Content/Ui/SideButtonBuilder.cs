@@ -3,9 +3,10 @@ namespace Cubefire.Game;
 /// <summary>A round side button on the left edge; hidden until its offer or section shows it.</summary>
 public static class SideButtonBuilder
 {
-    public static Button Build(Transform parent, string name, Vector2 position, IconShape shape, bool withVideo)
+    public static Button Build(Transform parent, string name, Vector2 position, IconShape shape, bool withVideo, Color? iconColor = null)
     {
-        var button = Widgets.Button(name, parent, UiLayout.Left, position, UiLayout.SideButtonSize, UiLayout.SideButton, icon: shape);
+        var button = Widgets.Button(name, parent, UiLayout.Left, position, UiLayout.SideButtonSize, UiLayout.SideButton, out var icon, out _, icon: shape);
+        if (iconColor is { } c) icon!.color = c;
         if (withVideo)
         {
             // The badge says the button plays a video before it grants anything.

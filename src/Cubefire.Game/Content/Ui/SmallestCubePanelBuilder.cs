@@ -7,11 +7,11 @@ public static class SmallestCubePanelBuilder
     {
         var panel = PopupFrame.Build(parent, "MinCanOpenCubePanel", "LEVEL UP!");
         var rt = panel.transform;
-        panel.cubeObj1 = PopupFrame.CubePicture(rt, "CubeObj1", new Vector2(-230f, 130f));
-        var arrow = Widgets.Rect("Arrow", rt, UiLayout.Centre, new Vector2(0f, 130f), new Vector2(120f, 120f));
+        panel.cubeObj1 = PopupFrame.CubePicture(rt, "CubeObj1", new Vector2(-230f, 170f));
+        var arrow = Widgets.Rect("Arrow", rt, UiLayout.Centre, new Vector2(0f, 170f), new Vector2(120f, 120f));
         Widgets.Image(arrow, UiLayout.Gold, IconShape.ArrowRight);
-        panel.cubeObj2 = PopupFrame.CubePicture(rt, "CubeObj2", new Vector2(230f, 130f));
-        var info = Widgets.Text("InfoText", rt, "", UiLayout.Centre, new Vector2(0f, -130f), new Vector2(780f, 200f), UiLayout.SmallFont, UiLayout.Label);
+        panel.cubeObj2 = PopupFrame.CubePicture(rt, "CubeObj2", new Vector2(230f, 170f));
+        var info = Widgets.Text("InfoText", rt, "", UiLayout.Centre, new Vector2(0f, -80f), new Vector2(780f, 160f), UiLayout.SmallFont, UiLayout.Label);
         panel.infoText = info;
         PopupFrame.AcceptButton(panel, "OK", withVideo: false);
         return panel;

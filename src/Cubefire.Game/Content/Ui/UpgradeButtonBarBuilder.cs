@@ -10,11 +10,11 @@ public static class UpgradeButtonBarBuilder
     public const float Spacing = 330f;
     public const float BottomY = 150f;
 
-    private static readonly (DataManager.UpgradeType type, string name, IconShape icon, Color color)[] Upgrades =
+    private static readonly (DataManager.UpgradeType type, string name, IconShape icon, Color color, Color iconColor)[] Upgrades =
     [
-        (DataManager.UpgradeType.addMan, "ADD", IconShape.Plus, new Color(0.2f, 0.62f, 0.9f)),
-        (DataManager.UpgradeType.mergeMan, "MERGE", IconShape.Cube, new Color(0.6f, 0.4f, 0.9f)),
-        (DataManager.UpgradeType.income, "INCOME", IconShape.Coin, new Color(0.95f, 0.6f, 0.15f)),
+        (DataManager.UpgradeType.addMan, "ADD", IconShape.Plus, new Color(0.2f, 0.62f, 0.9f), Color.white),
+        (DataManager.UpgradeType.mergeMan, "MERGE", IconShape.Cube, new Color(0.6f, 0.4f, 0.9f), Color.white),
+        (DataManager.UpgradeType.income, "INCOME", IconShape.Coin, new Color(0.95f, 0.6f, 0.15f), UiLayout.Gold),
     ];
 
     /// <summary>The bar, shown only in the merge section, and its three buttons in the order add, merge, income.</summary>
@@ -31,11 +31,11 @@ public static class UpgradeButtonBarBuilder
         return (holder.gameObject, buttons);
     }
 
-    private static UpgradeButton One(Transform parent, (DataManager.UpgradeType type, string name, IconShape icon, Color color) u, Vector2 position)
+    private static UpgradeButton One(Transform parent, (DataManager.UpgradeType type, string name, IconShape icon, Color color, Color iconColor) u, Vector2 position)
     {
         var buy = Widgets.Button(u.name + "UpgradeButton", parent, UiLayout.Centre, position, ButtonSize, u.color);
         var rt = buy.transform;
-        Widgets.Image(Widgets.Rect("Icon", rt, UiLayout.Top, new Vector2(0f, -62f), new Vector2(86f, 86f)), Color.white, u.icon);
+        Widgets.Image(Widgets.Rect("Icon", rt, UiLayout.Top, new Vector2(0f, -62f), new Vector2(86f, 86f)), u.iconColor, u.icon);
         Widgets.Text("Name", rt, u.name, UiLayout.Centre, new Vector2(0f, -10f), new Vector2(290f, 64f), UiLayout.SmallFont - 6, UiLayout.Label);
         var costRow = Widgets.Rect("Cost", rt, UiLayout.Bottom, new Vector2(0f, 42f), new Vector2(270f, 64f));
         Widgets.Image(costRow, new Color(0f, 0f, 0f, 0.3f), IconShape.RoundedRect);
