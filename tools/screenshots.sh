@@ -14,3 +14,5 @@ shot offer
 shot shop
 shot success
 shot loading
+shot hint
+shot settings
