@@ -15,3 +15,7 @@ shot offer
 shot shop
 shot success
 shot loading
+shot hint
+shot settings
+shot final
+shot chest

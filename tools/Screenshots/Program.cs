@@ -20,6 +20,8 @@ try
     return DesktopApp.Run(options, settings, host =>
     {
         Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        // The pictures show a player who knows the game; a shot of a hint forgets its own.
+        foreach (var hint in Enum.GetValues<FirstTimeHints.Hint>()) PlayerPrefs.SetInt(FirstTimeHints.KeyOf(hint), 1);
         shot.stored();
         GameBootstrap.Start(host, shot.level);
         ShotDriver.Attach(shot.steps);
