@@ -6,7 +6,8 @@ namespace Cubefire.Bench;
 /// A busy run through a real level scene, headless: the track of levels/run-track.json (cube blocks open, closed and
 /// moving, gate rows with walls, obstacles and figures carrying blocks, speed rays: 60 objects) built by the game's
 /// own builders, four penta-shot guns at 50 shots a second (1000 bullets a second), the runner steered forward by the
-/// run section for 10 s of game time, breaking, collecting and being knocked back as it goes.
+/// run section for 10 s of game time, breaking, collecting and being knocked back as it goes (the guns are held at 50
+/// shots a second through the knock-backs).
 /// </summary>
 public sealed class RunBench : IBenchmark
 {
@@ -70,11 +71,18 @@ public sealed class RunBench : IBenchmark
             int warm = frames / 5;
             var watched = new TrackEvents(track, runner, control);
             FrameMeter.MeasureEach($"run ({GunCount} penta guns at 50/s through the {placed} track objects of {TrackFile} in a level scene, {FrameStep * 1000:0} ms frames)",
-                warm, frames - warm, () => host.Step(FrameStep), watched.Count);
+                warm, frames - warm, () =>
+                {
+                    // Knock-backs take a tenth off the fire rate each time: the guns are held at the load the bench is about.
+                    var guns = runner.guns;
+                    for (int i = 0; i < guns.Count; i++)
+                        if (guns[i].fireRate < 50f) guns[i].SetGunPropertySeperatly(Gun.PropertyType.fireRate, 50f);
+                    host.Step(FrameStep);
+                }, watched.Count);
             var pool = control.objectPooler!;
             Console.WriteLine($"damage per second of the run: {control.damagePerSecond:0}, bullets in flight at the end: {pool.countActive}, " +
                               $"runner z: {runner.transform.position.Z:0.0}, cubes collected: {control.cubeListStacked.Count + control.cubeListRainbow.Count + control.cubeListBomb.Count}, " +
-                              $"objects left: {Left(track)}, fixed step: {Time.fixedDeltaTime * 1000:0.0} ms, errors: {host.exceptionCount}");
+                              $"objects standing (carried blocks included): {Left(track)}, fixed step: {Time.fixedDeltaTime * 1000:0.0} ms, errors: {host.exceptionCount}");
         }
         finally
         {
@@ -83,7 +91,10 @@ public sealed class RunBench : IBenchmark
         }
     }
 
-    /// <summary>Counts what has happened on the track so far, without allocating: the bench tells event frames from steady ones.</summary>
+    /// <summary>
+    /// Counts what has happened on the track so far (steps, opened boxes, collected cubes, broken walls, dead figures,
+    /// objects gone, knock-backs, guns added) without allocating: the bench tells event frames from steady ones.
+    /// </summary>
     private sealed class TrackEvents(Transform track, RunObject runner, GeneralControl control)
     {
         private readonly CubeSpawner[] blocks = track.GetComponentsInChildren<CubeSpawner>(true);
@@ -97,7 +108,16 @@ public sealed class RunBench : IBenchmark
                 if (!b) continue;
                 n += b.upgradeValueIndex * 3 + (b.isClosedCube ? 0 : 7) + (b.gameObject.activeSelf ? 0 : 11);
             }
-            foreach (var o in others) n += o ? 0 : 13;
+            foreach (var o in others)
+            {
+                if (!o)
+                {
+                    n += 13;
+                    continue;
+                }
+                if (o is IGate { hasWall: false }) n += 17;
+                if (o is Man { isDead: true }) n += 19;
+            }
             return n;
         }
     }

@@ -29,8 +29,9 @@ public class LevelFormatTests
     [InlineData("""{ "kind": "obstacle", "z": 20, "block": { "certainLevelRatio": -1 } }""", "block.certainLevelRatio")]
     [InlineData("""{ "kind": "man", "z": 20, "startRatio": -2 }""", "startRatio")]
     [InlineData("""{ "kind": "speedRay", "z": 20, "width": 30 }""", "width")]
-    [InlineData("""{ "kind": "chest", "z": 20, "giftNormalCubesLevel": [3, 60] }""", "giftNormalCubesLevel[1]")]
+    [InlineData("""{ "kind": "chest", "openLevel": 3, "giftNormalCubesLevel": [3, 60] }""", "giftNormalCubesLevel[1]")]
     [InlineData("""{ "kind": "chest", "z": 20, "openLevel": 1 }""", "openLevel")]
+    [InlineData("""{ "kind": "chest", "z": 20 }""", "openLevel")]
     public void An_unusable_object_is_named_by_file_index_and_field_and_only_it_is_left_out(string badObject, string field)
     {
         var problems = new List<string>();

@@ -19,7 +19,8 @@ public class FinalKindsTests
               { "kind": "chest", "x": 0, "z": 200, "startRatio": 1 }
             ] }
             """, "level-03.json", problems);
-            Assert.Empty(problems);
+            // The chest without an open level is named as the file is read, and left out.
+            Assert.Contains("object 2 (chest), field 'openLevel'", Assert.Single(problems));
             var area = new GameObject("Run");
             RunnerAreaBuilder.Build(area.transform, track);
             var obstacle = Object.FindObjectsOfType<Obstacle>().Single(o => !o.isFinalObs);
@@ -35,7 +36,6 @@ public class FinalKindsTests
             // It stands half-way between steps 3 and 4.
             var steps = section.finalMultipleObjects;
             Assert.Equal(steps[2].transform.localPosition.Z + 25f, levelChest.transform.localPosition.Z, 3);
-            Assert.Contains(log, l => l.Contains("chest") && l.Contains("openLevel"));
         }
         finally
         {

@@ -22,7 +22,8 @@ public class FinalSectionInLevelTests
         Assert.Same(section, FinalSection.Instance);
         Assert.True(section.hasSpawnedFinalObtacles);
         Assert.True(level.Logged("HighestCubeLEvel 11"));
-        Assert.Equal(ChestTemplates.DefaultGifts.Length - 1, section.spawnedChestlist.Count);
+        // The section's own chests; a level's file may add a chest of its own.
+        Assert.Equal(ChestTemplates.DefaultGifts.Length - 1, section.spawnedChestlist.Count(c => !c.isLevelChest));
         Assert.Same(section, TrackLinks.finalSection);
         Assert.Same(HighScoreSign.Instance, TrackLinks.highScoreSign);
         var finish = GameObject.FindWithTag(TrackTags.FinishLine)!.transform.position.Z;

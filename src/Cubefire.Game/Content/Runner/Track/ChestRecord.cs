@@ -1,8 +1,8 @@
 namespace Cubefire.Game;
 
 /// <summary>
-/// A chest and the gift cubes it throws out when shot open. With an <see cref="openLevel"/> it is one of the chests
-/// the final section offers beside its step; without, it stands on the track at its place.
+/// A chest of the level's own and the gift cubes it throws out when shot open. Chests stand only in the final section:
+/// this one before the step <see cref="openLevel"/>, so its place on the track is not read.
 /// </summary>
 public sealed class ChestRecord : TrackObject
 {
@@ -10,9 +10,10 @@ public sealed class ChestRecord : TrackObject
 
     protected override string kindName => TrackKinds.Chest;
 
-    /// <summary>The final section's step the chest stands before (2 or more), or 0 for a chest on the track.</summary>
+    /// <summary>The final section's step the chest stands before: 2 or more, so that a step lies before it.</summary>
     public int openLevel { get; set; }
-    /// <summary>Strength of a chest on the track as a multiple of 8 × the run's damage per second (the final section sets its own chests').</summary>
+    /// <summary>Read and not used: the final section sets every chest's strength from the steps beside it. Files written
+    /// when a chest could stand on the track keep loading.</summary>
     public float startRatio { get; set; } = 1f;
     /// <summary>One numbered gift cube per entry, of that level.</summary>
     public List<int> giftNormalCubesLevel { get; set; } = new();
@@ -22,9 +23,8 @@ public sealed class ChestRecord : TrackObject
     public override TrackProblem? Check(LevelTrack track)
     {
         if (base.Check(track) is { } off) return off;
-        if (openLevel != 0 && !(openLevel >= 2 && openLevel <= FinalStepLimit))
-            return new TrackProblem(nameof(openLevel), $"{openLevel} is neither 0 (on the track) nor a step 2 … {FinalStepLimit}");
-        if (openLevel == 0 && TrackProblem.Positive(nameof(startRatio), startRatio, CubeBlockRecord.StrengthRatioLimit) is { } strength) return strength;
+        if (!(openLevel >= 2 && openLevel <= FinalStepLimit))
+            return new TrackProblem(nameof(openLevel), $"{openLevel} is not a step 2 … {FinalStepLimit} of the final section (chests stand only there)");
         if (giftNormalCubesLevel.Count > MaxGifts) return new TrackProblem(nameof(giftNormalCubesLevel), $"holds {giftNormalCubesLevel.Count} gifts, more than {MaxGifts}");
         for (int i = 0; i < giftNormalCubesLevel.Count; i++)
         {
