@@ -45,7 +45,10 @@ public partial class DataManager : Behaviour
         Load();
     }
 
-    protected override void OnApplicationQuit()
+    protected override void OnApplicationQuit() => SaveOnLeaving();
+
+    /// <summary>What a close of the game stores; leaving the level any other way (a restart) stores the same.</summary>
+    public void SaveOnLeaving()
     {
         // Cubes won on a run that never reached its end are not the player's to keep.
         var control = GeneralControl.Instance;

@@ -41,6 +41,7 @@ public class RunObject : Behaviour
     public float moveBackSpeed = -22f;
     [NonSerialized] public float speedFactor = 1f;
     [NonSerialized] public List<GameObject> hittedObjects = new();
+    /// <summary>Grows when a probe fills it, so a crowded spot never pushes the ray under the runner out of it.</summary>
     [NonSerialized] public Collider[] inRayCheckColliders = new Collider[16];
     /// <summary>How many entries of <see cref="inRayCheckColliders"/> the last probe filled.</summary>
     [NonSerialized] public int inRayCheckCount;
@@ -83,7 +84,10 @@ public class RunObject : Behaviour
         if (inSpeedRay)
         {
             var position = transform.position;
-            inRayCheckCount = Physics.OverlapCapsuleNonAlloc(position, position + Vector3.down * 1.5f, 1f, inRayCheckColliders, RayProbeMask);
+            var bottom = position + Vector3.down * 1.5f;
+            // A full buffer may have left colliders out: grow it and ask again. This happens once per new crowd size, not per frame.
+            while ((inRayCheckCount = Physics.OverlapCapsuleNonAlloc(position, bottom, 1f, inRayCheckColliders, RayProbeMask)) == inRayCheckColliders.Length)
+                inRayCheckColliders = new Collider[inRayCheckColliders.Length * 2];
             for (int i = 0; i < inRayCheckCount; i++)
             {
                 var c = inRayCheckColliders[i];
@@ -135,18 +139,25 @@ public class RunObject : Behaviour
                 OnHitObstacle(ObjectOf(block, other));
             }
         }
-        if (other.CompareTag(TrackTags.Gate) && other.TryGetComponent(out IGate gate))
+        // A gate switched off by the one beside it earlier in this same step is no longer there to pass.
+        if (other.CompareTag(TrackTags.Gate) && other.enabled && other.TryGetComponent(out IGate gate))
         {
+            var volume = other;
+            if (gate is Gate real && collider && real.NeighbourNearerTo(collider!.bounds) is { } nearer && nearer.TryGetComponent(out Collider nearerVolume))
+            {
+                gate = nearer;
+                volume = nearerVolume;
+            }
             triggeredGate = gate;
             if (gate.hasWall)
             {
-                OnHitObstacle(ObjectOf(gate, other));
+                OnHitObstacle(ObjectOf(gate, volume));
             }
             else
             {
                 ApplyGate(gate);
-                other.enabled = false;
-                Destroy(ObjectOf(gate, other));
+                volume.enabled = false;
+                Destroy(ObjectOf(gate, volume));
             }
         }
         if (other.CompareTag(TrackTags.Obstacle) && other.TryGetComponent(out IObstacle obstacle))

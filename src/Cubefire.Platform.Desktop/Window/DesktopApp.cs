@@ -13,11 +13,8 @@ public static class DesktopApp
 {
     public const float FixedStep = 1f / 60f;
 
-    /// <summary>Runs until the end; returns the process exit code.</summary>
-    private const int UncappedFrameRate = 240;
-
     /// <summary>
-    /// Checks the surroundings first: without a display (and not headless) or with the data folder held by
+    /// Runs until the end and returns the process exit code. Checks the surroundings first: without a display (and not headless) or with the data folder held by
     /// another copy of the game, it says so on standard error and returns 1 before anything is touched.
     /// </summary>
     public static int Run(HostOptions options, RunSettings settings, Action<Host> start)
@@ -89,27 +86,23 @@ public static class DesktopApp
         using (var session = new DesktopSession(window, options, audio))
         {
             start(session.host);
+            // A run of a set number of frames makes pictures and checks that must come out the same every time,
+            // so it neither takes nor leaves the player's window state.
+            var memory = settings.frames is null ? new WindowMemory(window) : null;
+            memory?.Restore();
+            var pacer = new FramePacer(window);
             int exit = 0;
             int frame = 0;
-            int frameRate = int.MinValue;
-            int vSync = int.MinValue;
             while (!window.closeRequested && !session.host.quitRequested && !stop.requested)
             {
-                if (Application.targetFrameRate != frameRate || QualitySettings.vSyncCount != vSync)
-                {
-                    frameRate = Application.targetFrameRate;
-                    vSync = QualitySettings.vSyncCount;
-                    window.SetVSync(vSync > 0);
-                    // The game's frame-rate cap; with vertical sync off and no cap of its own, a desktop game
-                    // would spin as fast as it can, so it is held at a rate no screen outpaces.
-                    Raylib.SetTargetFPS(frameRate > 0 ? frameRate : vSync > 0 ? 0 : UncappedFrameRate);
-                }
+                pacer.BeforeFrame();
                 float dt = settings.frames.HasValue || frame == 0 ? FixedStep : Raylib.GetFrameTime();
                 session.Step(dt);
                 frame++;
                 bool last = settings.frames is { } n && frame >= n;
                 var capture = renderer.DrawFrame(window.letterbox, last && settings.screenshot is not null);
                 if (capture is not null && !capture.SavePng(settings.screenshot!)) exit = 1;
+                memory?.Track();
                 if (last) break;
             }
             session.host.Quit();

@@ -40,6 +40,7 @@ public static class RunnerAreaBuilder
         var link = pool.gameObject.AddComponent<RunSceneLink>();
         link.bulletPool = pool;
         link.knockBackText = KnockBackTextTemplate.Create();
+        link.wallBar = GateTemplates.WallBar;
         return runner;
     }
 

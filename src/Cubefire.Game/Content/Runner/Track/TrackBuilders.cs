@@ -12,13 +12,13 @@ public static class TrackBuilders
     {
         Add<CubeBlockRecord>(TrackKinds.CubeBlock, CubeBlockBuilder.Build);
 
-        // gate
+        Add<GateRecord>(TrackKinds.Gate, GateBuilder.Build);
 
         // obstacle
 
-        // man
+        Add<ManRecord>(TrackKinds.Man, ManBuilder.Build);
 
-        // speedRay
+        Add<SpeedRayRecord>(TrackKinds.SpeedRay, SpeedRayBuilder.Build);
 
         // chest
     }
