@@ -17,3 +17,5 @@ shot success
 shot loading
 shot hint
 shot settings
+shot final
+shot chest

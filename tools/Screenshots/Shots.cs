@@ -19,6 +19,8 @@ public static class Shots
         ["loading"] = new Shot(null, 150, () => { }, []),
         ["hint"] = new Shot(1, 90, () => PlayerPrefs.DeleteKey(FirstTimeHints.KeyOf(FirstTimeHints.Hint.Aim)), []),
         ["settings"] = new Shot(1, 150, MergeField, SettingsSteps()),
+        ["final"] = FinalShots.final,
+        ["chest"] = FinalShots.chest,
     };
 
     /// <summary>Click the pause button, then Settings, and turn the volume down one step.</summary>

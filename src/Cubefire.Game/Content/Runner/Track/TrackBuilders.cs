@@ -14,13 +14,13 @@ public static class TrackBuilders
 
         Add<GateRecord>(TrackKinds.Gate, GateBuilder.Build);
 
-        // obstacle
+        Add<ObstacleRecord>(TrackKinds.Obstacle, ObstacleBuilder.Build);
 
         Add<ManRecord>(TrackKinds.Man, ManBuilder.Build);
 
         Add<SpeedRayRecord>(TrackKinds.SpeedRay, SpeedRayBuilder.Build);
 
-        // chest
+        Add<ChestRecord>(TrackKinds.Chest, ChestBuilder.Build);
     }
 
     public static void Add<TRecord>(string kind, TrackObjectBuilder<TRecord> builder) where TRecord : TrackObject
