@@ -12,5 +12,7 @@ shot upgrade
 shot run
 shot offer
 shot shop
+shot success
+shot loading
 shot hint
 shot settings

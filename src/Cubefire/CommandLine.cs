@@ -15,6 +15,9 @@ public sealed class CommandLine
           --headless          run the game without opening a window
           --frames N          run N frames, then exit (with --screenshot, save the picture first)
           --screenshot FILE   save a PNG of the picture after the last frame (needs --frames and a window)
+          --autoplay          let a bot play the game through the pointer
+          --levels N          with --autoplay: quit (saving) once N levels are won and the next has loaded
+          --debug             turn on the developer's keyboard shortcuts
           --demo              show the look test scene instead of the game
           --help              print this text
         """;
@@ -28,6 +31,9 @@ public sealed class CommandLine
     public int? frames { get; private set; }
     public string? screenshot { get; private set; }
     public bool demo { get; private set; }
+    public bool autoplay { get; private set; }
+    public int? levels { get; private set; }
+    public bool debug { get; private set; }
     public bool help { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
@@ -54,6 +60,16 @@ public sealed class CommandLine
                     break;
                 case "--demo":
                     c.demo = true;
+                    break;
+                case "--autoplay":
+                    c.autoplay = true;
+                    break;
+                case "--debug":
+                    c.debug = true;
+                    break;
+                case "--levels":
+                    if (!Number(args, ref i, a, 1, out var levels, out error)) return null;
+                    c.levels = levels;
                     break;
                 case "--data-dir":
                     if (!Value(args, ref i, a, out var dir, out error)) return null;
@@ -89,6 +105,11 @@ public sealed class CommandLine
                     error = $"Unknown option '{a}'.";
                     return null;
             }
+        }
+        if (c.levels is not null && !c.autoplay)
+        {
+            error = "--levels needs --autoplay.";
+            return null;
         }
         if (c.screenshot is not null && c.frames is null)
         {

@@ -1,4 +1,4 @@
 namespace Cubefire.Screenshots;
 
-/// <summary>One picture: stored progress to start from, the level, steps at given frames, and when to take it.</summary>
-public sealed record Shot(int level, int frames, Action stored, IReadOnlyList<(int frame, Action step)> steps);
+/// <summary>One picture: stored progress to start from, the level (none: through the loading scene), steps at given frames, and when to take it.</summary>
+public sealed record Shot(int? level, int frames, Action stored, IReadOnlyList<(int frame, Action step)> steps);

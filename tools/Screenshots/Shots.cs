@@ -13,6 +13,9 @@ public static class Shots
         ["offer"] = new Shot(1, 330, NewCubeField, ShootStraight()),
         ["shop"] = new Shot(1, 90, MergeField, [(40, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), true)),
             (43, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), false))]),
+        ["success"] = SuccessShot.shot,
+        // A fresh install two and a half seconds into the loading screen, its bar a third full.
+        ["loading"] = new Shot(null, 150, () => { }, []),
         ["hint"] = new Shot(1, 90, () => PlayerPrefs.DeleteKey(FirstTimeHints.KeyOf(FirstTimeHints.Hint.Aim)), []),
         ["settings"] = new Shot(1, 150, MergeField, SettingsSteps()),
     };

@@ -18,6 +18,9 @@ public static class LevelSceneBuilder
     public const float PadZ = -3.5f;
     public const float PadSpacing = 3f;
 
+    /// <summary>The levels at whose end the player is asked for a rating: once early, then now and then.</summary>
+    public static readonly int[] RateUsScenes = [3, 8, 15, 25, 40];
+
     public static readonly Vector3 MergeCameraPosition = new(0f, 13f, -8f);
     public static readonly Vector3 MergeCameraEuler = new(45f, 0f, 0f);
     public static readonly Vector3 UpgradeCameraPosition = new(0f, 14f, -15f);
@@ -34,6 +37,8 @@ public static class LevelSceneBuilder
     {
         GameLayers.Setup();
         var templates = CubeTemplates.Shared;
+        // First in the scene, so the level start restores the game's global state before any other part wakes.
+        var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
 
         var cameraObj = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObj.transform.position = MergeCameraPosition;
@@ -56,6 +61,7 @@ public static class LevelSceneBuilder
 
         var canvasObj = new GameObject("Canvas", typeof(RectTransform));
         var canvas = InterfaceBuilder.Build(canvasObj);
+        levels.currentText = canvas.levelText;
         ComfortCanvasBuilder.Build();
         var worldCanvasObj = GameObject.Create("CanvasWorld", area.transform, rect: true);
         WorldInterfaceBuilder.Build(worldCanvasObj, new Vector3(0f, 3.5f, -11.2f), new Vector3(70f, 0f, 0f));
@@ -70,9 +76,11 @@ public static class LevelSceneBuilder
         game.mergeCubeEffect2Prefab = templates.mergeEffect2;
         game.stackEffect = templates.stackEffect;
         game.lensDistortionMMEffect = lens;
+        game.successPanel = canvas.successPanelObj;
         var ui = managers.AddComponent<UIManager>();
-        ui.comboTextObjPrefab = templates.comboText;
+        ui.comboTextObjPrefab = UiTemplates.Shared.comboText;
         InterfaceSceneValues.Apply(ui, levelIndex);
+        ui.isOpenRateUsPanel = Array.IndexOf(RateUsScenes, levelIndex) >= 0;
         BuildSounds(managers.transform);
 
         var control = managers.AddComponent<GeneralControl>();

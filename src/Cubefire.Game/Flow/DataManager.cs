@@ -13,7 +13,7 @@ public partial class DataManager : Behaviour
     public const int firstStackSize = 5;
 
     private static DataManager? instance;
-    public static DataManager? Instance => instance;
+    public static DataManager? Instance => SceneInstance.Live(instance);
 
     [NonSerialized] public int addHumanIndex = 1;
     [NonSerialized] public int mergeHumanIndex = 1;

@@ -23,7 +23,7 @@ public class RunObject : Behaviour
     private const int RayProbeMask = ~(1 << RunnerLayers.Bullet);
 
     private static RunObject? instance;
-    public static RunObject? Instance => instance;
+    public static RunObject? Instance => SceneInstance.Live(instance);
 
     public Transform? limitPoint1;
     public Transform? limitPoint2;

@@ -33,6 +33,12 @@ public static class DesktopApp
         }
 
         using var stop = new StopSignal();
+        if (settings.unpaced)
+        {
+            while (!host.quitRequested && !stop.requested) host.Step(FixedStep);
+            host.Quit();
+            return 0;
+        }
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (!host.quitRequested && !stop.requested)

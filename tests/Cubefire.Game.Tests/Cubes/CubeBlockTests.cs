@@ -55,6 +55,10 @@ public class CubeBlockTests
         block.OnHitByBullet(1000f);
         Assert.Equal(5, block.currentCube.level);
         Assert.Same(block.willSpawnUpgradedCubes[0], block.currentCube);
+        // At its own size, standing on the ground like the cube before it.
+        Assert.Equal(first.transform.lossyScale, block.currentCube.transform.lossyScale);
+        Assert.Equal(CubeTemplates.CubeSize, first.transform.lossyScale.Y, 4);
+        Assert.Equal(0f, block.currentCube.transform.position.Y - CubeTemplates.CubeSize / 2f, 4);
         Assert.True(block.currentCube.gameObject.activeSelf);
         Assert.False(first.gameObject.activeSelf);
         Assert.Equal((0f, 1), (block.currentTargetValue, block.upgradeValueIndex));
@@ -250,7 +254,7 @@ public class CubeBlockTests
         block.SetFinalValue(47.9f);
         f.run.host.Step(RunFixture.Frame);
 
-        Assert.Equal(CubeSpawner.FinalCubeScale, block.currentCube!.transform.localScale.X, 4);
+        Assert.Equal(CubeSpawner.FinalCubeScale * CubeTemplates.CubeSize, block.currentCube!.transform.lossyScale.X, 4);
         Assert.True(block.currentCube.gameObject.activeSelf); // its cube shows through
         Assert.Null(block.closedBoxBarObj);
         Assert.Equal("47", block.finalValueText!.text);

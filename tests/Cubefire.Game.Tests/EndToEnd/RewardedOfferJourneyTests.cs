@@ -45,12 +45,28 @@ public class RewardedOfferJourneyTests
         Assert.Equal(0, game.host.exceptionCount);
     }
 
-    [Fact]
-    public void The_shipped_high_value_unit_is_an_ad_unit_identifier()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_high_value_switch_sends_the_offer_to_the_shipped_high_value_unit(bool highValue)
     {
         using var game = new GameJourney();
-        game.Launch(1);
-        Assert.Matches("^[0-9a-f]{16}$", RewardedUnits.Load().highValueUnitId);
+        Assert.True(game.LaunchIntoLevel(InfiniteCubeOfferLevel));
+        var ui = UIManager.Instance!;
+        var shipped = RewardedUnits.Load().highValueUnitId;
+        Assert.Matches("^[0-9a-f]{16}$", shipped);
+        ui.HVAEnabled = highValue;
+        ui.HighValueID = shipped;
+        var units = new List<(string unit, string placement)>();
+        Sdk.ZVMediation.Callbacks!.OnRewardedImpression += (unit, info) => units.Add((unit, info.Placement));
+
+        ui.GetInfiniteCubeRewardWithAd();
+        game.Frames(1);
+
+        var (unitShown, placement) = Assert.Single(units);
+        Assert.Equal("LimitlessCubeReward", placement);
+        if (highValue) Assert.Equal(shipped, unitShown);
+        else Assert.NotEqual(shipped, unitShown);
     }
 
     [Fact]

@@ -8,12 +8,12 @@ public static class BoostOfferPanelBuilder
 {
     public static Panel Build(Transform parent, string name, string title, IconShape icon, Color iconColor, string info)
     {
-        var panel = PopupFrame.Build(parent, name, title, new Vector2(860f, 900f));
+        var panel = PopupFrame.Build(parent, name, title);
         var rt = panel.transform;
-        var picture = Widgets.Rect("Picture", rt, UiLayout.Centre, new Vector2(0f, 150f), new Vector2(280f, 280f));
+        var picture = Widgets.Rect("Picture", rt, UiLayout.Centre, new Vector2(0f, 180f), new Vector2(240f, 240f));
         Widgets.Image(picture, UiLayout.Backdrop, IconShape.Circle);
-        Widgets.Image(Widgets.Rect("Icon", picture, UiLayout.Centre, Vector2.Zero, new Vector2(190f, 190f)), iconColor, icon);
-        panel.infoText = Widgets.Text("InfoText", rt, info, UiLayout.Centre, new Vector2(0f, -90f), new Vector2(780f, 140f), UiLayout.SmallFont, UiLayout.Label);
+        Widgets.Image(Widgets.Rect("Icon", picture, UiLayout.Centre, Vector2.Zero, new Vector2(170f, 170f)), iconColor, icon);
+        panel.infoText = Widgets.Text("InfoText", rt, info, UiLayout.Centre, new Vector2(0f, -50f), new Vector2(780f, 140f), UiLayout.SmallFont, UiLayout.Label);
         PopupFrame.AcceptButton(panel, "GET", withVideo: true);
         PopupFrame.DeclineButton(panel);
         return panel;
