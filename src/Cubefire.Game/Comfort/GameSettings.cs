@@ -107,7 +107,7 @@ public static class GameSettings
             }
         }
         PlayerPrefs.Save();
-        Debug.LogWarning("Progress was reset by the player.");
+        Debug.Log("Progress was reset by the player.");
     }
 
     private static object? Read(string key)
