@@ -59,6 +59,7 @@ public partial class DataManager : Behaviour
         // in the merge section would lose every cube shot since the last snapshot.
         if (control is not null && control.sectionType == GeneralControl.SectionType.MergeSection)
             SaveCubeDataInMergeField();
+        // One write for the field and the stack: a crash between two writes would store the shot cubes twice.
         Save();
     }
 
@@ -87,6 +88,7 @@ public partial class DataManager : Behaviour
         highestOpenedGunLevel = PlayerPrefs.GetInt("highestOpenedGunLevel", 1);
         finalBestRewardReceivedCount = PlayerPrefs.GetInt("finalBestRewardReceivedCount", 0);
         hasReceivedPlatformChest = GetBool("hasReceivedPlatformChest");
+        BoundStoredCounts();
     }
 
     public void Save()
@@ -165,7 +167,7 @@ public partial class DataManager : Behaviour
         SetIntArray("cubeInMergeFieldLevelOrderArray", levels);
         SetVector3Array("cubeInMergeFieldPositionArray", positions);
         SetVector3Array("cubeInMergeFieldRotationArray", rotations);
-        PlayerPrefs.Save();
+        // Not written to disk here: the field and the stack change together, so the caller writes both in one save.
     }
 
     public int GetCost(UpgradeType upgradeType)

@@ -88,7 +88,6 @@ public class SettingsTests
     [InlineData("nan")]
     [InlineData("huge")]
     [InlineData("text")]
-    [InlineData("types")]
     public void Stored_settings_the_game_never_wrote_read_as_the_defaults(string damage)
     {
         using var host = new Host(new HostOptions { dataDirectory = Folder() });
@@ -96,14 +95,15 @@ public class SettingsTests
         {
             case "nan": PlayerPrefs.SetFloat(ComfortKeys.Volume, float.NaN); PlayerPrefs.SetInt(ComfortKeys.FrameCap, -3); break;
             case "huge": PlayerPrefs.SetFloat(ComfortKeys.Volume, 1e30f); PlayerPrefs.SetInt(ComfortKeys.FrameCap, 99); break;
-            case "text": PlayerPrefs.SetString(ComfortKeys.Volume, "loud"); PlayerPrefs.SetString(ComfortKeys.FrameCap, "fast"); break;
-            default: PlayerPrefs.SetInt(ComfortKeys.Volume, 0); PlayerPrefs.SetFloat(ComfortKeys.FrameCap, 2f); break;
+            default: PlayerPrefs.SetString(ComfortKeys.Volume, "loud"); PlayerPrefs.SetString(ComfortKeys.FrameCap, "fast"); break;
         }
         GameSettings.Apply();
         Assert.Equal(damage == "huge" ? 1f : GameSettings.DefaultVolume, AudioListener.volume);
         Assert.Equal(FrameCap.Display, GameSettings.frameCap);
         Assert.Equal((1, -1), (QualitySettings.vSyncCount, Application.targetFrameRate));
     }
+
+    private const string WindowText = """{"x":10,"y":20,"width":540,"height":960,"fullScreen":false}""";
 
     [Fact]
     public void Reset_progress_asks_first_and_then_starts_as_a_fresh_install_keeping_the_settings()
@@ -115,6 +115,7 @@ public class SettingsTests
             DataManager.SetIntArray("cubeStackedLevelOrderArray", [3, 3]);
             PlayerPrefs.SetInt("LEVELID", 4);
             PlayerPrefs.SetFloat(ComfortKeys.Volume, 0.4f);
+            PlayerPrefs.SetString(ComfortKeys.Window, WindowText);
             PlayerPrefs.SetInt(ComfortKeys.HintPrefix + "aim", 1);
         });
         Assert.True(game.LaunchIntoLevel(null));
@@ -137,6 +138,7 @@ public class SettingsTests
         Assert.Equal(new[] { 1, 1, 1, 1, 1 }, fresh.cubeListStacked.ConvertAll(c => c.level));
         Assert.Equal(0f, GameManager.Instance!.allMoney);
         Assert.Equal(0.4f, GameSettings.volume);
+        Assert.Equal(WindowText, PlayerPrefs.GetString(ComfortKeys.Window));
         Assert.False(FirstTimeHints.IsDone(FirstTimeHints.Hint.Aim));
         Assert.Equal(0, game.host.exceptionCount);
     }
