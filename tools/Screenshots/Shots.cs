@@ -10,6 +10,7 @@ public static class Shots
         ["merge"] = new Shot(1, 150, MergeField, MergeSteps()),
         ["upgrade"] = new Shot(1, 215, UpgradeField, UpgradeSteps()),
         ["run"] = RunShot.shot,
+        ["track"] = TrackShot.shot,
         ["offer"] = new Shot(1, 330, NewCubeField, ShootStraight()),
         ["shop"] = new Shot(1, 90, MergeField, [(40, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), true)),
             (43, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), false))]),
@@ -18,6 +19,8 @@ public static class Shots
         ["loading"] = new Shot(null, 150, () => { }, []),
         ["hint"] = new Shot(1, 90, () => PlayerPrefs.DeleteKey(FirstTimeHints.KeyOf(FirstTimeHints.Hint.Aim)), []),
         ["settings"] = new Shot(1, 150, MergeField, SettingsSteps()),
+        ["final"] = FinalShots.final,
+        ["chest"] = FinalShots.chest,
     };
 
     /// <summary>Click the pause button, then Settings, and turn the volume down one step.</summary>

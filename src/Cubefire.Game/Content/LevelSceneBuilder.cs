@@ -57,6 +57,8 @@ public static class LevelSceneBuilder
 
         var area = new GameObject("MergeUpgradeArea");
         var run = new GameObject("RunArea");
+        // Asleep until the run begins: its final section builds itself from the progress of that moment.
+        run.SetActive(false);
         var parts = BuildMergeArea(area.transform);
 
         var canvasObj = new GameObject("Canvas", typeof(RectTransform));

@@ -115,7 +115,16 @@ public partial class DataManager : Behaviour
         SetBool("canOpenInfiniteCubeSideButton", canOpenInfiniteCubeSideButton);
         PlayerPrefs.SetInt("starCapacityCount", starCapacityCount);
 
-        // The final section's counters are written by its own code once it exists in the scene.
+        var final = FinalSection.Instance;
+        if (final is not null)
+        {
+            openedChestCount = final.openedChestCount;
+            finalBestRewardReceivedCount = final.finalBestRewardReceivedCount;
+            hasReceivedPlatformChest = final.hasReceivedPlatformChest;
+            PlayerPrefs.SetInt("openedChestCount", openedChestCount);
+            PlayerPrefs.SetInt("finalBestRewardReceivedCount", finalBestRewardReceivedCount);
+            SetBool("hasReceivedPlatformChest", hasReceivedPlatformChest);
+        }
 
         if (control is not null) minCanOpenCubeLevel2 = control.minCanOpenCubeLevel2;
         PlayerPrefs.SetFloat("minCanOpenCubeLevel2", minCanOpenCubeLevel2);

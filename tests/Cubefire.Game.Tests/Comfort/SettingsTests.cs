@@ -88,6 +88,7 @@ public class SettingsTests
     [InlineData("nan")]
     [InlineData("huge")]
     [InlineData("text")]
+    [InlineData("types")]
     public void Stored_settings_the_game_never_wrote_read_as_the_defaults(string damage)
     {
         using var host = new Host(new HostOptions { dataDirectory = Folder() });
@@ -95,10 +96,13 @@ public class SettingsTests
         {
             case "nan": PlayerPrefs.SetFloat(ComfortKeys.Volume, float.NaN); PlayerPrefs.SetInt(ComfortKeys.FrameCap, -3); break;
             case "huge": PlayerPrefs.SetFloat(ComfortKeys.Volume, 1e30f); PlayerPrefs.SetInt(ComfortKeys.FrameCap, 99); break;
-            default: PlayerPrefs.SetString(ComfortKeys.Volume, "loud"); PlayerPrefs.SetString(ComfortKeys.FrameCap, "fast"); break;
+            case "text": PlayerPrefs.SetString(ComfortKeys.Volume, "loud"); PlayerPrefs.SetString(ComfortKeys.FrameCap, "fast"); break;
+            default: PlayerPrefs.SetInt(ComfortKeys.Volume, 0); PlayerPrefs.SetFloat(ComfortKeys.FrameCap, 2.5f); break;
         }
         GameSettings.Apply();
-        Assert.Equal(damage == "huge" ? 1f : GameSettings.DefaultVolume, AudioListener.volume);
+        // A whole number under the volume's key converts without loss and is kept; 2.5 is no frame cap.
+        float volume = damage switch { "huge" => 1f, "types" => 0f, _ => GameSettings.DefaultVolume };
+        Assert.Equal(volume, AudioListener.volume);
         Assert.Equal(FrameCap.Display, GameSettings.frameCap);
         Assert.Equal((1, -1), (QualitySettings.vSyncCount, Application.targetFrameRate));
     }
