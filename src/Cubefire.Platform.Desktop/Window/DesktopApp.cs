@@ -32,6 +32,8 @@ public static class DesktopApp
             Console.Error.WriteLine(inUse);
             return 1;
         }
+        // A launch starts a log file of its own; the last few launches' files are kept beside it.
+        Debug.RotateLogFile(Path.Combine(folder.directory, ServicesSystem.LogFileName));
         // Listening before the game starts: a stop asked for while it loads still ends with a save.
         using var stop = new StopSignal();
         return settings.headless ? RunHeadless(options, settings, start, stop) : RunWindowed(options, settings, start, stop);
