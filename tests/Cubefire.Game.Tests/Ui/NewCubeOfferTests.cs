@@ -92,6 +92,7 @@ public class NewCubeOfferTests : IDisposable
     }
 
     [Theory]
+    [InlineData(4, "NICE!")] // below the stored start: still greets instead of failing
     [InlineData(5, "NICE!")]
     [InlineData(6, "GOOD JOB!")]
     [InlineData(20, "GOD LEVEL!")]
