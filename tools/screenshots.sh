@@ -10,7 +10,12 @@ shot() { xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --no-build --project
 shot merge
 shot upgrade
 shot run
+shot track
 shot offer
 shot shop
 shot success
 shot loading
+shot hint
+shot settings
+shot final
+shot chest

@@ -17,6 +17,7 @@ public static class GameBootstrap
     {
         GameOptions.current = options ?? new GameOptions();
         host.SetScenes(Scenes());
+        GameSettings.Apply();
         Sdk.ZVSdk.CreateAtLaunch();
         if (GameOptions.current.autoplay) AutoPlayer.Create(GameOptions.current.autoplayLevels);
         int first = level is int l && l >= LevelSceneBuilder.FirstLevelScene && l <= LevelSceneBuilder.LastLevelScene ? l : 0;

@@ -16,6 +16,9 @@ if (command.help)
     return 0;
 }
 
+// The terminal shows warnings and errors; the log file in the data folder keeps every line either way.
+Cubefire.Platform.Debug.verbose = command.verbose;
+
 var options = new HostOptions
 {
     dataDirectory = command.dataDirectory,

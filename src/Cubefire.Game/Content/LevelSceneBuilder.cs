@@ -57,11 +57,14 @@ public static class LevelSceneBuilder
 
         var area = new GameObject("MergeUpgradeArea");
         var run = new GameObject("RunArea");
+        // Asleep until the run begins: its final section builds itself from the progress of that moment.
+        run.SetActive(false);
         var parts = BuildMergeArea(area.transform);
 
         var canvasObj = new GameObject("Canvas", typeof(RectTransform));
         var canvas = InterfaceBuilder.Build(canvasObj);
         levels.currentText = canvas.levelText;
+        ComfortCanvasBuilder.Build();
         var worldCanvasObj = GameObject.Create("CanvasWorld", area.transform, rect: true);
         WorldInterfaceBuilder.Build(worldCanvasObj, new Vector3(0f, 3.5f, -11.2f), new Vector3(70f, 0f, 0f));
 

@@ -56,7 +56,6 @@ public partial class GameManager : Behaviour, ILevelEnd
     {
         GameStart();
         UpdateMoney(0f);
-        QualitySettings.vSyncCount = 0;
     }
 
     public void GameStart()

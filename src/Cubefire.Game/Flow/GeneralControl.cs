@@ -232,6 +232,8 @@ public partial class GeneralControl : Behaviour
         var data = DataManager.Instance;
         data?.SaveCubeDataInMergeField();
         data?.SaveStackedCube();
+        // The field and the emptied stack reach the disk in one write, so no crash can store the shot cubes twice.
+        PlayerPrefs.Save();
         foreach (var cube in cubeListInMergeField) cube.isMergeable = false;
     }
 

@@ -20,5 +20,6 @@ public sealed class RemoteFlags
     public bool isSlowGunOpenVersion;
     public bool isMoreBombRewardVersion;
     public bool isSurpriseCubeFinalVersion;
+    /// <summary>The final section with fewer, harder steps in tiers that rise with each best reward.</summary>
     public bool isMoreFinalPlatformVersion;
 }

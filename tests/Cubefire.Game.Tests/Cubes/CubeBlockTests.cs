@@ -274,7 +274,7 @@ public class CubeBlockTests
     }
 
     [Fact]
-    public void Bullets_striking_blocks_under_steady_fire_allocate_nothing()
+    public void Bullets_striking_blocks_under_steady_fire_allocate_nothing_and_leave_them_their_size()
     {
         using var f = new BlockFixture(damagePerSecond: 10f);
         var open = f.Block(x: -2f);
@@ -298,5 +298,10 @@ public class CubeBlockTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(0, open.upgradeValueIndex); // the hits were real but small: no step was reached
         Assert.True(closed.isClosedCube && closed.currentTargetValue > 0f);
+
+        // Every wobble starts from the settled size, so a block under fire does not creep bigger.
+        f.Seconds(0.5f);
+        Assert.Equal(Vector3.One, closed.transform.localScale);
+        Assert.Equal(CubeTemplates.CubeSize, open.currentCube!.transform.lossyScale.X, 4);
     }
 }

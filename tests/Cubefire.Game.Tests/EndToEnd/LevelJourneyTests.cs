@@ -10,10 +10,12 @@ public class LevelJourneyTests
         game.StoreFieldOfFourAndTwo();
         Assert.True(game.LaunchIntoLevel(null));
         var firstControl = game.control;
-        var firstRunner = RunObject.Instance!;
         game.PutOnPad(4, g => g.damageUpgradeField!);
         game.StartRun();
         game.Seconds(2f);
+        // The run area sleeps until the run begins, so its runner exists only from here on.
+        var firstRunner = RunObject.Instance;
+        Assert.NotNull(firstRunner);
         Assert.NotEqual(LevelStart.PhysicsStep, Time.fixedDeltaTime); // the run tunes the step to its fire rate
 
         // The run ends at its best-reward volume; the panel's plain button leads on.
