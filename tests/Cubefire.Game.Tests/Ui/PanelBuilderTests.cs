@@ -79,6 +79,9 @@ public class PanelBuilderTests : IDisposable
                 Assert.False(pieces[i].rect.Overlaps(pieces[j].rect), $"{pieces[i].name} and {pieces[j].name} overlap in {panel.name}");
         var screen = new Rect(0f, 0f, Screen.width, Screen.height);
         Assert.True(card.xMin >= 0f && card.xMax <= screen.xMax && card.yMin >= 0f && card.yMax <= screen.yMax, $"{panel.name} leaves the screen");
+        // The pause button stays over every panel: none may reach under it.
+        var pause = ((RectTransform)PauseMenu.Instance!.pauseButton!.transform).GetScreenRect();
+        Assert.False(card.Overlaps(pause), $"{panel.name} reaches under the pause button");
     }
 
     [Fact]
