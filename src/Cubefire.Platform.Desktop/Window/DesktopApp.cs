@@ -14,8 +14,9 @@ public static class DesktopApp
     public const float FixedStep = 1f / 60f;
 
     /// <summary>
-    /// Runs until the end and returns the process exit code. Checks the surroundings first: without a display (and not headless) or with the data folder held by
-    /// another copy of the game, it says so on standard error and returns 1 before anything is touched.
+    /// Runs until the end; returns the process exit code. Checks the surroundings first: without a display
+    /// (and not headless) or with the data folder held by another copy of the game, it says so on standard
+    /// error and returns 1 before anything is touched.
     /// </summary>
     public static int Run(HostOptions options, RunSettings settings, Action<Host> start)
     {
