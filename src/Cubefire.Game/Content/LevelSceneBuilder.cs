@@ -15,13 +15,25 @@ public static class LevelSceneBuilder
     public const float FieldLength = 16f;
     public const float SpawnZ = -1.2f;
     public const float AimLimitX = 4.2f;
-    public const float PadZ = -3.5f;
+    public const float PadZ = -3.1f;
     public const float PadSpacing = 3f;
 
-    public static readonly Vector3 MergeCameraPosition = new(0f, 13f, -8f);
-    public static readonly Vector3 MergeCameraEuler = new(45f, 0f, 0f);
-    public static readonly Vector3 UpgradeCameraPosition = new(0f, 14f, -15f);
-    public static readonly Vector3 UpgradeCameraEuler = new(50f, 0f, 0f);
+    /// <summary>
+    /// Underside of the unseen lid over the field. A merge jump from the floor peaks well below it; a cube that merges in
+    /// mid-air and leaps again, or one a bomb throws, meets it instead of leaving the merge camera's view.
+    /// </summary>
+    public const float LidHeight = 9f;
+
+    public static readonly Vector3 MergeCameraPosition = new(0f, 26.25f, -4f);
+    public static readonly Vector3 MergeCameraEuler = new(64f, 0f, 0f);
+    public static readonly Vector3 UpgradeCameraPosition = new(0f, 14f, -18f);
+    public static readonly Vector3 UpgradeCameraEuler = new(38f, 0f, 0f);
+
+    // Below the pads' captions in the upgrade view, the gun on display, then its level and bar, then the start button.
+    public const float GunDisplayZ = -9f;
+    public const float GunDisplayHeight = 2.2f;
+    public static readonly Vector3 GunBarPosition = new(0f, 3.95f, -11.8f);
+    public static readonly Vector3 GunBarEuler = new(48f, 0f, 0f);
 
     private static List<Gun>? gunTemplates;
 
@@ -33,6 +45,7 @@ public static class LevelSceneBuilder
     public static void Build(int levelIndex)
     {
         GameLayers.Setup();
+        Physics.gravity = WorldGravity.Vector;
         var templates = CubeTemplates.Shared;
 
         var cameraObj = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
@@ -57,7 +70,7 @@ public static class LevelSceneBuilder
         var canvasObj = new GameObject("Canvas", typeof(RectTransform));
         var canvas = InterfaceBuilder.Build(canvasObj);
         var worldCanvasObj = GameObject.Create("CanvasWorld", area.transform, rect: true);
-        WorldInterfaceBuilder.Build(worldCanvasObj, new Vector3(0f, 3.5f, -11.2f), new Vector3(70f, 0f, 0f));
+        WorldInterfaceBuilder.Build(worldCanvasObj, GunBarPosition, GunBarEuler);
 
         var managers = new GameObject("Managers");
         var data = managers.AddComponent<DataManager>();
@@ -107,7 +120,8 @@ public static class LevelSceneBuilder
         var fieldMat = Look.Mat("MergeField", new Color(0.7f, 0.77f, 0.88f));
         var wallMat = Look.Mat("Wall", new Color(0.3f, 0.36f, 0.5f));
 
-        Look.Box("Ground", area, new Vector3(0f, -1f, 2f), new Vector3(48f, 1f, 60f), groundMat, layer: GameLayers.Ground);
+        // Long enough that both cameras of the area see ground up to their top edge, never the sky.
+        Look.Box("Ground", area, new Vector3(0f, -1f, 50f), new Vector3(120f, 1f, 200f), groundMat, layer: GameLayers.Ground);
         var field = Look.Box("MergeField", area, new Vector3(0f, -0.25f, FieldLength * 0.5f), new Vector3(FieldHalfWidth * 2f, 0.5f, FieldLength), fieldMat, layer: GameLayers.MergeField);
         field.tag = GameLayers.MergeFieldTag;
 
@@ -125,6 +139,7 @@ public static class LevelSceneBuilder
         Fence("FenceLeft", area, new Vector3(-FieldHalfWidth - 0.4f - fenceThickness * 0.5f, fenceHeight * 0.5f - 1f, wallZ), new Vector3(fenceThickness, fenceHeight, FieldLength + 0.8f + 2f * fenceThickness));
         Fence("FenceRight", area, new Vector3(FieldHalfWidth + 0.4f + fenceThickness * 0.5f, fenceHeight * 0.5f - 1f, wallZ), new Vector3(fenceThickness, fenceHeight, FieldLength + 0.8f + 2f * fenceThickness));
         Fence("FenceBack", area, new Vector3(0f, fenceHeight * 0.5f - 1f, FieldLength + 0.4f + fenceThickness * 0.5f), new Vector3(fenceWidth, fenceHeight, fenceThickness));
+        Fence("FenceTop", area, new Vector3(0f, LidHeight + fenceThickness * 0.5f, wallZ), new Vector3(fenceWidth, fenceThickness, FieldLength + 0.8f + 2f * fenceThickness));
         Fence("FenceFrontHigh", area, new Vector3(0f, 3f + fenceHeight * 0.5f, -0.4f - fenceThickness * 0.5f), new Vector3(fenceWidth, fenceHeight, fenceThickness));
 
         float aimHeight = 0.5f * CubeTemplates.CubeSize + 0.55f;
@@ -140,10 +155,10 @@ public static class LevelSceneBuilder
         goLine.SetActive(false);
 
         var gunObj = GameObject.Create("GunManager", area);
-        gunObj.transform.localPosition = new Vector3(0f, 0f, -8.5f);
+        gunObj.transform.localPosition = new Vector3(0f, 0f, GunDisplayZ);
         var gunManager = gunObj.AddComponent<GunManager>();
         var gunPoint = GameObject.Create("GunPoint", gunObj.transform).transform;
-        gunPoint.localPosition = new Vector3(0f, 2f, 0f);
+        gunPoint.localPosition = new Vector3(0f, GunDisplayHeight, 0f);
         gunManager.gunPoint = gunPoint;
         gunManager.gunPrefabs.AddRange(GunTemplates);
         if (gunManager.gunPrefabs.Count > 0)

@@ -14,6 +14,8 @@ public class Cube : Behaviour
     public const float ShotSpeed = 45f;
     public const float FuseSeconds = 2f;
     public const float BlastRadius = 5f;
+    public const float JumpSeconds = 1.3f;
+    public const float JumpUpSpeed = 20f;
 
     public int level = 1;
     [NonSerialized] public bool isRunCube;
@@ -89,7 +91,7 @@ public class Cube : Behaviour
     public void Jump()
     {
         if (rb) rb!.constraints = RigidbodyConstraints.None;
-        jumpTime = 1.3f;
+        jumpTime = JumpSeconds;
         jumpFieldRadius = 4.75f;
         var remote = RemoteFlags.Current;
         if (remote.isMoreCubeJumpField)
@@ -127,7 +129,7 @@ public class Cube : Behaviour
         else
         {
             jumpSpeedX = Random.Range(-2f, 2f);
-            jumpSpeedY = 20f;
+            jumpSpeedY = JumpUpSpeed;
             jumpSpeedZ = Random.Range(-2f, 2f);
         }
 
@@ -309,7 +311,16 @@ public class Cube : Behaviour
         }
     }
 
-    public void ReturnFirstKeepPoint() => transform.DOMove(firstKeepPoint, 0.3f);
+    // The body is dynamic again while the tween carries it home, so the pull builds up a fall the tween hides;
+    // let go of it at the end or the cube would hit the field at speed and hop off its spot.
+    public void ReturnFirstKeepPoint() => transform.DOMove(firstKeepPoint, 0.3f).OnComplete(StopAtKeepPoint);
+
+    private void StopAtKeepPoint()
+    {
+        if (!rb || rb!.isKinematic) return;
+        rb.velocity = Vector3.Zero;
+        rb.angularVelocity = Vector3.Zero;
+    }
 
     public void OnHitByBullet()
     {
