@@ -10,3 +10,4 @@ shot() { xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --no-build --project
 shot merge
 shot upgrade
 shot run
+shot cubes
