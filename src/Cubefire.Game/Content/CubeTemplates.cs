@@ -117,7 +117,7 @@ public sealed class CubeTemplates
         go.layer = GameLayers.Cube;
         go.transform.localScale = Vector3.One * CubeSize;
         go.AddComponent<MeshFilter>().sharedMesh = Mesh.Cube;
-        go.AddComponent<MeshRenderer>().sharedMaterial = Look.Mat(name, color, outline: 0.05f);
+        go.AddComponent<MeshRenderer>().sharedMaterial = Look.Mat(name, color, outline: Cube.OutlineWidth);
         go.AddComponent<BoxCollider>();
         var body = go.AddComponent<Rigidbody>();
         body.mass = 1f;
@@ -126,6 +126,11 @@ public sealed class CubeTemplates
         audio.playOnAwake = false;
         var cube = go.AddComponent<Cube>();
         cube.level = level;
+        // Untagged and on the default layer: the cube rays and searches that look for the tag or the layer pass it by.
+        var skin = GameObject.Create("MergeSkin", go.transform).AddComponent<BoxCollider>();
+        skin.isTrigger = true;
+        skin.size = Vector3.One * (1f + 2f * Cube.OutlineWidth / CubeSize);
+        cube.mergeSkin = skin;
 
         // A number on every face, since a tumbled cube can rest on any of them, each on a darker disc so white reads on
         // the lightest colour; the discs are round because the numbers turn within their faces to face the camera.

@@ -15,6 +15,8 @@ public class Cube : Behaviour
     public const float FuseSeconds = 2f;
     public const float BlastRadius = 5f;
     public const float JumpSeconds = 1.3f;
+    /// <summary>How far the outline drawn around a cube reaches past its faces, in world units.</summary>
+    public const float OutlineWidth = 0.05f;
     public const float JumpUpSpeed = 20f;
 
     public int level = 1;
@@ -44,6 +46,11 @@ public class Cube : Behaviour
     [NonSerialized] public float jumpFieldRadius;
     [NonSerialized] public AudioSource? mergeAudio;
     [NonSerialized] public Material? mat;
+    /// <summary>
+    /// A trigger as wide as the cube's outline. Cubes come to rest a hair apart, held by the walls or by others, and
+    /// their outlines then show them pressed together though their boxes never met; the skin lets them merge as seen.
+    /// </summary>
+    public Collider? mergeSkin;
 
     protected override void Awake()
     {
@@ -63,6 +70,8 @@ public class Cube : Behaviour
         bool held = isRunCube || isGiftCube;
         if (rb) rb!.isKinematic = held;
         isMergeable = !held;
+        // A cube on the spawn point has its box switched off until it is shot; its skin waits with it.
+        SetMergeSkin(!held && collider && collider!.enabled);
 
         if (!isRainbowCube && !isBombCube && level >= 1 && level <= cubeTextList.Count)
         {
@@ -86,6 +95,12 @@ public class Cube : Behaviour
     {
         isMergeable = true;
         isNewMergedCube = true;
+        SetMergeSkin(true);
+    }
+
+    private void SetMergeSkin(bool on)
+    {
+        if (mergeSkin) mergeSkin!.enabled = on;
     }
 
     public void Jump()
@@ -184,6 +199,7 @@ public class Cube : Behaviour
             rb.velocity = new Vector3(0f, 0f, ShotSpeed);
         }
         isMergeable = true;
+        SetMergeSkin(true);
         if (isBombCube) StartCoroutine(IEBombFuse());
     }
 
@@ -250,7 +266,21 @@ public class Cube : Behaviour
     {
         var otherObj = collision.gameObject;
         if (!otherObj.CompareTag(GameLayers.CubeTag)) return;
-        var other = otherObj.GetComponent<Cube>();
+        TryMerge(otherObj.GetComponent<Cube>());
+    }
+
+    // Another cube came within this one's skin, or its skin came within this cube.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var body = other.attachedRigidbody;
+        if (!body || !body!.gameObject.CompareTag(GameLayers.CubeTag)) return;
+        var otherCube = body.GetComponent<Cube>();
+        if (otherCube == this) return;
+        TryMerge(otherCube);
+    }
+
+    private void TryMerge(Cube? other)
+    {
         if (!other || !isMergeable || !other!.isMergeable) return;
         var control = GeneralControl.Instance;
         if (control is null) return;
