@@ -11,3 +11,5 @@ shot merge
 shot upgrade
 shot run
 shot cubes
+shot offer
+shot shop

@@ -19,4 +19,59 @@ public static class FrameMeter
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{label}: {sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame, {(double)bytes / frames:0.0} bytes allocated/frame over {frames} frames");
     }
+
+    /// <summary>
+    /// As <see cref="Measure"/>, and also reads the allocations of every frame, so frames that allocate because
+    /// something happened stand apart from the steady ones. <paramref name="events"/> (called between frames, outside
+    /// the measured window) counts what has happened so far: objects broken, cubes collected, knock-backs.
+    /// </summary>
+    public static void MeasureEach(string label, int warmupFrames, int frames, Action frame, Func<long> events)
+    {
+        for (int i = 0; i < warmupFrames; i++) frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var sw = new Stopwatch();
+        long total = 0, most = 0, quietMost = 0;
+        int allocating = 0, withEvent = 0, eventFrames = 0;
+        double slowest = 0, elapsed = 0;
+        long seen = events();
+        int lastEvent = int.MinValue / 2;
+        int nearEvent = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            frame();
+            sw.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            double ms = sw.Elapsed.TotalMilliseconds;
+            elapsed += ms;
+            slowest = Math.Max(slowest, ms);
+            long now = events();
+            bool happened = now != seen;
+            seen = now;
+            if (happened)
+            {
+                eventFrames++;
+                lastEvent = i;
+            }
+            total += bytes;
+            if (bytes > 0)
+            {
+                allocating++;
+                if (happened) withEvent++;
+                else
+                {
+                    quietMost = Math.Max(quietMost, bytes);
+                    // What an event made often settles in on the next frames (a new cube's first frame, an effect starting).
+                    if (i - lastEvent <= 3) nearEvent++;
+                }
+                most = Math.Max(most, bytes);
+            }
+        }
+        Console.WriteLine($"{label}: {elapsed / frames:0.000} ms/frame (slowest {slowest:0.00} ms), {(double)total / frames:0.0} bytes allocated/frame over {frames} frames");
+        Console.WriteLine($"  {frames - allocating} frames allocated nothing; {allocating} allocated (at most {most} bytes), " +
+                          $"{withEvent} of them in the {eventFrames} frames where something broke, was collected or knocked the runner back; " +
+                          $"{allocating - withEvent} without (at most {quietMost} bytes), {nearEvent} of those within 3 frames after one");
+    }
 }

@@ -3,70 +3,136 @@ using Cubefire.Game;
 namespace Cubefire.Bench;
 
 /// <summary>
-/// A busy run, headless: four penta-shot guns at 50 shots a second (1000 bullets a second) for 10 s of game time,
-/// the runner steering forward, and 60 trigger volumes on the track: open cube blocks that take the bullets' hits
-/// and that the runner runs through.
+/// A busy run through a real level scene, headless: the track of levels/run-track.json (cube blocks open, closed and
+/// moving, gate rows with walls, obstacles and figures carrying blocks, speed rays: 60 objects) built by the game's
+/// own builders, four penta-shot guns at 50 shots a second (1000 bullets a second), the runner steered forward by the
+/// run section for 10 s of game time, breaking, collecting and being knocked back as it goes.
 /// </summary>
 public sealed class RunBench : IBenchmark
 {
     // 100 frames a second lets a 50-a-second gun fire every other frame, so the guns really make 1000 bullets a second.
     private const float FrameStep = 0.01f;
     private const int GunCount = 4;
-    private const int Volumes = 60;
+    private const string TrackFile = "levels/run-track.json";
 
     public string Name => "run";
 
     public void Run()
     {
-        using var host = new Host(new HostOptions { headless = true, mute = true, offline = true });
-        var control = new GameObject("GeneralControl").AddComponent<GeneralControl>();
-        host.Step(FrameStep);
-        control.objectPooler = BulletPool.Create(BulletTemplate.Create(), 1200, null);
-
-        var area = new GameObject("RunnerParent");
-        var runner = RunnerAreaBuilder.Build(area.transform, new LevelTrack { level = 1 });
-        control.runObject = runner;
-        var gun = Object.Instantiate(GunModels.Create(1).gameObject);
-        gun.transform.SetParent(runner.transform, false);
-        var first = gun.GetComponent<Gun>()!;
-        first.SetGunProperty(50f, 10f, 20f);
-        first.shootType = Gun.ShootType.pentaShoot;
-        runner.guns.Add(first);
-        host.Step(FrameStep);
-        runner.SetGunCount(GunCount, true);
-
-        for (int i = 0; i < Volumes; i++)
+        var data = Path.Combine(Path.GetTempPath(), "cubefire-bench-" + Guid.NewGuid().ToString("N")[..8]);
+        try
         {
-            var go = new GameObject("Block") { tag = TrackTags.CubeSpawner };
-            go.transform.position = new Vector3(-2.5f + (i % 6), 1f, 12f + i * 4f);
-            var box = go.AddComponent<BoxCollider>();
-            box.isTrigger = true;
-            box.size = new Vector3(0.9f, 1.5f, 0.9f);
-            go.AddComponent<BenchTarget>();
-        }
+            var content = ContentWithTrack(data);
+            using var host = new Host(new HostOptions
+            {
+                headless = true, mute = true, dataDirectory = data, contentDirectory = content, seed = 5,
+                screenWidth = 1080, screenHeight = 1920,
+            });
+            Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+            Screen.SetSize(1080, 1920);
+            StoreProgress();
+            host.SetScenes(GameBootstrap.Scenes());
+            SceneManager.LoadSceneNow(1);
+            host.RunFor(0.5f);
 
-        control.sectionType = GeneralControl.SectionType.RunSection;
-        control.startRun = true;
-        runner.GunsFireEnabled(true);
+            var control = GeneralControl.Instance!;
+            PutOnPads(control);
+            host.RunFor(0.5f);
+            control.RunnerSection();
+            host.RunFor(0.5f);
 
-        int frames = (int)(10f / FrameStep);
-        int warm = frames / 5;
-        FrameMeter.Measure($"run ({GunCount} penta guns at 50/s, {Volumes} volumes, {FrameStep * 1000:0} ms frames)", warm, frames - warm, () =>
-        {
-            runner.Move(0f, 0f, FrameStep * RunObject.ForwardSpeed);
+            var runner = control.runObject!;
+            var first = runner.guns[0];
+            first.SetGunProperty(50f, 10f, 20f);
+            first.shootType = Gun.ShootType.pentaShoot;
+            runner.SetGunCount(GunCount, true);
             host.Step(FrameStep);
-        });
-        Console.WriteLine($"bullets in flight at the end: {control.objectPooler.countActive}, pooled: {control.objectPooler.countInactive}, " +
-                          $"runner z: {runner.transform.position.Z:0.0}, damage dealt: {BenchTarget.taken:0}, fixed step: {Time.fixedDeltaTime * 1000:0.0} ms, errors: {host.exceptionCount}");
+            control.startRun = true;
+            runner.GunsFireEnabled(true);
+
+            var track = runner.transform.parent!.Find("RunTrack")!;
+            int built = Left(track) + track.GetComponentsInChildren<Collider>(true).Count(c => c.CompareTag(TrackTags.GreenRay) || c.CompareTag(TrackTags.RedRay));
+            int frames = (int)(10f / FrameStep);
+            int warm = frames / 5;
+            var watched = new TrackEvents(track, runner, control);
+            FrameMeter.MeasureEach($"run ({GunCount} penta guns at 50/s through {built} track objects of a level scene, {FrameStep * 1000:0} ms frames)",
+                warm, frames - warm, () => host.Step(FrameStep), watched.Count);
+            var pool = control.objectPooler!;
+            Console.WriteLine($"damage per second of the run: {control.damagePerSecond:0}, bullets in flight at the end: {pool.countActive}, " +
+                              $"runner z: {runner.transform.position.Z:0.0}, cubes collected: {control.cubeListStacked.Count + control.cubeListRainbow.Count + control.cubeListBomb.Count}, " +
+                              $"objects left: {Left(track)}, fixed step: {Time.fixedDeltaTime * 1000:0.0} ms, errors: {host.exceptionCount}");
+        }
+        finally
+        {
+            Application.reachabilityOverride = null;
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
     }
 
-    /// <summary>An open block that takes any number of hits: the bench measures the hits, not the breaking.</summary>
-    private sealed class BenchTarget : Behaviour, ICubeBlock
+    /// <summary>Counts what has happened on the track so far, without allocating: the bench tells event frames from steady ones.</summary>
+    private sealed class TrackEvents(Transform track, RunObject runner, GeneralControl control)
     {
-        public static float taken;
-        public bool isClosedCube => false;
-        public bool isFinalCubeSpawner => false;
-        public void OnHitByBullet(float hitAmount) => taken += hitAmount;
-        public void StackCube() { }
+        private readonly CubeSpawner[] blocks = track.GetComponentsInChildren<CubeSpawner>(true);
+        private readonly Behaviour[] others = track.GetComponentsInChildren<Behaviour>(true).Where(b => b is IGate or IObstacle or IEnemyFigure).ToArray();
+
+        public long Count()
+        {
+            long n = runner.hittedObjects.Count + runner.guns.Count + control.cubeListStacked.Count + control.cubeListRainbow.Count + control.cubeListBomb.Count;
+            foreach (var b in blocks)
+            {
+                if (!b) continue;
+                n += b.upgradeValueIndex * 3 + (b.isClosedCube ? 0 : 7) + (b.gameObject.activeSelf ? 0 : 11);
+            }
+            foreach (var o in others) n += o ? 0 : 13;
+            return n;
+        }
+    }
+
+    private static int Left(Transform track)
+    {
+        int n = 0;
+        foreach (var b in track.GetComponentsInChildren<Behaviour>(false))
+            if (b is ICubeBlock or IGate or IObstacle or IEnemyFigure) n++;
+        return n;
+    }
+
+    /// <summary>A player with strong cubes on the field and none left to shoot: the level opens on its upgrade pads.</summary>
+    private static void StoreProgress()
+    {
+        (int level, Vector3 at)[] field = [(14, new(-2.4f, 0.6f, 4f)), (12, new(0.2f, 0.6f, 5.5f)), (10, new(2.6f, 0.6f, 4.5f)), (6, new(0f, 0.6f, 10f))];
+        DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", field.Select(f => f.level).ToArray());
+        DataManager.SetVector3Array("cubeInMergeFieldPositionArray", field.Select(f => f.at).ToArray());
+        DataManager.SetVector3Array("cubeInMergeFieldRotationArray", field.Select(_ => Vector3.Zero).ToArray());
+        DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
+        PlayerPrefs.SetInt("highestOpenedCubeLevel", 14);
+        PlayerPrefs.SetInt("highestOpenedGunLevel", GunModels.Count);
+    }
+
+    private static void PutOnPads(GeneralControl control)
+    {
+        var guns = control.gunManager!;
+        var cubes = control.cubeListInMergeField.OrderByDescending(c => c.level).ToList();
+        UpgradeField?[] pads = [guns.fireRateUpgradeField, guns.damageUpgradeField, guns.fireRangeUpgradeField];
+        for (int i = 0; i < pads.Length && i < cubes.Count; i++)
+        {
+            if (pads[i] is not { } pad) continue;
+            cubes[i].KeepForUpgrade();
+            cubes[i].DropCube(Cube.DropPlaceType.UpgradeField, pad, pad.transform.position);
+        }
+    }
+
+    /// <summary>The game's content with level 1's track swapped for the bench's, in the bench's throwaway folder.</summary>
+    private static string ContentWithTrack(string data)
+    {
+        var source = Path.Combine(AppContext.BaseDirectory, "content");
+        var content = Path.Combine(data, "content");
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(content, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        File.Copy(Path.Combine(AppContext.BaseDirectory, TrackFile), Path.Combine(content, "levels", LevelTrack.FileName(1)), overwrite: true);
+        return content;
     }
 }

@@ -11,6 +11,9 @@ public static class Shots
         ["upgrade"] = new Shot(1, 215, UpgradeField, UpgradeSteps()),
         ["run"] = RunShot.shot,
         ["cubes"] = new Shot(1, 40, EveryCube, []),
+        ["offer"] = new Shot(1, 330, NewCubeField, ShootStraight()),
+        ["shop"] = new Shot(1, 90, MergeField, [(40, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), true)),
+            (43, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), false))]),
     };
 
     private static readonly (int level, Vector3 at)[] field =
@@ -48,6 +51,25 @@ public static class Shots
         PlayerPrefs.SetInt("rainbowCubeCount", 2);
         PlayerPrefs.SetInt("bombCubeCount", 1);
     }
+
+    /// <summary>A 16 waits straight ahead of the spawn point and the next stacked cube is a 16 too: shot, they make the first 32.</summary>
+    private static void NewCubeField()
+    {
+        DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", [4, 2, 3, 1]);
+        DataManager.SetVector3Array("cubeInMergeFieldPositionArray",
+            [new Vector3(0f, 0.6f, 5f), new Vector3(-3f, 0.6f, 9f), new Vector3(3f, 0.6f, 11f), new Vector3(-1.5f, 0.6f, 13f)]);
+        DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero]);
+        DataManager.SetIntArray("cubeStackedLevelOrderArray", [4, 2, 1, 1]);
+        PlayerPrefs.SetFloat("allMoney", 1250f);
+    }
+
+    /// <summary>Presses and lets go without a slide: the cube flies straight ahead.</summary>
+    private static List<(int, Action)> ShootStraight() =>
+    [
+        (40, Pointer.AtViewport(0.5f, 0.3f, true)),
+        (44, Pointer.AtViewport(0.5f, 0.3f, true)),
+        (48, Pointer.AtViewport(0.5f, 0.3f, false)),
+    ];
 
     private static void UpgradeField()
     {

@@ -26,7 +26,32 @@ public static class GameSounds
     public static readonly Lazy<AudioClip> cubeHit = new(() => AudioSynth.Tone(520f, 0.05f, Waveform.Square, Envelope.Pluck, name: "cubeHit"));
     public static readonly Lazy<AudioClip> upgrade = new(() => AudioSynth.Sweep(400f, 1200f, 0.2f, Waveform.Sine, name: "upgrade"));
     public static readonly Lazy<AudioClip> gateHit = new(() => AudioSynth.Tone(760f, 0.05f, Waveform.Triangle, Envelope.Pluck, name: "gateHit"));
-    public static readonly Lazy<AudioClip> woodHit = new(() => AudioSynth.NoiseBurst(0.08f, 0.02f, 0.6f, 3, "woodHit"));
+    // A knock on a crate: a low hollow body under a short click of splinters.
+    public static readonly Lazy<AudioClip> woodHit = new(() => Mix("woodHit",
+        AudioSynth.Tone(190f, 0.09f, Waveform.Triangle, Envelope.Pluck, 0.55f),
+        AudioSynth.NoiseBurst(0.09f, 0.012f, 0.45f, 3)));
+    // A crate bursting: a long crackle over a falling groan of the planks.
+    public static readonly Lazy<AudioClip> woodBreak = new(() => Mix("woodBreak",
+        AudioSynth.NoiseBurst(0.4f, 0.08f, 0.7f, 11),
+        AudioSynth.Sweep(260f, 80f, 0.32f, Waveform.Triangle, Envelope.Pluck, 0.5f)));
     public static readonly Lazy<AudioClip> success = new(() =>
         AudioSynth.Arpeggio([AudioSynth.Note(3), AudioSynth.Note(7), AudioSynth.Note(10), AudioSynth.Note(15)], 0.12f, Waveform.Triangle, Envelope.Pluck, name: "success"));
+
+    /// <summary>Clips laid over each other from their start, kept within full scale.</summary>
+    private static AudioClip Mix(string name, params AudioClip[] parts)
+    {
+        int length = 0;
+        foreach (var part in parts) length = Math.Max(length, part.samples);
+        var sum = new float[length];
+        foreach (var part in parts)
+        {
+            var samples = new float[part.samples];
+            part.GetData(samples);
+            for (int i = 0; i < samples.Length; i++) sum[i] += samples[i];
+        }
+        for (int i = 0; i < length; i++) sum[i] = Math.Clamp(sum[i], -1f, 1f);
+        var clip = AudioClip.Create(name, length, 1, AudioSynth.sampleRate);
+        clip.SetData(sum);
+        return clip;
+    }
 }

@@ -82,7 +82,9 @@ public static class LevelSceneBuilder
         game.mergeCubeEffect2Prefab = templates.mergeEffect2;
         game.stackEffect = templates.stackEffect;
         game.lensDistortionMMEffect = lens;
-        managers.AddComponent<UIManager>().comboTextObjPrefab = templates.comboText;
+        var ui = managers.AddComponent<UIManager>();
+        ui.comboTextObjPrefab = templates.comboText;
+        InterfaceSceneValues.Apply(ui, levelIndex);
         BuildSounds(managers.transform);
 
         var control = managers.AddComponent<GeneralControl>();
@@ -102,6 +104,9 @@ public static class LevelSceneBuilder
         control.runObject = runner;
         control.cameraPoint3 = RunnerAreaBuilder.CameraPoint3Of(runner);
         control.cameraPoint4 = RunnerAreaBuilder.CameraPoint4Of(run.transform);
+        // Only the track's widgets live on this canvas, and the merge area that holds the gun bar's canvas sleeps in the run.
+        game.canvasWorld = RunnerAreaBuilder.CanvasWorldOf(run.transform);
+        TrackTemplates.Shared.GiveTo(game);
     }
 
     /// <summary>A solid box nobody sees.</summary>

@@ -52,20 +52,27 @@ public static class Widgets
     /// <summary>A rounded button with an optional icon and caption; its image is what the pointer hits.</summary>
     public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
         string caption = "", IconShape icon = IconShape.None, int fontSize = 56)
+        => Button(name, parent, anchor, position, size, color, out _, out _, caption, icon, fontSize);
+
+    /// <summary>The same button, handing back its icon and caption for owners that change them later.</summary>
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        out Image? iconImage, out Text? captionText, string caption = "", IconShape icon = IconShape.None, int fontSize = 56)
     {
         var rt = Rect(name, parent, anchor, position, size);
         Image(rt, color, IconShape.RoundedRect, raycastTarget: true);
         var button = rt.gameObject.AddComponent<Button>();
+        iconImage = null;
+        captionText = null;
         if (icon != IconShape.None)
         {
             float side = MathF.Min(size.X, size.Y) * 0.62f;
             var iconRect = Rect("Icon", rt, new Vector2(0.5f, 0.5f), caption.Length > 0 ? new Vector2(-size.X * 0.28f, 0f) : Vector2.Zero, new Vector2(side, side));
-            Image(iconRect, Color.white, icon);
+            iconImage = Image(iconRect, Color.white, icon);
         }
         if (caption.Length > 0)
         {
             var offset = icon != IconShape.None ? new Vector2(size.X * 0.12f, 0f) : Vector2.Zero;
-            Text("Caption", rt, caption, new Vector2(0.5f, 0.5f), offset, size, fontSize, Color.white);
+            captionText = Text("Caption", rt, caption, new Vector2(0.5f, 0.5f), offset, size, fontSize, Color.white);
         }
         return button;
     }

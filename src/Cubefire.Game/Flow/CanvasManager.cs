@@ -41,6 +41,14 @@ public class CanvasManager : Behaviour
     public Image? transitionBlackPanel;
     public Image? rainbowButtonCubeIcon;
     public Image? bombButtonCubeIcon;
+    /// <summary>The money counter's amount, which <see cref="GameManager"/> writes.</summary>
+    public Text? allMoneyText;
+    /// <summary>The bar of the money upgrades and its buttons (add, merge, income).</summary>
+    public GameObject? upgradeButtonsObj;
+    public List<UpgradeButton> upgradeButtons = new();
+    public List<ShopItem> shopItems = new();
+    /// <summary>The notice shown when an offer's video cannot play.</summary>
+    public CanvasGroup? videoNotice;
 
     protected override void Awake() => instance = this;
 }

@@ -42,7 +42,7 @@ public partial class GameManager : Behaviour
         canFinishLevel = true;
         allMoney = PlayerPrefs.GetFloat("allMoney", 0f);
         allScore = PlayerPrefs.GetFloat("allScore", 0f);
-        allMoneyText = canvas?.transform.Find("AllMoneyUI")?.Find("AllMoneyText")?.GetComponent<Text>();
+        allMoneyText = canvas?.GetComponent<CanvasManager>()?.allMoneyText;
         if (!Application.isEditor) Debug.logEnabled = false;
     }
 

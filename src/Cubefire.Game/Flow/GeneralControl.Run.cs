@@ -86,18 +86,10 @@ public partial class GeneralControl
         swerveAmount = Math.Clamp(moveFactorX * dt * swerveSpeed * SwerveScale, -1f, 1f);
         runner?.Move(swerveAmount, 0f, dt * RunForwardSpeed);
 
-        var stepGun = RunStepGun(runner);
-        if (stepGun is not null) Time.fixedDeltaTime = RunFixedStep(stepGun.fireRate);
-    }
-
-    /// <summary>
-    /// The physics step follows the fire rate so fast bullets are not stepped past thin volumes. The gun copied
-    /// at the start is replaced by the row of two at once, so the live guns are read once it is gone.
-    /// </summary>
-    private Gun? RunStepGun(RunObject? runner)
-    {
-        if (runGun) return runGun;
-        return runner && runner!.guns.Count > 0 ? runner.guns[0] : null;
+        // The step keeps the fire rate of the gun copied at the start for the whole run: that copy gives way to the row of
+        // two at once, and neither gates nor knock-backs reach it after. Bullets move in frame steps, so between the
+        // step's bounds (0.02 s at 50 shots a second, 0.025 s below 40) a later fire rate would change nothing they meet.
+        if (runGun is not null) Time.fixedDeltaTime = RunFixedStep(runGun.fireRate);
     }
 
     public static float RunFixedStep(float fireRate) => Math.Clamp(1f / fireRate, MinRunFixedStep, MaxRunFixedStep);

@@ -18,4 +18,6 @@ public class Panel : Behaviour
     public Text? newGunPanelFireRangeText1;
     public Text? newGunPanelFireRangeText2;
     public Image? newGunIcon;
+    /// <summary>The new gun's silhouette in its colour, behind the emblem <see cref="newGunIcon"/>.</summary>
+    public Image? newGunPicture;
 }

@@ -10,4 +10,8 @@ public sealed class RemoteFlags
 
     public bool isMoreCubeJumpField;
     public bool isLessCubeJumpField;
+    public bool isMoreBombRewardVersion;
+    /// <summary>Easier upgrade steps on the track's cube blocks; the hard variant wins when both are set.</summary>
+    public bool isEasyUpgradeCubeVersion;
+    public bool isHardUpgradeCubeVersion;
 }

@@ -5,7 +5,7 @@ namespace Cubefire.Game;
 
 /// <summary>
 /// Drives the level's screen interface: panels opening and closing, the counters, the start-run button, the
-/// gun-level bar and the black transition. It owns no widgets; it copies references from the holders.
+/// gun-level bar and the black transition. It owns no widgets; it reads them through the holders.
 /// </summary>
 public partial class UIManager : Behaviour
 {
@@ -25,36 +25,12 @@ public partial class UIManager : Behaviour
     public GameObject? giftBombCubeUIObjPrefab;
     public GameObject? comboTextObjPrefab;
     [NonSerialized] public CanvasManager? canvasManager;
-    [NonSerialized] public GameObject? gunManagerUIObjects;
-    [NonSerialized] public Text? gunLevelText;
-    [NonSerialized] public Slider? gunLevelSlider;
-    [NonSerialized] public Button? rainbowCubeButton;
-    [NonSerialized] public Text? rainbowCubeCountText;
-    [NonSerialized] public Image? rainbowButtonCubeIcon;
-    [NonSerialized] public Button? bombCubeButton;
-    [NonSerialized] public Text? bombCubeCountText;
-    [NonSerialized] public Image? bombButtonCubeIcon;
-    [NonSerialized] public GameObject? fadePanel;
-    [NonSerialized] public Button? startRunButton;
-    [NonSerialized] public GameObject? cubeCountUIObj;
-    [NonSerialized] public Text? cubeCountText;
-    [NonSerialized] public Image? transitionBlackPanel;
     [NonSerialized] public bool canMakeHitEffect = true;
-    [NonSerialized] public Button? newCubeGetRewardButton;
-    [NonSerialized] public Button? newCubeNoThanksButton;
-    [NonSerialized] public GameObject? newCubeRewardContent;
     [NonSerialized] public int newCubePanelRainbowCubeRewardCount;
     [NonSerialized] public int newCubePanelBombCubeRewardCount;
-    [NonSerialized] public Button? doubleGunOfferGetRewardButton;
-    [NonSerialized] public Button? doubleGunOfferNothanksButton;
     [NonSerialized] public bool canOpenDoubleGunSideButton;
-    [NonSerialized] public Button? capacityOfferGetRewardButton;
-    [NonSerialized] public Button? capacityOfferNoThanksButton;
     [NonSerialized] public bool canOpenCapacitySideButton;
     [NonSerialized] public bool canOpenInfiniteCubeSideButton;
-    [NonSerialized] public Button? successPanelGetRewardButton;
-    [NonSerialized] public Button? successPanelNoThanksButton;
-    [NonSerialized] public GameObject? successPanelContent;
     [NonSerialized] public List<string> comboTextList = new() { "GOOD", "GREAT", "AWESOME", "AMAZING", "INCREDIBLE", "UNSTOPPABLE" };
     [NonSerialized] public List<string> greetingTextList = new() { "WOW!", "NICE!", "COOL!", "SUPER!" };
     [NonSerialized] public int lastPressedRateStarIndex;
@@ -66,42 +42,14 @@ public partial class UIManager : Behaviour
 
     protected override void Start()
     {
-        var canvas = CanvasManager.Instance;
-        canvasManager = canvas;
-        if (canvas is not null)
-        {
-            fadePanel = canvas.fadePanel;
-            startRunButton = canvas.startRunButton;
-            cubeCountUIObj = canvas.cubeCountUIObj;
-            cubeCountText = canvas.cubeCountText;
-            transitionBlackPanel = canvas.transitionBlackPanel;
-            rainbowCubeButton = canvas.rainbowCubeButton;
-            rainbowCubeCountText = canvas.rainbowCountText;
-            rainbowButtonCubeIcon = canvas.rainbowButtonCubeIcon;
-            bombCubeButton = canvas.bombCubeButton;
-            bombCubeCountText = canvas.bombCubeCountText;
-            bombButtonCubeIcon = canvas.bombButtonCubeIcon;
-            newCubeGetRewardButton = canvas.newCubePanel?.getRewardButton;
-            newCubeNoThanksButton = canvas.newCubePanel?.noThanksbutton;
-            newCubeRewardContent = canvas.newCubePanel?.rewardContent;
-            doubleGunOfferGetRewardButton = canvas.doubleGunOfferPanel?.getRewardButton;
-            doubleGunOfferNothanksButton = canvas.doubleGunOfferPanel?.noThanksbutton;
-            capacityOfferGetRewardButton = canvas.capacityOfferPanel?.getRewardButton;
-            capacityOfferNoThanksButton = canvas.capacityOfferPanel?.noThanksbutton;
-            successPanelGetRewardButton = canvas.successPanelGetRewardButton;
-            successPanelNoThanksButton = canvas.successPanelNoThanksButton;
-            successPanelContent = canvas.successPanelContent;
-        }
-        var world = CanvasWorldManager.Instance;
-        if (world is not null)
-        {
-            gunManagerUIObjects = world.gunManagerUIObjects;
-            gunLevelSlider = world.gunLevelSlider;
-            gunLevelText = world.gunLevelText;
-        }
+        canvasManager = CanvasManager.Instance;
+        canvasWorldManager = CanvasWorldManager.Instance;
+        var canvas = canvasManager;
 
-        // Each offer subscribes itself to the section events when it is added; the side buttons close on the first step of the run.
+        GeneralControl.onRunSection += OpenDoubleGunUI;
+        GeneralControl.onRunSection += OpenCapacityUI;
         GeneralControl.onStartRun += CloseSideButtons;
+        GeneralControl.onMergeSection += OpenInfiniteCubeBoostUI;
 
         SetActiveStartRunButton(false);
         if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);
@@ -116,6 +64,12 @@ public partial class UIManager : Behaviour
             canOpenDoubleGunSideButton = data.canOpenDoubleGunSideButton;
             canOpenCapacitySideButton = data.canOpenCapacitySideButton;
             canOpenInfiniteCubeSideButton = data.canOpenInfiniteCubeSideButton;
+        }
+
+        if (canvas?.shopOpenButton)
+        {
+            canvas!.shopOpenButton!.onClick.RemoveAllListeners();
+            canvas.shopOpenButton.onClick.AddListener(OpenShopPanel);
         }
     }
 
@@ -193,7 +147,7 @@ public partial class UIManager : Behaviour
 
     public void UpdateCubeCountUI(int cubeCount, bool isIncreasing)
     {
-        var text = canvasManager?.cubeCountText ?? CanvasManager.Instance?.cubeCountText;
+        var text = cubeCountText;
         if (!text) return;
         text!.text = cubeCount.ToString(CultureInfo.InvariantCulture);
         if (isIncreasing && canMakeHitEffect) StartCoroutine(IECounterBump(text.transform));
@@ -212,14 +166,12 @@ public partial class UIManager : Behaviour
 
     public void UpdateRainbowCountUI(int count)
     {
-        var canvas = canvasManager ?? CanvasManager.Instance;
-        UpdateSpecialCount(count, canvas?.rainbowCountText, canvas?.rainbowCubeButton, canvas?.rainbowButtonCubeIcon);
+        UpdateSpecialCount(count, rainbowCubeCountText, rainbowCubeButton, rainbowButtonCubeIcon);
     }
 
     public void UpdateBombCountUI(int count)
     {
-        var canvas = canvasManager ?? CanvasManager.Instance;
-        UpdateSpecialCount(count, canvas?.bombCubeCountText, canvas?.bombCubeButton, canvas?.bombButtonCubeIcon);
+        UpdateSpecialCount(count, bombCubeCountText, bombCubeButton, bombButtonCubeIcon);
     }
 
     private static void UpdateSpecialCount(int count, Text? text, Button? button, Image? icon)
@@ -232,7 +184,7 @@ public partial class UIManager : Behaviour
 
     public void CloseSideButtons()
     {
-        var canvas = canvasManager ?? CanvasManager.Instance;
+        var canvas = holder;
         if (canvas is null) return;
         if (canvas.capacitySideButton) CloseUIObj(canvas.capacitySideButton!.gameObject, false);
         if (canvas.doubleGunSideButton) CloseUIObj(canvas.doubleGunSideButton!.gameObject, false);

@@ -27,7 +27,12 @@ public class MergeViewTests(ITestOutputHelper output)
     public void Every_merge_jump_of_a_seeded_run_stays_inside_the_view()
     {
         // Sixty twos shot across the whole aim range pile up and merge all over the field, by the walls and in the corners.
-        using var s = LevelSession.Start(stored: () => DataManager.SetIntArray("cubeStackedLevelOrderArray", Enumerable.Repeat(1, 60).ToArray()));
+        // Every level already seen, so no new-cube offer comes up over the field and takes the touches.
+        using var s = LevelSession.Start(stored: () =>
+        {
+            DataManager.SetIntArray("cubeStackedLevelOrderArray", Enumerable.Repeat(1, 60).ToArray());
+            PlayerPrefs.SetInt("highestOpenedCubeLevel", CubeLabels.levelCount);
+        });
         s.Settle();
         var camera = Camera.main!;
         var random = new System.Random(16);
@@ -57,12 +62,13 @@ public class MergeViewTests(ITestOutputHelper output)
         }
 
         float[] aims = [-4.2f, -3f, -1.5f, 0f, 1.5f, 3f, 4.2f];
-        while (s.control.cubeListStacked.Count > 0)
+        for (int shot = 0; shot < 60; shot++)
         {
             Assert.True(s.host.RunUntil(() => s.control.currentCubeObj is not null, 1f));
             ShootAt(s, aims[random.Next(aims.Length)]);
             Watch(random.Next(12, 40));
         }
+        Assert.Empty(s.control.cubeListStacked);
         Watch(180);
 
         output.WriteLine($"{jumpers.Count} jumps, seen within x {left:F3}..{right:F3}, y {bottom:F3}..{top:F3}");

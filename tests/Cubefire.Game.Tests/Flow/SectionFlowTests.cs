@@ -128,7 +128,7 @@ public class SectionFlowTests
         s.Seconds(10f);
         Assert.True(c.isActiveInfiniteCubeBoost);
         Assert.InRange(c.infiniteCubeBoostTimer, 4.9f, 5.1f);
-        Assert.Equal(((int)MathF.Ceiling(c.infiniteCubeBoostTimer)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Assert.Equal(c.infiniteCubeBoostTimer.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture),
             CanvasManager.Instance.infiniteCubeBoostActivePanelTimerText!.text);
         s.Seconds(5.1f);
         Assert.False(c.isActiveInfiniteCubeBoost);

@@ -29,7 +29,7 @@ public class LevelRunTests
         Assert.False(canvas.newGunPanel!.gameObject.activeSelf); // 1.5 s after reaching it
         level.Seconds(0.6f);
         Assert.True(canvas.newGunPanel.gameObject.activeSelf);
-        Assert.Equal("NEW GUN LEVEL 2", canvas.newGunPanel.infoText!.text);
+        Assert.Equal("LEVEL 2 GUN", canvas.newGunPanel.infoText!.text);
         Assert.Equal(2, manager.highestOpenedGunLevel);
     }
 
@@ -45,7 +45,7 @@ public class LevelRunTests
         level.Seconds(1.5f);
         var panel = CanvasManager.Instance!.newGunPanel!;
         Assert.True(panel.gameObject.activeSelf);
-        Assert.Equal("NEW GUN LEVEL 2", panel.infoText!.text);
+        Assert.Equal("LEVEL 2 GUN", panel.infoText!.text);
         Assert.Equal(0, level.host.exceptionCount);
         level.Seconds(1f);
         Assert.Equal(1, manager.currentGun!.level);

@@ -168,26 +168,23 @@ public class RunSectionTests
         => Assert.Equal(step, GeneralControl.RunFixedStep(fireRate), 5);
 
     [Fact]
-    public void GatesThatRaiseTheFireRateShortenThePhysicsStep()
+    public void ThePhysicsStepKeepsTheFireRateTheRunStartedWith()
     {
         using var run = new RunFixture();
-        var stage = new Stage(run, fireRate: 20f, damage: 1f);
+        var stage = new Stage(run, fireRate: 25f, damage: 1f);
         stage.Start();
         stage.input.PressViewport(new Vector2(0.5f, 0.3f));
         run.host.Step(RunFixture.Frame);
         Assert.Equal(0.025f, Time.fixedDeltaTime, 4);
-        var gate = run.MakeVolume<FakeGate>("gate", stage.runner.transform.position);
-        gate.type = Gate.GateType.FireRate;
-        gate.value = 1f;
-        stage.runner.EnterVolume(gate.GetComponent<Collider>()!);
-        run.host.Step(RunFixture.Frame);
-        Assert.Equal(0.025f, Time.fixedDeltaTime, 4); // 40 a second
-        stage.runner.EnterVolume(run.MakeVolume<FakeGate>("gate", Vector3.Zero).GetComponent<Collider>()!); // value 0
-        gate = run.MakeVolume<FakeGate>("gate", stage.runner.transform.position);
-        gate.type = Gate.GateType.FireRate;
-        gate.value = 1f;
-        stage.runner.EnterVolume(gate.GetComponent<Collider>()!);
-        run.host.Step(RunFixture.Frame);
-        Assert.Equal(0.02f, Time.fixedDeltaTime, 4); // 50 a second
+        for (int i = 0; i < 2; i++)
+        {
+            var gate = run.MakeVolume<FakeGate>("gate", stage.runner.transform.position);
+            gate.type = Gate.GateType.FireRate;
+            gate.value = 1f;
+            stage.runner.EnterVolume(gate.GetComponent<Collider>()!);
+            run.host.Step(RunFixture.Frame);
+        }
+        Assert.All(stage.runner.guns, g => Assert.Equal(50f, g.fireRate));
+        Assert.Equal(0.025f, Time.fixedDeltaTime, 4);
     }
 }

@@ -17,22 +17,16 @@ public class RunnerContentTests
         {
             var path = Path.Combine(folder, LevelTrack.FileName(level));
             Assert.True(File.Exists(path), $"missing {path}");
-            var track = LevelTrack.Parse(File.ReadAllText(path));
-            Assert.Null(track.Problem());
+            var problems = new List<string>();
+            var track = LevelTrack.Read(File.ReadAllText(path), LevelTrack.FileName(level), problems);
+            Assert.Empty(problems);
             Assert.Equal(level, track.level);
             // A plain run lasts at least 30 s before the finish line.
             Assert.True(track.length / RunObject.ForwardSpeed >= 30f, $"level {level} runs {track.length / RunObject.ForwardSpeed} s");
+            Assert.All(track.objects, o => Assert.True(TrackBuilders.Has(o.kind), $"level {level}: no builder for {o.kind}"));
         }
         Assert.Equal(55, Directory.GetFiles(folder, "level-*.json").Length);
     }
-
-    [Theory]
-    [InlineData("{\"level\": 3, \"length\": 100}", "shorter")]
-    [InlineData("{\"level\": 0, \"length\": 300}", "not a level")]
-    [InlineData("{\"level\": 3, \"length\": 300, \"width\": 1}", "no room")]
-    [InlineData("{\"level\": 3, \"length\": 300, \"objects\": [{\"kind\": \"gate\", \"z\": 400}]}", "off the track")]
-    public void ABrokenTrackIsNamedForWhatIsWrong(string json, string problem)
-        => Assert.Contains(problem, LevelTrack.Parse(json).Problem());
 
     [Fact]
     public void AMissingOrBrokenTrackFileGivesThePlainTrackWithAWarning()

@@ -1,9 +1,14 @@
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Cubefire.Game;
 
-/// <summary>The run track of one level scene, read from content/levels/level-NN.json.</summary>
+/// <summary>
+/// The run track of one level scene, read from content/levels/level-NN.json: its size and the objects on it.
+/// An object the track cannot use is named in the log (file, index, field) and left out; a file that cannot be
+/// read at all gives the plain empty track. Either way the level is played.
+/// </summary>
 public sealed class LevelTrack
 {
     /// <summary>The shortest track on which the runner runs at least 30 s at its plain forward speed.</summary>
@@ -11,44 +16,190 @@ public sealed class LevelTrack
     public const float DefaultLength = 280f;
     public const float DefaultWidth = 7f;
 
-    [JsonPropertyName("level")] public int level { get; set; }
+    public int level { get; set; }
     /// <summary>Distance from the runner's start to the finish line.</summary>
-    [JsonPropertyName("length")] public float length { get; set; } = DefaultLength;
+    public float length { get; set; } = DefaultLength;
     /// <summary>Width of the ground between the side rails.</summary>
-    [JsonPropertyName("width")] public float width { get; set; } = DefaultWidth;
-    /// <summary>Track objects in order along the track; their kinds come with the objects themselves.</summary>
-    [JsonPropertyName("objects")] public List<TrackObjectData> objects { get; set; } = new();
+    public float width { get; set; } = DefaultWidth;
+    /// <summary>The usable track objects, in file order.</summary>
+    [JsonIgnore] public List<TrackObject> objects { get; set; } = new();
+    /// <summary>The file the track was read from, for the lines that name what its objects got wrong.</summary>
+    [JsonIgnore] public string fileName { get; set; } = "";
 
     public static string FileName(int levelIndex) => $"level-{levelIndex:00}.json";
 
-    /// <summary>Reads and checks a track; a missing or unreadable file gives the plain empty track, with a warning.</summary>
+    internal static readonly JsonSerializerOptions options = new()
+    {
+        // Hand-written files put "kind" wherever reads best, and may carry comments.
+        AllowOutOfOrderMetadataProperties = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        // A misspelt field would otherwise fall back to its default without a word.
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private static readonly HashSet<string> knownKinds = typeof(TrackObject)
+        .GetCustomAttributes<JsonDerivedTypeAttribute>()
+        .Select(a => (string)a.TypeDiscriminator!)
+        .ToHashSet();
+
+    /// <summary>The kinds a file may name.</summary>
+    public static IReadOnlyCollection<string> kinds => knownKinds;
+
+    /// <summary>Reads a level's track; what cannot be used is logged as a warning and left out.</summary>
     public static LevelTrack Load(string levelsFolder, int levelIndex)
     {
-        var path = Path.Combine(levelsFolder, FileName(levelIndex));
+        var fileName = FileName(levelIndex);
+        var path = Path.Combine(levelsFolder, fileName);
+        var problems = new List<string>();
+        LevelTrack track;
         try
         {
-            var track = Parse(File.ReadAllText(path));
-            if (track.Problem() is { } problem) throw new InvalidDataException(problem);
-            return track;
+            track = Read(File.ReadAllText(path), fileName, problems);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
-            Debug.LogWarning($"Level track '{path}' could not be used ({e.Message}); the plain track is built instead.");
-            return new LevelTrack { level = levelIndex };
+            var reason = e is JsonException je && je.Message.Contains("could not be mapped", StringComparison.Ordinal)
+                ? $"field '{UnmappedName(je.Message)}' is not a field of a track"
+                : Reason(e);
+            Debug.LogWarning($"Level file '{path}' cannot be used ({reason}); the plain track is built instead.");
+            return new LevelTrack { level = levelIndex, fileName = fileName };
         }
+        foreach (var line in problems) Debug.LogWarning(line);
+        return track;
     }
 
-    public static LevelTrack Parse(string json)
-        => JsonSerializer.Deserialize<LevelTrack>(json) ?? throw new JsonException("The track file is empty.");
+    /// <summary>
+    /// Reads a track file's text. Throws <see cref="JsonException"/> or <see cref="InvalidDataException"/> when the
+    /// file as a whole is unusable; an unusable object only adds a line to <paramref name="problems"/> and is left out.
+    /// </summary>
+    public static LevelTrack Read(string json, string fileName, ICollection<string> problems)
+    {
+        var file = JsonSerializer.Deserialize<LevelFile>(json, options) ?? throw new JsonException("the file holds no track");
+        var track = new LevelTrack { level = file.level, length = file.length, width = file.width, fileName = fileName };
+        if (track.Problem() is { } problem) throw new InvalidDataException(problem);
+        for (int i = 0; i < file.objects.Count; i++)
+        {
+            var obj = ReadObject(file.objects[i], track, out var kind, out var fault);
+            if (obj is not null)
+            {
+                obj.fileIndex = i;
+                track.objects.Add(obj);
+            }
+            else problems.Add(ProblemLine(fileName, i, kind, fault!.Value));
+        }
+        return track;
+    }
 
-    /// <summary>What is wrong with this track, or none.</summary>
+    /// <summary>The line that names an object the level cannot use.</summary>
+    public static string ProblemLine(string fileName, int index, string? kind, TrackProblem problem)
+        => $"Level file '{fileName}', object {index}{(kind is null ? "" : $" ({kind})")}, field '{problem.field}': {problem.message}; the object is skipped.";
+
+    private static TrackObject? ReadObject(JsonElement element, LevelTrack track, out string? kind, out TrackProblem? problem)
+    {
+        kind = null;
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            problem = new TrackProblem("kind", "the entry is not an object");
+            return null;
+        }
+        if (!element.TryGetProperty("kind", out var kindValue) || kindValue.ValueKind != JsonValueKind.String)
+        {
+            problem = new TrackProblem("kind", "missing; it must be one of " + string.Join(", ", knownKinds));
+            return null;
+        }
+        kind = kindValue.GetString()!;
+        if (!knownKinds.Contains(kind))
+        {
+            problem = new TrackProblem("kind", $"'{kind}' is not one of {string.Join(", ", knownKinds)}");
+            return null;
+        }
+        TrackObject? obj;
+        try
+        {
+            obj = element.Deserialize<TrackObject>(options);
+        }
+        catch (JsonException e)
+        {
+            problem = new TrackProblem(FieldOf(e), WhatIsWrong(e));
+            return null;
+        }
+        problem = obj is null ? new TrackProblem("kind", "the object is empty") : obj.Check(track);
+        return problem is null ? obj : null;
+    }
+
+    /// <summary>The field a reading error points at, as the file names it.</summary>
+    private static string FieldOf(JsonException e)
+    {
+        var path = e.Path ?? "";
+        if (path.StartsWith("$.", StringComparison.Ordinal)) path = path[2..];
+        else if (path.StartsWith("$['", StringComparison.Ordinal)) path = path[3..].TrimEnd(']', '\'');
+        if (path is "" or "$" && e.Message.Contains("could not be mapped", StringComparison.Ordinal))
+            path = UnmappedName(e.Message) ?? path;
+        return path is "" or "$" ? "kind" : path;
+    }
+
+    private static string WhatIsWrong(JsonException e)
+    {
+        if (e.Message.Contains("could not be mapped", StringComparison.Ordinal)) return "is not a field of this kind";
+        const string converted = "could not be converted to ";
+        int at = e.Message.IndexOf(converted, StringComparison.Ordinal);
+        if (at >= 0)
+        {
+            var type = TypeName(e.Message[(at + converted.Length)..]);
+            return $"cannot be read as {type}";
+        }
+        return Reason(e);
+    }
+
+    /// <summary>"Cubefire.Game.Gate+GateType. Path: …" reads as "a GateType"; "System.Single" as "a number".</summary>
+    private static string TypeName(string rest)
+    {
+        int end = rest.IndexOf(". Path", StringComparison.Ordinal);
+        var full = end >= 0 ? rest[..end] : rest.TrimEnd('.');
+        var name = full[(full.LastIndexOfAny(['.', '+']) + 1)..];
+        return name switch
+        {
+            "Single" or "Double" or "Int32" => "a number",
+            "Boolean" => "true or false",
+            _ when name.StartsWith("List`", StringComparison.Ordinal) => "a list",
+            _ => "a " + name,
+        };
+    }
+
+    private static string? UnmappedName(string message)
+    {
+        int start = message.IndexOf('\'');
+        int end = start >= 0 ? message.IndexOf('\'', start + 1) : -1;
+        return end > start ? message[(start + 1)..end] : null;
+    }
+
+    /// <summary>The exception's message without the reader's position details.</summary>
+    private static string Reason(Exception e)
+    {
+        var m = e.Message;
+        int cut = m.IndexOf(" Path:", StringComparison.Ordinal);
+        if (e is JsonException je && je.LineNumber is { } line)
+            return (cut >= 0 ? m[..cut] : m).TrimEnd('.') + $" (line {line + 1})";
+        return cut >= 0 ? m[..cut] : m;
+    }
+
+    /// <summary>What makes this track unusable as a whole, or none.</summary>
     public string? Problem()
     {
         if (level < 1) return $"level {level} is not a level scene";
         if (!(length >= MinLength)) return $"length {length} is shorter than {MinLength}";
         if (!(width >= 3f)) return $"width {width} leaves the runner no room";
-        foreach (var o in objects)
-            if (!(o.z >= 0f && o.z <= length)) return $"object '{o.kind}' at z {o.z} lies off the track";
         return null;
+    }
+
+    /// <summary>The file as written: the objects stay raw until each is read on its own, so one bad object costs only itself.</summary>
+    private sealed class LevelFile
+    {
+        public int level { get; set; }
+        public float length { get; set; } = DefaultLength;
+        public float width { get; set; } = DefaultWidth;
+        public List<JsonElement> objects { get; set; } = new();
     }
 }

@@ -16,6 +16,7 @@ public static class RunnerAreaBuilder
     /// <summary>Names of the run's mounts that the flow controller looks up: its run mount rides on the runner.</summary>
     public const string CameraPoint3Name = "CameraPoint3";
     public const string CameraPoint4Name = "CameraPoint4";
+    public const string CanvasWorldName = "CanvasWorld";
 
     public static RunObject Build(Transform runnerParentObj, int levelIndex)
         => Build(runnerParentObj, LevelTrack.Load(LevelsFolder(), levelIndex));
@@ -30,7 +31,11 @@ public static class RunnerAreaBuilder
     {
         RunnerLayers.Setup();
         var area = RunnerParts.Empty(runnerParentObj, "RunTrack", Vector3.Zero).transform;
+        // The holder of the track's world widgets (star panels, strength bars). Each widget is a world canvas of its
+        // own, so one that falls behind the camera is left out on its own while the others still show.
+        RunnerParts.Empty(runnerParentObj, CanvasWorldName, Vector3.Zero);
         BuildTrack(area, track);
+        TrackBuilders.BuildAll(track, area);
         var runner = BuildRunner(runnerParentObj, area, track);
 
         var pool = CreateBulletPool();
@@ -46,6 +51,9 @@ public static class RunnerAreaBuilder
 
     /// <summary>The run mount of the camera, riding behind and above the runner.</summary>
     public static Transform? CameraPoint3Of(RunObject runner) => runner.transform.Find(CameraPoint3Name);
+
+    /// <summary>The holder the track's world widgets are made under (the game manager's world canvas in a level scene).</summary>
+    public static GameObject? CanvasWorldOf(Transform runnerParentObj) => runnerParentObj.Find(CanvasWorldName)?.gameObject;
 
     /// <summary>The final-section mount at the finish line.</summary>
     public static Transform? CameraPoint4Of(Transform runnerParentObj) => runnerParentObj.Find("RunTrack/" + CameraPoint4Name);

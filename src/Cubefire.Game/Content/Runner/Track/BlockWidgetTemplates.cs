@@ -1,0 +1,67 @@
+namespace Cubefire.Game;
+
+/// <summary>
+/// The world widgets over a cube block: the star panel (3 or 4 stars) and the closed box's strength bar. Each is a
+/// world canvas of its own, laid out in reference pixels at a hundred to the unit.
+/// </summary>
+public static class BlockWidgetTemplates
+{
+    public const float PixelsPerUnit = 100f;
+    private const float StarSize = 66f;
+    private const float StarStep = 74f;
+
+    private static readonly Color Backing = new(0.07f, 0.09f, 0.17f, 0.82f);
+    private static readonly Color StarEmpty = new(0.34f, 0.37f, 0.46f, 1f);
+    private static readonly Color StarFull = Color.FromHex("#FFD23F");
+
+    public static GameObject StarPanel(int stars)
+    {
+        var root = WorldCanvas($"CubeUp{stars}StarPanel", new Vector2(stars * StarStep + 26f, 118f));
+        var rt = (RectTransform)root.transform;
+        Widgets.Image(Widgets.Fill("Backing", rt), Backing, IconShape.RoundedRect);
+        Widgets.Text("CubeUpText", rt, "LEVEL UP", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(stars * StarStep, 34f), 26, Color.white);
+        var panel = root.AddComponent<CubeUpPanel>();
+        float left = -(stars - 1) * StarStep / 2f;
+        for (int i = 0; i < stars; i++)
+        {
+            var place = new Vector2(left + i * StarStep, -14f);
+            var empty = Widgets.Rect("Star" + i, rt, new Vector2(0.5f, 0.5f), place, new Vector2(StarSize, StarSize));
+            Widgets.Image(empty, StarEmpty, IconShape.Star);
+            var fill = Widgets.Fill("Fill", empty);
+            var image = Widgets.Image(fill, StarFull, IconShape.Star);
+            image.type = Image.Type.Filled;
+            image.fillMethod = Image.FillMethod.Horizontal;
+            image.fillAmount = 0f;
+            panel.starFillImageList.Add(image);
+        }
+        return root;
+    }
+
+    /// <summary>A bar that empties as the box it stands over is shot: full is untouched.</summary>
+    public static GameObject StrengthBar(string name, Color fillColor)
+    {
+        var root = WorldCanvas(name, new Vector2(200f, 34f));
+        var rt = (RectTransform)root.transform;
+        Widgets.Image(Widgets.Fill("Backing", rt), Backing, IconShape.RoundedRect);
+        var area = Widgets.Fill("FillArea", rt);
+        area.offsetMin = new Vector2(5f, 5f);
+        area.offsetMax = new Vector2(-5f, -5f);
+        var fill = Widgets.Fill("Fill", area);
+        Widgets.Image(fill, fillColor, IconShape.RoundedRect);
+        var slider = root.AddComponent<Slider>();
+        slider.fillRect = fill;
+        slider.interactable = false;
+        slider.value = 1f;
+        return root;
+    }
+
+    private static GameObject WorldCanvas(string name, Vector2 size)
+    {
+        var root = GameObject.CreateTemplate(name, rect: true);
+        root.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+        var rt = (RectTransform)root.transform;
+        rt.sizeDelta = size;
+        rt.localScale = Vector3.One / PixelsPerUnit;
+        return root;
+    }
+}

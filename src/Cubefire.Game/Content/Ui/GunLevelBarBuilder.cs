@@ -1,0 +1,37 @@
+namespace Cubefire.Game;
+
+/// <summary>The world-space gun-level bar of the upgrade section, with the markers where the gun gains its additions.</summary>
+public static class GunLevelBarBuilder
+{
+    public const int AdditionMarkerCount = 4;
+
+    public static GunLevelBarParts Build(Transform parent)
+    {
+        var group = Widgets.Fill("GunManagerUIObjects", parent);
+        var text = Widgets.Text("GunLevelText", group, "LEVEL 1  GUN", UiLayout.Top, new Vector2(0f, -50f), new Vector2(880f, 100f), 80, UiLayout.Label);
+
+        var bar = Widgets.Rect("GunLevelSlider", group, UiLayout.Bottom, new Vector2(0f, 80f), new Vector2(820f, 70f));
+        Widgets.Image(bar, new Color(0.1f, 0.12f, 0.2f, 0.9f), IconShape.RoundedRect);
+        var fill = Widgets.Fill("Fill", bar);
+        Widgets.Image(fill, UiLayout.Gold, IconShape.RoundedRect);
+        var slider = bar.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill;
+        slider.interactable = false;
+        slider.value = 0f;
+
+        // The gun places these markers along the bar between its two ends.
+        Widgets.Rect("StartPoint", bar, UiLayout.Left, Vector2.Zero, Vector2.Zero);
+        Widgets.Rect("EndPoint", bar, UiLayout.Right, Vector2.Zero, Vector2.Zero);
+        var signs = Widgets.Rect("GunAdditionPointSigns", bar, UiLayout.Centre, Vector2.Zero, Vector2.Zero);
+        for (int i = 0; i < AdditionMarkerCount; i++)
+        {
+            var sign = Widgets.Rect("Sign" + i, signs, UiLayout.Centre, Vector2.Zero, new Vector2(14f, 100f));
+            Widgets.Image(sign, Color.white);
+            sign.gameObject.SetActive(false);
+        }
+        group.gameObject.SetActive(false);
+        return new GunLevelBarParts(group.gameObject, text, slider);
+    }
+}
+
+public sealed record GunLevelBarParts(GameObject root, Text levelText, Slider slider);

@@ -1,0 +1,36 @@
+namespace Cubefire.Game;
+
+/// <summary>The new-gun panel: the new gun's icon, its level, and its three boosts beside the old gun's.</summary>
+public static class NewGunPanelBuilder
+{
+    public static Panel Build(Transform parent)
+    {
+        var panel = PopupFrame.Build(parent, "NewGunPanel", "NEW GUN!", new Vector2(860f, 1100f));
+        var rt = panel.transform;
+        var frame = Widgets.Rect("GunFrame", rt, UiLayout.Centre, new Vector2(0f, 270f), new Vector2(320f, 190f));
+        Widgets.Image(frame, UiLayout.Backdrop, IconShape.RoundedRect);
+        // The gun itself in its colour, with the model's own emblem on a badge, so the frame never looks empty.
+        panel.newGunPicture = Widgets.Image(Widgets.Rect("GunPicture", frame, UiLayout.Centre, Vector2.Zero, new Vector2(170f, 170f)), Color.white, IconShape.Gun);
+        var badge = Widgets.Rect("EmblemBadge", frame, UiLayout.TopRight, new Vector2(-6f, -6f), new Vector2(76f, 76f));
+        Widgets.Image(badge, UiLayout.Gold, IconShape.Circle);
+        panel.newGunIcon = Widgets.Image(Widgets.Rect("NewGunIcon", badge, UiLayout.Centre, Vector2.Zero, new Vector2(50f, 50f)), UiLayout.DarkText, IconShape.Gun);
+        panel.infoText = Widgets.Text("InfoText", rt, "", UiLayout.Centre, new Vector2(0f, 120f), new Vector2(800f, 90f), UiLayout.BodyFont, UiLayout.Gold);
+        (panel.newGunPanelFireRateText1, panel.newGunPanelFireRateText2) = Row(rt, "FireRate", "FIRE RATE", 30f);
+        (panel.newGunPanelDamageText1, panel.newGunPanelDamageText2) = Row(rt, "Damage", "DAMAGE", -50f);
+        (panel.newGunPanelFireRangeText1, panel.newGunPanelFireRangeText2) = Row(rt, "FireRange", "RANGE", -130f);
+        PopupFrame.AcceptButton(panel, "GREAT!", withVideo: false);
+        return panel;
+    }
+
+    /// <summary>One boost: its name, the old value, an arrow, the new value in gold.</summary>
+    private static (Text, Text) Row(Transform parent, string name, string caption, float y)
+    {
+        var row = Widgets.Rect(name + "Row", parent, UiLayout.Centre, new Vector2(0f, y), new Vector2(780f, 80f));
+        Widgets.Text("Caption", row, caption, UiLayout.Left, new Vector2(150f, 0f), new Vector2(300f, 80f), UiLayout.SmallFont, UiLayout.Label);
+        var oldValue = Widgets.Text(name + "Text1", row, "", UiLayout.Centre, new Vector2(60f, 0f), new Vector2(170f, 80f), UiLayout.SmallFont, new Color(0.75f, 0.78f, 0.85f));
+        var arrow = Widgets.Rect("Arrow", row, UiLayout.Centre, new Vector2(170f, 0f), new Vector2(56f, 56f));
+        Widgets.Image(arrow, UiLayout.Label, IconShape.ArrowRight);
+        var newValue = Widgets.Text(name + "Text2", row, "", UiLayout.Centre, new Vector2(290f, 0f), new Vector2(170f, 80f), UiLayout.SmallFont, UiLayout.Gold);
+        return (oldValue, newValue);
+    }
+}

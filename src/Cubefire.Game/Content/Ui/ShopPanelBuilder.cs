@@ -1,0 +1,81 @@
+namespace Cubefire.Game;
+
+/// <summary>
+/// The shop: a full card of entries in a grid with a close button. Each entry has an opened face (power, price or
+/// owned or equipped) and a closed face with a lock; the flags of each entry are part of the panel.
+/// </summary>
+public static class ShopPanelBuilder
+{
+    public static readonly Vector2 EntrySize = new(360f, 320f);
+    public const float ColumnSpacing = 390f;
+    public const float RowSpacing = 350f;
+
+    /// <summary>The entries, in reading order: the first gun owned and equipped, the next owned, then two to buy, then locked ones.</summary>
+    private static readonly (int price, float power, bool opened, bool purchased, bool equipped, Color color)[] Entries =
+    [
+        (0, 1f, true, true, true, new Color(0.55f, 0.6f, 0.7f)),
+        (500, 1.2f, true, true, false, new Color(0.25f, 0.65f, 0.95f)),
+        (1500, 1.5f, true, false, false, new Color(0.3f, 0.8f, 0.45f)),
+        (4000, 2f, true, false, false, new Color(0.95f, 0.55f, 0.2f)),
+        (12000, 2.5f, false, false, false, new Color(0.85f, 0.3f, 0.6f)),
+        (40000, 3f, false, false, false, new Color(0.95f, 0.8f, 0.2f)),
+    ];
+
+    public static ShopPanelParts Build(Transform parent)
+    {
+        var rt = Widgets.Rect("ShopPanel", parent, UiLayout.Centre, Vector2.Zero, new Vector2(940f, 1400f));
+        Widgets.Image(rt, UiLayout.PanelBackground, IconShape.RoundedRect, raycastTarget: true);
+        var shop = rt.gameObject.AddComponent<ShopPanel>();
+        Widgets.Text("Title", rt, "SHOP", UiLayout.Top, new Vector2(0f, -100f), new Vector2(700f, 140f), UiLayout.TitleFont, UiLayout.Gold);
+        shop.shopCloseButton = Widgets.Button("ShopCloseButton", rt, UiLayout.TopRight, new Vector2(-90f, -90f), new Vector2(120f, 120f),
+            UiLayout.Bomb, icon: IconShape.Close);
+
+        var items = new List<ShopItem>(Entries.Length);
+        for (int i = 0; i < Entries.Length; i++)
+        {
+            int column = i % 2, row = i / 2;
+            var at = new Vector2((column - 0.5f) * ColumnSpacing, 280f - row * RowSpacing);
+            items.Add(Entry(rt, i, at, Entries[i]));
+        }
+        rt.gameObject.SetActive(false);
+        return new ShopPanelParts(rt.gameObject, shop, items);
+    }
+
+    private static ShopItem Entry(Transform parent, int index, Vector2 at, (int price, float power, bool opened, bool purchased, bool equipped, Color color) e)
+    {
+        var rt = Widgets.Rect("ShopItem" + index, parent, UiLayout.Centre, at, EntrySize);
+        Widgets.Image(rt, UiLayout.Backdrop, IconShape.RoundedRect);
+        var outline = rt.gameObject.AddComponent<Outline>();
+        outline.effectColor = UiLayout.Gold;
+        outline.effectDistance = new Vector2(7f, -7f);
+        outline.enabled = false;
+        var item = rt.gameObject.AddComponent<ShopItem>();
+        (item.price, item.powerPropertyFactor, item.isOpened, item.isPurchased, item.isEquipped) = (e.price, e.power, e.opened, e.purchased, e.equipped);
+
+        var opened = Widgets.Fill("OpenedItem", rt);
+        Widgets.Image(Widgets.Rect("Gun", opened, UiLayout.Top, new Vector2(0f, -95f), new Vector2(150f, 150f)), e.color, IconShape.Gun);
+        item.powerPropertyText = Widgets.Text("PowerText", opened, "", UiLayout.Centre, new Vector2(0f, -20f), new Vector2(340f, 60f), UiLayout.SmallFont - 8, UiLayout.Label);
+
+        var money = Widgets.Rect("MoneyTextObj", opened, UiLayout.Bottom, new Vector2(0f, 50f), new Vector2(300f, 72f));
+        Widgets.Image(money, UiLayout.Accept, IconShape.RoundedRect);
+        Widgets.Image(Widgets.Rect("Coin", money, UiLayout.Left, new Vector2(42f, 0f), new Vector2(50f, 50f)), UiLayout.Gold, IconShape.Coin);
+        item.moneyText = Widgets.Text("MoneyText", money, "", UiLayout.Centre, new Vector2(24f, 0f), new Vector2(220f, 72f), UiLayout.SmallFont - 6, UiLayout.Label);
+        item.moneyTextObj = money.gameObject;
+        item.ownedTextObj = Widgets.Text("OwnedText", opened, "OWNED", UiLayout.Bottom, new Vector2(0f, 50f), new Vector2(300f, 72f), UiLayout.SmallFont - 6,
+            new Color(0.7f, 0.75f, 0.85f)).gameObject;
+        item.equippedTextObj = Widgets.Text("EquippedText", opened, "EQUIPPED", UiLayout.Bottom, new Vector2(0f, 50f), new Vector2(300f, 72f), UiLayout.SmallFont - 6,
+            UiLayout.Gold).gameObject;
+        // Only an owned entry shows one of these; a buyable one shows its price in their place.
+        item.ownedTextObj.SetActive(false);
+        item.equippedTextObj.SetActive(false);
+        item.openedItem = opened.gameObject;
+
+        var closed = Widgets.Fill("ClosedItem", rt);
+        Widgets.Image(Widgets.Rect("Lock", closed, UiLayout.Centre, new Vector2(0f, 20f), new Vector2(140f, 140f)), UiLayout.Locked, IconShape.Lock);
+        Widgets.Text("LockedText", closed, "LOCKED", UiLayout.Bottom, new Vector2(0f, 50f), new Vector2(300f, 72f), UiLayout.SmallFont - 6, UiLayout.Locked);
+        item.closedItem = closed.gameObject;
+        return item;
+    }
+}
+
+public sealed record ShopPanelParts(GameObject root, ShopPanel shop, List<ShopItem> items);

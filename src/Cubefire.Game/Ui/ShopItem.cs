@@ -1,0 +1,45 @@
+using System.Globalization;
+
+namespace Cubefire.Game;
+
+/// <summary>One shop entry: its price and power, shown locked, buyable, owned or equipped. It only displays its flags.</summary>
+public class ShopItem : Behaviour
+{
+    public int price;
+    public float powerPropertyFactor;
+    public bool isPurchased;
+    public bool isEquipped;
+    public bool isOpened;
+    public GameObject? openedItem;
+    public GameObject? closedItem;
+    public GameObject? moneyTextObj;
+    public GameObject? ownedTextObj;
+    public GameObject? equippedTextObj;
+    public Text? moneyText;
+    public Text? powerPropertyText;
+
+    protected override void Start()
+    {
+        if (moneyText) moneyText!.text = AbbrevationUtility.AbbreviateNumber(price);
+        if (powerPropertyText) powerPropertyText!.text = "POWER " + powerPropertyFactor.ToString(CultureInfo.InvariantCulture) + "X";
+        UpdateItem();
+    }
+
+    public void UpdateItem()
+    {
+        SetActive(openedItem, isOpened);
+        SetActive(closedItem, !isOpened);
+        if (!isOpened) return;
+        SetActive(moneyTextObj, !isPurchased);
+        if (!isPurchased) return;
+        SetActive(equippedTextObj, isEquipped);
+        SetActive(ownedTextObj, !isEquipped);
+        var outline = GetComponent<Outline>();
+        if (outline) outline!.enabled = isEquipped;
+    }
+
+    private static void SetActive(GameObject? obj, bool active)
+    {
+        if (obj) obj!.SetActive(active);
+    }
+}

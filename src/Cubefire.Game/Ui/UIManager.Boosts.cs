@@ -1,0 +1,186 @@
+using System.Collections;
+
+namespace Cubefire.Game;
+
+/// <summary>
+/// The three boosts a video buys, each as a panel that opens by itself and as a side button that stays on offer:
+/// one more gun for the run, a fourth step on every cube block, and free cubes for a while in the merge section.
+/// </summary>
+public partial class UIManager
+{
+    public const int FullStarCapacity = 4;
+    public const float CountdownStepSeconds = 1f;
+    public const float GoSeconds = 0.75f;
+
+    /// <summary>The double gun of this scene was granted: the row grows once, however many answers arrive.</summary>
+    [NonSerialized] public bool isDoubleGunGranted;
+    /// <summary>The infinite-cube countdown or boost of this scene has begun.</summary>
+    [NonSerialized] public bool isInfiniteCubeBoostGranted;
+
+    public void OpenDoubleGunUI()
+    {
+        var panel = holder?.doubleGunOfferPanel;
+        if (isOpenDoubleGunOffer && panel)
+        {
+            OpenOffer(panel!, GetDoubleGunRewardWithAd);
+            canOpenDoubleGunSideButton = true;
+        }
+        else if (!canOpenDoubleGunSideButton) return;
+        var runner = GeneralControl.Instance?.runObject;
+        if (runner && runner!.hasDoubleGun) return;
+        OfferSideButton(holder?.doubleGunSideButton, GetDoubleGunRewardWithAd);
+    }
+
+    public void GetDoubleGunRewardWithAd() => WatchRewarded("DoubleGunReward", GetDoubleGunReward);
+
+    public void GetDoubleGunReward(bool isSuccess)
+    {
+        if (!isSuccess) return;
+        var runner = GeneralControl.Instance?.runObject;
+        if (runner && !runner!.hasDoubleGun && !isDoubleGunGranted)
+        {
+            isDoubleGunGranted = true;
+            runner.SetGunCount(runner.guns.Count + 1, true);
+            TakeOffer(holder?.doubleGunOfferPanel, holder?.doubleGunSideButton);
+        }
+        MarkRewardWatched();
+    }
+
+    public void OpenCapacityUI()
+    {
+        var data = DataManager.Instance;
+        if (data is null || data.starCapacityCount == FullStarCapacity) return;
+        var panel = holder?.capacityOfferPanel;
+        if (isOpenCapacityOffer && panel)
+        {
+            OpenOffer(panel!, GetCapacityRewardWithAd);
+            canOpenCapacitySideButton = true;
+        }
+        if (canOpenCapacitySideButton) OfferSideButton(holder?.capacitySideButton, GetCapacityRewardWithAd);
+    }
+
+    public void GetCapacityRewardWithAd() => WatchRewarded("CapacityReward", GetCapacityReward);
+
+    public void GetCapacityReward(bool isSuccess)
+    {
+        if (!isSuccess) return;
+        var data = DataManager.Instance;
+        if (data is not null) data.starCapacityCount = FullStarCapacity;
+        foreach (var block in FindObjectsOfType<CubeSpawner>()) block.UpdateCubeUpObj(true);
+        TakeOffer(holder?.capacityOfferPanel, holder?.capacitySideButton);
+        MarkRewardWatched();
+    }
+
+    public void OpenInfiniteCubeBoostUI()
+    {
+        var panel = holder?.infiniteCubeBoostPanel;
+        if (isOpenInfiniteCubeOffer && panel)
+        {
+            OpenOffer(panel!, GetInfiniteCubeRewardWithAd);
+            canOpenInfiniteCubeSideButton = true;
+        }
+        var side = holder?.infiniteCubeBoostSideButton;
+        if (canOpenInfiniteCubeSideButton) OfferSideButton(side, GetInfiniteCubeRewardWithAd);
+        else if (side) side!.gameObject.SetActive(false);
+    }
+
+    public void GetInfiniteCubeRewardWithAd() => WatchRewarded("LimitlessCubeReward", GetInfiniteCubeReward);
+
+    public void GetInfiniteCubeReward(bool isSuccess)
+    {
+        if (!isSuccess) return;
+        // A second countdown would hand out a second boost on top of the first.
+        if (!isInfiniteCubeBoostGranted)
+        {
+            isInfiniteCubeBoostGranted = true;
+            StartCoroutine(IEInfiniteCubeCountdown());
+        }
+        TakeOffer(holder?.infiniteCubeBoostPanel, holder?.infiniteCubeBoostSideButton);
+        MarkRewardWatched();
+    }
+
+    /// <summary>"3, 2, 1, GO!" over the field, then the boost starts and its timer shows.</summary>
+    public IEnumerator IEInfiniteCubeCountdown()
+    {
+        var canvas = holder;
+        var control = GeneralControl.Instance;
+        control?.OnInfinitieCubeBoostReadySection();
+        if (canvas?.infiniteCubeBoostActivePanelObj) canvas!.infiniteCubeBoostActivePanelObj!.SetActive(true);
+        var ready = canvas?.infiniteCubeBoostActivePanelReadyText;
+        var scale = ready ? ready!.transform.localScale : Vector3.One;
+        foreach (var (word, wait) in Countdown)
+        {
+            if (ready)
+            {
+                ready!.transform.DOKill();
+                ready.transform.localScale = scale;
+                ready.text = word;
+                ready.transform.DOScale(scale * 0.4f, CountdownStepSeconds);
+            }
+            yield return new WaitForSeconds(wait);
+        }
+        if (ready)
+        {
+            // "GO!" is shown for less than its shrink lasts: the tween would leave the text small for the next time.
+            ready!.transform.DOKill();
+            ready.transform.localScale = scale;
+            ready.gameObject.SetActive(false);
+        }
+        if (canvas?.infiniteCubeBoostActivePanelTimerObj) canvas!.infiniteCubeBoostActivePanelTimerObj!.SetActive(true);
+        control?.SetActiveInfiniteCubeBoost(true);
+    }
+
+    private static readonly (string word, float wait)[] Countdown =
+        [("3", CountdownStepSeconds), ("2", CountdownStepSeconds), ("1", CountdownStepSeconds), ("GO!", GoSeconds)];
+
+    public void UpdateInfinitiCubeBoostTimerUI(float time, bool isTimeOver)
+    {
+        var canvas = holder;
+        if (canvas is null) return;
+        var text = canvas.infiniteCubeBoostActivePanelTimerText;
+        if (text) text!.text = BoostTimerText.Of(time);
+        var panel = canvas.infiniteCubeBoostActivePanelObj;
+        if (isTimeOver && panel && panel!.activeSelf) CloseUIObj(panel, false);
+    }
+
+    /// <summary>Opens an offer panel with the dimming and binds its two buttons; no-thanks closes it and hides itself.</summary>
+    private void OpenOffer(Panel panel, Action getReward)
+    {
+        var noThanks = panel.noThanksbutton;
+        OpenUIObj(panel.gameObject, true, noThanks);
+        if (panel.getRewardButton)
+        {
+            panel.getRewardButton!.onClick.RemoveAllListeners();
+            panel.getRewardButton.onClick.AddListener(getReward);
+        }
+        if (noThanks)
+        {
+            noThanks!.onClick.RemoveAllListeners();
+            noThanks.onClick.AddListener(() =>
+            {
+                CloseUIObj(panel.gameObject, true);
+                noThanks.gameObject.SetActive(false);
+            });
+        }
+    }
+
+    private void OfferSideButton(Button? side, Action getReward)
+    {
+        if (!side) return;
+        side!.onClick.RemoveAllListeners();
+        side.onClick.AddListener(getReward);
+        if (!side.gameObject.activeSelf) OpenUIObj(side.gameObject, false);
+    }
+
+    /// <summary>After a granted boost: the panel closes if it is open, and neither it nor the side button offers it again.</summary>
+    private void TakeOffer(Panel? panel, Button? side)
+    {
+        if (panel)
+        {
+            // Taken from the side button the panel is already closed; closing it again would hide another panel's dimming.
+            if (panel!.gameObject.activeSelf) CloseUIObj(panel.gameObject, true);
+            if (panel.noThanksbutton) panel.noThanksbutton!.gameObject.SetActive(false);
+        }
+        if (side) side!.gameObject.SetActive(false);
+    }
+}

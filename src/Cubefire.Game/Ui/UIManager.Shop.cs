@@ -1,0 +1,16 @@
+namespace Cubefire.Game;
+
+/// <summary>The shop panel, opened from its side button.</summary>
+public partial class UIManager
+{
+    public void OpenShopPanel()
+    {
+        var panel = holder?.shopPanelObj;
+        if (!panel) return;
+        panel!.SetActive(true);
+        var close = ShopPanel.Instance?.shopCloseButton;
+        if (!close) return;
+        close!.onClick.RemoveAllListeners();
+        close.onClick.AddListener(() => panel.SetActive(false));
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Cubefire.Game;
+
+/// <summary>
+/// The buy button of one money upgrade: its cost, dimmed while the player cannot afford it, and a second button
+/// on it that grants levels at once. Every purchase attempt and every change of money refreshes all of them.
+/// </summary>
+public class UpgradeButton : Behaviour
+{
+    /// <summary>Graphics under this tag belong to the rewarded button, which stays bright when the buy button dims.</summary>
+    public const string RewardedButtonTag = "rewardedButton";
+    public const float DimmedAlpha = 0.6f;
+
+    public DataManager.UpgradeType upgradeType;
+    public Text? costText;
+    public Button? upgradeButton;
+    public Button? rewardedButton;
+    [NonSerialized] public int cost;
+
+    public static event Action? onClickButton;
+
+    protected override void Awake() => onClickButton = null;
+
+    protected override void Start()
+    {
+        Refresh();
+        onClickButton += Refresh;
+        GameManager.onUpdateMoney += Refresh;
+        if (rewardedButton)
+        {
+            rewardedButton!.onClick.AddListener(() => DataManager.Instance?.AddRewardedLevel(upgradeType));
+            rewardedButton.onClick.AddListener(Refresh);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        onClickButton -= Refresh;
+        GameManager.onUpdateMoney -= Refresh;
+    }
+
+    public void Refresh()
+    {
+        if (!this) return;
+        var data = DataManager.Instance;
+        if (data is null) return;
+        cost = data.GetCost(upgradeType);
+        if (costText) costText!.text = AbbrevationUtility.AbbreviateNumber(cost);
+        if (upgradeButton) ButtonActive(upgradeButton!, Money() >= cost);
+    }
+
+    public void BuyUpgrade()
+    {
+        var data = DataManager.Instance;
+        if (data is null) return;
+        if (Money() >= cost)
+        {
+            data.AddLevel(upgradeType);
+            GameManager.Instance?.UpdateMoney(-cost);
+        }
+        data.Save();
+        onClickButton?.Invoke();
+    }
+
+    public void ButtonActive(Button button, bool activeState)
+    {
+        button.interactable = activeState;
+        float alpha = activeState ? 1f : DimmedAlpha;
+        foreach (var graphic in button.GetComponentsInChildren<Graphic>(true))
+        {
+            if (graphic is not (Text or Image) || graphic.CompareTag(RewardedButtonTag)) continue;
+            graphic.color = graphic.color.WithAlpha(alpha);
+        }
+    }
+
+    private static float Money() => GameManager.Instance?.allMoney ?? 0f;
+
+    public override string ToString() => upgradeType.ToString() + " " + cost.ToString(CultureInfo.InvariantCulture);
+}

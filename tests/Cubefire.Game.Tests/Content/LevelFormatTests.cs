@@ -1,0 +1,138 @@
+namespace Cubefire.Game.Tests.Content;
+
+public class LevelFormatTests
+{
+    private const string FileName = "level-03.json";
+
+    private static string Track(string badObject) =>
+        $$"""
+        { "level": 3, "length": 300, "width": 7, "objects": [
+            { "kind": "cubeBlock", "x": 0, "z": 5 },
+            {{badObject}},
+            { "kind": "cubeBlock", "x": 1, "z": 30 }
+        ] }
+        """;
+
+    [Theory]
+    [InlineData("""{ "kind": "tree", "z": 10 }""", "kind")]
+    [InlineData("""{ "z": 10 }""", "kind")]
+    [InlineData("""[1, 2]""", "kind")]
+    [InlineData("""{ "kind": "cubeBlock", "z": 400 }""", "z")]
+    [InlineData("""{ "kind": "gate", "x": 9, "z": 50 }""", "x")]
+    [InlineData("""{ "kind": "cubeBlock", "z": 20, "certainLevelRatio": 1.5 }""", "certainLevelRatio")]
+    [InlineData("""{ "kind": "cubeBlock", "z": 20, "isClosedCube": true, "closingStartRatio": 0 }""", "closingStartRatio")]
+    [InlineData("""{ "kind": "cubeBlock", "z": 20, "cubeType": 7 }""", "cubeType")]
+    [InlineData("""{ "kind": "cubeBlock", "z": 20, "cubetype": "BombCube" }""", "cubetype")]
+    [InlineData("""{ "kind": "gate", "z": 20, "startValueRatio": "high" }""", "startValueRatio")]
+    [InlineData("""{ "kind": "gate", "z": 20, "gateType": "Laser" }""", "gateType")]
+    [InlineData("""{ "kind": "gate", "z": 20, "beside": [{ "x": 1, "startValueRatio": 3 }] }""", "beside[0].startValueRatio")]
+    [InlineData("""{ "kind": "obstacle", "z": 20, "block": { "certainLevelRatio": -1 } }""", "block.certainLevelRatio")]
+    [InlineData("""{ "kind": "man", "z": 20, "startRatio": -2 }""", "startRatio")]
+    [InlineData("""{ "kind": "speedRay", "z": 20, "width": 30 }""", "width")]
+    [InlineData("""{ "kind": "chest", "z": 20, "giftNormalCubesLevel": [3, 60] }""", "giftNormalCubesLevel[1]")]
+    [InlineData("""{ "kind": "chest", "z": 20, "openLevel": 1 }""", "openLevel")]
+    public void An_unusable_object_is_named_by_file_index_and_field_and_only_it_is_left_out(string badObject, string field)
+    {
+        var problems = new List<string>();
+        var track = LevelTrack.Read(Track(badObject), FileName, problems);
+
+        var line = Assert.Single(problems);
+        Assert.StartsWith($"Level file '{FileName}', object 1", line);
+        Assert.Contains($"field '{field}'", line);
+        Assert.EndsWith("the object is skipped.", line);
+        Assert.Equal([0, 2], track.objects.Select(o => o.fileIndex));
+        Assert.All(track.objects, o => Assert.IsType<CubeBlockRecord>(o));
+    }
+
+    [Fact]
+    public void Every_kind_reads_into_its_record_with_its_values_wherever_the_kind_stands()
+    {
+        const string json = """
+        { "level": 2, "length": 300, "objects": [
+            // a closed block that slides
+            { "x": -2, "z": 20, "kind": "cubeBlock", "cubeType": "RainbowCube", "isCertainLevel": true, "certainLevelRatio": 0.25,
+              "isClosedCube": true, "closingStartRatio": 0.5, "isMoving": true },
+            { "kind": "gate", "x": -1.75, "z": 60, "gateType": "Damage", "startValueRatio": -0.4, "hasWall": true, "wallStartRatio": 2,
+              "beside": [ { "x": 1.75, "gateType": "PentaShoot" } ] },
+            { "kind": "obstacle", "z": 90, "startRatio": 1.5, "block": { "cubeType": "BombCube", "isCertainLevel": true, "certainLevelRatio": 1 } },
+            { "kind": "man", "x": 1, "z": 120, "startRatio": 0.75, "isTextClosed": true, "block": {} },
+            { "kind": "speedRay", "z": 150, "rayType": "Red", "length": 20, "width": 3 },
+            { "kind": "chest", "z": 0, "openLevel": 4, "giftNormalCubesLevel": [3, 5], "giftRainbowCubeCount": 1 },
+        ] }
+        """;
+        var problems = new List<string>();
+        var track = LevelTrack.Read(json, "level-02.json", problems);
+        Assert.Empty(problems);
+        Assert.Equal(LevelTrack.DefaultWidth, track.width);
+        Assert.Equal(["cubeBlock", "gate", "obstacle", "man", "speedRay", "chest"], track.objects.Select(o => o.kind));
+
+        var block = Assert.IsType<CubeBlockRecord>(track.objects[0]);
+        Assert.Equal((-2f, 20f, CubeSpawner.CubeType.RainbowCube, true, 0.25f, true, 0.5f, true),
+            (block.x, block.z, block.cubeType, block.isCertainLevel, block.certainLevelRatio, block.isClosedCube, block.closingStartRatio, block.isMoving));
+
+        var gate = Assert.IsType<GateRecord>(track.objects[1]);
+        Assert.Equal(2, gate.rowCount);
+        var beside = gate.RowGate(1);
+        Assert.Equal((1.75f, 60f, Gate.GateType.PentaShoot, false), (beside.x, beside.z, beside.gateType, beside.hasWall));
+        Assert.Equal((Gate.GateType.Damage, -0.4f, true, 2f), (gate.gateType, gate.startValueRatio, gate.hasWall, gate.wallStartRatio));
+
+        var obstacle = Assert.IsType<ObstacleRecord>(track.objects[2]);
+        Assert.True(obstacle.hasCube);
+        Assert.Equal((CubeSpawner.CubeType.BombCube, true, 1f), (obstacle.block!.cubeType, obstacle.block.isCertainLevel, obstacle.block.certainLevelRatio));
+
+        var man = Assert.IsType<ManRecord>(track.objects[3]);
+        Assert.True(man.hasCube && man.isTextClosed);
+        Assert.Equal(CubeSpawner.CubeType.NormalCube, man.block!.cubeType);
+
+        var ray = Assert.IsType<SpeedRayRecord>(track.objects[4]);
+        Assert.Equal((SpeedRayRecord.RayType.Red, 20f, 3f), (ray.rayType, ray.length, ray.width));
+
+        var chest = Assert.IsType<ChestRecord>(track.objects[5]);
+        Assert.Equal([3, 5], chest.giftNormalCubesLevel);
+        Assert.Equal((4, 1, 0), (chest.openLevel, chest.giftRainbowCubeCount, chest.giftBombCubeCount));
+    }
+
+    [Theory]
+    [InlineData("""{ "level": 3, "length": 100 }""", "shorter")]
+    [InlineData("""{ "level": 0, "length": 300 }""", "not a level")]
+    [InlineData("""{ "level": 3, "length": 300, "width": 1 }""", "no room")]
+    public void A_track_unusable_as_a_whole_is_named_for_what_is_wrong(string json, string problem)
+        => Assert.Contains(problem, Assert.Throws<InvalidDataException>(() => LevelTrack.Read(json, FileName, new List<string>())).Message);
+
+    [Fact]
+    public void A_level_scene_builds_the_usable_objects_and_logs_one_line_per_unusable_one()
+    {
+        using var folder = new TempLevels();
+        File.WriteAllText(Path.Combine(folder.path, LevelTrack.FileName(3)), Track("""{ "kind": "cubeBlock", "z": 20, "certainLevelRatio": 2 }"""));
+        File.WriteAllText(Path.Combine(folder.path, LevelTrack.FileName(4)), "{ \"level\": 4, \"lenght\": 300 }");
+        var warnings = new List<string>();
+        void Listen(LogType type, string message) { if (type == LogType.Warning) warnings.Add(message); }
+        Debug.messageReceived += Listen;
+        try
+        {
+            using var host = new Host(new HostOptions { headless = true });
+            var run = new GameObject("Run");
+            RunnerAreaBuilder.Build(run.transform, LevelTrack.Load(folder.path, 3));
+            Assert.Equal(2, run.GetComponentsInChildren<CubeSpawner>(true).Length);
+            Assert.Contains("object 1 (cubeBlock), field 'certainLevelRatio'", Assert.Single(warnings));
+
+            // A misspelt track field makes the whole file unusable: the plain track, and the file named.
+            var plain = LevelTrack.Load(folder.path, 4);
+            Assert.Empty(plain.objects);
+            Assert.Equal(LevelTrack.DefaultLength, plain.length);
+            Assert.Contains(LevelTrack.FileName(4), warnings[1]);
+            Assert.Contains("lenght", warnings[1]);
+        }
+        finally
+        {
+            Debug.messageReceived -= Listen;
+        }
+    }
+
+    private sealed class TempLevels : IDisposable
+    {
+        public readonly string path = Path.Combine(Path.GetTempPath(), "cubefire-levels-" + Guid.NewGuid().ToString("N"));
+        public TempLevels() => Directory.CreateDirectory(path);
+        public void Dispose() => Directory.Delete(path, true);
+    }
+}

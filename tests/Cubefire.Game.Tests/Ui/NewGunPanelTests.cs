@@ -1,0 +1,40 @@
+namespace Cubefire.Game.Tests.Ui;
+
+public class NewGunPanelTests : IDisposable
+{
+    private readonly LevelSession s = LevelSession.Start();
+
+    public void Dispose() => s.Dispose();
+
+    private static Gun Gun(int level, float rate, float damage, float range, IconShape icon, Color colour)
+    {
+        var go = new GameObject("Gun" + level);
+        go.SetActive(false);
+        var gun = go.AddComponent<Gun>();
+        (gun.level, gun.fireRateBoostValue, gun.damageBoostValue, gun.fireRangeBoostValue) = (level, rate, damage, range);
+        (gun.gunIcon, gun.gunIconColor) = (icon, colour);
+        return gun;
+    }
+
+    [Fact]
+    public void The_panel_shows_the_new_gun_its_level_and_both_guns_boosts_in_short_form()
+    {
+        var colour = new Color(0.3f, 0.9f, 0.5f);
+        UIManager.Instance!.OpenNewGunPanel(Gun(2, 1f, 0.25f, 2f, IconShape.Gun, Color.white), Gun(3, 1.5f, 0.5f, 10f, IconShape.Star, colour));
+        var panel = CanvasManager.Instance!.newGunPanel!;
+        Assert.True(panel.gameObject.activeSelf);
+        Assert.Equal("LEVEL 3 GUN", panel.infoText!.text);
+        Assert.Equal(("+1", "+1.5"), (panel.newGunPanelFireRateText1!.text, panel.newGunPanelFireRateText2!.text));
+        Assert.Equal(("+0.25", "+0.5"), (panel.newGunPanelDamageText1!.text, panel.newGunPanelDamageText2!.text));
+        Assert.Equal(("+2", "+10"), (panel.newGunPanelFireRangeText1!.text, panel.newGunPanelFireRangeText2!.text));
+        Assert.Equal(IconShape.Star, panel.newGunIcon!.sprite);
+        Assert.Equal(colour, panel.newGunPicture!.color);
+        Assert.True(panel.newGunIcon.gameObject.activeInHierarchy);
+
+        s.Seconds(0.6f);
+        panel.getRewardButton!.onClick.Invoke();
+        s.Seconds(0.5f);
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.False(CanvasManager.Instance.fadePanel!.activeSelf);
+    }
+}
