@@ -24,7 +24,7 @@ public static class LevelSceneBuilder
     /// </summary>
     public const float LidHeight = 9f;
 
-    public static readonly Vector3 MergeCameraPosition = new(0f, 26.25f, -4f);
+    public static readonly Vector3 MergeCameraPosition = new(0f, 26.5f, -4.75f);
     public static readonly Vector3 MergeCameraEuler = new(64f, 0f, 0f);
     public static readonly Vector3 UpgradeCameraPosition = new(0f, 14f, -18f);
     public static readonly Vector3 UpgradeCameraEuler = new(38f, 0f, 0f);
@@ -173,10 +173,15 @@ public static class LevelSceneBuilder
             first.transform.SetParent(gunObj.transform);
             gunManager.gun1 = first.GetComponent<Gun>();
         }
-        gunManager.fireRateUpgradeField = Pad(area, "FireRateUpgradeField", UpgradeField.UpgradeType.FireRate, -PadSpacing, "FIRE RATE", new Color(1f, 0.6f, 0.15f));
-        gunManager.damageUpgradeField = Pad(area, "DamageUpgradeField", UpgradeField.UpgradeType.Damage, 0f, "DAMAGE", new Color(0.92f, 0.25f, 0.3f));
-        gunManager.fireRangeUpgradeField = Pad(area, "FireRangeUpgradeField", UpgradeField.UpgradeType.FireRange, PadSpacing, "RANGE", new Color(0.25f, 0.55f, 0.95f));
+        // The pads come with the gun in the upgrade section; in the merge view they would only sit half hidden
+        // under the merge upgrade buttons.
+        var pads = GameObject.Create("UpgradePads", area);
+        gunManager.pads = pads;
+        gunManager.fireRateUpgradeField = Pad(pads.transform, "FireRateUpgradeField", UpgradeField.UpgradeType.FireRate, -PadSpacing, "FIRE RATE", new Color(1f, 0.6f, 0.15f));
+        gunManager.damageUpgradeField = Pad(pads.transform, "DamageUpgradeField", UpgradeField.UpgradeType.Damage, 0f, "DAMAGE", new Color(0.92f, 0.25f, 0.3f));
+        gunManager.fireRangeUpgradeField = Pad(pads.transform, "FireRangeUpgradeField", UpgradeField.UpgradeType.FireRange, PadSpacing, "RANGE", new Color(0.25f, 0.55f, 0.95f));
         gunObj.SetActive(false);
+        pads.SetActive(false);
 
         return new MergeArea(spawn, limit1, limit2, goLine, gunManager);
     }
