@@ -49,7 +49,7 @@ public sealed class CubeTemplates
     private static GameObject MakeComboText()
     {
         var go = GameObject.CreateTemplate("ComboText");
-        Look.Label("Text", go.transform, "GREAT", Vector3.Zero, new Vector3(45f, 0f, 0f), 0.8f, new Color(1f, 0.85f, 0.2f));
+        Look.Label("Text", go.transform, "GREAT", Vector3.Zero, LevelSceneBuilder.MergeCameraEuler, 0.8f, new Color(1f, 0.85f, 0.2f));
         return go;
     }
 
