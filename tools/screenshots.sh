@@ -11,5 +11,12 @@ shot merge
 shot upgrade
 shot run
 shot cubes
+shot track
 shot offer
 shot shop
+shot success
+shot loading
+shot hint
+shot settings
+shot final
+shot chest

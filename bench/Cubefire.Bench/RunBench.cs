@@ -19,6 +19,14 @@ public sealed class RunBench : IBenchmark
 
     public void Run()
     {
+        // The first pass plays the same run unmeasured, so the second meets code the runtime has finished optimising
+        // (and number labels already made), as in a game that has been played for a level or two.
+        Pass(measure: false);
+        Pass(measure: true);
+    }
+
+    private static void Pass(bool measure)
+    {
         var data = Path.Combine(Path.GetTempPath(), "cubefire-bench-" + Guid.NewGuid().ToString("N")[..8]);
         try
         {
@@ -50,12 +58,18 @@ public sealed class RunBench : IBenchmark
             control.startRun = true;
             runner.GunsFireEnabled(true);
 
+            if (!measure)
+            {
+                host.RunFor(10f);
+                return;
+            }
+
             var track = runner.transform.parent!.Find("RunTrack")!;
-            int built = Left(track) + track.GetComponentsInChildren<Collider>(true).Count(c => c.CompareTag(TrackTags.GreenRay) || c.CompareTag(TrackTags.RedRay));
+            int placed = LevelTrack.Load(Path.Combine(content, "levels"), 1).objects.Count;
             int frames = (int)(10f / FrameStep);
             int warm = frames / 5;
             var watched = new TrackEvents(track, runner, control);
-            FrameMeter.MeasureEach($"run ({GunCount} penta guns at 50/s through {built} track objects of a level scene, {FrameStep * 1000:0} ms frames)",
+            FrameMeter.MeasureEach($"run ({GunCount} penta guns at 50/s through the {placed} track objects of {TrackFile} in a level scene, {FrameStep * 1000:0} ms frames)",
                 warm, frames - warm, () => host.Step(FrameStep), watched.Count);
             var pool = control.objectPooler!;
             Console.WriteLine($"damage per second of the run: {control.damagePerSecond:0}, bullets in flight at the end: {pool.countActive}, " +
@@ -88,11 +102,12 @@ public sealed class RunBench : IBenchmark
         }
     }
 
+    /// <summary>Objects still standing on the track before the finish line (the final section's boxes stand behind it).</summary>
     private static int Left(Transform track)
     {
         int n = 0;
         foreach (var b in track.GetComponentsInChildren<Behaviour>(false))
-            if (b is ICubeBlock or IGate or IObstacle or IEnemyFigure) n++;
+            if (b is ICubeBlock or IGate or IObstacle or IEnemyFigure && b.transform.position.Z < LevelTrack.DefaultLength) n++;
         return n;
     }
 

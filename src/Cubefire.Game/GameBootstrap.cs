@@ -13,10 +13,13 @@ public static class GameBootstrap
     }
 
     /// <summary>Sets up the scenes and loads the loading scene, or the level scene <paramref name="level"/> when given.</summary>
-    public static void Start(Host host, int? level)
+    public static void Start(Host host, int? level, GameOptions? options = null)
     {
+        GameOptions.current = options ?? new GameOptions();
         host.SetScenes(Scenes());
+        GameSettings.Apply();
         Sdk.ZVSdk.CreateAtLaunch();
+        if (GameOptions.current.autoplay) AutoPlayer.Create(GameOptions.current.autoplayLevels);
         int first = level is int l && l >= LevelSceneBuilder.FirstLevelScene && l <= LevelSceneBuilder.LastLevelScene ? l : 0;
         SceneManager.LoadScene(first);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cubefire.Game;
 
 namespace Cubefire;
 
@@ -11,11 +12,15 @@ public sealed class CommandLine
           --offline           play as if there were no network
           --seed N            seed of the random numbers (a whole number)
           --mute              start with the sound off
-          --level N           start level scene N directly (1 or more)
+          --level N           start level scene N directly (1 to 55)
           --headless          run the game without opening a window
           --frames N          run N frames, then exit (with --screenshot, save the picture first)
           --screenshot FILE   save a PNG of the picture after the last frame (needs --frames and a window)
+          --autoplay          let a bot play the game through the pointer
+          --levels N          with --autoplay: quit (saving) once N levels are won and the next has loaded
+          --debug             turn on the developer's keyboard shortcuts
           --demo              show the look test scene instead of the game
+          --verbose           show every log line on the terminal, not only warnings and errors
           --help              print this text
         """;
 
@@ -28,6 +33,10 @@ public sealed class CommandLine
     public int? frames { get; private set; }
     public string? screenshot { get; private set; }
     public bool demo { get; private set; }
+    public bool autoplay { get; private set; }
+    public int? levels { get; private set; }
+    public bool debug { get; private set; }
+    public bool verbose { get; private set; }
     public bool help { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
@@ -55,6 +64,19 @@ public sealed class CommandLine
                 case "--demo":
                     c.demo = true;
                     break;
+                case "--autoplay":
+                    c.autoplay = true;
+                    break;
+                case "--debug":
+                    c.debug = true;
+                    break;
+                case "--levels":
+                    if (!Number(args, ref i, a, 1, out var levels, out error)) return null;
+                    c.levels = levels;
+                    break;
+                case "--verbose":
+                    c.verbose = true;
+                    break;
                 case "--data-dir":
                     if (!Value(args, ref i, a, out var dir, out error)) return null;
                     if (dir.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
@@ -78,7 +100,8 @@ public sealed class CommandLine
                     c.seed = seed;
                     break;
                 case "--level":
-                    if (!Number(args, ref i, a, 1, out var level, out error)) return null;
+                    // A level scene that was never built would start the game somewhere else without a word.
+                    if (!Number(args, ref i, a, LevelSceneBuilder.FirstLevelScene, out var level, out error, LevelSceneBuilder.LastLevelScene)) return null;
                     c.level = level;
                     break;
                 case "--frames":
@@ -89,6 +112,11 @@ public sealed class CommandLine
                     error = $"Unknown option '{a}'.";
                     return null;
             }
+        }
+        if (c.levels is not null && !c.autoplay)
+        {
+            error = "--levels needs --autoplay.";
+            return null;
         }
         if (c.screenshot is not null && c.frames is null)
         {
@@ -116,13 +144,15 @@ public sealed class CommandLine
         return true;
     }
 
-    private static bool Number(IReadOnlyList<string> args, ref int i, string option, int min, out int value, out string? error)
+    private static bool Number(IReadOnlyList<string> args, ref int i, string option, int min, out int value, out string? error, int max = int.MaxValue)
     {
         value = 0;
         if (!Value(args, ref i, option, out var text, out error)) return false;
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < min)
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < min || value > max)
         {
-            error = min == int.MinValue ? $"{option}: '{text}' is not a whole number." : $"{option}: '{text}' is not a whole number of at least {min}.";
+            error = min == int.MinValue ? $"{option}: '{text}' is not a whole number."
+                : max == int.MaxValue ? $"{option}: '{text}' is not a whole number of at least {min}."
+                : $"{option}: '{text}' is not a whole number from {min} to {max}.";
             return false;
         }
         return true;

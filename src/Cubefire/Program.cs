@@ -16,6 +16,9 @@ if (command.help)
     return 0;
 }
 
+// The terminal shows warnings and errors; the log file in the data folder keeps every line either way.
+Cubefire.Platform.Debug.verbose = command.verbose;
+
 var options = new HostOptions
 {
     dataDirectory = command.dataDirectory,
@@ -30,7 +33,11 @@ var settings = new RunSettings
     headless = command.headless,
     frames = command.frames,
     screenshot = command.screenshot,
+    // Nobody watches a bot play headless: it runs as fast as the machine allows, at the game's fixed step.
+    unpaced = command.autoplay && command.headless,
 };
 
-Action<Host> start = command.demo ? DemoScene.Build : host => GameBootstrap.Start(host, command.level);
-return DesktopApp.Run(options, settings, start);
+var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels };
+Action<Host> start = command.demo ? DemoScene.Build : host => GameBootstrap.Start(host, command.level, game);
+int exit = DesktopApp.Run(options, settings, start);
+return exit != 0 ? exit : AutoPlayer.exitCode;

@@ -25,7 +25,7 @@ public static class RunShot
     ];
 
     /// <summary>A player well into the game: strong cubes on the field, the stack empty, every gun model seen.</summary>
-    private static void Stored()
+    internal static void Stored()
     {
         DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", field.Select(f => f.level).ToArray());
         DataManager.SetVector3Array("cubeInMergeFieldPositionArray", field.Select(f => f.at).ToArray());
@@ -37,7 +37,7 @@ public static class RunShot
     }
 
     /// <summary>The three strongest cubes onto the pads, fire rate first, the way the drag ends in the game.</summary>
-    private static void PutOnPads()
+    internal static void PutOnPads()
     {
         var control = GeneralControl.Instance;
         var guns = GunManager.Instance;
@@ -53,15 +53,15 @@ public static class RunShot
     }
 
     /// <summary>What the start-run button does.</summary>
-    private static void StartRun() => GeneralControl.Instance?.RunnerSection();
+    internal static void StartRun() => GeneralControl.Instance?.RunnerSection();
 
-    private static void Touch(float x)
+    internal static void Touch(float x)
     {
         Input.source = finger;
         finger.PressViewport(new Vector2(x, 0.3f));
     }
 
-    private static void Steer(float x) => finger.MoveViewport(new Vector2(x, 0.3f));
+    internal static void Steer(float x) => finger.MoveViewport(new Vector2(x, 0.3f));
 
-    private static void Lift() => finger.Release();
+    internal static void Lift() => finger.Release();
 }

@@ -1,6 +1,8 @@
 namespace Cubefire.Screenshots;
 
-/// <summary>Runs a shot's steps at their frames; it lives across the scene load that starts the level.</summary>
+/// <summary>Runs a shot's steps at their frames; it lives across the scene load that starts the level, and plays on
+/// while the game is paused, as the player's hand does.</summary>
+[RunsWhilePaused]
 public sealed class ShotDriver : Behaviour
 {
     private IReadOnlyList<(int frame, Action step)> steps = [];

@@ -11,10 +11,35 @@ public static class Shots
         ["upgrade"] = new Shot(1, 215, UpgradeField, UpgradeSteps()),
         ["run"] = RunShot.shot,
         ["cubes"] = new Shot(1, 40, EveryCube, []),
+        ["track"] = TrackShot.shot,
         ["offer"] = new Shot(1, 330, NewCubeField, ShootStraight()),
         ["shop"] = new Shot(1, 90, MergeField, [(40, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), true)),
             (43, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), false))]),
+        ["success"] = SuccessShot.shot,
+        // A fresh install two and a half seconds into the loading screen, its bar a third full.
+        ["loading"] = new Shot(null, 150, () => { }, []),
+        ["hint"] = new Shot(1, 90, () => PlayerPrefs.DeleteKey(FirstTimeHints.KeyOf(FirstTimeHints.Hint.Aim)), []),
+        ["settings"] = new Shot(1, 150, MergeField, SettingsSteps()),
+        ["final"] = FinalShots.final,
+        ["chest"] = FinalShots.chest,
     };
+
+    /// <summary>Click the pause button, then Settings, and turn the volume down one step.</summary>
+    private static List<(int, Action)> SettingsSteps()
+    {
+        var steps = new List<(int, Action)>();
+        Click(steps, 40, () => Pointer.Centre(PauseMenu.Instance?.pauseButton));
+        Click(steps, 80, () => Pointer.Centre(PauseMenu.Instance?.pausePanel?.settings));
+        Click(steps, 120, () => Pointer.Centre(PauseMenu.Instance?.settingsPanel?.volumeDown));
+        return steps;
+    }
+
+    private static void Click(List<(int, Action)> steps, int frame, Func<Vector2?> at)
+    {
+        steps.Add((frame, Pointer.At(at, false)));
+        steps.Add((frame + 2, Pointer.At(at, true)));
+        steps.Add((frame + 4, Pointer.At(at, false)));
+    }
 
     private static readonly (int level, Vector3 at)[] field =
     [

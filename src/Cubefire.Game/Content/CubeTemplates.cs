@@ -17,7 +17,6 @@ public sealed class CubeTemplates
     public readonly GameObject mergeEffect1;
     public readonly GameObject mergeEffect2;
     public readonly GameObject stackEffect;
-    public readonly GameObject comboText;
 
     private CubeTemplates()
     {
@@ -42,15 +41,6 @@ public sealed class CubeTemplates
         mergeEffect1 = Effect("MergeBurst", new Color(1f, 0.95f, 0.6f), 30, 6f, 0.2f, 0.5f);
         mergeEffect2 = Effect("MergeSparkle", new Color(1f, 1f, 1f), 14, 2.5f, 0.12f, 0.8f);
         stackEffect = MakeStackEffect();
-        comboText = MakeComboText();
-    }
-
-    /// <summary>The floating praise over a chain of merges; it faces the merge camera.</summary>
-    private static GameObject MakeComboText()
-    {
-        var go = GameObject.CreateTemplate("ComboText");
-        Look.Label("Text", go.transform, "GREAT", Vector3.Zero, LevelSceneBuilder.MergeCameraEuler, 0.8f, new Color(1f, 0.85f, 0.2f));
-        return go;
     }
 
     /// <summary>Six coloured bands around the cube, so the cube that merges with anything reads as a rainbow at a glance.</summary>

@@ -22,6 +22,8 @@ public static class InterfaceBuilder
         (holder.rainbowCubeButton, holder.rainbowButtonCubeIcon, holder.rainbowCountText) = (rainbow.button, rainbow.icon, rainbow.countText);
         var bomb = SpecialCubeButtonBuilder.Build(hud, "BombCubeButton", UiLayout.BombButtonPosition, UiLayout.Bomb, IconShape.Bomb);
         (holder.bombCubeButton, holder.bombButtonCubeIcon, holder.bombCubeCountText) = (bomb.button, bomb.icon, bomb.countText);
+        holder.levelText = LevelLabelBuilder.Build(hud);
+        holder.comboTextParent = hud;
         holder.startRunButton = StartRunButtonBuilder.Build(hud);
         var boost = InfiniteCubeBoostActivePanelBuilder.Build(hud);
         holder.infiniteCubeBoostActivePanelObj = boost.root;
@@ -53,6 +55,14 @@ public static class InterfaceBuilder
         var shop = ShopPanelBuilder.Build(panels);
         holder.shopPanelObj = shop.root;
         holder.shopItems = shop.items;
+
+        var success = SuccessPanelBuilder.Build(panels);
+        (holder.successPanelObj, holder.successPanelGetRewardButton, holder.successPanelNoThanksButton, holder.successPanelContent)
+            = (success.root, success.getRewardButton, success.noThanksButton, success.content);
+        // Over the success panel: the level end opens both, and the rating is asked first.
+        var rateUs = RateUsPanelBuilder.Build(panels);
+        (holder.rateUsPanelObj, holder.rateUsPanelRatePanelObj, holder.rateusPanelThanksPanelObj, holder.rateUsPanelStarsObj)
+            = (rateUs.root, rateUs.ratePage, rateUs.thanksPage, rateUs.stars);
 
         holder.noInternetConnectionPanelObj = NoInternetPanelBuilder.Build(layers[UiLayer.Notices]);
         holder.videoNotice = VideoNoticeBuilder.Build(layers[UiLayer.Notices]);

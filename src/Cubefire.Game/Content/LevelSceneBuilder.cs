@@ -18,6 +18,9 @@ public static class LevelSceneBuilder
     public const float PadZ = -3.1f;
     public const float PadSpacing = 3f;
 
+    /// <summary>The levels at whose end the player is asked for a rating: once early, then now and then.</summary>
+    public static readonly int[] RateUsScenes = [3, 8, 15, 25, 40];
+
     /// <summary>
     /// Underside of the unseen lid over the field. A merge jump from the floor peaks well below it; a cube that merges in
     /// mid-air and leaps again, or one a bomb throws, meets it instead of leaving the merge camera's view.
@@ -47,6 +50,8 @@ public static class LevelSceneBuilder
         GameLayers.Setup();
         Physics.gravity = WorldGravity.Vector;
         var templates = CubeTemplates.Shared;
+        // First in the scene, so the level start restores the game's global state before any other part wakes.
+        var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
 
         var cameraObj = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObj.transform.position = MergeCameraPosition;
@@ -65,10 +70,14 @@ public static class LevelSceneBuilder
 
         var area = new GameObject("MergeUpgradeArea");
         var run = new GameObject("RunArea");
+        // Asleep until the run begins: its final section builds itself from the progress of that moment.
+        run.SetActive(false);
         var parts = BuildMergeArea(area.transform);
 
         var canvasObj = new GameObject("Canvas", typeof(RectTransform));
         var canvas = InterfaceBuilder.Build(canvasObj);
+        levels.currentText = canvas.levelText;
+        ComfortCanvasBuilder.Build();
         var worldCanvasObj = GameObject.Create("CanvasWorld", area.transform, rect: true);
         WorldInterfaceBuilder.Build(worldCanvasObj, GunBarPosition, GunBarEuler);
 
@@ -82,9 +91,11 @@ public static class LevelSceneBuilder
         game.mergeCubeEffect2Prefab = templates.mergeEffect2;
         game.stackEffect = templates.stackEffect;
         game.lensDistortionMMEffect = lens;
+        game.successPanel = canvas.successPanelObj;
         var ui = managers.AddComponent<UIManager>();
-        ui.comboTextObjPrefab = templates.comboText;
+        ui.comboTextObjPrefab = UiTemplates.Shared.comboText;
         InterfaceSceneValues.Apply(ui, levelIndex);
+        ui.isOpenRateUsPanel = Array.IndexOf(RateUsScenes, levelIndex) >= 0;
         BuildSounds(managers.transform);
 
         var control = managers.AddComponent<GeneralControl>();

@@ -1,6 +1,9 @@
 namespace Cubefire.Game;
 
-/// <summary>The loading scene: a camera and the component that hands over to the level scene.</summary>
+/// <summary>
+/// The loading scene: the loading screen with its bar, the no-internet panel, the remote variants and the loader
+/// that hands over to the level scene.
+/// </summary>
 public static class LoadingSceneBuilder
 {
     public static SceneDefinition Definition() => new("Loading", _ => Build());
@@ -8,12 +11,18 @@ public static class LoadingSceneBuilder
     public static void Build()
     {
         var cameraObj = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObj.AddComponent<Camera>().backgroundColor = new Color(0.1f, 0.12f, 0.2f);
+        cameraObj.AddComponent<Camera>().backgroundColor = LoadingScreenBuilder.Background;
         var canvasObj = new GameObject("Canvas", typeof(RectTransform));
         canvasObj.AddComponent<Canvas>();
         canvasObj.AddComponent<CanvasScaler>();
-        Widgets.Text("Title", canvasObj.transform, "CUBEFIRE", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(1000f, 220f), 150, new Color(1f, 0.78f, 0.2f));
-        Widgets.Text("Loading", canvasObj.transform, "LOADING...", new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(1000f, 120f), 64, Color.white);
-        new GameObject("LoadingStart").AddComponent<LoadingStart>();
+        var layers = new CanvasLayers(canvasObj.transform);
+        var screen = LoadingScreenBuilder.Build(layers[UiLayer.Hud]);
+        var noInternet = NoInternetPanelBuilder.Build(layers[UiLayer.Notices]);
+
+        new GameObject("FirebaseRemoteConfig").AddComponent<FirebaseRemoteConfig>();
+        var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
+        loader.loadingScreenObj = screen.root;
+        loader.noInternetPanelObj = noInternet;
+        loader.loadingBar = screen.bar;
     }
 }

@@ -67,6 +67,8 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
 
     [NonSerialized] private CubeUpPanel? cubeUpPanel;
     [NonSerialized] private bool isSetUp;
+    // The cube templates carry their size in their own scale, so a block's "scale one" is the template's size.
+    [NonSerialized] private Vector3 cubeSize = Vector3.One;
     // The sound and wobble locks run out at these times: a deadline per lock instead of a routine per hit, since
     // bullets strike a block many times a second.
     [NonSerialized] private float soundLockUntil;
@@ -174,11 +176,13 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         {
             int level = spawnedCubeLevel + i + 1;
             if (level < 1 || level > control!.cubePrefabList.Count) break;
-            var cube = Instantiate(control.cubePrefabList[level - 1].gameObject, transform.position, Quaternion.identity).GetComponent<Cube>()!;
+            var template = control.cubePrefabList[level - 1];
+            var cube = Instantiate(template.gameObject, transform.position, Quaternion.identity).GetComponent<Cube>()!;
             HoldOnTrack(cube);
             willSpawnUpgradedCubes.Add(cube);
             cube.gameObject.SetActive(false);
             cube.transform.SetParent(transform);
+            cube.transform.localScale = template.transform.localScale;
         }
     }
 
@@ -242,10 +246,11 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         hasCube = true;
         HoldOnTrack(cube!);
         var t = cube!.transform;
+        var size = cubeSize;
         t.SetParent(transform);
         if (isFinalCubeSpawner)
         {
-            t.localScale = Vector3.One * FinalCubeScale;
+            t.localScale = size * FinalCubeScale;
             // Lifted so that it stands on the ground at its smaller size, whatever the block's own height.
             t.SetParent(null);
             var p = t.position;
@@ -254,11 +259,15 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         }
         else
         {
-            t.localScale = Vector3.One;
+            t.localScale = size;
         }
     }
 
-    private Cube New(Cube template) => Instantiate(template.gameObject, transform.position, Quaternion.identity).GetComponent<Cube>()!;
+    private Cube New(Cube template)
+    {
+        cubeSize = template.transform.localScale;
+        return Instantiate(template.gameObject, transform.position, Quaternion.identity).GetComponent<Cube>()!;
+    }
 
     /// <summary>
     /// Rebuilds the star panel for the stored capacity when <paramref name="isFirstSpawnCubeUpObj"/> (also when the

@@ -3,21 +3,37 @@ using System.Globalization;
 namespace Cubefire.Game;
 
 /// <summary>
-/// The whole-number labels of track objects, truncated toward zero. Each number's text is made once and kept, so a
-/// label counting down under fire does not make a new string per hit.
+/// The whole-number labels of track objects, truncated toward zero. Texts are made and kept in runs of 256 numbers:
+/// a label counting down under fire meets a new number almost every hit, and this way only its first number in each
+/// run makes strings, all of that run's at once.
 /// </summary>
 public static class NumberText
 {
-    private const int Kept = 8192;
-    private static readonly Dictionary<int, string> made = new(256);
+    private const int RunBits = 8;
+    private const int RunLength = 1 << RunBits;
+    /// <summary>At most this many runs are kept (about two megabytes of text); numbers beyond are made each time.</summary>
+    private const int KeptRuns = 256;
+    private static readonly Dictionary<int, string[]> runs = new(64);
+    private static readonly Dictionary<int, string[]> plusRuns = new(16);
 
     public static string Truncated(float value) => Of(value >= int.MaxValue ? int.MaxValue : value <= int.MinValue ? int.MinValue : (int)value);
 
-    public static string Of(int value)
+    public static string Of(int value) => From(runs, value, "");
+
+    /// <summary>A number with a plus sign in front when it is 0 or more (a good gate's value).</summary>
+    public static string WithPlus(int value) => value < 0 ? Of(value) : From(plusRuns, value, "+");
+
+    private static string From(Dictionary<int, string[]> kept, int value, string sign)
     {
-        if (made.TryGetValue(value, out var text)) return text;
-        text = value.ToString(CultureInfo.InvariantCulture);
-        if (made.Count < Kept) made[value] = text;
-        return text;
+        int key = value >> RunBits;
+        if (!kept.TryGetValue(key, out var run))
+        {
+            if (kept.Count >= KeptRuns) return sign + value.ToString(CultureInfo.InvariantCulture);
+            run = new string[RunLength];
+            long first = (long)key << RunBits;
+            for (int i = 0; i < RunLength; i++) run[i] = sign + (first + i).ToString(CultureInfo.InvariantCulture);
+            kept[key] = run;
+        }
+        return run[value & (RunLength - 1)];
     }
 }

@@ -4,7 +4,7 @@ namespace Cubefire.Game;
 public class CanvasManager : Behaviour
 {
     private static CanvasManager? instance;
-    public static CanvasManager? Instance => instance;
+    public static CanvasManager? Instance => SceneInstance.Live(instance);
 
     public Panel? newCubePanel;
     public Panel? giftPanel;
@@ -41,6 +41,12 @@ public class CanvasManager : Behaviour
     public Image? transitionBlackPanel;
     public Image? rainbowButtonCubeIcon;
     public Image? bombButtonCubeIcon;
+    /// <summary>Where combo texts float: over the field and the counters, under every panel.</summary>
+    public Transform? comboTextParent;
+    /// <summary>The level label, which <see cref="LevelManager"/> writes.</summary>
+    public Text? levelText;
+    /// <summary>The level-success panel, which <see cref="GameManager"/> opens.</summary>
+    public GameObject? successPanelObj;
     /// <summary>The money counter's amount, which <see cref="GameManager"/> writes.</summary>
     public Text? allMoneyText;
     /// <summary>The bar of the money upgrades and its buttons (add, merge, income).</summary>

@@ -4,7 +4,7 @@ namespace Cubefire.Game;
 public class CanvasWorldManager : Behaviour
 {
     private static CanvasWorldManager? instance;
-    public static CanvasWorldManager? Instance => instance;
+    public static CanvasWorldManager? Instance => SceneInstance.Live(instance);
 
     public GameObject? gunManagerUIObjects;
     public Slider? gunLevelSlider;

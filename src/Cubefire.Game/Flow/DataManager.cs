@@ -13,7 +13,7 @@ public partial class DataManager : Behaviour
     public const int firstStackSize = 5;
 
     private static DataManager? instance;
-    public static DataManager? Instance => instance;
+    public static DataManager? Instance => SceneInstance.Live(instance);
 
     [NonSerialized] public int addHumanIndex = 1;
     [NonSerialized] public int mergeHumanIndex = 1;
@@ -45,7 +45,10 @@ public partial class DataManager : Behaviour
         Load();
     }
 
-    protected override void OnApplicationQuit()
+    protected override void OnApplicationQuit() => SaveOnLeaving();
+
+    /// <summary>What a close of the game stores; leaving the level any other way (a restart) stores the same.</summary>
+    public void SaveOnLeaving()
     {
         // Cubes won on a run that never reached its end are not the player's to keep.
         var control = GeneralControl.Instance;
@@ -56,6 +59,7 @@ public partial class DataManager : Behaviour
         // in the merge section would lose every cube shot since the last snapshot.
         if (control is not null && control.sectionType == GeneralControl.SectionType.MergeSection)
             SaveCubeDataInMergeField();
+        // One write for the field and the stack: a crash between two writes would store the shot cubes twice.
         Save();
     }
 
@@ -84,6 +88,7 @@ public partial class DataManager : Behaviour
         highestOpenedGunLevel = PlayerPrefs.GetInt("highestOpenedGunLevel", 1);
         finalBestRewardReceivedCount = PlayerPrefs.GetInt("finalBestRewardReceivedCount", 0);
         hasReceivedPlatformChest = GetBool("hasReceivedPlatformChest");
+        BoundStoredCounts();
     }
 
     public void Save()
@@ -110,7 +115,16 @@ public partial class DataManager : Behaviour
         SetBool("canOpenInfiniteCubeSideButton", canOpenInfiniteCubeSideButton);
         PlayerPrefs.SetInt("starCapacityCount", starCapacityCount);
 
-        // The final section's counters are written by its own code once it exists in the scene.
+        var final = FinalSection.Instance;
+        if (final is not null)
+        {
+            openedChestCount = final.openedChestCount;
+            finalBestRewardReceivedCount = final.finalBestRewardReceivedCount;
+            hasReceivedPlatformChest = final.hasReceivedPlatformChest;
+            PlayerPrefs.SetInt("openedChestCount", openedChestCount);
+            PlayerPrefs.SetInt("finalBestRewardReceivedCount", finalBestRewardReceivedCount);
+            SetBool("hasReceivedPlatformChest", hasReceivedPlatformChest);
+        }
 
         if (control is not null) minCanOpenCubeLevel2 = control.minCanOpenCubeLevel2;
         PlayerPrefs.SetFloat("minCanOpenCubeLevel2", minCanOpenCubeLevel2);
@@ -162,7 +176,7 @@ public partial class DataManager : Behaviour
         SetIntArray("cubeInMergeFieldLevelOrderArray", levels);
         SetVector3Array("cubeInMergeFieldPositionArray", positions);
         SetVector3Array("cubeInMergeFieldRotationArray", rotations);
-        PlayerPrefs.Save();
+        // Not written to disk here: the field and the stack change together, so the caller writes both in one save.
     }
 
     public int GetCost(UpgradeType upgradeType)

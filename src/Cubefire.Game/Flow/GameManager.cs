@@ -1,10 +1,15 @@
+using System.Collections;
+using System.Globalization;
+
 namespace Cubefire.Game;
 
-/// <summary>The state of the level being played, the player's money and score, and the internet check.</summary>
-public partial class GameManager : Behaviour
+/// <summary>The state of the level being played, the player's money and score, the level's end and the internet check.</summary>
+public partial class GameManager : Behaviour, ILevelEnd
 {
+    public const float SuccessPanelDelay = 1f;
+
     private static GameManager? instance;
-    public static GameManager? Instance => instance;
+    public static GameManager? Instance => SceneInstance.Live(instance);
 
     public GameObject? canvas;
     public GameObject? canvasWorld;
@@ -36,6 +41,7 @@ public partial class GameManager : Behaviour
     protected override void Awake()
     {
         instance = this;
+        TrackLinks.levelEnd = this;
         onStartRun = null;
         onUpdateMoney = null;
         onLevelFinished = null;
@@ -50,20 +56,54 @@ public partial class GameManager : Behaviour
     {
         GameStart();
         UpdateMoney(0f);
-        QualitySettings.vSyncCount = 0;
     }
 
     public void GameStart()
     {
         CheckInternetConnection();
-        SdkCalls.NewProgressionEvent(Sdk.LevelStatus.Start, LevelNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), -1);
+        SdkCalls.NewProgressionEvent(Sdk.LevelStatus.Start, LevelNumber(), -1);
     }
 
-    /// <summary>The level being played: its scene index, until the level order keeps its own count.</summary>
-    private static int LevelNumber() => Math.Max(1, SceneManager.GetActiveScene().buildIndex);
+    /// <summary>The number the player sees, which after the last built level is no longer the scene index.</summary>
+    private static string LevelNumber()
+    {
+        var levels = LevelManager.Instance;
+        int number = levels ? levels!.levelNumber : SceneManager.GetActiveScene().buildIndex;
+        return number.ToString(CultureInfo.InvariantCulture);
+    }
 
-    /// <summary>Tells the listeners that the level has ended; the end of the run calls it.</summary>
-    internal static void RaiseLevelFinished() => onLevelFinished?.Invoke();
+    /// <summary>Ends the level; every end of a run is a win.</summary>
+    public void GameEnd(bool hasWon)
+    {
+        // The run can touch more than one ending volume; the level ends once.
+        if (levelEnd) return;
+        levelEnd = true;
+        levelSuccess = hasWon;
+        if (!hasWon) return;
+        StartCoroutine(IELevelSuccess());
+        SdkCalls.NewProgressionEvent(Sdk.LevelStatus.Complete, LevelNumber(), -1);
+        onLevelFinished?.Invoke();
+        DataManager.Instance?.Save();
+    }
+
+    public IEnumerator IELevelSuccess()
+    {
+        UIManager.Instance?.OnOpenSuccessPanel();
+        var sounds = SoundManager.Instance;
+        if (sounds && sounds!.successAudio) sounds.successAudio!.Play();
+        yield return new WaitForSeconds(SuccessPanelDelay);
+        yield return new WaitUntil(() => canFinishLevel);
+        if (successPanel) successPanel!.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (!GameOptions.current.debugKeys) return;
+        var levels = LevelManager.Instance;
+        if (!levels) return;
+        if (Input.GetKeyDown(KeyCode.R)) levels!.Restart();
+        if (Input.GetKeyDown(KeyCode.N)) levels!.NextLevel();
+    }
 
     public void UpdateMoney(float moneyAmount)
     {

@@ -30,7 +30,7 @@ public partial class GeneralControl
 
         if (Input.GetMouseButtonUp(0) && !isClickStartOverUI && currentCubeObj) StartCoroutine(IEShoot());
 
-        if (Input.GetKeyDown(KeyCode.X))
+        if (GameOptions.current.debugKeys && Input.GetKeyDown(KeyCode.X))
         {
             if (bombCubePrefab) StackCube(CubeSpawner.CubeType.BombCube, InactiveCopy(bombCubePrefab!));
             if (rainbowCubePrefab) StackCube(CubeSpawner.CubeType.RainbowCube, InactiveCopy(rainbowCubePrefab!));

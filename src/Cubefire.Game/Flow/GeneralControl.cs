@@ -11,7 +11,7 @@ public partial class GeneralControl : Behaviour
     public enum SectionType { MergeSection = 0, UpgradeSection = 1, RunSection = 2 }
 
     private static GeneralControl? instance;
-    public static GeneralControl? Instance => instance;
+    public static GeneralControl? Instance => SceneInstance.Live(instance);
 
     public List<Cube> cubePrefabList = new();
     public Transform? cubeSpawnPoint;
@@ -128,6 +128,7 @@ public partial class GeneralControl : Behaviour
 
     private void DebugKeys()
     {
+        if (!GameOptions.current.debugKeys) return;
         if (Input.GetKeyDown(KeyCode.U)) StartCoroutine(IEUpgradeSection());
         if (Input.GetKeyDown(KeyCode.R)) StartCoroutine(IERunnerSection());
         if (Input.GetKeyDown(KeyCode.I)) SetActiveInfiniteCubeBoost(true);
@@ -231,6 +232,8 @@ public partial class GeneralControl : Behaviour
         var data = DataManager.Instance;
         data?.SaveCubeDataInMergeField();
         data?.SaveStackedCube();
+        // The field and the emptied stack reach the disk in one write, so no crash can store the shot cubes twice.
+        PlayerPrefs.Save();
         foreach (var cube in cubeListInMergeField) cube.isMergeable = false;
     }
 

@@ -4,7 +4,7 @@ namespace Cubefire.Game;
 public class MainCamera : Behaviour
 {
     private static MainCamera? instance;
-    public static MainCamera? Instance => instance;
+    public static MainCamera? Instance => SceneInstance.Live(instance);
 
     [NonSerialized] public Transform? followObject;
     [NonSerialized] public bool isFollow;

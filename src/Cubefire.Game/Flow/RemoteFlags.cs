@@ -1,17 +1,25 @@
 namespace Cubefire.Game;
 
 /// <summary>
-/// The remote tuning flags the merge and cube code reads. Until the remote configuration fills them each
-/// flag keeps its off value, which is the game's standard tuning.
+/// The remote tuning flags the game's components read when they need them. Each launch starts with every flag
+/// off, the game's standard tuning, and <see cref="FirebaseRemoteConfig"/> fills them once the configuration is
+/// activated; a failed fetch leaves them off.
 /// </summary>
 public sealed class RemoteFlags
 {
     public static RemoteFlags Current { get; set; } = new();
 
-    public bool isMoreCubeJumpField;
-    public bool isLessCubeJumpField;
-    public bool isMoreBombRewardVersion;
+    public bool isBoxFinalVersion;
+    public bool isMergeSpeedVersion;
     /// <summary>Easier upgrade steps on the track's cube blocks; the hard variant wins when both are set.</summary>
     public bool isEasyUpgradeCubeVersion;
     public bool isHardUpgradeCubeVersion;
+    public bool isMoreCubeJumpField;
+    public bool isLessCubeJumpField;
+    public bool isFastGunOpenVersion;
+    public bool isSlowGunOpenVersion;
+    public bool isMoreBombRewardVersion;
+    public bool isSurpriseCubeFinalVersion;
+    /// <summary>The final section with fewer, harder steps in tiers that rise with each best reward.</summary>
+    public bool isMoreFinalPlatformVersion;
 }

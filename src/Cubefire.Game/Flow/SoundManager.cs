@@ -4,7 +4,7 @@ namespace Cubefire.Game;
 public class SoundManager : Behaviour
 {
     private static SoundManager? instance;
-    public static SoundManager? Instance => instance;
+    public static SoundManager? Instance => SceneInstance.Live(instance);
 
     public AudioSource? successAudio;
     public AudioSource? cubeHitAudio;

@@ -14,7 +14,7 @@ public class GunManager : Behaviour
     public const float NewGunPanelDelay = 1.5f;
 
     private static GunManager? instance;
-    public static GunManager? Instance => instance;
+    public static GunManager? Instance => SceneInstance.Live(instance);
 
     public List<Gun> gunPrefabs = new();
     public UpgradeField? fireRateUpgradeField;

@@ -23,7 +23,7 @@ public class RunObject : Behaviour
     private const int RayProbeMask = ~(1 << RunnerLayers.Bullet);
 
     private static RunObject? instance;
-    public static RunObject? Instance => instance;
+    public static RunObject? Instance => SceneInstance.Live(instance);
 
     public Transform? limitPoint1;
     public Transform? limitPoint2;
@@ -45,9 +45,17 @@ public class RunObject : Behaviour
     public float moveBackSpeed = -22f;
     [NonSerialized] public float speedFactor = 1f;
     [NonSerialized] public List<GameObject> hittedObjects = new();
+    /// <summary>Grows when a probe fills it, so a crowded spot never pushes the ray under the runner out of it.</summary>
     [NonSerialized] public Collider[] inRayCheckColliders = new Collider[16];
     /// <summary>How many entries of <see cref="inRayCheckColliders"/> the last probe filled.</summary>
     [NonSerialized] public int inRayCheckCount;
+    /// <summary>
+    /// The run has met its end. The runner is wider than a final box, so it can touch two boxes, or a box and a
+    /// chest, in one step: the reward and the level end must still come once.
+    /// </summary>
+    [NonSerialized] public bool hasEnded;
+    /// <summary>Chests opening now: their gifts reach the stack only at the end of the opening.</summary>
+    [NonSerialized] public int openingChestCount;
 
     protected override void Awake() => instance = this;
 
@@ -87,7 +95,10 @@ public class RunObject : Behaviour
         if (inSpeedRay)
         {
             var position = transform.position;
-            inRayCheckCount = Physics.OverlapCapsuleNonAlloc(position, position + Vector3.down * 1.5f, 1f, inRayCheckColliders, RayProbeMask);
+            var bottom = position + Vector3.down * 1.5f;
+            // A full buffer may have left colliders out: grow it and ask again. This happens once per new crowd size, not per frame.
+            while ((inRayCheckCount = Physics.OverlapCapsuleNonAlloc(position, bottom, 1f, inRayCheckColliders, RayProbeMask)) == inRayCheckColliders.Length)
+                inRayCheckColliders = new Collider[inRayCheckColliders.Length * 2];
             for (int i = 0; i < inRayCheckCount; i++)
             {
                 var c = inRayCheckColliders[i];
@@ -128,40 +139,69 @@ public class RunObject : Behaviour
             }
             else if (block.isFinalCubeSpawner)
             {
-                TrackLinks.finalSection?.GetFinalReward();
                 other.enabled = false;
-                TrackLinks.levelEnd?.GameEnd(true);
-                canMove = false;
-                GunsFireEnabled(false);
+                if (!hasEnded)
+                {
+                    hasEnded = true;
+                    TrackLinks.finalSection?.GetFinalReward();
+                    canMove = false;
+                    GunsFireEnabled(false);
+                    if (ChestOpening()) StartCoroutine(IELevelEndAfterGifts());
+                    else TrackLinks.levelEnd?.GameEnd(true);
+                }
             }
             else
             {
                 OnHitObstacle(ObjectOf(block, other));
             }
         }
-        if (other.CompareTag(TrackTags.Gate) && other.TryGetComponent(out IGate gate))
+        // A gate switched off by the one beside it earlier in this same step is no longer there to pass.
+        if (other.CompareTag(TrackTags.Gate) && other.enabled && other.TryGetComponent(out IGate gate))
         {
+            var volume = other;
+            if (gate is Gate real && collider && real.NeighbourNearerTo(collider!.bounds) is { } nearer && nearer.TryGetComponent(out Collider nearerVolume))
+            {
+                gate = nearer;
+                volume = nearerVolume;
+            }
             triggeredGate = gate;
             if (gate.hasWall)
             {
-                OnHitObstacle(ObjectOf(gate, other));
+                OnHitObstacle(ObjectOf(gate, volume));
             }
             else
             {
                 ApplyGate(gate);
-                other.enabled = false;
-                Destroy(ObjectOf(gate, other));
+                volume.enabled = false;
+                Destroy(ObjectOf(gate, volume));
             }
         }
         if (other.CompareTag(TrackTags.Obstacle) && other.TryGetComponent(out IObstacle obstacle))
         {
-            if (obstacle.isFinalObs) StartCoroutine(IEGameEnd(false));
+            if (obstacle.isFinalObs) StartGameEnd(false);
             else OnHitObstacle(ObjectOf(obstacle, other));
         }
-        if (other.CompareTag(TrackTags.Chest)) StartCoroutine(IEGameEnd(false));
+        if (other.CompareTag(TrackTags.Chest)) StartGameEnd(false);
         if (other.CompareTag(TrackTags.Man)) OnHitObstacle(other.gameObject);
         if (other.CompareTag(TrackTags.GreenRay) || other.CompareTag(TrackTags.RedRay)) inSpeedRay = true;
-        if (other.CompareTag(TrackTags.FinalBestReward)) StartCoroutine(IEGameEnd(true));
+        if (other.CompareTag(TrackTags.FinalBestReward)) StartGameEnd(true);
+    }
+
+    /// <summary>Starts the end of the run, unless it has already met one.</summary>
+    private void StartGameEnd(bool isFinalBestReward)
+    {
+        if (hasEnded) return;
+        hasEnded = true;
+        StartCoroutine(IEGameEnd(isFinalBestReward));
+    }
+
+    /// <summary>A chest opened in the last moments is still throwing its gifts; they are the player's once stacked.</summary>
+    private bool ChestOpening() => openingChestCount > 0;
+
+    private IEnumerator IELevelEndAfterGifts()
+    {
+        while (ChestOpening()) yield return null;
+        TrackLinks.levelEnd?.GameEnd(true);
     }
 
     /// <summary>The scene object of the thing behind a volume: the one carrying its component, which may sit above the collider.</summary>
@@ -305,6 +345,7 @@ public class RunObject : Behaviour
 
     public IEnumerator IEGameEnd(bool isFinalBestReward)
     {
+        hasEnded = true;
         canMove = false;
         GunsFireEnabled(false);
         var final = TrackLinks.finalSection;
@@ -330,6 +371,7 @@ public class RunObject : Behaviour
         }
         if (final is not null) TrackLinks.highScoreSign?.SetHighScore(transform.position.Z - final.transform.position.Z);
         yield return new WaitForSeconds(0.2f);
+        while (ChestOpening()) yield return null;
         TrackLinks.levelEnd?.GameEnd(true);
         yield return null;
     }

@@ -14,7 +14,7 @@ public partial class UIManager : Behaviour
     public const float NoThanksDelay = 2.25f;
 
     private static UIManager? instance;
-    public static UIManager? Instance => instance;
+    public static UIManager? Instance => SceneInstance.Live(instance);
 
     public bool isOpenDoubleGunOffer;
     public bool isOpenCapacityOffer;
@@ -31,8 +31,12 @@ public partial class UIManager : Behaviour
     [NonSerialized] public bool canOpenDoubleGunSideButton;
     [NonSerialized] public bool canOpenCapacitySideButton;
     [NonSerialized] public bool canOpenInfiniteCubeSideButton;
-    [NonSerialized] public List<string> comboTextList = new() { "GOOD", "GREAT", "AWESOME", "AMAZING", "INCREDIBLE", "UNSTOPPABLE" };
-    [NonSerialized] public List<string> greetingTextList = new() { "WOW!", "NICE!", "COOL!", "SUPER!" };
+    [NonSerialized] public List<string> comboTextList = new() { "GOOD!", "NICE!", "WOW!", "AMAZING!", "AWESOME!", "INCREDIBLE!", "FANTASTIC!", "WONDERFUL!" };
+    [NonSerialized] public List<string> greetingTextList = new()
+    {
+        "NICE!", "GOOD JOB!", "GREAT!", "PERFECT!", "WONDERFUL!", "AMAZING!", "WHAT A PERFORMANCE!", "WAOW!",
+        "INCREDIBLE!", "AWESOME!", "FANTASTIC!", "UNBELIEVABLE!", "YOU CAN'T REACH NEXT CUBE!", "ARE YOU CHEATING?", "YOU ARE NOT HUMAN!", "GOD LEVEL!",
+    };
     [NonSerialized] public int lastPressedRateStarIndex;
     /// <summary>The high-value rewarded unit: configuration, filled in by the scene when the reward offers use it.</summary>
     public string HighValueID = "";
@@ -50,6 +54,7 @@ public partial class UIManager : Behaviour
         GeneralControl.onRunSection += OpenCapacityUI;
         GeneralControl.onStartRun += CloseSideButtons;
         GeneralControl.onMergeSection += OpenInfiniteCubeBoostUI;
+        GameManager.onLevelFinished += OpenRateUsPanel;
 
         SetActiveStartRunButton(false);
         if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);

@@ -15,11 +15,8 @@ internal sealed unsafe class WorldPass : IDisposable
         public float depth;
     }
 
-    private sealed class FarthestFirst : IComparer<Transparent>
-    {
-        public static readonly FarthestFirst Instance = new();
-        public int Compare(Transparent a, Transparent b) => b.depth.CompareTo(a.depth);
-    }
+    // A sort with a comparer object wraps it in a new delegate on every call; one kept delegate costs nothing per frame.
+    private static readonly Comparison<Transparent> FarthestFirst = static (a, b) => b.depth.CompareTo(a.depth);
 
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -0.85f, 0.4f));
     private static readonly Vector4 FuseColor = new(1f, 0.18f, 0.08f, 1f);
@@ -336,7 +333,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private void DrawTransparent()
     {
         if (_transparentCount == 0) return;
-        Array.Sort(_transparent, 0, _transparentCount, FarthestFirst.Instance);
+        _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst);
         int start = 0;
         while (start < _transparentCount)
         {

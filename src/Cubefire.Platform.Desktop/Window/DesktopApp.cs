@@ -6,35 +6,55 @@ namespace Cubefire.Platform.Desktop.Window;
 
 /// <summary>
 /// The frame loop of the executable: step the host by the real frame time, then draw; or, headless, the same
-/// loop without a window. Ending the loop by any way (window closed, the game quitting, Ctrl+C headless) runs
+/// loop without a window. Ending the loop by any way (window closed, the game quitting, a stop signal) runs
 /// the game's quit callbacks first, so progress is saved.
 /// </summary>
 public static class DesktopApp
 {
     public const float FixedStep = 1f / 60f;
 
-    /// <summary>Runs until the end; returns the process exit code.</summary>
-    private const int UncappedFrameRate = 240;
-
+    /// <summary>
+    /// Runs until the end; returns the process exit code. Checks the surroundings first: without a display
+    /// (and not headless) or with the data folder held by another copy of the game, it says so on standard
+    /// error and returns 1 before anything is touched.
+    /// </summary>
     public static int Run(HostOptions options, RunSettings settings, Action<Host> start)
     {
         options.headless = settings.headless;
-        return settings.headless ? RunHeadless(options, settings, start) : RunWindowed(options, settings, start);
+        if (!settings.headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+        using var folder = DataFolderLock.TryAcquire(options, out var inUse);
+        if (folder is null)
+        {
+            Console.Error.WriteLine(inUse);
+            return 1;
+        }
+        // Listening before the game starts: a stop asked for while it loads still ends with a save.
+        using var stop = new StopSignal();
+        return settings.headless ? RunHeadless(options, settings, start, stop) : RunWindowed(options, settings, start, stop);
     }
 
-    private static int RunHeadless(HostOptions options, RunSettings settings, Action<Host> start)
+    private static int RunHeadless(HostOptions options, RunSettings settings, Action<Host> start, StopSignal stop)
     {
         using var host = new Host(options);
         Screen.SetSize(options.screenWidth, options.screenHeight);
         start(host);
         if (settings.frames is { } n)
         {
-            for (int i = 0; i < n && !host.quitRequested; i++) host.Step(FixedStep);
+            for (int i = 0; i < n && !host.quitRequested && !stop.requested; i++) host.Step(FixedStep);
             host.Quit();
             return 0;
         }
 
-        using var stop = new StopSignal();
+        if (settings.unpaced)
+        {
+            while (!host.quitRequested && !stop.requested) host.Step(FixedStep);
+            host.Quit();
+            return 0;
+        }
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (!host.quitRequested && !stop.requested)
@@ -49,7 +69,7 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunWindowed(HostOptions options, RunSettings settings, Action<Host> start)
+    private static int RunWindowed(HostOptions options, RunSettings settings, Action<Host> start, StopSignal stop)
     {
         DesktopWindow window;
         try
@@ -67,28 +87,23 @@ public static class DesktopApp
         using (var session = new DesktopSession(window, options, audio))
         {
             start(session.host);
+            // A run of a set number of frames makes pictures and checks that must come out the same every time,
+            // so it neither takes nor leaves the player's window state.
+            var memory = settings.frames is null ? new WindowMemory(window) : null;
+            memory?.Restore();
+            var pacer = new FramePacer(window);
             int exit = 0;
             int frame = 0;
-            int frameRate = int.MinValue;
-            int vSync = int.MinValue;
-            using var stop = new StopSignal();
             while (!window.closeRequested && !session.host.quitRequested && !stop.requested)
             {
-                if (Application.targetFrameRate != frameRate || QualitySettings.vSyncCount != vSync)
-                {
-                    frameRate = Application.targetFrameRate;
-                    vSync = QualitySettings.vSyncCount;
-                    window.SetVSync(vSync > 0);
-                    // The game's frame-rate cap; with vertical sync off and no cap of its own, a desktop game
-                    // would spin as fast as it can, so it is held at a rate no screen outpaces.
-                    Raylib.SetTargetFPS(frameRate > 0 ? frameRate : vSync > 0 ? 0 : UncappedFrameRate);
-                }
+                pacer.BeforeFrame();
                 float dt = settings.frames.HasValue || frame == 0 ? FixedStep : Raylib.GetFrameTime();
                 session.Step(dt);
                 frame++;
                 bool last = settings.frames is { } n && frame >= n;
                 var capture = renderer.DrawFrame(window.letterbox, last && settings.screenshot is not null);
                 if (capture is not null && !capture.SavePng(settings.screenshot!)) exit = 1;
+                memory?.Track();
                 if (last) break;
             }
             session.host.Quit();

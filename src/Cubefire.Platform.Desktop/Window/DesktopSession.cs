@@ -31,6 +31,7 @@ public sealed class DesktopSession : IDisposable
     public void Step(float dt)
     {
         _window.BeginFrame();
+        Application.SetFocused(_window.focused);
         input.letterbox = _window.letterbox;
         host.Step(dt);
         audio?.Pump();

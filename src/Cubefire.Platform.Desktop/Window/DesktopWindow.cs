@@ -41,6 +41,9 @@ public sealed class DesktopWindow : IDisposable
 
     public static bool isOpen => _open is not null;
 
+    /// <summary>Whether the window has the keyboard focus (a display without a window manager never takes it away).</summary>
+    public bool focused => Raylib.IsWindowFocused();
+
     /// <summary>The user asked to close the window.</summary>
     public bool closeRequested => Raylib.WindowShouldClose();
 

@@ -11,6 +11,9 @@ public sealed class RunSettings
     /// <summary>Save a PNG of the last frame's picture here.</summary>
     public string? screenshot;
 
+    /// <summary>Headless, step at the fixed frame step without waiting for real time.</summary>
+    public bool unpaced;
+
     public int windowWidth = 540;
     public int windowHeight = 960;
     public string title = "Cubefire";

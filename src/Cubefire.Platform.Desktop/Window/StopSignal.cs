@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Cubefire.Platform.Desktop.Window;
 
 /// <summary>
-/// Turns Ctrl+C and a polite kill (SIGINT, SIGTERM) into a request to end the frame loop, so the loop ends
-/// the usual way and the game's quit callbacks save its progress.
+/// Turns Ctrl+C, a polite kill and a closed terminal (SIGINT, SIGTERM, SIGHUP) into a request to end the frame
+/// loop, so the loop ends the usual way and the game's quit callbacks save its progress.
 /// </summary>
 internal sealed class StopSignal : IDisposable
 {
@@ -13,7 +13,7 @@ internal sealed class StopSignal : IDisposable
 
     public StopSignal()
     {
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try
             {

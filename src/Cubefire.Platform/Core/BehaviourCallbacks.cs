@@ -8,7 +8,7 @@ internal sealed class BehaviourCallbacks
 {
     private static readonly ConcurrentDictionary<Type, BehaviourCallbacks> cache = new();
 
-    internal bool update, fixedUpdate, lateUpdate, start, quit;
+    internal bool update, fixedUpdate, lateUpdate, start, quit, whilePaused;
 
     internal static BehaviourCallbacks For(Type type) => cache.GetOrAdd(type, Build);
 
@@ -19,6 +19,7 @@ internal sealed class BehaviourCallbacks
         lateUpdate = Overrides(type, "LateUpdate"),
         start = Overrides(type, "Start"),
         quit = Overrides(type, "OnApplicationQuit"),
+        whilePaused = type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true),
     };
 
     private static bool Overrides(Type type, string method)

@@ -62,11 +62,11 @@ internal sealed class BehaviourRegistry
         }
     }
 
-    internal void RunUpdate() => Run(update, 0);
-    internal void RunFixedUpdate() => Run(fixedUpdate, 1);
-    internal void RunLateUpdate() => Run(late, 2);
+    internal void RunUpdate(bool paused = false) => Run(update, 0, paused);
+    internal void RunFixedUpdate() => Run(fixedUpdate, 1, false);
+    internal void RunLateUpdate(bool paused = false) => Run(late, 2, paused);
 
-    private void Run(List<Behaviour?> list, int kind)
+    private void Run(List<Behaviour?> list, int kind, bool paused)
     {
         if (iterating == 0 && holes) Compact();
         iterating++;
@@ -74,7 +74,7 @@ internal sealed class BehaviourRegistry
         for (int i = 0; i < count; i++)
         {
             var b = list[i];
-            if (b is null) continue;
+            if (b is null || (paused && !b.callbacks.whilePaused)) continue;
             try
             {
                 switch (kind)

@@ -85,7 +85,8 @@ internal static class Engine
     private static void RunFrame(float dt)
     {
         float unscaled = MathF.Max(0f, dt);
-        float d = MathF.Min(unscaled, Time.maximumDeltaTime) * Time.timeScale;
+        bool paused = Time.paused;
+        float d = paused ? 0f : MathF.Min(unscaled, Time.maximumDeltaTime) * Time.timeScale;
         Time.unscaledDeltaTime = unscaled;
         Time.frameDelta = d;
         Time.time += d;
@@ -97,7 +98,7 @@ internal static class Engine
         fixedAccumulator += d;
         float fdt = Time.fixedDeltaTime;
         int guard = 0;
-        while (fixedAccumulator >= fdt - 1e-6f && guard++ < 64)
+        while (!paused && fixedAccumulator >= fdt - 1e-6f && guard++ < 64)
         {
             fixedAccumulator -= fdt;
             Time.fixedTime += fdt;
@@ -113,11 +114,11 @@ internal static class Engine
         dispatcher.Pump();
 
         behaviours.RunPendingStarts();
-        behaviours.RunUpdate();
-        routines.RunFrame();
+        behaviours.RunUpdate(paused);
+        if (!paused) routines.RunFrame();
         for (int i = 0; i < systems.Count; i++) RunSystem(systems[i], 2, 0f);
-        behaviours.RunLateUpdate();
-        routines.RunEndOfFrame();
+        behaviours.RunLateUpdate(paused);
+        if (!paused) routines.RunEndOfFrame();
         for (int i = 0; i < systems.Count; i++) RunSystem(systems[i], 3, 0f);
         DestroyQueue.Process();
         SceneManager.PerformPendingLoad();

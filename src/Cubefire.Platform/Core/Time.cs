@@ -21,6 +21,13 @@ public static class Time
     public static float maximumDeltaTime { get; set; } = 1f / 3f;
 
     public static float timeScale { get; set; } = 1f;
+
+    /// <summary>
+    /// While true the game's clock stands still: no physics step, routine or tween moves on, and only
+    /// behaviours marked <see cref="RunsWhilePausedAttribute"/> get Update and LateUpdate. Input, the
+    /// interface's clicks and the real-time clock keep going, so a pause menu can still be used.
+    /// </summary>
+    public static bool paused { get; set; }
     public static float realtimeSinceStartup => (float)Engine.clock.Elapsed.TotalSeconds;
 
     internal static void Reset()
@@ -31,6 +38,7 @@ public static class Time
         fixedDeltaTime = 0.02f;
         maximumDeltaTime = 1f / 3f;
         timeScale = 1f;
+        paused = false;
         inFixed = false;
     }
 }

@@ -19,6 +19,20 @@ public static class Application
     /// <summary>Frames per second the backend aims for; -1 lets it choose.</summary>
     public static int targetFrameRate { get; set; } = -1;
 
+    /// <summary>Whether the game's window has the keyboard focus; a headless host always has it.</summary>
+    public static bool isFocused { get; private set; } = true;
+
+    /// <summary>Raised with the new state when the window gains or loses the focus.</summary>
+    public static event Action<bool>? focusChanged;
+
+    /// <summary>The window backend reports its focus here each frame; only a change is passed on.</summary>
+    public static void SetFocused(bool focused)
+    {
+        if (focused == isFocused) return;
+        isFocused = focused;
+        focusChanged?.Invoke(focused);
+    }
+
     /// <summary>Forces the reachability (a test or a bot runs the game's online and offline paths with it); null asks the machine.</summary>
     public static NetworkReachability? reachabilityOverride { get; set; }
 
@@ -54,6 +68,8 @@ public static class Application
     {
         targetFrameRate = -1;
         reachabilityOverride = null;
+        isFocused = true;
+        focusChanged = null;
         NetworkProbe.Forget();
     }
 

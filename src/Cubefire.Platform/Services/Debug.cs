@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Cubefire.Platform;
 
 public enum LogType
@@ -9,18 +11,28 @@ public enum LogType
 
 /// <summary>
 /// The engine log: standard error and, once set, a log file. Plain debug lines can be switched off;
-/// warnings and errors are always written.
+/// warnings and errors are always written. The terminal shows warnings and errors only unless
+/// <see cref="verbose"/> is set; the file keeps every line. Writing the log never stops the game: a log that
+/// cannot be written (a full disk, a closed terminal) is given up with one warning on standard error.
 /// </summary>
 public static class Debug
 {
+    /// <summary>Log files of earlier launches kept beside the current one.</summary>
+    public const int KeptEarlierLogs = 4;
+
     private static readonly object gate = new();
     private static TextWriter? file;
+    private static string? filePath;
+    private static bool consoleFailed;
 
     /// <summary>When false, <see cref="Log"/> lines are dropped.</summary>
     public static bool logEnabled { get; set; } = true;
 
     /// <summary>When false, nothing is echoed to standard error (the file and listeners still get every line).</summary>
     public static bool echoToConsole { get; set; } = true;
+
+    /// <summary>When true, plain lines are echoed to standard error too, not only warnings and errors.</summary>
+    public static bool verbose { get; set; }
 
     /// <summary>Every line that was written, with its kind; tests and the in-game console listen here.</summary>
     public static event Action<LogType, string>? messageReceived;
@@ -38,23 +50,59 @@ public static class Debug
     public static void LogException(Exception e) => Write(LogType.Error, e.ToString());
 
     /// <summary>Opens (appending) the log file; a file that cannot be opened leaves logging on standard error only.</summary>
-    public static void SetLogFile(string? path)
+    public static void SetLogFile(string? path) => Open(path, rotate: false);
+
+    /// <summary>
+    /// Starts the log of a new launch at <paramref name="path"/>: the earlier launches' files move down one place
+    /// (path.1 is the last launch, path.2 the one before, …) and the oldest beyond <see cref="KeptEarlierLogs"/> goes,
+    /// so the log cannot grow without end.
+    /// </summary>
+    public static void StartLogFile(string path) => Open(path, rotate: true);
+
+    private static void Open(string? path, bool rotate)
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseFile();
             if (path is null) return;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                if (rotate) Rotate(path);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                filePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"[warning] Log file '{path}' cannot be opened: {e.Message}");
+                WarnOnConsole($"Log file '{path}' cannot be opened: {e.Message}");
             }
         }
+    }
+
+    private static void Rotate(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return;
+            File.Delete($"{path}.{KeptEarlierLogs}");
+            for (int i = KeptEarlierLogs - 1; i >= 1; i--)
+                if (File.Exists($"{path}.{i}")) File.Move($"{path}.{i}", $"{path}.{i + 1}", overwrite: true);
+            File.Move(path, $"{path}.1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The new launch then appends to the current file; a log that could not turn over is still a log.
+            WarnOnConsole($"Earlier log files beside '{path}' could not be moved on: {e.Message}");
+        }
+    }
+
+    private static void CloseFile()
+    {
+        var f = file;
+        file = null;
+        filePath = null;
+        try { f?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static void Write(LogType type, string message)
@@ -67,9 +115,45 @@ public static class Debug
         };
         lock (gate)
         {
-            if (echoToConsole) Console.Error.WriteLine(prefix + message);
-            file?.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", System.Globalization.CultureInfo.InvariantCulture) + prefix + message);
+            if (echoToConsole && (verbose || type != LogType.Log) && !consoleFailed)
+            {
+                try
+                {
+                    Console.Error.WriteLine(prefix + message);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // With the terminal gone there is nowhere left to say so; the file still gets every line.
+                    consoleFailed = true;
+                }
+            }
+            if (file is not null)
+            {
+                try
+                {
+                    file.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", CultureInfo.InvariantCulture) + prefix + message);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    string? lost = filePath;
+                    CloseFile();
+                    WarnOnConsole($"Writing the log file '{lost}' failed ({e.Message}); the game goes on without its log file.");
+                }
+            }
         }
         messageReceived?.Invoke(type, message);
+    }
+
+    private static void WarnOnConsole(string text)
+    {
+        if (consoleFailed) return;
+        try
+        {
+            Console.Error.WriteLine("[warning] " + text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            consoleFailed = true;
+        }
     }
 }

@@ -1,9 +1,12 @@
+using System.Globalization;
+
 namespace Cubefire.Platform;
 
 /// <summary>
 /// The stored settings: int, float and string values by key, kept across launches in one file in the data
 /// folder. Changes live in memory until <see cref="Save"/> (or the host's shutdown) writes them.
-/// A read of a key that holds another type returns the default, as a missing key does.
+/// A read of a key that holds another type gives the stored number when it converts without loss (an int
+/// stored as the float 9.0), and otherwise the default, with a warning in the log.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -23,17 +26,39 @@ public static class PlayerPrefs
     }
 
     public static int GetInt(string key, int defaultValue = 0)
-        => store.TryGet(key, out var v) && v.kind == PrefsValue.Kind.Int ? v.intValue : defaultValue;
+    {
+        var s = store;
+        if (!s.TryGet(key, out var v)) return defaultValue;
+        if (v.kind == PrefsValue.Kind.Int) return v.intValue;
+        if (v.kind == PrefsValue.Kind.Float && v.floatValue == MathF.Floor(v.floatValue)
+            && v.floatValue >= int.MinValue && v.floatValue < 2147483648f)
+            return (int)v.floatValue;
+        s.ReportMismatch(key, v.kind, "int", "the default " + defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
 
     public static void SetInt(string key, int value) => store.Set(key, PrefsValue.Of(value));
 
     public static float GetFloat(string key, float defaultValue = 0f)
-        => store.TryGet(key, out var v) && v.kind == PrefsValue.Kind.Float ? v.floatValue : defaultValue;
+    {
+        var s = store;
+        if (!s.TryGet(key, out var v)) return defaultValue;
+        if (v.kind == PrefsValue.Kind.Float) return v.floatValue;
+        if (v.kind == PrefsValue.Kind.Int && (int)(float)v.intValue == v.intValue && v.intValue != int.MaxValue) return v.intValue;
+        s.ReportMismatch(key, v.kind, "float", "the default " + defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
 
     public static void SetFloat(string key, float value) => store.Set(key, PrefsValue.Of(value));
 
     public static string GetString(string key, string defaultValue = "")
-        => store.TryGet(key, out var v) && v.kind == PrefsValue.Kind.String ? v.stringValue! : defaultValue;
+    {
+        var s = store;
+        if (!s.TryGet(key, out var v)) return defaultValue;
+        if (v.kind == PrefsValue.Kind.String) return v.stringValue!;
+        s.ReportMismatch(key, v.kind, "string", $"the default '{defaultValue}'");
+        return defaultValue;
+    }
 
     /// <summary>A null value is stored as the empty string.</summary>
     public static void SetString(string key, string? value) => store.Set(key, PrefsValue.Of(value ?? ""));

@@ -59,8 +59,12 @@ internal static class PrefsFormat
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a settings file; throws <see cref="FormatException"/> for anything that is not one of ours.</summary>
-    internal static Dictionary<string, PrefsValue> Read(byte[] bytes)
+    /// <summary>
+    /// Reads a settings file. A file that is not one of ours throws <see cref="FormatException"/>; inside one of
+    /// ours, an entry that cannot be read is left out and described in <paramref name="problems"/>, so one damaged
+    /// value never costs the player the rest of the file.
+    /// </summary>
+    internal static Dictionary<string, PrefsValue> Read(byte[] bytes, List<string> problems)
     {
         JsonDocument doc;
         try
@@ -76,45 +80,97 @@ internal static class PrefsFormat
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String
-                || format.GetString() != Marker)
+                || !format.ValueEquals(Marker))
                 throw new FormatException("not a settings file of this game");
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v) || v != Version)
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
+                || !version.TryGetInt32(out int v) || v != Version)
                 throw new FormatException("unknown settings file version");
             if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Array)
                 throw new FormatException("settings file without entries");
 
             var result = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+            int index = 0;
             foreach (var e in entries.EnumerateArray())
             {
-                if (e.ValueKind != JsonValueKind.Object) throw new FormatException("an entry is not an object");
-                string key = ReadText(e, "key");
-                string type = e.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : "";
-                result[key] = type switch
+                try
                 {
-                    "int" => PrefsValue.Of(ReadInt(e)),
-                    "float" => PrefsValue.Of(ReadFloat(e)),
-                    "string" => PrefsValue.Of(ReadText(e, "value")),
-                    _ => throw new FormatException($"entry '{key}' has an unknown type"),
-                };
+                    if (ReadEntry(e, out string key, out var value, out string? problem)) result[key] = value;
+                    else problems.Add($"entry {index}{(key.Length > 0 ? $" ('{key}')" : "")} {problem}; it is left out and the game reads its default");
+                }
+                catch (InvalidOperationException x)
+                {
+                    // Text that is not valid UTF-8 only shows when it is decoded.
+                    problems.Add($"entry {index} cannot be decoded ({x.Message}); it is left out and the game reads its default");
+                }
+                index++;
             }
             return result;
         }
     }
 
-    private static int ReadInt(JsonElement e)
+    private static bool ReadEntry(JsonElement e, out string key, out PrefsValue value, out string? problem)
     {
-        if (e.TryGetProperty("value", out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) return i;
-        throw new FormatException("an int entry without a whole value");
+        key = "";
+        value = default;
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            problem = "is not an object";
+            return false;
+        }
+        if (!TryReadText(e, "key", out key))
+        {
+            problem = "has no key";
+            return false;
+        }
+        string type = e.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : "";
+        switch (type)
+        {
+            case "int" when TryReadInt(e, out int i):
+                value = PrefsValue.Of(i);
+                break;
+            case "float" when TryReadFloat(e, out float f):
+                value = PrefsValue.Of(f);
+                break;
+            case "string" when TryReadText(e, "value", out string s):
+                value = PrefsValue.Of(s);
+                break;
+            case "int" or "float" or "string":
+                problem = $"has no readable {type} value";
+                return false;
+            default:
+                problem = $"has an unknown type '{type}'";
+                return false;
+        }
+        problem = null;
+        return true;
     }
 
-    private static float ReadFloat(JsonElement e)
+    /// <summary>A whole number written with a fraction part (7.0) is still that number; 7.5 is not an int.</summary>
+    private static bool TryReadInt(JsonElement e, out int value)
     {
+        value = 0;
+        if (!e.TryGetProperty("value", out var v) || v.ValueKind != JsonValueKind.Number) return false;
+        if (v.TryGetInt32(out value)) return true;
+        if (v.TryGetDouble(out double d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue)
+        {
+            value = (int)d;
+            return true;
+        }
+        return false;
+    }
+
+    private static bool TryReadFloat(JsonElement e, out float value)
+    {
+        value = 0f;
         if (e.TryGetProperty("bits", out var b) && b.ValueKind == JsonValueKind.Number && b.TryGetUInt32(out uint bits))
-            return BitConverter.UInt32BitsToSingle(bits);
-        if (e.TryGetProperty("value", out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f)
-            && float.IsFinite(f))
-            return f;
-        throw new FormatException("a float entry without a value");
+        {
+            value = BitConverter.UInt32BitsToSingle(bits);
+            return true;
+        }
+        if (e.TryGetProperty("value", out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out value)
+            && float.IsFinite(value))
+            return true;
+        return false;
     }
 
     private static void WriteText(Utf8JsonWriter w, string name, string text)
@@ -130,17 +186,23 @@ internal static class PrefsFormat
         w.WriteBase64String(name + "Utf16", units);
     }
 
-    private static string ReadText(JsonElement e, string name)
+    private static bool TryReadText(JsonElement e, string name, out string text)
     {
-        if (e.TryGetProperty(name, out var s) && s.ValueKind == JsonValueKind.String) return s.GetString()!;
+        text = "";
+        if (e.TryGetProperty(name, out var s) && s.ValueKind == JsonValueKind.String)
+        {
+            text = s.GetString()!;
+            return true;
+        }
         if (e.TryGetProperty(name + "Utf16", out var u) && u.ValueKind == JsonValueKind.String && u.TryGetBytesFromBase64(out var bytes)
             && bytes.Length % 2 == 0)
         {
             var chars = new char[bytes.Length / 2];
             for (int i = 0; i < chars.Length; i++) chars[i] = (char)BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(i * 2));
-            return new string(chars);
+            text = new string(chars);
+            return true;
         }
-        throw new FormatException($"an entry without a text '{name}'");
+        return false;
     }
 
     /// <summary>False for text with an unpaired surrogate, which no UTF-8 file can hold as it is.</summary>

@@ -4,19 +4,23 @@ namespace Cubefire.Platform;
 
 /// <summary>
 /// The stored settings of one host: kept in memory, read from the settings file on first use and written
-/// back whole. A save goes to a temporary file in the same folder, is flushed to the disk and then renamed
-/// over the old file, so whenever the game stops, the folder holds either the old file or the new one whole.
+/// back whole. A save goes to a fresh temporary file in the same folder, is flushed to the disk and then renamed
+/// over the old file, and the folder is flushed after it, so whenever the game stops, the folder holds either
+/// the old file or the new one whole.
 /// </summary>
 internal sealed class PrefsStore
 {
     internal const string FileName = "settings.json";
+    private const string TemporarySuffix = ".tmp";
 
     private readonly object gate = new();
     private Dictionary<string, PrefsValue> values = new(StringComparer.Ordinal);
     private bool loaded;
     private bool dirty;
-    // Set when an unreadable file could not be moved aside: overwriting it would lose it for good.
-    private bool saveBlocked;
+    // Set when the file on disk could not be read and is still in place: overwriting it would lose it for good.
+    private string? saveBlocked;
+    // Keys whose stored type differs from the one asked for, already reported once.
+    private readonly HashSet<string> reportedMismatches = new(StringComparer.Ordinal);
 
     internal PrefsStore(string directory)
     {
@@ -26,8 +30,10 @@ internal sealed class PrefsStore
 
     internal readonly string directory;
     internal readonly string path;
-    internal string temporaryPath => path + ".tmp";
     internal bool isDirty => dirty;
+
+    /// <summary>Stands in for the flush of the temporary file, so tests can make it fail as a full disk would.</summary>
+    internal Action<FileStream> flushFile = DiskFlush.File;
 
     internal bool TryGet(string key, out PrefsValue value)
     {
@@ -46,6 +52,7 @@ internal sealed class PrefsStore
         {
             EnsureLoaded();
             values[key] = value;
+            reportedMismatches.Remove(key);
             dirty = true;
         }
     }
@@ -72,77 +79,148 @@ internal sealed class PrefsStore
         }
     }
 
+    /// <summary>Says once per key that a stored value of another type was passed over for the reader's default.</summary>
+    internal void ReportMismatch(string key, PrefsValue.Kind stored, string asked, string usedInstead)
+    {
+        lock (gate)
+        {
+            if (!reportedMismatches.Add(key)) return;
+        }
+        Debug.LogWarning($"Stored setting '{key}' holds {Article(stored.ToString().ToLowerInvariant())}, not {Article(asked)}; {usedInstead} is used instead.");
+
+        static string Article(string type) => (type == "int" ? "an " : "a ") + type;
+    }
+
     /// <summary>Writes the store if anything changed since it was read or last written; failures are logged.</summary>
     internal void Save()
     {
         lock (gate)
         {
             if (!dirty) return;
-            if (saveBlocked)
+            if (saveBlocked is not null)
             {
-                Debug.LogError($"Settings are not saved: the unreadable file '{path}' could not be moved aside and is kept.");
+                Debug.LogError($"Settings are not saved: {saveBlocked}");
                 return;
             }
+            string? temporary = null;
             try
             {
-                ReplaceWith(WriteTemporary());
-                dirty = false;
+                temporary = WriteTemporary();
+                bool durable = ReplaceWith(temporary);
+                temporary = null;
+                // A rename not yet on the disk is written again at the next save.
+                dirty = !durable;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Debug.LogError($"Saving settings to '{path}' failed: {e.Message}");
-                TryDelete(temporaryPath);
+                Debug.LogError($"Saving settings to '{path}' failed; the file on disk is kept as it was: {e.Message}");
+            }
+            finally
+            {
+                if (temporary is not null) TryDelete(temporary);
             }
         }
     }
 
-    /// <summary>First half of a save: the whole store in the temporary file, flushed to the disk.</summary>
+    /// <summary>
+    /// First half of a save: the whole store in a temporary file of a fresh name, created exclusively (so nothing
+    /// left in the folder, a link least of all, is ever written through), flushed to the disk.
+    /// </summary>
     internal string WriteTemporary()
     {
         byte[] bytes;
         lock (gate) bytes = PrefsFormat.Write(values);
         Directory.CreateDirectory(directory);
-        using (var fs = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        string temporary = $"{path}.{Guid.NewGuid():N}{TemporarySuffix}";
+        try
         {
+            using var fs = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             fs.Write(bytes);
-            fs.Flush(true);
+            flushFile(fs);
         }
-        return temporaryPath;
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        return temporary;
     }
 
-    /// <summary>Second half of a save: one rename, which the file system does whole or not at all.</summary>
-    internal void ReplaceWith(string temporary) => File.Move(temporary, path, overwrite: true);
+    /// <summary>
+    /// Second half of a save: one rename, which the file system does whole or not at all, then a flush of the
+    /// folder so the rename itself is on the disk.
+    /// </summary>
+    internal bool ReplaceWith(string temporary)
+    {
+        File.Move(temporary, path, overwrite: true);
+        if (DiskFlush.Folder(directory, out string? error)) return true;
+        Debug.LogError($"Settings were written to '{path}', but the folder could not be flushed ({error}); a power cut now could undo the save.");
+        return false;
+    }
 
     private void EnsureLoaded()
     {
         if (loaded) return;
         loaded = true;
+        RemoveLeftoverTemporaries();
         byte[] bytes;
         try
         {
             if (!File.Exists(path)) return;
             bytes = File.ReadAllBytes(path);
         }
+        catch (IOException e) when (IsHeldByAnotherProgram(e))
+        {
+            // Nothing is wrong with the file; another program has it open. It stays where it is, untouched.
+            saveBlocked = $"'{path}' was held by another program when the game started, so it was not read, and this run's progress is not written over it.";
+            Debug.LogError($"Settings file '{path}' is in use by another program and cannot be read; the game starts with empty settings and will not save over it. Close the other program and start the game again.");
+            return;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SetAside($"it cannot be read ({e.Message})");
             return;
         }
+        var problems = new List<string>();
         try
         {
-            values = PrefsFormat.Read(bytes);
+            values = PrefsFormat.Read(bytes, problems);
         }
         catch (FormatException e)
         {
             SetAside(e.Message);
+            return;
         }
+        if (problems.Count > 0) KeepCopyOfDamagedFile(problems);
+    }
+
+    /// <summary>
+    /// The good entries of a partly damaged file are kept; the file as it was is copied aside first, so the next
+    /// save, which writes only the good entries, loses nothing that someone could still recover by hand.
+    /// </summary>
+    private void KeepCopyOfDamagedFile(List<string> problems)
+    {
+        string copy = $"{path}.damaged-{Stamp()}";
+        string kept;
+        try
+        {
+            File.Copy(path, copy, overwrite: false);
+            kept = $"a copy of the file as it was is kept as '{copy}'";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a copy, saving would drop the damaged entries for good; the file stays as it is instead.
+            saveBlocked = $"'{path}' has damaged entries and no copy of it could be kept.";
+            kept = $"no copy could be kept ({e.Message}), so the game will not save over it";
+        }
+        foreach (var problem in problems) Debug.LogWarning($"Settings file '{path}': {problem}.");
+        Debug.LogWarning($"Settings file '{path}' had {problems.Count} unreadable entr{(problems.Count == 1 ? "y" : "ies")}; every other entry was read, and {kept}.");
     }
 
     private void SetAside(string reason)
     {
         values = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{path}.corrupt-{stamp}";
+        string aside = $"{path}.corrupt-{Stamp()}";
         try
         {
             File.Move(path, aside, overwrite: false);
@@ -150,10 +228,39 @@ internal sealed class PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            saveBlocked = true;
+            saveBlocked = $"the unreadable file '{path}' could not be moved aside and is kept.";
             Debug.LogWarning($"Settings file '{path}' is unusable ({reason}) and could not be moved to '{aside}' ({e.Message}); " +
                              "the game starts with empty settings and will not overwrite it.");
         }
+    }
+
+    /// <summary>Temporary files of saves that never finished (the game was killed mid-save) are of no further use.</summary>
+    private void RemoveLeftoverTemporaries()
+    {
+        string[] leftovers;
+        try
+        {
+            if (!Directory.Exists(directory)) return;
+            leftovers = Directory.GetFiles(directory, FileName + ".*" + TemporarySuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        // Deleting a link removes the link, never what it points to.
+        foreach (var file in leftovers) TryDelete(file);
+    }
+
+    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+
+    /// <summary>A lock held on the file by another process, which the runtime reports as a sharing failure.</summary>
+    internal static bool IsHeldByAnotherProgram(IOException e)
+    {
+        if (e is FileNotFoundException or DirectoryNotFoundException or PathTooLongException) return false;
+        int code = e.HResult;
+        if (OperatingSystem.IsWindows()) return (code & 0xFFFF) is 32 or 33;
+        // EWOULDBLOCK from the advisory lock the runtime takes when it opens a file.
+        return code == (OperatingSystem.IsLinux() ? 11 : 35);
     }
 
     private static void TryDelete(string file)

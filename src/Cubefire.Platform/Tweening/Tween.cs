@@ -47,6 +47,7 @@ public sealed class Tween
     internal Action? onComplete;
     internal bool active;
     internal bool started;
+    internal bool independent;
 
     internal Tween()
     {
@@ -77,6 +78,7 @@ public sealed class Tween
         onComplete = null;
         active = false;
         started = false;
+        independent = false;
     }
 
     /// <summary>Shapes the progress; Back curves use <see cref="Easing.DefaultOvershoot"/>.</summary>
@@ -116,6 +118,16 @@ public sealed class Tween
     public Tween SetTarget(object? killTarget)
     {
         target = killTarget;
+        return this;
+    }
+
+    /// <summary>
+    /// With <paramref name="independentOfPause"/> the tween runs on real frame time and keeps running while
+    /// the game is paused (the pause menu's own animations); otherwise it stands still with the game's clock.
+    /// </summary>
+    public Tween SetUpdate(bool independentOfPause)
+    {
+        independent = independentOfPause;
         return this;
     }
 

@@ -47,13 +47,15 @@ internal sealed class TweenSystem : EngineSystem
     public override void AfterRoutines()
     {
         float dt = Time.deltaTime;
+        float realDt = MathF.Min(Time.unscaledDeltaTime, Time.maximumDeltaTime);
+        bool paused = Time.paused;
         // Tweens made by completion callbacks during this pass start on the next frame.
         int count = running.Count;
         int write = 0;
         for (int i = 0; i < count; i++)
         {
             var t = running[i];
-            if (t.active) Step(t, dt);
+            if (t.active && (t.independent || !paused)) Step(t, t.independent ? realDt : dt);
             if (t.active) running[write++] = t;
             else pool.Push(t);
         }

@@ -66,10 +66,31 @@ public sealed class ZVCore : ZVModuleAbstract<ZVCore, ZVCoreCallbacks, ZVMainSet
         ZVRemoteConfig.AddDefaultValue(RC_LOG_LEVEL, 0);
         ZVRemoteConfig.AddDefaultValue(RC_NO_ADS, 0);
         CheckPlayerPref();
-        int session = PlayerPrefs.HasKey(PP_CURRENT_SESSION_NUMBER) ? PlayerPrefs.GetInt(PP_CURRENT_SESSION_NUMBER) + 1 : 1;
+        int session = NextSessionNumber();
         PlayerPrefs.SetInt(PP_CURRENT_SESSION_NUMBER, session);
         PlayerPrefs.Save();
         _currentSessionNumber = session;
+    }
+
+    /// <summary>
+    /// The stored count plus this launch. A count below zero is damage and starts again at 1; at the largest
+    /// count it stays there, where adding one would turn it negative for good. Either repair is logged.
+    /// </summary>
+    private int NextSessionNumber()
+    {
+        if (!PlayerPrefs.HasKey(PP_CURRENT_SESSION_NUMBER)) return 1;
+        int stored = PlayerPrefs.GetInt(PP_CURRENT_SESSION_NUMBER);
+        if (stored < 0)
+        {
+            Debug.LogWarning(FormatLog(["Stored " + PP_CURRENT_SESSION_NUMBER + " " + stored + " is below zero; it is repaired and this launch counts as 1."]));
+            return 1;
+        }
+        if (stored == int.MaxValue)
+        {
+            Debug.LogWarning(FormatLog(["Stored " + PP_CURRENT_SESSION_NUMBER + " is at its largest value; it stays there instead of turning negative."]));
+            return int.MaxValue;
+        }
+        return stored + 1;
     }
 
     protected override void OnStart() => Initialize();

@@ -4,6 +4,7 @@ namespace Cubefire.Sdk;
 /// The local network's rewarded "video": a countdown the player can close early. It counts real time,
 /// so a game that pauses its clock does not hold the video.
 /// </summary>
+[RunsWhilePaused]
 public sealed class ZVRewardedOverlay : Behaviour
 {
     [NonSerialized] private float _secondsLeft;

@@ -47,8 +47,7 @@ public class ZVFacebook : ZVModuleAbstract<ZVFacebook, ZVModuleCallbacks, ZVFace
         ReadRemoteValues();
         // Impressions counted before the module starts are stored at once; started from zero, the first
         // of them would overwrite the sum kept from earlier launches before it was ever read.
-        if (double.TryParse(PlayerPrefs.GetString(PP_STORED_REVENUE, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out double stored)
-            && double.IsFinite(stored)) _aggregatedRevenue = stored;
+        _aggregatedRevenue = ReadStoredRevenue();
 
         _manager = ZVMMPManager.Instance?.Callbacks;
         if (_manager is not null) _manager.Initialization += Initialize;
@@ -90,10 +89,25 @@ public class ZVFacebook : ZVModuleAbstract<ZVFacebook, ZVModuleCallbacks, ZVFace
     protected override void InitializeModule()
     {
         if (!PlayerPrefs.HasKey(PP_STORED_REVENUE)) PlayerPrefs.SetString(PP_STORED_REVENUE, "0");
-        _aggregatedRevenue = double.Parse(PlayerPrefs.GetString(PP_STORED_REVENUE), NumberStyles.Float, CultureInfo.InvariantCulture);
+        _aggregatedRevenue = ReadStoredRevenue();
         Log("Revenue Stored at init: " + Text(_aggregatedRevenue));
         if (!Client.IsInitialized) Client.Init(_initDelegate!);
         else _initDelegate!();
+    }
+
+    /// <summary>
+    /// The stored sum, or 0 when the stored text is not a number: left as it was, it would stop this module and
+    /// the tracker that waits for it on every launch from now on. The repair is stored and logged.
+    /// </summary>
+    private double ReadStoredRevenue()
+    {
+        if (!PlayerPrefs.HasKey(PP_STORED_REVENUE)) return 0;
+        string text = PlayerPrefs.GetString(PP_STORED_REVENUE, "0");
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double stored) && double.IsFinite(stored))
+            return stored;
+        Debug.LogWarning(FormatLog(["Stored " + PP_STORED_REVENUE + " '" + text + "' is not a number; it is repaired to 0."]));
+        PlayerPrefs.SetString(PP_STORED_REVENUE, "0");
+        return 0;
     }
 
     private void InitCallback()

@@ -55,6 +55,10 @@ public class CubeBlockTests
         block.OnHitByBullet(1000f);
         Assert.Equal(5, block.currentCube.level);
         Assert.Same(block.willSpawnUpgradedCubes[0], block.currentCube);
+        // At its own size, standing on the ground like the cube before it.
+        Assert.Equal(first.transform.lossyScale, block.currentCube.transform.lossyScale);
+        Assert.Equal(CubeTemplates.CubeSize, first.transform.lossyScale.Y, 4);
+        Assert.Equal(0f, block.currentCube.transform.position.Y - CubeTemplates.CubeSize / 2f, 4);
         Assert.True(block.currentCube.gameObject.activeSelf);
         Assert.False(first.gameObject.activeSelf);
         Assert.Equal((0f, 1), (block.currentTargetValue, block.upgradeValueIndex));
@@ -250,7 +254,7 @@ public class CubeBlockTests
         block.SetFinalValue(47.9f);
         f.run.host.Step(RunFixture.Frame);
 
-        Assert.Equal(CubeSpawner.FinalCubeScale, block.currentCube!.transform.localScale.X, 4);
+        Assert.Equal(CubeSpawner.FinalCubeScale * CubeTemplates.CubeSize, block.currentCube!.transform.lossyScale.X, 4);
         Assert.True(block.currentCube.gameObject.activeSelf); // its cube shows through
         Assert.Null(block.closedBoxBarObj);
         Assert.Equal("47", block.finalValueText!.text);
@@ -270,7 +274,7 @@ public class CubeBlockTests
     }
 
     [Fact]
-    public void Bullets_striking_blocks_under_steady_fire_allocate_nothing()
+    public void Bullets_striking_blocks_under_steady_fire_allocate_nothing_and_leave_them_their_size()
     {
         using var f = new BlockFixture(damagePerSecond: 10f);
         var open = f.Block(x: -2f);
@@ -294,5 +298,10 @@ public class CubeBlockTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(0, open.upgradeValueIndex); // the hits were real but small: no step was reached
         Assert.True(closed.isClosedCube && closed.currentTargetValue > 0f);
+
+        // Every wobble starts from the settled size, so a block under fire does not creep bigger.
+        f.Seconds(0.5f);
+        Assert.Equal(Vector3.One, closed.transform.localScale);
+        Assert.Equal(CubeTemplates.CubeSize, open.currentCube!.transform.lossyScale.X, 4);
     }
 }

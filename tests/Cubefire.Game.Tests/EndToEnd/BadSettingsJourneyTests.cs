@@ -27,6 +27,7 @@ public class BadSettingsJourneyTests
         Assert.True(File.Exists(file));
         File.WriteAllBytes(file, Damaged(File.ReadAllBytes(file), damage));
 
+        game.debugKeys = true;
         Assert.True(game.LaunchIntoLevel(null));
         var c = game.control;
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);

@@ -28,6 +28,9 @@ internal sealed class GameJourney : IDisposable
 
     private readonly int seed;
 
+    /// <summary>Launches with the developer's keyboard shortcuts on, as <c>--debug</c> does.</summary>
+    public bool debugKeys;
+
     public GameJourney(int width = 1080, int height = 1920, int seed = 11)
     {
         this.width = width;
@@ -60,7 +63,7 @@ internal sealed class GameJourney : IDisposable
         Screen.SetSize(width, height);
         input = new ScriptedInput();
         Input.source = input;
-        GameBootstrap.Start(host, level);
+        GameBootstrap.Start(host, level, new GameOptions { debugKeys = debugKeys });
     }
 
     /// <summary>
@@ -76,8 +79,8 @@ internal sealed class GameJourney : IDisposable
         }
     }
 
-    /// <summary>Launches and steps until the level's flow controller has set up its first section.</summary>
-    public bool LaunchIntoLevel(int? level, float maxSeconds = 5f, bool online = true)
+    /// <summary>Launches and steps until the level's flow controller has set up its first section (through the loading scene's 7.5 s when no level is given).</summary>
+    public bool LaunchIntoLevel(int? level, float maxSeconds = 10f, bool online = true)
     {
         Launch(level, online);
         // The flow controller of an earlier host is still published until the new level scene replaces it.

@@ -1,13 +1,13 @@
 namespace Cubefire.Game.Tests.EndToEnd;
 
-/// <summary>Launching without a network: the level waits behind the no-internet panel until a retry finds one.</summary>
+/// <summary>A level started without a network: it waits behind the no-internet panel until a retry finds one.</summary>
 public class OfflineJourneyTests
 {
     [Fact]
     public void Without_a_network_the_panel_holds_the_shots_until_a_retry_succeeds()
     {
         using var game = new GameJourney();
-        Assert.True(game.LaunchIntoLevel(null, online: false));
+        Assert.True(game.LaunchIntoLevel(1, online: false));
         var c = game.control;
         game.Seconds(0.5f);
         var panel = CanvasManager.Instance!.noInternetConnectionPanelObj!;

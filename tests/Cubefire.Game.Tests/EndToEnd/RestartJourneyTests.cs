@@ -17,6 +17,7 @@ public class RestartJourneyTests
             DataManager.SetVector3Array("cubeInMergeFieldPositionArray", [FieldCubeAt]);
             DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero]);
         });
+        game.debugKeys = true;
         Assert.True(game.LaunchIntoLevel(1));
         var c = game.control;
         Assert.Equal(4, c.highestOpenedCubeLevel);

@@ -3,16 +3,6 @@ namespace Cubefire.Game.Tests.Flow;
 public class GameManagerTests
 {
     [Fact]
-    public void The_level_turns_vertical_sync_off_on_its_first_frame()
-    {
-        using var s = LevelSession.Start();
-        s.Settle();
-        Assert.Equal(0, QualitySettings.vSyncCount);
-        using var fresh = new Host();
-        Assert.Equal(1, QualitySettings.vSyncCount); // each host starts with the screen's own pace
-    }
-
-    [Fact]
     public void Spending_lowers_the_money_only_and_zero_rewrites_all_three_values()
     {
         using var s = LevelSession.Start(stored: () =>

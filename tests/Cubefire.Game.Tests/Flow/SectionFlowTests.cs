@@ -9,7 +9,7 @@ public class SectionFlowTests
         Assert.Equal(56, scenes.Count);
         using var s = LevelSession.Start(stored: () => PlayerPrefs.SetInt("LEVELID", 3), level: 0, firstFrame: false);
         Assert.Equal(0, SceneManager.GetActiveScene().buildIndex);
-        s.Frames(2);
+        s.Seconds(7.6f);
         Assert.Equal(3, SceneManager.GetActiveScene().buildIndex);
         Assert.NotNull(GeneralControl.Instance);
         Assert.Equal(0, s.host.exceptionCount);
@@ -140,6 +140,7 @@ public class SectionFlowTests
     public void Debug_key_x_gives_a_bomb_and_a_rainbow_cube()
     {
         using var s = LevelSession.Start();
+        GameOptions.current = new GameOptions { debugKeys = true };
         s.Settle();
         s.input.KeyPress(KeyCode.X);
         s.Frames(2);

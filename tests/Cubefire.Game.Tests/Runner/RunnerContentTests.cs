@@ -115,18 +115,17 @@ public class RunnerContentTests
     public void RunningOverTheFinishLineHandsOverToTheFinalSection()
     {
         using var run = new RunFixture();
-        var end = new EndRecorder();
-        end.Install();
         var runner = run.MakeRunner();
+        var final = FinalSection.Instance!;
+        Assert.False(final.finalBestRewardParticleObj!.activeSelf);
         run.RunForward(runner, LevelTrack.DefaultLength / RunObject.ForwardSpeed + 0.5f);
-        Assert.Equal(["SetFinalObtaclesValues"], end.calls);
+        Assert.True(final.finalBestRewardParticleObj.activeSelf);
         Assert.True(runner.canMove);
 
-        // Past it, the end of the ground stops the run the way the best reward does.
+        // Past it, the first box of the final section stops a runner that does not shoot.
         run.RunForward(runner, 6f);
         Assert.False(runner.canMove);
-        Assert.Equal("GetFinalBestReward", end.calls[1]);
-        Assert.InRange(runner.transform.position.Z, LevelTrack.DefaultLength, LevelTrack.DefaultLength + 40f);
+        Assert.InRange(runner.transform.position.Z, LevelTrack.DefaultLength, LevelTrack.DefaultLength + FinalSection.FirstStepZ);
         TrackLinks.Clear();
     }
 

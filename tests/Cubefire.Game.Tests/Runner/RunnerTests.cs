@@ -221,8 +221,8 @@ public class RunnerTests
     {
         using var run = new RunFixture();
         var end = new EndRecorder();
-        end.Install();
         var runner = run.MakeRunner(gunCount: 2);
+        end.Install();
         runner.GunsFireEnabled(true);
         var block = run.MakeVolume<FakeBlock>("cubeSpawner", runner.transform.position);
         block.closed = closed;
@@ -262,8 +262,8 @@ public class RunnerTests
     {
         using var run = new RunFixture();
         var end = new EndRecorder();
-        end.Install();
         var runner = run.MakeRunner(gunCount: 2);
+        end.Install();
         runner.GunsFireEnabled(true);
         run.RunForward(runner, 1f);
         end.transform.position = new Vector3(0f, 0f, 3f);
@@ -310,8 +310,8 @@ public class RunnerTests
     {
         using var run = new RunFixture();
         var end = new EndRecorder();
-        end.Install();
         var runner = run.MakeRunner();
+        end.Install();
         var finish = run.MakeVolume<FakeChest>("finishLine", runner.transform.position);
         runner.EnterVolume(finish.GetComponent<Collider>()!);
         Assert.Equal(["SetFinalObtaclesValues"], end.calls);

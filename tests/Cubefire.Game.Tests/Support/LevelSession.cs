@@ -41,6 +41,8 @@ internal sealed class LevelSession : IDisposable
         input = new ScriptedInput();
         Input.source = input;
         host.SetScenes(GameBootstrap.Scenes());
+        // A player's launch: the debug keys are off unless a test turns them on.
+        GameOptions.current = new GameOptions();
         stored?.Invoke();
         SceneManager.LoadSceneNow(level);
         // The level switches plain debug lines off on devices; the tests read them.

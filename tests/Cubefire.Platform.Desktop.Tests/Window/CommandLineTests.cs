@@ -21,6 +21,10 @@ public class CommandLineTests
         Assert.Null(empty.level);
         Assert.Null(empty.seed);
         Assert.True(CommandLine.Parse(["--headless", "--frames", "5"], out _)!.headless);
+        Assert.True(CommandLine.Parse(["--verbose"], out _)!.verbose);
+        Assert.False(empty.verbose);
+        Assert.Equal(Cubefire.Game.LevelSceneBuilder.LastLevelScene, CommandLine.Parse(["--level", "55"], out _)!.level);
+        Assert.Contains($"1 to {Cubefire.Game.LevelSceneBuilder.LastLevelScene})", CommandLine.Usage);
     }
 
     [Theory]
@@ -30,6 +34,8 @@ public class CommandLineTests
     [InlineData("--seed", "99999999999")]
     [InlineData("--level", "0")]
     [InlineData("--level", "3.5")]
+    [InlineData("--level", "56")]
+    [InlineData("--level", "99999")]
     [InlineData("--frames", "-1")]
     [InlineData("--frames", "--mute")]
     [InlineData("--data-dir")]

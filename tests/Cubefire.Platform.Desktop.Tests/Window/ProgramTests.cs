@@ -7,7 +7,7 @@ namespace Cubefire.Platform.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class ProgramTests
 {
-    private static string ProgramDll()
+    internal static string ProgramDll()
     {
         // The program is built beside this test assembly's configuration, under src/Cubefire.
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

@@ -133,14 +133,26 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void AReadOfAnotherTypeGivesTheDefault()
+    public void AReadOfAnotherTypeGivesTheNumberWhenItConvertsWithoutLossAndElseTheDefaultWithAWarning()
     {
         using var dir = new TempFolder();
+        using var log = new LogRecorder();
         using var host = new Host(dir.Options());
         PlayerPrefs.SetInt("k", 5);
-        Assert.Equal(2.5f, PlayerPrefs.GetFloat("k", 2.5f));
+        PlayerPrefs.SetFloat("whole", 9f);
+        PlayerPrefs.SetFloat("half", 9.5f);
+        Assert.Equal(5f, PlayerPrefs.GetFloat("k", 2.5f));
+        Assert.Equal(9, PlayerPrefs.GetInt("whole", -1));
+        Assert.Empty(log.Of(LogType.Warning));
+
+        Assert.Equal(-1, PlayerPrefs.GetInt("half", -1));
+        Assert.Equal(-1, PlayerPrefs.GetInt("half", -1));
         Assert.Equal("d", PlayerPrefs.GetString("k", "d"));
         Assert.True(PlayerPrefs.HasKey("k"));
+        // Said once per key, with the value used instead.
+        Assert.Collection(log.Of(LogType.Warning),
+            w => Assert.Contains("'half' holds a float, not an int; the default -1", w),
+            w => Assert.Contains("'k' holds an int, not a string; the default 'd'", w));
 
         // Writing another type replaces the value and its type.
         PlayerPrefs.SetString("k", "five");
@@ -193,8 +205,9 @@ public class PlayerPrefsTests
         { "someone else's JSON", Encoding.UTF8.GetBytes("{\"theme\":\"dark\",\"volume\":3}") },
         { "a JSON array", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "a later version", Encoding.UTF8.GetBytes("{\"format\":\"cubefire-settings\",\"version\":2,\"entries\":[]}") },
-        { "an entry of an unknown type", Encoding.UTF8.GetBytes("{\"format\":\"cubefire-settings\",\"version\":1,\"entries\":[{\"key\":\"a\",\"type\":\"blob\"}]}") },
-        { "an int that is not whole", Encoding.UTF8.GetBytes("{\"format\":\"cubefire-settings\",\"version\":1,\"entries\":[{\"key\":\"a\",\"type\":\"int\",\"value\":1.5}]}") },
+        { "a version written as text", Encoding.UTF8.GetBytes("{\"format\":\"cubefire-settings\",\"version\":\"1\",\"entries\":[]}") },
+        { "a marker that is not UTF-8", [.. "{\"format\":\"cubefire-"u8, 0xFF, .. "\",\"version\":1,\"entries\":[]}"u8] },
+        { "entries that are not a list", Encoding.UTF8.GetBytes("{\"format\":\"cubefire-settings\",\"version\":1,\"entries\":{}}") },
         { "a cut-off file", Encoding.UTF8.GetBytes("{\"format\":\"cubefire-settings\",\"version\":1,\"entries\":[{\"key\":\"a\",\"ty") },
         { "an empty file", Array.Empty<byte>() },
     };

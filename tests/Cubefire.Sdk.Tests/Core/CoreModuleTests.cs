@@ -80,6 +80,22 @@ public sealed class CoreModuleTests : IDisposable
         Assert.True(world.HasLog("[ZV SDK] Stored date dateFirstCo '31/31/2026 99:00' is unreadable", LogType.Warning));
     }
 
+    [Theory]
+    [InlineData(41, 42, null)]
+    [InlineData(int.MaxValue, int.MaxValue, "is at its largest value")]
+    [InlineData(-7, 1, "is below zero")]
+    public void A_stored_session_count_that_cannot_go_on_is_repaired_with_a_warning(int stored, int session, string? warning)
+    {
+        PlayerPrefs.SetInt("CurrentSessionNumber", stored);
+        var core = world.StartSdk();
+
+        Assert.Equal(session, core.GetCurrentSessionNumber());
+        Assert.Equal(session, PlayerPrefs.GetInt("CurrentSessionNumber"));
+        Assert.True(core.IsInitialized);
+        if (warning is null) Assert.DoesNotContain(world.Logged(LogType.Warning), l => l.Contains("CurrentSessionNumber"));
+        else Assert.True(world.HasLog("[ZV SDK] Stored CurrentSessionNumber", LogType.Warning) && world.HasLog(warning, LogType.Warning));
+    }
+
     [Fact]
     public void The_hardware_report_carries_the_device_fields_in_order()
     {

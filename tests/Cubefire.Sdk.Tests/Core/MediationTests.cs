@@ -44,6 +44,17 @@ public sealed class MediationTests : IDisposable
     }
 
     [Fact]
+    public void A_paused_game_does_not_hold_the_video()
+    {
+        world.StartSdk();
+        var answers = new Answers();
+        ZVMediation.ShowRewarded(answers.Add, "NewCubePanelReward");
+        Time.paused = true;
+        world.host.RunFor(6.5f);
+        Assert.Equal([true], answers.list.ConvertAll(a => a.ok));
+    }
+
+    [Fact]
     public void Closing_early_answers_false_once()
     {
         world.StartSdk();

@@ -52,6 +52,27 @@ public sealed class FacebookRevenueTests : IDisposable
     }
 
     [Theory]
+    [InlineData("abc")]
+    [InlineData("NaN")]
+    [InlineData("1e999")]
+    [InlineData("")]
+    public void A_stored_sum_that_is_not_a_number_is_repaired_to_zero_and_both_modules_start(string stored)
+    {
+        PlayerPrefs.SetString("FBStoredRevenue", stored);
+        world.StartSdk();
+
+        Assert.True(ZVFacebook.Instance!.IsInitialized);
+        Assert.True(ZVFacebookLtvTracker.Instance!.IsInitialized);
+        Assert.Equal(0, ZVFacebook.Instance.AggregatedRevenue);
+        Assert.Equal("0", PlayerPrefs.GetString("FBStoredRevenue"));
+        Assert.True(world.HasLog($"[ZV Facebook] Stored FBStoredRevenue '{stored}' is not a number; it is repaired to 0.", LogType.Warning));
+
+        // Counting goes on from the repaired sum.
+        Impression(ZVAdFormat.Interstitial, 0.004);
+        Assert.Equal(0.004, ZVFacebook.Instance.AggregatedRevenue, 9);
+    }
+
+    [Theory]
     [InlineData("\"FBRevenueEventFrequency\": 3", "0.01")]
     [InlineData("\"FBRevenueAmountMultiplier\": 2", "0.02")]
     [InlineData("\"FBRevenueAmountIncrementer\": 500", "0.015")]
@@ -118,20 +139,6 @@ public sealed class FacebookRevenueTests : IDisposable
 
         Assert.Equal(0.007, ZVFacebook.Instance!.AggregatedRevenue, 9);
         Impression(ZVAdFormat.Interstitial, 0.003);
-        Assert.Single(world.AppEvents("purchase"));
-    }
-
-    [Fact]
-    public void An_unreadable_stored_sum_fails_the_module_but_counting_goes_on()
-    {
-        PlayerPrefs.SetString("FBStoredRevenue", "lots");
-        world.StartSdk();
-
-        Assert.False(ZVFacebook.Instance!.IsInitialized);
-        Assert.True(world.HasLog("[ZV Facebook] An exception was raised during init flow :", LogType.Error));
-        // The tracker starts whatever the outcome.
-        Assert.True(ZVFacebookLtvTracker.Instance!.IsInitialized);
-        Impression(ZVAdFormat.Interstitial, 0.01);
         Assert.Single(world.AppEvents("purchase"));
     }
 

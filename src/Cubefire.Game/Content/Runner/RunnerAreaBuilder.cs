@@ -37,11 +37,13 @@ public static class RunnerAreaBuilder
         BuildTrack(area, track);
         TrackBuilders.BuildAll(track, area);
         var runner = BuildRunner(runnerParentObj, area, track);
+        FinalSectionBuilder.Build(area, runner, track);
 
         var pool = CreateBulletPool();
         var link = pool.gameObject.AddComponent<RunSceneLink>();
         link.bulletPool = pool;
         link.knockBackText = KnockBackTextTemplate.Create();
+        link.wallBar = GateTemplates.WallBar;
         return runner;
     }
 
@@ -55,13 +57,17 @@ public static class RunnerAreaBuilder
     /// <summary>The holder the track's world widgets are made under (the game manager's world canvas in a level scene).</summary>
     public static GameObject? CanvasWorldOf(Transform runnerParentObj) => runnerParentObj.Find(CanvasWorldName)?.gameObject;
 
-    /// <summary>The final-section mount at the finish line.</summary>
-    public static Transform? CameraPoint4Of(Transform runnerParentObj) => runnerParentObj.Find("RunTrack/" + CameraPoint4Name);
+    /// <summary>The final-section mount: made at the finish line, it rides on the runner once the final section is built.</summary>
+    public static Transform? CameraPoint4Of(Transform runnerParentObj)
+        => runnerParentObj.Find("RunTrack/" + CameraPoint4Name) ?? runnerParentObj.Find("Runner/" + CameraPoint4Name);
+
+    public static Transform? CameraPoint4Of(RunObject runner)
+        => runner.transform.Find(CameraPoint4Name) ?? runner.transform.parent?.Find("RunTrack/" + CameraPoint4Name);
 
     private static void BuildTrack(Transform area, LevelTrack track)
     {
         float half = track.width / 2f;
-        float extra = 40f; // ground past the finish line, where the final section stands
+        float extra = 0.5f; // the final section lays its own ground behind the finish line
         float groundLength = track.length + extra + 10f;
         var groundMat = RunnerParts.Lit("TrackGround", Color.FromHex("#3A4A6B"));
         var laneMat = RunnerParts.Lit("TrackLane", Color.FromHex("#4C5F88"));
@@ -94,15 +100,6 @@ public static class RunnerAreaBuilder
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             RunnerParts.Box(area, "FinishPost", new Vector3(side * (half + 0.2f), 1.75f, track.length), new Vector3(0.3f, 3.5f, 0.3f), railMat);
         RunnerParts.Box(area, "FinishBanner", new Vector3(0f, 3.4f, track.length), new Vector3(track.width + 0.7f, 0.5f, 0.2f), check);
-
-        // The far end of the ground stops the run like the final section's best reward would, so a track without
-        // its final section still ends instead of running off the world.
-        var end = RunnerParts.Empty(area, "EndOfTrack", new Vector3(0f, 1.5f, track.length + extra - 2f));
-        end.tag = TrackTags.FinalBestReward;
-        var endVolume = end.AddComponent<BoxCollider>();
-        endVolume.isTrigger = true;
-        endVolume.size = new Vector3(track.width, 3f, 1f);
-        RunnerParts.Box(area, "EndWall", new Vector3(0f, 1f, track.length + extra - 1f), new Vector3(track.width + 0.8f, 2f, 0.5f), railMat);
 
         RunnerParts.Empty(area, CameraPoint4Name, new Vector3(0f, 9f, track.length - 9f)).transform.localRotation = Quaternion.Euler(32f, 0f, 0f);
         RunnerParts.Empty(area, "CameraPoint5", new Vector3(0f, 14f, track.length + 4f)).transform.localRotation = Quaternion.Euler(45f, 0f, 0f);

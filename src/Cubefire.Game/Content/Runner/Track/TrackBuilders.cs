@@ -12,15 +12,15 @@ public static class TrackBuilders
     {
         Add<CubeBlockRecord>(TrackKinds.CubeBlock, CubeBlockBuilder.Build);
 
-        // gate
+        Add<GateRecord>(TrackKinds.Gate, GateBuilder.Build);
 
-        // obstacle
+        Add<ObstacleRecord>(TrackKinds.Obstacle, ObstacleBuilder.Build);
 
-        // man
+        Add<ManRecord>(TrackKinds.Man, ManBuilder.Build);
 
-        // speedRay
+        Add<SpeedRayRecord>(TrackKinds.SpeedRay, SpeedRayBuilder.Build);
 
-        // chest
+        Add<ChestRecord>(TrackKinds.Chest, ChestBuilder.Build);
     }
 
     public static void Add<TRecord>(string kind, TrackObjectBuilder<TRecord> builder) where TRecord : TrackObject

@@ -1,0 +1,135 @@
+namespace Cubefire.Game;
+
+/// <summary>
+/// The first time each section is played, a hand and a short line show what to do. A hint goes as soon as
+/// the player has done it once, and is stored as done so it never comes back.
+/// </summary>
+public sealed class FirstTimeHints : Behaviour
+{
+    public enum Hint
+    {
+        Aim,
+        Drag,
+        Start,
+        Steer,
+    }
+
+    private static readonly string[] keys =
+        [ComfortKeys.HintPrefix + "aim", ComfortKeys.HintPrefix + "drag", ComfortKeys.HintPrefix + "start", ComfortKeys.HintPrefix + "steer"];
+
+    private const float HandTravel = 160f, HandSeconds = 0.8f;
+
+    public readonly HintBuilder.Parts?[] views = new HintBuilder.Parts?[keys.Length];
+
+    [NonSerialized] private readonly bool[] done = new bool[keys.Length];
+    [NonSerialized] private int shown = -1;
+    [NonSerialized] private GameObject? aimedCube;
+
+    /// <summary>The hint on screen now, or null.</summary>
+    public Hint? showing => shown < 0 ? null : (Hint)shown;
+
+    public static bool IsDone(Hint hint) => PlayerPrefs.GetInt(keys[(int)hint], 0) == 1;
+
+    /// <summary>The stored key that remembers the hint as done.</summary>
+    public static string KeyOf(Hint hint) => keys[(int)hint];
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < keys.Length; i++) done[i] = IsDone((Hint)i);
+    }
+
+    protected override void Update()
+    {
+        var control = GeneralControl.Instance;
+        int wanted = -1;
+        if (control)
+        {
+            MarkWhatWasDone(control!);
+            wanted = Wanted(control!);
+        }
+        // A panel over the field has the player's attention; the hint waits behind it.
+        var fade = CanvasManager.Instance?.fadePanel;
+        if (fade && fade!.activeInHierarchy) wanted = -1;
+        if (wanted != shown) Show(wanted);
+    }
+
+    private void MarkWhatWasDone(GeneralControl control)
+    {
+        var aimed = control.currentCubeObj;
+        if (aimedCube && aimed != aimedCube)
+        {
+            var cube = aimedCube!.GetComponent<Cube>();
+            if (cube && control.cubeListInMergeField.Contains(cube!)) MarkDone(Hint.Aim);
+        }
+        aimedCube = aimed;
+        switch (control.sectionType)
+        {
+            case GeneralControl.SectionType.UpgradeSection:
+                if (StartButtonShown()) MarkDone(Hint.Drag);
+                break;
+            case GeneralControl.SectionType.RunSection:
+                MarkDone(Hint.Start);
+                if (control.startRun) MarkDone(Hint.Steer);
+                break;
+        }
+    }
+
+    private int Wanted(GeneralControl control)
+    {
+        switch (control.sectionType)
+        {
+            case GeneralControl.SectionType.MergeSection:
+                return !done[(int)Hint.Aim] && control.currentCubeObj ? (int)Hint.Aim : -1;
+            case GeneralControl.SectionType.UpgradeSection:
+                if (!done[(int)Hint.Drag]) return (int)Hint.Drag;
+                return !done[(int)Hint.Start] && StartButtonShown() ? (int)Hint.Start : -1;
+            default:
+                return !done[(int)Hint.Steer] && !control.startRun ? (int)Hint.Steer : -1;
+        }
+    }
+
+    private static bool StartButtonShown()
+    {
+        var button = CanvasManager.Instance?.startRunButton;
+        return button && button!.gameObject.activeSelf;
+    }
+
+    private void MarkDone(Hint hint)
+    {
+        if (done[(int)hint]) return;
+        done[(int)hint] = true;
+        PlayerPrefs.SetInt(keys[(int)hint], 1);
+        PlayerPrefs.Save();
+    }
+
+    private void Show(int hint)
+    {
+        if (shown >= 0 && views[shown] is { } old)
+        {
+            old.hand.DOKill();
+            old.hand.localPosition = old.handHome;
+            old.root.SetActive(false);
+        }
+        shown = hint;
+        if (hint < 0 || views[hint] is not { } view) return;
+        view.root.SetActive(true);
+        var hand = view.hand;
+        var home = view.handHome;
+        // Each hand repeats the move it asks for: sideways to aim and steer, down onto a pad, a press on START.
+        switch ((Hint)hint)
+        {
+            case Hint.Aim or Hint.Steer:
+                hand.localPosition = home.WithX(-HandTravel);
+                hand.DOLocalMoveX(HandTravel, HandSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+                break;
+            case Hint.Drag:
+                hand.localPosition = home.WithX(0f);
+                hand.DOLocalMoveY(home.Y - HandTravel * 2f, HandSeconds * 1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Restart);
+                break;
+            default:
+                hand.localPosition = home.WithX(0f);
+                hand.DOLocalMoveY(home.Y - HandTravel * 0.3f, HandSeconds * 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+                break;
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using System.Collections;
+
+namespace Cubefire.Game;
+
+/// <summary>
+/// The loading scene's start: checks the connection, waits while the remote configuration arrives (holding on the
+/// no-internet panel until a retry finds a connection), then loads the level the player was playing.
+/// </summary>
+public class LevelLoader : Behaviour
+{
+    public const float FirstWait = 1.5f;
+    public const float SecondWait = 6f;
+    /// <summary>Share of the bar filled by the waits; the scene load fills the rest.</summary>
+    public const float WaitShare = 0.9f;
+
+    public GameObject? loadingScreenObj;
+    public GameObject? noInternetPanelObj;
+    /// <summary>The bar the player watches fill while the game gets ready.</summary>
+    public Slider? loadingBar;
+    [NonSerialized] public bool hasInternet;
+
+    private float waited;
+
+    protected override void Start()
+    {
+        CheckInternetConnection();
+        int levelIndex = PlayerPrefs.GetInt("LEVELID", 0);
+        // A stored index outside the built scenes is damage; the game starts over at the first level.
+        if (levelIndex <= 0 || levelIndex >= SceneManager.sceneCountInBuildSettings) levelIndex = 1;
+        StartCoroutine(IELoad(levelIndex));
+    }
+
+    public void CheckInternetConnection()
+    {
+        if (Application.internetReachability != NetworkReachability.NotReachable)
+        {
+            if (noInternetPanelObj) noInternetPanelObj!.SetActive(false);
+            hasInternet = true;
+            Debug.Log("Has Internet");
+        }
+        else
+        {
+            hasInternet = false;
+            Debug.Log("No Internet");
+        }
+    }
+
+    private IEnumerator IELoad(int levelIndex)
+    {
+        yield return Wait(FirstWait);
+        if (!hasInternet && noInternetPanelObj)
+        {
+            OpenUIObj(noInternetPanelObj!);
+            var retry = noInternetPanelObj!.GetComponentInChildren<Button>(true);
+            if (retry)
+            {
+                retry!.onClick.RemoveAllListeners();
+                retry.onClick.AddListener(CheckInternetConnection);
+            }
+        }
+        yield return new WaitUntil(() => hasInternet);
+        yield return Wait(SecondWait);
+        yield return LoadScene(levelIndex);
+    }
+
+    /// <summary>Waits while the bar fills its share of the waits.</summary>
+    private IEnumerator Wait(float seconds)
+    {
+        float end = waited + seconds;
+        while (waited < end)
+        {
+            yield return null;
+            waited = Math.Min(end, waited + Time.deltaTime);
+            ShowProgress(WaitShare * waited / (FirstWait + SecondWait));
+        }
+    }
+
+    public IEnumerator LoadScene(int levelIndex)
+    {
+        var op = SceneManager.LoadSceneAsync(levelIndex);
+        if (loadingScreenObj) loadingScreenObj!.SetActive(true);
+        while (!op.isDone)
+        {
+            ShowProgress(WaitShare + (1f - WaitShare) * op.progress);
+            yield return null;
+        }
+    }
+
+    private void ShowProgress(float value)
+    {
+        if (loadingBar) loadingBar!.value = Math.Clamp(value, 0f, 1f);
+    }
+
+    public void OpenUIObj(GameObject uiObject)
+    {
+        var t = uiObject.transform;
+        var scale = t.localScale;
+        uiObject.SetActive(true);
+        t.localScale = scale * 0.2f;
+        t.DOScale(scale, UIManager.OpenSeconds).SetEase(Ease.OutBack);
+    }
+}

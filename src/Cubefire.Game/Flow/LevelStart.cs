@@ -1,0 +1,17 @@
+namespace Cubefire.Game;
+
+/// <summary>
+/// What one level changes for the whole game and the next level must not inherit: the run sets the physics
+/// step from its fire rate, a pause stops time, and the track objects of a finished level stay linked.
+/// </summary>
+public static class LevelStart
+{
+    public const float PhysicsStep = 0.02f;
+
+    public static void RestoreGlobals()
+    {
+        Time.fixedDeltaTime = PhysicsStep;
+        Time.timeScale = 1f;
+        TrackLinks.Clear();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Cubefire.Game;
+
+/// <summary>How this launch of the game was asked to behave, beyond what the host itself is told.</summary>
+public sealed class GameOptions
+{
+    /// <summary>Options of the launch under way; each start of the game replaces them.</summary>
+    public static GameOptions current { get; set; } = new();
+
+    /// <summary>The keyboard shortcuts that jump between sections and levels: a developer's aid, off for players.</summary>
+    public bool debugKeys;
+
+    /// <summary>A bot plays through the pointer instead of the player.</summary>
+    public bool autoplay;
+
+    /// <summary>With the bot: quit once this many levels are won and the next one has loaded.</summary>
+    public int? autoplayLevels;
+}

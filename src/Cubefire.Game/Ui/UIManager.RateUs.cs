@@ -1,0 +1,83 @@
+using System.Collections;
+
+namespace Cubefire.Game;
+
+/// <summary>The rate-us panel: five stars, a thank-you page for a low rating and the store page for a high one.</summary>
+public partial class UIManager
+{
+    /// <summary>From the fourth star up the player is sent to the store.</summary>
+    public const int StoreStarIndex = 3;
+    public const float ThanksSeconds = 1.25f;
+
+    public void OpenRateUsPanel()
+    {
+        var canvas = holder;
+        if (canvas is null) return;
+        if (isOpenRateUsPanel && canvas.rateUsPanelObj)
+        {
+            OpenUIObj(canvas.rateUsPanelObj!, true);
+            var page = canvas.rateUsPanelRatePanelObj ? canvas.rateUsPanelRatePanelObj!.transform : null;
+            page?.Find("RateButton")?.GetComponent<Button>()?.onClick.AddListener(RateGame);
+            page?.Find("LaterButton")?.GetComponent<Button>()?.onClick.AddListener(CloseRateUsPanel);
+        }
+
+        if (!canvas.rateUsPanelStarsObj) return;
+        var starsParent = canvas.rateUsPanelStarsObj!.transform;
+        var stars = new List<GameObject>(starsParent.childCount);
+        foreach (Transform star in starsParent) stars.Add(star.gameObject);
+        for (int i = 0; i < stars.Count; i++)
+        {
+            var button = stars[i].GetComponent<Button>();
+            if (!button) continue;
+            int index = i;
+            button!.onClick.RemoveAllListeners();
+            button.onClick.AddListener(() => FillStar(index, stars));
+        }
+    }
+
+    private void CloseRateUsPanel()
+    {
+        var panel = (holder)?.rateUsPanelObj;
+        if (panel) CloseUIObj(panel!, true);
+    }
+
+    public void FillStar(int index, List<GameObject> stars)
+    {
+        foreach (var star in stars)
+            if (star.transform.childCount > 0) star.transform.GetChild(0).gameObject.SetActive(false);
+        for (int i = 0; i <= index && i < stars.Count; i++)
+            if (stars[i].transform.childCount > 0) stars[i].transform.GetChild(0).gameObject.SetActive(true);
+        var rate = RateButton();
+        if (rate) rate!.interactable = true;
+        lastPressedRateStarIndex = index;
+    }
+
+    private Button? RateButton()
+    {
+        var page = (holder)?.rateUsPanelRatePanelObj;
+        return page ? page!.transform.Find("RateButton")?.GetComponent<Button>() : null;
+    }
+
+    public void RateGame() => StartCoroutine(IERateGame());
+
+    public IEnumerator IERateGame()
+    {
+        var canvas = holder;
+        if (lastPressedRateStarIndex < StoreStarIndex)
+        {
+            if (canvas?.rateUsPanelRatePanelObj) canvas!.rateUsPanelRatePanelObj!.SetActive(false);
+            if (canvas?.rateusPanelThanksPanelObj) canvas!.rateusPanelThanksPanelObj!.SetActive(true);
+            yield return new WaitForSeconds(ThanksSeconds);
+            CloseRateUsPanel();
+            yield return new WaitForSeconds(0.5f);
+            if (canvas?.rateUsPanelRatePanelObj) canvas!.rateUsPanelRatePanelObj!.SetActive(true);
+            if (canvas?.rateusPanelThanksPanelObj) canvas!.rateusPanelThanksPanelObj!.SetActive(false);
+        }
+        else
+        {
+            StoreLink.Open();
+            CloseRateUsPanel();
+        }
+        lastPressedRateStarIndex = 0;
+    }
+}

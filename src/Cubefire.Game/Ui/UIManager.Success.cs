@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Cubefire.Game;
+
+/// <summary>The level-success panel: the summary of the cubes won on the track and the offer to double them for a video.</summary>
+public partial class UIManager
+{
+    public const string DoubleCubesPlacement = "X2CubeReward";
+
+    public void OnOpenSuccessPanel()
+    {
+        if (successPanelGetRewardButton)
+        {
+            successPanelGetRewardButton!.onClick.RemoveAllListeners();
+            successPanelGetRewardButton.onClick.AddListener(GetRewardLevelSuccessWithAd);
+        }
+        if (successPanelNoThanksButton)
+        {
+            successPanelNoThanksButton!.onClick.RemoveAllListeners();
+            successPanelNoThanksButton.onClick.AddListener(NextLevel);
+        }
+
+        if (successPanelContent)
+        {
+            var content = successPanelContent!.transform;
+            for (int i = content.childCount - 1; i >= 0; i--) Destroy(content.GetChild(i).gameObject);
+            var control = GeneralControl.Instance;
+            if (control)
+            {
+                if (control!.cubeListStacked.Count > 0) AddRewardIcon(giftCubeUIObjPrefab, content, control.cubeListStacked.Count);
+                if (control.stackedRainbowCubeCount >= 1) AddRewardIcon(giftRainbowCubeUIObjPrefab, content, control.stackedRainbowCubeCount);
+                if (control.stackedBombCubeCount >= 1) AddRewardIcon(giftBombCubeUIObjPrefab, content, control.stackedBombCubeCount);
+            }
+        }
+        if (successPanelNoThanksButton) StartCoroutine(IEOpenGetButton(successPanelNoThanksButton!));
+    }
+
+    private static void AddRewardIcon(GameObject? template, Transform content, int count)
+    {
+        if (!template) return;
+        var icon = Instantiate(template!, content);
+        icon.SetActive(true);
+        var label = icon.GetComponentInChildren<Text>(true);
+        if (label) label!.text = count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void NextLevel() => LevelManager.Instance?.NextLevel();
+
+    public void GetRewardLevelSuccessWithAd()
+    {
+        if (HVAEnabled) Sdk.ZVMediation.ShowRewardedWithId(HighValueID, GetRewardLevelSuccess, DoubleCubesPlacement);
+        else Sdk.ZVMediation.ShowRewarded(GetRewardLevelSuccess, DoubleCubesPlacement);
+    }
+
+    public void GetRewardLevelSuccess(bool isSuccess)
+    {
+        if (!isSuccess) return;
+        var control = GeneralControl.Instance;
+        if (control)
+        {
+            // The counts are taken before the loops, so the copies made here are not doubled again.
+            int n = control!.cubeListStacked.Count;
+            for (int i = 0; i < n; i++)
+            {
+                int level = control.cubeListStacked[i].level;
+                if (level < 1 || level > control.cubePrefabList.Count) continue;
+                control.StackCube(CubeSpawner.CubeType.NormalCube, InactiveCopy(control.cubePrefabList[level - 1]));
+            }
+            int r = control.stackedRainbowCubeCount;
+            for (int i = 0; i < r && control.rainbowCubePrefab; i++)
+                control.StackCube(CubeSpawner.CubeType.RainbowCube, InactiveCopy(control.rainbowCubePrefab!));
+            int b = control.stackedBombCubeCount;
+            for (int i = 0; i < b && control.bombCubePrefab; i++)
+                control.StackCube(CubeSpawner.CubeType.BombCube, InactiveCopy(control.bombCubePrefab!));
+        }
+        var game = GameManager.Instance;
+        if (game) game!.hasWatchedRewardedAd = true;
+        DataManager.Instance?.Save();
+        NextLevel();
+    }
+
+    private static Cube InactiveCopy(Cube template)
+    {
+        var copy = Instantiate(template.gameObject);
+        copy.SetActive(false);
+        return copy.GetComponent<Cube>()!;
+    }
+
+    public void DebugNothanksButton() => Debug.Log("ClickNothanks");
+}

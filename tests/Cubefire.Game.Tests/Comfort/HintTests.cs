@@ -1,0 +1,59 @@
+using Cubefire.Game.Tests.EndToEnd;
+
+namespace Cubefire.Game.Tests.Comfort;
+
+public class HintTests
+{
+    private static FirstTimeHints Hints => Object.FindObjectOfType<FirstTimeHints>()!;
+
+    [Fact]
+    public void The_aiming_hint_shows_on_a_first_launch_until_the_first_shot_and_never_again()
+    {
+        using var game = new GameJourney();
+        Assert.True(game.LaunchIntoLevel(1));
+        game.Frames(1);
+        Assert.Equal(FirstTimeHints.Hint.Aim, Hints.showing);
+        Assert.True(Hints.views[(int)FirstTimeHints.Hint.Aim]!.root.activeInHierarchy);
+        game.Seconds(2f);
+        Assert.Equal(FirstTimeHints.Hint.Aim, Hints.showing); // waiting is not doing
+        game.Shoot(0.05f);
+        game.Frames(1);
+        Assert.Null(Hints.showing);
+        Assert.False(Hints.views[(int)FirstTimeHints.Hint.Aim]!.root.activeSelf);
+        game.Quit();
+
+        Assert.True(game.LaunchIntoLevel(1));
+        game.Seconds(1f);
+        Assert.Null(Hints.showing);
+    }
+
+    [Fact]
+    public void The_upgrade_and_run_hints_follow_the_player_through_each_step_once()
+    {
+        using var game = new GameJourney();
+        game.StoreFieldOfFourAndTwo();
+        Assert.True(game.LaunchIntoLevel(1));
+        game.Seconds(1f);
+        Assert.Equal(FirstTimeHints.Hint.Drag, Hints.showing);
+        game.PutOnPad(4, g => g.damageUpgradeField!);
+        game.Frames(1);
+        Assert.Equal(FirstTimeHints.Hint.Start, Hints.showing);
+
+        game.TapOn((RectTransform)CanvasManager.Instance!.startRunButton!.transform);
+        Assert.True(game.Until(() => game.control.sectionType == GeneralControl.SectionType.RunSection, 1f));
+        game.Seconds(0.6f);
+        Assert.Equal(FirstTimeHints.Hint.Steer, Hints.showing);
+        game.input.PressViewport(new Vector2(0.5f, 0.3f));
+        game.Frames(2);
+        Assert.True(game.control.startRun);
+        Assert.Null(Hints.showing);
+        game.Quit();
+
+        Assert.True(game.LaunchIntoLevel(1));
+        foreach (var hint in new[] { FirstTimeHints.Hint.Drag, FirstTimeHints.Hint.Start, FirstTimeHints.Hint.Steer })
+            Assert.True(FirstTimeHints.IsDone(hint), hint + " is not stored as done");
+        game.Seconds(1.5f);
+        Assert.Equal(GeneralControl.SectionType.UpgradeSection, game.control.sectionType);
+        Assert.Null(Hints.showing);
+    }
+}

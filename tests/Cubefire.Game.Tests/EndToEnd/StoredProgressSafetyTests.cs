@@ -1,0 +1,119 @@
+using Cubefire.Soak;
+
+namespace Cubefire.Game.Tests.EndToEnd;
+
+/// <summary>What lies on disk while the player plays, and stored values that no play could have made.</summary>
+public class StoredProgressSafetyTests
+{
+    [Fact]
+    public void At_every_frame_the_file_on_disk_holds_the_cubes_the_player_has_once_each()
+    {
+        using var game = new GameJourney();
+        game.Store(() => DataManager.SetIntArray("cubeStackedLevelOrderArray", [2, 2, 3]));
+        Assert.True(game.LaunchIntoLevel(1));
+        var c = game.control;
+        long worth = StoredState.Read(game.dataDirectory, out _)!.value;
+        Assert.Equal(4 + 4 + 8, worth);
+
+        // Shoot the whole stack, then stay through the upgrade section's save, reading the disk after each frame.
+        int frames = 0;
+        while (c.sectionType != GeneralControl.SectionType.UpgradeSection || frames < 200)
+        {
+            if (c.sectionType == GeneralControl.SectionType.MergeSection && c.currentCubeObj is not null) game.Shoot(0.05f * (frames % 3 - 1));
+            game.Frames(1);
+            frames++;
+            var onDisk = StoredState.Read(game.dataDirectory, out var problem);
+            Assert.True(onDisk is not null, problem);
+            Assert.True(onDisk.value == worth, $"frame {frames}: {onDisk}");
+            Assert.True(frames < 1200, "the upgrade section never came");
+        }
+        var stored = StoredState.Read(game.dataDirectory, out _)!;
+        Assert.Empty(stored.stack);
+        Assert.NotEmpty(stored.field);
+        game.Quit();
+        Assert.Equal(worth, StoredState.Read(game.dataDirectory, out _)!.value);
+    }
+
+    public enum Absurd { RainbowCount, NegativeBombCount, ThousandFieldCubes, UnknownLevels, PlaceNotANumber, ShortArrays }
+
+    [Theory]
+    [InlineData(Absurd.RainbowCount)]
+    [InlineData(Absurd.NegativeBombCount)]
+    [InlineData(Absurd.ThousandFieldCubes)]
+    [InlineData(Absurd.UnknownLevels)]
+    [InlineData(Absurd.PlaceNotANumber)]
+    [InlineData(Absurd.ShortArrays)]
+    public void Stored_counts_and_lists_are_held_to_what_the_game_can_hold_with_a_warning(Absurd kind)
+    {
+        using var game = new GameJourney();
+        var at = new Vector3(1f, 0.6f, 6f);
+        game.Store(() =>
+        {
+            DataManager.SetIntArray("cubeStackedLevelOrderArray", kind == Absurd.UnknownLevels ? [0, 51, 3, -1, int.MaxValue] : [3]);
+            switch (kind)
+            {
+                case Absurd.RainbowCount: PlayerPrefs.SetInt("rainbowCubeCount", int.MaxValue); break;
+                case Absurd.NegativeBombCount: PlayerPrefs.SetInt("bombCubeCount", -3); break;
+                case Absurd.ThousandFieldCubes: Field(Enumerable.Repeat(1, 1000).ToArray(), 1000, 1000); break;
+                case Absurd.UnknownLevels: Field([2, 99, 4], 3, 3); break;
+                case Absurd.PlaceNotANumber:
+                    DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", [2, 4]);
+                    DataManager.SetVector3Array("cubeInMergeFieldPositionArray", [new Vector3(float.NaN, 0f, 0f), at]);
+                    DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero, new Vector3(0f, 45f, 0f)]);
+                    break;
+                case Absurd.ShortArrays: Field([2, 4, 5], 1, 0); break;
+            }
+        });
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.True(game.LaunchIntoLevel(1));
+        game.Frames(30);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"the level took {clock.Elapsed} to start");
+        var c = game.control;
+        var warnings = game.Problems(LogType.Warning);
+        Assert.Contains(warnings, w => w.StartsWith("Stored ", StringComparison.Ordinal));
+        var field = c.cubeListInMergeField.ConvertAll(cube => cube.level);
+        switch (kind)
+        {
+            case Absurd.RainbowCount:
+                Assert.Equal(DataManager.maxSpecialCubes, c.cubeListRainbow.Count);
+                Assert.Contains(warnings, w => w.Contains("rainbowCubeCount 2147483647") && w.Contains($"{DataManager.maxSpecialCubes} is used"));
+                break;
+            case Absurd.NegativeBombCount:
+                Assert.Empty(c.cubeListBomb);
+                break;
+            case Absurd.ThousandFieldCubes:
+                // Equal cubes side by side merge at once; what was spawned is the loaded list.
+                Assert.Equal(DataManager.mergeFieldRoom, DataManager.Instance!.cubeInMergeFieldLevelOrderArray.Length);
+                Assert.InRange(field.Count, 1, DataManager.mergeFieldRoom);
+                Assert.Contains(warnings, w => w.Contains("1000 cubes, more than its room"));
+                // The rest wait in the stack behind the cube that was already there, so no cube is lost.
+                Assert.Equal(1 + 1000 - DataManager.mergeFieldRoom, c.cubeListStacked.Count);
+                Assert.Equal(3, c.cubeListStacked[0].level);
+                break;
+            case Absurd.UnknownLevels:
+                Assert.Equal([3], c.cubeListStacked.ConvertAll(cube => cube.level));
+                Assert.Equal([2, 4], field);
+                break;
+            case Absurd.PlaceNotANumber:
+                // The cube without a place is kept and set down at the spawn point, behind the placed one.
+                Assert.Equal([4, 2], field);
+                Assert.True(Vector3.Distance(at, c.cubeListInMergeField[0].transform.position) < 0.5f);
+                Assert.True(float.IsFinite(c.cubeListInMergeField[1].transform.position.X));
+                break;
+            case Absurd.ShortArrays:
+                Assert.Equal([2, 4, 5], field);
+                break;
+        }
+        Assert.Equal(0, game.host.exceptionCount);
+    }
+
+    private static void Field(int[] levels, int places, int turns)
+    {
+        DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", levels);
+        var positions = new Vector3[places];
+        for (int i = 0; i < places; i++) positions[i] = new Vector3(-4f + i % 8, 0.6f + i / 100 * 1.2f, 1f + i / 8 % 13);
+        DataManager.SetVector3Array("cubeInMergeFieldPositionArray", positions);
+        DataManager.SetVector3Array("cubeInMergeFieldRotationArray", new Vector3[turns]);
+    }
+}

@@ -1,0 +1,38 @@
+namespace Cubefire.Game.Tests.Final;
+
+public class FinalBoxCubeTests
+{
+    [Fact]
+    public void OnlyTheFirstBoxesHideBlocksAndTheLastOfThemAlwaysDo()
+    {
+        // Highest level 6: m = 2, so the first 9 boxes take 3 to 5 blocks.
+        int firstBoxHits = 0;
+        const int runs = 60;
+        for (int seed = 1; seed <= runs; seed++)
+        {
+            using var f = new FinalFixture(highest: 6, seed: seed);
+            var boxes = f.section.finalObtacles;
+            Assert.True(f.Logged("FinalBoxCount 9"));
+            int cubes = int.Parse(f.log.First(l => l.StartsWith("FinalCubeCount ", StringComparison.Ordinal))["FinalCubeCount ".Length..]);
+            Assert.InRange(cubes, 3, 5);
+            Assert.All(boxes.Skip(9), b => Assert.False(b.hasCube));
+            // Once the boxes left are no more than the blocks left, every box takes one.
+            Assert.True(boxes.Take(9).Count(b => b.hasCube) >= cubes);
+            Assert.All(boxes.Take(9).Select((b, i) => (b, i)).Where(p => p.b.isCertainLevel),
+                p => Assert.Equal((p.i / 3 + 1) / 2, p.b.certainLevelRatio));
+            if (boxes[0].hasCube) firstBoxHits++;
+        }
+        // A box ahead of the last few holds a block one time in ten.
+        Assert.InRange(firstBoxHits, 1, runs / 3);
+    }
+
+    [Fact]
+    public void AMergeFieldBeyondTheTiersRangeOnlyFillsTheBoxesThatExist()
+    {
+        // Level 40 asks for 3 × 35 + 3 = 108 boxes; the default section has 69.
+        using var f = new FinalFixture(highest: 40);
+        Assert.True(f.section.hasSpawnedFinalObtacles);
+        Assert.True(f.Logged("FinalBoxCount 69"));
+        Assert.Contains(f.section.finalObtacles, b => b.hasCube);
+    }
+}

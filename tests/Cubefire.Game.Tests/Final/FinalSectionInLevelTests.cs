@@ -1,0 +1,37 @@
+namespace Cubefire.Game.Tests.Final;
+
+public class FinalSectionInLevelTests
+{
+    [Fact]
+    public void TheSectionBuildsWhenTheRunBeginsFromTheProgressOfThatMomentAndIsStoredAtTheEnd()
+    {
+        using var level = LevelSession.Start(stored: () =>
+        {
+            PlayerPrefs.SetInt("openedChestCount", 1);
+            PlayerPrefs.SetInt("highestOpenedCubeLevel", 9);
+        });
+        level.control.StartCoroutine(level.control.IEUpgradeSection());
+        level.Seconds(1f);
+        // Asleep with the rest of the run area until the run: nothing of it is built at the level's load.
+        var section = level.control.runnerParentObj!.GetComponentInChildren<FinalSection>(true)!;
+        Assert.False(section.hasSpawnedFinalObtacles);
+        level.control.highestOpenedCubeLevel = 11;
+
+        level.control.RunnerSection();
+        level.Seconds(0.5f);
+        Assert.Same(section, FinalSection.Instance);
+        Assert.True(section.hasSpawnedFinalObtacles);
+        Assert.True(level.Logged("HighestCubeLEvel 11"));
+        Assert.Equal(ChestTemplates.DefaultGifts.Length - 1, section.spawnedChestlist.Count);
+        Assert.Same(section, TrackLinks.finalSection);
+        Assert.Same(HighScoreSign.Instance, TrackLinks.highScoreSign);
+        var finish = GameObject.FindWithTag(TrackTags.FinishLine)!.transform.position.Z;
+        Assert.Equal(finish, section.transform.position.Z, 3);
+
+        section.openedChestCount = 2;
+        DataManager.Instance!.Save();
+        Assert.Equal(2, PlayerPrefs.GetInt("openedChestCount", -1));
+        Assert.Equal(0, PlayerPrefs.GetInt("finalBestRewardReceivedCount", -1));
+        Assert.Equal(0, level.host.exceptionCount);
+    }
+}

@@ -1,0 +1,65 @@
+namespace Cubefire.Game.Tests.Final;
+
+public class FinalValuesTests
+{
+    [Fact]
+    public void AtTheFinishLineTheStepsClimbToTheGunsLimitValue()
+    {
+        // Two guns of fire rate 10 and damage 10: V = 100 × 2.5 × 2 × 0.6 = 300; highest level 12 puts the limit at step index 7.
+        using var f = new FinalFixture(highest: 12, fireRate: 10f, damage: 10f);
+        f.section.SetFinalObtaclesValues();
+        float[] expected = [5, 19, 47, 89, 141.75f, 194.5f, 247.25f, 300f, 1050f, 1800f];
+        for (int s = 0; s < expected.Length; s++)
+            Assert.All(f.BoxesOfStep(s), o => Assert.Equal(expected[s], o.value, 3));
+        Assert.Equal("141", f.BoxesOfStep(4)[0].valueText!.text);
+        Assert.True(f.Logged("Limitlevelvalue 300"));
+        Assert.True(f.Logged("LimitLevelFinal 7"));
+        Assert.True(f.section.finalBestRewardParticleObj!.activeSelf);
+    }
+
+    [Fact]
+    public void AGunTooWeakForTheFourthStepKeepsTheStartValues()
+    {
+        using var f = new FinalFixture(highest: 12, fireRate: 2f, damage: 3f);
+        f.section.SetFinalObtaclesValues();
+        for (int s = 0; s < f.section.finalMultipleObjects.Length; s++)
+        {
+            float c = s + 1;
+            Assert.All(f.BoxesOfStep(s), o => Assert.Equal(7f * (c * c - c) + 5f, o.value));
+        }
+    }
+
+    [Fact]
+    public void AChestIsWorthTheMeanOfTheStepsBesideIt()
+    {
+        using var f = new FinalFixture(highest: 12, fireRate: 10f, damage: 10f);
+        f.section.SetFinalObtaclesValues();
+        foreach (var chest in f.section.spawnedChestlist)
+        {
+            float mean = (f.section.FirstValue(chest.openLevel - 2) + f.section.FirstValue(chest.openLevel - 1)) / 2f;
+            Assert.Equal(mean, chest.value, 3);
+        }
+        // The first chest stands between steps 2 and 3 (19 and 47).
+        Assert.Equal(33f, f.section.spawnedChestlist[0].value);
+    }
+
+    [Fact]
+    public void AChestBeforeTheFirstStepIsWorthThatStepAlone()
+    {
+        using var f = new FinalFixture();
+        Assert.Equal(5f, f.section.ChestValue(1));
+        Assert.Equal(f.section.FirstValue(22), f.section.ChestValue(24));
+        Assert.Equal(0f, f.section.ChestValue(40));
+    }
+
+    [Theory]
+    [InlineData(1, 0.8f)]
+    [InlineData(2, 1.2f)]
+    [InlineData(3, 1.2f)]
+    [InlineData(4, 0.8f)]
+    [InlineData(6, 0.8f)]
+    public void MoreThanFourGunsCountAsFourInTheLimitValue(int guns, float factor)
+    {
+        Assert.Equal(10f * 2.5f * factor, FinalSection.LimitValue(2f, 5f, guns), 3);
+    }
+}

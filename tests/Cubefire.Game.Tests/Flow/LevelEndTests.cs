@@ -1,0 +1,77 @@
+using System.Text.Json;
+
+namespace Cubefire.Game.Tests.Flow;
+
+public class LevelEndTests
+{
+    [Fact]
+    public void The_end_freezes_the_money_saves_and_opens_the_panel_a_second_later()
+    {
+        using var s = LevelSession.Start(stored: () => PlayerPrefs.SetFloat("allMoney", 30f));
+        var game = GameManager.Instance!;
+        int finished = 0;
+        GameManager.onLevelFinished += () => finished++;
+
+        game.GameEnd(true);
+        Assert.True(game.levelEnd && game.levelSuccess);
+        Assert.Equal(1, finished);
+        // Saved at once: the stack of this level is already on file.
+        Assert.Equal(5, DataManager.GetIntArray("cubeStackedLevelOrderArray").Length);
+        game.UpdateMoney(100f);
+        Assert.Equal(30f, game.allMoney);
+
+        s.Seconds(0.95f);
+        Assert.False(game.successPanel!.activeSelf);
+        s.Seconds(0.1f);
+        Assert.True(game.successPanel.activeSelf);
+
+        // A second ending volume touched in the same run ends nothing more.
+        game.GameEnd(true);
+        Assert.Equal(1, finished);
+    }
+
+    [Fact]
+    public void A_level_that_asks_for_no_rating_ends_without_the_rate_us_panel()
+    {
+        using var s = LevelSession.Start(level: 4);
+        GameManager.Instance!.GameEnd(true);
+        s.Seconds(1.1f);
+        Assert.False(CanvasManager.Instance!.rateUsPanelObj!.activeSelf);
+        Assert.True(GameManager.Instance.successPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void A_gift_still_opening_holds_the_panel_until_the_level_may_finish()
+    {
+        using var s = LevelSession.Start();
+        var game = GameManager.Instance!;
+        game.canFinishLevel = false;
+        game.GameEnd(true);
+        s.Seconds(3f);
+        Assert.False(game.successPanel!.activeSelf);
+        game.canFinishLevel = true;
+        s.Frames(2);
+        Assert.True(game.successPanel.activeSelf);
+    }
+
+    [Fact]
+    public void The_start_and_complete_events_carry_the_shown_level_number_not_the_scene()
+    {
+        using var game = new EndToEnd.GameJourney();
+        game.Store(() =>
+        {
+            PlayerPrefs.SetInt("isLastLevel", 1);
+            PlayerPrefs.SetInt("extraLevelCount", 2);
+        });
+        Assert.True(game.LaunchIntoLevel(10));
+        GameManager.Instance!.GameEnd(true);
+        game.Frames(2);
+
+        var events = File.ReadAllLines(Path.Combine(game.dataDirectory, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("type").GetString() == "progression")
+            .Select(e => (e.GetProperty("status").GetString(), e.GetProperty("progression01").GetString()))
+            .ToList();
+        Assert.Equal([("Start", "57"), ("Complete", "57")], events);
+    }
+}

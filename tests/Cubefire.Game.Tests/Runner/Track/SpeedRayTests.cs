@@ -1,0 +1,75 @@
+namespace Cubefire.Game.Tests.Runner.Track;
+
+public class SpeedRayTests
+{
+    [Fact]
+    public void ARayInACrowdedSpotStillSpeedsTheRunnerUp()
+    {
+        using var run = new RunFixture();
+        var runner = run.MakeRunner();
+        // Forty volumes of nothing in particular around the runner's path, made before the ray so they come first.
+        for (int i = 0; i < 40; i++)
+        {
+            var clutter = new GameObject("Clutter");
+            clutter.transform.position = new Vector3(0f, 0.5f, 4f + i * 0.2f);
+            clutter.AddComponent<BoxCollider>().isTrigger = true;
+        }
+        var ray = Object.Instantiate(SpeedRayTemplates.Green, new Vector3(0f, 0f, 10f), Quaternion.identity);
+
+        run.RunForward(runner, 0.9f);
+
+        Assert.True(runner.inSpeedRay);
+        Assert.True(runner.inRayCheckCount > 16);
+        Assert.Equal(RunObject.GreenRaySpeedFactor, runner.speedFactor);
+        Assert.True(ray);
+    }
+
+    [Theory]
+    [InlineData(true, RunObject.GreenRaySpeedFactor)]
+    [InlineData(false, RunObject.RedRaySpeedFactor)]
+    public void EachRayChangesTheSpeedWhileTheRunnerIsOnItAndItsStripesFlow(bool green, float factor)
+    {
+        using var run = new RunFixture();
+        var runner = run.MakeRunner();
+        var ray = Object.Instantiate(green ? SpeedRayTemplates.Green : SpeedRayTemplates.Red, new Vector3(0f, 0f, 8f), Quaternion.identity)
+            .GetComponent<SpeedChangerRay>()!;
+        run.host.Step(RunFixture.Frame);
+        var shared = SpeedRayTemplates.Green.GetComponent<SpeedChangerRay>()!.rayObj!.GetComponent<MeshRenderer>()!.sharedMaterial;
+        var start = ray.rayMat!.mainTextureOffset;
+
+        run.RunForward(runner, 1f);
+        Assert.True(runner.inSpeedRay);
+        Assert.Equal(factor, runner.speedFactor);
+        Assert.Equal(start.Y - SpeedChangerRay.ScrollSpeed, ray.rayMat.mainTextureOffset.Y, 3);
+        Assert.Equal(start.X, ray.rayMat.mainTextureOffset.X);
+        Assert.Equal(Vector2.Zero, shared!.mainTextureOffset); // each ray scrolls its own copy
+
+        run.RunForward(runner, 2f);
+        Assert.False(runner.inSpeedRay);
+        Assert.Equal(1f, runner.speedFactor);
+    }
+
+    [Fact]
+    public void APosedPartBecomesAPlainMeshWithTheSameLookAndOtherPartsAreLeftAlone()
+    {
+        using var run = new RunFixture();
+        var material = new Material("Part");
+        var posed = new GameObject("Posed");
+        var skinned = posed.AddComponent<SkinnedMeshRenderer>();
+        skinned.sharedMesh = Mesh.Capsule;
+        skinned.sharedMaterial = material;
+        posed.AddComponent<ToMeshRendener>();
+        var plain = new GameObject("Plain");
+        plain.AddComponent<ToMeshRendener>();
+
+        run.host.Step(RunFixture.Frame);
+        run.host.Step(RunFixture.Frame);
+
+        Assert.Null(posed.GetComponent<SkinnedMeshRenderer>());
+        Assert.Same(material, posed.GetComponent<MeshRenderer>()!.sharedMaterial);
+        Assert.Same(Mesh.Capsule, posed.GetComponent<MeshFilter>()!.sharedMesh);
+        Assert.Null(posed.GetComponent<ToMeshRendener>());
+        Assert.Null(plain.GetComponent<MeshRenderer>());
+        Assert.Null(plain.GetComponent<MeshFilter>());
+    }
+}

@@ -1,0 +1,87 @@
+using Cubefire.Game.Tests.EndToEnd;
+
+namespace Cubefire.Game.Tests.Ui;
+
+/// <summary>The success panel after a won level: the summary, the double-for-a-video offer and the plain way on.</summary>
+public class SuccessPanelTests
+{
+    /// <summary>A level of the journey whose run collected the given cubes, ended, with the panel up.</summary>
+    private static void EndWith(GameJourney game, int[] stacked, int rainbow = 0)
+    {
+        game.StoreFieldOfFourAndTwo();
+        Assert.True(game.LaunchIntoLevel(2));
+        var c = game.control;
+        foreach (int level in stacked) c.StackCube(CubeSpawner.CubeType.NormalCube, Inactive(c.cubePrefabList[level - 1]));
+        c.stackedRainbowCubeCount = rainbow;
+        GameManager.Instance!.GameEnd(true);
+        game.Seconds(1.1f);
+        Assert.True(GameManager.Instance.successPanel!.activeInHierarchy);
+    }
+
+    private static Cube Inactive(Cube template)
+    {
+        var copy = Object.Instantiate(template.gameObject);
+        copy.SetActive(false);
+        return copy.GetComponent<Cube>()!;
+    }
+
+    private static List<string> Summary() => CanvasManager.Instance!.successPanelContent!.GetComponentsInChildren<Text>()
+        .Select(t => t.text).ToList();
+
+    [Fact]
+    public void The_summary_counts_the_cubes_won_and_an_empty_run_shows_none()
+    {
+        using (var game = new GameJourney())
+        {
+            EndWith(game, [3, 5, 2], rainbow: 1);
+            Assert.Equal(["3", "1"], Summary());
+        }
+        using (var game = new GameJourney())
+        {
+            EndWith(game, []);
+            Assert.Empty(Summary());
+        }
+    }
+
+    [Fact]
+    public void Continue_shows_after_a_moment_and_pressed_twice_loads_one_next_level()
+    {
+        using var game = new GameJourney();
+        EndWith(game, [3]);
+        var next = CanvasManager.Instance!.successPanelNoThanksButton!;
+        Assert.False(next.gameObject.activeInHierarchy);
+        game.Seconds(1.2f);
+        Assert.True(next.gameObject.activeInHierarchy);
+        int loads = 0;
+        SceneManager.sceneLoaded += _ => loads++;
+        var rect = next.GetComponent<RectTransform>()!;
+        game.TapOn(rect);
+        game.TapOn(rect);
+        game.Seconds(3.2f);
+        Assert.Equal(3, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(1, loads);
+        Assert.Equal("LEVEL 3", CanvasManager.Instance!.levelText!.text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_video_doubles_the_won_cubes_only_when_watched_to_the_end(bool watched)
+    {
+        using var game = new GameJourney();
+        EndWith(game, [3, 5]);
+        game.TapOn(CanvasManager.Instance!.successPanelGetRewardButton!.GetComponent<RectTransform>()!);
+        Assert.True(game.Until(() => Object.FindObjectOfType<Sdk.ZVRewardedOverlay>() is { isDone: false }, 1f), "no video started");
+        var video = Object.FindObjectOfType<Sdk.ZVRewardedOverlay>()!;
+        if (watched) game.Seconds(video.secondsLeft + 0.2f);
+        else game.TapOn(video.closeButton!.GetComponent<RectTransform>()!);
+        game.Frames(2);
+
+        var stack = game.control.cubeListStacked.Select(cube => cube.level).ToArray();
+        Assert.Equal(watched ? [3, 5, 3, 5] : [3, 5], stack);
+        Assert.Equal(watched, GameManager.Instance!.hasWatchedRewardedAd);
+        Assert.Equal(watched, LevelManager.Instance!.inProgressionNextLevel);
+        if (watched) Assert.Equal(stack, DataManager.GetIntArray("cubeStackedLevelOrderArray"));
+        Assert.Equal(0, game.host.exceptionCount);
+    }
+}
