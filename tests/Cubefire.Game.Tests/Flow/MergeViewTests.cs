@@ -120,7 +120,8 @@ public class MergeViewTests(ITestOutputHelper output)
         var screen = Rect.MinMaxRect(0f, 0f, LevelSession.Width, LevelSession.Height);
 
         // Everything a cube can reach, up to the lid, is in view; the field itself stays below the counters.
-        float counters = MathF.Min(Area(canvas.allMoneyText!.transform.parent!).yMin, Area(canvas.cubeCountUIObj!.transform).yMin);
+        float counters = MathF.Min(MathF.Min(Area(canvas.allMoneyText!.transform.parent!).yMin, Area(canvas.cubeCountUIObj!.transform).yMin),
+            Area(canvas.levelText!.transform.parent!).yMin);
         float half = LevelSceneBuilder.FieldHalfWidth + 0.4f;
         foreach (var corner in Corners)
         {
