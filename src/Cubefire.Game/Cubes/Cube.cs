@@ -15,9 +15,9 @@ public class Cube : Behaviour
     public const float FuseSeconds = 2f;
     public const float BlastRadius = 5f;
     public const float JumpSeconds = 1.3f;
+    public const float JumpUpSpeed = 20f;
     /// <summary>How far the outline drawn around a cube reaches past its faces, in world units.</summary>
     public const float OutlineWidth = 0.05f;
-    public const float JumpUpSpeed = 20f;
 
     public int level = 1;
     [NonSerialized] public bool isRunCube;
