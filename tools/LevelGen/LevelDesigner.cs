@@ -27,8 +27,8 @@ public sealed class LevelDesigner
         t = (level - 1) / 54f;
         bool breather = level > IntroLevels && level % 5 == 0;
         width = level > IntroLevels && level % 7 == 3 ? 8f : level > 30 && level % 9 == 4 ? 6f : 7f;
-        length = level == 1 ? 265f : Round5(270f + 190f * t + Range(-10f, 30f) - (breather ? 25f : 0f));
-        hard = (0.55f + 1.6f * t) * (breather ? 0.8f : 1f);
+        length = level == 1 ? 265f : Round5(270f + 190f * t + Range(-10f, 30f));
+        hard = (0.55f + 1.6f * t) * (breather ? 0.75f : 1f);
         hidden = level < 3 ? 0f : Math.Min(0.7f, 0.08f + 0.62f * t);
     }
 
@@ -50,6 +50,8 @@ public sealed class LevelDesigner
             {
                 span = Featured(novelty, z);
                 featured++;
+                // A lesson pays: a row of plain blocks follows the new piece.
+                span += 10f + Blocks(z + span + 10f);
             }
             else span = Any(z);
             z += span + Gap();
@@ -64,7 +66,8 @@ public sealed class LevelDesigner
 
     private float Any(float z)
     {
-        var pieces = new List<Func<float, float>> { Blocks, BlockLane };
+        // Blocks keep their share of the mix as the hazards join it, so every level still grows the field.
+        var pieces = new List<Func<float, float>> { Blocks, Blocks, Blocks, BlockLane, BlockLane };
         void Add(Novelty n, Func<float, float> piece, int weight = 1)
         {
             if (!Knows(n)) return;
@@ -112,7 +115,7 @@ public sealed class LevelDesigner
     {
         int n = level == 1 ? rng.Next(1, 3) : rng.Next(1, 4);
         float[] xs = n switch { 1 => [Pick(-1.5f, 0f, 1.5f)], 2 => [-1.5f, 1.5f], _ => [-2.2f, 0f, 2.2f] };
-        foreach (var x in xs) Block(x, z, rich: rng.NextDouble() < 0.3, hideable: true);
+        foreach (var x in xs) Block(x, z, rich: rng.NextDouble() < 0.4, hideable: true);
         return 2f;
     }
 
@@ -258,7 +261,7 @@ public sealed class LevelDesigner
 
     private void MaybeChest()
     {
-        if (!IsNew(Novelty.Chest) && rng.NextDouble() > 0.3) return;
+        if (!IsNew(Novelty.Chest) && rng.NextDouble() > 0.45) return;
         int step = Math.Clamp(3 + (int)(t * 14f) + rng.Next(0, 3), 2, 18);
         int top = Math.Clamp(step + 1, 2, 48);
         string gifts = $"[{top - 2}, {top - 1}, {top}]";

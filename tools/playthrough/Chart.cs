@@ -20,6 +20,7 @@ public static class Chart
         var panels = new List<Series[]>
         {
             new Series[] { new("HIGHEST CUBE ON FIELD (LEVEL)", Blue, r => r.highestCube), new("GUN MODEL", Orange, r => GunModel(r)) },
+            new Series[] { new("GUN LEVEL (UPGRADE TOTAL)", Orange, r => r.gunLevel, bars: true) },
             new Series[] { new("CUBES WON", Green, r => r.cubesWon, bars: true) },
             new Series[] { new("FINAL STEPS BROKEN", Purple, r => r.finalSteps), new("GATES PASSED", Grey, r => r.gatesPassed) },
             new Series[] { new("RUN TIME (S)", Red, r => r.runTime) },
