@@ -115,7 +115,7 @@ public sealed class LevelDesigner
     {
         int n = level == 1 ? rng.Next(1, 3) : rng.Next(1, 4);
         float[] xs = n switch { 1 => [Pick(-1.5f, 0f, 1.5f)], 2 => [-1.5f, 1.5f], _ => [-2.2f, 0f, 2.2f] };
-        foreach (var x in xs) Block(x, z, rich: rng.NextDouble() < 0.4, hideable: true);
+        foreach (var x in xs) Block(x, z, rich: rng.NextDouble() < 0.4 + 0.25 * t, hideable: true);
         return 2f;
     }
 
@@ -259,11 +259,15 @@ public sealed class LevelDesigner
         return 8f;
     }
 
+    /// <summary>
+    /// The level's own chest stands early in the final section, where a gun that kept up breaks through to it; its
+    /// gifts follow the cubes a player has by then, so it is worth the run at any point of the game.
+    /// </summary>
     private void MaybeChest()
     {
         if (!IsNew(Novelty.Chest) && rng.NextDouble() > 0.45) return;
-        int step = Math.Clamp(3 + (int)(t * 14f) + rng.Next(0, 3), 2, 18);
-        int top = Math.Clamp(step + 1, 2, 48);
+        int step = 2 + rng.Next(0, 5);
+        int top = Math.Clamp((int)MathF.Round(7f + 12f * t), 3, 48);
         string gifts = $"[{top - 2}, {top - 1}, {top}]";
         string extra = rng.NextDouble() < 0.5 ? ", \"giftRainbowCubeCount\": 1" : ", \"giftBombCubeCount\": 1";
         w.Add(0f, $"{{\"kind\": \"chest\", \"openLevel\": {step}, \"giftNormalCubesLevel\": {gifts}{extra}}}");

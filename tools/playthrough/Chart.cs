@@ -93,7 +93,7 @@ public static class Chart
     private static float Nice(float v)
     {
         float p = MathF.Pow(10f, MathF.Floor(MathF.Log10(v)));
-        foreach (float m in (ReadOnlySpan<float>)[1f, 2f, 2.5f, 4f, 5f, 10f])
+        foreach (float m in (ReadOnlySpan<float>)[1f, 1.2f, 2f, 2.4f, 4f, 6f, 8f, 10f])
             if (m * p >= v) return m * p;
         return 10f * p;
     }
