@@ -265,9 +265,9 @@ public sealed class LevelDesigner
     /// </summary>
     private void MaybeChest()
     {
-        if (!IsNew(Novelty.Chest) && rng.NextDouble() > 0.45) return;
+        if (!IsNew(Novelty.Chest) && rng.NextDouble() > 0.4 + 0.35 * t) return;
         int step = 2 + rng.Next(0, 5);
-        int top = Math.Clamp((int)MathF.Round(7f + 12f * t), 3, 48);
+        int top = Math.Clamp((int)MathF.Round(7f + 13.5f * t), 3, 48);
         string gifts = $"[{top - 2}, {top - 1}, {top}]";
         string extra = rng.NextDouble() < 0.5 ? ", \"giftRainbowCubeCount\": 1" : ", \"giftBombCubeCount\": 1";
         w.Add(0f, $"{{\"kind\": \"chest\", \"openLevel\": {step}, \"giftNormalCubesLevel\": {gifts}{extra}}}");
