@@ -126,6 +126,7 @@ public class Chest : Behaviour, IChest
         if (runner)
         {
             // The runner holds the level's end until the gifts are on the stack.
+            heldRunner = runner;
             runner!.openingChestCount++;
             runner.canMove = false;
             runner.GunsFireEnabled(false);
@@ -183,8 +184,7 @@ public class Chest : Behaviour, IChest
             finalSection.hasReceivedPlatformChest = true;
         }
         Debug.Log("AfterChest");
-        isOpening = false;
-        if (runner) runner!.openingChestCount--;
+        Release();
         Destroy(gameObject);
     }
 
@@ -208,6 +208,22 @@ public class Chest : Behaviour, IChest
                 _ => "StackGiftNormalCube",
             });
         }
+    }
+
+    /// <summary>The runner this chest holds up while it opens.</summary>
+    [NonSerialized] private RunObject? heldRunner;
+
+    private void Release()
+    {
+        isOpening = false;
+        if (heldRunner) heldRunner!.openingChestCount--;
+        heldRunner = null;
+    }
+
+    // A chest taken away in the middle of its opening must not hold the level's end for ever.
+    protected override void OnDestroy()
+    {
+        if (isOpening) Release();
     }
 
     private static bool LevelEnded()

@@ -100,4 +100,19 @@ public class ChestTests
         Assert.False(f.runner.canMove);
         Assert.All(f.runner.guns, g => Assert.False(g.canFire));
     }
+
+    [Fact]
+    public void AChestTakenAwayWhileOpeningNoLongerHoldsTheLevelEnd()
+    {
+        using var f = new FinalFixture();
+        var chest = Place(f, 5f, [4]);
+        chest.OnHitChest(10f);
+        Assert.Equal(1, f.runner.openingChestCount);
+        Object.Destroy(chest.gameObject);
+        f.run.host.Step(RunFixture.Frame);
+        Assert.Equal(0, f.runner.openingChestCount);
+        f.runner.EnterVolume(f.BoxesOfStep(0)[1].GetComponent<Collider>()!);
+        f.Seconds(3f);
+        Assert.Equal(1, f.levelEnd.ends);
+    }
 }

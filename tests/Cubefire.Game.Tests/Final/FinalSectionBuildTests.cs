@@ -86,4 +86,26 @@ public class FinalSectionBuildTests
         Assert.Equal(12, f.section.finalMultipleObjects.Length);
         Assert.Equal(0, f.section.openedChestCount);
     }
+
+    [Fact]
+    public void TheCameraSeesFartherAsTheSectionComesNear()
+    {
+        using var f = new FinalFixture();
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        f.section.mainCamera = camera;
+        float far = camera.farClipPlane;
+        float section = f.section.transform.position.Z;
+        void At(float before)
+        {
+            f.runner.transform.position = f.runner.transform.position.WithZ(section - before);
+            for (int i = 0; i < 5; i++) f.run.host.Step(Runner.RunFixture.Frame);
+        }
+        At(50f);
+        Assert.Equal(far, camera.farClipPlane);
+        At(44f);
+        Assert.Equal(250f, camera.farClipPlane);
+        At(20f);
+        Assert.Equal(420f, camera.farClipPlane);
+        Assert.Equal(4, f.section.distanceCheckingIndex);
+    }
 }

@@ -43,6 +43,15 @@ public class FinalValuesTests
         Assert.Equal(33f, f.section.spawnedChestlist[0].value);
     }
 
+    [Fact]
+    public void AChestBeforeTheFirstStepIsWorthThatStepAlone()
+    {
+        using var f = new FinalFixture();
+        Assert.Equal(5f, f.section.ChestValue(1));
+        Assert.Equal(f.section.FirstValue(22), f.section.ChestValue(24));
+        Assert.Equal(0f, f.section.ChestValue(40));
+    }
+
     [Theory]
     [InlineData(1, 0.8f)]
     [InlineData(2, 1.2f)]

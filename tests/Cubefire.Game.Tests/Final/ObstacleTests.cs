@@ -70,4 +70,22 @@ public class ObstacleTests
         Assert.Equal(box.finalIndex, f.section.lastBrokenIndex);
         Assert.True(f.section.finalMultipleObjects[1].hasTakenReward);
     }
+
+    [Fact]
+    public void RunningIntoATrackObstacleKnocksTheRunnerBackOnceAndAFinalBoxEndsTheRun()
+    {
+        using var f = new FinalFixture();
+        f.run.control.damagePerSecond = 10f;
+        var obstacle = Place(f, 1f);
+        var volume = obstacle.GetComponent<Collider>()!;
+        f.runner.EnterVolume(volume);
+        f.runner.EnterVolume(volume);
+        Assert.True(f.runner.isMovingBack);
+        Assert.Single(f.runner.hittedObjects);
+        Assert.True(f.runner.canMove);
+
+        f.runner.EnterVolume(f.BoxesOfStep(0)[0].GetComponent<Collider>()!);
+        Assert.False(f.runner.canMove);
+        Assert.True(f.runner.hasEnded);
+    }
 }
