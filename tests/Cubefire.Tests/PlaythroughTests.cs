@@ -19,7 +19,7 @@ public class PlaythroughTests
     }
 
     [Fact]
-    public void The_bot_wins_levels_one_to_five_and_the_report_has_a_row_per_level_and_a_chart()
+    public async Task The_bot_wins_levels_one_to_five_and_the_report_has_a_row_per_level_and_a_chart()
     {
         var output = Path.Combine(Path.GetTempPath(), "cubefire-playthrough-test-" + Guid.NewGuid().ToString("N")[..10]);
         try
@@ -29,12 +29,17 @@ public class PlaythroughTests
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(90));
+            try
+            {
+                await p.WaitForExitAsync(limit.Token);
+            }
+            catch (OperationCanceledException)
             {
                 p.Kill(true);
                 throw new TimeoutException("Five levels took the bot more than 90 s.");
             }
-            Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stdout.Result}\n{stderr.Result}");
+            Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {await stdout}\n{await stderr}");
 
             var lines = File.ReadAllLines(Path.Combine(output, "playthrough.csv"));
             Assert.Equal("level,result,run_time_s,cubes_won,highest_cube_on_field,gun_level,gun_model,gates_passed,final_steps_broken,money", lines[0]);
