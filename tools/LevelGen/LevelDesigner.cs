@@ -113,7 +113,8 @@ public sealed class LevelDesigner
 
     private float Blocks(float z)
     {
-        int n = level == 1 ? rng.Next(1, 3) : rng.Next(1, 4);
+        // Early levels pay in numbers: the field has to double again and again before the gun grows.
+        int n = level == 1 ? rng.Next(1, 3) : level <= 12 ? rng.Next(2, 4) : rng.Next(1, 4);
         float[] xs = n switch { 1 => [Pick(-1.5f, 0f, 1.5f)], 2 => [-1.5f, 1.5f], _ => [-2.2f, 0f, 2.2f] };
         foreach (var x in xs) Block(x, z, rich: rng.NextDouble() < 0.4 + 0.25 * t, hideable: true);
         return 2f;
