@@ -10,6 +10,7 @@ shot() { xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --no-build --project
 shot merge
 shot upgrade
 shot run
+shot cubes
 shot track
 shot offer
 shot shop

@@ -9,29 +9,33 @@ namespace Cubefire.Bench;
 /// run section for 10 s of game time, breaking, collecting and being knocked back as it goes (the guns are held at 50
 /// shots a second through the knock-backs).
 /// </summary>
-public sealed class RunBench : IBenchmark
+public class RunBench : IBenchmark
 {
     // 100 frames a second lets a 50-a-second gun fire every other frame, so the guns really make 1000 bullets a second.
     private const float FrameStep = 0.01f;
     private const int GunCount = 4;
     private const string TrackFile = "levels/run-track.json";
 
-    public string Name => "run";
+    public virtual string Name => "run";
+
+    /// <summary>The track file played in place of level 1's, and how the measure line names it.</summary>
+    protected virtual (string path, string name) Track() => (Path.Combine(AppContext.BaseDirectory, TrackFile), TrackFile);
 
     public void Run()
     {
         // The first pass plays the same run unmeasured, so the second meets code the runtime has finished optimising
         // (and number labels already made), as in a game that has been played for a level or two.
-        Pass(measure: false);
-        Pass(measure: true);
+        var (path, name) = Track();
+        Pass(measure: false, path, name);
+        Pass(measure: true, path, name);
     }
 
-    private static void Pass(bool measure)
+    private static void Pass(bool measure, string trackPath, string trackName)
     {
         var data = Path.Combine(Path.GetTempPath(), "cubefire-bench-" + Guid.NewGuid().ToString("N")[..8]);
         try
         {
-            var content = ContentWithTrack(data);
+            var content = ContentWithTrack(data, trackPath);
             using var host = new Host(new HostOptions
             {
                 headless = true, mute = true, dataDirectory = data, contentDirectory = content, seed = 5,
@@ -70,7 +74,7 @@ public sealed class RunBench : IBenchmark
             int frames = (int)(10f / FrameStep);
             int warm = frames / 5;
             var watched = new TrackEvents(track, runner, control);
-            FrameMeter.MeasureEach($"run ({GunCount} penta guns at 50/s through the {placed} track objects of {TrackFile} in a level scene, {FrameStep * 1000:0} ms frames)",
+            FrameMeter.MeasureEach($"run ({GunCount} penta guns at 50/s through the {placed} track objects of {trackName} in a level scene, {FrameStep * 1000:0} ms frames)",
                 warm, frames - warm, () =>
                 {
                     // Knock-backs take a tenth off the fire rate each time: the guns are held at the load the bench is about.
@@ -157,7 +161,7 @@ public sealed class RunBench : IBenchmark
     }
 
     /// <summary>The game's content with level 1's track swapped for the bench's, in the bench's throwaway folder.</summary>
-    private static string ContentWithTrack(string data)
+    private static string ContentWithTrack(string data, string trackPath)
     {
         var source = Path.Combine(AppContext.BaseDirectory, "content");
         var content = Path.Combine(data, "content");
@@ -167,7 +171,8 @@ public sealed class RunBench : IBenchmark
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-        File.Copy(Path.Combine(AppContext.BaseDirectory, TrackFile), Path.Combine(content, "levels", LevelTrack.FileName(1)), overwrite: true);
+        // The loader does not hold a file's level number against the scene that reads it, so any level's track plays as level 1.
+        File.Copy(trackPath, Path.Combine(content, "levels", LevelTrack.FileName(1)), overwrite: true);
         return content;
     }
 }

@@ -20,6 +20,7 @@ public sealed class CommandLine
           --levels N          with --autoplay: quit (saving) once N levels are won and the next has loaded
           --debug             turn on the developer's keyboard shortcuts
           --demo              show the look test scene instead of the game
+          --preview FILE      draw a level file's track from above (with --screenshot OUT.png: save it and exit)
           --verbose           show every log line on the terminal, not only warnings and errors
           --help              print this text
         """;
@@ -33,6 +34,7 @@ public sealed class CommandLine
     public int? frames { get; private set; }
     public string? screenshot { get; private set; }
     public bool demo { get; private set; }
+    public string? preview { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
     public bool debug { get; private set; }
@@ -95,6 +97,15 @@ public sealed class CommandLine
                     }
                     c.screenshot = file;
                     break;
+                case "--preview":
+                    if (!Value(args, ref i, a, out var track, out error)) return null;
+                    if (track.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || !File.Exists(track))
+                    {
+                        error = $"--preview: '{track}' is not a level file.";
+                        return null;
+                    }
+                    c.preview = track;
+                    break;
                 case "--seed":
                     if (!Number(args, ref i, a, int.MinValue, out var seed, out error)) return null;
                     c.seed = seed;
@@ -116,6 +127,13 @@ public sealed class CommandLine
         if (c.levels is not null && !c.autoplay)
         {
             error = "--levels needs --autoplay.";
+            return null;
+        }
+        // A preview is still: a couple of frames lay out the picture before it is saved.
+        if (c.preview is not null && c.frames is null && c.screenshot is not null) c.frames = 3;
+        if (c.preview is not null && (c.autoplay || c.demo || c.level is not null))
+        {
+            error = "--preview draws a level file on its own; it cannot be used with --autoplay, --demo or --level.";
             return null;
         }
         if (c.screenshot is not null && c.frames is null)

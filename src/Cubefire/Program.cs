@@ -38,6 +38,8 @@ var settings = new RunSettings
 };
 
 var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels };
-Action<Host> start = command.demo ? DemoScene.Build : host => GameBootstrap.Start(host, command.level, game);
+Action<Host> start = command.demo ? DemoScene.Build
+    : command.preview is { } previewFile ? _ => TrackPreview.Build(previewFile)
+    : host => GameBootstrap.Start(host, command.level, game);
 int exit = DesktopApp.Run(options, settings, start);
 return exit != 0 ? exit : AutoPlayer.exitCode;

@@ -23,4 +23,26 @@ public class CommandLineTests
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Contains("--levels", error);
     }
+
+    [Fact]
+    public void A_preview_saves_its_picture_after_a_few_frames_and_stands_alone()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "cubefire-preview-" + Guid.NewGuid().ToString("N")[..10] + ".json");
+        File.WriteAllText(file, "{}");
+        try
+        {
+            var c = CommandLine.Parse(["--preview", file, "--screenshot", "out.png"], out var error);
+            Assert.Null(error);
+            Assert.Equal((file, "out.png", (int?)3), (c!.preview, c.screenshot, c.frames));
+
+            Assert.Null(CommandLine.Parse(["--preview", file, "--autoplay"], out error));
+            Assert.Contains("--preview", error);
+            Assert.Null(CommandLine.Parse(["--preview", file + ".missing"], out error));
+            Assert.Contains("not a level file", error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

@@ -10,6 +10,7 @@ public static class Shots
         ["merge"] = new Shot(1, 150, MergeField, MergeSteps()),
         ["upgrade"] = new Shot(1, 215, UpgradeField, UpgradeSteps()),
         ["run"] = RunShot.shot,
+        ["cubes"] = new Shot(1, 40, EveryCube, []),
         ["track"] = TrackShot.shot,
         ["offer"] = new Shot(1, 330, NewCubeField, ShootStraight()),
         ["shop"] = new Shot(1, 90, MergeField, [(40, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), true)),
@@ -54,6 +55,18 @@ public static class Shots
         DataManager.SetVector3Array("cubeInMergeFieldRotationArray", field.Select((f, i) => new Vector3(0f, i * 17f % 40f - 20f, 0f)).ToArray());
         PlayerPrefs.SetInt("highestOpenedCubeLevel", 9);
         PlayerPrefs.SetFloat("allMoney", 1250f);
+    }
+
+    /// <summary>All fifty cubes in rows on the field, some tumbled onto a side or their back, to check every number reads.</summary>
+    private static void EveryCube()
+    {
+        var levels = Enumerable.Range(1, CubeLabels.levelCount).ToArray();
+        DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", levels);
+        DataManager.SetVector3Array("cubeInMergeFieldPositionArray", levels.Select(l => new Vector3(-4f + (l - 1) % 5 * 2f, 0.6f, 15.3f - (l - 1) / 5 * 1.6f)).ToArray());
+        Vector3[] turns = [new(0f, 0f, 0f), new(0f, 25f, 0f), new(90f, 0f, 0f), new(0f, -30f, 90f), new(180f, 40f, 0f), new(0f, 0f, -90f), new(-90f, 15f, 0f)];
+        DataManager.SetVector3Array("cubeInMergeFieldRotationArray", levels.Select(l => turns[l % turns.Length]).ToArray());
+        DataManager.SetIntArray("cubeStackedLevelOrderArray", [1]);
+        PlayerPrefs.SetInt("highestOpenedCubeLevel", 50);
     }
 
     private static void MergeField()

@@ -154,12 +154,13 @@ public sealed class AutoPlayer : Behaviour
             way = canvas.noInternetConnectionPanelObj.GetComponentInChildren<Button>();
         else
         {
+            // Panels are found in drawing order: the last one open is on top and the only one the pointer reaches.
             foreach (var panel in FindObjectsOfType<Panel>())
             {
                 if (!panel.gameObject.activeInHierarchy) continue;
                 // The plain way out: the decline button, or the only button when it costs no video.
-                way = panel.noThanksbutton ? panel.noThanksbutton : PlainAccept(panel.getRewardButton);
-                if (way is not null) break;
+                var plain = panel.noThanksbutton ? panel.noThanksbutton : PlainAccept(panel.getRewardButton);
+                if (plain is not null) way = plain;
             }
         }
         if (way is null)
@@ -353,6 +354,26 @@ public sealed class AutoPlayer : Behaviour
         Application.Quit();
     }
 
+    /// <summary>The state the bot was stuck in, for the one who has to find out why.</summary>
+    private string Describe()
+    {
+        var parts = new List<string>();
+        var control = GeneralControl.Instance;
+        if (control) parts.Add($"stack {control!.cubeListStacked.Count}, field {control.cubeListInMergeField.Count}, cube in hand {(bool)control.currentCubeObj}, run started {control.startRun}");
+        var runner = RunObject.Instance;
+        if (runner) parts.Add($"runner at z {runner!.transform.position.Z.ToString("0.0", CultureInfo.InvariantCulture)}, moving {runner.canMove}, guns {runner.guns.Count}");
+        var guns = GunManager.Instance;
+        if (guns) parts.Add($"pads {(bool)guns!.damageUpgradeField?.currentCube}/{(bool)guns.fireRateUpgradeField?.currentCube}/{(bool)guns.fireRangeUpgradeField?.currentCube}");
+        var start = CanvasManager.Instance?.startRunButton;
+        if (start) parts.Add("start button " + (start!.gameObject.activeInHierarchy ? "shown" : "hidden"));
+        foreach (var panel in FindObjectsOfType<Panel>())
+            if (panel.gameObject.activeInHierarchy) parts.Add("panel " + panel.name + " open");
+        var fade = CanvasManager.Instance?.fadePanel;
+        if (fade && fade!.activeInHierarchy) parts.Add("dimming on");
+        parts.Add($"finger {(holding ? "down" : "up")}, busy {busy}");
+        return string.Join("; ", parts);
+    }
+
     private void Fail()
     {
         done = true;
@@ -362,6 +383,7 @@ public sealed class AutoPlayer : Behaviour
             ? "level " + (levels ? levels!.levelNumber : SceneManager.GetActiveScene().buildIndex).ToString(CultureInfo.InvariantCulture) + ", " + section
             : "the loading scene";
         Debug.LogError("Autoplay: " + where + " was not finished in " + (LevelTimeLimit / 60f).ToString(CultureInfo.InvariantCulture) + " minutes of game time.");
+        Debug.LogWarning("Autoplay: what the bot saw at the end: " + Describe());
         Application.Quit();
     }
 }

@@ -14,7 +14,4 @@ public static class ComfortKeys
 
     /// <summary>The window's own key (kept by the desktop window); a progress reset leaves it alone like the settings.</summary>
     public const string Window = Prefix + "window";
-
-    /// <summary>The keys a progress reset keeps: choices about the game, not progress in it.</summary>
-    public static readonly string[] Kept = [Volume, SoundEffects, FrameCap, Window];
 }

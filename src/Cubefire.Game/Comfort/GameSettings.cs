@@ -88,34 +88,18 @@ public static class GameSettings
     /// </summary>
     public static void ResetProgress()
     {
-        var kept = new (string key, object value)[ComfortKeys.Kept.Length];
-        int n = 0;
-        foreach (var key in ComfortKeys.Kept)
-        {
-            if (!PlayerPrefs.HasKey(key)) continue;
-            object? value = Read(key);
-            if (value is not null) kept[n++] = (key, value);
-        }
+        bool hasVolume = PlayerPrefs.HasKey(ComfortKeys.Volume), hasSound = PlayerPrefs.HasKey(ComfortKeys.SoundEffects);
+        bool hasCap = PlayerPrefs.HasKey(ComfortKeys.FrameCap), hasWindow = PlayerPrefs.HasKey(ComfortKeys.Window);
+        float keptVolume = volume;
+        bool keptSound = soundEffects;
+        var keptCap = frameCap;
+        string keptWindow = PlayerPrefs.GetString(ComfortKeys.Window, "");
         PlayerPrefs.DeleteAll();
-        for (int i = 0; i < n; i++)
-        {
-            switch (kept[i].value)
-            {
-                case int v: PlayerPrefs.SetInt(kept[i].key, v); break;
-                case float v: PlayerPrefs.SetFloat(kept[i].key, v); break;
-                case string v: PlayerPrefs.SetString(kept[i].key, v); break;
-            }
-        }
+        if (hasVolume) PlayerPrefs.SetFloat(ComfortKeys.Volume, keptVolume);
+        if (hasSound) PlayerPrefs.SetInt(ComfortKeys.SoundEffects, keptSound ? 1 : 0);
+        if (hasCap) PlayerPrefs.SetInt(ComfortKeys.FrameCap, (int)keptCap);
+        if (hasWindow) PlayerPrefs.SetString(ComfortKeys.Window, keptWindow);
         PlayerPrefs.Save();
-        Debug.LogWarning("Progress was reset by the player.");
-    }
-
-    private static object? Read(string key)
-    {
-        // The store answers the default for a key of another type, so two different defaults tell the type apart.
-        if (PlayerPrefs.GetInt(key, 1) == PlayerPrefs.GetInt(key, 2)) return PlayerPrefs.GetInt(key);
-        if (PlayerPrefs.GetFloat(key, 1f) == PlayerPrefs.GetFloat(key, 2f)) return PlayerPrefs.GetFloat(key);
-        if (PlayerPrefs.GetString(key, "a") == PlayerPrefs.GetString(key, "b")) return PlayerPrefs.GetString(key);
-        return null;
+        Debug.Log("Progress was reset by the player.");
     }
 }

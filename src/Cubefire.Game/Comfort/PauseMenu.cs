@@ -98,7 +98,8 @@ public sealed class PauseMenu : Behaviour
         Resume();
         DataManager.Instance?.SaveOnLeaving();
         PlayerPrefs.Save();
-        SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+        if (LevelManager.Instance is { } levels) levels.Restart();
+        else SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
     }
 
     /// <summary>Ends the game the way closing its window does, so the quit saves what it always saves.</summary>

@@ -63,6 +63,12 @@ public sealed class CubeTemplates
             // Just outside the bands, which sit a hair outside the cube.
             text.transform.localPosition *= 1.006f;
         }
+        foreach (Transform child in cube.transform)
+        {
+            if (child.name != "Plate") continue;
+            child.localPosition *= 1.006f;
+            child.GetComponent<Renderer>()!.sharedMaterial!.color = new Color(0.2f, 0.12f, 0.32f);
+        }
     }
 
     /// <summary>Hues a golden-ratio step apart, so no two neighbouring levels look alike; brightness alternates too.</summary>
@@ -74,6 +80,26 @@ public sealed class CubeTemplates
         return Color.HSVToRGB(hue, saturation, value);
     }
 
+    /// <summary>Width of the disc behind a number, as a share of the face.</summary>
+    public const float PlateSize = 0.86f;
+
+    private static readonly Vector3[] Faces =
+    [
+        Vector3.UnitY, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitY,
+    ];
+
+    /// <summary>The disc behind a number: the cube's own colour, dark enough that white stands out on every level.</summary>
+    public static Color PlateColor(Color cube) => new(cube.r * 0.4f, cube.g * 0.4f, cube.b * 0.4f);
+
+    /// <summary>Short numbers are drawn larger; the longest still fits its disc at any turn.</summary>
+    public static float LabelHeight(string label) => label.Length switch
+    {
+        <= 1 => 0.5f,
+        2 => 0.44f,
+        3 => 0.36f,
+        _ => 0.28f,
+    };
+
     private static Cube MakeCube(string name, int level, Color color, string label)
     {
         var go = GameObject.CreateTemplate(name);
@@ -81,7 +107,7 @@ public sealed class CubeTemplates
         go.layer = GameLayers.Cube;
         go.transform.localScale = Vector3.One * CubeSize;
         go.AddComponent<MeshFilter>().sharedMesh = Mesh.Cube;
-        go.AddComponent<MeshRenderer>().sharedMaterial = Look.Mat(name, color, outline: 0.05f);
+        go.AddComponent<MeshRenderer>().sharedMaterial = Look.Mat(name, color, outline: Cube.OutlineWidth);
         go.AddComponent<BoxCollider>();
         var body = go.AddComponent<Rigidbody>();
         body.mass = 1f;
@@ -90,16 +116,36 @@ public sealed class CubeTemplates
         audio.playOnAwake = false;
         var cube = go.AddComponent<Cube>();
         cube.level = level;
+        // Untagged and on the default layer: the cube rays and searches that look for the tag or the layer pass it by.
+        var skin = GameObject.Create("MergeSkin", go.transform).AddComponent<BoxCollider>();
+        skin.isTrigger = true;
+        skin.size = Vector3.One * (1f + 2f * Cube.OutlineWidth / CubeSize);
+        cube.mergeSkin = skin;
 
-        // The faces the merge and upgrade cameras see: top, the side toward the player, and both flanks.
-        var white = Color.white;
-        float h = label.Length > 3 ? 0.28f : 0.36f;
-        Look.Label("LabelTop", go.transform, label, new Vector3(0f, 0.502f, 0f), new Vector3(90f, 0f, 0f), h, white);
-        Look.Label("LabelBack", go.transform, label, new Vector3(0f, 0f, -0.502f), Vector3.Zero, h, white);
-        Look.Label("LabelLeft", go.transform, label, new Vector3(-0.502f, 0f, 0f), new Vector3(0f, 90f, 0f), h, white);
-        Look.Label("LabelRight", go.transform, label, new Vector3(0.502f, 0f, 0f), new Vector3(0f, -90f, 0f), h, white);
-        Look.Label("LabelFront", go.transform, label, new Vector3(0f, 0f, 0.502f), new Vector3(0f, 180f, 0f), h, white);
+        // A number on every face, since a tumbled cube can rest on any of them, each on a darker disc so white reads on
+        // the lightest colour; the discs are round because the numbers turn within their faces to face the camera.
+        var plate = Look.Mat(name + "Plate", PlateColor(color));
+        float h = LabelHeight(label);
+        foreach (var face in Faces)
+        {
+            Plate(go.transform, face, plate);
+            Look.Label("Label", go.transform, label, face * 0.507f, Vector3.Zero, h, Color.white);
+        }
+        go.AddComponent<CubeFaceLabels>();
         return cube;
+    }
+
+    /// <summary>A thin disc lying on the face whose outward normal is <paramref name="face"/>.</summary>
+    private static void Plate(Transform cube, Vector3 face, Material material)
+    {
+        var go = GameObject.Create("Plate", cube);
+        go.transform.localPosition = face * 0.502f;
+        go.transform.localScale = new Vector3(PlateSize, 0.004f, PlateSize);
+        // The disc's axis is its y; a disc needs no turn about its own axis.
+        if (face.Z != 0f) go.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        else if (face.X != 0f) go.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
+        go.AddComponent<MeshFilter>().sharedMesh = Mesh.Cylinder;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
     }
 
     private static ParticleSystem Particles(GameObject go, Color color, int count, float speed, float size, float lifetime)

@@ -18,9 +18,9 @@ public static class InterfaceBuilder
         var counter = CubeCounterBuilder.Build(hud);
         holder.cubeCountUIObj = counter.root;
         holder.cubeCountText = counter.countText;
-        var rainbow = SpecialCubeButtonBuilder.Build(hud, "RainbowCubeButton", new Vector2(-120f, 160f), UiLayout.Rainbow, IconShape.Rainbow);
+        var rainbow = SpecialCubeButtonBuilder.Build(hud, "RainbowCubeButton", UiLayout.RainbowButtonPosition, UiLayout.Rainbow, IconShape.Rainbow);
         (holder.rainbowCubeButton, holder.rainbowButtonCubeIcon, holder.rainbowCountText) = (rainbow.button, rainbow.icon, rainbow.countText);
-        var bomb = SpecialCubeButtonBuilder.Build(hud, "BombCubeButton", new Vector2(-120f, -40f), UiLayout.Bomb, IconShape.Bomb);
+        var bomb = SpecialCubeButtonBuilder.Build(hud, "BombCubeButton", UiLayout.BombButtonPosition, UiLayout.Bomb, IconShape.Bomb);
         (holder.bombCubeButton, holder.bombButtonCubeIcon, holder.bombCubeCountText) = (bomb.button, bomb.icon, bomb.countText);
         holder.levelText = LevelLabelBuilder.Build(hud);
         holder.comboTextParent = hud;
@@ -33,10 +33,10 @@ public static class InterfaceBuilder
         (holder.upgradeButtonsObj, holder.upgradeButtons) = UpgradeButtonBarBuilder.Build(hud);
 
         var side = layers[UiLayer.SideButtons];
-        holder.infiniteCubeBoostSideButton = SideButtonBuilder.Build(side, "InfiniteCubeBoostSideButton", new Vector2(120f, 160f), IconShape.Timer, withVideo: true);
+        holder.infiniteCubeBoostSideButton = SideButtonBuilder.Build(side, "InfiniteCubeBoostSideButton", UiLayout.InfiniteBoostButtonPosition, IconShape.Timer, withVideo: true);
         holder.doubleGunSideButton = SideButtonBuilder.Build(side, "DoubleGunSideButton", new Vector2(120f, -40f), IconShape.Gun, withVideo: true);
         holder.capacitySideButton = SideButtonBuilder.Build(side, "CapacitySideButton", new Vector2(120f, -240f), IconShape.Star, withVideo: true, UiLayout.Gold);
-        holder.shopOpenButton = SideButtonBuilder.Build(side, "ShopOpenButton", new Vector2(120f, -440f), IconShape.Coin, withVideo: false, UiLayout.Gold);
+        holder.shopOpenButton = SideButtonBuilder.Build(side, "ShopOpenButton", UiLayout.ShopButtonPosition, IconShape.Coin, withVideo: false, UiLayout.Gold);
         // The shop is on offer from the start; it closes with the other side buttons when the runner starts.
         holder.shopOpenButton.gameObject.SetActive(true);
 

@@ -15,16 +15,28 @@ public static class LevelSceneBuilder
     public const float FieldLength = 16f;
     public const float SpawnZ = -1.2f;
     public const float AimLimitX = 4.2f;
-    public const float PadZ = -3.5f;
+    public const float PadZ = -3.1f;
     public const float PadSpacing = 3f;
 
     /// <summary>The levels at whose end the player is asked for a rating: once early, then now and then.</summary>
     public static readonly int[] RateUsScenes = [3, 8, 15, 25, 40];
 
-    public static readonly Vector3 MergeCameraPosition = new(0f, 13f, -8f);
-    public static readonly Vector3 MergeCameraEuler = new(45f, 0f, 0f);
-    public static readonly Vector3 UpgradeCameraPosition = new(0f, 14f, -15f);
-    public static readonly Vector3 UpgradeCameraEuler = new(50f, 0f, 0f);
+    /// <summary>
+    /// Underside of the unseen lid over the field. A merge jump from the floor peaks well below it; a cube that merges in
+    /// mid-air and leaps again, or one a bomb throws, meets it instead of leaving the merge camera's view.
+    /// </summary>
+    public const float LidHeight = 9f;
+
+    public static readonly Vector3 MergeCameraPosition = new(0f, 26.5f, -4.75f);
+    public static readonly Vector3 MergeCameraEuler = new(64f, 0f, 0f);
+    public static readonly Vector3 UpgradeCameraPosition = new(0f, 14f, -18f);
+    public static readonly Vector3 UpgradeCameraEuler = new(38f, 0f, 0f);
+
+    // Below the pads' captions in the upgrade view, the gun on display, then its level and bar, then the start button.
+    public const float GunDisplayZ = -9f;
+    public const float GunDisplayHeight = 2.2f;
+    public static readonly Vector3 GunBarPosition = new(0f, 3.95f, -11.8f);
+    public static readonly Vector3 GunBarEuler = new(48f, 0f, 0f);
 
     private static List<Gun>? gunTemplates;
 
@@ -36,6 +48,7 @@ public static class LevelSceneBuilder
     public static void Build(int levelIndex)
     {
         GameLayers.Setup();
+        Physics.gravity = WorldGravity.Vector;
         var templates = CubeTemplates.Shared;
         // First in the scene, so the level start restores the game's global state before any other part wakes.
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
@@ -66,7 +79,7 @@ public static class LevelSceneBuilder
         levels.currentText = canvas.levelText;
         ComfortCanvasBuilder.Build();
         var worldCanvasObj = GameObject.Create("CanvasWorld", area.transform, rect: true);
-        WorldInterfaceBuilder.Build(worldCanvasObj, new Vector3(0f, 3.5f, -11.2f), new Vector3(70f, 0f, 0f));
+        WorldInterfaceBuilder.Build(worldCanvasObj, GunBarPosition, GunBarEuler);
 
         var managers = new GameObject("Managers");
         var data = managers.AddComponent<DataManager>();
@@ -123,7 +136,8 @@ public static class LevelSceneBuilder
         var fieldMat = Look.Mat("MergeField", new Color(0.7f, 0.77f, 0.88f));
         var wallMat = Look.Mat("Wall", new Color(0.3f, 0.36f, 0.5f));
 
-        Look.Box("Ground", area, new Vector3(0f, -1f, 2f), new Vector3(48f, 1f, 60f), groundMat, layer: GameLayers.Ground);
+        // Long enough that both cameras of the area see ground up to their top edge, never the sky.
+        Look.Box("Ground", area, new Vector3(0f, -1f, 50f), new Vector3(120f, 1f, 200f), groundMat, layer: GameLayers.Ground);
         var field = Look.Box("MergeField", area, new Vector3(0f, -0.25f, FieldLength * 0.5f), new Vector3(FieldHalfWidth * 2f, 0.5f, FieldLength), fieldMat, layer: GameLayers.MergeField);
         field.tag = GameLayers.MergeFieldTag;
 
@@ -141,6 +155,7 @@ public static class LevelSceneBuilder
         Fence("FenceLeft", area, new Vector3(-FieldHalfWidth - 0.4f - fenceThickness * 0.5f, fenceHeight * 0.5f - 1f, wallZ), new Vector3(fenceThickness, fenceHeight, FieldLength + 0.8f + 2f * fenceThickness));
         Fence("FenceRight", area, new Vector3(FieldHalfWidth + 0.4f + fenceThickness * 0.5f, fenceHeight * 0.5f - 1f, wallZ), new Vector3(fenceThickness, fenceHeight, FieldLength + 0.8f + 2f * fenceThickness));
         Fence("FenceBack", area, new Vector3(0f, fenceHeight * 0.5f - 1f, FieldLength + 0.4f + fenceThickness * 0.5f), new Vector3(fenceWidth, fenceHeight, fenceThickness));
+        Fence("FenceTop", area, new Vector3(0f, LidHeight + fenceThickness * 0.5f, wallZ), new Vector3(fenceWidth, fenceThickness, FieldLength + 0.8f + 2f * fenceThickness));
         Fence("FenceFrontHigh", area, new Vector3(0f, 3f + fenceHeight * 0.5f, -0.4f - fenceThickness * 0.5f), new Vector3(fenceWidth, fenceHeight, fenceThickness));
 
         float aimHeight = 0.5f * CubeTemplates.CubeSize + 0.55f;
@@ -156,10 +171,10 @@ public static class LevelSceneBuilder
         goLine.SetActive(false);
 
         var gunObj = GameObject.Create("GunManager", area);
-        gunObj.transform.localPosition = new Vector3(0f, 0f, -8.5f);
+        gunObj.transform.localPosition = new Vector3(0f, 0f, GunDisplayZ);
         var gunManager = gunObj.AddComponent<GunManager>();
         var gunPoint = GameObject.Create("GunPoint", gunObj.transform).transform;
-        gunPoint.localPosition = new Vector3(0f, 2f, 0f);
+        gunPoint.localPosition = new Vector3(0f, GunDisplayHeight, 0f);
         gunManager.gunPoint = gunPoint;
         gunManager.gunPrefabs.AddRange(GunTemplates);
         if (gunManager.gunPrefabs.Count > 0)
@@ -169,10 +184,15 @@ public static class LevelSceneBuilder
             first.transform.SetParent(gunObj.transform);
             gunManager.gun1 = first.GetComponent<Gun>();
         }
-        gunManager.fireRateUpgradeField = Pad(area, "FireRateUpgradeField", UpgradeField.UpgradeType.FireRate, -PadSpacing, "FIRE RATE", new Color(1f, 0.6f, 0.15f));
-        gunManager.damageUpgradeField = Pad(area, "DamageUpgradeField", UpgradeField.UpgradeType.Damage, 0f, "DAMAGE", new Color(0.92f, 0.25f, 0.3f));
-        gunManager.fireRangeUpgradeField = Pad(area, "FireRangeUpgradeField", UpgradeField.UpgradeType.FireRange, PadSpacing, "RANGE", new Color(0.25f, 0.55f, 0.95f));
+        // The pads come with the gun in the upgrade section; in the merge view they would only sit half hidden
+        // under the merge upgrade buttons.
+        var pads = GameObject.Create("UpgradePads", area);
+        gunManager.pads = pads;
+        gunManager.fireRateUpgradeField = Pad(pads.transform, "FireRateUpgradeField", UpgradeField.UpgradeType.FireRate, -PadSpacing, "FIRE RATE", new Color(1f, 0.6f, 0.15f));
+        gunManager.damageUpgradeField = Pad(pads.transform, "DamageUpgradeField", UpgradeField.UpgradeType.Damage, 0f, "DAMAGE", new Color(0.92f, 0.25f, 0.3f));
+        gunManager.fireRangeUpgradeField = Pad(pads.transform, "FireRangeUpgradeField", UpgradeField.UpgradeType.FireRange, PadSpacing, "RANGE", new Color(0.25f, 0.55f, 0.95f));
         gunObj.SetActive(false);
+        pads.SetActive(false);
 
         return new MergeArea(spawn, limit1, limit2, goLine, gunManager);
     }

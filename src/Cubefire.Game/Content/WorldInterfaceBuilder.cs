@@ -18,6 +18,8 @@ public static class WorldInterfaceBuilder
         holder.gunManagerUIObjects = bar.root;
         holder.gunLevelText = bar.levelText;
         holder.gunLevelSlider = bar.slider;
+        holder.gunLevelFromText = bar.fromText;
+        holder.gunLevelToText = bar.toText;
         return holder;
     }
 }

@@ -14,6 +14,10 @@ public class Cube : Behaviour
     public const float ShotSpeed = 45f;
     public const float FuseSeconds = 2f;
     public const float BlastRadius = 5f;
+    public const float JumpSeconds = 1.3f;
+    public const float JumpUpSpeed = 20f;
+    /// <summary>How far the outline drawn around a cube reaches past its faces, in world units.</summary>
+    public const float OutlineWidth = 0.05f;
 
     public int level = 1;
     [NonSerialized] public bool isRunCube;
@@ -42,6 +46,11 @@ public class Cube : Behaviour
     [NonSerialized] public float jumpFieldRadius;
     [NonSerialized] public AudioSource? mergeAudio;
     [NonSerialized] public Material? mat;
+    /// <summary>
+    /// A trigger as wide as the cube's outline. Cubes come to rest a hair apart, held by the walls or by others, and
+    /// their outlines then show them pressed together though their boxes never met; the skin lets them merge as seen.
+    /// </summary>
+    public Collider? mergeSkin;
 
     protected override void Awake()
     {
@@ -61,6 +70,8 @@ public class Cube : Behaviour
         bool held = isRunCube || isGiftCube;
         if (rb) rb!.isKinematic = held;
         isMergeable = !held;
+        // A cube on the spawn point has its box switched off until it is shot; its skin waits with it.
+        SetMergeSkin(!held && collider && collider!.enabled);
 
         if (!isRainbowCube && !isBombCube && level >= 1 && level <= cubeTextList.Count)
         {
@@ -84,12 +95,18 @@ public class Cube : Behaviour
     {
         isMergeable = true;
         isNewMergedCube = true;
+        SetMergeSkin(true);
+    }
+
+    private void SetMergeSkin(bool on)
+    {
+        if (mergeSkin) mergeSkin!.enabled = on;
     }
 
     public void Jump()
     {
         if (rb) rb!.constraints = RigidbodyConstraints.None;
-        jumpTime = 1.3f;
+        jumpTime = JumpSeconds;
         jumpFieldRadius = 4.75f;
         var remote = RemoteFlags.Current;
         if (remote.isMoreCubeJumpField)
@@ -127,7 +144,7 @@ public class Cube : Behaviour
         else
         {
             jumpSpeedX = Random.Range(-2f, 2f);
-            jumpSpeedY = 20f;
+            jumpSpeedY = JumpUpSpeed;
             jumpSpeedZ = Random.Range(-2f, 2f);
         }
 
@@ -182,6 +199,7 @@ public class Cube : Behaviour
             rb.velocity = new Vector3(0f, 0f, ShotSpeed);
         }
         isMergeable = true;
+        SetMergeSkin(true);
         if (isBombCube) StartCoroutine(IEBombFuse());
     }
 
@@ -248,7 +266,21 @@ public class Cube : Behaviour
     {
         var otherObj = collision.gameObject;
         if (!otherObj.CompareTag(GameLayers.CubeTag)) return;
-        var other = otherObj.GetComponent<Cube>();
+        TryMerge(otherObj.GetComponent<Cube>());
+    }
+
+    // Another cube came within this one's skin, or its skin came within this cube.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var body = other.attachedRigidbody;
+        if (!body || !body!.gameObject.CompareTag(GameLayers.CubeTag)) return;
+        var otherCube = body.GetComponent<Cube>();
+        if (otherCube == this) return;
+        TryMerge(otherCube);
+    }
+
+    private void TryMerge(Cube? other)
+    {
         if (!other || !isMergeable || !other!.isMergeable) return;
         var control = GeneralControl.Instance;
         if (control is null) return;
@@ -309,7 +341,16 @@ public class Cube : Behaviour
         }
     }
 
-    public void ReturnFirstKeepPoint() => transform.DOMove(firstKeepPoint, 0.3f);
+    // The body is dynamic again while the tween carries it home, so the pull builds up a fall the tween hides;
+    // let go of it at the end or the cube would hit the field at speed and hop off its spot.
+    public void ReturnFirstKeepPoint() => transform.DOMove(firstKeepPoint, 0.3f).OnComplete(StopAtKeepPoint);
+
+    private void StopAtKeepPoint()
+    {
+        if (!rb || rb!.isKinematic) return;
+        rb.velocity = Vector3.Zero;
+        rb.angularVelocity = Vector3.Zero;
+    }
 
     public void OnHitByBullet()
     {

@@ -9,6 +9,9 @@ public class CanvasWorldManager : Behaviour
     public GameObject? gunManagerUIObjects;
     public Slider? gunLevelSlider;
     public Text? gunLevelText;
+    /// <summary>The model on display and the next one, at the two ends of the bar that fills from one to the other.</summary>
+    public Text? gunLevelFromText;
+    public Text? gunLevelToText;
 
     protected override void Awake() => instance = this;
 }

@@ -97,9 +97,13 @@ public partial class DataManager : Behaviour
         PlayerPrefs.SetInt("mergeHumanIndex", mergeHumanIndex);
         PlayerPrefs.SetFloat("income", income);
         PlayerPrefs.SetInt("incomeIndex", incomeIndex);
+        var control = GeneralControl.Instance;
+        // In the merge section the stack no longer holds the cubes already shot; stored without the field that
+        // holds them (an upgrade bought mid-section saves too), a crash before the next save would lose them.
+        if (control is not null && control.sectionType == GeneralControl.SectionType.MergeSection)
+            SaveCubeDataInMergeField();
         SaveStackedCube();
 
-        var control = GeneralControl.Instance;
         if (control is not null) highestOpenedCubeLevel = control.highestOpenedCubeLevel;
         PlayerPrefs.SetInt("highestOpenedCubeLevel", highestOpenedCubeLevel);
 

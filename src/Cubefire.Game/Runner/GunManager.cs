@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 
 namespace Cubefire.Game;
 
@@ -21,6 +22,8 @@ public class GunManager : Behaviour
     public UpgradeField? fireRangeUpgradeField;
     public Transform? gunPoint;
     public Gun? gun1;
+    /// <summary>The three pads with their captions (scene); they show while the gun manager does.</summary>
+    public GameObject? pads;
     [NonSerialized] public int highestOpenedGunLevel;
     [NonSerialized] public Gun? currentGun;
     [NonSerialized] public Gun? willSpawnGun;
@@ -33,6 +36,15 @@ public class GunManager : Behaviour
     [NonSerialized] public int totalUpgradeLevelNumber;
 
     protected override void Awake() => instance = this;
+
+    protected override void OnEnable()
+    {
+        if (!pads || pads!.activeSelf) return;
+        pads.SetActive(true);
+        var t = pads.transform;
+        t.localScale = Vector3.One * 0.2f;
+        t.DOScale(Vector3.One, 0.5f).SetEase(Ease.OutBack);
+    }
 
     protected override void Start()
     {
@@ -101,6 +113,7 @@ public class GunManager : Behaviour
         else StartCoroutine(IECreateNewGun());
 
         UIManager.Instance?.UpdateGunLevelUI(willSpawnGun.level, progressGunOpening);
+        ShowBarEnds(willSpawnGun.level, nextGun.level, willSpawnGun == nextGun);
 
         if (willSpawnGun.level > highestOpenedGunLevel)
         {
@@ -110,6 +123,18 @@ public class GunManager : Behaviour
     }
 
     private static float Cube(float x) => x * x * x;
+
+    /// <summary>
+    /// The bar's progress runs from the chosen model's threshold to the next model's, so its ends are named after those
+    /// two models; on the last model it runs on toward half as much again, which no model waits at.
+    /// </summary>
+    private static void ShowBarEnds(int level, int nextLevel, bool isLast)
+    {
+        var world = CanvasWorldManager.Instance;
+        if (world is null) return;
+        if (world.gunLevelFromText) world.gunLevelFromText!.text = level.ToString(CultureInfo.InvariantCulture);
+        if (world.gunLevelToText) world.gunLevelToText!.text = isLast ? "MAX" : nextLevel.ToString(CultureInfo.InvariantCulture);
+    }
 
     public IEnumerator IECreateNewGun()
     {

@@ -27,6 +27,10 @@ public class RunObject : Behaviour
 
     public Transform? limitPoint1;
     public Transform? limitPoint2;
+    /// <summary>Half the width of the runner without its guns; the limits are where a body this wide meets the rails.</summary>
+    public float bodyHalfWidth;
+    /// <summary>How far the gun row reaches past the body on each side; the limits draw in by this much.</summary>
+    [NonSerialized] public float rowOverhang;
     public Transform? doublePointsTr;
     public Transform? cameraPoint5;
     public Transform? cameraPoint6;
@@ -82,8 +86,8 @@ public class RunObject : Behaviour
         if (canMove)
         {
             var p = transform.position + moveVector;
-            float low = limitPoint2 ? limitPoint2!.position.X : float.NegativeInfinity;
-            float high = limitPoint1 ? limitPoint1!.position.X : float.PositiveInfinity;
+            float low = limitPoint2 ? limitPoint2!.position.X + rowOverhang : float.NegativeInfinity;
+            float high = limitPoint1 ? limitPoint1!.position.X - rowOverhang : float.PositiveInfinity;
             p.X = Math.Clamp(p.X, low, Math.Max(low, high));
             transform.position = p;
         }
@@ -274,6 +278,7 @@ public class RunObject : Behaviour
             t.position = new Vector3(runner.X + GunSpacing * i - GunSpacing * (n - 1) / 2f, runner.Y, runner.Z);
             guns[i].FireEnabled(!inStart);
         }
+        MeasureRow();
 
         // The run builds its row in the frame the run area wakes, before the runner's first frame has fetched its body.
         if (!collider) collider = GetComponent<BoxCollider>();
@@ -308,7 +313,16 @@ public class RunObject : Behaviour
             t.localScale = Vector3.One;
             guns[i].FireEnabled(!inStart);
         }
+        MeasureRow();
         hasDoubleGun = true;
+    }
+
+    /// <summary>A wide row of guns would reach into the rails at the limits, which only leave room for the body.</summary>
+    private void MeasureRow()
+    {
+        float half = 0f;
+        foreach (var gun in guns) half = MathF.Max(half, MathF.Abs(gun.transform.localPosition.X));
+        rowOverhang = MathF.Max(0f, half + GunModels.MaxWidth * 0.5f - bodyHalfWidth);
     }
 
     /// <summary>Knocks the runner back, once per object it ran into.</summary>

@@ -43,6 +43,18 @@ public sealed class DesktopInputSource : InputSource
         state.buttons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         foreach (var (code, key) in keyMap)
             if (Raylib.IsKeyDown(key)) state.keys.Add(code);
+        // A tap that goes down and up between two frames leaves the key up by the time it is read; the window
+        // still queued its press, so the key counts as down for this one frame and the game sees the tap.
+        for (int queued = Raylib.GetKeyPressed(); queued != 0; queued = Raylib.GetKeyPressed())
+            if (CodeOf((KeyboardKey)queued) is { } code) state.keys.Add(code);
+    }
+
+    /// <summary>The game's code of a window key, or none for a key the game does not read.</summary>
+    internal static KeyCode? CodeOf(KeyboardKey key)
+    {
+        foreach (var (code, k) in keyMap)
+            if (k == key) return code;
+        return null;
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyMap()

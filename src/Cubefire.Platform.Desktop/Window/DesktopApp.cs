@@ -14,8 +14,9 @@ public static class DesktopApp
     public const float FixedStep = 1f / 60f;
 
     /// <summary>
-    /// Runs until the end and returns the process exit code. Checks the surroundings first: without a display (and not headless) or with the data folder held by
-    /// another copy of the game, it says so on standard error and returns 1 before anything is touched.
+    /// Runs until the end; returns the process exit code. Checks the surroundings first: without a display
+    /// (and not headless) or with the data folder held by another copy of the game, it says so on standard
+    /// error and returns 1 before anything is touched.
     /// </summary>
     public static int Run(HostOptions options, RunSettings settings, Action<Host> start)
     {
@@ -31,6 +32,8 @@ public static class DesktopApp
             Console.Error.WriteLine(inUse);
             return 1;
         }
+        // A launch starts a log file of its own; the last few launches' files are kept beside it.
+        Debug.RotateLogFile(Path.Combine(folder.directory, ServicesSystem.LogFileName));
         // Listening before the game starts: a stop asked for while it loads still ends with a save.
         using var stop = new StopSignal();
         return settings.headless ? RunHeadless(options, settings, start, stop) : RunWindowed(options, settings, start, stop);

@@ -50,16 +50,7 @@ public static class Debug
     public static void LogException(Exception e) => Write(LogType.Error, e.ToString());
 
     /// <summary>Opens (appending) the log file; a file that cannot be opened leaves logging on standard error only.</summary>
-    public static void SetLogFile(string? path) => Open(path, rotate: false);
-
-    /// <summary>
-    /// Starts the log of a new launch at <paramref name="path"/>: the earlier launches' files move down one place
-    /// (path.1 is the last launch, path.2 the one before, …) and the oldest beyond <see cref="KeptEarlierLogs"/> goes,
-    /// so the log cannot grow without end.
-    /// </summary>
-    public static void StartLogFile(string path) => Open(path, rotate: true);
-
-    private static void Open(string? path, bool rotate)
+    public static void SetLogFile(string? path)
     {
         lock (gate)
         {
@@ -68,7 +59,6 @@ public static class Debug
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                if (rotate) Rotate(path);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
                 filePath = path;
             }
@@ -76,6 +66,21 @@ public static class Debug
             {
                 WarnOnConsole($"Log file '{path}' cannot be opened: {e.Message}");
             }
+        }
+    }
+
+    /// <summary>
+    /// Turns the log over for a new launch of the game: the file at <paramref name="path"/> and the earlier
+    /// launches' files move down one place (path.1 is the last launch, path.2 the one before, …) and the oldest
+    /// beyond <see cref="KeptEarlierLogs"/> goes, so the log cannot grow without end. Called once per launch, before
+    /// the log file is opened.
+    /// </summary>
+    public static void RotateLogFile(string path)
+    {
+        lock (gate)
+        {
+            if (filePath is not null && Path.GetFullPath(filePath) == Path.GetFullPath(path)) CloseFile();
+            Rotate(path);
         }
     }
 

@@ -24,7 +24,7 @@ internal sealed class ServicesSystem : EngineSystem
         QualitySettings.ResetForHost();
         SystemInfo.ResetForHost();
         // A log file that cannot be opened leaves the log on standard error; the game goes on either way.
-        Debug.StartLogFile(Path.Combine(dataDirectory, LogFileName));
+        Debug.SetLogFile(Path.Combine(dataDirectory, LogFileName));
         ownsLog = true;
     }
 

@@ -107,6 +107,8 @@ public class SettingsTests
         Assert.Equal((1, -1), (QualitySettings.vSyncCount, Application.targetFrameRate));
     }
 
+    private const string WindowText = """{"x":10,"y":20,"width":540,"height":960,"fullScreen":false}""";
+
     [Fact]
     public void Reset_progress_asks_first_and_then_starts_as_a_fresh_install_keeping_the_settings()
     {
@@ -117,6 +119,7 @@ public class SettingsTests
             DataManager.SetIntArray("cubeStackedLevelOrderArray", [3, 3]);
             PlayerPrefs.SetInt("LEVELID", 4);
             PlayerPrefs.SetFloat(ComfortKeys.Volume, 0.4f);
+            PlayerPrefs.SetString(ComfortKeys.Window, WindowText);
             PlayerPrefs.SetInt(ComfortKeys.HintPrefix + "aim", 1);
         });
         Assert.True(game.LaunchIntoLevel(null));
@@ -139,6 +142,7 @@ public class SettingsTests
         Assert.Equal(new[] { 1, 1, 1, 1, 1 }, fresh.cubeListStacked.ConvertAll(c => c.level));
         Assert.Equal(0f, GameManager.Instance!.allMoney);
         Assert.Equal(0.4f, GameSettings.volume);
+        Assert.Equal(WindowText, PlayerPrefs.GetString(ComfortKeys.Window));
         Assert.False(FirstTimeHints.IsDone(FirstTimeHints.Hint.Aim));
         Assert.Equal(0, game.host.exceptionCount);
     }

@@ -46,13 +46,14 @@ public class LevelContentTests
         using var s = LevelSession.Start();
         var field = GameObject.FindWithTag(GameLayers.MergeFieldTag)!;
         Assert.Equal(GameLayers.MergeField, field.layer);
-        var pads = GameObject.FindGameObjectsWithTag(GameLayers.UpgradeFieldTag);
-        Assert.Equal(3, pads.Length);
-        Assert.All(pads, p => Assert.Equal(GameLayers.UpgradeField, p.layer));
-        Assert.All(pads, p => Assert.NotNull(p.GetComponent<UpgradeField>()!.cubePoint));
-        // The gun manager sleeps until the upgrade section wakes it.
+        // The gun manager and its pads sleep until the upgrade section wakes them.
         var guns = s.control.gunManager!;
         Assert.False(guns.gameObject.activeSelf);
+        var pads = new[] { guns.fireRateUpgradeField!, guns.damageUpgradeField!, guns.fireRangeUpgradeField! }.Select(f => f.gameObject).ToArray();
+        Assert.All(pads, p => Assert.Equal(GameLayers.UpgradeFieldTag, p.tag));
+        Assert.All(pads, p => Assert.Equal(GameLayers.UpgradeField, p.layer));
+        Assert.All(pads, p => Assert.NotNull(p.GetComponent<UpgradeField>()!.cubePoint));
+        Assert.All(pads, p => Assert.False(p.activeInHierarchy));
         Assert.Equal(UpgradeField.UpgradeType.FireRate, guns.fireRateUpgradeField!.upgradeType);
         Assert.Equal(UpgradeField.UpgradeType.Damage, guns.damageUpgradeField!.upgradeType);
         Assert.Equal(UpgradeField.UpgradeType.FireRange, guns.fireRangeUpgradeField!.upgradeType);

@@ -25,6 +25,22 @@ public class MergeTests
         Assert.Equal(0, s.host.exceptionCount);
     }
 
+    [Theory]
+    [InlineData(0f, true)]      // faces touching
+    [InlineData(0.03f, true)]   // a hair apart: the outlines meet and the pair looks pressed together
+    [InlineData(0.3f, false)]   // a clear gap
+    public void Two_equal_cubes_at_rest_in_a_corner_merge_when_they_look_touching(float gap, bool merges)
+    {
+        using var s = Field();
+        float size = CubeTemplates.CubeSize;
+        var corner = new Vector3(-LevelSceneBuilder.FieldHalfWidth + size / 2f, size / 2f, LevelSceneBuilder.FieldLength - size / 2f);
+        FieldCubes.Place(s, 3, corner);
+        FieldCubes.Place(s, 3, corner + new Vector3(size + gap, 0f, 0f));
+        s.Seconds(0.5f);
+        var levels = s.control.cubeListInMergeField.Select(c => c.level).ToArray();
+        Assert.Equal(merges ? [4] : [3, 3], levels);
+    }
+
     [Fact]
     public void Merge_makes_the_result_at_the_midpoint_and_carries_the_combo_on()
     {

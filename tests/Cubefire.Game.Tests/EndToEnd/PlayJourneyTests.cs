@@ -144,11 +144,12 @@ public class PlayJourneyTests
         game.StartRun();
         var runner = RunObject.Instance!;
         float z0 = runner.transform.position.Z;
+        float length = LevelTrack.Load(RunnerAreaBuilder.LevelsFolder(), 1).length;
 
-        // 280 units at 8.75 a second: a little over half a minute with the finger held still.
+        // The track at 8.75 a second: about half a minute with the finger held still.
         Assert.True(game.Until(() => !runner.canMove, 45f), $"the runner never stopped; it is at z {runner.transform.position.Z}");
         float stoppedAt = runner.transform.position.Z;
-        Assert.InRange(stoppedAt - z0, LevelTrack.DefaultLength, LevelTrack.DefaultLength + 40f);
+        Assert.InRange(stoppedAt - z0, length, length + 40f);
         game.Seconds(2f);
         Assert.Equal(stoppedAt, runner.transform.position.Z, 3);
         Assert.Equal(0, c.objectPooler!.countActive);

@@ -47,7 +47,9 @@ public class RestartJourneyTests
         Assert.Empty(c.cubeListStacked);
         var back = Assert.Single(c.cubeListInMergeField);
         Assert.Equal(5, back.level);
-        Assert.True(Vector3.Distance(snapshot, back.transform.position) < 0.01f);
+        // The snapshot can catch the merged cube just as it lands, pressed a little into the field, which pushes it out again.
+        Assert.True(Vector3.Distance(snapshot.WithY(0f), back.transform.position.WithY(0f)) < 0.01f);
+        Assert.InRange(back.transform.position.Y - snapshot.Y, -0.01f, 0.15f);
         Assert.Single(c.cubeListBomb);
         Assert.Single(c.cubeListRainbow);
         Assert.Equal(5, c.highestOpenedCubeLevel);

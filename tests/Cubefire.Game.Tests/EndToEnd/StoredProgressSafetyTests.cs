@@ -34,6 +34,32 @@ public class StoredProgressSafetyTests
         Assert.Equal(worth, StoredState.Read(game.dataDirectory, out _)!.value);
     }
 
+    [Fact]
+    public void An_upgrade_bought_in_the_merge_section_stores_the_shot_cubes_on_the_field()
+    {
+        using var game = new GameJourney();
+        game.Store(() =>
+        {
+            DataManager.SetIntArray("cubeStackedLevelOrderArray", [2, 3]);
+            PlayerPrefs.SetFloat("allMoney", 1000f);
+        });
+        Assert.True(game.LaunchIntoLevel(1));
+        var c = game.control;
+        game.Shoot(0f);
+        game.Seconds(1.5f);
+        Assert.Single(c.cubeListStacked);
+        var button = Assert.Single(Object.FindObjectsOfType<UpgradeButton>(), b => b.upgradeType == DataManager.UpgradeType.income);
+
+        button.BuyUpgrade();
+
+        // Written at once, as the purchase is: the shot cube is on the stored field, the other still in the stack.
+        var stored = StoredState.Read(game.dataDirectory, out var problem);
+        Assert.True(stored is not null, problem);
+        Assert.Equal(4 + 8, stored.value);
+        Assert.Equal([3], stored.stack);
+        Assert.Equal(2, DataManager.Instance!.incomeIndex);
+    }
+
     public enum Absurd { RainbowCount, NegativeBombCount, ThousandFieldCubes, UnknownLevels, PlaceNotANumber, ShortArrays }
 
     [Theory]

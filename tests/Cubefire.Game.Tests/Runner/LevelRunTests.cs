@@ -52,6 +52,27 @@ public class LevelRunTests
         Assert.Equal(2, manager.highestOpenedGunLevel);
     }
 
+    [Theory]
+    [InlineData(3, 0, 0, 2, "3", 0.379f)]   // one 8: total 21, past model 2's 13.8 on the way to model 3's 32.8
+    [InlineData(2, 2, 1, 1, "2", 0.940f)]   // 4 + 4 + 2: total 13, nearly at model 2
+    [InlineData(11, 8, 0, 10, "MAX", 0.215f)]  // total 1474 on the last model, counting on toward 1.5 times its 1331
+    public void TheBarRunsFromTheChosenModelTowardTheNextAndItsEndsSaySo(int lr, int ld, int lg, int model, string next, float progress)
+    {
+        using var level = LevelSession.Start();
+        ToUpgradeSection(level);
+        var manager = GunManager.Instance!;
+        SetPads(manager, lr, ld, lg);
+        level.Frames(1);
+        var ui = UIManager.Instance!;
+        var world = CanvasWorldManager.Instance!;
+        Assert.Equal(model, manager.willSpawnGun!.level);
+        Assert.Equal($"LEVEL {model}  GUN", ui.gunLevelText!.text);
+        Assert.Equal(progress, manager.progressGunOpening, 3);
+        Assert.Equal(Math.Min(progress, 1f), ui.gunLevelSlider!.value, 3);
+        Assert.Equal(model.ToString(System.Globalization.CultureInfo.InvariantCulture), world.gunLevelFromText!.text);
+        Assert.Equal(next, world.gunLevelToText!.text);
+    }
+
     [Fact]
     public void TheBarMarksWhereTheAdditionsOpenAndTheyGrowInWithProgress()
     {

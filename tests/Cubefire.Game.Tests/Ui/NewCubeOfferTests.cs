@@ -91,17 +91,16 @@ public class NewCubeOfferTests : IDisposable
         Assert.True(panel.noThanksbutton.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void Greetings_start_at_level_five_and_keep_the_last_past_the_list()
+    [Theory]
+    [InlineData(4, "NICE!")] // below the stored start: still greets instead of failing
+    [InlineData(5, "NICE!")]
+    [InlineData(6, "GOOD JOB!")]
+    [InlineData(20, "GOD LEVEL!")]
+    [InlineData(30, "GOD LEVEL!")]
+    public void The_greeting_starts_at_level_five_and_keeps_the_last_past_the_list(int highest, string greeting)
     {
-        var list = ui.greetingTextList;
-        Assert.Equal(list[0], ui.Greeting(5));
-        Assert.Equal(list[1], ui.Greeting(6));
-        Assert.Equal(list[^1], ui.Greeting(4 + list.Count));
-        Assert.Equal(list[^1], ui.Greeting(5 + list.Count));
-        Assert.Equal(list[^1], ui.Greeting(50));
-        ui.OpenNewCubeUIObj("64", Color.white, 6);
-        Assert.Equal(list[1], panel.greetingText!.text);
+        ui.OpenNewCubeUIObj("64", Color.white, highest);
+        Assert.Equal(greeting, panel.greetingText!.text);
     }
 
     [Fact]

@@ -45,6 +45,45 @@ public class PanelBuilderTests : IDisposable
         Assert.Same(canvas.fadePanel, events.RaycastTopmost(Centre(canvas.startRunButton))?.gameObject);
     }
 
+    public static TheoryData<string> LaidOutPanels
+    {
+        get
+        {
+            var all = PopupPanels;
+            all.Add(nameof(CanvasManager.shopPanelObj));
+            return all;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LaidOutPanels))]
+    public void A_panel_keeps_its_pieces_apart_and_inside_its_card(string field)
+    {
+        var value = typeof(CanvasManager).GetField(field)!.GetValue(canvas);
+        var panel = value as GameObject ?? ((Panel)value!).gameObject;
+        panel.SetActive(true);
+        s.Frames(1);
+        var card = ((RectTransform)panel.transform).GetScreenRect();
+        var pieces = new List<(string name, Rect rect)>();
+        foreach (Transform child in panel.transform)
+        {
+            // Buttons that show later count as well: they must fit when they do.
+            var r = ((RectTransform)child).GetScreenRect();
+            if (r.width > 0f && r.height > 0f) pieces.Add((child.name, r));
+        }
+        Assert.True(pieces.Count >= 4);
+        foreach (var (name, r) in pieces)
+            Assert.True(r.xMin >= card.xMin && r.xMax <= card.xMax && r.yMin >= card.yMin && r.yMax <= card.yMax, $"{name} sticks out of {panel.name}");
+        for (int i = 0; i < pieces.Count; i++)
+            for (int j = i + 1; j < pieces.Count; j++)
+                Assert.False(pieces[i].rect.Overlaps(pieces[j].rect), $"{pieces[i].name} and {pieces[j].name} overlap in {panel.name}");
+        var screen = new Rect(0f, 0f, Screen.width, Screen.height);
+        Assert.True(card.xMin >= 0f && card.xMax <= screen.xMax && card.yMin >= 0f && card.yMax <= screen.yMax, $"{panel.name} leaves the screen");
+        // The pause button stays over every panel: none may reach under it.
+        var pause = ((RectTransform)PauseMenu.Instance!.pauseButton!.transform).GetScreenRect();
+        Assert.False(card.Overlaps(pause), $"{panel.name} reaches under the pause button");
+    }
+
     [Fact]
     public void The_holder_keeps_the_widgets_that_owners_change()
     {

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
 using Cubefire.Game;
 using Cubefire.Platform.Desktop.Window;
 
@@ -37,6 +39,35 @@ public sealed class FramePacerTests
         {
             PlayerPrefs.DeleteKey(ComfortKeys.FrameCap);
         }
+    }
+
+    [WindowFact]
+    public void The_program_paces_its_window_and_a_picture_run_leaves_the_stored_window_state_alone()
+    {
+        Display.Acquire();
+        var data = Directory.CreateTempSubdirectory("cubefire-paced").FullName;
+        using (new Host(new HostOptions { dataDirectory = data }))
+        {
+            PlayerPrefs.SetString(WindowState.Key, new WindowState(20, 20, 450, 800, false).ToText());
+            PlayerPrefs.Save();
+        }
+        var file = Path.Combine(data, "frame.png");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { ProgramTests.ProgramDll(), "--data-dir", data, "--frames", "20", "--screenshot", file }) psi.ArgumentList.Add(a);
+        using (var p = Process.Start(psi)!)
+        {
+            var stderr = p.StandardError.ReadToEndAsync();
+            _ = p.StandardOutput.ReadToEndAsync();
+            Assert.True(p.WaitForExit(120_000), "the program did not finish in two minutes");
+            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {stderr.Result}");
+        }
+        // The picture keeps the default window, and the frame loop asked the window for the display's pace.
+        var png = File.ReadAllBytes(file);
+        Assert.Equal((540, 960), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4))));
+        string log = File.ReadAllText(Path.Combine(data, "cubefire.log"));
+        Assert.Contains("Frame pacing: vertical sync on, at most", log);
+        using (new Host(new HostOptions { dataDirectory = data }))
+            Assert.True(WindowState.TryParse(PlayerPrefs.GetString(WindowState.Key), out var kept, out _) && kept.width == 450);
     }
 
     [Fact]

@@ -161,6 +161,9 @@ public sealed partial class SurroundingsTests
         using var verbose = Process.Start(Program(data, "--headless", "--level", "1", "--frames", "120", "--verbose"))!;
         var (_, loud) = Finish(verbose);
         Assert.Contains("[ZV SDK] Session #: 2", loud);
+        // Each launch has a log file of its own; the first one moved down a place.
+        Assert.Contains("[ZV SDK] Session #: 1", ReadShared(Path.Combine(data, "cubefire.log.1")));
+        Assert.DoesNotContain("[ZV SDK] Session #: 1", ReadShared(Path.Combine(data, "cubefire.log")));
     }
 
     [Theory]

@@ -37,12 +37,15 @@ public class LogFileTests
     }
 
     [Fact]
-    public void EachLaunchStartsANewLogFileAndOnlyTheLastFewAreKept()
+    public void EachLaunchTurnsTheLogOverAndOnlyTheLastFewAreKept()
     {
         using var dir = new TempFolder();
         int launches = Debug.KeptEarlierLogs + 3;
         for (int i = 1; i <= launches; i++)
+        {
+            Debug.RotateLogFile(dir[ServicesSystem.LogFileName]);
             using (new Host(dir.Options())) Debug.LogWarning("launch " + i);
+        }
 
         string log = dir[ServicesSystem.LogFileName];
         Assert.Contains("launch " + launches, File.ReadAllText(log));

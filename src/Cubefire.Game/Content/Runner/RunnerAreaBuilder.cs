@@ -10,6 +10,8 @@ public static class RunnerAreaBuilder
     public const float RunnerHeight = 1.1f;
     public const float RailHeight = 0.6f;
     public const float DoublePointSpacing = RunObject.GunSpacing;
+    /// <summary>Half the width of the runner's deck, its widest part without guns.</summary>
+    public const float DeckHalfWidth = 0.95f;
 
     /// <summary>Names of the run's mounts that the flow controller looks up: its run mount rides on the runner.</summary>
     public const string CameraPoint3Name = "CameraPoint3";
@@ -107,8 +109,9 @@ public static class RunnerAreaBuilder
     private static RunObject BuildRunner(Transform parent, Transform area, LevelTrack track)
     {
         float half = track.width / 2f;
-        var limit1 = RunnerParts.Empty(area, "LimitPoint1", new Vector3(half - 0.9f, 0f, 0f));
-        var limit2 = RunnerParts.Empty(area, "LimitPoint2", new Vector3(-half + 0.9f, 0f, 0f));
+        // At a limit the deck's edge meets the rail's inner face.
+        var limit1 = RunnerParts.Empty(area, "LimitPoint1", new Vector3(half - DeckHalfWidth, 0f, 0f));
+        var limit2 = RunnerParts.Empty(area, "LimitPoint2", new Vector3(-half + DeckHalfWidth, 0f, 0f));
 
         var runnerObj = RunnerParts.Empty(parent, "Runner", new Vector3(0f, RunnerHeight, 0f));
         runnerObj.layer = RunnerLayers.Runner;
@@ -123,8 +126,8 @@ public static class RunnerAreaBuilder
         var deck = RunnerParts.Lit("RunnerDeck", Color.FromHex("#2EC4B6"), 0.03f);
         var trim = RunnerParts.Lit("RunnerTrim", Color.FromHex("#FFE066"));
         var wheel = RunnerParts.Lit("RunnerWheel", Color.FromHex("#1B1F2A"));
-        RunnerParts.Box(t, "Deck", new Vector3(0f, -0.75f, 0f), new Vector3(1.9f, 0.22f, 1.5f), deck);
-        RunnerParts.Box(t, "Bumper", new Vector3(0f, -0.72f, 0.8f), new Vector3(1.9f, 0.16f, 0.12f), trim);
+        RunnerParts.Box(t, "Deck", new Vector3(0f, -0.75f, 0f), new Vector3(DeckHalfWidth * 2f, 0.22f, 1.5f), deck);
+        RunnerParts.Box(t, "Bumper", new Vector3(0f, -0.72f, 0.8f), new Vector3(DeckHalfWidth * 2f, 0.16f, 0.12f), trim);
         foreach (float sx in (ReadOnlySpan<float>)[-1f, 1f])
         foreach (float sz in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -143,6 +146,7 @@ public static class RunnerAreaBuilder
         var runner = runnerObj.AddComponent<RunObject>();
         runner.limitPoint1 = limit1.transform;
         runner.limitPoint2 = limit2.transform;
+        runner.bodyHalfWidth = DeckHalfWidth;
         runner.doublePointsTr = doublePoints;
         runner.cameraPoint5 = area.Find("CameraPoint5");
         runner.cameraPoint6 = area.Find("CameraPoint6");

@@ -29,9 +29,27 @@ public static class GunLevelBarBuilder
             Widgets.Image(sign, Color.white);
             sign.gameObject.SetActive(false);
         }
+        // The bar fills from the model on display toward the next one: a badge at each end names them, so a full
+        // bar reads as "almost the next gun" rather than as a second, larger gun level.
+        // Before any pad holds a cube the first model is on display, on its way to the second.
+        var from = EndBadge(bar, "GunLevelFrom", UiLayout.Left, new Color(0.1f, 0.12f, 0.2f), UiLayout.Label, "1");
+        var to = EndBadge(bar, "GunLevelTo", UiLayout.Right, UiLayout.Gold, UiLayout.DarkText, "2");
         group.gameObject.SetActive(false);
-        return new GunLevelBarParts(group.gameObject, text, slider);
+        return new GunLevelBarParts(group.gameObject, text, slider) { fromText = from, toText = to };
+    }
+
+    private static readonly Vector2 BadgeSize = new(120f, 120f);
+
+    private static Text EndBadge(RectTransform bar, string name, Vector2 end, Color fill, Color textColor, string first)
+    {
+        var badge = Widgets.Rect(name, bar, end, Vector2.Zero, BadgeSize);
+        Widgets.Image(badge, fill, IconShape.Circle);
+        return Widgets.Text(name + "Text", badge, first, UiLayout.Centre, Vector2.Zero, BadgeSize, UiLayout.SmallFont, textColor);
     }
 }
 
-public sealed record GunLevelBarParts(GameObject root, Text levelText, Slider slider);
+public sealed record GunLevelBarParts(GameObject root, Text levelText, Slider slider)
+{
+    public Text? fromText { get; init; }
+    public Text? toText { get; init; }
+}

@@ -7,7 +7,7 @@ public static class NewCubePanelBuilder
     {
         var panel = PopupFrame.Build(parent, "NewCubePanel", "NEW CUBE!", new Vector2(860f, 1100f));
         var rt = panel.transform;
-        panel.greetingText = Widgets.Text("GreetingText", rt, "", UiLayout.Top, new Vector2(0f, -200f), new Vector2(800f, 80f), UiLayout.SmallFont, UiLayout.Label);
+        panel.greetingText = Widgets.Text("GreetingText", rt, "", UiLayout.Top, new Vector2(0f, -215f), new Vector2(800f, 70f), UiLayout.SmallFont, UiLayout.Label);
         panel.cubeObj1 = PopupFrame.CubePicture(rt, "CubeObj1", new Vector2(0f, 150f));
         var content = Widgets.Rect("RewardContent", rt, UiLayout.Centre, new Vector2(0f, -115f), new Vector2(760f, UiLayout.RewardIconSize.Y));
         content.gameObject.AddComponent<HorizontalLayoutGroup>().spacing = UiLayout.Gap;

@@ -39,7 +39,7 @@ public static class SettingsPanelBuilder
         var cap = Switch(card, "FrameCapButton", y, out var capText);
 
         y -= RowStep + 20f;
-        var reset = Widgets.Button("ResetProgressButton", card, UiLayout.Centre, new Vector2(0f, y), new Vector2(620f, 130f), UiLayout.Bomb, "RESET PROGRESS", fontSize: UiLayout.SmallFont);
+        var reset = Widgets.Button("ResetProgressButton", card, UiLayout.Centre, new Vector2(0f, y), new Vector2(620f, 130f), UiLayout.Bomb, "Reset progress", fontSize: UiLayout.SmallFont);
         var back = Widgets.Button("BackButton", card, UiLayout.Bottom, new Vector2(0f, 110f), new Vector2(440f, 130f), UiLayout.Accept, "BACK", fontSize: UiLayout.BodyFont);
         return new Parts(card.gameObject, down, up, bar, volumeText, sound, soundText, full, fullText, cap, capText, reset, back);
     }

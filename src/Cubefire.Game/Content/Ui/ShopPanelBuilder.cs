@@ -23,10 +23,11 @@ public static class ShopPanelBuilder
 
     public static ShopPanelParts Build(Transform parent)
     {
-        var rt = Widgets.Rect("ShopPanel", parent, UiLayout.Centre, Vector2.Zero, new Vector2(940f, 1400f));
+        // Low enough that its close button stays clear of the pause button in the top-right corner.
+        var rt = Widgets.Rect("ShopPanel", parent, UiLayout.Centre, new Vector2(0f, -110f), new Vector2(940f, 1400f));
         Widgets.Image(rt, UiLayout.PanelBackground, IconShape.RoundedRect, raycastTarget: true);
         var shop = rt.gameObject.AddComponent<ShopPanel>();
-        Widgets.Text("Title", rt, "SHOP", UiLayout.Top, new Vector2(0f, -100f), new Vector2(700f, 140f), UiLayout.TitleFont, UiLayout.Gold);
+        Widgets.Text("Title", rt, "SHOP", UiLayout.Top, new Vector2(0f, -100f), new Vector2(560f, 140f), UiLayout.TitleFont, UiLayout.Gold);
         shop.shopCloseButton = Widgets.Button("ShopCloseButton", rt, UiLayout.TopRight, new Vector2(-90f, -90f), new Vector2(120f, 120f),
             UiLayout.Bomb, icon: IconShape.Close);
 

@@ -55,6 +55,14 @@ public static class UiLayout
     public static readonly Vector2 RewardIconSize = new(170f, 170f);
     public const float CounterIconSide = 80f;
 
+    // Where the merge view's buttons sit, from their anchors (the special-cube buttons on the right edge, the side
+    // buttons on the left, both at mid height). The merge camera leaves free the strips beside the far half of the
+    // field and, on the left, the corner under the money counter, which the upgrade view leaves free as well.
+    public static readonly Vector2 RainbowButtonPosition = new(-110f, 395f);
+    public static readonly Vector2 BombButtonPosition = new(-110f, 175f);
+    public static readonly Vector2 ShopButtonPosition = new(105f, 672f);
+    public static readonly Vector2 InfiniteBoostButtonPosition = new(105f, 461f);
+
     // Colours.
     public static readonly Color Backdrop = new(0.08f, 0.1f, 0.16f, 0.78f);
     public static readonly Color PanelBackground = new(0.12f, 0.16f, 0.28f, 0.97f);

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Cubefire.Tests;
+
+/// <summary>The short balance run: the bot plays the first five levels from a fresh install and the report is written.</summary>
+public class PlaythroughTests
+{
+    private static string ToolPath()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        string framework = here.Name, configuration = here.Parent!.Name;
+        for (var dir = here; dir is not null; dir = dir.Parent)
+        {
+            var dll = Path.Combine(dir.FullName, "tools", "playthrough", "bin", configuration, framework, "Playthrough.dll");
+            if (File.Exists(dll)) return dll;
+        }
+        throw new FileNotFoundException("The built playthrough tool was not found above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public async Task The_bot_wins_levels_one_to_five_and_the_report_has_a_row_per_level_and_a_chart()
+    {
+        var output = Path.Combine(Path.GetTempPath(), "cubefire-playthrough-test-" + Guid.NewGuid().ToString("N")[..10]);
+        try
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var a in (string[])[ToolPath(), "--levels", "5", "--out", output]) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(90));
+            try
+            {
+                await p.WaitForExitAsync(limit.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                p.Kill(true);
+                throw new TimeoutException("Five levels took the bot more than 90 s.");
+            }
+            Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {await stdout}\n{await stderr}");
+
+            var lines = File.ReadAllLines(Path.Combine(output, "playthrough.csv"));
+            Assert.Equal("level,result,run_time_s,cubes_won,highest_cube_on_field,gun_level,gun_model,gates_passed,final_steps_broken,money", lines[0]);
+            var rows = lines.Skip(1).Select(l => l.Split(',')).ToList();
+            Assert.Equal(["1", "2", "3", "4", "5"], rows.Select(r => r[0]));
+            Assert.All(rows, r => Assert.Equal("won", r[1]));
+            Assert.All(rows, r => Assert.InRange(float.Parse(r[2], CultureInfo.InvariantCulture), 30f, 120f));
+            Assert.All(rows, r => Assert.True(int.Parse(r[3], CultureInfo.InvariantCulture) > 0));
+            // The first levels grow the field: the highest cube at the end is above the one after level 1.
+            Assert.True(int.Parse(rows[4][4], CultureInfo.InvariantCulture) > int.Parse(rows[0][4], CultureInfo.InvariantCulture));
+
+            var png = File.ReadAllBytes(Path.Combine(output, "playthrough.png"));
+            Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);
+            Assert.True(png.Length > 5000);
+        }
+        finally
+        {
+            try { Directory.Delete(output, true); } catch (IOException) { }
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+using System.Text;
+
+namespace Cubefire.LevelGen;
+
+/// <summary>Collects one track's objects and writes them one object a line, the way the hand-written files read.</summary>
+public sealed class TrackWriter
+{
+    private readonly List<(float z, string line)> objects = new();
+
+    public int count => objects.Count;
+
+    public static string N(float v) => MathF.Round(v, 2).ToString(CultureInfo.InvariantCulture);
+
+    public void Add(float z, string json) => objects.Add((z, json));
+
+    public string Write(int level, float length, float width)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\n");
+        sb.Append($"  \"level\": {level},\n  \"length\": {N(length)},\n  \"width\": {N(width)},\n  \"objects\": [\n");
+        var sorted = objects.OrderBy(o => o.z).ToList();
+        for (int i = 0; i < sorted.Count; i++)
+            sb.Append("    ").Append(sorted[i].line).Append(i + 1 < sorted.Count ? ",\n" : "\n");
+        sb.Append("  ]\n}\n");
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,97 @@
+using Cubefire.Game;
+
+namespace Cubefire.Playthrough;
+
+/// <summary>
+/// Watches the game between frames, as a spectator would: what the gun was when the run began, which gates the
+/// runner went through, and what the level came to when it was won.
+/// </summary>
+public sealed class Recorder
+{
+    public readonly List<LevelRow> rows = new();
+
+    private GameManager? level;
+    private bool recorded;
+    private bool running;
+    private float runTime;
+    private int gates;
+    private IGate? lastGate;
+    private int gunLevel;
+    private string gunModel = "";
+
+    public void AfterFrame(float dt)
+    {
+        var game = GameManager.Instance;
+        if (game != level)
+        {
+            // Money of a won level is paid as its success panel closes, so the row learns it as the next level opens.
+            if (recorded && rows.Count > 0) rows[^1] = rows[^1] with { money = PlayerPrefs.GetFloat("allMoney", 0f) };
+            level = game;
+            recorded = running = false;
+            runTime = 0f;
+            gates = 0;
+            lastGate = null;
+        }
+        if (game is null) return;
+        var control = GeneralControl.Instance;
+        if (control is null) return;
+
+        if (control.startRun && !game.levelEnd)
+        {
+            if (!running)
+            {
+                running = true;
+                // The gun manager sleeps once the run has begun; its gun is the one that runs.
+                var guns = GunManager.Instance;
+                gunLevel = guns?.totalUpgradeLevelNumber ?? 0;
+                var gun = control.runGun ?? guns?.currentGun;
+                gunModel = gun is null ? "" : gun.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            runTime += dt;
+        }
+
+        var runner = RunObject.Instance;
+        if (runner is not null && runner.triggeredGate != lastGate)
+        {
+            lastGate = runner.triggeredGate;
+            if (lastGate is not null && !lastGate.hasWall) gates++;
+        }
+
+        if (game.levelSuccess && !recorded)
+        {
+            recorded = true;
+            int number = LevelManager.Instance?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
+            rows.Add(new LevelRow(number, "won", runTime,
+                control.cubeListStacked.Count + control.cubeListRainbow.Count + control.cubeListBomb.Count,
+                HighestOnField(control), gunLevel, gunModel, gates, FinalStepsBroken(), game.allMoney));
+        }
+    }
+
+    /// <summary>The level the bot was stuck in, as the last row.</summary>
+    public void Stuck()
+    {
+        int number = LevelManager.Instance?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
+        var control = GeneralControl.Instance;
+        rows.Add(new LevelRow(number, "stuck", runTime, 0, control is null ? 0 : HighestOnField(control), gunLevel, gunModel, gates,
+            FinalStepsBroken(), GameManager.Instance?.allMoney ?? 0f));
+    }
+
+    private static int HighestOnField(GeneralControl control)
+    {
+        int best = 0;
+        foreach (var cube in control.cubeListInMergeField)
+            if (cube && !cube.isRainbowCube && !cube.isBombCube) best = Math.Max(best, cube.level);
+        return best;
+    }
+
+    /// <summary>Steps whose reward was taken: a step gives its reward once a box of it breaks.</summary>
+    private static int FinalStepsBroken()
+    {
+        var final = FinalSection.Instance;
+        if (final is null) return 0;
+        int steps = 0;
+        foreach (var step in final.finalMultipleObjects)
+            if (step && step.hasTakenReward) steps++;
+        return steps;
+    }
+}
