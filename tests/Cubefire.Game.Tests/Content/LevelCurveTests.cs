@@ -58,6 +58,27 @@ public class LevelCurveTests
     }
 
     [Fact]
+    public void Moving_blocks_and_sweeping_gates_turn_inside_the_rails()
+    {
+        float blockReach = CubeSpawner.MoveEndX + CubeTemplates.CubeSize * 0.5f;
+        float gateReach = Gate.SweepX + GateTemplates.Width * 0.5f;
+        foreach (var track in shipped)
+        {
+            float half = track.width * 0.5f;
+            foreach (var o in track.objects)
+            {
+                float reach = o switch
+                {
+                    CubeBlockRecord { isMoving: true } => blockReach,
+                    GateRecord { isMoving: true } => gateReach,
+                    _ => 0f,
+                };
+                Assert.True(reach <= half, $"level {track.level}: a moving {o.kind} at z {o.z} reaches x = ±{reach}, past the rails at ±{half}");
+            }
+        }
+    }
+
+    [Fact]
     public void A_broken_file_is_named_with_its_object_index_and_field()
     {
         var folder = Path.Combine(Path.GetTempPath(), "cubefire-levels-" + Guid.NewGuid().ToString("N")[..10]);
