@@ -15,8 +15,8 @@ internal static class IconPainter
         Platform.Color.FromHex("#4DD96B"), Platform.Color.FromHex("#3FA7FF"), Platform.Color.FromHex("#8E5CFF"),
     ];
 
-    /// <summary>Draws <paramref name="shape"/> inside <paramref name="r"/> (window pixels).</summary>
-    public static void Draw(IconShape shape, Rectangle r, Platform.Color color, bool preserveAspect)
+    /// <summary>Draws <paramref name="shape"/> inside <paramref name="r"/> (window pixels); a rounded box's corners are at most <paramref name="cornerCap"/> pixels round.</summary>
+    public static void Draw(IconShape shape, Rectangle r, Platform.Color color, bool preserveAspect, float cornerCap = float.PositiveInfinity)
     {
         if (color.a <= 0.004f || r.Width <= 0f || r.Height <= 0f) return;
         var c = Paint.ToRl(color);
@@ -28,7 +28,7 @@ internal static class IconPainter
         if (shape == IconShape.RoundedRect)
         {
             var box = preserveAspect ? Square(r) : r;
-            Paint.RoundedRect(box, MathF.Min(box.Width, box.Height) * 0.22f, c);
+            Paint.RoundedRect(box, MathF.Min(MathF.Min(box.Width, box.Height) * 0.22f, cornerCap), c);
             return;
         }
         // Icons keep their proportions: they are drawn in the largest centred square.

@@ -14,6 +14,14 @@ internal sealed class InterfacePass
     private const float PressedScale = 0.94f;
 
     private readonly TextPainter _text;
+
+    /// <summary>
+    /// The largest corner radius of a rounded box, in reference units: a corner of a fixed share of the side makes
+    /// a big card look like a pill, while small buttons keep their share.
+    /// </summary>
+    private const float MaxCornerRadius = 44f;
+
+    private float _cornerCap = float.PositiveInfinity;
     private readonly List<Canvas> _canvases = new();
     private Letterbox _lb;
 
@@ -83,6 +91,7 @@ internal sealed class InterfacePass
         if (r.X > _lb.x + _lb.width || r.Y > _lb.y + _lb.height || r.X + r.Width < _lb.x || r.Y + r.Height < _lb.y) return;
         var local = rt.rect;
         float pixelsPerUnit = local.height > 1e-5f ? screen.height / local.height : 1f;
+        _cornerCap = MaxCornerRadius * pixelsPerUnit;
 
         var outline = g.gameObject.GetComponent<Outline>();
         bool outlined = outline is not null && outline.enabled && outline.effectColor.a > 0.004f;
@@ -118,7 +127,7 @@ internal sealed class InterfacePass
     {
         if (image.type != Image.Type.Filled || image.fillAmount >= 0.999f)
         {
-            IconPainter.Draw(image.sprite, r, color, image.preserveAspect);
+            IconPainter.Draw(image.sprite, r, color, image.preserveAspect, _cornerCap);
             return;
         }
         float f = image.fillAmount;
@@ -141,7 +150,7 @@ internal sealed class InterfacePass
             if (image.fillOrigin != 1) clip.Y = r.Y + r.Height - clip.Height;
         }
         Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
-        IconPainter.Draw(image.sprite, r, color, image.preserveAspect);
+        IconPainter.Draw(image.sprite, r, color, image.preserveAspect, _cornerCap);
         RestoreScissor();
     }
 

@@ -124,6 +124,30 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void A_big_rounded_card_keeps_small_corners()
+    {
+        var (session, scene) = Start(540, 960);
+        using (session)
+        {
+            // 800 × 800 reference units in the middle: 400 × 400 window pixels from (70, 280) to (470, 680).
+            var card = new GameObject("Card", typeof(RectTransform));
+            var rt = (RectTransform)card.transform;
+            rt.SetParent(scene.button.transform.parent, false);
+            rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+            rt.sizeDelta = new Vector2(800f, 800f);
+            var image = card.AddComponent<Image>();
+            image.sprite = IconShape.RoundedRect;
+            image.color = TestScene.ImageColor;
+            var shot = Capture(session);
+            // 10 px in from each edge lies inside a corner of 22 px; a corner of a fifth of the side (88 px) would cut it off.
+            AssertNear(TestScene.ImageColor, shot.GetPixel(80, 290), 0.03f, "inside the top-left corner");
+            AssertNear(TestScene.ImageColor, shot.GetPixel(460, 670), 0.03f, "inside the bottom-right corner");
+            var corner = shot.GetPixel(71, 281);
+            Assert.True(MathF.Abs(corner.b - TestScene.ImageColor.b) > 0.3f, $"the corner itself is not rounded off: {corner}");
+        }
+    }
+
+    [WindowFact]
     public void A_held_button_shrinks_and_darkens_and_a_disabled_one_greys_out()
     {
         var (session, scene) = Start(540, 960);
