@@ -19,6 +19,8 @@ public abstract class Collider : Component
     [NonSerialized] internal Jitter2.Dynamics.RigidBody? staticBody;
     [NonSerialized] internal bool registered;
     [NonSerialized] internal int lastVersion;
+    /// <summary>The object's layer when the tree last sorted this collider's pairs.</summary>
+    [NonSerialized] internal int treeLayer;
     [NonSerialized] internal Vector3 lastScale;
     [NonSerialized] internal int staticSlot = -1;
     [NonSerialized] internal int triggerPairs;

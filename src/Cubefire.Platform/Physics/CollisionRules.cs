@@ -7,10 +7,12 @@ internal sealed class CollisionRules
     private readonly uint[] ignoredLayers = new uint[Layers.Count];
 
     internal bool Ignored(Collider a, Collider b)
+        => LayersIgnored(a, b) || (a.ignorePairs > 0 && b.ignorePairs > 0 && ignoredPairs.Contains(new ColliderPair(a, b)));
+
+    internal bool LayersIgnored(Collider a, Collider b)
     {
         int la = a.gameObject.layer, lb = b.gameObject.layer;
-        if ((uint)la < Layers.Count && (uint)lb < Layers.Count && (ignoredLayers[la] & (1u << lb)) != 0) return true;
-        return a.ignorePairs > 0 && b.ignorePairs > 0 && ignoredPairs.Contains(new ColliderPair(a, b));
+        return (uint)la < Layers.Count && (uint)lb < Layers.Count && (ignoredLayers[la] & (1u << lb)) != 0;
     }
 
     internal bool IsPairIgnored(Collider a, Collider b) => ignoredPairs.Contains(new ColliderPair(a, b));

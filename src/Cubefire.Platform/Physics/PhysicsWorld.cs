@@ -38,6 +38,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     private readonly TriggerTracker triggers = new();
     private readonly ContactRecorder contacts;
     private readonly CollisionRules rules = new();
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> treeFilter;
     private readonly List<Collider> scratchColliders = new(16);
     private readonly List<Arbiter> scratchArbiters = new(8);
     private readonly List<ColliderShape> swept = new(256);
@@ -51,6 +52,8 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             BroadPhaseFilter = this,
             Gravity = JitterMath.ToJitter(DefaultGravity),
         };
+        treeFilter = KeepPairInTree;
+        world.DynamicTree.Filter = treeFilter;
         ContactCapacity.Reserve(world);
         queries = new PhysicsQueries(this);
         contacts = new ContactRecorder(shapesById);
@@ -154,6 +157,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
 
     private void Attach(Collider c)
     {
+        c.treeLayer = c.gameObject.layer;
         var rb = FindOwner(c, true);
         if (rb is not null) AttachTo(c, rb);
         else AttachStatic(c);
@@ -435,7 +439,13 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
 
     internal bool GetIgnoreCollision(Collider a, Collider b) => rules.IsPairIgnored(a, b);
 
-    internal void IgnoreLayerCollision(int layer1, int layer2, bool ignore) => rules.SetLayersIgnored(layer1, layer2, ignore);
+    internal void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
+    {
+        bool was = rules.AreLayersIgnored(layer1, layer2);
+        rules.SetLayersIgnored(layer1, layer2, ignore);
+        // The tree only looks again at shapes that move: pairs kept out while their layers were apart come back now.
+        if (was && !ignore) world.DynamicTree.Filter = treeFilter;
+    }
 
     internal bool GetIgnoreLayerCollision(int layer1, int layer2) => rules.AreLayersIgnored(layer1, layer2);
 
@@ -462,6 +472,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             for (int i = 0; i < bodies.Count; i++) UpdateDamping(bodies[i]);
         }
         SyncTransforms(true);
+        RefreshPairsOfMovedLayers();
         ApplyMotion(dt);
         triggers.BeginStep();
         // Single-threaded on purpose: the pair filter records triggers into plain sets, and at this game's
@@ -473,6 +484,31 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         triggers.EndStep(this);
         triggers.Dispatch(this);
         contacts.Dispatch();
+    }
+
+    /// <summary>
+    /// The tree keeps pairs of layers that never meet out of its table and looks again only at shapes that move, so
+    /// an object put on another layer would keep its old pairs, and a resting one would never meet what its new
+    /// layer meets: any change of layer has the tree sort every pair again once.
+    /// </summary>
+    private void RefreshPairsOfMovedLayers()
+    {
+        bool changed = false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var cols = bodies[i].colliders;
+            for (int j = 0; j < cols.Count; j++) changed |= TakeLayer(cols[j]);
+        }
+        for (int i = 0; i < statics.Count; i++) changed |= TakeLayer(statics[i]);
+        if (changed) world.DynamicTree.Filter = treeFilter;
+    }
+
+    private static bool TakeLayer(Collider c)
+    {
+        int layer = c.gameObject.layer;
+        if (layer == c.treeLayer) return false;
+        c.treeLayer = layer;
+        return true;
     }
 
     /// <summary>Moves bodies and static colliders whose transforms were changed by game code to where those transforms now are.</summary>
@@ -708,6 +744,18 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     }
 
     // ---- pairs --------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Shapes on layers that never meet stay out of the tree's table of overlapping boxes. A thousand bullets flying
+    /// close together would otherwise fill it with pairs that can never touch, and the table would grow and shrink
+    /// by hundreds of kilobytes in the middle of a step.
+    /// </summary>
+    private bool KeepPairInTree(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return true;
+        return !rules.LayersIgnored(sa.collider, sb.collider);
+    }
 
     /// <summary>Called by the simulation for every pair of shapes whose boxes overlap.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

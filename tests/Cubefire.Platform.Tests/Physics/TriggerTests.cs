@@ -35,6 +35,38 @@ public class TriggerTests
         Assert.Equal(new[] { "enter:gate", "exit:gate" }, bulletLog.events);
     }
 
+    [Theory]
+    [InlineData("rule")]
+    [InlineData("layer")]
+    public void LayersThatMeetAgainRaiseTheEnterOfAPairThatNeverMoved(string how)
+    {
+        using var host = new Host();
+        Physics.IgnoreLayerCollision(8, 9);
+        var volume = StaticBox("volume", Vector3.Zero, new Vector3(1f, 2f, 1f), trigger: true, layer: 8);
+        var body = KinematicMover("body", Vector3.Zero);
+        body.gameObject.layer = 9;
+        var log = volume.Log();
+        for (int i = 0; i < 5; i++) host.Step(Step);
+        Assert.Empty(log.events);
+
+        if (how == "rule") Physics.IgnoreLayerCollision(8, 9, false);
+        else body.gameObject.layer = 0;
+        for (int i = 0; i < 3; i++) host.Step(Step);
+        Assert.Equal(new[] { "enter:body" }, log.events);
+    }
+
+    [Fact]
+    public void BodiesOnALayerThatIgnoresItselfLeaveNoPairsBehindInTheWorld()
+    {
+        using var host = new Host();
+        Physics.IgnoreLayerCollision(20, 20);
+        // A burst of bullets flying close together: every box overlaps every other, and none may ever meet.
+        for (int i = 0; i < 150; i++) KinematicMover("bullet" + i, new Vector3(0.01f * i, 0f, 0f)).gameObject.layer = 20;
+        for (int i = 0; i < 3; i++) host.Step(Step);
+        var (_, pairs) = PhysicsWorld.Current!.world.DynamicTree.HashSetInfo;
+        Assert.Equal(0, pairs);
+    }
+
     [Fact]
     public void SolidBodyEnteringATriggerOnABodyAlsoCounts()
     {
