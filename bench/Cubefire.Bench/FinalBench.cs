@@ -37,7 +37,7 @@ public sealed class FinalBench : IBenchmark
             Steps(session, 30);
 
             var control = GeneralControl.Instance!;
-            PutOnPads(control);
+            RunBench.PutOnPads(control);
             Steps(session, 30);
             control.RunnerSection();
             Steps(session, 30);
@@ -108,26 +108,7 @@ public sealed class FinalBench : IBenchmark
     /// <summary>A player well into the game, with a best distance on the sign and strong cubes waiting on the field.</summary>
     private static void StoreProgress()
     {
-        (int level, Vector3 at)[] field = [(14, new(-2.4f, 0.6f, 4f)), (12, new(0.2f, 0.6f, 5.5f)), (10, new(2.6f, 0.6f, 4.5f))];
-        DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", field.Select(f => f.level).ToArray());
-        DataManager.SetVector3Array("cubeInMergeFieldPositionArray", field.Select(f => f.at).ToArray());
-        DataManager.SetVector3Array("cubeInMergeFieldRotationArray", field.Select(_ => Vector3.Zero).ToArray());
-        DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
-        PlayerPrefs.SetInt("highestOpenedCubeLevel", 14);
-        PlayerPrefs.SetInt("highestOpenedGunLevel", GunModels.Count);
+        RunBench.StoreField([(14, new(-2.4f, 0.6f, 4f)), (12, new(0.2f, 0.6f, 5.5f)), (10, new(2.6f, 0.6f, 4.5f))]);
         PlayerPrefs.SetFloat(HighScoreSign.HighScoreKey, 40f);
-    }
-
-    private static void PutOnPads(GeneralControl control)
-    {
-        var guns = control.gunManager!;
-        var cubes = control.cubeListInMergeField.OrderByDescending(c => c.level).ToList();
-        UpgradeField?[] pads = [guns.fireRateUpgradeField, guns.damageUpgradeField, guns.fireRangeUpgradeField];
-        for (int i = 0; i < pads.Length && i < cubes.Count; i++)
-        {
-            if (pads[i] is not { } pad) continue;
-            cubes[i].KeepForUpgrade();
-            cubes[i].DropCube(Cube.DropPlaceType.UpgradeField, pad, pad.transform.position);
-        }
     }
 }

@@ -138,16 +138,22 @@ public class RunBench : IBenchmark
     /// <summary>A player with strong cubes on the field and none left to shoot: the level opens on its upgrade pads.</summary>
     private static void StoreProgress()
     {
-        (int level, Vector3 at)[] field = [(14, new(-2.4f, 0.6f, 4f)), (12, new(0.2f, 0.6f, 5.5f)), (10, new(2.6f, 0.6f, 4.5f)), (6, new(0f, 0.6f, 10f))];
+        StoreField([(14, new(-2.4f, 0.6f, 4f)), (12, new(0.2f, 0.6f, 5.5f)), (10, new(2.6f, 0.6f, 4.5f)), (6, new(0f, 0.6f, 10f))]);
+    }
+
+    /// <summary>Cubes waiting on the field, none in the stack, every gun open: the level opens on its upgrade pads.</summary>
+    internal static void StoreField((int level, Vector3 at)[] field)
+    {
         DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", field.Select(f => f.level).ToArray());
         DataManager.SetVector3Array("cubeInMergeFieldPositionArray", field.Select(f => f.at).ToArray());
         DataManager.SetVector3Array("cubeInMergeFieldRotationArray", field.Select(_ => Vector3.Zero).ToArray());
         DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
-        PlayerPrefs.SetInt("highestOpenedCubeLevel", 14);
+        PlayerPrefs.SetInt("highestOpenedCubeLevel", field.Max(f => f.level));
         PlayerPrefs.SetInt("highestOpenedGunLevel", GunModels.Count);
     }
 
-    private static void PutOnPads(GeneralControl control)
+    /// <summary>The strongest cubes onto the pads, fire rate first, as the drag ends in the game.</summary>
+    internal static void PutOnPads(GeneralControl control)
     {
         var guns = control.gunManager!;
         var cubes = control.cubeListInMergeField.OrderByDescending(c => c.level).ToList();
