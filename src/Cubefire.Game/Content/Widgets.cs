@@ -27,6 +27,16 @@ public static class Widgets
         return rt;
     }
 
+    /// <summary>A bar the game fills and the player cannot drag: the slider on <paramref name="host"/> stretches <paramref name="fill"/> to its value.</summary>
+    public static Slider DisplayBar(GameObject host, RectTransform fill, float value)
+    {
+        var slider = host.AddComponent<Slider>();
+        slider.fillRect = fill;
+        slider.interactable = false;
+        slider.value = value;
+        return slider;
+    }
+
     public static Image Image(RectTransform rt, Color color, IconShape shape = IconShape.None, bool raycastTarget = false)
     {
         var image = rt.gameObject.AddComponent<Image>();

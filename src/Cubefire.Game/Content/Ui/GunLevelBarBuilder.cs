@@ -14,10 +14,7 @@ public static class GunLevelBarBuilder
         Widgets.Image(bar, new Color(0.1f, 0.12f, 0.2f, 0.9f), IconShape.RoundedRect);
         var fill = Widgets.Fill("Fill", bar);
         Widgets.Image(fill, UiLayout.Gold, IconShape.RoundedRect);
-        var slider = bar.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill;
-        slider.interactable = false;
-        slider.value = 0f;
+        var slider = Widgets.DisplayBar(bar.gameObject, fill, 0f);
 
         // The gun places these markers along the bar between its two ends.
         Widgets.Rect("StartPoint", bar, UiLayout.Left, Vector2.Zero, Vector2.Zero);

@@ -20,10 +20,7 @@ public static class LoadingScreenBuilder
         Widgets.Image(bar, new Color(0.04f, 0.05f, 0.1f), IconShape.RoundedRect);
         var fill = Widgets.Fill("Fill", bar);
         Widgets.Image(fill, UiLayout.Gold, IconShape.RoundedRect);
-        var slider = bar.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill;
-        slider.interactable = false;
-        slider.value = 0f;
+        var slider = Widgets.DisplayBar(bar.gameObject, fill, 0f);
         return new LoadingScreenParts(screen.gameObject, slider);
     }
 }

@@ -48,10 +48,7 @@ public static class BlockWidgetTemplates
         area.offsetMax = new Vector2(-5f, -5f);
         var fill = Widgets.Fill("Fill", area);
         Widgets.Image(fill, fillColor, IconShape.RoundedRect);
-        var slider = root.AddComponent<Slider>();
-        slider.fillRect = fill;
-        slider.interactable = false;
-        slider.value = 1f;
+        Widgets.DisplayBar(root, fill, 1f);
         return root;
     }
 

@@ -162,10 +162,7 @@ public static class GateTemplates
         fill.offsetMin = new Vector2(6f, 6f);
         fill.offsetMax = new Vector2(-6f, -6f);
         Widgets.Image(fill, Color.FromHex("#FF8C42"), IconShape.RoundedRect);
-        var slider = back.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill;
-        slider.interactable = false;
-        slider.value = 1f;
+        Widgets.DisplayBar(back.gameObject, fill, 1f);
         return root;
     }
 }
