@@ -19,7 +19,7 @@ public static class GameBootstrap
         host.SetScenes(Scenes());
         GameSettings.Apply();
         Sdk.ZVSdk.CreateAtLaunch();
-        if (GameOptions.current.autoplay) AutoPlayer.Create(GameOptions.current.autoplayLevels);
+        if (GameOptions.current.autoplay) AutoPlayer.Create(GameOptions.current.autoplayLevels, GameOptions.current.autoplayPlayer);
         int first = level is int l && l >= LevelSceneBuilder.FirstLevelScene && l <= LevelSceneBuilder.LastLevelScene ? l : 0;
         SceneManager.LoadScene(first);
     }

@@ -14,4 +14,7 @@ public sealed class GameOptions
 
     /// <summary>With the bot: quit once this many levels are won and the next one has loaded.</summary>
     public int? autoplayLevels;
+
+    /// <summary>With the bot: which kind of player it is.</summary>
+    public BotPlayer autoplayPlayer;
 }

@@ -18,6 +18,7 @@ public sealed class CommandLine
           --screenshot FILE   save a PNG of the picture after the last frame (needs --frames and a window)
           --autoplay          let a bot play the game through the pointer
           --levels N          with --autoplay: quit (saving) once N levels are won and the next has loaded
+          --player KIND       with --autoplay: the bot plays as a thrifty player (the default) or a casual one
           --debug             turn on the developer's keyboard shortcuts
           --demo              show the look test scene instead of the game
           --preview FILE      draw a level file's track from above (with --screenshot OUT.png: save it and exit)
@@ -37,8 +38,10 @@ public sealed class CommandLine
     public string? preview { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
+    public BotPlayer player { get; private set; }
     public bool debug { get; private set; }
     public bool verbose { get; private set; }
+    private bool playerGiven;
     public bool help { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
@@ -75,6 +78,16 @@ public sealed class CommandLine
                 case "--levels":
                     if (!Number(args, ref i, a, 1, out var levels, out error)) return null;
                     c.levels = levels;
+                    break;
+                case "--player":
+                    if (!Value(args, ref i, a, out var kind, out error)) return null;
+                    if (!Enum.TryParse<BotPlayer>(kind, true, out var player) || !Enum.IsDefined(player))
+                    {
+                        error = $"--player: '{kind}' is not a kind of player (thrifty or casual).";
+                        return null;
+                    }
+                    c.player = player;
+                    c.playerGiven = true;
                     break;
                 case "--verbose":
                     c.verbose = true;
@@ -127,6 +140,11 @@ public sealed class CommandLine
         if (c.levels is not null && !c.autoplay)
         {
             error = "--levels needs --autoplay.";
+            return null;
+        }
+        if (c.playerGiven && !c.autoplay)
+        {
+            error = "--player needs --autoplay.";
             return null;
         }
         // A preview is still: a couple of frames lay out the picture before it is saved.

@@ -37,7 +37,7 @@ var settings = new RunSettings
     unpaced = command.autoplay && command.headless,
 };
 
-var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels };
+var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels, autoplayPlayer = command.player };
 Action<Host> start = command.demo ? DemoScene.Build
     : command.preview is { } previewFile ? _ => TrackPreview.Build(previewFile)
     : host => GameBootstrap.Start(host, command.level, game);

@@ -4,19 +4,23 @@ namespace Cubefire.Playthrough;
 
 /// <summary>
 /// The playthrough as one picture: four panels over the same levels, each with its own scale, so a flat stretch or
-/// a level that costs too much stands out at a glance. The extra levels after the last built one are shaded.
+/// a level that costs too much stands out at a glance. The extra levels after the last built one are shaded. Each
+/// kind of bot player has its own tone of every colour: the thrifty player's full, the casual player's light.
 /// </summary>
 public static class Chart
 {
     private static readonly (byte, byte, byte) Paper = (255, 255, 255), Ink = (40, 44, 52), Grid = (225, 228, 235), Extra = (244, 240, 228);
     private static readonly (byte, byte, byte) Blue = (45, 110, 220), Orange = (240, 130, 30), Green = (60, 170, 90), Purple = (140, 70, 190), Grey = (130, 130, 140), Red = (215, 60, 60);
 
-    private const int Width = 1200, PanelHeight = 200, Top = 60, Left = 80, Right = 30, Gap = 40;
+    private const int Width = 1400, PanelHeight = 200, Top = 60, Left = 80, Right = 30, Gap = 40;
 
     private sealed record Series(string name, (byte, byte, byte) color, Func<LevelRow, float> value, bool bars = false);
 
-    public static void Write(IReadOnlyList<LevelRow> rows, string path)
+    public static void Write(IReadOnlyList<LevelRow> all, string path)
     {
+        var players = all.Select(r => r.player).Distinct().ToList();
+        var byPlayer = players.Select(p => all.Where(r => r.player == p).ToList()).ToList();
+        var rows = byPlayer.MaxBy(r => r.Count) ?? [];
         var panels = new List<Series[]>
         {
             new Series[] { new("HIGHEST CUBE ON FIELD (LEVEL)", Blue, r => r.highestCube), new("GUN MODEL", Orange, r => GunModel(r)) },
@@ -27,7 +31,15 @@ public static class Chart
         };
         int height = Top + panels.Count * (PanelHeight + Gap) + 30;
         var png = new Png(Width, height, Paper);
-        PixelFont.Draw(png, Left, 18, $"CUBEFIRE PLAYTHROUGH BY THE BOT: {rows.Count} LEVELS", 3, Ink);
+        string title = $"CUBEFIRE PLAYTHROUGH BY THE BOT: {rows.Count} LEVELS";
+        PixelFont.Draw(png, Left, 18, title, 3, Ink);
+        int legend = Left + PixelFont.Width(title, 3) + 40;
+        for (int k = 0; k < players.Count; k++)
+        {
+            png.Rect(legend, 22, 14, 14, Tone(Blue, k));
+            PixelFont.Draw(png, legend + 20, 22, players[k].ToUpperInvariant() + (k == 0 ? " FULL" : " LIGHT"), 2, Ink);
+            legend += 60 + PixelFont.Width(players[k] + " LIGHT", 2);
+        }
         int n = Math.Max(1, rows.Count);
         float plotWidth = Width - Left - Right;
         float X(int i) => Left + (i + 0.5f) * plotWidth / n;
@@ -38,7 +50,7 @@ public static class Chart
             var series = panels[p];
             float max = 1f;
             foreach (var s in series)
-                foreach (var r in rows) max = MathF.Max(max, s.value(r));
+                foreach (var r in all) max = MathF.Max(max, s.value(r));
             max = Nice(max);
 
             // Extra levels come after the fifty-five built ones.
@@ -61,18 +73,26 @@ public static class Chart
                 PixelFont.Draw(png, tx + 20, y0 - 18, s.name, 2, Ink);
                 tx += 40 + PixelFont.Width(s.name, 2);
                 float Y(LevelRow r) => y0 + PanelHeight - s.value(r) / max * PanelHeight;
-                for (int i = 0; i < rows.Count; i++)
+                for (int k = 0; k < byPlayer.Count; k++)
                 {
-                    if (s.bars)
+                    var mine = byPlayer[k];
+                    var color = Tone(s.color, k);
+                    for (int i = 0; i < mine.Count; i++)
                     {
-                        int w = Math.Max(2, (int)(plotWidth / n * 0.6f));
-                        int top = (int)Y(rows[i]);
-                        png.Rect((int)X(i) - w / 2, top, w, y0 + PanelHeight - top, s.color);
-                    }
-                    else
-                    {
-                        if (i > 0) png.Line(X(i - 1), Y(rows[i - 1]), X(i), Y(rows[i]), 3, s.color);
-                        png.Rect((int)X(i) - 3, (int)Y(rows[i]) - 3, 7, 7, rows[i].result == "won" ? s.color : Red);
+                        if (s.bars)
+                        {
+                            // Bars of the players stand side by side within their level's slot.
+                            float slot = plotWidth / n * 0.7f / byPlayer.Count;
+                            int w = Math.Max(1, (int)slot);
+                            int top = (int)Y(mine[i]);
+                            int left = (int)(X(i) - plotWidth / n * 0.35f + k * slot);
+                            png.Rect(left, top, w, y0 + PanelHeight - top, color);
+                        }
+                        else
+                        {
+                            if (i > 0) png.Line(X(i - 1), Y(mine[i - 1]), X(i), Y(mine[i]), 3, color);
+                            png.Rect((int)X(i) - 3, (int)Y(mine[i]) - 3, 7, 7, mine[i].result == "won" ? color : Red);
+                        }
                     }
                 }
             }
@@ -86,6 +106,10 @@ public static class Chart
         }
         png.Save(path);
     }
+
+    /// <summary>The colour of the first player as it is, of the others mixed halfway with white.</summary>
+    private static (byte, byte, byte) Tone((byte r, byte g, byte b) c, int player) => player == 0 ? c
+        : ((byte)((c.r + 255 * 1) / 2), (byte)((c.g + 255 * 1) / 2), (byte)((c.b + 255 * 1) / 2));
 
     private static float GunModel(LevelRow r) => float.TryParse(r.gunModel, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0f;
 

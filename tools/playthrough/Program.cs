@@ -3,11 +3,12 @@ using System.Globalization;
 using Cubefire.Game;
 using Cubefire.Playthrough;
 
-// The bot plays from a fresh install, headless at the game's fixed step, and every won level becomes a CSV row.
-// Usage: Playthrough [--levels N] [--out DIR] [--seed N] [--chart FILE]
+// Each kind of bot player plays from a fresh install, headless at the game's fixed step, and every won level
+// becomes a CSV row. Usage: Playthrough [--levels N] [--out DIR] [--seed N] [--chart FILE] [--player KIND]
 int levels = 60, seed = 14;
 string outDir = "docs";
 string? chart = null;
+var players = new List<BotPlayer> { BotPlayer.Thrifty, BotPlayer.Casual };
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -16,50 +17,64 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--seed": seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--out": outDir = args[i + 1]; break;
         case "--chart": chart = args[i + 1]; break;
+        case "--player": players = [Enum.Parse<BotPlayer>(args[i + 1], true)]; break;
         default: Console.Error.WriteLine($"Unknown option '{args[i]}'."); return 2;
     }
 }
 Directory.CreateDirectory(outDir);
-var data = Path.Combine(Path.GetTempPath(), "cubefire-playthrough-" + Guid.NewGuid().ToString("N")[..10]);
-Directory.CreateDirectory(data);
 
-var recorder = new Recorder();
 var clock = Stopwatch.StartNew();
-const float Step = 1f / 60f;
-float gameTime = 0f;
-int exit;
-try
+var rows = new List<LevelRow>();
+int exit = 0;
+foreach (var player in players)
 {
-    using var host = new Host(new HostOptions { dataDirectory = data, screenWidth = 1080, screenHeight = 1920, seed = seed, headless = true });
-    Screen.SetSize(1080, 1920);
-    // A bot run should not depend on this machine's network.
-    Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-    GameBootstrap.Start(host, null, new GameOptions { autoplay = true, autoplayLevels = levels });
-    int seen = 0;
-    while (!host.quitRequested)
-    {
-        host.Step(Step);
-        gameTime += Step;
-        recorder.AfterFrame(Step);
-        if (recorder.rows.Count != seen)
-        {
-            seen = recorder.rows.Count;
-            var row = recorder.rows[^1];
-            Console.WriteLine($"level {row.level,2}: run {row.runTime,5:0.0} s, {row.cubesWon,2} cubes, highest {row.highestCube,2}, gun {row.gunModel} ({row.gunLevel}), " +
-                              $"{row.gatesPassed} gates, {row.finalSteps} steps, money {row.money:0}   [{clock.Elapsed.TotalSeconds:0} s]");
-        }
-    }
-    if (AutoPlayer.exitCode != 0) recorder.Stuck();
-    exit = AutoPlayer.exitCode;
-}
-finally
-{
-    try { Directory.Delete(data, true); } catch (IOException) { }
+    var (played, code) = Play(player);
+    rows.AddRange(played);
+    exit = Math.Max(exit, code);
 }
 
 var csv = Path.Combine(outDir, "playthrough.csv");
-File.WriteAllLines(csv, [LevelRow.Header, .. recorder.rows.Select(r => r.Csv())]);
+File.WriteAllLines(csv, [LevelRow.Header, .. rows.Select(r => r.Csv())]);
 var png = chart ?? Path.Combine(outDir, "playthrough.png");
-Chart.Write(recorder.rows, png);
-Console.WriteLine($"{recorder.rows.Count} levels, {gameTime / 60f:0.0} minutes of game time in {clock.Elapsed.TotalSeconds:0} s; wrote {csv} and {png}.");
+Chart.Write(rows, png);
+Console.WriteLine($"{rows.Count} rows in {clock.Elapsed.TotalSeconds:0} s; wrote {csv} and {png}.");
 return exit;
+
+(List<LevelRow> rows, int exit) Play(BotPlayer player)
+{
+    var data = Path.Combine(Path.GetTempPath(), "cubefire-playthrough-" + Guid.NewGuid().ToString("N")[..10]);
+    Directory.CreateDirectory(data);
+    string name = player.ToString().ToLowerInvariant();
+    var recorder = new Recorder(name);
+    const float Step = 1f / 60f;
+    float gameTime = 0f;
+    try
+    {
+        using var host = new Host(new HostOptions { dataDirectory = data, screenWidth = 1080, screenHeight = 1920, seed = seed, headless = true });
+        Screen.SetSize(1080, 1920);
+        // A bot run should not depend on this machine's network.
+        Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        GameBootstrap.Start(host, null, new GameOptions { autoplay = true, autoplayLevels = levels, autoplayPlayer = player });
+        int seen = 0;
+        while (!host.quitRequested)
+        {
+            host.Step(Step);
+            gameTime += Step;
+            recorder.AfterFrame(Step);
+            if (recorder.rows.Count != seen)
+            {
+                seen = recorder.rows.Count;
+                var row = recorder.rows[^1];
+                Console.WriteLine($"{name,-7} level {row.level,2}: run {row.runTime,5:0.0} s, {row.cubesWon,2} cubes, highest {row.highestCube,2}, gun {row.gunModel} ({row.gunLevel}), " +
+                                  $"{row.gatesPassed} gates, {row.finalSteps} steps, money {row.money:0}   [{clock.Elapsed.TotalSeconds:0} s]");
+            }
+        }
+        if (AutoPlayer.exitCode != 0) recorder.Stuck();
+        Console.WriteLine($"{name}: {recorder.rows.Count} levels, {gameTime / 60f:0.0} minutes of game time.");
+        return (recorder.rows, AutoPlayer.exitCode);
+    }
+    finally
+    {
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
+}
