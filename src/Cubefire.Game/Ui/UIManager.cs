@@ -42,7 +42,14 @@ public partial class UIManager : Behaviour
     public string HighValueID = "";
     [NonSerialized] public bool HVAEnabled = Sdk.ZVRemoteConfig.GetBooleanValue("HighValueAds");
 
-    protected override void Awake() => instance = this;
+    /// <summary>Keeps the pop-up panels to one on the screen at a time.</summary>
+    [NonSerialized] public PanelQueue? panelQueue;
+
+    protected override void Awake()
+    {
+        instance = this;
+        panelQueue = GetComponent<PanelQueue>() ?? gameObject.AddComponent<PanelQueue>();
+    }
 
     protected override void Start()
     {
@@ -84,6 +91,29 @@ public partial class UIManager : Behaviour
 
     public void OpenUIObj(GameObject obj, bool withFadePanel, Button? noThanksButton = null)
     {
+        // A panel with the dimming is modal: it waits while another one is on the screen.
+        if (withFadePanel && panelQueue)
+        {
+            panelQueue!.dimming = fadePanel;
+            panelQueue.Request(obj, () => OpenNow(obj, withFadePanel, noThanksButton));
+        }
+        else OpenNow(obj, withFadePanel, noThanksButton);
+    }
+
+    /// <summary>Shows a modal panel outside the open animation (the success panel), in its turn like the others.</summary>
+    public void ShowPanel(GameObject obj)
+    {
+        if (!panelQueue)
+        {
+            obj.SetActive(true);
+            return;
+        }
+        panelQueue!.dimming = fadePanel;
+        panelQueue.Request(obj, () => obj.SetActive(true));
+    }
+
+    private void OpenNow(GameObject obj, bool withFadePanel, Button? noThanksButton)
+    {
         var t = obj.transform;
         var target = t.localScale;
         if (withFadePanel && fadePanel) fadePanel!.SetActive(true);
@@ -95,6 +125,12 @@ public partial class UIManager : Behaviour
 
     public void CloseUIObj(GameObject obj, bool withFadePanel)
     {
+        // Taken back before its turn: it never showed, so it leaves the line and nothing else changes.
+        if (panelQueue && panelQueue!.IsWaiting(obj))
+        {
+            panelQueue.Closed(obj);
+            return;
+        }
         var t = obj.transform;
         var restore = t.localScale;
         t.DOScale(0.1f, CloseSeconds).SetEase(Ease.InBack).OnComplete(() => CloseUI(obj, restore, withFadePanel));
@@ -106,6 +142,7 @@ public partial class UIManager : Behaviour
         if (!obj) return;
         obj.SetActive(false);
         obj.transform.localScale = scale;
+        if (withFadePanel && panelQueue) panelQueue!.Closed(obj);
     }
 
     public IEnumerator IEOpenGetButton(Button noThanksButton)

@@ -37,6 +37,12 @@ public class LevelEndTests
         GameManager.Instance!.GameEnd(true);
         s.Seconds(1.1f);
         Assert.False(CanvasManager.Instance!.rateUsPanelObj!.activeSelf);
+        // Level 4 opens with the free-cube offer; the level's result waits for it to close, then shows alone.
+        var offer = CanvasManager.Instance.infiniteCubeBoostPanel!.gameObject;
+        Assert.True(offer.activeSelf);
+        Assert.False(GameManager.Instance.successPanel!.activeSelf);
+        UIManager.Instance!.CloseUIObj(offer, true);
+        s.Seconds(UIManager.CloseSeconds + 0.1f);
         Assert.True(GameManager.Instance.successPanel!.activeSelf);
     }
 
