@@ -35,19 +35,20 @@ public class PanelQueueTests : IDisposable
         var capacity = canvas.capacityOfferPanel!.gameObject;
         Assert.True(gun.activeSelf ^ capacity.activeSelf, "exactly one offer is on the screen");
         var first = gun.activeSelf ? gun : capacity;
+        var fade = canvas.fadePanel!;
         var second = first == gun ? capacity : gun;
         Assert.Equal(1, ui.panelQueue!.waitingCount);
         Assert.Equal(first, ui.panelQueue.shown);
         // Paused: the offer and its dimming are hidden completely and cannot be pressed.
         Assert.Equal(0f, Alpha(first));
-        Assert.Equal(0f, Alpha(canvas.fadePanel!));
+        Assert.Equal(0f, Alpha(fade));
         Assert.NotNull(PauseMenu.Instance.shownCard);
 
         PauseMenu.Instance.Resume();
         s.Frames(1);
         Assert.Equal(1f, Alpha(first));
-        Assert.True(canvas.fadePanel.activeSelf);
-        Assert.Equal(1f, Alpha(canvas.fadePanel));
+        Assert.True(fade.activeSelf);
+        Assert.Equal(1f, Alpha(fade));
 
         // Declining the first offer opens the second, with the dimming behind it again.
         s.Seconds(UIManager.NoThanksDelay);
@@ -55,14 +56,14 @@ public class PanelQueueTests : IDisposable
         s.Seconds(UIManager.CloseSeconds + 0.2f);
         Assert.False(first.activeSelf);
         Assert.True(second.activeSelf);
-        Assert.True(canvas.fadePanel.activeSelf);
+        Assert.True(fade.activeSelf);
         Assert.Equal(0, ui.panelQueue.waitingCount);
 
         s.Seconds(UIManager.NoThanksDelay);
         second.GetComponent<Panel>()!.noThanksbutton!.onClick.Invoke();
         s.Seconds(UIManager.CloseSeconds + 0.2f);
         Assert.False(second.activeSelf);
-        Assert.False(canvas.fadePanel.activeSelf);
+        Assert.False(fade.activeSelf);
         Assert.Null(ui.panelQueue.shown);
     }
 
