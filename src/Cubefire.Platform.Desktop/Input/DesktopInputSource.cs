@@ -55,8 +55,9 @@ public sealed class DesktopInputSource : InputSource, IDisposable
     }
 
     /// <summary>
-    /// Left-button presses the X server queued since the last frame, counted only while the window has the focus and
-    /// the pointer (the server reports presses on every window). Opened with the window's first frame.
+    /// Left-button presses the X server queued since the last frame, counted only while the pointer is over the window
+    /// (the server reports presses on every window, and one on top of ours takes the pointer from it). Opened with
+    /// the window's first frame.
     /// </summary>
     private int QueuedClicks()
     {
@@ -67,7 +68,7 @@ public sealed class DesktopInputSource : InputSource, IDisposable
         }
         if (_rawClicks is null) return 0;
         int presses = _rawClicks.TakePresses();
-        return presses > 0 && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen() ? presses : 0;
+        return presses > 0 && Raylib.IsCursorOnScreen() ? presses : 0;
     }
 
     public void Dispose()

@@ -7,7 +7,7 @@ namespace Cubefire.Platform.Desktop.Native;
 /// library keeps only whether the button is down at the moment it looks, so a click that goes down and up between
 /// two of its looks (a touchpad's tap, a remote desktop, a synthetic click) leaves no trace there; the X server's
 /// raw button events still carry it. Raw events come from every window on the display, so the input source counts
-/// them only while the game's window has the focus and the pointer.
+/// them only while the pointer is over the game's window.
 /// </summary>
 internal sealed unsafe partial class X11RawClicks : IDisposable
 {
