@@ -92,12 +92,17 @@ public sealed class PauseMenu : Behaviour
         else if (pauseLayer) pauseLayer!.SetActive(false);
     }
 
-    /// <summary>Plays the level again from its start, storing first exactly what closing the game would.</summary>
+    /// <summary>Plays the level again from the progress it began with: what was shot, won or spent in it is undone.</summary>
     public void RestartLevel()
     {
         Resume();
-        DataManager.Instance?.SaveOnLeaving();
-        PlayerPrefs.Save();
+        var data = DataManager.Instance;
+        if (data?.levelStart is { } start) start.Restore();
+        else
+        {
+            data?.SaveOnLeaving();
+            PlayerPrefs.Save();
+        }
         if (LevelManager.Instance is { } levels) levels.Restart();
         else SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
     }

@@ -39,9 +39,13 @@ public partial class DataManager : Behaviour
     [NonSerialized] public bool canOpenInfiniteCubeSideButton;
     [NonSerialized] public bool hasReceivedPlatformChest;
 
+    /// <summary>The stored progress as the level began; a restart goes back to it.</summary>
+    [NonSerialized] public LevelStartState? levelStart;
+
     protected override void Awake()
     {
         instance = this;
+        levelStart = LevelStartState.Capture();
         Load();
     }
 
