@@ -104,9 +104,16 @@ public partial class GeneralControl : Behaviour
         startInfiniteCubeBoostTimer = infiniteCubeBoostTimer;
     }
 
+    /// <summary>Merges equal cubes that settled side by side without their touch being reported.</summary>
+    private readonly RestingMerges restingMerges = new();
+
     protected override void Update()
     {
-        if (sectionType == SectionType.MergeSection) MergeSectionInput();
+        if (sectionType == SectionType.MergeSection)
+        {
+            MergeSectionInput();
+            restingMerges.Tick(this, Time.deltaTime);
+        }
         NewCubePanelCountdown();
         if (sectionType == SectionType.UpgradeSection)
         {
