@@ -44,7 +44,13 @@ public partial class UIManager
         if (label) label!.text = count.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static void NextLevel() => LevelManager.Instance?.NextLevel();
+    private void NextLevel()
+    {
+        var levels = LevelManager.Instance;
+        if (!levels || levels!.inProgressionNextLevel) return;
+        levels.NextLevel();
+        StartCoroutine(NextLevelCue.IECountDown(successPanelNoThanksButton, successPanelGetRewardButton, LevelManager.NextLevelDelay));
+    }
 
     public void GetRewardLevelSuccessWithAd()
     {

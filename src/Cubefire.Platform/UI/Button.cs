@@ -22,6 +22,15 @@ public sealed class Button : Behaviour
 
     public Graphic? resolvedTargetGraphic => targetGraphic ? targetGraphic : gameObject.GetComponent<Graphic>();
 
-    /// <summary>The tint for the current state: disabled, pressed or normal.</summary>
-    public Color currentTint => !IsInteractable() ? colors.disabledColor : isPressed ? colors.pressedColor : colors.normalColor;
+    /// <summary>How long a click keeps the pressed tint after it lands, so a tap too quick to be seen held still shows.</summary>
+    public const float ClickShowSeconds = 0.12f;
+
+    /// <summary>When the last click landed on this button, in unscaled seconds.</summary>
+    [NonSerialized] public float lastClickTime = float.NegativeInfinity;
+
+    /// <summary>Held down, or clicked a moment ago.</summary>
+    public bool showsPressed => isPressed || Time.unscaledTime - lastClickTime < ClickShowSeconds;
+
+    /// <summary>The tint for the current state: disabled, pressed (or just clicked) or normal.</summary>
+    public Color currentTint => !IsInteractable() ? colors.disabledColor : showsPressed ? colors.pressedColor : colors.normalColor;
 }

@@ -64,7 +64,11 @@ public sealed class EventSystem : EngineSystem
         {
             var pressed = pressedButton;
             pressedButton = null;
-            if (pressed is not null && pressed == pointerButton && pressed.IsInteractable()) pressed.onClick.Invoke();
+            if (pressed is not null && pressed == pointerButton && pressed.IsInteractable())
+            {
+                pressed.lastClickTime = Time.unscaledTime;
+                pressed.onClick.Invoke();
+            }
         }
         else if (pressedButton is not null && !pressedButton)
         {

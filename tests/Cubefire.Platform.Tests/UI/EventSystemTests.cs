@@ -25,6 +25,10 @@ public class EventSystemTests
         ui.host.Step();
         Assert.Equal(new[] { "first", "second", "third" }, calls);
         Assert.Null(EventSystem.current.pressedButton);
+        // A click shows as a press for a moment after it lands, however short the press was.
+        Assert.Equal(button.colors.pressedColor, button.currentTint);
+        ui.host.RunFor(Button.ClickShowSeconds + 0.05f);
+        Assert.Equal(button.colors.normalColor, button.currentTint);
     }
 
     [Fact]
