@@ -31,11 +31,16 @@ public partial class UIManager
 
     public const float VideoNoticeSeconds = 1.6f;
 
-    private void ShowVideoNotice()
+    private void ShowVideoNotice() => ShowNotice(VideoNoticeBuilder.Message);
+
+    /// <summary>A short line over everything that answers a press which could not do anything, saying why.</summary>
+    public void ShowNotice(string message)
     {
         var group = holder?.videoNotice;
         if (!group) return;
         var notice = group!.gameObject;
+        var text = notice.GetComponentInChildren<Text>(true);
+        if (text) text!.text = message;
         // A second refusal while the notice shows starts its time again.
         Tweens.Kill(group);
         notice.SetActive(true);

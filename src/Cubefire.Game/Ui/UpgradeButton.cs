@@ -11,6 +11,7 @@ public class UpgradeButton : Behaviour
     /// <summary>Graphics under this tag belong to the rewarded button, which stays bright when the buy button dims.</summary>
     public const string RewardedButtonTag = "rewardedButton";
     public const float DimmedAlpha = 0.6f;
+    public const string TooLittleMoney = "NOT ENOUGH MONEY";
 
     public DataManager.UpgradeType upgradeType;
     public Text? costText;
@@ -27,6 +28,8 @@ public class UpgradeButton : Behaviour
         Refresh();
         onClickButton += Refresh;
         GameManager.onUpdateMoney += Refresh;
+        // Dimmed, the buy button takes no press; pressed anyway, it says why.
+        upgradeButton?.onRefusedClick.AddListener(() => UIManager.Instance?.ShowNotice(TooLittleMoney));
         if (rewardedButton)
         {
             rewardedButton!.onClick.AddListener(() => DataManager.Instance?.AddRewardedLevel(upgradeType));

@@ -14,6 +14,9 @@ public sealed class Button : Behaviour
     /// <summary>Click listeners. Those added in code stay with this button: copies start without them.</summary>
     public ButtonClickedEvent onClick { get; } = new();
 
+    /// <summary>Clicks that landed while the button could not act, for its owner to say why; they change nothing else.</summary>
+    public ButtonClickedEvent onRefusedClick { get; } = new();
+
     /// <summary>Interactable, live, and not locked by a canvas group above it.</summary>
     public bool IsInteractable() => interactable && isActiveAndEnabled && CanvasGroup.AllowsInteraction(transform);
 
