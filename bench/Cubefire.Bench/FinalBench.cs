@@ -36,14 +36,14 @@ public sealed class FinalBench : IBenchmark
             SceneManager.LoadSceneNow(1);
             Steps(session, 30);
 
-            var control = GeneralControl.Instance!;
+            var control = LevelContext.Playing?.control!;
             RunBench.PutOnPads(control);
             Steps(session, 30);
             control.RunnerSection();
             Steps(session, 30);
 
             var runner = control.runObject!;
-            var final = FinalSection.Instance!;
+            var final = (FinalSection)LevelContext.Playing!.finalSection!;
             // Two guns at the highest fire rate and the least damage: the boxes in front count down without breaking.
             runner.guns[0].SetGunProperty(Gun.MaxFireRate, 1f, 40f);
             runner.SetGunCount(1, true);

@@ -48,7 +48,7 @@ public class RunBench : IBenchmark
             SceneManager.LoadSceneNow(1);
             host.RunFor(0.5f);
 
-            var control = GeneralControl.Instance!;
+            var control = LevelContext.Playing?.control!;
             PutOnPads(control);
             host.RunFor(0.5f);
             control.RunnerSection();

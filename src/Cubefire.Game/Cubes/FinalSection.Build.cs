@@ -13,7 +13,7 @@ public partial class FinalSection
     private void Build()
     {
         var parent = finalObtaclesParent ? finalObtaclesParent! : transform;
-        var data = DataManager.Instance;
+        var data = context?.data;
         isMoreFinalPlatformVersion = RemoteFlags.Current.isMoreFinalPlatformVersion;
         // A damaged store must not pick a tier or a chest that does not exist.
         int storedChests = Math.Max(0, data?.openedChestCount ?? 0);
@@ -158,7 +158,7 @@ public partial class FinalSection
 
     private Cube? TemplateOf(int level)
     {
-        var list = GeneralControl.Instance is { cubePrefabList.Count: > 0 } control ? control.cubePrefabList : cubeTemplates;
+        var list = context?.control is { cubePrefabList.Count: > 0 } control ? control.cubePrefabList : cubeTemplates;
         return level >= 1 && level <= list.Count ? list[level - 1] : null;
     }
 
@@ -168,7 +168,7 @@ public partial class FinalSection
     /// </summary>
     public void SetCubesInFinalBoxes()
     {
-        int highest = GeneralControl.Instance?.highestOpenedCubeLevel ?? DataManager.Instance?.highestOpenedCubeLevel ?? 4;
+        int highest = context?.control?.highestOpenedCubeLevel ?? context?.data?.highestOpenedCubeLevel ?? 4;
         Debug.Log("HighestCubeLEvel " + highest);
         if (tier == 1) highest -= 17;
         else if (tier == 2) highest -= 27;

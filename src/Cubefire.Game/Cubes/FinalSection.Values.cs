@@ -26,11 +26,11 @@ public partial class FinalSection
 
     public void SetFinalObtaclesValues()
     {
-        var runner = runObject ? runObject : RunObject.Instance;
+        var runner = runObject ? runObject : context?.runner;
         var guns = runner?.guns;
         float v = guns is { Count: > 0 } ? LimitValue(guns[0].fireRate, guns[0].damage, guns.Count) : 0f;
         Debug.Log("Limitlevelvalue " + v);
-        int highest = GeneralControl.Instance?.highestOpenedCubeLevel ?? 4;
+        int highest = context?.control?.highestOpenedCubeLevel ?? 4;
         Debug.Log("HighestCubeLEvel " + highest);
         int s = LimitStep(highest);
         Debug.Log("LimitLevelFinal " + s);

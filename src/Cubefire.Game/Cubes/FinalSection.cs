@@ -8,6 +8,9 @@ namespace Cubefire.Game;
 /// </summary>
 public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgress
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public const float FirstStepZ = 8f;
     public const float BestRewardAfterLastStep = 24f;
     public const float FinalBoxWidth = 4.25f;
@@ -16,9 +19,6 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
 
     /// <summary>Per tier of the variant with more platforms: steps, reward level added to the step number, best reward level.</summary>
     public static readonly (int steps, int rewardOffset, int bestRewardLevel)[] Tiers = [(19, 0, 20), (12, 17, 30), (12, 27, 40)];
-
-    private static FinalSection? instance;
-    public static FinalSection? Instance => instance ? instance : null;
 
     public Transform? finalObtaclesParent;
     public Cube? finalBestRewardCube;
@@ -69,8 +69,7 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
 
     protected override void Awake()
     {
-        instance = this;
-        TrackLinks.finalSection = this;
+        if (gameObject.sceneOf is { } scene) LevelContext.For(scene).Join(this);
         spawnedChestlist = new List<Chest>();
     }
 
@@ -80,14 +79,14 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
         Build();
     }
 
-    protected override void Start() => runObject = RunObject.Instance;
+    protected override void Start() => runObject = context?.runner;
 
     protected override void Update() => ViewDistance();
 
     /// <summary>Raises the camera's far plane as the section comes near, so its far steps come into view.</summary>
     private void ViewDistance()
     {
-        var runner = runObject ? runObject : RunObject.Instance;
+        var runner = runObject ? runObject : context?.runner;
         if (!runner || distanceCheckingIndex >= distancePointWithRunobject.Count) return;
         float distance = transform.position.Z - runner!.transform.position.Z;
         if (distance < 0f) return;
@@ -116,7 +115,7 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
         var step = StepOf(lastBrokenIndex);
         var cube = step?.cubeIns;
         if (cube is null) return;
-        GeneralControl.Instance?.StackCube(CubeSpawner.CubeType.NormalCube, cube);
+        context?.control?.StackCube(CubeSpawner.CubeType.NormalCube, cube);
         cube.DestroyMe();
         Debug.Log("GetFinalReward");
     }
@@ -129,12 +128,12 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
             var copy = Instantiate(finalBestRewardCube.gameObject, transform.position, Quaternion.identity);
             copy.transform.SetParent(transform, true);
             copy.SetActive(false);
-            GeneralControl.Instance?.StackCube(CubeSpawner.CubeType.NormalCube, copy.GetComponent<Cube>()!);
+            context?.control?.StackCube(CubeSpawner.CubeType.NormalCube, copy.GetComponent<Cube>()!);
         }
         if (finalBestRewardCubeObj) finalBestRewardCubeObj!.transform.DOScale(0f, 0.75f).SetEase(Ease.InBack);
         if (finalBestRewardReceivedCount <= 1) finalBestRewardReceivedCount += 1;
         hasReceivedPlatformChest = false;
-        HighScoreSign.Instance?.ResetHighScore();
+        context?.highScoreSign?.ResetHighScore();
         Debug.Log("GetFinalBestReward");
     }
 }

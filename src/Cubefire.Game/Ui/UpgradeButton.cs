@@ -8,6 +8,9 @@ namespace Cubefire.Game;
 /// </summary>
 public class UpgradeButton : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     /// <summary>Graphics under this tag belong to the rewarded button, which stays bright when the buy button dims.</summary>
     public const string RewardedButtonTag = "rewardedButton";
     public const float DimmedAlpha = 0.6f;
@@ -18,32 +21,29 @@ public class UpgradeButton : Behaviour
     public Button? rewardedButton;
     [NonSerialized] public int cost;
 
-    public static event Action? onClickButton;
-
-    protected override void Awake() => onClickButton = null;
-
     protected override void Start()
     {
         Refresh();
-        onClickButton += Refresh;
-        GameManager.onUpdateMoney += Refresh;
+        context?.data?.onUpgradeTried += Refresh;
+        context?.game?.onUpdateMoney += Refresh;
         if (rewardedButton)
         {
-            rewardedButton!.onClick.AddListener(() => DataManager.Instance?.AddRewardedLevel(upgradeType));
+            rewardedButton!.onClick.AddListener(() => context?.data?.AddRewardedLevel(upgradeType));
             rewardedButton.onClick.AddListener(Refresh);
         }
     }
 
     protected override void OnDestroy()
     {
-        onClickButton -= Refresh;
-        GameManager.onUpdateMoney -= Refresh;
+        // Once the level is gone its owners and their events go with it; a button that goes alone unsubscribes.
+        context?.data?.onUpgradeTried -= Refresh;
+        context?.game?.onUpdateMoney -= Refresh;
     }
 
     public void Refresh()
     {
         if (!this) return;
-        var data = DataManager.Instance;
+        var data = context?.data;
         if (data is null) return;
         cost = data.GetCost(upgradeType);
         if (costText) costText!.text = AbbrevationUtility.AbbreviateNumber(cost);
@@ -52,15 +52,15 @@ public class UpgradeButton : Behaviour
 
     public void BuyUpgrade()
     {
-        var data = DataManager.Instance;
+        var data = context?.data;
         if (data is null) return;
         if (Money() >= cost)
         {
             data.AddLevel(upgradeType);
-            GameManager.Instance?.UpdateMoney(-cost);
+            context?.game?.UpdateMoney(-cost);
         }
         data.Save();
-        onClickButton?.Invoke();
+        data.UpgradeTried();
     }
 
     public void ButtonActive(Button button, bool activeState)
@@ -74,7 +74,7 @@ public class UpgradeButton : Behaviour
         }
     }
 
-    private static float Money() => GameManager.Instance?.allMoney ?? 0f;
+    private float Money() => context?.game?.allMoney ?? 0f;
 
     public override string ToString() => upgradeType.ToString() + " " + cost.ToString(CultureInfo.InvariantCulture);
 }

@@ -19,18 +19,18 @@ public class FinalSectionInLevelTests
 
         level.control.RunnerSection();
         level.Seconds(0.5f);
-        Assert.Same(section, FinalSection.Instance);
+        Assert.Same(section, Playing.finalSection);
         Assert.True(section.hasSpawnedFinalObtacles);
         Assert.True(level.Logged("HighestCubeLEvel 11"));
         // The section's own chests; a level's file may add a chest of its own.
         Assert.Equal(ChestTemplates.DefaultGifts.Length - 1, section.spawnedChestlist.Count(c => !c.isLevelChest));
-        Assert.Same(section, TrackLinks.finalSection);
-        Assert.Same(HighScoreSign.Instance, TrackLinks.highScoreSign);
+        Assert.Same(section, Playing.context!.finalSection);
+        Assert.Same(Playing.highScoreSign, Playing.context!.highScoreSign);
         var finish = GameObject.FindWithTag(TrackTags.FinishLine)!.transform.position.Z;
         Assert.Equal(finish, section.transform.position.Z, 3);
 
         section.openedChestCount = 2;
-        DataManager.Instance!.Save();
+        Playing.data!.Save();
         Assert.Equal(2, PlayerPrefs.GetInt("openedChestCount", -1));
         Assert.Equal(0, PlayerPrefs.GetInt("finalBestRewardReceivedCount", -1));
         Assert.Equal(0, level.host.exceptionCount);

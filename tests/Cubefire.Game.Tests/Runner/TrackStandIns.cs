@@ -62,13 +62,15 @@ internal sealed class EndRecorder : IFinalSection, IHighScoreSign, ILevelEnd
     public void GetFinalBestReward() => calls.Add("GetFinalBestReward");
     public GameObject? GetLastBrokenFinalMultipleObstacle() => lastBroken;
     public void SetHighScore(float distance) => calls.Add($"SetHighScore({distance:0.0})@{Time.time:0.00}");
+    public void ResetHighScore() => calls.Add("ResetHighScore");
     public void GameEnd(bool hasWon) => calls.Add($"GameEnd({hasWon})@{Time.time:0.00}");
 
     public void Install()
     {
-        TrackLinks.finalSection = this;
-        TrackLinks.highScoreSign = this;
-        TrackLinks.levelEnd = this;
+        var level = LevelContext.For(SceneManager.GetActiveScene());
+        level.finalSection = this;
+        level.highScoreSign = this;
+        level.levelEnd = this;
     }
 }
 
