@@ -90,7 +90,7 @@ public sealed class FinalBench : IBenchmark
             Console.WriteLine($"final: allocated per frame after the warm-up {(double)stepBytes / (measured - 120):0.0} bytes in the game step, {(double)drawBytes / (measured - 120):0.0} bytes drawing");
             int labels = Object.FindObjectsOfType<TextMesh>().Count(t => t.gameObject.activeInHierarchy);
             Console.WriteLine($"final: {renderer.drawnObjects} meshes drawn per frame, {labels} labels live; {final.finalMultipleObjects.Length} steps, " +
-                              $"{final.spawnedChestlist.Count(c => c)} chests, bullets in flight {control.objectPooler!.countActive}, boxes broken {final.finalObtacles.Count(b => !b)}, " +
+                              $"{final.spawnedChestList.Count(c => c)} chests, bullets in flight {control.objectPooler!.countActive}, boxes broken {final.finalObstacles.Count(b => !b)}, " +
                               $"errors {session.host.exceptionCount}; font from the system: {renderer.hasSystemFont}");
         }
         finally

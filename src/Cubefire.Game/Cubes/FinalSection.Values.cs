@@ -24,7 +24,7 @@ public partial class FinalSection
         _ => Math.Max(highestLevel - 5, 6),
     };
 
-    public void SetFinalObtaclesValues()
+    public void SetFinalObstaclesValues()
     {
         var runner = runObject ? runObject : context?.runner;
         var guns = runner?.guns;
@@ -36,7 +36,7 @@ public partial class FinalSection
         Debug.Log("LimitLevelFinal " + s);
         RewriteValues(v, s);
 
-        foreach (var chest in spawnedChestlist)
+        foreach (var chest in spawnedChestList)
         {
             if (!chest) continue;
             chest.SetValue(ChestValue(chest.openLevel));

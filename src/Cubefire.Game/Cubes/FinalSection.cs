@@ -20,7 +20,7 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
     /// <summary>Per tier of the variant with more platforms: steps, reward level added to the step number, best reward level.</summary>
     public static readonly (int steps, int rewardOffset, int bestRewardLevel)[] Tiers = [(19, 0, 20), (12, 17, 30), (12, 27, 40)];
 
-    public Transform? finalObtaclesParent;
+    public Transform? finalObstaclesParent;
     public Cube? finalBestRewardCube;
     public GameObject? finalBestRewardObject;
     public GameObject? finalMultipleObstaclePrefab;
@@ -35,9 +35,9 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
     [NonSerialized] public int openedChestCount;
     [NonSerialized] public int finalBestRewardReceivedCount;
     [NonSerialized] public bool hasReceivedPlatformChest;
-    [NonSerialized] public Obstacle[] finalObtacles = [];
+    [NonSerialized] public Obstacle[] finalObstacles = [];
     [NonSerialized] public FinalMultipleObject[] finalMultipleObjects = [];
-    [NonSerialized] public bool hasSpawnedFinalObtacles;
+    [NonSerialized] public bool hasSpawnedFinalObstacles;
     [NonSerialized] public int boxFinalVersionWillSpawnCubeCount;
     [NonSerialized] public int boxFinalVersionWillSpawnBoxCount;
     [NonSerialized] public RunObject? runObject;
@@ -47,7 +47,7 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
     public List<float> distancePointWithRunobject = new() { 100f, 60f, 45f, 25f, 10f };
     [NonSerialized] public int distanceCheckingIndex;
     [NonSerialized] public Camera? mainCamera;
-    [NonSerialized] public List<Chest> spawnedChestlist = new();
+    [NonSerialized] public List<Chest> spawnedChestList = new();
 
     /// <summary>The ground and rails of the section, stretched to its length once it is built.</summary>
     public Transform? groundTr;
@@ -70,12 +70,12 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
     protected override void Awake()
     {
         if (gameObject.sceneOf is { } scene) LevelContext.For(scene).Join(this);
-        spawnedChestlist = new List<Chest>();
+        spawnedChestList = new List<Chest>();
     }
 
     protected override void OnEnable()
     {
-        if (hasSpawnedFinalObtacles) return;
+        if (hasSpawnedFinalObstacles) return;
         Build();
     }
 
@@ -102,8 +102,8 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
     /// <summary>The step that owns the final box or block of <paramref name="index"/>, or none.</summary>
     public FinalMultipleObject? StepOf(int index)
     {
-        if (index < 0 || index >= finalObtacles.Length) return null;
-        var step = finalObtacles[index].finalMultipleObstacle;
+        if (index < 0 || index >= finalObstacles.Length) return null;
+        var step = finalObstacles[index].finalMultipleObstacle;
         return step is not null ? step : null;
     }
 

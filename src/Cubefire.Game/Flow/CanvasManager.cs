@@ -18,7 +18,7 @@ public class CanvasManager : Behaviour
     public GameObject? noInternetConnectionPanelObj;
     public GameObject? rateUsPanelObj;
     public GameObject? rateUsPanelStarsObj;
-    public GameObject? rateusPanelThanksPanelObj;
+    public GameObject? rateUsPanelThanksPanelObj;
     public GameObject? rateUsPanelRatePanelObj;
     public GameObject? shopPanelObj;
     public Text? cubeCountText;

@@ -100,7 +100,7 @@ public partial class GameManager : Behaviour, ILevelEnd
     {
         if (levelEnd) return;
         allMoney += moneyAmount;
-        if (allMoneyText) allMoneyText!.text = AbbrevationUtility.AbbreviateNumber(MathF.Truncate(allMoney));
+        if (allMoneyText) allMoneyText!.text = AbbreviationUtility.AbbreviateNumber(MathF.Truncate(allMoney));
         PlayerPrefs.SetFloat("allMoney", allMoney);
         if (moneyAmount >= 0f)
         {

@@ -39,11 +39,11 @@ public partial class GeneralControl
         if (isActiveInfiniteCubeBoost)
         {
             infiniteCubeBoostTimer -= Time.deltaTime;
-            context?.ui?.UpdateInfinitiCubeBoostTimerUI(infiniteCubeBoostTimer, false);
+            context?.ui?.UpdateInfiniteCubeBoostTimerUI(infiniteCubeBoostTimer, false);
             if (infiniteCubeBoostTimer <= 0f)
             {
                 isActiveInfiniteCubeBoost = false;
-                context?.ui?.UpdateInfinitiCubeBoostTimerUI(infiniteCubeBoostTimer, true);
+                context?.ui?.UpdateInfiniteCubeBoostTimerUI(infiniteCubeBoostTimer, true);
             }
         }
     }
@@ -345,16 +345,16 @@ public partial class GeneralControl
             var hitCube = rayHitCube.collider?.GetComponentInParent<Cube>();
             if (hitCube)
             {
-                keepedCube = hitCube;
-                keepedCube!.KeepForUpgrade();
+                keptCube = hitCube;
+                keptCube!.KeepForUpgrade();
             }
         }
 
-        if (keepedCube && Physics.Raycast(ray, out rayHitGround, UpgradeRayLength, groundLayer))
+        if (keptCube && Physics.Raycast(ray, out rayHitGround, UpgradeRayLength, groundLayer))
         {
             if (Input.GetMouseButton(0))
             {
-                keepedCube!.MoveForUpgrade(rayHitGround.point);
+                keptCube!.MoveForUpgrade(rayHitGround.point);
             }
             else if (Input.GetMouseButtonUp(0))
             {
@@ -362,13 +362,13 @@ public partial class GeneralControl
                 {
                     var hit = rayHitDrop.collider!;
                     if (hit.CompareTag(GameLayers.MergeFieldTag))
-                        keepedCube!.DropCube(Cube.DropPlaceType.MergeField, null, rayHitDrop.point);
+                        keptCube!.DropCube(Cube.DropPlaceType.MergeField, null, rayHitDrop.point);
                     else if (hit.CompareTag(GameLayers.UpgradeFieldTag))
-                        keepedCube!.DropCube(Cube.DropPlaceType.UpgradeField, hit.GetComponentInParent<UpgradeField>(), rayHitDrop.point);
+                        keptCube!.DropCube(Cube.DropPlaceType.UpgradeField, hit.GetComponentInParent<UpgradeField>(), rayHitDrop.point);
                     else
-                        keepedCube!.DropCube(Cube.DropPlaceType.Ground, null, rayHitDrop.point);
+                        keptCube!.DropCube(Cube.DropPlaceType.Ground, null, rayHitDrop.point);
                 }
-                keepedCube = null;
+                keptCube = null;
             }
         }
     }

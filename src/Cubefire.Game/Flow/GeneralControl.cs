@@ -69,7 +69,7 @@ public partial class GeneralControl : Behaviour
     [NonSerialized] public int groundLayer;
     [NonSerialized] public int dropPlaceLayer;
     [NonSerialized] public int adLayer;
-    [NonSerialized] public Cube? keepedCube;
+    [NonSerialized] public Cube? keptCube;
     [NonSerialized] public bool startRun;
     [NonSerialized] public bool isClickStartOverUI;
     [NonSerialized] public bool canOpenNewCubePanel;
@@ -286,7 +286,7 @@ public partial class GeneralControl : Behaviour
         GetNewCube();
     }
 
-    public void OnInfinitieCubeBoostReadySection()
+    public void OnInfiniteCubeBoostReadySection()
     {
         if (currentCubeObj)
         {

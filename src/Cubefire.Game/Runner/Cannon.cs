@@ -100,7 +100,7 @@ public class Cannon : Behaviour
         fireRateTimer = 1f / fireRate;
     }
 
-    public void SetGunPropertySeperatly(PropertyType propertyType, float value)
+    public void SetGunPropertySeparately(PropertyType propertyType, float value)
     {
         switch (propertyType)
         {

@@ -159,7 +159,7 @@ public class Gun : Behaviour
         fireRateTimer = 1f / fireRate;
     }
 
-    public void SetGunPropertySeperatly(PropertyType propertyType, float value)
+    public void SetGunPropertySeparately(PropertyType propertyType, float value)
     {
         switch (propertyType)
         {

@@ -44,7 +44,7 @@ public class RunObject : Behaviour
     [NonSerialized] public Vector3 moveVector;
     public float moveBackSpeed = -22f;
     [NonSerialized] public float speedFactor = 1f;
-    [NonSerialized] public List<GameObject> hittedObjects = new();
+    [NonSerialized] public List<GameObject> hitObjects = new();
     /// <summary>Grows when a probe fills it, so a crowded spot never pushes the ray under the runner out of it.</summary>
     [NonSerialized] public Collider[] inRayCheckColliders = new Collider[16];
     /// <summary>How many entries of <see cref="inRayCheckColliders"/> the last probe filled.</summary>
@@ -67,7 +67,7 @@ public class RunObject : Behaviour
     {
         canMove = true;
         collider = GetComponent<BoxCollider>();
-        hittedObjects = new List<GameObject>();
+        hitObjects = new List<GameObject>();
         var runGun = context?.control?.runGun;
         if (runGun)
         {
@@ -133,7 +133,7 @@ public class RunObject : Behaviour
             var camera = context?.camera;
             var point4 = context?.control?.cameraPoint4;
             if (camera && point4) camera!.SetFollowObject(point4!, 0.75f);
-            context?.finalSection?.SetFinalObtaclesValues();
+            context?.finalSection?.SetFinalObstaclesValues();
         }
         if (other.CompareTag(TrackTags.CubeSpawner) && other.TryGetComponent(out ICubeBlock block))
         {
@@ -224,19 +224,19 @@ public class RunObject : Behaviour
             case Gate.GateType.FireRate:
             {
                 float v = gate.GetGateValue();
-                foreach (var gun in guns) gun.SetGunPropertySeperatly(Gun.PropertyType.fireRate, gun.fireRate * (1f + v));
+                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.fireRate, gun.fireRate * (1f + v));
                 break;
             }
             case Gate.GateType.Damage:
             {
                 float v = gate.GetGateValue();
-                foreach (var gun in guns) gun.SetGunPropertySeperatly(Gun.PropertyType.damage, gun.damage * (1f + v));
+                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.damage, gun.damage * (1f + v));
                 break;
             }
             case Gate.GateType.FireRange:
             {
                 float v = gate.GetGateValue();
-                foreach (var gun in guns) gun.SetGunPropertySeperatly(Gun.PropertyType.fireRange, gun.fireRange * (1f + v));
+                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.fireRange, gun.fireRange * (1f + v));
                 break;
             }
             case Gate.GateType.GunPlus:
@@ -330,18 +330,18 @@ public class RunObject : Behaviour
     }
 
     /// <summary>Knocks the runner back, once per object it ran into.</summary>
-    public void OnHitObstacle(GameObject hittedObj)
+    public void OnHitObstacle(GameObject hitObj)
     {
-        if (hittedObjects.Contains(hittedObj)) return;
+        if (hitObjects.Contains(hitObj)) return;
         StartCoroutine(IEMoveBack());
-        hittedObjects.Add(hittedObj);
+        hitObjects.Add(hitObj);
     }
 
     public IEnumerator IEMoveBack()
     {
         KnockBackText.Show(context, transform.position + Vector3.up);
         foreach (var gun in guns)
-            gun.SetGunPropertySeperatly(Gun.PropertyType.fireRate, gun.fireRate * KnockBackFireRateFactor);
+            gun.SetGunPropertySeparately(Gun.PropertyType.fireRate, gun.fireRate * KnockBackFireRateFactor);
         isMovingBack = true;
         yield return new WaitForSeconds(KnockBackSeconds);
         isMovingBack = false;

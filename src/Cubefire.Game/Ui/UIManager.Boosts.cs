@@ -104,7 +104,7 @@ public partial class UIManager
     {
         var canvas = holder;
         var control = context?.control;
-        control?.OnInfinitieCubeBoostReadySection();
+        control?.OnInfiniteCubeBoostReadySection();
         if (canvas?.infiniteCubeBoostActivePanelObj) canvas!.infiniteCubeBoostActivePanelObj!.SetActive(true);
         var ready = canvas?.infiniteCubeBoostActivePanelReadyText;
         var scale = ready ? ready!.transform.localScale : Vector3.One;
@@ -133,7 +133,7 @@ public partial class UIManager
     private static readonly (string word, float wait)[] Countdown =
         [("3", CountdownStepSeconds), ("2", CountdownStepSeconds), ("1", CountdownStepSeconds), ("GO!", GoSeconds)];
 
-    public void UpdateInfinitiCubeBoostTimerUI(float time, bool isTimeOver)
+    public void UpdateInfiniteCubeBoostTimerUI(float time, bool isTimeOver)
     {
         var canvas = holder;
         if (canvas is null) return;

@@ -46,7 +46,7 @@ public class UpgradeButton : Behaviour
         var data = context?.data;
         if (data is null) return;
         cost = data.GetCost(upgradeType);
-        if (costText) costText!.text = AbbrevationUtility.AbbreviateNumber(cost);
+        if (costText) costText!.text = AbbreviationUtility.AbbreviateNumber(cost);
         if (upgradeButton) ButtonActive(upgradeButton!, Money() >= cost);
     }
 

@@ -53,7 +53,7 @@ public class UpgradeSectionTests
         Assert.Same(Guns.damageUpgradeField, six.usedUpgradeField);
         Assert.Equal(Color.white, six.mat!.GetColor(Material.OutlineColorProperty));
         Assert.Equal(1, Count(s, "PutCurrentCube"));
-        Assert.Null(s.control.keepedCube);
+        Assert.Null(s.control.keptCube);
         s.Frames(1);
         Assert.True(start.activeSelf);
         s.Seconds(1f);
@@ -141,7 +141,7 @@ public class UpgradeSectionTests
         var three = CubeOf(s, 3);
         s.input.Press(s.ScreenOf(three.transform.position));
         s.Frames(1);
-        Assert.Same(three, s.control.keepedCube);
+        Assert.Same(three, s.control.keptCube);
         Assert.True(three.collider!.isTrigger);
         Assert.True(three.rb!.isKinematic);
         var target = new Vector3(1f, -0.5f, 2f);

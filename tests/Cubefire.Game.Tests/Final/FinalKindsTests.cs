@@ -30,7 +30,7 @@ public class FinalKindsTests
             Assert.Equal(CubeSpawner.CubeType.RainbowCube, obstacle.cubeType);
 
             var section = Playing.finalSection!;
-            var levelChest = Assert.Single(section.spawnedChestlist, c => c.isLevelChest);
+            var levelChest = Assert.Single(section.spawnedChestList, c => c.isLevelChest);
             Assert.Equal([6, 7], levelChest.giftNormalCubesLevel);
             Assert.Equal(1, levelChest.giftBombCubeCount);
             // It stands half-way between steps 3 and 4.

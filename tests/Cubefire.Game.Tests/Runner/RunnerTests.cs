@@ -199,7 +199,7 @@ public class RunnerTests
         var wall = run.MakeVolume<FakeFigure>("man", runner.transform.position);
         runner.EnterVolume(wall.GetComponent<Collider>()!);
         Assert.All(runner.guns, g => Assert.Equal(8.1f, g.fireRate, 4));
-        Assert.Equal(2, runner.hittedObjects.Count);
+        Assert.Equal(2, runner.hitObjects.Count);
     }
 
     [Fact]
@@ -312,7 +312,7 @@ public class RunnerTests
         end.Install();
         var finish = run.MakeVolume<FakeChest>("finishLine", runner.transform.position);
         runner.EnterVolume(finish.GetComponent<Collider>()!);
-        Assert.Equal(["SetFinalObtaclesValues"], end.calls);
+        Assert.Equal(["SetFinalObstaclesValues"], end.calls);
         Assert.True(runner.canMove);
     }
 }

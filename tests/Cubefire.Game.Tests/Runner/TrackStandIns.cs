@@ -57,7 +57,7 @@ internal sealed class EndRecorder : IFinalSection, IHighScoreSign, ILevelEnd
     private readonly GameObject anchor = new("FinalSection");
 
     public Transform transform => anchor.transform;
-    public void SetFinalObtaclesValues() => calls.Add("SetFinalObtaclesValues");
+    public void SetFinalObstaclesValues() => calls.Add("SetFinalObstaclesValues");
     public void GetFinalReward() => calls.Add($"GetFinalReward@{Time.time:0.00}");
     public void GetFinalBestReward() => calls.Add("GetFinalBestReward");
     public GameObject? GetLastBrokenFinalMultipleObstacle() => lastBroken;

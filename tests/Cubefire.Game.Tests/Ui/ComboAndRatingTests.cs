@@ -91,7 +91,7 @@ public class ComboAndRatingTests : IDisposable
         Press(RatePage.transform.Find("RateButton")!.gameObject);
         string opened = "Link not opened in a headless run: " + Resources.Load<StoreLink>(StoreLink.ResourcePath)!.storeUrl;
         Assert.Equal(toStore, s.log.Exists(e => e.line == opened));
-        Assert.Equal(!toStore, canvas.rateusPanelThanksPanelObj!.activeSelf);
+        Assert.Equal(!toStore, canvas.rateUsPanelThanksPanelObj!.activeSelf);
         s.Seconds(2f);
         Assert.False(canvas.rateUsPanelObj!.activeSelf);
         Assert.True(RatePage.activeSelf);

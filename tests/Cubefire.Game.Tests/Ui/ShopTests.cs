@@ -35,7 +35,7 @@ public class ShopTests : IDisposable
         s.Frames(1);
         var item = canvas.shopItems.Find(i => i.powerPropertyFactor == 1.5f)!;
         Assert.Equal("POWER 1.5X", item.powerPropertyText!.text);
-        Assert.Equal(AbbrevationUtility.AbbreviateNumber(item.price), item.moneyText!.text);
+        Assert.Equal(AbbreviationUtility.AbbreviateNumber(item.price), item.moneyText!.text);
         Assert.Equal("POWER 2X", canvas.shopItems.Find(i => i.powerPropertyFactor == 2f)!.powerPropertyText!.text);
     }
 
