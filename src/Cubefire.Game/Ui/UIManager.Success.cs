@@ -85,6 +85,4 @@ public partial class UIManager
         copy.SetActive(false);
         return copy.GetComponent<Cube>()!;
     }
-
-    public void DebugNothanksButton() => Debug.Log("ClickNothanks");
 }
