@@ -105,7 +105,6 @@ public static class LevelSceneBuilder
 
         var control = managers.AddComponent<GeneralControl>();
         level.Join(control);
-        level.Join(parts.gunManager);
         control.cubePrefabList.AddRange(templates.cubes);
         control.rainbowCubePrefab = templates.rainbowCube;
         control.bombCubePrefab = templates.bombCube;

@@ -3,8 +3,8 @@ namespace Cubefire.Game;
 /// <summary>
 /// The state of one level scene and its owners: made by the level scene builder before any part of the scene wakes,
 /// attached to the scene it builds and gone with it. The managers the builder makes are handed in as it makes them;
-/// the parts of the run area, which sleeps until the run begins, and the panels that wake on first opening join when
-/// they wake, so "not there yet" keeps meaning "not woken yet".
+/// the parts that sleep at first (the gun display until the upgrade section, the run area until the run, the shop
+/// until it opens) join when they wake, so "not there yet" keeps meaning "not woken yet".
 /// </summary>
 public sealed class LevelContext
 {

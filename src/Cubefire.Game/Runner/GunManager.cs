@@ -44,6 +44,13 @@ public class GunManager : Behaviour
         t.DOScale(Vector3.One, 0.5f).SetEase(Ease.OutBack);
     }
 
+    // The gun display sleeps until the upgrade section; until then the level has no gun manager (and a save
+    // stores the gun level it loaded, not one nobody has read yet).
+    protected override void Awake()
+    {
+        if (gameObject.sceneOf is { } scene) LevelContext.For(scene).Join(this);
+    }
+
     protected override void Start()
     {
         currentGun = gun1;
