@@ -3,6 +3,8 @@ using Cubefire.Game;
 using Cubefire.Platform.Desktop.Window;
 
 // The composition root: read the command line, build the host options and hand the host to the game.
+// First of all, before any table is keyed by a hash code: the same game has to play the same in every launch.
+bool sameEveryLaunch = Cubefire.Platform.HashSeed.Fix();
 var command = CommandLine.Parse(args, out var error);
 if (command is null)
 {
@@ -18,6 +20,7 @@ if (command.help)
 
 // The terminal shows warnings and errors; the log file in the data folder keeps every line either way.
 Cubefire.Platform.Debug.verbose = command.verbose;
+if (!sameEveryLaunch) Cubefire.Platform.Debug.LogWarning("This runtime keeps its hash seed elsewhere: the same seed and input may not play the same in another launch.");
 
 var options = new HostOptions
 {
