@@ -8,12 +8,16 @@ namespace Cubefire.Platform;
 /// <summary>
 /// One line that stands for what a game left in its data folder, so two games can be compared at a glance: the
 /// SHA-256 of the stored settings (sorted by key) and of the event lines written since the start, without what only
-/// says when or on which machine (the connection dates, each event's time, the hardware event's figures).
+/// says when or on which machine (the connection dates, each event's time, the hardware event's figures, the window's
+/// place on the screen, which a headless replay never has).
 /// </summary>
 public static partial class StateDigest
 {
     /// <summary>Stored keys that hold wall-clock dates.</summary>
     public static readonly IReadOnlyList<string> WallClockKeys = ["dateFirstCo", "dateLastCo"];
+
+    /// <summary>Stored keys that hold where the machine's window was, not anything of the game.</summary>
+    public static readonly IReadOnlyList<string> MachineKeys = ["cubefire.window"];
 
     /// <summary>How many lines each event file holds now, so a digest taken later counts only the lines added after.</summary>
     public static Dictionary<string, int> EventLineCounts(string dataDirectory)
@@ -37,7 +41,7 @@ public static partial class StateDigest
                 foreach (var e in all.EnumerateArray())
                 {
                     string key = e.GetProperty("key").GetString() ?? "";
-                    if (WallClockKeys.Contains(key)) continue;
+                    if (WallClockKeys.Contains(key) || MachineKeys.Contains(key)) continue;
                     list.Add((key, key + "\t" + e.GetProperty("type").GetString() + "\t" + e.GetProperty("value").GetRawText()));
                 }
             list.Sort((a, b) => string.CompareOrdinal(a.key, b.key));
