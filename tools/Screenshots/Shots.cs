@@ -13,8 +13,8 @@ public static class Shots
         ["cubes"] = new Shot(1, 40, EveryCube, []),
         ["track"] = TrackShot.shot,
         ["offer"] = new Shot(1, 330, NewCubeField, ShootStraight()),
-        ["shop"] = new Shot(1, 90, MergeField, [(40, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), true)),
-            (43, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), false))]),
+        ["shop"] = new Shot(1, 90, MergeField, [(40, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), true)),
+            (43, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), false))]),
         ["success"] = SuccessShot.shot,
         // A fresh install two and a half seconds into the loading screen, its bar a third full.
         ["loading"] = new Shot(null, 150, () => { }, []),
@@ -28,9 +28,9 @@ public static class Shots
     private static List<(int, Action)> SettingsSteps()
     {
         var steps = new List<(int, Action)>();
-        Click(steps, 40, () => Pointer.Centre(PauseMenu.Instance?.pauseButton));
-        Click(steps, 80, () => Pointer.Centre(PauseMenu.Instance?.pausePanel?.settings));
-        Click(steps, 120, () => Pointer.Centre(PauseMenu.Instance?.settingsPanel?.volumeDown));
+        Click(steps, 40, () => Pointer.Centre(LevelContext.Playing?.pause?.pauseButton));
+        Click(steps, 80, () => Pointer.Centre(LevelContext.Playing?.pause?.pausePanel?.settings));
+        Click(steps, 120, () => Pointer.Centre(LevelContext.Playing?.pause?.settingsPanel?.volumeDown));
         return steps;
     }
 
@@ -109,8 +109,8 @@ public static class Shots
     {
         var steps = new List<(int, Action)>();
         steps.AddRange(Pointer.Drag(40, () => new Vector2(0.5f * Screen.width, 0.3f * Screen.height), () => new Vector2(0.58f * Screen.width, 0.3f * Screen.height)));
-        steps.Add((90, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.rainbowCubeButton), true)));
-        steps.Add((93, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.rainbowCubeButton), false)));
+        steps.Add((90, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.rainbowCubeButton), true)));
+        steps.Add((93, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.rainbowCubeButton), false)));
         steps.AddRange(Pointer.Drag(110, () => new Vector2(0.6f * Screen.width, 0.3f * Screen.height), () => new Vector2(0.5f * Screen.width, 0.3f * Screen.height), release: false));
         return steps;
     }
@@ -129,7 +129,7 @@ public static class Shots
 
     private static Cube? Strongest(int rank)
     {
-        var control = GeneralControl.Instance;
+        var control = LevelContext.Playing?.control;
         if (control is null) return null;
         var cubes = control.cubeListInMergeField.Where(c => c && c.usedUpgradeField is null).OrderByDescending(c => c.level).ToList();
         return cubes.Count > 0 ? cubes[0] : null;
@@ -137,7 +137,7 @@ public static class Shots
 
     private static Vector2? PadTop(int rank)
     {
-        var guns = GeneralControl.Instance?.gunManager;
+        var guns = LevelContext.Playing?.control?.gunManager;
         UpgradeField?[] pads = [guns?.damageUpgradeField, guns?.fireRateUpgradeField, guns?.fireRangeUpgradeField];
         return pads[rank] is { } pad ? Pointer.Seen(pad.transform.position + new Vector3(0f, 0.2f, 0f)) : null;
     }

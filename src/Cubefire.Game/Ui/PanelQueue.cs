@@ -85,7 +85,7 @@ public sealed class PanelQueue : Behaviour
     {
         // A panel put away without a word (switched off directly) frees the screen as closing it would.
         if (shown is not null && !IsUp(shown)) Closed(shown);
-        bool above = (PauseMenu.Instance?.isPaused ?? false) || Sdk.ZVMediation.IsRewardedShowing;
+        bool above = (LevelContext.Of(this)?.pause?.isPaused ?? false) || Sdk.ZVMediation.IsRewardedShowing;
         if (above == covered) return;
         covered = above;
         if (covered) Cover();

@@ -24,7 +24,7 @@ public partial class UIManager
         {
             var content = successPanelContent!.transform;
             for (int i = content.childCount - 1; i >= 0; i--) Destroy(content.GetChild(i).gameObject);
-            var control = GeneralControl.Instance;
+            var control = context?.control;
             if (control)
             {
                 if (control!.cubeListStacked.Count > 0) AddRewardIcon(giftCubeUIObjPrefab, content, control.cubeListStacked.Count);
@@ -46,7 +46,7 @@ public partial class UIManager
 
     private void NextLevel()
     {
-        var levels = LevelManager.Instance;
+        var levels = context?.levels;
         if (!levels || levels!.inProgressionNextLevel) return;
         levels.NextLevel();
         StartCoroutine(NextLevelCue.IECountDown(successPanelNoThanksButton, successPanelGetRewardButton, LevelManager.NextLevelDelay));
@@ -61,7 +61,7 @@ public partial class UIManager
     public void GetRewardLevelSuccess(bool isSuccess)
     {
         if (!isSuccess) return;
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         if (control)
         {
             // The counts are taken before the loops, so the copies made here are not doubled again.
@@ -79,9 +79,9 @@ public partial class UIManager
             for (int i = 0; i < b && control.bombCubePrefab; i++)
                 control.StackCube(CubeSpawner.CubeType.BombCube, InactiveCopy(control.bombCubePrefab!));
         }
-        var game = GameManager.Instance;
+        var game = context?.game;
         if (game) game!.hasWatchedRewardedAd = true;
-        DataManager.Instance?.Save();
+        context?.data?.Save();
         NextLevel();
     }
 
@@ -91,6 +91,4 @@ public partial class UIManager
         copy.SetActive(false);
         return copy.GetComponent<Cube>()!;
     }
-
-    public void DebugNothanksButton() => Debug.Log("ClickNothanks");
 }

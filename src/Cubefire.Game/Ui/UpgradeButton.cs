@@ -8,6 +8,9 @@ namespace Cubefire.Game;
 /// </summary>
 public class UpgradeButton : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     /// <summary>Graphics under this tag belong to the rewarded button, which stays bright when the buy button dims.</summary>
     public const string RewardedButtonTag = "rewardedButton";
     public const float DimmedAlpha = 0.6f;
@@ -19,51 +22,48 @@ public class UpgradeButton : Behaviour
     public Button? rewardedButton;
     [NonSerialized] public int cost;
 
-    public static event Action? onClickButton;
-
-    protected override void Awake() => onClickButton = null;
-
     protected override void Start()
     {
         Refresh();
-        onClickButton += Refresh;
-        GameManager.onUpdateMoney += Refresh;
+        context?.data?.onUpgradeTried += Refresh;
+        context?.game?.onUpdateMoney += Refresh;
         // Dimmed, the buy button takes no press; pressed anyway, it says why.
-        upgradeButton?.onRefusedClick.AddListener(() => UIManager.Instance?.ShowNotice(TooLittleMoney));
+        upgradeButton?.onRefusedClick.AddListener(() => context?.ui?.ShowNotice(TooLittleMoney));
         if (rewardedButton)
         {
-            rewardedButton!.onClick.AddListener(() => DataManager.Instance?.AddRewardedLevel(upgradeType));
+            rewardedButton!.onClick.AddListener(() => context?.data?.AddRewardedLevel(upgradeType));
             rewardedButton.onClick.AddListener(Refresh);
         }
     }
 
     protected override void OnDestroy()
     {
-        onClickButton -= Refresh;
-        GameManager.onUpdateMoney -= Refresh;
+        // Once the level is gone its owners and their events go with it; a button that goes alone unsubscribes.
+        context?.data?.onUpgradeTried -= Refresh;
+        context?.game?.onUpdateMoney -= Refresh;
     }
 
     public void Refresh()
     {
         if (!this) return;
-        var data = DataManager.Instance;
+        var data = context?.data;
         if (data is null) return;
         cost = data.GetCost(upgradeType);
-        if (costText) costText!.text = AbbrevationUtility.AbbreviateNumber(cost);
+        if (costText) costText!.text = AbbreviationUtility.AbbreviateNumber(cost);
         if (upgradeButton) ButtonActive(upgradeButton!, Money() >= cost);
     }
 
     public void BuyUpgrade()
     {
-        var data = DataManager.Instance;
+        var data = context?.data;
         if (data is null) return;
         if (Money() >= cost)
         {
             data.AddLevel(upgradeType);
-            GameManager.Instance?.UpdateMoney(-cost);
+            context?.game?.UpdateMoney(-cost);
         }
         data.Save();
-        onClickButton?.Invoke();
+        data.UpgradeTried();
     }
 
     public void ButtonActive(Button button, bool activeState)
@@ -77,7 +77,7 @@ public class UpgradeButton : Behaviour
         }
     }
 
-    private static float Money() => GameManager.Instance?.allMoney ?? 0f;
+    private float Money() => context?.game?.allMoney ?? 0f;
 
     public override string ToString() => upgradeType.ToString() + " " + cost.ToString(CultureInfo.InvariantCulture);
 }

@@ -4,7 +4,7 @@ namespace Cubefire.Game.Tests.Comfort;
 
 public class PauseMenuTests
 {
-    private static PauseMenu Menu => PauseMenu.Instance!;
+    private static PauseMenu Menu => Playing.pause!;
 
     private static void Escape(GameJourney game)
     {
@@ -101,7 +101,7 @@ public class PauseMenuTests
         }
         game.Seconds(1.5f);
         if (shots == 5) Assert.True(game.Until(() => c.sectionType == GeneralControl.SectionType.UpgradeSection, 3f));
-        GameManager.Instance!.UpdateMoney(-50f);
+        Playing.game!.UpdateMoney(-50f);
         c.GetRainbowCube();
         // A setting changed during the level is the player's, not the level's: it stays.
         GameSettings.volume = 0.3f;
@@ -109,7 +109,7 @@ public class PauseMenuTests
         Escape(game);
         game.Seconds(0.6f);
         game.TapOn(Rect(Menu.pausePanel!.restart));
-        Assert.True(game.Until(() => GeneralControl.Instance is { } n && n != c && n.currentCubeObj is not null, 2f), "the level did not start again");
+        Assert.True(game.Until(() => Playing.control is { } n && n != c && n.currentCubeObj is not null, 2f), "the level did not start again");
         var again = game.control;
         Assert.False(Time.paused);
         Assert.Equal(GeneralControl.SectionType.MergeSection, again.sectionType);
@@ -118,7 +118,7 @@ public class PauseMenuTests
         var field = Assert.Single(again.cubeListInMergeField);
         Assert.Equal(3, field.level);
         Assert.Single(again.cubeListRainbow);
-        Assert.Equal(120f, GameManager.Instance!.allMoney);
+        Assert.Equal(120f, Playing.game!.allMoney);
         Assert.Equal(0.3f, GameSettings.volume, 3);
         Assert.Equal(0, game.host.exceptionCount);
     }

@@ -9,8 +9,8 @@ public class PanelQueueTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
-    private static UIManager ui => UIManager.Instance!;
-    private static CanvasManager canvas => CanvasManager.Instance!;
+    private static UIManager ui => Playing.ui!;
+    private static CanvasManager canvas => Playing.canvas!;
 
     private static float Alpha(GameObject obj) => CanvasGroup.GetGroupAlpha(obj.transform);
 
@@ -24,11 +24,11 @@ public class PanelQueueTests : IDisposable
         s.Seconds(1f);
         s.control.RunnerSection();
         s.Seconds(0.3f);
-        PauseMenu.Instance!.Pause();
+        Playing.pause!.Pause();
         s.Seconds(0.5f);
-        PauseMenu.Instance.Resume();
+        Playing.pause.Resume();
         s.Seconds(0.6f);
-        PauseMenu.Instance.Pause();
+        Playing.pause.Pause();
         s.Frames(1);
 
         var gun = canvas.doubleGunOfferPanel!.gameObject;
@@ -42,9 +42,9 @@ public class PanelQueueTests : IDisposable
         // Paused: the offer and its dimming are hidden completely and cannot be pressed.
         Assert.Equal(0f, Alpha(first));
         Assert.Equal(0f, Alpha(fade));
-        Assert.NotNull(PauseMenu.Instance.shownCard);
+        Assert.NotNull(Playing.pause.shownCard);
 
-        PauseMenu.Instance.Resume();
+        Playing.pause.Resume();
         s.Frames(1);
         Assert.Equal(1f, Alpha(first));
         Assert.True(fade.activeSelf);

@@ -8,10 +8,10 @@ public class UpgradeButtonTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
-    private static List<UpgradeButton> buttons => CanvasManager.Instance!.upgradeButtons;
+    private static List<UpgradeButton> buttons => Playing.canvas!.upgradeButtons;
     private static UpgradeButton add => buttons[0];
-    private static GameManager game => GameManager.Instance!;
-    private static DataManager data => DataManager.Instance!;
+    private static GameManager game => Playing.game!;
+    private static DataManager data => Playing.data!;
 
     private static void SetMoney(float money) => game.UpdateMoney(money - game.allMoney);
 
@@ -55,7 +55,7 @@ public class UpgradeButtonTests : IDisposable
     public void A_press_on_a_button_the_money_does_not_reach_says_why_and_buys_nothing()
     {
         SetMoney(3f);
-        var notice = CanvasManager.Instance!.videoNotice!.gameObject;
+        var notice = Playing.canvas!.videoNotice!.gameObject;
         Assert.False(notice.activeSelf);
         var r = ((RectTransform)add.upgradeButton!.transform).GetScreenRect();
         s.input.Press(new Vector2(r.x + r.width * 0.3f, r.y + r.height * 0.7f));
