@@ -340,7 +340,9 @@ public partial class GeneralControl
         if (!cam) return;
         ray = cam!.ScreenPointToRay(Input.mousePosition);
 
-        if (Physics.Raycast(ray, out rayHitCube, UpgradeRayLength, cubeLayer) && Input.GetMouseButtonDown(0))
+        // A press belongs to what it began on: one on a panel or a button never picks up the cube behind it, and a
+        // drag begun on a cube goes on to its drop even when a panel opens on the way.
+        if (Input.GetMouseButtonDown(0) && !IsPointerOverUIObject() && Physics.Raycast(ray, out rayHitCube, UpgradeRayLength, cubeLayer))
         {
             var hitCube = rayHitCube.collider?.GetComponentInParent<Cube>();
             if (hitCube)
