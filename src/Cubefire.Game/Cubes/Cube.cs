@@ -240,11 +240,13 @@ public class Cube : Behaviour
         {
             burst!.transform.SetParent(null);
             burst.gameObject.SetActive(true);
-            burst.Play();
+            // The flash and the debris are the burst's own children and go off with it.
+            foreach (var part in burst.GetComponentsInChildren<ParticleSystem>(true)) part.Play();
             Destroy(burst.gameObject, 3f);
         }
         var blast = sounds?.BombAudio;
         if (blast) blast!.Play();
+        CameraShake.Shake(Camera.main, CameraShake.BlastAmplitude, CameraShake.BlastSeconds);
 
         var position = transform.position;
         foreach (var near in Physics.OverlapSphere(position - new Vector3(0f, 1.5f, 0f), BlastRadius))
