@@ -20,7 +20,7 @@ public class StarPanelTests
         Assert.Equal(stars, stars0.Count);
         foreach (var star in stars0)
         {
-            var s = (RectTransform)star.transform.parent;
+            var s = (RectTransform)star.transform.parent!;
             Assert.InRange(MathF.Abs(s.anchoredPosition.X) + s.sizeDelta.X / 2f, 0f, rt.sizeDelta.X / 2f);
         }
     }
