@@ -254,7 +254,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
             // Lifted so that it stands on the ground at its smaller size, whatever the block's own height.
             t.SetParent(null);
             var p = t.position;
-            t.position = new Vector3(p.X, t.lossyScale.Y * 0.5f + 1f, p.Z);
+            t.position = new Vector3(p.X, t.lossyScale.Y * 0.5f, p.Z);
             t.SetParent(transform);
         }
         else
