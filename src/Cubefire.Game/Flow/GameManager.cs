@@ -46,8 +46,8 @@ public partial class GameManager : Behaviour, ILevelEnd
         onUpdateMoney = null;
         onLevelFinished = null;
         canFinishLevel = true;
-        allMoney = PlayerPrefs.GetFloat("allMoney", 0f);
-        allScore = PlayerPrefs.GetFloat("allScore", 0f);
+        allMoney = StoredSum("allMoney");
+        allScore = StoredSum("allScore");
         allMoneyText = canvas?.GetComponent<CanvasManager>()?.allMoneyText;
         if (!Application.isEditor) Debug.logEnabled = false;
     }
@@ -108,13 +108,18 @@ public partial class GameManager : Behaviour, ILevelEnd
     public void UpdateMoney(float moneyAmount)
     {
         if (levelEnd) return;
-        allMoney += moneyAmount;
+        if (!float.IsFinite(moneyAmount))
+        {
+            Debug.LogWarning($"Money change {moneyAmount} is not an amount; money stays {allMoney}.");
+            return;
+        }
+        allMoney = Added(allMoney, moneyAmount);
         if (allMoneyText) allMoneyText!.text = AbbrevationUtility.AbbreviateNumber(MathF.Truncate(allMoney));
         PlayerPrefs.SetFloat("allMoney", allMoney);
         if (moneyAmount >= 0f)
         {
-            levelScore += moneyAmount;
-            allScore += moneyAmount;
+            levelScore = Added(levelScore, moneyAmount);
+            allScore = Added(allScore, moneyAmount);
             PlayerPrefs.SetFloat("allScore", allScore);
             PlayerPrefs.SetFloat("levelScore", levelScore);
         }
