@@ -139,6 +139,12 @@ public partial class GameManager : Behaviour, ILevelEnd
             }
             Debug.Log("Has Internet");
         }
+        else if (OfflinePlay.chosen)
+        {
+            // The player chose to play offline for this launch: the panel does not ask again.
+            if (panel) panel!.SetActive(false);
+            Debug.Log("No Internet");
+        }
         else
         {
             if (panel)
@@ -151,6 +157,7 @@ public partial class GameManager : Behaviour, ILevelEnd
                     retry!.onClick.RemoveAllListeners();
                     retry.onClick.AddListener(CheckInternetConnection);
                 }
+                OfflinePlay.Bind(panel, PlayOffline);
             }
             Debug.Log("No Internet");
         }
