@@ -160,14 +160,20 @@ public partial class UIManager : Behaviour
 
     private IEnumerator IECounterBump(Transform t)
     {
-        var s = t.localScale;
-        t.DOScaleX(s.X + 0.25f, 0.2f).OnComplete(() => t.DOScaleX(s.X, 0.2f));
-        t.DOScaleY(s.Y + 0.25f, 0.2f).OnComplete(() => t.DOScaleY(s.Y, 0.2f));
-        t.DOScaleZ(s.Z + 0.25f, 0.2f).OnComplete(() => t.DOScaleZ(s.Z, 0.2f));
+        // The 0.4 s wait can end before the way back at a low frame rate: the pulse keeps the scale from before.
+        if (counterPulse is null || counterPulseTarget != t)
+        {
+            counterPulse = new ScalePulse(t, 0.25f, 0.2f);
+            counterPulseTarget = t;
+        }
+        counterPulse.Play();
         canMakeHitEffect = false;
         yield return new WaitForSeconds(0.4f);
         canMakeHitEffect = true;
     }
+
+    [NonSerialized] private ScalePulse? counterPulse;
+    [NonSerialized] private Transform? counterPulseTarget;
 
     public void UpdateRainbowCountUI(int count)
     {
