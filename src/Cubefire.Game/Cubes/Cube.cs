@@ -372,7 +372,7 @@ public class Cube : Behaviour
         hitEffectUntil = Time.time + 0.2f;
         // The wobble ends 0.2 s after it began, which is when the next one may start; at a low frame rate the way
         // back is still under way then, so the pulse keeps the scale from before it instead of reading it afresh.
-        pulse ??= new ScalePulse(transform, 0.25f, 0.1f);
+        pulse ??= new ScalePulse(transform, 0.25f, 0.1f, () => canMakeHitEffect = true);
         firstScaleBeforeHit = pulse.restScale;
         pulse.Play();
     }

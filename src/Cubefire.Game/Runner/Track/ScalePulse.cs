@@ -16,7 +16,8 @@ internal sealed class ScalePulse
     // A swell whose tweens were killed never reports back; past this time nothing of it is still moving.
     private float settledBy;
 
-    public ScalePulse(Transform target, float growth, float half)
+    /// <param name="onSettled">Called once no swell is under way any more.</param>
+    public ScalePulse(Transform target, float growth, float half, Action? onSettled = null)
     {
         this.target = target;
         this.growth = growth;
@@ -24,7 +25,10 @@ internal sealed class ScalePulse
         backX = () => Back(0);
         backY = () => Back(1);
         backZ = () => Back(2);
-        settled = () => moving--;
+        settled = () =>
+        {
+            if (--moving == 0) onSettled?.Invoke();
+        };
     }
 
     /// <summary>The scale the target returns to.</summary>
