@@ -37,10 +37,20 @@ public partial class UIManager
     {
         if (!isSuccess) return;
         var runner = GeneralControl.Instance?.runObject;
+        if (runner && runner!.hasEnded)
+        {
+            // The answer came after the run: a gun for a run that is over is no gun at all.
+            Debug.LogWarning("DoubleGunReward answered after the run ended; no gun is added.");
+            runner = null;
+        }
         if (runner && !runner!.hasDoubleGun && !isDoubleGunGranted)
         {
             isDoubleGunGranted = true;
-            runner.SetGunCount(runner.guns.Count + 1, true);
+            // Taken after the first touch the row is already firing: the new row goes on firing, or it would
+            // run the rest of the track with every gun silent.
+            bool firing = runner.guns.Count > 0 && runner.guns[0].canFire;
+            if (firing) Debug.LogWarning("DoubleGunReward answered after the run started; the new row fires at once.");
+            runner.SetGunCount(runner.guns.Count + 1, !firing);
             TakeOffer(holder?.doubleGunOfferPanel, holder?.doubleGunSideButton);
         }
         MarkRewardWatched();
@@ -89,6 +99,14 @@ public partial class UIManager
     public void GetInfiniteCubeReward(bool isSuccess)
     {
         if (!isSuccess) return;
+        if (!MergeSectionGoesOn())
+        {
+            // The last cube is shot: free cubes now would start in the upgrade section and hold it for good.
+            Debug.LogWarning("LimitlessCubeReward answered after the merge section's last shot; no free cubes are given.");
+            TakeOffer(holder?.infiniteCubeBoostPanel, holder?.infiniteCubeBoostSideButton);
+            MarkRewardWatched();
+            return;
+        }
         // A second countdown would hand out a second boost on top of the first.
         if (!isInfiniteCubeBoostGranted)
         {
@@ -126,8 +144,23 @@ public partial class UIManager
             ready.transform.localScale = scale;
             ready.gameObject.SetActive(false);
         }
+        if (control is not null && control.sectionType != GeneralControl.SectionType.MergeSection)
+        {
+            Debug.LogWarning("The merge section ended during the free-cube countdown; no free cubes are given.");
+            if (canvas?.infiniteCubeBoostActivePanelObj) canvas!.infiniteCubeBoostActivePanelObj!.SetActive(false);
+            yield break;
+        }
         if (canvas?.infiniteCubeBoostActivePanelTimerObj) canvas!.infiniteCubeBoostActivePanelTimerObj!.SetActive(true);
         control?.SetActiveInfiniteCubeBoost(true);
+    }
+
+    /// <summary>The merge section is on and has a cube to shoot still, in the aim or in the stack.</summary>
+    private static bool MergeSectionGoesOn()
+    {
+        var control = GeneralControl.Instance;
+        if (control is null) return false;
+        return control.sectionType == GeneralControl.SectionType.MergeSection
+            && (control.currentCubeObj || control.cubeListStacked.Count > 0 || control.isActiveInfiniteCubeBoost);
     }
 
     private static readonly (string word, float wait)[] Countdown =

@@ -85,6 +85,9 @@ public partial class UIManager : Behaviour
     public void OpenUIObj(GameObject obj, bool withFadePanel, Button? noThanksButton = null)
     {
         var t = obj.transform;
+        // An open during a close takes over from it: the close would otherwise hide the object when it ends.
+        t.DOKill();
+        ClosingPanel.Set(obj, false);
         var target = t.localScale;
         if (withFadePanel && fadePanel) fadePanel!.SetActive(true);
         obj.SetActive(true);
@@ -97,6 +100,7 @@ public partial class UIManager : Behaviour
     {
         var t = obj.transform;
         var restore = t.localScale;
+        ClosingPanel.Set(obj, true);
         t.DOScale(0.1f, CloseSeconds).SetEase(Ease.InBack).OnComplete(() => CloseUI(obj, restore, withFadePanel));
     }
 
@@ -106,6 +110,7 @@ public partial class UIManager : Behaviour
         if (!obj) return;
         obj.SetActive(false);
         obj.transform.localScale = scale;
+        ClosingPanel.Set(obj, false);
     }
 
     public IEnumerator IEOpenGetButton(Button noThanksButton)
