@@ -77,6 +77,12 @@ public partial class UIManager
         var data = DataManager.Instance;
         if (data is not null) data.starCapacityCount = FullStarCapacity;
         foreach (var block in FindObjectsOfType<CubeSpawner>()) block.UpdateCubeUpObj(true);
+        if (data is not null && GameManager.Instance is { levelEnd: true })
+        {
+            // The level's own save is behind: the capacity is the player's for the next levels, so it is stored now.
+            Debug.LogWarning("CapacityReward answered after the level ended; the full capacity is stored for the next levels.");
+            data.Save();
+        }
         TakeOffer(holder?.capacityOfferPanel, holder?.capacitySideButton);
         MarkRewardWatched();
     }

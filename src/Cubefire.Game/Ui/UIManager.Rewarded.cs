@@ -38,6 +38,7 @@ public partial class UIManager
             isRewardedPending = false;
             // A video that ends after its level was left grants nothing to the next one.
             if (this) callback(watched);
+            else Debug.LogWarning(placement + " answered after its level was left; nothing is granted.");
         }
         if (HVAEnabled) Sdk.ZVMediation.ShowRewardedWithId(HighValueID, Answer, placement);
         else Sdk.ZVMediation.ShowRewarded(Answer, placement);

@@ -87,6 +87,19 @@ public class LateAnswerTests
     }
 
     [Fact]
+    public void A_capacity_answered_after_the_level_ended_is_stored_for_the_next_levels()
+    {
+        using var s = LevelSession.Start();
+        s.Settle();
+        IntoRun(s);
+        GameManager.Instance!.GameEnd(true);
+        Assert.Equal(3, PlayerPrefs.GetInt("starCapacityCount"));
+        ui.GetCapacityReward(true);
+        Assert.Equal(UIManager.FullStarCapacity, PlayerPrefs.GetInt("starCapacityCount"));
+        Assert.True(Warned(s, "CapacityReward answered after the level ended"));
+    }
+
+    [Fact]
     public void A_side_button_takes_no_click_while_it_closes_and_one_again_once_it_reopens()
     {
         using var s = LevelSession.Start();
@@ -120,5 +133,75 @@ public class LateAnswerTests
         s.input.Release();
         s.Frames(1);
         Assert.True(notice.activeSelf);
+    }
+}
+
+/// <summary>The success panel's two ways on, pressed one after the other.</summary>
+public class SuccessPanelLateAnswerTests
+{
+    private static void EndWith(EndToEnd.GameJourney game, int level)
+    {
+        game.StoreFieldOfFourAndTwo();
+        Assert.True(game.LaunchIntoLevel(2));
+        var copy = Object.Instantiate(game.control.cubePrefabList[level - 1].gameObject);
+        copy.SetActive(false);
+        game.control.StackCube(CubeSpawner.CubeType.NormalCube, copy.GetComponent<Cube>()!);
+        GameManager.Instance!.GameEnd(true);
+        game.Seconds(2.5f);
+        Assert.True(CanvasManager.Instance!.successPanelNoThanksButton!.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void Going_on_while_the_doubling_video_plays_waits_for_it_and_the_cubes_are_doubled_once()
+    {
+        using var game = new EndToEnd.GameJourney();
+        EndWith(game, 3);
+        var canvas = CanvasManager.Instance!;
+        game.TapOn(canvas.successPanelGetRewardButton!.GetComponent<RectTransform>()!);
+        Assert.True(Sdk.ZVMediation.IsRewardedShowing);
+        // The overlay covers the panel; the button is pressed as a listener would be.
+        canvas.successPanelNoThanksButton!.onClick.Invoke();
+        Assert.False(LevelManager.Instance!.inProgressionNextLevel);
+        Assert.True(game.Until(() => !Sdk.ZVMediation.IsRewardedShowing, 8f), "the video did not end");
+        game.Frames(2);
+        Assert.Equal([3, 3], game.control.cubeListStacked.Select(c => c.level));
+        Assert.True(LevelManager.Instance.inProgressionNextLevel);
+        game.Seconds(3.2f);
+        Assert.Equal(3, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(0, game.host.exceptionCount);
+    }
+
+    [Fact]
+    public void Doubling_pressed_after_going_on_asks_for_no_video()
+    {
+        using var game = new EndToEnd.GameJourney();
+        EndWith(game, 3);
+        var canvas = CanvasManager.Instance!;
+        game.TapOn(canvas.successPanelNoThanksButton!.GetComponent<RectTransform>()!);
+        Assert.True(LevelManager.Instance!.inProgressionNextLevel);
+        canvas.successPanelGetRewardButton!.onClick.Invoke();
+        game.Frames(1);
+        Assert.False(Sdk.ZVMediation.IsRewardedShowing);
+        Assert.Contains(game.Problems(LogType.Warning), l => l.Contains("X2CubeReward pressed after the next level began to load"));
+        game.Seconds(3.2f);
+        Assert.Equal(3, SceneManager.GetActiveScene().buildIndex);
+        Assert.Single(game.control.cubeListStacked);
+    }
+
+    [Fact]
+    public void A_video_that_ends_after_its_level_was_left_grants_nothing_there_and_says_so()
+    {
+        using var game = new EndToEnd.GameJourney();
+        EndWith(game, 3);
+        UIManager.Instance!.GetDoubleGunRewardWithAd();
+        Assert.True(Sdk.ZVMediation.IsRewardedShowing);
+        LevelManager.Instance!.NextLevel();
+        game.Seconds(3.2f);
+        Assert.Equal(3, SceneManager.GetActiveScene().buildIndex);
+        Assert.True(game.Until(() => !Sdk.ZVMediation.IsRewardedShowing, 8f), "the video did not end");
+        game.Frames(2);
+        Assert.Contains(game.Problems(LogType.Warning), l => l.Contains("DoubleGunReward answered after its level was left"));
+        Assert.False(UIManager.Instance!.isDoubleGunGranted);
+        Assert.False(GameManager.Instance!.hasWatchedRewardedAd);
     }
 }
