@@ -135,9 +135,6 @@ public sealed class AutoPlayer : Behaviour
         var panel = loader ? loader!.noInternetPanelObj : null;
         if (busy || !panel || !panel!.activeInHierarchy) return;
         var retry = panel.GetComponentInChildren<Button>();
-        // Without a network a retry never gets through: the bot plays offline.
-        if (Application.internetReachability == NetworkReachability.NotReachable && panel.transform.Find(OfflinePlay.ButtonName)?.GetComponent<Button>() is { } offline)
-            retry = offline;
         if (retry) Run(IETap(retry!, 2f));
     }
 
@@ -154,9 +151,7 @@ public sealed class AutoPlayer : Behaviour
         else if (game!.successPanel && game.successPanel!.activeInHierarchy)
             way = ui?.successPanelNoThanksButton;
         else if (canvas.noInternetConnectionPanelObj && canvas.noInternetConnectionPanelObj!.activeInHierarchy)
-            way = Application.internetReachability == NetworkReachability.NotReachable
-                ? canvas.noInternetConnectionPanelObj.transform.Find(OfflinePlay.ButtonName)?.GetComponent<Button>()
-                : canvas.noInternetConnectionPanelObj.GetComponentInChildren<Button>();
+            way = canvas.noInternetConnectionPanelObj.GetComponentInChildren<Button>();
         else
         {
             // Panels are found in drawing order: the last one open is on top and the only one the pointer reaches.

@@ -23,4 +23,33 @@ public class UiTimingFrameRateTests : IDisposable
         Assert.Equal(rest.X, label.localScale.X, 3);
         Assert.Equal(rest.Y, label.localScale.Y, 3);
     }
+
+    [Theory]
+    [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
+    public void APanelOpensToItsFullSizeAndClosesAwayInItsTime(int rate)
+    {
+        var ui = UIManager.Instance!;
+        var panel = CanvasManager.Instance!.infiniteCubeBoostPanel!.gameObject;
+        var rest = panel.transform.localScale;
+        ui.OpenUIObj(panel, true);
+        FrameSteps.Run(s.host, UIManager.OpenSeconds + FrameSteps.LongestFrame(rate), rate);
+        Assert.Equal(rest, panel.transform.localScale);
+        ui.CloseUIObj(panel, true);
+        FrameSteps.Run(s.host, UIManager.CloseSeconds - FrameSteps.LongestFrame(rate) - 0.01f, rate);
+        Assert.True(panel.activeSelf);
+        FrameSteps.Run(s.host, 2f * FrameSteps.LongestFrame(rate) + 0.01f, rate);
+        Assert.False(panel.activeSelf);
+        Assert.Equal(rest, panel.transform.localScale);
+        Assert.False(CanvasManager.Instance.fadePanel!.activeSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
+    public void TheFreeCubeBoostLastsItsFifteenSeconds(int rate)
+    {
+        var control = s.control;
+        control.SetActiveInfiniteCubeBoost(true);
+        float lasted = FrameSteps.Until(s.host, () => !control.isActiveInfiniteCubeBoost, 30f, rate);
+        Assert.InRange(lasted, 15f, 15f + FrameSteps.LongestFrame(rate) + 1e-3f);
+    }
 }
