@@ -82,4 +82,25 @@ public class PulseFrameRateTests
         run.host.RunFor(0.5f);
         Assert.Equal(new Vector3(2f), t.localScale);
     }
+
+    public static TheoryData<int, float> RatesAndFireRates()
+    {
+        var data = new TheoryData<int, float>();
+        foreach (int rate in FrameSteps.Rates)
+            foreach (float fireRate in new[] { 50f, 22f, 4.7f, 0.7f })
+                data.Add(rate, fireRate);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RatesAndFireRates))]
+    public void AGunFiresItsShotsPerSecondAtAnyFrameRate(int rate, float fireRate)
+    {
+        using var run = new RunFixture();
+        var gun = run.MakeGun(fireRate: fireRate);
+        gun.FireEnabled(true);
+        FrameSteps.Run(run.host, 10f, rate);
+        gun.FireEnabled(false);
+        Assert.InRange(gun.shotCount, (int)(fireRate * 10f) - 1, (int)(fireRate * 10f) + 1);
+    }
 }
