@@ -116,7 +116,12 @@ public partial class UIManager : Behaviour
     public IEnumerator IEOpenGetButton(Button noThanksButton)
     {
         yield return new WaitForSeconds(NoThanksDelay);
-        if (noThanksButton) noThanksButton.gameObject.SetActive(true);
+        if (!noThanksButton) yield break;
+        // An offer taken or declined in the meantime has closed: shown now, its button would wait on the closed
+        // panel and stand there at once the next time the panel opens.
+        var panel = noThanksButton.transform.parent;
+        if (panel && panel!.GetComponent<ClosingPanel>() is { } mark && (mark.isClosing || !panel.gameObject.activeSelf)) yield break;
+        noThanksButton.gameObject.SetActive(true);
     }
 
     public void SetActiveStartRunButton(bool active)

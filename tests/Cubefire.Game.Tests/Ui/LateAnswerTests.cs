@@ -100,6 +100,21 @@ public class LateAnswerTests
     }
 
     [Fact]
+    public void An_offer_taken_before_its_no_thanks_shows_keeps_that_button_hidden_for_next_time()
+    {
+        using var s = LevelSession.Start();
+        s.Settle();
+        ui.isOpenInfiniteCubeOffer = true;
+        ui.OpenInfiniteCubeBoostUI();
+        var panel = canvas.infiniteCubeBoostPanel!;
+        s.Seconds(0.6f);
+        ui.GetInfiniteCubeReward(true);
+        s.Seconds(UIManager.NoThanksDelay);
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.False(panel.noThanksbutton!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_side_button_takes_no_click_while_it_closes_and_one_again_once_it_reopens()
     {
         using var s = LevelSession.Start();
