@@ -52,4 +52,28 @@ public class UiTimingFrameRateTests : IDisposable
         float lasted = FrameSteps.Until(s.host, () => !control.isActiveInfiniteCubeBoost, 30f, rate);
         Assert.InRange(lasted, 15f, 15f + FrameSteps.LongestFrame(rate) + 1e-3f);
     }
+
+    [Theory]
+    [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
+    public void AShotBombGoesOffAfterItsFuse(int rate)
+    {
+        var control = s.control;
+        control.StackCube(CubeSpawner.CubeType.BombCube, Inactive(control.bombCubePrefab!));
+        s.Frames(1);
+        control.GetBombCube();
+        var bomb = control.cubeListBomb[^1];
+        FrameSteps.Run(s.host, FrameSteps.LongestFrame(rate), rate);
+        control.ShootCube();
+        float lasted = FrameSteps.Until(s.host, () => !bomb, 10f, rate);
+        // Counted in frames, the fuse may end up to a frame either side of its time.
+        float frame = FrameSteps.LongestFrame(rate);
+        Assert.InRange(lasted, Cube.FuseSeconds - frame - 1e-3f, Cube.FuseSeconds + 2f * frame + 1e-3f);
+    }
+
+    private static Cube Inactive(Cube template)
+    {
+        var copy = Object.Instantiate(template.gameObject);
+        copy.SetActive(false);
+        return copy.GetComponent<Cube>()!;
+    }
 }
