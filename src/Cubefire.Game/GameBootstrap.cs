@@ -16,6 +16,7 @@ public static class GameBootstrap
     public static void Start(Host host, int? level, GameOptions? options = null)
     {
         GameOptions.current = options ?? new GameOptions();
+        OfflinePlay.Reset();
         host.SetScenes(Scenes());
         GameSettings.Apply();
         Sdk.ZVSdk.CreateAtLaunch();

@@ -37,8 +37,8 @@ public partial class GameManager : Behaviour, ILevelEnd
     protected override void Awake()
     {
         canFinishLevel = true;
-        allMoney = PlayerPrefs.GetFloat("allMoney", 0f);
-        allScore = PlayerPrefs.GetFloat("allScore", 0f);
+        allMoney = StoredSum("allMoney");
+        allScore = StoredSum("allScore");
         allMoneyText = canvas?.GetComponent<CanvasManager>()?.allMoneyText;
         if (!Application.isEditor) Debug.logEnabled = false;
     }
@@ -99,13 +99,18 @@ public partial class GameManager : Behaviour, ILevelEnd
     public void UpdateMoney(float moneyAmount)
     {
         if (levelEnd) return;
-        allMoney += moneyAmount;
+        if (!float.IsFinite(moneyAmount))
+        {
+            Debug.LogWarning($"Money change {moneyAmount} is not an amount; money stays {allMoney}.");
+            return;
+        }
+        allMoney = Added(allMoney, moneyAmount);
         if (allMoneyText) allMoneyText!.text = AbbreviationUtility.AbbreviateNumber(MathF.Truncate(allMoney));
         PlayerPrefs.SetFloat("allMoney", allMoney);
         if (moneyAmount >= 0f)
         {
-            levelScore += moneyAmount;
-            allScore += moneyAmount;
+            levelScore = Added(levelScore, moneyAmount);
+            allScore = Added(allScore, moneyAmount);
             PlayerPrefs.SetFloat("allScore", allScore);
             PlayerPrefs.SetFloat("levelScore", levelScore);
         }
@@ -125,6 +130,12 @@ public partial class GameManager : Behaviour, ILevelEnd
             }
             Debug.Log("Has Internet");
         }
+        else if (OfflinePlay.chosen)
+        {
+            // The player chose to play offline for this launch: the panel does not ask again.
+            if (panel) panel!.SetActive(false);
+            Debug.Log("No Internet");
+        }
         else
         {
             if (panel)
@@ -137,6 +148,7 @@ public partial class GameManager : Behaviour, ILevelEnd
                     retry!.onClick.RemoveAllListeners();
                     retry.onClick.AddListener(CheckInternetConnection);
                 }
+                OfflinePlay.Bind(panel, PlayOffline);
             }
             Debug.Log("No Internet");
         }

@@ -41,6 +41,8 @@ public class Gun : Behaviour
     public bool canFire;
     public ShootType shootType;
     public float fireRateTimer;
+    /// <summary>Shots fired so far.</summary>
+    [NonSerialized] public int shotCount;
     public float gunShootAnimTime = 0.21f;
     public GameObject? spawnedBullet1;
     public GameObject? spawnedBullet2;
@@ -72,6 +74,8 @@ public class Gun : Behaviour
     {
         // One wait per loop, re-armed every cycle: a fresh wait per shot would allocate 50 times a second.
         var shotWait = new Deadline();
+        var cadence = new ShotCadence();
+        cadence.Start();
         while (true)
         {
             if (!canFire)
@@ -79,9 +83,9 @@ public class Gun : Behaviour
                 yield return null;
                 yield break;
             }
-            Fire();
+            for (int shots = cadence.Due(fireRate); shots > 0; shots--) Fire();
             fireRateTimer = 1f / fireRate;
-            yield return shotWait.After(fireRateTimer);
+            yield return shotWait.Until(cadence.next);
         }
     }
 
@@ -90,6 +94,7 @@ public class Gun : Behaviour
         if (!bulletPooler) bulletPooler = context?.control?.objectPooler;
         if (bulletPooler is null) return;
 
+        shotCount++;
         var angles = SpreadAngles(shootType);
         Vector3 origin = firePoint ? firePoint!.position : transform.position;
         Vector3 forward = transform.forward;

@@ -187,4 +187,23 @@ public class RunSectionTests
         Assert.All(stage.runner.guns, g => Assert.Equal(50f, g.fireRate));
         Assert.Equal(0.025f, Time.fixedDeltaTime, 4);
     }
+
+    [Theory]
+    [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
+    public void TheSameSlideSteersTheRunnerAsFarAtAnyFrameRate(int rate)
+    {
+        using var run = new RunFixture();
+        var stage = new Stage(run, fireRate: 2f, damage: 1f);
+        stage.Start();
+        stage.input.PressViewport(new Vector2(0.5f, 0.3f));
+        run.host.Step(RunFixture.Frame);
+        float startX = stage.runner.transform.position.X;
+        // A tenth of the screen's width in half a second, then the finger rests.
+        float t0 = Time.time;
+        FrameSteps.Run(run.host, 0.5f, rate,
+            () => stage.input.MoveViewport(new Vector2(0.5f + 0.1f * Math.Min(1f, (Time.time - t0) / 0.45f), 0.3f)));
+        FrameSteps.Run(run.host, 0.5f, rate, () => stage.input.MoveViewport(new Vector2(0.6f, 0.3f)));
+        float expected = 0.1f * GeneralControl.SwerveReferenceFrame * 1.9f * GeneralControl.SwerveScale;
+        Assert.Equal(expected, stage.runner.transform.position.X - startX, 2);
+    }
 }
