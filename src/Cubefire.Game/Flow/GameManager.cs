@@ -37,6 +37,8 @@ public partial class GameManager : Behaviour, ILevelEnd
     [NonSerialized] public float levelScore;
     [NonSerialized] public float allScore;
     [NonSerialized] public Text? allMoneyText;
+    /// <summary>The coins this level paid on its end, and whether the video doubled them.</summary>
+    [NonSerialized] public readonly LevelEarnings earnings = new();
 
     protected override void Awake()
     {
@@ -80,6 +82,8 @@ public partial class GameManager : Behaviour, ILevelEnd
         levelEnd = true;
         levelSuccess = hasWon;
         if (!hasWon) return;
+        // Paid before the success panel fills, which shows it, and before the save that keeps it.
+        earnings.Pay(LevelReward.Coins(LevelReward.OfScene(), DataManager.Instance?.income ?? 1f), ApplyMoney);
         StartCoroutine(IELevelSuccess());
         SdkCalls.NewProgressionEvent(Sdk.LevelStatus.Complete, LevelNumber(), -1);
         onLevelFinished?.Invoke();
@@ -108,6 +112,15 @@ public partial class GameManager : Behaviour, ILevelEnd
     public void UpdateMoney(float moneyAmount)
     {
         if (levelEnd) return;
+        ApplyMoney(moneyAmount);
+    }
+
+    /// <summary>The doubling video pays the level's coins once more, though the level has ended.</summary>
+    public bool DoubleLevelReward() => earnings.Double(ApplyMoney);
+
+    /// <summary>A change of money as such; only the level's own reward may come after its end.</summary>
+    private void ApplyMoney(float moneyAmount)
+    {
         allMoney += moneyAmount;
         if (allMoneyText) allMoneyText!.text = AbbrevationUtility.AbbreviateNumber(MathF.Truncate(allMoney));
         PlayerPrefs.SetFloat("allMoney", allMoney);

@@ -74,7 +74,11 @@ public partial class UIManager
                 control.StackCube(CubeSpawner.CubeType.BombCube, InactiveCopy(control.bombCubePrefab!));
         }
         var game = GameManager.Instance;
-        if (game) game!.hasWatchedRewardedAd = true;
+        if (game)
+        {
+            game!.hasWatchedRewardedAd = true;
+            game.DoubleLevelReward();
+        }
         DataManager.Instance?.Save();
         NextLevel();
     }

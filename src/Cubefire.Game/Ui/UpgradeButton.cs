@@ -17,6 +17,10 @@ public class UpgradeButton : Behaviour
     public Button? upgradeButton;
     public Button? rewardedButton;
     [NonSerialized] public int cost;
+    /// <summary>The player has the money for the next level.</summary>
+    [NonSerialized] public bool affordable;
+    /// <summary>A level bought now would do something (MERGE needs a cube on the field); a press that could not is refused.</summary>
+    [NonSerialized] public bool canAct;
 
     public static event Action? onClickButton;
 
@@ -29,7 +33,7 @@ public class UpgradeButton : Behaviour
         GameManager.onUpdateMoney += Refresh;
         if (rewardedButton)
         {
-            rewardedButton!.onClick.AddListener(() => DataManager.Instance?.AddRewardedLevel(upgradeType));
+            rewardedButton!.onClick.AddListener(GrantRewardedLevel);
             rewardedButton.onClick.AddListener(Refresh);
         }
     }
@@ -47,17 +51,37 @@ public class UpgradeButton : Behaviour
         if (data is null) return;
         cost = data.GetCost(upgradeType);
         if (costText) costText!.text = AbbrevationUtility.AbbreviateNumber(cost);
-        if (upgradeButton) ButtonActive(upgradeButton!, Money() >= cost);
+        affordable = Money() >= cost;
+        canAct = MergeUpgrades.CanAct(upgradeType, GeneralControl.Instance);
+        if (upgradeButton) ButtonActive(upgradeButton!, affordable && canAct);
+    }
+
+    protected override void Update()
+    {
+        // The field changes without a notice (a shot lands, two cubes merge): MERGE's state follows it.
+        if (canAct != MergeUpgrades.CanAct(upgradeType, GeneralControl.Instance)) Refresh();
+    }
+
+    /// <summary>The gift button: the levels of the free grant, each doing its effect at once.</summary>
+    public void GrantRewardedLevel()
+    {
+        var data = DataManager.Instance;
+        if (data is null) return;
+        int before = MergeUpgrades.Index(data, upgradeType);
+        data.AddRewardedLevel(upgradeType);
+        MergeUpgrades.Apply(upgradeType, MergeUpgrades.Index(data, upgradeType) - before, GeneralControl.Instance);
     }
 
     public void BuyUpgrade()
     {
         var data = DataManager.Instance;
         if (data is null) return;
-        if (Money() >= cost)
+        var control = GeneralControl.Instance;
+        if (Money() >= cost && MergeUpgrades.CanAct(upgradeType, control))
         {
             data.AddLevel(upgradeType);
             GameManager.Instance?.UpdateMoney(-cost);
+            MergeUpgrades.Apply(upgradeType, 1, control);
         }
         data.Save();
         onClickButton?.Invoke();

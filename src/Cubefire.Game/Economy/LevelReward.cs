@@ -1,0 +1,41 @@
+namespace Cubefire.Game;
+
+/// <summary>What a won level gave the player, as the level reward reads it.</summary>
+public readonly record struct LevelOutcome(int levelNumber, int cubesWon, int finalSteps);
+
+/// <summary>
+/// The coins a won level pays: a base that grows slowly with the level number, a coin or two for every cube won on
+/// the track and more for every final step reached, all times the income factor that INCOME raises.
+/// </summary>
+public static class LevelReward
+{
+    public const float Base = 20f;
+    public const float PerLevel = 2f;
+    public const float PerCube = 2f;
+    public const float PerStep = 6f;
+    /// <summary>No level pays more than this, whatever a damaged income factor says.</summary>
+    public const int MaxCoins = 1_000_000_000;
+
+    public static int Coins(LevelOutcome outcome, float income)
+    {
+        // A stored factor that is no number, or below the factor a fresh install starts with, pays as a fresh install.
+        double factor = float.IsFinite(income) && income > 1f ? income : 1d;
+        double raw = Base + PerLevel * Math.Max(0, outcome.levelNumber) + PerCube * Math.Max(0, outcome.cubesWon)
+                     + PerStep * Math.Max(0, outcome.finalSteps);
+        return (int)Math.Min(MaxCoins, Math.Round(raw * factor));
+    }
+
+    /// <summary>The outcome of the level being played, read from the scene as the level ends.</summary>
+    public static LevelOutcome OfScene()
+    {
+        int number = LevelManager.Instance?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
+        var control = GeneralControl.Instance;
+        int cubes = control is null ? 0 : control.cubeListStacked.Count + control.stackedRainbowCubeCount + control.stackedBombCubeCount;
+        int steps = 0;
+        var final = FinalSection.Instance;
+        if (final is not null)
+            foreach (var step in final.finalMultipleObjects)
+                if (step && step.hasTakenReward) steps++;
+        return new LevelOutcome(number, cubes, steps);
+    }
+}
