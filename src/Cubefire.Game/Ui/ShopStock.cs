@@ -45,14 +45,6 @@ public class ShopStock : Behaviour
     /// <summary>Open, not owned, and paid for by the money the player has.</summary>
     public bool CanBuy(int index) => IsOpen(index) && !ownership.IsOwned(index) && index < ShopCatalog.Count && Money() >= ShopCatalog.Entries[index].price;
 
-    /// <summary>The price of the cheapest open model not owned yet, the next one a player saves for; 0 when there is none.</summary>
-    public int NextModelPrice()
-    {
-        for (int i = 0; i < ShopCatalog.Count; i++)
-            if (IsOpen(i) && !ownership.IsOwned(i)) return ShopCatalog.Entries[i].price;
-        return 0;
-    }
-
     /// <summary>Buys the entry if the player can, else equips it if owned; true when anything changed.</summary>
     public bool Press(int index)
     {

@@ -51,7 +51,7 @@ public class UpgradeButton : Behaviour
         if (data is null) return;
         cost = data.GetCost(upgradeType);
         if (costText) costText!.text = AbbrevationUtility.AbbreviateNumber(cost);
-        affordable = Money() >= cost;
+        affordable = IsPrice(cost) && Money() >= cost;
         canAct = MergeUpgrades.CanAct(upgradeType, GeneralControl.Instance);
         if (upgradeButton) ButtonActive(upgradeButton!, affordable && canAct);
     }
@@ -77,7 +77,7 @@ public class UpgradeButton : Behaviour
         var data = DataManager.Instance;
         if (data is null) return;
         var control = GeneralControl.Instance;
-        if (Money() >= cost && MergeUpgrades.CanAct(upgradeType, control))
+        if (IsPrice(cost) && Money() >= cost && MergeUpgrades.CanAct(upgradeType, control))
         {
             data.AddLevel(upgradeType);
             GameManager.Instance?.UpdateMoney(-cost);
@@ -97,6 +97,9 @@ public class UpgradeButton : Behaviour
             graphic.color = graphic.color.WithAlpha(alpha);
         }
     }
+
+    /// <summary>Every level costs something; a cost below one is a price gone wrong, and paying it would give money.</summary>
+    private static bool IsPrice(int cost) => cost >= 1;
 
     private static float Money() => GameManager.Instance?.allMoney ?? 0f;
 

@@ -74,6 +74,30 @@ public class RunSectionTests
     }
 
     [Fact]
+    public void TheEquippedShopModelMultipliesTheRunGunsDamageButNotTheTracksMeasureAndShowsOnTheRunner()
+    {
+        using var run = new RunFixture();
+        PlayerPrefs.SetString(ShopOwnership.OwnedKey, "100100");
+        PlayerPrefs.SetInt(ShopOwnership.EquippedKey, 3);
+        var stage = new Stage(run, fireRate: 5f, damage: 4f);
+        stage.Start();
+
+        Assert.Equal(20f, run.control.damagePerSecond);
+        Assert.Equal(2, stage.runner.guns.Count);
+        foreach (var gun in stage.runner.guns)
+        {
+            Assert.Equal(ShopCatalog.Entries[3].power, gun.powerFactor);
+            var mark = gun.transform.Find(EquippedModel.MarkName);
+            Assert.True(mark && mark!.gameObject.activeInHierarchy);
+            Assert.Equal(ShopCatalog.Entries[3].color, mark.GetComponent<MeshRenderer>()!.sharedMaterial!.color);
+            gun.Fire();
+            Assert.Equal(4f * ShopCatalog.Entries[3].power, gun.spawnedBullet1!.GetComponent<Bullet>()!.damageBullet);
+        }
+        // The display gun of the upgrade section is not the shop's: it keeps its own damage.
+        Assert.Equal(1f, stage.manager.gun1!.powerFactor);
+    }
+
+    [Fact]
     public void TheFirstTouchStartsTheRunAndFiringAndTheSameTouchSteers()
     {
         using var run = new RunFixture();
