@@ -1,22 +1,27 @@
 namespace Cubefire.Game;
 
 /// <summary>
-/// The shop model the player has equipped, put on the run's gun: its power multiplies the gun's damage, and a band in
-/// the model's colour round the gun shows which model it is. The copies the runner makes of the gun carry both.
+/// The shop model the player has equipped, put on the run's gun: its power multiplies the gun's damage, and the gun's
+/// body takes the model's colour, the colour it has in the shop, so the runner shows which model it carries. The first
+/// model is the plain one and leaves the gun as built. The copies the runner makes of the gun carry both.
 /// </summary>
 public static class EquippedModel
 {
-    public const string MarkName = "ShopModelMark";
+    public const string BodySuffix = "Body";
 
     public static void Dress(Gun gun)
     {
         int index = ShopOwnership.Load(ShopCatalog.Count).equipped;
         gun.powerFactor = ShopCatalog.PowerOf(index);
-        var old = gun.transform.Find(MarkName);
-        if (old) Behaviour.Destroy(old!.gameObject);
+        if (index == 0) return;
         var color = ShopCatalog.Entries[index].color;
-        var mark = RunnerParts.Box(gun.transform, MarkName, new Vector3(0f, 0f, -0.2f), new Vector3(0.66f, 0.5f, 0.14f),
-            RunnerParts.Glow(MarkName, color));
-        mark.SetActive(true);
+        Material? paint = null;
+        foreach (var renderer in gun.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            var material = renderer.sharedMaterial;
+            if (material is null || !material.name.EndsWith(BodySuffix, StringComparison.Ordinal)) continue;
+            paint ??= new Material("Shop" + BodySuffix) { color = color, outline = material.outline };
+            renderer.sharedMaterial = paint;
+        }
     }
 }

@@ -4,13 +4,15 @@ namespace Cubefire.Game;
 public readonly record struct LevelOutcome(int levelNumber, int cubesWon, int finalSteps);
 
 /// <summary>
-/// The coins a won level pays: a base that grows slowly with the level number, a coin or two for every cube won on
-/// the track and more for every final step reached, all times the income factor that INCOME raises.
+/// The coins a won level pays: a base, two coins for every cube won on the track and six for every final step
+/// reached, all grown by a tenth for every level number (upgrades get dearer the more of them a player owns, so the
+/// pay of later levels must keep up) and multiplied by the income factor that INCOME raises.
 /// </summary>
 public static class LevelReward
 {
     public const float Base = 20f;
-    public const float PerLevel = 2f;
+    /// <summary>The share the pay grows by with each level number.</summary>
+    public const float LevelGrowth = 0.1f;
     public const float PerCube = 2f;
     public const float PerStep = 6f;
     /// <summary>No level pays more than this, whatever a damaged income factor says.</summary>
@@ -20,8 +22,8 @@ public static class LevelReward
     {
         // A stored factor that is no number, or below the factor a fresh install starts with, pays as a fresh install.
         double factor = float.IsFinite(income) && income > 1f ? income : 1d;
-        double raw = Base + PerLevel * Math.Max(0, outcome.levelNumber) + PerCube * Math.Max(0, outcome.cubesWon)
-                     + PerStep * Math.Max(0, outcome.finalSteps);
+        double raw = (Base + PerCube * (double)Math.Max(0, outcome.cubesWon) + PerStep * (double)Math.Max(0, outcome.finalSteps))
+                     * (1d + LevelGrowth * Math.Max(0, outcome.levelNumber));
         return (int)Math.Min(MaxCoins, Math.Round(raw * factor));
     }
 

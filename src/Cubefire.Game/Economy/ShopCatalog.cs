@@ -15,8 +15,8 @@ public static class ShopCatalog
         new(120, 1.2f, new Color(0.25f, 0.65f, 0.95f), 2),
         new(450, 1.5f, new Color(0.3f, 0.8f, 0.45f), 4),
         new(1200, 2f, new Color(0.95f, 0.55f, 0.2f), 8),
-        new(3000, 2.5f, new Color(0.85f, 0.3f, 0.6f), 14),
-        new(7000, 3f, new Color(0.95f, 0.8f, 0.2f), 22),
+        new(2500, 2.5f, new Color(0.85f, 0.3f, 0.6f), 14),
+        new(5000, 3f, new Color(0.95f, 0.8f, 0.2f), 25),
     ];
 
     public static int Count => Entries.Length;

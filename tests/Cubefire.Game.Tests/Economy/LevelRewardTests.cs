@@ -3,13 +3,13 @@ namespace Cubefire.Game.Tests.Economy;
 public class LevelRewardTests
 {
     [Theory]
-    // level, cubes, steps, income → coins: 20 + 2 per level + 2 per cube + 6 per step, times the factor, rounded
+    // level, cubes, steps, income → coins: (20 + 2 per cube + 6 per step) × (1 + level / 10) × income, rounded
     [InlineData(1, 0, 0, 1f, 22)]
-    [InlineData(1, 11, 0, 1f, 44)]
-    [InlineData(10, 20, 3, 1f, 98)]
-    [InlineData(10, 20, 3, 1.3f, 127)]
-    [InlineData(2, 5, 1, float.NaN, 40)]
-    [InlineData(2, 5, 1, 0.2f, 40)]
+    [InlineData(1, 11, 0, 1f, 46)]
+    [InlineData(10, 20, 3, 1f, 156)]
+    [InlineData(10, 20, 3, 1.3f, 203)]
+    [InlineData(2, 5, 1, float.NaN, 43)]
+    [InlineData(2, 5, 1, 0.2f, 43)]
     [InlineData(2, -5, -1, 1f, 24)]
     [InlineData(1, 0, 0, float.PositiveInfinity, 22)]
     [InlineData(1, int.MaxValue, int.MaxValue, 1e30f, LevelReward.MaxCoins)]
@@ -28,7 +28,8 @@ public class LevelRewardTests
         s.Settle();
         var game = GameManager.Instance!;
         int expected = LevelReward.Coins(LevelReward.OfScene(), 1.5f);
-        Assert.Equal(LevelReward.Coins(new LevelOutcome(1, 5, 0), 1f) * 1.5f, expected, 0);
+        // Level 1 with the five cubes of a fresh stack: (20 + 10) × 1.1 × 1.5.
+        Assert.Equal(50, expected);
 
         game.GameEnd(true);
         game.GameEnd(true);
