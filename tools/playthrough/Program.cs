@@ -5,6 +5,8 @@ using Cubefire.Playthrough;
 
 // The bot plays from a fresh install, headless at the game's fixed step, and every won level becomes a CSV row.
 // Usage: Playthrough [--levels N] [--out DIR] [--seed N] [--chart FILE]
+// Hash codes seeded the same in every launch, so the same seed gives the same CSV.
+HashSeed.Fix();
 int levels = 60, seed = 14;
 string outDir = "docs";
 string? chart = null;

@@ -90,6 +90,7 @@ public static class Input
         state.Clear();
         state.pointerPosition = pointer;
         _source.Poll(state);
+        Engine.tape?.Input(state);
 
         pointer = state.pointerPosition;
         Array.Copy(state.buttons, buttons, buttons.Length);
