@@ -13,7 +13,8 @@ public static class Shots
         ["cubes"] = new Shot(1, 40, EveryCube, []),
         ["track"] = TrackShot.shot,
         ["offer"] = new Shot(1, 330, NewCubeField, ShootStraight()),
-        ["shop"] = new Shot(1, 90, MergeField, [(40, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), true)),
+        // Level 8, one model bought besides the first: the equipped and the owned one, two to buy, two still locked.
+        ["shop"] = new Shot(8, 90, () => { MergeField(); PlayerPrefs.SetString(ShopOwnership.OwnedKey, "110000"); }, [(40, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), true)),
             (43, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), false))]),
         ["success"] = SuccessShot.shot,
         // The same level end a moment after the panel shows: the coins counting up and flying to the counter.

@@ -42,6 +42,9 @@ public static class ShopPanelBuilder
         Widgets.Image(rt, UiLayout.Backdrop, IconShape.RoundedRect, raycastTarget: true);
         // The whole entry is the button: an open one is bought, or equipped once owned.
         var button = rt.gameObject.AddComponent<Button>();
+        // An entry that cannot be pressed (locked, equipped, out of reach) already shows why on its face; a faded
+        // card would let the equipped entry's outline shine through it.
+        button.colors.disabledColor = Color.white;
         var outline = rt.gameObject.AddComponent<Outline>();
         outline.effectColor = UiLayout.Gold;
         outline.effectDistance = new Vector2(7f, -7f);
