@@ -22,7 +22,7 @@ public sealed class Recorder
 
     public void AfterFrame(float dt)
     {
-        var game = GameManager.Instance;
+        var game = LevelContext.Playing?.game;
         if (game != level)
         {
             // Money of a won level is paid as its success panel closes, so the row learns it as the next level opens.
@@ -35,7 +35,7 @@ public sealed class Recorder
             lastGate = null;
         }
         if (game is null) return;
-        var control = GeneralControl.Instance;
+        var control = LevelContext.Playing?.control;
         if (control is null) return;
         if (boughtBefore < 0) boughtBefore = Bought();
 
@@ -45,7 +45,7 @@ public sealed class Recorder
             {
                 running = true;
                 // The gun manager sleeps once the run has begun; its gun is the one that runs.
-                var guns = GunManager.Instance;
+                var guns = LevelContext.Playing?.guns;
                 gunLevel = guns?.totalUpgradeLevelNumber ?? 0;
                 var gun = control.runGun ?? guns?.currentGun;
                 gunModel = gun is null ? "" : gun.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -53,7 +53,7 @@ public sealed class Recorder
             runTime += dt;
         }
 
-        var runner = RunObject.Instance;
+        var runner = LevelContext.Playing?.runner;
         if (runner is not null && runner.triggeredGate != lastGate)
         {
             lastGate = runner.triggeredGate;
@@ -63,7 +63,7 @@ public sealed class Recorder
         if (game.levelSuccess && !recorded)
         {
             recorded = true;
-            int number = LevelManager.Instance?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
+            int number = LevelContext.Playing?.levels?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
             rows.Add(new LevelRow(number, "won", runTime,
                 control.cubeListStacked.Count + control.cubeListRainbow.Count + control.cubeListBomb.Count,
                 HighestOnField(control), gunLevel, gunModel, gates, FinalStepsBroken(), game.allMoney, game.levelScore, Bought() - boughtBefore));
@@ -73,7 +73,7 @@ public sealed class Recorder
     /// <summary>Everything bought so far: the upgrade levels above the first and the shop models owned beyond the first.</summary>
     private static int Bought()
     {
-        var data = DataManager.Instance;
+        var data = LevelContext.Playing?.data;
         if (data is null) return 0;
         return data.addHumanIndex + data.mergeHumanIndex + data.incomeIndex + ShopOwnership.Load(ShopCatalog.Count).ownedCount;
     }
@@ -81,10 +81,10 @@ public sealed class Recorder
     /// <summary>The level the bot was stuck in, as the last row.</summary>
     public void Stuck()
     {
-        int number = LevelManager.Instance?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
-        var control = GeneralControl.Instance;
+        int number = LevelContext.Playing?.levels?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
+        var control = LevelContext.Playing?.control;
         rows.Add(new LevelRow(number, "stuck", runTime, 0, control is null ? 0 : HighestOnField(control), gunLevel, gunModel, gates,
-            FinalStepsBroken(), GameManager.Instance?.allMoney ?? 0f));
+            FinalStepsBroken(), LevelContext.Playing?.game?.allMoney ?? 0f));
     }
 
     private static int HighestOnField(GeneralControl control)
@@ -98,7 +98,7 @@ public sealed class Recorder
     /// <summary>Steps whose reward was taken: a step gives its reward once a box of it breaks.</summary>
     private static int FinalStepsBroken()
     {
-        var final = FinalSection.Instance;
+        var final = LevelContext.Playing?.finalSection as FinalSection;
         if (final is null) return 0;
         int steps = 0;
         foreach (var step in final.finalMultipleObjects)

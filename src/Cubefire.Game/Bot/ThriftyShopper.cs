@@ -12,12 +12,11 @@ public static class ThriftyShopper
     public const float LargestShare = 0.5f;
 
     /// <summary>What to buy next: a shop entry's index, or an upgrade button; neither when nothing is worth it.</summary>
-    public static (int shopIndex, UpgradeButton? upgrade) Next(ShopStock? stock, IReadOnlyList<UpgradeButton> buttons)
+    public static (int shopIndex, UpgradeButton? upgrade) Next(ShopStock? stock, IReadOnlyList<UpgradeButton> buttons, float money)
     {
         if (stock is not null)
             for (int i = ShopCatalog.Count - 1; i > 0; i--)
                 if (stock.CanBuy(i)) return (i, null);
-        float money = GameManager.Instance?.allMoney ?? 0f;
         UpgradeButton? cheapest = null;
         foreach (var button in buttons)
         {

@@ -61,7 +61,7 @@ public static class InterfaceBuilder
             = (success.root, success.getRewardButton, success.noThanksButton, success.content);
         // Over the success panel: the level end opens both, and the rating is asked first.
         var rateUs = RateUsPanelBuilder.Build(panels);
-        (holder.rateUsPanelObj, holder.rateUsPanelRatePanelObj, holder.rateusPanelThanksPanelObj, holder.rateUsPanelStarsObj)
+        (holder.rateUsPanelObj, holder.rateUsPanelRatePanelObj, holder.rateUsPanelThanksPanelObj, holder.rateUsPanelStarsObj)
             = (rateUs.root, rateUs.ratePage, rateUs.thanksPage, rateUs.stars);
 
         holder.noInternetConnectionPanelObj = NoInternetPanelBuilder.Build(layers[UiLayer.Notices]);

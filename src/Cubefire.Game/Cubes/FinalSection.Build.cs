@@ -12,8 +12,8 @@ public partial class FinalSection
 
     private void Build()
     {
-        var parent = finalObtaclesParent ? finalObtaclesParent! : transform;
-        var data = DataManager.Instance;
+        var parent = finalObstaclesParent ? finalObstaclesParent! : transform;
+        var data = context?.data;
         isMoreFinalPlatformVersion = RemoteFlags.Current.isMoreFinalPlatformVersion;
         // A damaged store must not pick a tier or a chest that does not exist.
         int storedChests = Math.Max(0, data?.openedChestCount ?? 0);
@@ -65,10 +65,10 @@ public partial class FinalSection
         }
         LayGround(length + 12f);
 
-        finalObtacles = parent.GetComponentsInChildren<Obstacle>(true);
-        for (int j = 0; j < finalObtacles.Length; j++)
+        finalObstacles = parent.GetComponentsInChildren<Obstacle>(true);
+        for (int j = 0; j < finalObstacles.Length; j++)
         {
-            var obstacle = finalObtacles[j];
+            var obstacle = finalObstacles[j];
             obstacle.finalSection = this;
             obstacle.finalIndex = j;
             obstacle.isFinalObs = true;
@@ -80,7 +80,7 @@ public partial class FinalSection
         if (finalBestRewardParticleObj) finalBestRewardParticleObj!.SetActive(false);
         openedChestCount = storedChests;
         mainCamera = Camera.main;
-        hasSpawnedFinalObtacles = true;
+        hasSpawnedFinalObstacles = true;
         SetCubesInFinalBoxes();
     }
 
@@ -137,7 +137,7 @@ public partial class FinalSection
         cursor += 2f * intervalDistanceChest - intervalBtwFinalMultipleObs;
         var chest = go.GetComponent<Chest>()!;
         chest.finalSection = this;
-        spawnedChestlist.Add(chest);
+        spawnedChestList.Add(chest);
     }
 
     private void LayGround(float to)
@@ -158,7 +158,7 @@ public partial class FinalSection
 
     private Cube? TemplateOf(int level)
     {
-        var list = GeneralControl.Instance is { cubePrefabList.Count: > 0 } control ? control.cubePrefabList : cubeTemplates;
+        var list = context?.control is { cubePrefabList.Count: > 0 } control ? control.cubePrefabList : cubeTemplates;
         return level >= 1 && level <= list.Count ? list[level - 1] : null;
     }
 
@@ -168,14 +168,14 @@ public partial class FinalSection
     /// </summary>
     public void SetCubesInFinalBoxes()
     {
-        int highest = GeneralControl.Instance?.highestOpenedCubeLevel ?? DataManager.Instance?.highestOpenedCubeLevel ?? 4;
+        int highest = context?.control?.highestOpenedCubeLevel ?? context?.data?.highestOpenedCubeLevel ?? 4;
         Debug.Log("HighestCubeLEvel " + highest);
         if (tier == 1) highest -= 17;
         else if (tier == 2) highest -= 27;
 
         int m = Math.Max(highest - 5, 2);
         // With a merge field beyond the tier's range the boxes asked for outnumber the boxes built.
-        int boxes = Math.Min(3 * m + 3, finalObtacles.Length);
+        int boxes = Math.Min(3 * m + 3, finalObstacles.Length);
         int cubes = Math.Clamp(Random.Range(m, m + 4), 3, 7);
         boxFinalVersionWillSpawnBoxCount = boxes;
         boxFinalVersionWillSpawnCubeCount = cubes;
@@ -189,7 +189,7 @@ public partial class FinalSection
             int q = boxFinalVersionWillSpawnBoxCount > 0 ? boxFinalVersionWillSpawnCubeCount / boxFinalVersionWillSpawnBoxCount : 0;
             if (r <= 0.1f + 0.9f * q)
             {
-                var obstacle = finalObtacles[i];
+                var obstacle = finalObstacles[i];
                 obstacle.hasCube = true;
                 Debug.Log("SpawnCubeInBox");
                 boxFinalVersionWillSpawnCubeCount -= 1;

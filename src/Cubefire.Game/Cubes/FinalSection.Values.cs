@@ -24,19 +24,19 @@ public partial class FinalSection
         _ => Math.Max(highestLevel - 5, 6),
     };
 
-    public void SetFinalObtaclesValues()
+    public void SetFinalObstaclesValues()
     {
-        var runner = runObject ? runObject : RunObject.Instance;
+        var runner = runObject ? runObject : context?.runner;
         var guns = runner?.guns;
         float v = guns is { Count: > 0 } ? LimitValue(guns[0].fireRate, guns[0].damage, guns.Count) : 0f;
         Debug.Log("Limitlevelvalue " + v);
-        int highest = GeneralControl.Instance?.highestOpenedCubeLevel ?? 4;
+        int highest = context?.control?.highestOpenedCubeLevel ?? 4;
         Debug.Log("HighestCubeLEvel " + highest);
         int s = LimitStep(highest);
         Debug.Log("LimitLevelFinal " + s);
         RewriteValues(v, s);
 
-        foreach (var chest in spawnedChestlist)
+        foreach (var chest in spawnedChestList)
         {
             if (!chest) continue;
             chest.SetValue(ChestValue(chest.openLevel));

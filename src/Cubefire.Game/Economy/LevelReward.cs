@@ -27,14 +27,14 @@ public static class LevelReward
         return (int)Math.Min(MaxCoins, Math.Round(raw * factor));
     }
 
-    /// <summary>The outcome of the level being played, read from the scene as the level ends.</summary>
-    public static LevelOutcome OfScene()
+    /// <summary>The outcome of a level, read from its parts as the level ends.</summary>
+    public static LevelOutcome Of(LevelContext? level)
     {
-        int number = LevelManager.Instance?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
-        var control = GeneralControl.Instance;
+        int number = level?.levels?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
+        var control = level?.control;
         int cubes = control is null ? 0 : control.cubeListStacked.Count + control.stackedRainbowCubeCount + control.stackedBombCubeCount;
         int steps = 0;
-        var final = FinalSection.Instance;
+        var final = level?.finalSection as FinalSection;
         if (final is not null)
             foreach (var step in final.finalMultipleObjects)
                 if (step && step.hasTakenReward) steps++;

@@ -6,10 +6,10 @@ namespace Cubefire.Game;
 /// <summary>The state of the level being played, the player's money and score, the level's end and the internet check.</summary>
 public partial class GameManager : Behaviour, ILevelEnd
 {
-    public const float SuccessPanelDelay = 1f;
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
 
-    private static GameManager? instance;
-    public static GameManager? Instance => SceneInstance.Live(instance);
+    public const float SuccessPanelDelay = 1f;
 
     public GameObject? canvas;
     public GameObject? canvasWorld;
@@ -22,12 +22,8 @@ public partial class GameManager : Behaviour, ILevelEnd
     public GameObject? mergeCubeEffect2Prefab;
     public GameObject? stackEffect;
     public GameObject? hitObstaclePunishmentTextObjPrefab;
-    // Kept for the listeners that subscribe to it: it is cleared with the others and never raised.
-#pragma warning disable CS0414
-    public static event Action? onStartRun;
-#pragma warning restore CS0414
-    public static event Action? onUpdateMoney;
-    public static event Action? onLevelFinished;
+    public event Action? onUpdateMoney;
+    public event Action? onLevelFinished;
     public FeedbackPlayer? lensDistortionMMEffect;
     [NonSerialized] public bool levelEnd;
     [NonSerialized] public bool levelSuccess;
@@ -42,11 +38,6 @@ public partial class GameManager : Behaviour, ILevelEnd
 
     protected override void Awake()
     {
-        instance = this;
-        TrackLinks.levelEnd = this;
-        onStartRun = null;
-        onUpdateMoney = null;
-        onLevelFinished = null;
         canFinishLevel = true;
         allMoney = PlayerPrefs.GetFloat("allMoney", 0f);
         allScore = PlayerPrefs.GetFloat("allScore", 0f);
@@ -67,9 +58,9 @@ public partial class GameManager : Behaviour, ILevelEnd
     }
 
     /// <summary>The number the player sees, which after the last built level is no longer the scene index.</summary>
-    private static string LevelNumber()
+    private string LevelNumber()
     {
-        var levels = LevelManager.Instance;
+        var levels = context?.levels;
         int number = levels ? levels!.levelNumber : SceneManager.GetActiveScene().buildIndex;
         return number.ToString(CultureInfo.InvariantCulture);
     }
@@ -83,17 +74,17 @@ public partial class GameManager : Behaviour, ILevelEnd
         levelSuccess = hasWon;
         if (!hasWon) return;
         // Paid before the success panel fills, which shows it, and before the save that keeps it.
-        earnings.Pay(LevelReward.Coins(LevelReward.OfScene(), DataManager.Instance?.income ?? 1f), ApplyMoney);
+        earnings.Pay(LevelReward.Coins(LevelReward.Of(context), context?.data?.income ?? 1f), ApplyMoney);
         StartCoroutine(IELevelSuccess());
         SdkCalls.NewProgressionEvent(Sdk.LevelStatus.Complete, LevelNumber(), -1);
         onLevelFinished?.Invoke();
-        DataManager.Instance?.Save();
+        context?.data?.Save();
     }
 
     public IEnumerator IELevelSuccess()
     {
-        UIManager.Instance?.OnOpenSuccessPanel();
-        var sounds = SoundManager.Instance;
+        context?.ui?.OnOpenSuccessPanel();
+        var sounds = context?.sounds;
         if (sounds && sounds!.successAudio) sounds.successAudio!.Play();
         yield return new WaitForSeconds(SuccessPanelDelay);
         yield return new WaitUntil(() => canFinishLevel);
@@ -103,7 +94,7 @@ public partial class GameManager : Behaviour, ILevelEnd
     protected override void Update()
     {
         if (!GameOptions.current.debugKeys) return;
-        var levels = LevelManager.Instance;
+        var levels = context?.levels;
         if (!levels) return;
         if (Input.GetKeyDown(KeyCode.R)) levels!.Restart();
         if (Input.GetKeyDown(KeyCode.N)) levels!.NextLevel();
@@ -122,7 +113,7 @@ public partial class GameManager : Behaviour, ILevelEnd
     private void ApplyMoney(float moneyAmount)
     {
         allMoney += moneyAmount;
-        if (allMoneyText) allMoneyText!.text = AbbrevationUtility.AbbreviateNumber(MathF.Truncate(allMoney));
+        if (allMoneyText) allMoneyText!.text = AbbreviationUtility.AbbreviateNumber(MathF.Truncate(allMoney));
         PlayerPrefs.SetFloat("allMoney", allMoney);
         if (moneyAmount >= 0f)
         {
@@ -136,13 +127,13 @@ public partial class GameManager : Behaviour, ILevelEnd
 
     public void CheckInternetConnection()
     {
-        var canvasManager = CanvasManager.Instance;
+        var canvasManager = context?.canvas;
         var panel = canvasManager?.noInternetConnectionPanelObj;
         if (Application.internetReachability != NetworkReachability.NotReachable)
         {
             if (panel)
             {
-                if (panel!.activeSelf) UIManager.Instance?.CloseUIObj(panel, true);
+                if (panel!.activeSelf) context?.ui?.CloseUIObj(panel, true);
                 else panel.SetActive(false);
             }
             Debug.Log("Has Internet");

@@ -16,7 +16,7 @@ public partial class GeneralControl
 
     public IEnumerator IERunnerSection()
     {
-        var ui = UIManager.Instance;
+        var ui = context?.ui;
         ui?.SetActiveGunManagerUIObjects(false);
         ui?.SetActiveStartRunButton(false);
         ui?.MakeTransitionEffect();
@@ -24,16 +24,16 @@ public partial class GeneralControl
 
         onRunSection?.Invoke();
         sectionType = SectionType.RunSection;
-        UIManager.Instance?.SetActiveStartRunButton(false);
+        context?.ui?.SetActiveStartRunButton(false);
 
         if (runnerParentObj) runnerParentObj!.SetActive(true);
         if (mergeUpgradeParentObj) mergeUpgradeParentObj!.SetActive(false);
 
-        var camera = MainCamera.Instance;
+        var camera = context?.camera;
         if (camera && cameraPoint3) camera!.SetFollowObject(cameraPoint3!, 0.1f);
 
-        var runner = runObject ? runObject : RunObject.Instance;
-        var built = (gunManager ? gunManager : GunManager.Instance)?.GetCurrentGun();
+        var runner = runObject ? runObject : context?.runner;
+        var built = (gunManager ? gunManager : context?.guns)?.GetCurrentGun();
         if (!runner || !built) yield break;
 
         var copy = Instantiate(built!.gameObject);
@@ -57,7 +57,7 @@ public partial class GeneralControl
     /// <summary>One frame of steering in the run section; called by the frame step of the flow controller.</summary>
     internal void RunSteering()
     {
-        var runner = runObject ? runObject : RunObject.Instance;
+        var runner = runObject ? runObject : context?.runner;
         if (!startRun)
         {
             if (Input.GetMouseButtonDown(0) && !IsPointerOverUIObject())

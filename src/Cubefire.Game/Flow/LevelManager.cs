@@ -18,9 +18,6 @@ public class LevelManager : Behaviour
     /// <summary>The finished levels that report an attribution milestone; their tokens are configuration.</summary>
     public static readonly int[] MilestoneLevels = [5, 10, 20, 30, 50, 100, 150, 200, 300, 400, 500, 700, 1100, 1500, 1700];
 
-    private static LevelManager? instance;
-    public static LevelManager? Instance => SceneInstance.Live(instance);
-
     [NonSerialized] public bool inProgressionNextLevel;
     public Text? currentText;
     public GameObject? loadingScreenObj;
@@ -52,8 +49,6 @@ public class LevelManager : Behaviour
         // A shorter stored history is damage; what it holds is kept and the rest reads as scene 0.
         Array.Copy(history, levelIndexLast4, Math.Min(4, history.Length));
     }
-
-    protected override void OnEnable() => instance = this;
 
     public void NextLevel()
     {

@@ -8,6 +8,9 @@ namespace Cubefire.Game;
 /// </summary>
 public class BulletShooter : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public const float BusySeconds = 0.025f;
     public const float PulseGrowth = 0.12f;
 
@@ -39,7 +42,7 @@ public class BulletShooter : Behaviour
         float damage = bullet.damageBullet, range = bullet.fireRangeBullet;
         var material = bullet.meshRenderer?.sharedMaterial;
         float s = v.magnitude;
-        var pool = GeneralControl.Instance?.objectPooler;
+        var pool = context?.control?.objectPooler;
         for (int i = 0; i < shootPorts.Count; i++)
         {
             var port = shootPorts[i];

@@ -8,6 +8,9 @@ namespace Cubefire.Game;
 /// </summary>
 public class Gun : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public enum ShootType { singleShoot = 0, doubleShoot = 1, tripleShoot = 2, pentaShoot = 3 }
 
     public enum PropertyType { fireRate = 0, damage = 1, fireRange = 2 }
@@ -57,7 +60,7 @@ public class Gun : Behaviour
     {
         bulletSpeed = GunBulletSpeed;
         // A gun placed without a flow controller (a test bench, a showcase) keeps the pool it was given.
-        bulletPooler = GeneralControl.Instance?.objectPooler ?? bulletPooler;
+        bulletPooler = context?.control?.objectPooler ?? bulletPooler;
         UpdateGunAdditionUI();
     }
 
@@ -86,7 +89,7 @@ public class Gun : Behaviour
 
     public void Fire()
     {
-        if (!bulletPooler) bulletPooler = GeneralControl.Instance?.objectPooler;
+        if (!bulletPooler) bulletPooler = context?.control?.objectPooler;
         if (bulletPooler is null) return;
 
         var angles = SpreadAngles(shootType);
@@ -101,7 +104,7 @@ public class Gun : Behaviour
 
         // The recoil's cool-down ends on its own clock; checking it here is enough because only a shot reads it.
         if (!canGunAnim && Time.time >= recoilReadyTime) canGunAnim = true;
-        if (canGunAnim && GeneralControl.Instance?.sectionType == GeneralControl.SectionType.RunSection)
+        if (canGunAnim && context?.control?.sectionType == GeneralControl.SectionType.RunSection)
             PlayRecoil();
     }
 
@@ -158,7 +161,7 @@ public class Gun : Behaviour
         fireRateTimer = 1f / fireRate;
     }
 
-    public void SetGunPropertySeperatly(PropertyType propertyType, float value)
+    public void SetGunPropertySeparately(PropertyType propertyType, float value)
     {
         switch (propertyType)
         {
@@ -191,7 +194,7 @@ public class Gun : Behaviour
         gunAdditionOpenIndexPoints = new List<float>(k);
         for (int i = 1; i <= k; i++) gunAdditionOpenIndexPoints.Add(1f / (k + 1) * i);
 
-        var slider = UIManager.Instance?.gunLevelSlider;
+        var slider = context?.ui?.gunLevelSlider;
         if (slider is null || !slider) return;
         var signs = slider.transform.Find("GunAdditionPointSigns");
         var start = slider.transform.Find("StartPoint");

@@ -26,9 +26,11 @@ public class LevelRewardView : Behaviour
     [NonSerialized] private float nextCoinAt;
     [NonSerialized] private int coinsToSend;
 
+    private LevelContext? context => LevelContext.Of(this);
+
     protected override void Update()
     {
-        var game = GameManager.Instance;
+        var game = context?.game;
         if (game is null || !game.earnings.paid) return;
         int total = game.earnings.total;
         if (panel && panel!.activeInHierarchy)
@@ -67,6 +69,6 @@ public class LevelRewardView : Behaviour
     {
         if (!label || value == last) return;
         last = value;
-        label!.text = prefix + AbbrevationUtility.AbbreviateNumber(value);
+        label!.text = prefix + AbbreviationUtility.AbbreviateNumber(value);
     }
 }

@@ -25,7 +25,7 @@ public class ShopItem : Behaviour
 
     protected override void Start()
     {
-        if (moneyText) moneyText!.text = AbbrevationUtility.AbbreviateNumber(price);
+        if (moneyText) moneyText!.text = AbbreviationUtility.AbbreviateNumber(price);
         if (powerPropertyText) powerPropertyText!.text = "POWER " + powerPropertyFactor.ToString(CultureInfo.InvariantCulture) + "X";
         UpdateItem();
     }

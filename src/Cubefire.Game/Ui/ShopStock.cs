@@ -10,7 +10,9 @@ public class ShopStock : Behaviour
     public List<ShopItem> items = new();
     // Read when the scene is built, so the stock knows what is owned before the panel first opens.
     [NonSerialized] public ShopOwnership ownership = ShopOwnership.Load(ShopCatalog.Count);
-    [NonSerialized] private bool subscribed;
+    [NonSerialized] private GameManager? subscribed;
+
+    private LevelContext? context => LevelContext.Of(this);
 
     protected override void OnEnable()
     {
@@ -27,18 +29,18 @@ public class ShopStock : Behaviour
 
     protected override void Start()
     {
-        GameManager.onUpdateMoney += Refresh;
-        subscribed = true;
+        subscribed = context?.game;
+        if (subscribed is not null) subscribed.onUpdateMoney += Refresh;
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed) GameManager.onUpdateMoney -= Refresh;
+        if (subscribed is not null) subscribed.onUpdateMoney -= Refresh;
     }
 
-    private static int LevelNumber() => LevelManager.Instance?.levelNumber ?? 1;
+    private int LevelNumber() => context?.levels?.levelNumber ?? 1;
 
-    private static float Money() => GameManager.Instance?.allMoney ?? 0f;
+    private float Money() => context?.game?.allMoney ?? 0f;
 
     public bool IsOpen(int index) => ShopCatalog.IsOpenAt(index, LevelNumber()) || ownership.IsOwned(index);
 
@@ -56,7 +58,7 @@ public class ShopStock : Behaviour
         }
         else
         {
-            var game = GameManager.Instance;
+            var game = context?.game;
             if (game is null || game.levelEnd || !CanBuy(index)) return false;
             ownership.Own(index);
             ownership.Equip(index);

@@ -26,7 +26,7 @@ public partial class UIManager
             canOpenDoubleGunSideButton = true;
         }
         else if (!canOpenDoubleGunSideButton) return;
-        var runner = GeneralControl.Instance?.runObject;
+        var runner = context?.control?.runObject;
         if (runner && runner!.hasDoubleGun) return;
         OfferSideButton(holder?.doubleGunSideButton, GetDoubleGunRewardWithAd);
     }
@@ -36,7 +36,7 @@ public partial class UIManager
     public void GetDoubleGunReward(bool isSuccess)
     {
         if (!isSuccess) return;
-        var runner = GeneralControl.Instance?.runObject;
+        var runner = context?.control?.runObject;
         if (runner && !runner!.hasDoubleGun && !isDoubleGunGranted)
         {
             isDoubleGunGranted = true;
@@ -48,7 +48,7 @@ public partial class UIManager
 
     public void OpenCapacityUI()
     {
-        var data = DataManager.Instance;
+        var data = context?.data;
         if (data is null || data.starCapacityCount == FullStarCapacity) return;
         var panel = holder?.capacityOfferPanel;
         if (isOpenCapacityOffer && panel)
@@ -64,7 +64,7 @@ public partial class UIManager
     public void GetCapacityReward(bool isSuccess)
     {
         if (!isSuccess) return;
-        var data = DataManager.Instance;
+        var data = context?.data;
         if (data is not null) data.starCapacityCount = FullStarCapacity;
         foreach (var block in FindObjectsOfType<CubeSpawner>()) block.UpdateCubeUpObj(true);
         TakeOffer(holder?.capacityOfferPanel, holder?.capacitySideButton);
@@ -103,8 +103,8 @@ public partial class UIManager
     public IEnumerator IEInfiniteCubeCountdown()
     {
         var canvas = holder;
-        var control = GeneralControl.Instance;
-        control?.OnInfinitieCubeBoostReadySection();
+        var control = context?.control;
+        control?.OnInfiniteCubeBoostReadySection();
         if (canvas?.infiniteCubeBoostActivePanelObj) canvas!.infiniteCubeBoostActivePanelObj!.SetActive(true);
         var ready = canvas?.infiniteCubeBoostActivePanelReadyText;
         var scale = ready ? ready!.transform.localScale : Vector3.One;
@@ -133,7 +133,7 @@ public partial class UIManager
     private static readonly (string word, float wait)[] Countdown =
         [("3", CountdownStepSeconds), ("2", CountdownStepSeconds), ("1", CountdownStepSeconds), ("GO!", GoSeconds)];
 
-    public void UpdateInfinitiCubeBoostTimerUI(float time, bool isTimeOver)
+    public void UpdateInfiniteCubeBoostTimerUI(float time, bool isTimeOver)
     {
         var canvas = holder;
         if (canvas is null) return;

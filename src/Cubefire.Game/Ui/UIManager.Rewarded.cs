@@ -46,9 +46,9 @@ public partial class UIManager
             .OnComplete(() => notice.SetActive(false));
     }
 
-    private static void MarkRewardWatched()
+    private void MarkRewardWatched()
     {
-        var game = GameManager.Instance;
+        var game = context?.game;
         if (game) game!.hasWatchedRewardedAd = true;
     }
 }

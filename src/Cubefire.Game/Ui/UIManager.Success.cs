@@ -24,7 +24,7 @@ public partial class UIManager
         {
             var content = successPanelContent!.transform;
             for (int i = content.childCount - 1; i >= 0; i--) Destroy(content.GetChild(i).gameObject);
-            var control = GeneralControl.Instance;
+            var control = context?.control;
             if (control)
             {
                 if (control!.cubeListStacked.Count > 0) AddRewardIcon(giftCubeUIObjPrefab, content, control.cubeListStacked.Count);
@@ -44,7 +44,7 @@ public partial class UIManager
         if (label) label!.text = count.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static void NextLevel() => LevelManager.Instance?.NextLevel();
+    private void NextLevel() => context?.levels?.NextLevel();
 
     public void GetRewardLevelSuccessWithAd()
     {
@@ -55,7 +55,7 @@ public partial class UIManager
     public void GetRewardLevelSuccess(bool isSuccess)
     {
         if (!isSuccess) return;
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         if (control)
         {
             // The counts are taken before the loops, so the copies made here are not doubled again.
@@ -73,13 +73,13 @@ public partial class UIManager
             for (int i = 0; i < b && control.bombCubePrefab; i++)
                 control.StackCube(CubeSpawner.CubeType.BombCube, InactiveCopy(control.bombCubePrefab!));
         }
-        var game = GameManager.Instance;
+        var game = context?.game;
         if (game)
         {
             game!.hasWatchedRewardedAd = true;
             game.DoubleLevelReward();
         }
-        DataManager.Instance?.Save();
+        context?.data?.Save();
         NextLevel();
     }
 
@@ -89,6 +89,4 @@ public partial class UIManager
         copy.SetActive(false);
         return copy.GetComponent<Cube>()!;
     }
-
-    public void DebugNothanksButton() => Debug.Log("ClickNothanks");
 }

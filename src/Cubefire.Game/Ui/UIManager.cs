@@ -9,12 +9,12 @@ namespace Cubefire.Game;
 /// </summary>
 public partial class UIManager : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public const float OpenSeconds = 0.5f;
     public const float CloseSeconds = 0.35f;
     public const float NoThanksDelay = 2.25f;
-
-    private static UIManager? instance;
-    public static UIManager? Instance => SceneInstance.Live(instance);
 
     public bool isOpenDoubleGunOffer;
     public bool isOpenCapacityOffer;
@@ -42,19 +42,21 @@ public partial class UIManager : Behaviour
     public string HighValueID = "";
     [NonSerialized] public bool HVAEnabled = Sdk.ZVRemoteConfig.GetBooleanValue("HighValueAds");
 
-    protected override void Awake() => instance = this;
-
     protected override void Start()
     {
-        canvasManager = CanvasManager.Instance;
-        canvasWorldManager = CanvasWorldManager.Instance;
+        canvasManager = context?.canvas;
+        canvasWorldManager = context?.worldCanvas;
         var canvas = canvasManager;
 
-        GeneralControl.onRunSection += OpenDoubleGunUI;
-        GeneralControl.onRunSection += OpenCapacityUI;
-        GeneralControl.onStartRun += CloseSideButtons;
-        GeneralControl.onMergeSection += OpenInfiniteCubeBoostUI;
-        GameManager.onLevelFinished += OpenRateUsPanel;
+        var control = context?.control;
+        if (control is not null)
+        {
+            control.onRunSection += OpenDoubleGunUI;
+            control.onRunSection += OpenCapacityUI;
+            control.onStartRun += CloseSideButtons;
+            control.onMergeSection += OpenInfiniteCubeBoostUI;
+        }
+        context?.game?.onLevelFinished += OpenRateUsPanel;
 
         SetActiveStartRunButton(false);
         if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);
@@ -63,7 +65,7 @@ public partial class UIManager : Behaviour
         rainbowCubeButton?.onClick.AddListener(GetRainbowCube);
         bombCubeButton?.onClick.AddListener(GetBombCube);
 
-        var data = DataManager.Instance;
+        var data = context?.data;
         if (data is not null)
         {
             canOpenDoubleGunSideButton = data.canOpenDoubleGunSideButton;
@@ -78,9 +80,9 @@ public partial class UIManager : Behaviour
         }
     }
 
-    private static void GetRainbowCube() => GeneralControl.Instance?.GetRainbowCube();
+    private void GetRainbowCube() => context?.control?.GetRainbowCube();
 
-    private static void GetBombCube() => GeneralControl.Instance?.GetBombCube();
+    private void GetBombCube() => context?.control?.GetBombCube();
 
     public void OpenUIObj(GameObject obj, bool withFadePanel, Button? noThanksButton = null)
     {

@@ -8,6 +8,9 @@ namespace Cubefire.Game;
 /// </summary>
 public class UpgradeButton : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     /// <summary>Graphics under this tag belong to the rewarded button, which stays bright when the buy button dims.</summary>
     public const string RewardedButtonTag = "rewardedButton";
     public const float DimmedAlpha = 0.6f;
@@ -22,15 +25,11 @@ public class UpgradeButton : Behaviour
     /// <summary>A level bought now would do something (MERGE needs a cube on the field); a press that could not is refused.</summary>
     [NonSerialized] public bool canAct;
 
-    public static event Action? onClickButton;
-
-    protected override void Awake() => onClickButton = null;
-
     protected override void Start()
     {
         Refresh();
-        onClickButton += Refresh;
-        GameManager.onUpdateMoney += Refresh;
+        context?.data?.onUpgradeTried += Refresh;
+        context?.game?.onUpdateMoney += Refresh;
         if (rewardedButton)
         {
             rewardedButton!.onClick.AddListener(GrantRewardedLevel);
@@ -40,51 +39,52 @@ public class UpgradeButton : Behaviour
 
     protected override void OnDestroy()
     {
-        onClickButton -= Refresh;
-        GameManager.onUpdateMoney -= Refresh;
+        // Once the level is gone its owners and their events go with it; a button that goes alone unsubscribes.
+        context?.data?.onUpgradeTried -= Refresh;
+        context?.game?.onUpdateMoney -= Refresh;
     }
 
     public void Refresh()
     {
         if (!this) return;
-        var data = DataManager.Instance;
+        var data = context?.data;
         if (data is null) return;
         cost = data.GetCost(upgradeType);
-        if (costText) costText!.text = AbbrevationUtility.AbbreviateNumber(cost);
+        if (costText) costText!.text = AbbreviationUtility.AbbreviateNumber(cost);
         affordable = IsPrice(cost) && Money() >= cost;
-        canAct = MergeUpgrades.CanAct(upgradeType, GeneralControl.Instance);
+        canAct = MergeUpgrades.CanAct(upgradeType, context?.control);
         if (upgradeButton) ButtonActive(upgradeButton!, affordable && canAct);
     }
 
     protected override void Update()
     {
         // The field changes without a notice (a shot lands, two cubes merge): MERGE's state follows it.
-        if (canAct != MergeUpgrades.CanAct(upgradeType, GeneralControl.Instance)) Refresh();
+        if (canAct != MergeUpgrades.CanAct(upgradeType, context?.control)) Refresh();
     }
 
     /// <summary>The gift button: the levels of the free grant, each doing its effect at once.</summary>
     public void GrantRewardedLevel()
     {
-        var data = DataManager.Instance;
+        var data = context?.data;
         if (data is null) return;
         int before = MergeUpgrades.Index(data, upgradeType);
         data.AddRewardedLevel(upgradeType);
-        MergeUpgrades.Apply(upgradeType, MergeUpgrades.Index(data, upgradeType) - before, GeneralControl.Instance);
+        MergeUpgrades.Apply(upgradeType, MergeUpgrades.Index(data, upgradeType) - before, context?.control);
     }
 
     public void BuyUpgrade()
     {
-        var data = DataManager.Instance;
+        var data = context?.data;
         if (data is null) return;
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         if (IsPrice(cost) && Money() >= cost && MergeUpgrades.CanAct(upgradeType, control))
         {
             data.AddLevel(upgradeType);
-            GameManager.Instance?.UpdateMoney(-cost);
+            context?.game?.UpdateMoney(-cost);
             MergeUpgrades.Apply(upgradeType, 1, control);
         }
         data.Save();
-        onClickButton?.Invoke();
+        data.UpgradeTried();
     }
 
     public void ButtonActive(Button button, bool activeState)
@@ -101,7 +101,7 @@ public class UpgradeButton : Behaviour
     /// <summary>Every level costs something; a cost below one is a price gone wrong, and paying it would give money.</summary>
     private static bool IsPrice(int cost) => cost >= 1;
 
-    private static float Money() => GameManager.Instance?.allMoney ?? 0f;
+    private float Money() => context?.game?.allMoney ?? 0f;
 
     public override string ToString() => upgradeType.ToString() + " " + cost.ToString(CultureInfo.InvariantCulture);
 }

@@ -26,8 +26,8 @@ public class LevelRewardTests
             PlayerPrefs.SetFloat("income", 1.5f);
         });
         s.Settle();
-        var game = GameManager.Instance!;
-        int expected = LevelReward.Coins(LevelReward.OfScene(), 1.5f);
+        var game = Playing.game!;
+        int expected = LevelReward.Coins(LevelReward.Of(LevelContext.Playing), 1.5f);
         // Level 1 with the five cubes of a fresh stack: (20 + 10) × 1.1 × 1.5.
         Assert.Equal(50, expected);
 
@@ -38,7 +38,7 @@ public class LevelRewardTests
         Assert.Equal(100f + expected, PlayerPrefs.GetFloat("allScore"));
         Assert.Equal(30f + expected, PlayerPrefs.GetFloat("allMoney"));
 
-        var ui = UIManager.Instance!;
+        var ui = Playing.ui!;
         ui.GetRewardLevelSuccess(false);
         Assert.Equal(30f + expected, game.allMoney);
         ui.GetRewardLevelSuccess(true);
@@ -54,8 +54,8 @@ public class LevelRewardTests
     {
         using var s = LevelSession.Start(stored: () => PlayerPrefs.SetFloat("allMoney", 500f));
         s.Settle();
-        var game = GameManager.Instance!;
-        var canvas = CanvasManager.Instance!;
+        var game = Playing.game!;
+        var canvas = Playing.canvas!;
         var view = canvas.GetComponentInChildren<LevelRewardView>(true)!;
         game.GameEnd(true);
         int coins = game.earnings.amount;

@@ -8,9 +8,9 @@ public class MergeUpgradeTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
-    private static List<UpgradeButton> buttons => CanvasManager.Instance!.upgradeButtons;
-    private static GameManager game => GameManager.Instance!;
-    private static DataManager data => DataManager.Instance!;
+    private static List<UpgradeButton> buttons => Playing.canvas!.upgradeButtons;
+    private static GameManager game => Playing.game!;
+    private static DataManager data => Playing.data!;
 
     private static void SetMoney(float money) => game.UpdateMoney(money - game.allMoney);
 
@@ -24,7 +24,7 @@ public class MergeUpgradeTests : IDisposable
         buttons[0].BuyUpgrade();
         Assert.Equal(before + 1, s.control.cubeListStacked.Count);
         Assert.Equal(MergeUpgrades.AddedCubeLevel(s.control), s.control.cubeListStacked[^1].level);
-        Assert.Equal((before + 1).ToString(), CanvasManager.Instance!.cubeCountText!.text);
+        Assert.Equal((before + 1).ToString(), Playing.canvas!.cubeCountText!.text);
 
         buttons[0].rewardedButton!.onClick.Invoke();
         Assert.Equal(before + 4, s.control.cubeListStacked.Count);
@@ -70,10 +70,10 @@ public class MergeUpgradeTests : IDisposable
         SetMoney(28f);
         buttons[2].BuyUpgrade();
         Assert.Equal(1.1f, data.income, 4);
-        int paid = LevelReward.Coins(LevelReward.OfScene(), data.income);
+        int paid = LevelReward.Coins(LevelReward.Of(LevelContext.Playing), data.income);
         game.GameEnd(true);
         Assert.Equal(paid, game.earnings.amount);
-        Assert.Equal(MathF.Round(LevelReward.Coins(LevelReward.OfScene(), 1f) * 1.1f), paid, 0);
+        Assert.Equal(MathF.Round(LevelReward.Coins(LevelReward.Of(LevelContext.Playing), 1f) * 1.1f), paid, 0);
     }
 
     [Theory]

@@ -2,8 +2,8 @@ namespace Cubefire.Game.Tests.Economy;
 
 public class ShopPurchaseTests
 {
-    private static CanvasManager canvas => CanvasManager.Instance!;
-    private static GameManager game => GameManager.Instance!;
+    private static CanvasManager canvas => Playing.canvas!;
+    private static GameManager game => Playing.game!;
     private static ShopStock stock => canvas.shopPanelObj!.GetComponent<ShopStock>()!;
 
     private static void SetMoney(float money) => game.UpdateMoney(money - game.allMoney);

@@ -10,7 +10,7 @@ public class OfflineJourneyTests
         Assert.True(game.LaunchIntoLevel(1, online: false));
         var c = game.control;
         game.Seconds(0.5f);
-        var panel = CanvasManager.Instance!.noInternetConnectionPanelObj!;
+        var panel = Playing.canvas!.noInternetConnectionPanelObj!;
         Assert.True(panel.activeInHierarchy);
 
         // A slide over the panel neither aims nor shoots.

@@ -42,7 +42,7 @@ public class GunFireTests
         var gun = run.MakeGun(fireRate: 1f, fireRange: 85f);
         gun.FireEnabled(true);
         var first = gun.spawnedBullet1;
-        gun.SetGunPropertySeperatly(Gun.PropertyType.fireRate, 4f);
+        gun.SetGunPropertySeparately(Gun.PropertyType.fireRate, 4f);
         run.host.RunFor(0.9f, FineStep);
         Assert.Same(first, gun.spawnedBullet1); // the running wait was started at 1 shot a second
         run.host.RunFor(0.2f, FineStep);

@@ -21,7 +21,7 @@ public class RunSectionTests
             var gun = run.MakeGun(fireRate, damage, 30f, Gun.ShootType.doubleShoot);
             var managerObj = new GameObject("GunManager");
             managerObj.transform.SetParent(upgradeArea.transform);
-            manager = managerObj.AddComponent<GunManager>();
+            manager = Playing.Join(managerObj.AddComponent<GunManager>());
             gun.transform.SetParent(managerObj.transform);
             manager.gun1 = gun;
             run.host.Step(RunFixture.Frame);
@@ -48,7 +48,7 @@ public class RunSectionTests
         using var run = new RunFixture();
         var stage = new Stage(run, fireRate: 5f, damage: 4f);
         int runSectionEvents = 0;
-        GeneralControl.onRunSection += () => runSectionEvents++;
+        run.control.onRunSection += () => runSectionEvents++;
         stage.Start();
 
         var c = run.control;
@@ -112,7 +112,7 @@ public class RunSectionTests
         var stage = new Stage(run, fireRate: 10f, damage: 2f);
         stage.Start();
         int startEvents = 0;
-        GeneralControl.onStartRun += () => startEvents++;
+        run.control.onStartRun += () => startEvents++;
         var start = stage.runner.transform.position;
 
         stage.input.PressViewport(new Vector2(0.5f, 0.3f));

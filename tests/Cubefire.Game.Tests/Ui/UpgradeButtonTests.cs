@@ -8,10 +8,10 @@ public class UpgradeButtonTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
-    private static List<UpgradeButton> buttons => CanvasManager.Instance!.upgradeButtons;
+    private static List<UpgradeButton> buttons => Playing.canvas!.upgradeButtons;
     private static UpgradeButton add => buttons[0];
-    private static GameManager game => GameManager.Instance!;
-    private static DataManager data => DataManager.Instance!;
+    private static GameManager game => Playing.game!;
+    private static DataManager data => Playing.data!;
 
     private static void SetMoney(float money) => game.UpdateMoney(money - game.allMoney);
 
