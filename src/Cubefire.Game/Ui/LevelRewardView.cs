@@ -28,7 +28,8 @@ public class LevelRewardView : Behaviour
 
     private LevelContext? context => LevelContext.Of(this);
 
-    protected override void Update()
+    // After every other part's frame, so a pay written into the counter this frame is held back at once.
+    protected override void LateUpdate()
     {
         var game = context?.game;
         if (game is null || !game.earnings.paid) return;
