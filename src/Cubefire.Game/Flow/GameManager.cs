@@ -33,6 +33,8 @@ public partial class GameManager : Behaviour, ILevelEnd
     [NonSerialized] public float levelScore;
     [NonSerialized] public float allScore;
     [NonSerialized] public Text? allMoneyText;
+    /// <summary>The coins this level paid on its end, and whether the video doubled them.</summary>
+    [NonSerialized] public readonly LevelEarnings earnings = new();
 
     protected override void Awake()
     {
@@ -71,6 +73,8 @@ public partial class GameManager : Behaviour, ILevelEnd
         levelEnd = true;
         levelSuccess = hasWon;
         if (!hasWon) return;
+        // Paid before the success panel fills, which shows it, and before the save that keeps it.
+        earnings.Pay(LevelReward.Coins(LevelReward.Of(context), context?.data?.income ?? 1f), ApplyMoney);
         StartCoroutine(IELevelSuccess());
         SdkCalls.NewProgressionEvent(Sdk.LevelStatus.Complete, LevelNumber(), -1);
         onLevelFinished?.Invoke();
@@ -99,6 +103,15 @@ public partial class GameManager : Behaviour, ILevelEnd
     public void UpdateMoney(float moneyAmount)
     {
         if (levelEnd) return;
+        ApplyMoney(moneyAmount);
+    }
+
+    /// <summary>The doubling video pays the level's coins once more, though the level has ended.</summary>
+    public bool DoubleLevelReward() => earnings.Double(ApplyMoney);
+
+    /// <summary>A change of money as such; only the level's own reward may come after its end.</summary>
+    private void ApplyMoney(float moneyAmount)
+    {
         if (!float.IsFinite(moneyAmount))
         {
             Debug.LogWarning($"Money change {moneyAmount} is not an amount; money stays {allMoney}.");

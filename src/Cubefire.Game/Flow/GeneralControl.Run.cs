@@ -49,6 +49,8 @@ public partial class GeneralControl
         runner.guns.Add(runGun!);
 
         damagePerSecond = runGun!.fireRate * runGun.damage;
+        // After the track's measure is taken, so the equipped model's power is a real gain on it.
+        EquippedModel.Dress(runGun);
 
         // Every run starts with two guns; they wait for the first touch before they fire.
         runner.SetGunCount(RunStartGunCount, true);

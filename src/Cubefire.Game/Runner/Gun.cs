@@ -36,6 +36,8 @@ public class Gun : Behaviour
     public List<GameObject> removedGunObjects = new();
     public float fireRate;
     public float damage;
+    /// <summary>What the equipped shop model multiplies each bullet's damage by; the track is sized without it.</summary>
+    public float powerFactor = 1f;
     public float fireRange;
     public float bulletSpeed;
     public bool canFire;
@@ -102,7 +104,7 @@ public class Gun : Behaviour
         {
             var bullet = bulletPooler.Take(origin);
             SetSpawnedBullet(i, bullet.gameObject);
-            bullet.Go(SpreadDirection(forward, angles[i]) * bulletSpeed, damage, fireRange, bulletMat);
+            bullet.Go(SpreadDirection(forward, angles[i]) * bulletSpeed, damage * powerFactor, fireRange, bulletMat);
         }
 
         // The recoil's cool-down ends on its own clock; checking it here is enough because only a shot reads it.

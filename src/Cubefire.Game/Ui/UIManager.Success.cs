@@ -89,7 +89,11 @@ public partial class UIManager
                 control.StackCube(CubeSpawner.CubeType.BombCube, InactiveCopy(control.bombCubePrefab!));
         }
         var game = context?.game;
-        if (game) game!.hasWatchedRewardedAd = true;
+        if (game)
+        {
+            game!.hasWatchedRewardedAd = true;
+            game.DoubleLevelReward();
+        }
         context?.data?.Save();
         NextLevel();
     }
