@@ -25,6 +25,9 @@ public class WindowStateTests
     [InlineData("""{"x":10,"y":10,"width":99999999,"height":960}""")]
     [InlineData("""{"x":10,"y":10,"width":540,"height":99999999999}""")]
     [InlineData("""{"x":2147483647,"y":10,"width":540,"height":960}""")]
+    [InlineData("""{"x":-2147483648,"y":10,"width":540,"height":960}""")]
+    [InlineData("""{"x":10,"y":-2147483648,"width":540,"height":960}""")]
+    [InlineData("""{"x":-100001,"y":10,"width":540,"height":960}""")]
     [InlineData("""{"x":10,"y":10,"width":540,"height":960,"pad":"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx"}""")]
     public void A_damaged_or_hostile_state_is_refused_with_a_reason(string? text)
     {
