@@ -37,7 +37,8 @@ var settings = new RunSettings
     unpaced = command.autoplay && command.headless,
 };
 
-var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels };
+// A level chosen here is a developer's jump: it must not move the player's place in the levels.
+var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels, keepStoredLevel = command.level is not null };
 Action<Host> start = command.demo ? DemoScene.Build
     : command.preview is { } previewFile ? _ => TrackPreview.Build(previewFile)
     : host => GameBootstrap.Start(host, command.level, game);
