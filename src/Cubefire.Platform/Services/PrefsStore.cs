@@ -103,9 +103,17 @@ internal sealed class PrefsStore
                 return;
             }
             string? temporary = null;
+            FileStream? held = null;
             try
             {
-                temporary = WriteTemporary();
+                temporary = WriteTemporary(out held);
+                // Windows renames no file that is open without sharing; there an open file cannot be deleted
+                // from under its writer anyway, and the hold is only needed on the other systems.
+                if (OperatingSystem.IsWindows())
+                {
+                    held.Dispose();
+                    held = null;
+                }
                 bool durable = ReplaceWith(temporary);
                 temporary = null;
                 // A rename not yet on the disk is written again at the next save.
@@ -117,6 +125,7 @@ internal sealed class PrefsStore
             }
             finally
             {
+                held?.Dispose();
                 if (temporary is not null) TryDelete(temporary);
             }
         }
@@ -124,25 +133,30 @@ internal sealed class PrefsStore
 
     /// <summary>
     /// First half of a save: the whole store in a temporary file of a fresh name, created exclusively (so nothing
-    /// left in the folder, a link least of all, is ever written through), flushed to the disk.
+    /// left in the folder, a link least of all, is ever written through), flushed to the disk. The file comes back
+    /// still open in <paramref name="held"/>, and with it the lock the runtime keeps on a file opened without
+    /// sharing: until the caller closes it, no other copy's leftover cleanup takes it for the remains of a crash.
     /// </summary>
-    internal string WriteTemporary()
+    internal string WriteTemporary(out FileStream held)
     {
         byte[] bytes;
         lock (gate) bytes = PrefsFormat.Write(values);
         Directory.CreateDirectory(directory);
         string temporary = $"{path}.{Guid.NewGuid():N}{TemporarySuffix}";
+        FileStream? fs = null;
         try
         {
-            using var fs = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            fs = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             fs.Write(bytes);
             flushFile(fs);
         }
         catch
         {
+            fs?.Dispose();
             TryDelete(temporary);
             throw;
         }
+        held = fs;
         return temporary;
     }
 
@@ -247,8 +261,10 @@ internal sealed class PrefsStore
         {
             return;
         }
-        // Deleting a link removes the link, never what it points to.
-        foreach (var file in leftovers) TryDelete(file);
+        // Deleting a link removes the link, never what it points to. A file still locked is a save in flight of a
+        // live copy (one that runs on this folder through a link of its own, say): it is that copy's to finish.
+        foreach (var file in leftovers)
+            if (!AdvisoryLock.IsLockedByAnother(file)) TryDelete(file);
     }
 
     private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
