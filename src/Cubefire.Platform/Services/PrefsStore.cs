@@ -35,6 +35,14 @@ internal sealed class PrefsStore
     /// <summary>Stands in for the flush of the temporary file, so tests can make it fail as a full disk would.</summary>
     internal Action<FileStream> flushFile = DiskFlush.File;
 
+    /// <summary>Stands in for the rename over the settings file, so tests can make it fail as the system would (0, or the error).</summary>
+    internal Func<string, string, int> renameFile = FileRename.Replace;
+
+    // Said once a run: every later save goes the same way.
+    private bool reportedCopy;
+    // What the last temporary file was given, for a save that must be written in place instead of renamed.
+    private byte[]? written;
+
     internal bool TryGet(string key, out PrefsValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -157,6 +165,7 @@ internal sealed class PrefsStore
             throw;
         }
         held = fs;
+        written = bytes;
         return temporary;
     }
 
@@ -166,13 +175,36 @@ internal sealed class PrefsStore
     /// </summary>
     internal bool ReplaceWith(string temporary)
     {
-        File.Move(temporary, path, overwrite: true);
+        int failed = renameFile(temporary, path);
+        if (failed == FileRename.CrossDevice)
+        {
+            // The settings file is a mount of its own (or on one): no rename can replace it. It is written over
+            // in place, which a crash in the middle can leave half written; the player is told that once.
+            CopyOver(temporary);
+            if (!reportedCopy)
+                Debug.LogWarning($"Settings file '{path}' lies on another file system than its folder, so it cannot be replaced in one step; " +
+                                 "it is written over in place instead, and a crash during a save could damage it.");
+            reportedCopy = true;
+            TryDelete(temporary);
+            return true;
+        }
+        if (failed != 0) throw new IOException($"renaming the new settings over '{path}' failed (error {failed})");
         if (DiskFlush.Folder(directory, out string? error)) return true;
         Debug.LogError($"Settings were written to '{path}', but the folder could not be flushed ({error}); a power cut now could undo the save.");
         return false;
     }
 
-    private void EnsureLoaded()
+    /// <summary>Writes the temporary file's bytes over the settings file where it stands, and flushes them.</summary>
+    private void CopyOver(string temporary)
+    {
+        // The temporary file is still locked by this store's own handle; what it holds is kept beside it.
+        byte[] bytes = written ?? File.ReadAllBytes(temporary);
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(bytes);
+        flushFile(fs);
+    }
+
+        private void EnsureLoaded()
     {
         if (loaded) return;
         loaded = true;

@@ -131,6 +131,52 @@ public class SettingsFileSafetyTests
     }
 
     [Fact]
+    public void ARenameTheSystemRefusesAcrossFileSystemsIsWrittenInPlaceAndSaidSoOnce()
+    {
+        using var dir = new TempFolder();
+        using (new Host(dir.Options())) PlayerPrefs.SetInt("LEVELID", 3);
+
+        using var log = new LogRecorder();
+        using (new Host(dir.Options()))
+        {
+            var store = Engine.GetSystem<ServicesSystem>()!.prefs;
+            store.renameFile = (_, _) => FileRename.CrossDevice;
+            PlayerPrefs.SetInt("LEVELID", 4);
+            PlayerPrefs.Save();
+            PlayerPrefs.SetInt("LEVELID", 5);
+            PlayerPrefs.Save();
+            Assert.Empty(Directory.GetFiles(dir.path, "*.tmp"));
+            Assert.True(!store.isDirty, string.Join("\n", log.Of(LogType.Error).Concat(log.Of(LogType.Warning))));
+        }
+        var warning = Assert.Single(log.Of(LogType.Warning));
+        Assert.Contains("cannot be replaced in one step", warning);
+        Assert.Empty(log.Of(LogType.Error));
+        using (new Host(dir.Options())) Assert.Equal(5, PlayerPrefs.GetInt("LEVELID"));
+    }
+
+    [Fact]
+    public void ARenameThatFailsOtherwiseFailsTheSaveAndKeepsTheOldFile()
+    {
+        using var dir = new TempFolder();
+        using (new Host(dir.Options())) PlayerPrefs.SetInt("LEVELID", 3);
+        byte[] before = System.IO.File.ReadAllBytes(dir[PrefsStore.FileName]);
+
+        using var log = new LogRecorder();
+        using (new Host(dir.Options()))
+        {
+            var store = Engine.GetSystem<ServicesSystem>()!.prefs;
+            store.renameFile = (_, _) => 13; // EACCES
+            PlayerPrefs.SetInt("LEVELID", 4);
+            PlayerPrefs.Save();
+            Assert.Equal(before, System.IO.File.ReadAllBytes(dir[PrefsStore.FileName]));
+            Assert.Empty(Directory.GetFiles(dir.path, "*.tmp"));
+            Assert.Contains(log.Of(LogType.Error), e => e.Contains("error 13") && e.Contains("kept as it was"));
+            store.renameFile = FileRename.Replace;
+        }
+        using (new Host(dir.Options())) Assert.Equal(4, PlayerPrefs.GetInt("LEVELID"));
+    }
+
+    [Fact]
     public void AFileHeldByAnotherProgramIsNotSetAsideNorSavedOver()
     {
         using var dir = new TempFolder();
