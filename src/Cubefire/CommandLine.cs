@@ -95,6 +95,11 @@ public sealed class CommandLine
                         error = $"--screenshot: '{file}' is not a usable file name.";
                         return null;
                     }
+                    if (Cubefire.Platform.Desktop.Drawing.ScreenCapture.RefusalOf(file) is { } notPng)
+                    {
+                        error = $"--screenshot: '{file}': {notPng}.";
+                        return null;
+                    }
                     c.screenshot = file;
                     break;
                 case "--preview":
