@@ -17,6 +17,8 @@ public static class GameBootstrap
     {
         GameOptions.current = options ?? new GameOptions();
         host.SetScenes(Scenes());
+        // Before anything reads them: the settings applied next and every scene's set-up take the numbers as cut.
+        StoredRanges.Apply();
         GameSettings.Apply();
         Sdk.ZVSdk.CreateAtLaunch();
         if (GameOptions.current.autoplay) AutoPlayer.Create(GameOptions.current.autoplayLevels);
