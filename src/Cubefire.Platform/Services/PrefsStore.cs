@@ -32,6 +32,13 @@ internal sealed class PrefsStore
     internal readonly string path;
     internal bool isDirty => dirty;
 
+    /// <summary>Why the settings cannot be written now; None once a save lands again.</summary>
+    internal PrefsSaveTrouble trouble { get; private set; }
+
+    /// <summary>A failed save is tried again this often (seconds of the host's clock) while something waits to be written.</summary>
+    internal const float RetryInterval = 5f;
+    private float lastAttempt = float.NegativeInfinity;
+
     /// <summary>Stands in for the flush of the temporary file, so tests can make it fail as a full disk would.</summary>
     internal Action<FileStream> flushFile = DiskFlush.File;
 
@@ -105,6 +112,7 @@ internal sealed class PrefsStore
         lock (gate)
         {
             if (!dirty) return;
+            lastAttempt = Time.unscaledTime;
             if (saveBlocked is not null)
             {
                 Debug.LogError($"Settings are not saved: {saveBlocked}");
@@ -126,10 +134,13 @@ internal sealed class PrefsStore
                 temporary = null;
                 // A rename not yet on the disk is written again at the next save.
                 dirty = !durable;
+                if (trouble != PrefsSaveTrouble.None) Debug.Log($"Settings are saved to '{path}' again.");
+                trouble = PrefsSaveTrouble.None;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Debug.LogError($"Saving settings to '{path}' failed; the file on disk is kept as it was: {e.Message}");
+                trouble = e is IOException io && IsDiskFull(io) ? PrefsSaveTrouble.DiskFull : PrefsSaveTrouble.NotWritable;
+                Debug.LogError($"Saving settings to '{path}' failed; the file on disk is kept as it was and what changed stays in memory: {e.Message}");
             }
             finally
             {
@@ -160,7 +171,9 @@ internal sealed class PrefsStore
         }
         catch
         {
-            fs?.Dispose();
+            // Closing writes what is still buffered, and on a full disk fails again: the file must go all the same.
+            try { fs?.Dispose(); }
+            catch (IOException) { }
             TryDelete(temporary);
             throw;
         }
@@ -204,7 +217,30 @@ internal sealed class PrefsStore
         flushFile(fs);
     }
 
-        private void EnsureLoaded()
+        /// <summary>
+    /// Once a frame: a save that failed is tried again every <see cref="RetryInterval"/> seconds while something is
+    /// still unwritten, so progress lands as soon as the disk has room again. A file left alone on purpose (held by
+    /// another program, unreadable and kept) is never written over.
+    /// </summary>
+    internal void RetryIfFailing(float now)
+    {
+        lock (gate)
+        {
+            if (trouble is PrefsSaveTrouble.None || saveBlocked is not null || !dirty) return;
+            if (now - lastAttempt < RetryInterval) return;
+        }
+        Save();
+    }
+
+    /// <summary>No room left on the disk, or in the player's quota on it.</summary>
+    internal static bool IsDiskFull(IOException e)
+    {
+        int code = e.HResult;
+        if (OperatingSystem.IsWindows()) return (code & 0xFFFF) is 112 or 39; // ERROR_DISK_FULL, ERROR_HANDLE_DISK_FULL
+        return code == 28 || code == (OperatingSystem.IsLinux() ? 122 : 69); // ENOSPC, EDQUOT
+    }
+
+    private void EnsureLoaded()
     {
         if (loaded) return;
         loaded = true;
@@ -219,6 +255,7 @@ internal sealed class PrefsStore
         {
             // Nothing is wrong with the file; another program has it open. It stays where it is, untouched.
             saveBlocked = $"'{path}' was held by another program when the game started, so it was not read, and this run's progress is not written over it.";
+            trouble = PrefsSaveTrouble.FileInUse;
             Debug.LogError($"Settings file '{path}' is in use by another program and cannot be read; the game starts with empty settings and will not save over it. Close the other program and start the game again.");
             return;
         }
@@ -257,6 +294,7 @@ internal sealed class PrefsStore
         {
             // Without a copy, saving would drop the damaged entries for good; the file stays as it is instead.
             saveBlocked = $"'{path}' has damaged entries and no copy of it could be kept.";
+            trouble = PrefsSaveTrouble.NotWritable;
             kept = $"no copy could be kept ({e.Message}), so the game will not save over it";
         }
         foreach (var problem in problems) Debug.LogWarning($"Settings file '{path}': {problem}.");
@@ -275,6 +313,7 @@ internal sealed class PrefsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             saveBlocked = $"the unreadable file '{path}' could not be moved aside and is kept.";
+            trouble = PrefsSaveTrouble.NotWritable;
             Debug.LogWarning($"Settings file '{path}' is unusable ({reason}) and could not be moved to '{aside}' ({e.Message}); " +
                              "the game starts with empty settings and will not overwrite it.");
         }
