@@ -89,6 +89,27 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.False(ZVRemoteConfigManager.Instance!.IsActivated);
     }
 
+    [Fact]
+    public void Hostile_answers_are_read_or_refused_with_a_reason_and_nothing_escapes()
+    {
+        var rng = new System.Random(15);
+        string good = SdkWorld.Config("\"count\": 41, \"flag\": true, \"name\": \"x\", \"ratio\": 0.5");
+        string[] pieces = ["{", "}", "[", "]", "\"values\":", "\"url\":", "null", "1e309", "-1e309", "\"\\u0000\"", ",", ":", "\"k\"", "true", "\uFFFF", "/*", "//"];
+        for (int i = 0; i < 3000; i++)
+        {
+            string text = rng.Next(3) switch
+            {
+                0 => good.Remove(rng.Next(good.Length), 1).Insert(rng.Next(good.Length - 1), pieces[rng.Next(pieces.Length)]),
+                1 => string.Concat(Enumerable.Range(0, rng.Next(1, 40)).Select(_ => pieces[rng.Next(pieces.Length)])),
+                // Nested past any configuration's depth.
+                _ => new string('[', rng.Next(60, 400)) + new string(']', rng.Next(0, 400)),
+            };
+            bool read = ZVRemoteConfigManager.TryParse(text, out var values, out _, out string? problem);
+            if (!read) Assert.False(string.IsNullOrWhiteSpace(problem), text);
+            else Assert.NotNull(values);
+        }
+    }
+
     [Theory]
     [InlineData(1e30f, "30 s is used")]
     [InlineData(float.PositiveInfinity, "30 s is used")]
