@@ -286,7 +286,7 @@ public static class SettingsFuzz
 
     private static readonly string[] RangedInts =
     [
-        "isLastLevel", "extraLevelCount", "addHumanIndex", "mergeHumanIndex", "incomeIndex", "shopEquippedItemIndex",
+        "LEVELID", "isLastLevel", "extraLevelCount", "addHumanIndex", "mergeHumanIndex", "incomeIndex", "shopEquippedItemIndex",
         "highestOpenedCubeLevel", "starCapacityCount", "openedChestCount", "highestOpenedGunLevel", "finalBestRewardReceivedCount",
         ComfortKeys.SoundEffects, ComfortKeys.FrameCap,
     ];

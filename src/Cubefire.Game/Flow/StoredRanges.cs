@@ -22,11 +22,14 @@ public static class StoredRanges
     /// <summary>The farthest a run reaches into any final section, with room to spare (units along the track).</summary>
     public const float MaxHighScore = 10_000f;
 
-    private readonly record struct IntRange(string key, int min, int max, int fallback);
+    /// <summary><paramref name="reset"/>: a value outside is replaced by the fallback instead of being cut to the nearer end.</summary>
+    private readonly record struct IntRange(string key, int min, int max, int fallback, bool reset = false);
     private readonly record struct FloatRange(string key, float min, float max, float fallback);
 
     private static readonly IntRange[] ints =
     [
+        // A level scene that was never built: the game starts over at the first level, as the loading scene would.
+        new("LEVELID", 0, LevelSceneBuilder.LastLevelScene, LevelSceneBuilder.FirstLevelScene, reset: true),
         new("isLastLevel", 0, 1, 0),
         new("extraLevelCount", 0, MaxExtraLevels, 0),
         new("addHumanIndex", 1, MaxUpgradeIndex, 1),
@@ -39,7 +42,8 @@ public static class StoredRanges
         new("highestOpenedGunLevel", 1, GunModels.Count, 1),
         new("finalBestRewardReceivedCount", 0, MaxExtraLevels, 0),
         new(ComfortKeys.SoundEffects, 0, 1, 1),
-        new(ComfortKeys.FrameCap, (int)FrameCap.Display, (int)FrameCap.Unlimited, (int)FrameCap.Display),
+        // A frame cap between the choices is no choice: it reads as the default, as the settings menu would.
+        new(ComfortKeys.FrameCap, (int)FrameCap.Display, (int)FrameCap.Unlimited, (int)FrameCap.Display, reset: true),
     ];
 
     private static readonly FloatRange[] floats =
@@ -62,8 +66,7 @@ public static class StoredRanges
             if (!PlayerPrefs.HasKey(r.key)) continue;
             int value = PlayerPrefs.GetInt(r.key, r.fallback);
             if (value >= r.min && value <= r.max) continue;
-            // A frame cap between the choices is no choice: it reads as the default, as the settings menu would.
-            int used = r.key == ComfortKeys.FrameCap ? r.fallback : Math.Clamp(value, r.min, r.max);
+            int used = r.reset ? r.fallback : Math.Clamp(value, r.min, r.max);
             Warn(r.key, value.ToString(CultureInfo.InvariantCulture), r.min.ToString(CultureInfo.InvariantCulture),
                 r.max.ToString(CultureInfo.InvariantCulture), used.ToString(CultureInfo.InvariantCulture));
             PlayerPrefs.SetInt(r.key, used);

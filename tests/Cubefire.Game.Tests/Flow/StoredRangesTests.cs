@@ -18,6 +18,8 @@ public class StoredRangesTests
         { "starCapacityCount", 900, UIManager.FullStarCapacity },
         { "shopEquippedItemIndex", -1, 0 },
         { ComfortKeys.FrameCap, 99, (int)FrameCap.Display },
+        { "LEVELID", 9999, LevelSceneBuilder.FirstLevelScene },
+        { "LEVELID", -3, LevelSceneBuilder.FirstLevelScene },
         { ComfortKeys.SoundEffects, 2, 1 },
     };
 
