@@ -105,4 +105,30 @@ public sealed class ProgramTests
         Assert.Contains("Could not write the screenshot", stderr);
         Assert.Matches(@"frame\.png': \S", stderr);
     }
+
+    public static TheoryData<string, string> HostileTracks => new()
+    {
+        { "[]", "the file holds a list" },
+        { "null", "the file holds null" },
+        { """{ "level": 3, "length": 300, "objects": null }""", "'objects' is null" },
+        { """{ "level": 3, "length": 1e308 }""", "cannot be used" },
+        { """{ "level": 3, "length": 3e38, "width": 3e38 }""", "longer than 1200" },
+        { """{ "level": 3, "length": 300, "objects": [{ "kind": "gate", "z": 50, "beside": [""" + string.Join(",", Enumerable.Repeat("{}", 100_000)) + "] }] }",
+          "holds 100000 gates" },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(HostileTracks))]
+    public void A_preview_of_a_hostile_track_file_draws_what_it_can_and_names_the_problem(string json, string problem)
+    {
+        Display.Acquire();
+        var data = Directory.CreateTempSubdirectory("cubefire-hostile").FullName;
+        var track = Path.Combine(data, "level-03.json");
+        File.WriteAllText(track, json);
+        var picture = Path.Combine(data, "preview.png");
+        var (code, _, stderr) = Run(data, "--preview", track, "--screenshot", picture);
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        Assert.Contains(problem, stderr);
+        Assert.Equal((byte)'P', File.ReadAllBytes(picture)[1]);
+    }
 }
