@@ -35,6 +35,12 @@ public static class Shots
         // A fresh install two and a half seconds into the loading screen, its bar a third full.
         ["loading"] = new Shot(null, 150, () => { }, []),
         ["hint"] = new Shot(1, 90, () => PlayerPrefs.DeleteKey(FirstTimeHints.KeyOf(FirstTimeHints.Hint.Aim)), []),
+        // The first run: the steering hint, which also says what shooting and running into a block do.
+        ["steer-hint"] = RunShot.shot with { frames = 190, stored = () =>
+        {
+            RunShot.Stored();
+            PlayerPrefs.DeleteKey(FirstTimeHints.KeyOf(FirstTimeHints.Hint.Steer));
+        } },
         ["settings"] = new Shot(1, 150, MergeField, SettingsSteps()),
         ["final"] = FinalShots.final,
         ["chest"] = FinalShots.chest,

@@ -16,6 +16,8 @@ public static class ComfortCanvasBuilder
     /// <summary>The hand points at START's right end from below it, leaving the word itself to read.</summary>
     public static readonly Vector2 StartHandOffset = new(300f, -1140f);
     public static readonly Vector2 SteerHintPosition = new(0f, -200f);
+    /// <summary>How to steer, and the two ways a block pays: shot, its stars fill and its cube grows; run into, it is taken.</summary>
+    public const string SteerHintText = "Hold and move to steer\nShoot a block to fill its stars,\nrun into it to take its cube";
 
     public static PauseMenu Build()
     {
@@ -30,7 +32,7 @@ public static class ComfortCanvasBuilder
         hints.views[(int)FirstTimeHints.Hint.Aim] = HintBuilder.Build(hintLayer, "AimHint", "Slide to aim, release to shoot", AimHintPosition, new Vector2(0f, -150f));
         hints.views[(int)FirstTimeHints.Hint.Drag] = HintBuilder.Build(hintLayer, "DragHint", "Drag a cube onto a pad", DragHintPosition, new Vector2(0f, -160f));
         hints.views[(int)FirstTimeHints.Hint.Start] = HintBuilder.Build(hintLayer, "StartHint", "Press START", StartHintPosition, StartHandOffset);
-        hints.views[(int)FirstTimeHints.Hint.Steer] = HintBuilder.Build(hintLayer, "SteerHint", "Hold and move to steer", SteerHintPosition, new Vector2(0f, -160f));
+        hints.views[(int)FirstTimeHints.Hint.Steer] = HintBuilder.Build(hintLayer, "SteerHint", SteerHintText, SteerHintPosition, new Vector2(0f, -230f));
 
         var menu = root.AddComponent<PauseMenu>();
         menu.pauseButton = PauseButtonBuilder.Build(root.transform);
