@@ -10,6 +10,14 @@ public static class Shots
         ["merge"] = new Shot(1, 150, MergeField, MergeSteps()),
         ["upgrade"] = new Shot(1, 215, UpgradeField, UpgradeSteps()),
         ["run"] = RunShot.shot,
+        // The first upgrade view of a new player: the first gun model under its level line, nothing on the pads yet.
+        ["upgrade-first"] = new Shot(1, 90, () =>
+        {
+            DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
+            DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", [2, 1]);
+            DataManager.SetVector3Array("cubeInMergeFieldPositionArray", [new Vector3(-1f, 0.6f, 6f), new Vector3(1.5f, 0.6f, 9f)]);
+            DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero, Vector3.Zero]);
+        }, []),
         ["cubes"] = new Shot(1, 40, EveryCube, []),
         ["track"] = TrackShot.shot,
         ["offer"] = new Shot(1, 330, NewCubeField, ShootStraight()),
