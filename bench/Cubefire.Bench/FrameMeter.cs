@@ -25,8 +25,9 @@ public static class FrameMeter
     /// something happened stand apart from the steady ones. <paramref name="events"/> (called between frames, outside
     /// the measured window) counts what has happened so far: objects broken, cubes collected, knock-backs.
     /// </summary>
-    public static void MeasureEach(string label, int warmupFrames, int frames, Action frame, Func<long> events)
+    public static void MeasureEach(string label, int warmupFrames, int frames, Action frame, Func<long>? events = null)
     {
+        events ??= static () => 0;
         for (int i = 0; i < warmupFrames; i++) frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -73,5 +74,32 @@ public static class FrameMeter
         Console.WriteLine($"  {frames - allocating} frames allocated nothing; {allocating} allocated (at most {most} bytes), " +
                           $"{withEvent} of them in the {eventFrames} frames where something broke, was collected or knocked the runner back; " +
                           $"{allocating - withEvent} without (at most {quietMost} bytes), {nearEvent} of those within 3 frames after one");
+    }
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> more frames with the allocation sampler on and prints where what they allocated
+    /// came from (callbacks include the copies they make, which are listed on their own as well).
+    /// </summary>
+    public static void Sources(string label, int frames, Action frame)
+    {
+        AllocationSampler.Take();
+        AllocationSampler.enabled = true;
+        try
+        {
+            for (int i = 0; i < frames; i++) frame();
+        }
+        finally
+        {
+            AllocationSampler.enabled = false;
+        }
+        var found = AllocationSampler.Take();
+        if (found.Count == 0)
+        {
+            Console.WriteLine($"  {label}: no callback, routine or copy allocated over {frames} frames");
+            return;
+        }
+        Console.WriteLine($"  {label}, where allocations came from over {frames} frames (bytes, times):");
+        foreach (var (what, where, bytes, times) in found.Take(25))
+            Console.WriteLine($"    {where}.{what}: {bytes} B in {times}");
     }
 }

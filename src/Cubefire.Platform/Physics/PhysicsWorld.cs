@@ -144,6 +144,9 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         Attach(c);
     }
 
+    /// <summary>Makes the collider's simulation shape ahead of its first switching on.</summary>
+    internal static void PrepareShape(Collider c) => c.shape ??= new ColliderShape(c);
+
     internal void RemoveCollider(Collider c)
     {
         if (!c.registered || c.world != this) return;
@@ -248,6 +251,31 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
                 if (comps[i] is Rigidbody rb && !rb.isDestroyed && (!requireRegistered || rb.body is not null)) return rb;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Makes room for objects that will come and go many times (a pool's copies): <paramref name="bodyCount"/> spare
+    /// bodies and a tree that holds <paramref name="shapeCount"/> more shapes than it does now. Without it every new
+    /// high of bullets in flight makes a body and doubles the tree's tables in the middle of a frame.
+    /// </summary>
+    internal void Reserve(int bodyCount, int shapeCount)
+    {
+        for (int i = 0; i < bodyCount; i++) spareBodies.Push(CreateBody());
+        if (shapeCount <= 0) return;
+        shapesById.EnsureCapacity(shapesById.Count + shapeCount);
+        bodies.EnsureCapacity(bodies.Count + bodyCount);
+        statics.EnsureCapacity(statics.Count + bodyCount);
+        swept.EnsureCapacity(swept.Count + shapeCount);
+        // The tree keeps the room its shapes once took: stand-in shapes on one spare body grow it to the size asked.
+        var stand = AcquireBody();
+        var shapes = new Jitter2.Collision.Shapes.SphereShape[shapeCount];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            shapes[i] = new Jitter2.Collision.Shapes.SphereShape(0.01f);
+            stand.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+        for (int i = 0; i < shapes.Length; i++) stand.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        ReleaseBody(stand);
     }
 
     private JBody AcquireBody() => spareBodies.Count > 0 ? spareBodies.Pop() : CreateBody();
