@@ -109,7 +109,8 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         UpdateMass(rb);
         rb.ApplyStoredVelocity();
         b.SetActivationState(true);
-        if (!rb.isKinematic) ContactCapacity.Reserve(b);
+        // Kinematic bodies too: a box or wall that breaks turns dynamic in the middle of play.
+        ContactCapacity.Reserve(b);
     }
 
     internal void RemoveRigidbody(Rigidbody rb)
@@ -260,9 +261,14 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     /// </summary>
     internal void Reserve(int bodyCount, int shapeCount)
     {
-        for (int i = 0; i < bodyCount; i++) spareBodies.Push(CreateBody());
+        for (int i = 0; i < bodyCount; i++)
+        {
+            var spare = CreateBody();
+            ContactCapacity.Reserve(spare);
+            spareBodies.Push(spare);
+        }
         if (shapeCount <= 0) return;
-        shapesById.EnsureCapacity(shapesById.Count + shapeCount);
+        shapesById.EnsureCapacity(shapesById.Count + shapeCount + bodyCount);
         bodies.EnsureCapacity(bodies.Count + bodyCount);
         statics.EnsureCapacity(statics.Count + bodyCount);
         swept.EnsureCapacity(swept.Count + shapeCount);
