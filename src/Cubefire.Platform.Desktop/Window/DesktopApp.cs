@@ -94,16 +94,25 @@ public static class DesktopApp
             var memory = settings.frames is null ? new WindowMemory(window) : null;
             memory?.Restore();
             var pacer = new FramePacer(window);
+            // Runs of a set number of frames draw every one, as the pictures they make are compared.
+            var rest = new IdleRest(enabled: settings.frames is null);
             int exit = 0;
             int frame = 0;
             while (!window.closeRequested && !session.host.quitRequested && !stop.requested)
             {
                 pacer.BeforeFrame();
-                float dt = settings.frames.HasValue || frame == 0 ? FixedStep : Raylib.GetFrameTime();
+                float measured = rest.BeginFrame();
+                float dt = settings.frames.HasValue || frame == 0 ? FixedStep : measured;
                 session.Step(dt);
                 frame++;
                 bool last = settings.frames is { } n && frame >= n;
-                var capture = renderer.DrawFrame(window.letterbox, last && settings.screenshot is not null);
+                if (!rest.MustDraw(renderer.Prepare(window.letterbox), window.focused))
+                {
+                    rest.Rest(pacer.applied, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+                    memory?.Track();
+                    continue;
+                }
+                var capture = renderer.DrawPrepared(window.letterbox, last && settings.screenshot is not null);
                 if (capture is not null && !capture.SavePng(settings.screenshot!)) exit = 1;
                 memory?.Track();
                 if (last) break;
