@@ -5,7 +5,8 @@ namespace Cubefire.Bench;
 /// <summary>Times frames and counts managed allocations on this thread over a steady-state window.</summary>
 public static class FrameMeter
 {
-    public static void Measure(string label, int warmupFrames, int frames, Action frame)
+    /// <summary>Times <paramref name="frames"/> frames after a warm-up and returns the milliseconds per frame.</summary>
+    public static double Measure(string label, int warmupFrames, int frames, Action frame)
     {
         for (int i = 0; i < warmupFrames; i++) frame();
         GC.Collect();
@@ -18,6 +19,7 @@ public static class FrameMeter
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{label}: {sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame, {(double)bytes / frames:0.0} bytes allocated/frame over {frames} frames");
+        return sw.Elapsed.TotalMilliseconds / frames;
     }
 
     /// <summary>
