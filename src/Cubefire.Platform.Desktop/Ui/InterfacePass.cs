@@ -39,12 +39,24 @@ internal sealed class InterfacePass
     /// </summary>
     public int Digest(Letterbox lb)
     {
+        worldDigest = DigestOf(lb, RenderMode.WorldSpace);
+        screenDigest = DigestOf(lb, RenderMode.ScreenSpaceOverlay);
+        return HashCode.Combine(worldDigest, screenDigest);
+    }
+
+    /// <summary>The parts of the last <see cref="Digest"/>: canvases placed in the world, and those over the screen.</summary>
+    public int worldDigest { get; private set; }
+
+    public int screenDigest { get; private set; }
+
+    private int DigestOf(Letterbox lb, RenderMode mode)
+    {
         _digesting = true;
         _hash = new HashCode();
         _hash.Add(lb);
         try
         {
-            Draw(lb);
+            DrawCanvases(lb, mode);
         }
         finally
         {
@@ -55,19 +67,22 @@ internal sealed class InterfacePass
 
     public void Draw(Letterbox lb)
     {
+        DrawCanvases(lb, RenderMode.WorldSpace);
+        DrawCanvases(lb, RenderMode.ScreenSpaceOverlay);
+    }
+
+    /// <summary>The canvases of one kind: those placed in the world, or those over the screen in sorting order.</summary>
+    public void DrawCanvases(Letterbox lb, RenderMode mode)
+    {
         _lb = lb;
         _canvases.Clear();
         Canvas.GetRootCanvases(_canvases);
-        for (int pass = 0; pass < 2; pass++)
+        for (int i = 0; i < _canvases.Count; i++)
         {
-            var mode = pass == 0 ? RenderMode.WorldSpace : RenderMode.ScreenSpaceOverlay;
-            for (int i = 0; i < _canvases.Count; i++)
-            {
-                var c = _canvases[i];
-                if (c.renderMode != mode || !c.isActiveAndEnabled) continue;
-                if (mode == RenderMode.WorldSpace && !InFrontOfCamera(c)) continue;
-                DrawTree(c.transform, Vector2.Zero, 1f);
-            }
+            var c = _canvases[i];
+            if (c.renderMode != mode || !c.isActiveAndEnabled) continue;
+            if (mode == RenderMode.WorldSpace && !InFrontOfCamera(c)) continue;
+            DrawTree(c.transform, Vector2.Zero, 1f);
         }
     }
 
