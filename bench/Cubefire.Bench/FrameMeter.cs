@@ -5,6 +5,9 @@ namespace Cubefire.Bench;
 /// <summary>Times frames and counts managed allocations on this thread over a steady-state window.</summary>
 public static class FrameMeter
 {
+    /// <summary>CPU time per frame of the last <see cref="Measure"/>, on every thread of the process (a software renderer draws on several): less hurt by a busy machine than the clock.</summary>
+    public static double lastCpuMs { get; private set; }
+
     /// <summary>Times <paramref name="frames"/> frames after a warm-up and returns the milliseconds per frame.</summary>
     public static double Measure(string label, int warmupFrames, int frames, Action frame)
     {
@@ -13,12 +16,16 @@ public static class FrameMeter
         GC.WaitForPendingFinalizers();
         // The stopwatch is made before the allocation reading, so the window counts only what the frames allocate.
         var sw = new Stopwatch();
+        var process = Process.GetCurrentProcess();
+        var cpu0 = process.TotalProcessorTime;
         long before = GC.GetAllocatedBytesForCurrentThread();
         sw.Start();
         for (int i = 0; i < frames; i++) frame();
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{label}: {sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame, {(double)bytes / frames:0.0} bytes allocated/frame over {frames} frames");
+        process.Refresh();
+        lastCpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
+        Console.WriteLine($"{label}: {sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame ({lastCpuMs:0.000} ms of CPU on all threads), {(double)bytes / frames:0.0} bytes allocated/frame over {frames} frames");
         return sw.Elapsed.TotalMilliseconds / frames;
     }
 

@@ -58,10 +58,13 @@ public sealed class HazardsBench : IBenchmark
                           $"gates left: {Object.FindObjectsOfType<Gate>().Length}, figures left: {Object.FindObjectsOfType<Man>().Length}, errors: {host.exceptionCount}");
     }
 
-    private static LevelTrack Track()
+    private static LevelTrack Track() => Track(Rows);
+
+    /// <summary>Rows of a gate pair (one behind a wall every other row), a figure with a block and a speed ray: three objects a row.</summary>
+    internal static LevelTrack Track(int rows)
     {
-        var track = new LevelTrack { level = 1, length = 300f };
-        for (int i = 0; i < Rows; i++)
+        var track = new LevelTrack { level = 1, length = MathF.Max(300f, 24f + rows * 12f) };
+        for (int i = 0; i < rows; i++)
         {
             float z = 12f + i * 12f;
             track.objects.Add(new GateRecord

@@ -272,6 +272,8 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         bodies.EnsureCapacity(bodies.Count + bodyCount);
         statics.EnsureCapacity(statics.Count + bodyCount);
         swept.EnsureCapacity(swept.Count + shapeCount);
+        // Every one of them may move in the same step.
+        ContactCapacity.ReserveMovedList(world.DynamicTree, shapesById.Count + shapeCount);
         // The tree keeps the room its shapes once took: stand-in shapes on one spare body grow it to the size asked.
         var stand = AcquireBody();
         var shapes = new Jitter2.Collision.Shapes.SphereShape[shapeCount];
