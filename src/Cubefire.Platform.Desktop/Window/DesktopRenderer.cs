@@ -13,7 +13,6 @@ public sealed class DesktopRenderer : IDisposable
     private readonly Fonts _fonts;
     private readonly WorldPass _world;
     private readonly InterfacePass _interface;
-    private readonly OverlayCache _overlay = new();
     private ScreenCapture? _lastCapture;
 
     public DesktopRenderer()
@@ -70,8 +69,7 @@ public sealed class DesktopRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode(lb.x, lb.y, lb.width, lb.height);
         LensOverlay.Draw(lb, _world.lensPulse);
-        _interface.DrawCanvases(lb, RenderMode.WorldSpace);
-        _overlay.Draw(lb, _interface.screenDigest, _interface);
+        _interface.Draw(lb);
         Raylib.EndScissorMode();
         if (capture) _lastCapture = ScreenCapture.Take(lb);
         long t2 = Stopwatch.GetTimestamp();
@@ -82,12 +80,8 @@ public sealed class DesktopRenderer : IDisposable
         return _lastCapture;
     }
 
-    /// <summary>Whether the last frame laid the screen's interface from its kept picture.</summary>
-    public bool interfaceFromCache => _overlay.usedCache;
-
     public void Dispose()
     {
-        _overlay.Dispose();
         _world.Dispose();
         _fonts.Dispose();
     }

@@ -1,4 +1,3 @@
-using Cubefire.Platform.Desktop.Drawing;
 using System.Collections;
 using Cubefire.Platform.Desktop.Window;
 
@@ -123,52 +122,5 @@ public sealed class IdleRestWindowTests
 
         scene.button.GetComponent<Image>()!.color = Color.white;
         Assert.NotEqual(moved, Frame());
-    }
-
-    [WindowFact]
-    public void TheKeptInterfacePictureLooksAsThePaintedOne()
-    {
-        var window = _fixture.window;
-        window.Resize(540, 960);
-        using var session = new DesktopSession(window);
-        var scene = TestScene.Build();
-        // A see-through card with an outlined text over the cube: the blending has to come out the same.
-        var canvas = scene.button.transform.parent!;
-        var card = new GameObject("Card", typeof(RectTransform));
-        var rt = (RectTransform)card.transform;
-        rt.SetParent(canvas, false);
-        rt.sizeDelta = new Vector2(700f, 300f);
-        card.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0.4f);
-        var words = new GameObject("Words", typeof(RectTransform));
-        ((RectTransform)words.transform).SetParent(rt, false);
-        ((RectTransform)words.transform).sizeDelta = new Vector2(700f, 300f);
-        var text = words.AddComponent<Text>();
-        text.text = "KEPT";
-        text.fontSize = 90;
-        text.color = new Color(0.1f, 0.1f, 0.6f, 0.8f);
-        words.AddComponent<Outline>();
-
-        ScreenCapture Shot()
-        {
-            session.Step(1f / 60f);
-            return _fixture.renderer.DrawFrame(window.letterbox, capture: true)!;
-        }
-        Shot();
-        scene.button.GetComponent<Image>()!.color = new Color(0.2f, 0.7f, 0.3f);
-        var painted = Shot();
-        Assert.False(_fixture.renderer.interfaceFromCache);
-        Shot();
-        var kept = Shot();
-        Assert.True(_fixture.renderer.interfaceFromCache);
-
-        int off = 0;
-        for (int y = 0; y < painted.height; y += 2)
-            for (int x = 0; x < painted.width; x += 2)
-            {
-                var a = painted.GetPixel(x, y);
-                var b = kept.GetPixel(x, y);
-                if (MathF.Abs(a.r - b.r) > 0.02f || MathF.Abs(a.g - b.g) > 0.02f || MathF.Abs(a.b - b.b) > 0.02f) off++;
-            }
-        Assert.Equal(0, off);
     }
 }
