@@ -39,24 +39,12 @@ internal sealed class InterfacePass
     /// </summary>
     public int Digest(Letterbox lb)
     {
-        worldDigest = DigestOf(lb, RenderMode.WorldSpace);
-        screenDigest = DigestOf(lb, RenderMode.ScreenSpaceOverlay);
-        return HashCode.Combine(worldDigest, screenDigest);
-    }
-
-    /// <summary>The parts of the last <see cref="Digest"/>: canvases placed in the world, and those over the screen.</summary>
-    public int worldDigest { get; private set; }
-
-    public int screenDigest { get; private set; }
-
-    private int DigestOf(Letterbox lb, RenderMode mode)
-    {
         _digesting = true;
         _hash = new HashCode();
         _hash.Add(lb);
         try
         {
-            DrawCanvases(lb, mode);
+            Draw(lb);
         }
         finally
         {
