@@ -21,7 +21,9 @@ public sealed class CommandLine
           --debug             turn on the developer's keyboard shortcuts
           --demo              show the look test scene instead of the game
           --preview FILE      draw a level file's track from above (with --screenshot OUT.png: save it and exit)
+          --play FILE         play a level file in place of its level scene's own track (with --autoplay, the bot plays it)
           --verbose           show every log line on the terminal, not only warnings and errors
+          --version           print the version and exit
           --help              print this text
         """;
 
@@ -40,6 +42,8 @@ public sealed class CommandLine
     public bool debug { get; private set; }
     public bool verbose { get; private set; }
     public bool help { get; private set; }
+    public bool version { get; private set; }
+    public string? play { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -53,6 +57,9 @@ public sealed class CommandLine
             {
                 case "--help" or "-h":
                     c.help = true;
+                    break;
+                case "--version":
+                    c.version = true;
                     break;
                 case "--offline":
                     c.offline = true;
@@ -106,6 +113,15 @@ public sealed class CommandLine
                     }
                     c.preview = track;
                     break;
+                case "--play":
+                    if (!Value(args, ref i, a, out var played, out error)) return null;
+                    if (played.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || !File.Exists(played))
+                    {
+                        error = $"--play: '{played}' is not a level file.";
+                        return null;
+                    }
+                    c.play = played;
+                    break;
                 case "--seed":
                     if (!Number(args, ref i, a, int.MinValue, out var seed, out error)) return null;
                     c.seed = seed;
@@ -134,6 +150,11 @@ public sealed class CommandLine
         if (c.preview is not null && (c.autoplay || c.demo || c.level is not null))
         {
             error = "--preview draws a level file on its own; it cannot be used with --autoplay, --demo or --level.";
+            return null;
+        }
+        if (c.play is not null && (c.preview is not null || c.demo || c.level is not null))
+        {
+            error = "--play plays a level file in the level scene it names; it cannot be used with --preview, --demo or --level.";
             return null;
         }
         if (c.screenshot is not null && c.frames is null)

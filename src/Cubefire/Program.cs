@@ -15,6 +15,11 @@ if (command.help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (command.version)
+{
+    Console.WriteLine(BuildVersion.Text());
+    return 0;
+}
 
 // The terminal shows warnings and errors; the log file in the data folder keeps every line either way.
 Cubefire.Platform.Debug.verbose = command.verbose;
@@ -37,7 +42,7 @@ var settings = new RunSettings
     unpaced = command.autoplay && command.headless,
 };
 
-var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels };
+var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels, playFile = command.play };
 Action<Host> start = command.demo ? DemoScene.Build
     : command.preview is { } previewFile ? _ => TrackPreview.Build(previewFile)
     : host => GameBootstrap.Start(host, command.level, game);

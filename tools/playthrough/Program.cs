@@ -4,10 +4,12 @@ using Cubefire.Game;
 using Cubefire.Playthrough;
 
 // The bot plays from a fresh install, headless at the game's fixed step, and every won level becomes a CSV row.
-// Usage: Playthrough [--levels N] [--out DIR] [--seed N] [--chart FILE]
+// With --play it plays level files instead: one file, or each file of a folder, each from a fresh install in the
+// level scene the file names, one row a file.
+// Usage: Playthrough [--levels N] [--out DIR] [--seed N] [--chart FILE] [--play FILE|FOLDER]
 int levels = 60, seed = 14;
 string outDir = "docs";
-string? chart = null;
+string? chart = null, play = null;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -16,45 +18,37 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--seed": seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--out": outDir = args[i + 1]; break;
         case "--chart": chart = args[i + 1]; break;
+        case "--play": play = args[i + 1]; break;
         default: Console.Error.WriteLine($"Unknown option '{args[i]}'."); return 2;
     }
 }
+string?[] files = [null];
+if (play is not null)
+{
+    if (Directory.Exists(play)) files = Directory.GetFiles(play, "*.json").Order(StringComparer.Ordinal).ToArray<string?>();
+    else if (File.Exists(play)) files = [play];
+    else
+    {
+        Console.Error.WriteLine($"--play: '{play}' is not a level file or a folder of them.");
+        return 2;
+    }
+    if (files.Length == 0)
+    {
+        Console.Error.WriteLine($"--play: the folder '{play}' holds no level file.");
+        return 2;
+    }
+}
 Directory.CreateDirectory(outDir);
-var data = Path.Combine(Path.GetTempPath(), "cubefire-playthrough-" + Guid.NewGuid().ToString("N")[..10]);
-Directory.CreateDirectory(data);
 
 var recorder = new Recorder();
 var clock = Stopwatch.StartNew();
-const float Step = 1f / 60f;
 float gameTime = 0f;
-int exit;
-try
+int exit = 0;
+foreach (var file in files)
 {
-    using var host = new Host(new HostOptions { dataDirectory = data, screenWidth = 1080, screenHeight = 1920, seed = seed, headless = true });
-    Screen.SetSize(1080, 1920);
-    // A bot run should not depend on this machine's network.
-    Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-    GameBootstrap.Start(host, null, new GameOptions { autoplay = true, autoplayLevels = levels });
-    int seen = 0;
-    while (!host.quitRequested)
-    {
-        host.Step(Step);
-        gameTime += Step;
-        recorder.AfterFrame(Step);
-        if (recorder.rows.Count != seen)
-        {
-            seen = recorder.rows.Count;
-            var row = recorder.rows[^1];
-            Console.WriteLine($"level {row.level,2}: run {row.runTime,5:0.0} s, {row.cubesWon,2} cubes, highest {row.highestCube,2}, gun {row.gunModel} ({row.gunLevel}), " +
-                              $"{row.gatesPassed} gates, {row.finalSteps} steps, money {row.money:0}   [{clock.Elapsed.TotalSeconds:0} s]");
-        }
-    }
-    if (AutoPlayer.exitCode != 0) recorder.Stuck();
-    exit = AutoPlayer.exitCode;
-}
-finally
-{
-    try { Directory.Delete(data, true); } catch (IOException) { }
+    if (file is not null) Console.WriteLine($"{Path.GetFileName(file)}:");
+    int played = PlayOne(file);
+    if (played != 0) exit = played;
 }
 
 var csv = Path.Combine(outDir, "playthrough.csv");
@@ -63,3 +57,40 @@ var png = chart ?? Path.Combine(outDir, "playthrough.png");
 Chart.Write(recorder.rows, png);
 Console.WriteLine($"{recorder.rows.Count} levels, {gameTime / 60f:0.0} minutes of game time in {clock.Elapsed.TotalSeconds:0} s; wrote {csv} and {png}.");
 return exit;
+
+// One launch from a fresh install: the game from its start, or a level file played by the bot until it is won.
+int PlayOne(string? file)
+{
+    var data = Path.Combine(Path.GetTempPath(), "cubefire-playthrough-" + Guid.NewGuid().ToString("N")[..10]);
+    Directory.CreateDirectory(data);
+    const float Step = 1f / 60f;
+    try
+    {
+        using var host = new Host(new HostOptions { dataDirectory = data, screenWidth = 1080, screenHeight = 1920, seed = seed, headless = true });
+        Screen.SetSize(1080, 1920);
+        // A bot run should not depend on this machine's network.
+        Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        GameBootstrap.Start(host, null, new GameOptions { autoplay = true, autoplayLevels = file is null ? levels : 1, playFile = file });
+        int seen = recorder.rows.Count;
+        while (!host.quitRequested)
+        {
+            host.Step(Step);
+            gameTime += Step;
+            recorder.AfterFrame(Step);
+            if (recorder.rows.Count != seen)
+            {
+                seen = recorder.rows.Count;
+                var row = recorder.rows[^1];
+                Console.WriteLine($"level {row.level,2}: run {row.runTime,5:0.0} s, {row.cubesWon,2} cubes, highest {row.highestCube,2}, gun {row.gunModel} ({row.gunLevel}), " +
+                                  $"{row.gatesPassed} gates, {row.finalSteps} steps, money {row.money:0}   [{clock.Elapsed.TotalSeconds:0} s]");
+            }
+        }
+        if (AutoPlayer.exitCode != 0) recorder.Stuck();
+        recorder.AfterLaunch();
+        return AutoPlayer.exitCode;
+    }
+    finally
+    {
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
+}

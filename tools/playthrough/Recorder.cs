@@ -67,6 +67,13 @@ public sealed class Recorder
         }
     }
 
+    /// <summary>Forgets the launch that ended, so the next one (on a fresh install) starts its own rows.</summary>
+    public void AfterLaunch()
+    {
+        level = null;
+        recorded = running = false;
+    }
+
     /// <summary>The level the bot was stuck in, as the last row.</summary>
     public void Stuck()
     {
