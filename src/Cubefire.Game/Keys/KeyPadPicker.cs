@@ -34,6 +34,8 @@ public sealed class KeyPadPicker
         pads[0] = guns ? guns!.damageUpgradeField : null;
         pads[1] = guns ? guns!.fireRateUpgradeField : null;
         pads[2] = guns ? guns!.fireRangeUpgradeField : null;
+        // Left to right as they stand, so the sideways keys walk the pads in order.
+        Array.Sort(pads, (a, b) => (a ? a!.transform.position.X : 0f).CompareTo(b ? b!.transform.position.X : 0f));
         cubes.Clear();
         foreach (var cube in control.cubeListInMergeField)
             if (cube && cube.gameObject.activeInHierarchy && !cube.isRainbowCube && !cube.isBombCube) cubes.Add(cube);

@@ -32,12 +32,14 @@ public class KeyPlayJourneyTests
         Assert.Equal(5, c.cubeListInMergeField.Sum(cube => 1 << (cube.level - 1)));
         Assert.Equal(gamepad ? InputDevice.Gamepad : InputDevice.Keyboard, Input.lastDevice);
 
-        // Upgrade: submit picks the first cube, submit again puts it on the first pad; then START.
+        // Upgrade: submit picks the first cube, a step right moves from the left pad to the middle one (damage), submit
+        // carries the cube there; then START.
         Assert.True(game.Until(() => c.sectionType == GeneralControl.SectionType.UpgradeSection
             && CanvasWorldManager.Instance!.gunManagerUIObjects!.activeSelf, 3f), "the upgrade view did not open");
         game.Seconds(1.5f);
         var pad = GunManager.Instance!.damageUpgradeField!;
         player.Submit();
+        player.Step(1, 0);
         player.Submit();
         game.Seconds(1f);
         Assert.NotNull(pad.currentCube);
