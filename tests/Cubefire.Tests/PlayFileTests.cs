@@ -86,6 +86,34 @@ public class PlayFileTests
     }
 
     [Fact]
+    public void The_playthrough_tool_plays_each_file_of_a_folder_from_a_fresh_install_and_reports_a_row_each()
+    {
+        var dir = BuiltProgram.FreshFolder("play-folder");
+        try
+        {
+            var levels = Path.Combine(dir, "levels");
+            Directory.CreateDirectory(levels);
+            File.Copy(LevelFile(3), Path.Combine(levels, "a-three.json"));
+            File.Copy(LevelFile(2), Path.Combine(levels, "b-two.json"));
+            var tool = Path.Combine(Path.GetDirectoryName(BuiltProgram.DllPath())!.Replace(Path.Combine("src", "Cubefire"), Path.Combine("tools", "playthrough"), StringComparison.Ordinal), "Playthrough.dll");
+            var output = Path.Combine(dir, "out");
+
+            var (exit, stdout, errors) = BuiltProgram.Start("dotnet", [tool, "--play", levels, "--out", output]);
+
+            Assert.True(exit == 0, $"exit {exit}: {stdout}\n{errors}");
+            var rows = File.ReadAllLines(Path.Combine(output, "playthrough.csv")).Skip(1).Select(l => l.Split(',')).ToList();
+            Assert.Equal([("3", "won"), ("2", "won")], rows.Select(r => (r[0], r[1])));
+            Assert.Contains("a-three.json:", stdout);
+
+            Assert.Equal(2, BuiltProgram.Start("dotnet", [tool, "--play", Path.Combine(dir, "nothing-here")]).exit);
+        }
+        finally
+        {
+            BuiltProgram.Remove(dir);
+        }
+    }
+
+    [Fact]
     public void A_missing_level_file_is_a_usage_error_that_names_it()
     {
         var (exit, _, errors) = BuiltProgram.Run("--play", "/no/such/level.json");
