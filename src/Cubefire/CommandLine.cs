@@ -21,6 +21,8 @@ public sealed class CommandLine
           --debug             turn on the developer's keyboard shortcuts
           --demo              show the look test scene instead of the game
           --preview FILE      draw a level file's track from above (with --screenshot OUT.png: save it and exit)
+          --record FILE       write the game's recording to FILE (its input, frame by frame) and print a digest at exit
+          --replay FILE       play a recording back on a fresh data folder and print the digest of its stored state
           --play FILE         play a level file in place of its level scene's own track (with --autoplay, the bot plays it)
           --verbose           show every log line on the terminal, not only warnings and errors
           --version           print the version and exit
@@ -41,6 +43,8 @@ public sealed class CommandLine
     public int? levels { get; private set; }
     public bool debug { get; private set; }
     public bool verbose { get; private set; }
+    public string? record { get; private set; }
+    public string? replay { get; private set; }
     public bool help { get; private set; }
     public bool version { get; private set; }
     public string? play { get; private set; }
@@ -122,6 +126,16 @@ public sealed class CommandLine
                     }
                     c.play = played;
                     break;
+                case "--record" or "--replay":
+                    if (!Value(args, ref i, a, out var tape, out error)) return null;
+                    if (tape.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || Directory.Exists(tape))
+                    {
+                        error = $"{a}: '{tape}' is not a usable file name.";
+                        return null;
+                    }
+                    if (a == "--record") c.record = tape;
+                    else c.replay = tape;
+                    break;
                 case "--seed":
                     if (!Number(args, ref i, a, int.MinValue, out var seed, out error)) return null;
                     c.seed = seed;
@@ -143,6 +157,13 @@ public sealed class CommandLine
         if (c.levels is not null && !c.autoplay)
         {
             error = "--levels needs --autoplay.";
+            return null;
+        }
+        // A replay starts as the recorded game did: its seed, level, keys and the player are the recording's.
+        if (c.replay is not null && (c.record is not null || c.autoplay || c.seed is not null || c.level is not null || c.debug
+                                     || c.demo || c.preview is not null || c.frames is not null || c.offline))
+        {
+            error = "--replay plays a recording as it was made; it cannot be used with --record, --autoplay, --seed, --level, --debug, --offline, --frames, --demo or --preview.";
             return null;
         }
         // A preview is still: a couple of frames lay out the picture before it is saved.

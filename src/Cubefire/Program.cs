@@ -3,6 +3,8 @@ using Cubefire.Game;
 using Cubefire.Platform.Desktop.Window;
 
 // The composition root: read the command line, build the host options and hand the host to the game.
+// First of all, before any table is keyed by a hash code: the same game has to play the same in every launch.
+bool sameEveryLaunch = Cubefire.Platform.HashSeed.Fix();
 var command = CommandLine.Parse(args, out var error);
 if (command is null)
 {
@@ -23,6 +25,7 @@ if (command.version)
 
 // The terminal shows warnings and errors; the log file in the data folder keeps every line either way.
 Cubefire.Platform.Debug.verbose = command.verbose;
+if (!sameEveryLaunch) Cubefire.Platform.Debug.LogWarning("This runtime keeps its hash seed elsewhere: the same seed and input may not play the same in another launch.");
 
 var options = new HostOptions
 {
@@ -43,8 +46,36 @@ var settings = new RunSettings
 };
 
 var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels, playFile = command.play };
+int? level = command.level;
+string? replayFolder = null;
+if (command.replay is { } replayPath)
+{
+    string content = options.contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
+    if (!ReplayLaunch.Prepare(replayPath, command.dataDirectory, content, out var replay, out var folder, out var problem))
+    {
+        Console.Error.WriteLine(problem);
+        return 2;
+    }
+    var h = replay!.header;
+    options.dataDirectory = folder;
+    options.seed = h.seed;
+    options.offline = h.offline;
+    game.debugKeys = h.debug;
+    level = h.level;
+    settings.replay = replay;
+    settings.frames = replay.frameCount;
+    settings.unpaced = command.headless;
+    if (command.dataDirectory is null) replayFolder = folder;
+}
+// Every game is recorded in memory, so a crash can leave its recording beside the log.
+else if (!command.demo && command.preview is null)
+{
+    settings.recording = new Cubefire.Platform.ReplayHeader { level = level, debug = command.debug };
+    settings.record = command.record;
+}
 Action<Host> start = command.demo ? DemoScene.Build
     : command.preview is { } previewFile ? _ => TrackPreview.Build(previewFile)
-    : host => GameBootstrap.Start(host, command.level, game);
+    : host => GameBootstrap.Start(host, level, game);
 int exit = DesktopApp.Run(options, settings, start);
-return exit != 0 ? exit : AutoPlayer.exitCode;
+if (replayFolder is not null) Directory.Delete(replayFolder, recursive: true);
+return exit != 0 ? exit : command.replay is null ? AutoPlayer.exitCode : 0;

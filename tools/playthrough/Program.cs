@@ -7,6 +7,8 @@ using Cubefire.Playthrough;
 // With --play it plays level files instead: one file, or each file of a folder, each from a fresh install in the
 // level scene the file names, one row a file.
 // Usage: Playthrough [--levels N] [--out DIR] [--seed N] [--chart FILE] [--play FILE|FOLDER]
+// Hash codes seeded the same in every launch, so the same seed gives the same CSV.
+HashSeed.Fix();
 int levels = 60, seed = 14;
 string outDir = "docs";
 string? chart = null, play = null;

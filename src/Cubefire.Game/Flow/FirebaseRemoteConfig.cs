@@ -157,6 +157,8 @@ public class FirebaseRemoteConfig : Behaviour
             }
             if (dispatcher is not null) dispatcher.Enqueue(Run);
             else Run();
-        }, TaskScheduler.Default);
+            // A finished task queues its step at once, so the step runs at the next frame in every launch rather than
+            // whenever a worker thread gets to it.
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

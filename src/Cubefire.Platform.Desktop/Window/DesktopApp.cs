@@ -36,13 +36,27 @@ public static class DesktopApp
         Debug.RotateLogFile(Path.Combine(folder.directory, ServicesSystem.LogFileName));
         // Listening before the game starts: a stop asked for while it loads still ends with a save.
         using var stop = new StopSignal();
-        return settings.headless ? RunHeadless(options, settings, start, stop) : RunWindowed(options, settings, start, stop);
+        var tape = ReplaySession.Begin(options, folder.directory, settings.recording, settings.record, settings.replay);
+        int exit;
+        try
+        {
+            exit = settings.headless ? RunHeadless(options, settings, start, stop, tape) : RunWindowed(options, settings, start, stop, tape);
+        }
+        // The filter runs before the host is taken down, so the log line and the kept recording make it to the folder.
+        catch (Exception e) when (tape.Crashed(e))
+        {
+            Console.Error.WriteLine($"The game stopped on an unexpected error: {e.Message} (see {ServicesSystem.LogFileName} in {folder.directory})");
+            return 1;
+        }
+        tape.End();
+        return exit;
     }
 
-    private static int RunHeadless(HostOptions options, RunSettings settings, Action<Host> start, StopSignal stop)
+    private static int RunHeadless(HostOptions options, RunSettings settings, Action<Host> start, StopSignal stop, ReplaySession tape)
     {
         using var host = new Host(options);
         Screen.SetSize(options.screenWidth, options.screenHeight);
+        tape.Attach(host);
         start(host);
         if (settings.frames is { } n)
         {
@@ -71,7 +85,7 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunWindowed(HostOptions options, RunSettings settings, Action<Host> start, StopSignal stop)
+    private static int RunWindowed(HostOptions options, RunSettings settings, Action<Host> start, StopSignal stop, ReplaySession tape)
     {
         DesktopWindow window;
         try
@@ -88,6 +102,7 @@ public static class DesktopApp
         using (var audio = RaylibAudioOutput.TryOpen())
         using (var session = new DesktopSession(window, options, audio))
         {
+            tape.Attach(session.host);
             start(session.host);
             // A run of a set number of frames makes pictures and checks that must come out the same every time,
             // so it neither takes nor leaves the player's window state.
@@ -96,9 +111,17 @@ public static class DesktopApp
             var pacer = new FramePacer(window);
             int exit = 0;
             int frame = 0;
+            bool held = false;
             while (!window.closeRequested && !session.host.quitRequested && !stop.requested)
             {
                 pacer.BeforeFrame();
+                // A replay takes no input from the window: Space or Esc holds and resumes it, for watching.
+                if (tape.player is not null && (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Escape))) held = !held;
+                if (held)
+                {
+                    renderer.DrawFrame(window.letterbox, false);
+                    continue;
+                }
                 float dt = settings.frames.HasValue || frame == 0 ? FixedStep : Raylib.GetFrameTime();
                 session.Step(dt);
                 frame++;

@@ -14,6 +14,15 @@ public sealed class RunSettings
     /// <summary>Headless, step at the fixed frame step without waiting for real time.</summary>
     public bool unpaced;
 
+    /// <summary>What is known of the game for its recording (seed, level, debug keys); null records nothing, not even for a crash.</summary>
+    public ReplayHeader? recording;
+
+    /// <summary>Write the recording here at the end.</summary>
+    public string? record;
+
+    /// <summary>Play this recording back instead of taking input from the window or a bot.</summary>
+    public ReplayFile? replay;
+
     public int windowWidth = 540;
     public int windowHeight = 960;
     public string title = "Cubefire";

@@ -16,6 +16,8 @@ internal static class Engine
     internal static readonly List<EngineSystem> systems = new();
     internal static MainThreadDispatcher dispatcher = new();
     internal static HostOptions options = new();
+    /// <summary>Records or replays what comes in from outside each frame; none by default.</summary>
+    internal static FrameTape? tape;
     internal static int exceptionCount;
     internal static bool quitRequested;
     private static float fixedAccumulator;
@@ -56,6 +58,7 @@ internal static class Engine
         exceptionCount = 0;
         quitRequested = false;
         fixedAccumulator = 0f;
+        tape = null;
         options = opts;
         // A headless host has no window to take the size from: it reports the size it was given.
         if (opts.headless) Screen.SetSize(opts.screenWidth, opts.screenHeight);
@@ -74,7 +77,7 @@ internal static class Engine
         SynchronizationContext.SetSynchronizationContext(dispatcher);
         try
         {
-            RunFrame(dt);
+            RunFrame(tape is null ? dt : tape.BeginFrame(dt));
         }
         finally
         {

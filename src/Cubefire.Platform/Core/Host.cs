@@ -23,6 +23,13 @@ public sealed class Host : IDisposable
     /// <summary>Set when the game asked to quit.</summary>
     public bool quitRequested => Engine.quitRequested;
 
+    /// <summary>Records or replays each frame's time step, screen, focus and input; a new host has none.</summary>
+    public FrameTape? tape
+    {
+        get => Engine.tape;
+        set => Engine.tape = value;
+    }
+
     public T? GetSystem<T>() where T : EngineSystem => Engine.GetSystem<T>();
 
     public void SetScenes(IEnumerable<SceneDefinition> scenes) => SceneManager.SetBuildList(scenes);

@@ -131,6 +131,7 @@ public static class Input
         state.Clear();
         state.pointerPosition = _lastRealPointer;
         _source.Poll(state);
+        Engine.tape?.Input(state);
 
         bool pointerMoved = state.pointerPosition != _lastRealPointer;
         _lastRealPointer = state.pointerPosition;

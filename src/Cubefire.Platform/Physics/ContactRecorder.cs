@@ -38,6 +38,8 @@ internal sealed class ContactRecorder
 
     internal void Dispatch()
     {
+        // New contacts arrive in the simulation's own order, which is not the same from launch to launch.
+        if (pending.Count > 1) pending.Sort(ByIds);
         for (int i = 0; i < pending.Count; i++)
         {
             var e = pending[i];
@@ -54,6 +56,12 @@ internal sealed class ContactRecorder
     }
 
     internal void Clear() => pending.Clear();
+
+    private static readonly Comparison<CollisionEvent> ByIds = static (x, y) =>
+    {
+        int a = x.a.collider.physicsId.CompareTo(y.a.collider.physicsId);
+        return a != 0 ? a : x.b.collider.physicsId.CompareTo(y.b.collider.physicsId);
+    };
 
     private static void Fill(Collision c, Collider other, Vector3 relativeVelocity, Vector3 point, Vector3 normal)
     {

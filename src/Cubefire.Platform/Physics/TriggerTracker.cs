@@ -41,7 +41,15 @@ internal sealed class TriggerTracker
             p.b.triggerPairs--;
         }
         (marked, overlapping) = (overlapping, marked);
+        // The simulation hands pairs over in an order of its own making (it walks sets ordered by object hash codes,
+        // which differ from launch to launch); the game hears them in the order of the colliders' ids instead, so
+        // the same game gives the same hits.
+        enters.Sort(ByIds);
+        exits.Sort(ByIds);
     }
+
+    internal static readonly Comparison<ColliderPair> ByIds = static (x, y) =>
+        x.a.physicsId != y.a.physicsId ? x.a.physicsId.CompareTo(y.a.physicsId) : x.b.physicsId.CompareTo(y.b.physicsId);
 
     /// <summary>Forgets every pair of a collider that leaves the simulation.</summary>
     internal void Drop(Collider c)

@@ -28,10 +28,14 @@ public static class Application
     /// <summary>The window backend reports its focus here each frame; only a change is passed on.</summary>
     public static void SetFocused(bool focused)
     {
+        // A replay holds the focus the recorded game had, whatever the viewer's window does.
+        focused = focusOverride ?? focused;
         if (focused == isFocused) return;
         isFocused = focused;
         focusChanged?.Invoke(focused);
     }
+
+    internal static bool? focusOverride;
 
     /// <summary>Forces the reachability (a test or a bot runs the game's online and offline paths with it); null asks the machine.</summary>
     public static NetworkReachability? reachabilityOverride { get; set; }
@@ -69,6 +73,7 @@ public static class Application
         targetFrameRate = -1;
         reachabilityOverride = null;
         isFocused = true;
+        focusOverride = null;
         focusChanged = null;
         NetworkProbe.Forget();
     }

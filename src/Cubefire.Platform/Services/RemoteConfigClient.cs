@@ -52,21 +52,21 @@ public sealed class RemoteConfigClient
     public Task FetchAsync(TimeSpan cacheExpiration)
     {
         bool online = Application.internetReachability != NetworkReachability.NotReachable;
-        return Task.Run(() =>
+        // The document is a local file read in a moment; reading it here rather than on a worker thread makes the
+        // values arrive at the same frame in every launch, so a game with a given seed and input plays the same.
+        try
         {
-            try
-            {
-                if (!online) throw new IOException("no network");
-                var text = readDocument() ?? throw new IOException("the configuration document is missing");
-                fetched = Parse(text);
-                info = new RemoteConfigInfo(RemoteConfigFetchStatus.Success, DateTime.UtcNow);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
-            {
-                info = new RemoteConfigInfo(RemoteConfigFetchStatus.Failure, DateTime.UtcNow);
-                throw;
-            }
-        });
+            if (!online) throw new IOException("no network");
+            var text = readDocument() ?? throw new IOException("the configuration document is missing");
+            fetched = Parse(text);
+            info = new RemoteConfigInfo(RemoteConfigFetchStatus.Success, DateTime.UtcNow);
+            return Task.CompletedTask;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        {
+            info = new RemoteConfigInfo(RemoteConfigFetchStatus.Failure, DateTime.UtcNow);
+            return Task.FromException(e);
+        }
     }
 
     /// <summary>Makes the fetched values the ones read; true when something was activated.</summary>

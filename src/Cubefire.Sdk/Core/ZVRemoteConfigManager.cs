@@ -55,12 +55,12 @@ public sealed class ZVRemoteConfigManager : ZVModuleAbstract<ZVRemoteConfigManag
             return;
         }
         var dispatcher = MainThreadDispatcher.Instance;
-        Task.Run(() => ReadFile(file)).ContinueWith(t =>
-        {
-            void Deliver() => OnFileRead(t.IsCompletedSuccessfully ? t.Result : (null, t.Exception?.GetBaseException().Message ?? "read failed"), settings);
-            if (dispatcher is not null) dispatcher.Enqueue(Deliver);
-            else Deliver();
-        }, TaskScheduler.Default);
+        // The file is local and small: it is read here and handed over at the next frame, the same frame in every
+        // launch, so the values it sets cannot arrive earlier or later depending on a worker thread.
+        var read = ReadFile(file);
+        void Deliver() => OnFileRead(read, settings);
+        if (dispatcher is not null) dispatcher.Enqueue(Deliver);
+        else Deliver();
     }
 
     private static string? ConfigFilePath(string name)

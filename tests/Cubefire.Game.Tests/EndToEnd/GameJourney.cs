@@ -16,7 +16,7 @@ internal sealed class GameJourney : IDisposable
     public ScriptedInput input { get; private set; } = null!;
 
     /// <summary>The game's content folder in the checkout; the executable ships a copy of it beside itself.</summary>
-    private static readonly Lazy<string> ContentDirectory = new(() =>
+    internal static readonly Lazy<string> ContentDirectory = new(() =>
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
