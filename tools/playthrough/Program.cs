@@ -1,29 +1,32 @@
+using System.CommandLine;
 using System.Diagnostics;
-using System.Globalization;
 using Cubefire.Game;
 using Cubefire.Playthrough;
 
 // The bot plays from a fresh install, headless at the game's fixed step, and every won level becomes a CSV row.
 // With --play it plays level files instead: one file, or each file of a folder, each from a fresh install in the
-// level scene the file names, one row a file.
-// Usage: Playthrough [--levels N] [--out DIR] [--seed N] [--chart FILE] [--play FILE|FOLDER]
+// level scene the file names, one row a file. `--help` lists the options.
 // Hash codes seeded the same in every launch, so the same seed gives the same CSV.
 HashSeed.Fix();
-int levels = 60, seed = 14;
-string outDir = "docs";
-string? chart = null, play = null;
-for (int i = 0; i + 1 < args.Length; i += 2)
+var levelsOption = new Option<int>("--levels") { Description = "Levels the bot wins from a fresh install", DefaultValueFactory = _ => 60, HelpName = "N" };
+var seedOption = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 14, HelpName = "N" };
+var outOption = new Option<string>("--out") { Description = "Folder of playthrough.csv and playthrough.png", DefaultValueFactory = _ => "docs", HelpName = "DIR" };
+var chartOption = new Option<string?>("--chart") { Description = "Where the chart goes instead of DIR/playthrough.png", HelpName = "FILE" };
+var playOption = new Option<string?>("--play") { Description = "Play a level file, or each level file of a folder, instead of the game from its start", HelpName = "FILE|FOLDER" };
+var root = new RootCommand("The bot plays Cubefire headless from a fresh install and reports each level it wins.")
 {
-    switch (args[i])
-    {
-        case "--levels": levels = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-        case "--seed": seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-        case "--out": outDir = args[i + 1]; break;
-        case "--chart": chart = args[i + 1]; break;
-        case "--play": play = args[i + 1]; break;
-        default: Console.Error.WriteLine($"Unknown option '{args[i]}'."); return 2;
-    }
+    levelsOption, seedOption, outOption, chartOption, playOption,
+};
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    parsed.Invoke(new InvocationConfiguration { Output = Console.Error, Error = Console.Error });
+    return 2;
 }
+if (parsed.Action is not null) return parsed.Invoke();
+int levels = parsed.GetValue(levelsOption), seed = parsed.GetValue(seedOption);
+string outDir = parsed.GetValue(outOption)!;
+string? chart = parsed.GetValue(chartOption), play = parsed.GetValue(playOption);
 string?[] files = [null];
 if (play is not null)
 {
