@@ -19,18 +19,21 @@ public class PackagedBuildTests
     private static string Archive(string work)
     {
         if (Environment.GetEnvironmentVariable("CUBEFIRE_PACKAGE") is { Length: > 0 } given) return given;
-        var (exit, output, errors) = Run("bash", [Path.Combine(RepositoryRoot(), "tools", "package.sh"), "--out", work, "linux-x64"], RepositoryRoot(), 240);
+        var (exit, output, errors) = Run("bash", [Path.Combine(RepositoryRoot(), "tools", "package.sh"), "--out", work, "linux-x64"], RepositoryRoot(), 240, withSdk: true);
         Assert.True(exit == 0, $"packaging failed ({exit}): {output}\n{errors}");
         return Directory.GetFiles(work, "cubefire-*-linux-x64.tar.gz").Single();
     }
 
-    private static (int exit, string output, string errors) Run(string program, string[] args, string directory, int seconds)
+    private static (int exit, string output, string errors) Run(string program, string[] args, string directory, int seconds, bool withSdk = false)
     {
         var psi = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = directory };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        // The build must not lean on the SDK that runs the tests.
-        psi.Environment.Remove("DOTNET_ROOT");
-        psi.Environment["PATH"] = "/usr/bin:/bin";
+        if (!withSdk)
+        {
+            // The build must not lean on the SDK that runs the tests.
+            psi.Environment.Remove("DOTNET_ROOT");
+            psi.Environment["PATH"] = "/usr/bin:/bin";
+        }
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
