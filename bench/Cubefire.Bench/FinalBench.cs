@@ -36,14 +36,14 @@ public sealed class FinalBench : IBenchmark
             SceneManager.LoadSceneNow(1);
             Steps(session, 30);
 
-            var control = GeneralControl.Instance!;
+            var control = LevelContext.Playing?.control!;
             RunBench.PutOnPads(control);
             Steps(session, 30);
             control.RunnerSection();
             Steps(session, 30);
 
             var runner = control.runObject!;
-            var final = FinalSection.Instance!;
+            var final = (FinalSection)LevelContext.Playing!.finalSection!;
             // Two guns at the highest fire rate and the least damage: the boxes in front count down without breaking.
             runner.guns[0].SetGunProperty(Gun.MaxFireRate, 1f, 40f);
             runner.SetGunCount(1, true);
@@ -90,7 +90,7 @@ public sealed class FinalBench : IBenchmark
             Console.WriteLine($"final: allocated per frame after the warm-up {(double)stepBytes / (measured - 120):0.0} bytes in the game step, {(double)drawBytes / (measured - 120):0.0} bytes drawing");
             int labels = Object.FindObjectsOfType<TextMesh>().Count(t => t.gameObject.activeInHierarchy);
             Console.WriteLine($"final: {renderer.drawnObjects} meshes drawn per frame, {labels} labels live; {final.finalMultipleObjects.Length} steps, " +
-                              $"{final.spawnedChestlist.Count(c => c)} chests, bullets in flight {control.objectPooler!.countActive}, boxes broken {final.finalObtacles.Count(b => !b)}, " +
+                              $"{final.spawnedChestList.Count(c => c)} chests, bullets in flight {control.objectPooler!.countActive}, boxes broken {final.finalObstacles.Count(b => !b)}, " +
                               $"errors {session.host.exceptionCount}; font from the system: {renderer.hasSystemFont}");
         }
         finally

@@ -18,10 +18,13 @@ public sealed class HazardsBench : IBenchmark
     public void Run()
     {
         using var host = new Host(new HostOptions { headless = true, mute = true, offline = true });
+        var level = LevelContext.For(SceneManager.GetActiveScene());
         var control = new GameObject("GeneralControl").AddComponent<GeneralControl>();
+        level.Join(control);
         host.Step(FrameStep);
         control.objectPooler = BulletPool.Create(BulletTemplate.Create(), 1200, null);
         var game = new GameObject("GameManager").AddComponent<GameManager>();
+        level.Join(game);
         game.wallBarObjPrefab = GateTemplates.WallBar;
 
         var area = new GameObject("RunnerParent");

@@ -39,7 +39,7 @@ public sealed class MergeBench : IBenchmark
             SceneManager.LoadSceneNow(1);
             host.RunFrames(5);
 
-            var control = GeneralControl.Instance!;
+            var control = LevelContext.Playing?.control!;
             Debug.echoToConsole = false;
             Drop(control, 5);
             FrameMeter.Measure($"{CubeCount} cubes falling and merging (5 s)", 0, 300, () => host.Step(1f / 60f));

@@ -48,7 +48,7 @@ public class RunBench : IBenchmark
             SceneManager.LoadSceneNow(1);
             host.RunFor(0.5f);
 
-            var control = GeneralControl.Instance!;
+            var control = LevelContext.Playing?.control!;
             PutOnPads(control);
             host.RunFor(0.5f);
             control.RunnerSection();
@@ -80,7 +80,7 @@ public class RunBench : IBenchmark
                     // Knock-backs take a tenth off the fire rate each time: the guns are held at the load the bench is about.
                     var guns = runner.guns;
                     for (int i = 0; i < guns.Count; i++)
-                        if (guns[i].fireRate < 50f) guns[i].SetGunPropertySeperatly(Gun.PropertyType.fireRate, 50f);
+                        if (guns[i].fireRate < 50f) guns[i].SetGunPropertySeparately(Gun.PropertyType.fireRate, 50f);
                     host.Step(FrameStep);
                 }, watched.Count);
             var pool = control.objectPooler!;
@@ -106,7 +106,7 @@ public class RunBench : IBenchmark
 
         public long Count()
         {
-            long n = runner.hittedObjects.Count + runner.guns.Count + control.cubeListStacked.Count + control.cubeListRainbow.Count + control.cubeListBomb.Count;
+            long n = runner.hitObjects.Count + runner.guns.Count + control.cubeListStacked.Count + control.cubeListRainbow.Count + control.cubeListBomb.Count;
             foreach (var b in blocks)
             {
                 if (!b) continue;

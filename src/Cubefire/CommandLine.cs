@@ -41,12 +41,13 @@ public sealed class CommandLine
         public static readonly Option<int?> Seed = Number("--seed", "Seed of the random numbers (a whole number)", int.MinValue);
         public static readonly Option<bool> Mute = Flag("--mute", "Start with the sound off");
         // A level scene that was never built would start the game somewhere else without a word.
-        public static readonly Option<int?> Level = Number("--level", $"Start level scene N directly ({LevelSceneBuilder.FirstLevelScene} to {LevelSceneBuilder.LastLevelScene})",
+        public static readonly Option<int?> Level = Number("--level", $"Start level scene N directly ({LevelSceneBuilder.FirstLevelScene} to {LevelSceneBuilder.LastLevelScene}); the stored level stays as it was",
             LevelSceneBuilder.FirstLevelScene, LevelSceneBuilder.LastLevelScene);
         public static readonly Option<bool> Headless = Flag("--headless", "Run the game without opening a window");
         public static readonly Option<int?> Frames = Number("--frames", "Run N frames, then exit (with --screenshot, save the picture first)", 1);
         public static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "Save a PNG of the picture after the last frame (needs --frames and a window)",
-            v => v.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || Directory.Exists(v) ? $"--screenshot: '{v}' is not a usable file name." : null);
+            v => v.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || Directory.Exists(v) ? $"--screenshot: '{v}' is not a usable file name."
+                : Cubefire.Platform.Desktop.Drawing.ScreenCapture.RefusalOf(v) is { } notPng ? $"--screenshot: '{v}': {notPng}." : null);
         public static readonly Option<bool> Autoplay = Flag("--autoplay", "Let a bot play the game through the pointer");
         public static readonly Option<int?> Levels = Number("--levels", "With --autoplay: quit (saving) once N levels are won and the next has loaded", 1);
         public static readonly Option<bool> Debug = Flag("--debug", "Turn on the developer's keyboard shortcuts");
@@ -158,7 +159,9 @@ public sealed class CommandLine
         CustomParser = r =>
         {
             if (!HasValue(r, name, out var text)) return null;
-            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
+            // Plain digits, with a minus only where negative numbers are allowed: "+3" or " 3" are not what anyone types for 3.
+            var style = min < 0 && text.StartsWith('-') ? NumberStyles.AllowLeadingSign : NumberStyles.None;
+            if (!int.TryParse(text, style, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
             {
                 r.AddError(min == int.MinValue ? $"{name}: '{text}' is not a whole number."
                     : max == int.MaxValue ? $"{name}: '{text}' is not a whole number of at least {min}."

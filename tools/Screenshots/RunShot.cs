@@ -39,8 +39,8 @@ public static class RunShot
     /// <summary>The three strongest cubes onto the pads, fire rate first, the way the drag ends in the game.</summary>
     internal static void PutOnPads()
     {
-        var control = GeneralControl.Instance;
-        var guns = GunManager.Instance;
+        var control = LevelContext.Playing?.control;
+        var guns = LevelContext.Playing?.guns;
         if (control is null || guns is null) return;
         var cubes = control.cubeListInMergeField.OrderByDescending(c => c.level).ToList();
         UpgradeField?[] pads = [guns.fireRateUpgradeField, guns.damageUpgradeField, guns.fireRangeUpgradeField];
@@ -53,7 +53,7 @@ public static class RunShot
     }
 
     /// <summary>What the start-run button does.</summary>
-    internal static void StartRun() => GeneralControl.Instance?.RunnerSection();
+    internal static void StartRun() => LevelContext.Playing?.control?.RunnerSection();
 
     internal static void Touch(float x)
     {

@@ -13,9 +13,25 @@ public static class Shots
         ["cubes"] = new Shot(1, 40, EveryCube, []),
         ["track"] = TrackShot.shot,
         ["offer"] = new Shot(1, 330, NewCubeField, ShootStraight()),
-        ["shop"] = new Shot(1, 90, MergeField, [(40, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), true)),
-            (43, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.shopOpenButton), false))]),
+        // Level 8, one model bought besides the first: the equipped and the owned one, two to buy, two still locked.
+        ["shop"] = new Shot(8, 90, () => { MergeField(); PlayerPrefs.SetString(ShopOwnership.OwnedKey, "110000"); }, [(40, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), true)),
+            (43, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), false))]),
         ["success"] = SuccessShot.shot,
+        // The same level end a moment after the panel shows: the coins counting up and flying to the counter.
+        ["success-coins"] = SuccessShot.shot with { frames = 348 },
+        // The merge view after MERGE and ADD were bought: the two 4s merged into an 8, one more cube on the stack.
+        ["upgrades"] = new Shot(1, 120, MergeField, [.. Press(60, () => Pointer.Centre(LevelContext.Playing?.canvas?.upgradeButtons[1].upgradeButton)),
+            .. Press(80, () => Pointer.Centre(LevelContext.Playing?.canvas?.upgradeButtons[0].upgradeButton))]),
+        // Level 8 with coins to spend: the green gun bought from the shop and equipped.
+        ["shop-bought"] = new Shot(8, 130, MergeField, [.. Press(40, () => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton)),
+            .. Press(80, () => Pointer.Centre(LevelContext.Playing?.canvas?.shopItems[2].button))]),
+        // The run with the orange shop gun equipped: its band on both guns of the runner.
+        ["run-equipped"] = RunShot.shot with { stored = () =>
+        {
+            RunShot.Stored();
+            PlayerPrefs.SetString(ShopOwnership.OwnedKey, "1001");
+            PlayerPrefs.SetInt(ShopOwnership.EquippedKey, 3);
+        } },
         // A fresh install two and a half seconds into the loading screen, its bar a third full.
         ["loading"] = new Shot(null, 150, () => { }, []),
         ["hint"] = new Shot(1, 90, () => PlayerPrefs.DeleteKey(FirstTimeHints.KeyOf(FirstTimeHints.Hint.Aim)), []),
@@ -28,11 +44,15 @@ public static class Shots
     private static List<(int, Action)> SettingsSteps()
     {
         var steps = new List<(int, Action)>();
-        Click(steps, 40, () => Pointer.Centre(PauseMenu.Instance?.pauseButton));
-        Click(steps, 80, () => Pointer.Centre(PauseMenu.Instance?.pausePanel?.settings));
-        Click(steps, 120, () => Pointer.Centre(PauseMenu.Instance?.settingsPanel?.volumeDown));
+        Click(steps, 40, () => Pointer.Centre(LevelContext.Playing?.pause?.pauseButton));
+        Click(steps, 80, () => Pointer.Centre(LevelContext.Playing?.pause?.pausePanel?.settings));
+        Click(steps, 120, () => Pointer.Centre(LevelContext.Playing?.pause?.settingsPanel?.volumeDown));
         return steps;
     }
+
+    /// <summary>A press and release of the pointer on what <paramref name="at"/> finds.</summary>
+    private static (int, Action)[] Press(int frame, Func<Vector2?> at)
+        => [(frame, Pointer.At(at, false)), (frame + 2, Pointer.At(at, true)), (frame + 4, Pointer.At(at, false))];
 
     private static void Click(List<(int, Action)> steps, int frame, Func<Vector2?> at)
     {
@@ -109,8 +129,8 @@ public static class Shots
     {
         var steps = new List<(int, Action)>();
         steps.AddRange(Pointer.Drag(40, () => new Vector2(0.5f * Screen.width, 0.3f * Screen.height), () => new Vector2(0.58f * Screen.width, 0.3f * Screen.height)));
-        steps.Add((90, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.rainbowCubeButton), true)));
-        steps.Add((93, Pointer.At(() => Pointer.Centre(CanvasManager.Instance?.rainbowCubeButton), false)));
+        steps.Add((90, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.rainbowCubeButton), true)));
+        steps.Add((93, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.rainbowCubeButton), false)));
         steps.AddRange(Pointer.Drag(110, () => new Vector2(0.6f * Screen.width, 0.3f * Screen.height), () => new Vector2(0.5f * Screen.width, 0.3f * Screen.height), release: false));
         return steps;
     }
@@ -129,7 +149,7 @@ public static class Shots
 
     private static Cube? Strongest(int rank)
     {
-        var control = GeneralControl.Instance;
+        var control = LevelContext.Playing?.control;
         if (control is null) return null;
         var cubes = control.cubeListInMergeField.Where(c => c && c.usedUpgradeField is null).OrderByDescending(c => c.level).ToList();
         return cubes.Count > 0 ? cubes[0] : null;
@@ -137,7 +157,7 @@ public static class Shots
 
     private static Vector2? PadTop(int rank)
     {
-        var guns = GeneralControl.Instance?.gunManager;
+        var guns = LevelContext.Playing?.control?.gunManager;
         UpgradeField?[] pads = [guns?.damageUpgradeField, guns?.fireRateUpgradeField, guns?.fireRangeUpgradeField];
         return pads[rank] is { } pad ? Pointer.Seen(pad.transform.position + new Vector3(0f, 0.2f, 0f)) : null;
     }

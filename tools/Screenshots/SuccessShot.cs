@@ -10,7 +10,7 @@ public static class SuccessShot
     public static readonly Shot shot = new(2, 500, Stored,
     [
         (95, PutOnPads),
-        (150, () => GeneralControl.Instance?.RunnerSection()),
+        (150, () => LevelContext.Playing?.control?.RunnerSection()),
         (200, Touch),
         (230, CollectCubes),
         (260, End),
@@ -29,8 +29,8 @@ public static class SuccessShot
 
     private static void PutOnPads()
     {
-        var control = GeneralControl.Instance;
-        var guns = GunManager.Instance;
+        var control = LevelContext.Playing?.control;
+        var guns = LevelContext.Playing?.guns;
         if (control is null || guns is null) return;
         var cubes = control.cubeListInMergeField.OrderByDescending(c => c.level).ToList();
         UpgradeField?[] pads = [guns.damageUpgradeField, guns.fireRateUpgradeField, guns.fireRangeUpgradeField];
@@ -51,7 +51,7 @@ public static class SuccessShot
     /// <summary>What the track's cube blocks hand the runner: seven cubes, two rainbow cubes and a bomb cube.</summary>
     private static void CollectCubes()
     {
-        var control = GeneralControl.Instance;
+        var control = LevelContext.Playing?.control;
         if (control is null) return;
         int[] levels = [3, 4, 4, 5, 2, 6, 3];
         foreach (int level in levels) control.StackCube(CubeSpawner.CubeType.NormalCube, Inactive(control.cubePrefabList[level - 1]));
@@ -63,13 +63,13 @@ public static class SuccessShot
     /// <summary>What the runner does when it meets the end of its run: stop, hold fire, end the level.</summary>
     private static void End()
     {
-        var runner = RunObject.Instance;
+        var runner = LevelContext.Playing?.runner;
         if (runner is not null)
         {
             runner.canMove = false;
             runner.GunsFireEnabled(false);
         }
-        TrackLinks.levelEnd?.GameEnd(true);
+        LevelContext.Playing?.levelEnd?.GameEnd(true);
     }
 
     private static Cube Inactive(Cube template)

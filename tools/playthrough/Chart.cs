@@ -5,7 +5,7 @@ using Color = ScottPlot.Color;
 namespace Cubefire.Playthrough;
 
 /// <summary>
-/// The playthrough as one picture, drawn with ScottPlot: five panels over the same levels, each with its own scale,
+/// The playthrough as one picture, drawn with ScottPlot: seven panels over the same levels, each with its own scale,
 /// so a flat stretch or a level that costs too much stands out at a glance. The extra levels after the last built
 /// one are shaded, and a level the bot was stuck in is marked in red.
 /// </summary>
@@ -30,6 +30,8 @@ public static class Chart
             new Series[] { new("Cubes won", Green, r => r.cubesWon, bars: true) },
             new Series[] { new("Final steps broken", Purple, r => r.finalSteps), new("Gates passed", Grey, r => r.gatesPassed) },
             new Series[] { new("Run time (s)", Red, r => r.runTime) },
+            new Series[] { new("Money earned", Green, r => r.moneyEarned, bars: true), new("Money held", Blue, r => r.money) },
+            new Series[] { new("Purchases (upgrades and shop)", Orange, r => r.purchases, bars: true) },
         };
         var levels = rows.Select(r => (double)r.level).ToArray();
         double first = levels.Length == 0 ? 1d : levels.Min(), last = levels.Length == 0 ? 1d : levels.Max();

@@ -18,23 +18,26 @@ public sealed class Recorder
     private IGate? lastGate;
     private int gunLevel;
     private string gunModel = "";
+    private int boughtBefore = -1;
 
     public void AfterFrame(float dt)
     {
-        var game = GameManager.Instance;
+        var game = LevelContext.Playing?.game;
         if (game != level)
         {
             // Money of a won level is paid as its success panel closes, so the row learns it as the next level opens.
             if (recorded && rows.Count > 0) rows[^1] = rows[^1] with { money = PlayerPrefs.GetFloat("allMoney", 0f) };
             level = game;
+            boughtBefore = -1;
             recorded = running = false;
             runTime = 0f;
             gates = 0;
             lastGate = null;
         }
         if (game is null) return;
-        var control = GeneralControl.Instance;
+        var control = LevelContext.Playing?.control;
         if (control is null) return;
+        if (boughtBefore < 0) boughtBefore = Bought();
 
         if (control.startRun && !game.levelEnd)
         {
@@ -42,7 +45,7 @@ public sealed class Recorder
             {
                 running = true;
                 // The gun manager sleeps once the run has begun; its gun is the one that runs.
-                var guns = GunManager.Instance;
+                var guns = LevelContext.Playing?.guns;
                 gunLevel = guns?.totalUpgradeLevelNumber ?? 0;
                 var gun = control.runGun ?? guns?.currentGun;
                 gunModel = gun is null ? "" : gun.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -50,7 +53,7 @@ public sealed class Recorder
             runTime += dt;
         }
 
-        var runner = RunObject.Instance;
+        var runner = LevelContext.Playing?.runner;
         if (runner is not null && runner.triggeredGate != lastGate)
         {
             lastGate = runner.triggeredGate;
@@ -60,10 +63,10 @@ public sealed class Recorder
         if (game.levelSuccess && !recorded)
         {
             recorded = true;
-            int number = LevelManager.Instance?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
+            int number = LevelContext.Playing?.levels?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
             rows.Add(new LevelRow(number, "won", runTime,
                 control.cubeListStacked.Count + control.cubeListRainbow.Count + control.cubeListBomb.Count,
-                HighestOnField(control), gunLevel, gunModel, gates, FinalStepsBroken(), game.allMoney));
+                HighestOnField(control), gunLevel, gunModel, gates, FinalStepsBroken(), game.allMoney, game.levelScore, Bought() - boughtBefore));
         }
     }
 
@@ -72,15 +75,24 @@ public sealed class Recorder
     {
         level = null;
         recorded = running = false;
+        boughtBefore = -1;
+    }
+
+    /// <summary>Everything bought so far: the upgrade levels above the first and the shop models owned beyond the first.</summary>
+    private static int Bought()
+    {
+        var data = LevelContext.Playing?.data;
+        if (data is null) return 0;
+        return data.addHumanIndex + data.mergeHumanIndex + data.incomeIndex + ShopOwnership.Load(ShopCatalog.Count).ownedCount;
     }
 
     /// <summary>The level the bot was stuck in, as the last row.</summary>
     public void Stuck()
     {
-        int number = LevelManager.Instance?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
-        var control = GeneralControl.Instance;
+        int number = LevelContext.Playing?.levels?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
+        var control = LevelContext.Playing?.control;
         rows.Add(new LevelRow(number, "stuck", runTime, 0, control is null ? 0 : HighestOnField(control), gunLevel, gunModel, gates,
-            FinalStepsBroken(), GameManager.Instance?.allMoney ?? 0f));
+            FinalStepsBroken(), LevelContext.Playing?.game?.allMoney ?? 0f));
     }
 
     private static int HighestOnField(GeneralControl control)
@@ -94,7 +106,7 @@ public sealed class Recorder
     /// <summary>Steps whose reward was taken: a step gives its reward once a box of it breaks.</summary>
     private static int FinalStepsBroken()
     {
-        var final = FinalSection.Instance;
+        var final = LevelContext.Playing?.finalSection as FinalSection;
         if (final is null) return 0;
         int steps = 0;
         foreach (var step in final.finalMultipleObjects)

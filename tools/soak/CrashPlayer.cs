@@ -35,7 +35,7 @@ public static class CrashPlayer
         if (!host.RunUntil(Ready, 10f, Frame)) return 3;
         Say("playing");
 
-        var control = GeneralControl.Instance!;
+        var control = LevelContext.Playing?.control!;
         // Half the launches shoot the whole stack and reach the upgrade section's save.
         int shots = rng.Next(2) == 0 ? int.MaxValue : rng.Next(1, control.cubeListStacked.Count + 1);
         for (int i = 0; i < shots && control.cubeListStacked.Count > 0; i++)
@@ -89,7 +89,7 @@ public static class CrashPlayer
 
     private static bool Ready()
         => SceneManager.GetActiveScene().buildIndex >= LevelSceneBuilder.FirstLevelScene
-           && GeneralControl.Instance is { } c
+           && LevelContext.Playing?.control is { } c
            && (c.currentCubeObj is not null || c.sectionType == GeneralControl.SectionType.UpgradeSection);
 
     /// <summary>A finger put down low on the screen, slid sideways by <paramref name="slide"/> screen widths and lifted.</summary>

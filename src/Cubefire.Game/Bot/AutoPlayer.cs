@@ -11,6 +11,9 @@ namespace Cubefire.Game;
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     /// <summary>A level the bot cannot finish in this much game time is a fault of the game or of the bot.</summary>
     public const float LevelTimeLimit = 600f;
 
@@ -34,6 +37,8 @@ public sealed class AutoPlayer : Behaviour
     private float runTarget;
     private int padAttempts;
     private float panelSeen;
+    private int purchases;
+    private bool shopped;
 
     /// <summary>Starts the bot for this launch; it takes the pointer over from the mouse.</summary>
     public static AutoPlayer Create(int? levels)
@@ -54,12 +59,14 @@ public sealed class AutoPlayer : Behaviour
         levelTime += dt;
         sectionTime += dt;
 
-        var current = GameManager.Instance;
+        var current = context?.game;
         if (current != game)
         {
             game = current;
             levelTime = 0f;
             padAttempts = 0;
+            purchases = 0;
+            shopped = false;
             holding = false;
             busy = false;
             StopAllCoroutines();
@@ -87,7 +94,7 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
 
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         if (!control) return;
         if (control!.sectionType != section)
         {
@@ -106,7 +113,9 @@ public sealed class AutoPlayer : Behaviour
         switch (section)
         {
             case GeneralControl.SectionType.MergeSection:
-                if (control.currentCubeObj && sectionTime > 0.2f) Run(IEShoot(control));
+                // Money is spent with the last cube in hand, when the field is as full as this level makes it.
+                if (!shopped && control.currentCubeObj && control.cubeListStacked.Count <= 1 && sectionTime > 0.2f) Run(IEShop());
+                else if (control.currentCubeObj && sectionTime > 0.2f) Run(IEShoot(control));
                 break;
             case GeneralControl.SectionType.UpgradeSection:
                 Upgrade(control);
@@ -141,8 +150,8 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Takes the plain way out of whatever panel is up; true while one holds the screen.</summary>
     private bool ClosePanels()
     {
-        var canvas = CanvasManager.Instance;
-        var ui = UIManager.Instance;
+        var canvas = context?.canvas;
+        var ui = context?.ui;
         if (canvas is null) return false;
 
         Button? way = null;
@@ -182,6 +191,37 @@ public sealed class AutoPlayer : Behaviour
         foreach (var image in button!.GetComponentsInChildren<Image>(true))
             if (image.sprite == IconShape.Video) return null;
         return button;
+    }
+
+    /// <summary>Buys what a thrifty player would, one press at a time, through the same buttons a player uses.</summary>
+    private IEnumerator IEShop()
+    {
+        shopped = true;
+        var canvas = context?.canvas;
+        if (canvas is null) yield break;
+        var stock = canvas.shopPanelObj ? canvas.shopPanelObj!.GetComponent<ShopStock>() : null;
+        while (purchases < ThriftyShopper.MaxPurchasesPerLevel)
+        {
+            // The stock reads what is owned when the shop opens; closed, it still knows what the player owns.
+            var (shopIndex, upgrade) = ThriftyShopper.Next(stock, canvas.upgradeButtons, context?.game?.allMoney ?? 0f);
+            if (shopIndex > 0 && canvas.shopOpenButton && stock is not null)
+            {
+                yield return IETap(canvas.shopOpenButton!, 0.3f);
+                var entry = stock.items[shopIndex].button;
+                if (entry) yield return IETap(entry!, 0.3f);
+                var close = context?.shop?.shopCloseButton;
+                if (close) yield return IETap(close!, 0.3f);
+            }
+            else if (upgrade is not null && upgrade.upgradeButton)
+            {
+                yield return IETap(upgrade.upgradeButton!, 0.3f);
+            }
+            else
+            {
+                yield break;
+            }
+            purchases++;
+        }
     }
 
     private IEnumerator IEShoot(GeneralControl control)
@@ -234,8 +274,8 @@ public sealed class AutoPlayer : Behaviour
 
     private void Upgrade(GeneralControl control)
     {
-        var world = CanvasWorldManager.Instance;
-        var guns = GunManager.Instance;
+        var world = context?.worldCanvas;
+        var guns = context?.guns;
         if (!world || !world!.gunManagerUIObjects || !world.gunManagerUIObjects!.activeInHierarchy || !guns || sectionTime < 1.6f) return;
         var pads = new[] { guns!.damageUpgradeField, guns.fireRateUpgradeField, guns.fireRangeUpgradeField };
         var free = new List<Cube>();
@@ -253,7 +293,7 @@ public sealed class AutoPlayer : Behaviour
                 return;
             }
         }
-        var start = CanvasManager.Instance?.startRunButton;
+        var start = context?.canvas?.startRunButton;
         if (start && start!.gameObject.activeInHierarchy) Run(IETap(start, 0.5f));
     }
 
@@ -291,7 +331,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>One frame of steering: the finger stays down and slides the runner towards the chosen lane.</summary>
     private void Steer(GeneralControl control)
     {
-        var runner = RunObject.Instance;
+        var runner = context?.runner;
         if (!runner || Screen.width <= 0 || !control.startRun) return;
         var position = runner!.transform.position;
         scanTimer -= Time.unscaledDeltaTime;
@@ -358,17 +398,17 @@ public sealed class AutoPlayer : Behaviour
     private string Describe()
     {
         var parts = new List<string>();
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         if (control) parts.Add($"stack {control!.cubeListStacked.Count}, field {control.cubeListInMergeField.Count}, cube in hand {(bool)control.currentCubeObj}, run started {control.startRun}");
-        var runner = RunObject.Instance;
+        var runner = context?.runner;
         if (runner) parts.Add($"runner at z {runner!.transform.position.Z.ToString("0.0", CultureInfo.InvariantCulture)}, moving {runner.canMove}, guns {runner.guns.Count}");
-        var guns = GunManager.Instance;
+        var guns = context?.guns;
         if (guns) parts.Add($"pads {(bool)guns!.damageUpgradeField?.currentCube}/{(bool)guns.fireRateUpgradeField?.currentCube}/{(bool)guns.fireRangeUpgradeField?.currentCube}");
-        var start = CanvasManager.Instance?.startRunButton;
+        var start = context?.canvas?.startRunButton;
         if (start) parts.Add("start button " + (start!.gameObject.activeInHierarchy ? "shown" : "hidden"));
         foreach (var panel in FindObjectsOfType<Panel>())
             if (panel.gameObject.activeInHierarchy) parts.Add("panel " + panel.name + " open");
-        var fade = CanvasManager.Instance?.fadePanel;
+        var fade = context?.canvas?.fadePanel;
         if (fade && fade!.activeInHierarchy) parts.Add("dimming on");
         parts.Add($"finger {(holding ? "down" : "up")}, busy {busy}");
         return string.Join("; ", parts);
@@ -378,7 +418,7 @@ public sealed class AutoPlayer : Behaviour
     {
         done = true;
         exitCode = 1;
-        var levels = LevelManager.Instance;
+        var levels = context?.levels;
         string where = game
             ? "level " + (levels ? levels!.levelNumber : SceneManager.GetActiveScene().buildIndex).ToString(CultureInfo.InvariantCulture) + ", " + section
             : "the loading scene";

@@ -6,6 +6,9 @@ namespace Cubefire.Game;
 /// </summary>
 public sealed class FirstTimeHints : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public enum Hint
     {
         Aim,
@@ -40,7 +43,7 @@ public sealed class FirstTimeHints : Behaviour
 
     protected override void Update()
     {
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         int wanted = -1;
         if (control)
         {
@@ -48,7 +51,7 @@ public sealed class FirstTimeHints : Behaviour
             wanted = Wanted(control!);
         }
         // A panel over the field has the player's attention; the hint waits behind it.
-        var fade = CanvasManager.Instance?.fadePanel;
+        var fade = context?.canvas?.fadePanel;
         if (fade && fade!.activeInHierarchy) wanted = -1;
         if (wanted != shown) Show(wanted);
     }
@@ -88,9 +91,9 @@ public sealed class FirstTimeHints : Behaviour
         }
     }
 
-    private static bool StartButtonShown()
+    private bool StartButtonShown()
     {
-        var button = CanvasManager.Instance?.startRunButton;
+        var button = context?.canvas?.startRunButton;
         return button && button!.gameObject.activeSelf;
     }
 

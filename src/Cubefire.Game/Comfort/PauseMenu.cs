@@ -7,10 +7,10 @@ namespace Cubefire.Game;
 [RunsWhilePaused]
 public sealed class PauseMenu : Behaviour
 {
-    public const float OpenScale = 0.2f, OpenSeconds = 0.5f, CloseScale = 0.1f, CloseSeconds = 0.35f;
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
 
-    private static PauseMenu? instance;
-    public static PauseMenu? Instance => instance && instance!.gameObject ? instance : null;
+    public const float OpenScale = 0.2f, OpenSeconds = 0.5f, CloseScale = 0.1f, CloseSeconds = 0.35f;
 
     public Button? pauseButton;
     public GameObject? pauseLayer;
@@ -28,7 +28,6 @@ public sealed class PauseMenu : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
         GameSettings.Apply();
         pauseButton?.onClick.AddListener(Pause);
         if (pausePanel is { } p)
@@ -99,9 +98,9 @@ public sealed class PauseMenu : Behaviour
     public void RestartLevel()
     {
         Resume();
-        DataManager.Instance?.SaveOnLeaving();
+        context?.data?.SaveOnLeaving();
         PlayerPrefs.Save();
-        if (LevelManager.Instance is { } levels) levels.Restart();
+        if (context?.levels is { } levels) levels.Restart();
         else SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
     }
 
@@ -167,7 +166,6 @@ public sealed class PauseMenu : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
         // A level never leaves the next one paused.
         if (isPaused)
         {

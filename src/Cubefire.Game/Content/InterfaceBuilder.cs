@@ -56,12 +56,12 @@ public static class InterfaceBuilder
         holder.shopPanelObj = shop.root;
         holder.shopItems = shop.items;
 
-        var success = SuccessPanelBuilder.Build(panels);
+        var success = SuccessPanelBuilder.Build(panels, holder.allMoneyText);
         (holder.successPanelObj, holder.successPanelGetRewardButton, holder.successPanelNoThanksButton, holder.successPanelContent)
             = (success.root, success.getRewardButton, success.noThanksButton, success.content);
         // Over the success panel: the level end opens both, and the rating is asked first.
         var rateUs = RateUsPanelBuilder.Build(panels);
-        (holder.rateUsPanelObj, holder.rateUsPanelRatePanelObj, holder.rateusPanelThanksPanelObj, holder.rateUsPanelStarsObj)
+        (holder.rateUsPanelObj, holder.rateUsPanelRatePanelObj, holder.rateUsPanelThanksPanelObj, holder.rateUsPanelStarsObj)
             = (rateUs.root, rateUs.ratePage, rateUs.thanksPage, rateUs.stars);
 
         holder.noInternetConnectionPanelObj = NoInternetPanelBuilder.Build(layers[UiLayer.Notices]);

@@ -43,15 +43,18 @@ public static class LevelSceneBuilder
     /// <summary>The gun models in level order, made once and shared by every level scene.</summary>
     public static List<Gun> GunTemplates => gunTemplates ??= GunModels.CreateTemplates();
 
-    public static SceneDefinition Definition(int buildIndex) => new("Level" + buildIndex, _ => Build(buildIndex));
+    public static SceneDefinition Definition(int buildIndex) => new("Level" + buildIndex, scene => Build(scene, buildIndex));
 
-    public static void Build(int levelIndex)
+    /// <summary>Builds the level into <paramref name="scene"/> and hands its parts the level context it attaches there.</summary>
+    public static LevelContext Build(Scene scene, int levelIndex)
     {
+        var level = new LevelContext(scene);
         GameLayers.Setup();
         Physics.gravity = WorldGravity.Vector;
         var templates = CubeTemplates.Shared;
         // First in the scene, so the level start restores the game's global state before any other part wakes.
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
+        level.Join(levels);
 
         var cameraObj = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObj.transform.position = MergeCameraPosition;
@@ -59,7 +62,7 @@ public static class LevelSceneBuilder
         var camera = cameraObj.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.backgroundColor = new Color(0.45f, 0.7f, 0.95f);
-        cameraObj.AddComponent<MainCamera>();
+        level.Join(cameraObj.AddComponent<MainCamera>());
         var lens = cameraObj.AddComponent<FeedbackPlayer>();
         lens.kind = FeedbackPlayer.Kind.LensPulse;
         lens.intensity = 0.6f;
@@ -76,15 +79,16 @@ public static class LevelSceneBuilder
 
         var canvasObj = new GameObject("Canvas", typeof(RectTransform));
         var canvas = InterfaceBuilder.Build(canvasObj);
+        level.Join(canvas);
         levels.currentText = canvas.levelText;
-        ComfortCanvasBuilder.Build();
+        level.Join(ComfortCanvasBuilder.Build());
         var worldCanvasObj = GameObject.Create("CanvasWorld", area.transform, rect: true);
-        WorldInterfaceBuilder.Build(worldCanvasObj, GunBarPosition, GunBarEuler);
+        level.Join(WorldInterfaceBuilder.Build(worldCanvasObj, GunBarPosition, GunBarEuler));
 
         var managers = new GameObject("Managers");
-        var data = managers.AddComponent<DataManager>();
-        _ = data;
+        level.Join(managers.AddComponent<DataManager>());
         var game = managers.AddComponent<GameManager>();
+        level.Join(game);
         game.canvas = canvasObj;
         game.canvasWorld = worldCanvasObj;
         game.mergeCubeEffect1Prefab = templates.mergeEffect1;
@@ -93,12 +97,14 @@ public static class LevelSceneBuilder
         game.lensDistortionMMEffect = lens;
         game.successPanel = canvas.successPanelObj;
         var ui = managers.AddComponent<UIManager>();
+        level.Join(ui);
         ui.comboTextObjPrefab = UiTemplates.Shared.comboText;
         InterfaceSceneValues.Apply(ui, levelIndex);
         ui.isOpenRateUsPanel = Array.IndexOf(RateUsScenes, levelIndex) >= 0;
-        BuildSounds(managers.transform);
+        level.Join(BuildSounds(managers.transform));
 
         var control = managers.AddComponent<GeneralControl>();
+        level.Join(control);
         control.cubePrefabList.AddRange(templates.cubes);
         control.rainbowCubePrefab = templates.rainbowCube;
         control.bombCubePrefab = templates.bombCube;
@@ -118,6 +124,7 @@ public static class LevelSceneBuilder
         // Only the track's widgets live on this canvas, and the merge area that holds the gun bar's canvas sleeps in the run.
         game.canvasWorld = RunnerAreaBuilder.CanvasWorldOf(run.transform);
         TrackTemplates.Shared.GiveTo(game);
+        return level;
     }
 
     /// <summary>A solid box nobody sees.</summary>
@@ -219,7 +226,7 @@ public static class LevelSceneBuilder
         return t;
     }
 
-    private static void BuildSounds(Transform parent)
+    private static SoundManager BuildSounds(Transform parent)
     {
         var root = GameObject.Create("Sounds", parent);
         var sounds = root.AddComponent<SoundManager>();
@@ -234,6 +241,7 @@ public static class LevelSceneBuilder
         timer.loop = true;
         sounds.timerAudio = timer;
         sounds.mergeClips.AddRange(GameSounds.mergeClips);
+        return sounds;
     }
 
     private static AudioSource Source(Transform parent, string name, AudioClip clip)

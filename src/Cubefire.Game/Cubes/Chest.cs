@@ -9,6 +9,9 @@ namespace Cubefire.Game;
 /// </summary>
 public class Chest : Behaviour, IChest
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public const float GiftSpacing = 3f;
     public const float OpenMoveForward = 8f;
     public const float GiftLandBefore = 7f;
@@ -42,8 +45,8 @@ public class Chest : Behaviour, IChest
     {
         ShowValue();
         collider = GetComponent<BoxCollider>();
-        mainCamera = MainCamera.Instance;
-        runObject = RunObject.Instance;
+        mainCamera = context?.camera;
+        runObject = context?.runner;
         allGifts = new List<GameObject>();
     }
 
@@ -73,7 +76,7 @@ public class Chest : Behaviour, IChest
 
     private void SpawnGifts()
     {
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         var position = transform.position;
         foreach (int level in giftNormalCubesLevel)
         {
@@ -122,7 +125,7 @@ public class Chest : Behaviour, IChest
     {
         isOpening = true;
         if (valueText) valueText!.gameObject.SetActive(false);
-        var runner = runObject ? runObject : RunObject.Instance;
+        var runner = runObject ? runObject : context?.runner;
         if (runner)
         {
             // The runner holds the level's end until the gifts are on the stack.
@@ -132,7 +135,7 @@ public class Chest : Behaviour, IChest
             runner.GunsFireEnabled(false);
         }
         Debug.Log("OpenChest");
-        var camera = mainCamera ? mainCamera : MainCamera.Instance;
+        var camera = mainCamera ? mainCamera : context?.camera;
         if (camera && cameraPoint) camera!.SetFollowObject(cameraPoint!, 0.5f);
         if (chestObj)
         {
@@ -168,7 +171,7 @@ public class Chest : Behaviour, IChest
         Debug.Log("OpenChestGifts");
         yield return new WaitForSeconds(0.35f);
 
-        var point3 = GeneralControl.Instance?.cameraPoint3;
+        var point3 = context?.control?.cameraPoint3;
         if (camera && point3) camera!.SetFollowObject(point3!, 0.5f);
         yield return new WaitForSeconds(0.5f);
 
@@ -190,7 +193,7 @@ public class Chest : Behaviour, IChest
 
     private void StackGifts()
     {
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         foreach (var gift in allGifts)
         {
             if (!gift) continue;
@@ -226,9 +229,9 @@ public class Chest : Behaviour, IChest
         if (isOpening) Release();
     }
 
-    private static bool LevelEnded()
+    private bool LevelEnded()
     {
-        var game = GameManager.Instance;
+        var game = context?.game;
         return game && game!.levelEnd;
     }
 

@@ -9,6 +9,9 @@ namespace Cubefire.Game;
 /// </summary>
 public class Cube : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public enum DropPlaceType { MergeField = 0, UpgradeField = 1, Ground = 2 }
 
     public const float ShotSpeed = 45f;
@@ -172,7 +175,7 @@ public class Cube : Behaviour
     public void MergeSound()
     {
         mergeAudio = GetComponent<AudioSource>();
-        var clips = SoundManager.Instance?.mergeClips;
+        var clips = context?.sounds?.mergeClips;
         if (!mergeAudio || clips is null || clips.Count == 0) return;
         mergeAudio!.clip = clips[Math.Min(mergeComboIndex, clips.Count - 1)];
         mergeAudio.pitch = 1.1f + 0.1f * mergeComboIndex;
@@ -182,7 +185,7 @@ public class Cube : Behaviour
     private IEnumerator IEComboText()
     {
         yield return new WaitForSeconds(1.75f);
-        UIManager.Instance?.CreateComboTextObj(transform.position + new Vector3(0f, 1f, 1.5f), mergeComboIndex);
+        context?.ui?.CreateComboTextObj(transform.position + new Vector3(0f, 1f, 1.5f), mergeComboIndex);
     }
 
     private IEnumerator IEComboReset()
@@ -205,7 +208,7 @@ public class Cube : Behaviour
 
     private IEnumerator IEBombFuse()
     {
-        var sounds = SoundManager.Instance;
+        var sounds = context?.sounds;
         var timer = sounds?.timerAudio;
         if (timer)
         {
@@ -224,7 +227,7 @@ public class Cube : Behaviour
         }
 
         if (timer) timer!.Stop();
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         if (control is not null)
         {
             control.cubeListBomb.Remove(this);
@@ -282,7 +285,7 @@ public class Cube : Behaviour
     private void TryMerge(Cube? other)
     {
         if (!other || !isMergeable || !other!.isMergeable) return;
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         if (control is null) return;
 
         if (isRainbowCube)
@@ -365,28 +368,23 @@ public class Cube : Behaviour
     // A track cube is hit many times a second, so its wobble is a deadline and three tweens whose way back is made
     // once per cube, instead of a routine and new closures per hit.
     [NonSerialized] private float hitEffectUntil;
-    [NonSerialized] private Action? shrinkX, shrinkY, shrinkZ, ready;
 
     private void HitEffect()
     {
         canMakeHitEffect = false;
         hitEffectUntil = Time.time + 0.2f;
-        firstScaleBeforeHit = transform.localScale;
-        var t = transform;
-        // The lambdas reach the transform through the cube itself: a captured local would cost an allocation per hit.
-        // The wobble ends 0.2 s after it began, which is when the next one may start.
-        ready ??= () => canMakeHitEffect = true;
-        shrinkX ??= () => transform.DOScaleX(firstScaleBeforeHit.X, 0.1f).OnComplete(ready);
-        shrinkY ??= () => transform.DOScaleY(firstScaleBeforeHit.Y, 0.1f);
-        shrinkZ ??= () => transform.DOScaleZ(firstScaleBeforeHit.Z, 0.1f);
-        t.DOScaleX(firstScaleBeforeHit.X + 0.25f, 0.1f).OnComplete(shrinkX);
-        t.DOScaleY(firstScaleBeforeHit.Y + 0.25f, 0.1f).OnComplete(shrinkY);
-        t.DOScaleZ(firstScaleBeforeHit.Z + 0.25f, 0.1f).OnComplete(shrinkZ);
+        // The wobble ends 0.2 s after it began, which is when the next one may start; at a low frame rate the way
+        // back is still under way then, so the pulse keeps the scale from before it instead of reading it afresh.
+        pulse ??= new ScalePulse(transform, 0.25f, 0.1f, () => canMakeHitEffect = true);
+        firstScaleBeforeHit = pulse.restScale;
+        pulse.Play();
     }
+
+    [NonSerialized] private ScalePulse? pulse;
 
     public void DestroyMe()
     {
-        var effectTemplate = GameManager.Instance?.stackEffect;
+        var effectTemplate = context?.game?.stackEffect;
         var color = GetComponent<Renderer>()?.sharedMaterial?.color ?? Color.white;
         if (effectTemplate)
         {

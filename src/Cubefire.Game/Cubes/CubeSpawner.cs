@@ -8,6 +8,9 @@ namespace Cubefire.Game;
 /// </summary>
 public partial class CubeSpawner : Behaviour, ICubeBlock
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public enum CubeType { NormalCube = 0, RainbowCube = 1, BombCube = 2 }
 
     /// <summary>The most upgrade steps a block can be given (the capacity boost's fourth).</summary>
@@ -84,7 +87,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         if (ownMesh) ownMesh!.enabled = false;
         willSpawnUpgradedCubes = new List<Cube>(MaxCapacity);
 
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         spawnedCubeLevel = control ? control!.GetRandomCubeLevel(isCertainLevel, certainLevelRatio) : 1;
         SpawnCube(spawnedCubeLevel, false, 0);
         damagePerSecond = control ? control!.damagePerSecond : 0f;
@@ -133,7 +136,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
             {
                 closedValue = 8f * damagePerSecond * closingStartRatio;
                 closedBoxIns = MakeBox(closedBoxPrefab);
-                var bar = GameManager.Instance?.closedBoxBarPrefab;
+                var bar = context?.game?.closedBoxBarPrefab;
                 if (bar)
                 {
                     closedBoxBarObj = Instantiate(bar!, WorldCanvas());
@@ -162,7 +165,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         }
     }
 
-    private static int StoredCapacity() => Math.Clamp(DataManager.Instance?.starCapacityCount ?? 3, 1, MaxCapacity);
+    private int StoredCapacity() => Math.Clamp(context?.data?.starCapacityCount ?? 3, 1, MaxCapacity);
 
     /// <summary>
     /// The cubes of the upgrade steps, made now and only shown later, so an upgrade mid-run creates nothing. A step
@@ -170,7 +173,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
     /// </summary>
     private void MakeUpgradedCubes()
     {
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         if (!control) return;
         for (int i = willSpawnUpgradedCubes.Count; i < upgradeCapacityCount; i++)
         {
@@ -206,7 +209,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         return box;
     }
 
-    private static Transform? WorldCanvas() => GameManager.Instance?.canvasWorld?.transform;
+    private Transform? WorldCanvas() => context?.game?.canvasWorld?.transform;
 
     public void SpawnCube(int levelSpawn, bool hasReadyCube, int readyCubeIndex)
     {
@@ -215,7 +218,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
             hasCube = false;
             return;
         }
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         Cube? cube = null;
         switch (cubeType)
         {
@@ -254,7 +257,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
             // Lifted so that it stands on the ground at its smaller size, whatever the block's own height.
             t.SetParent(null);
             var p = t.position;
-            t.position = new Vector3(p.X, t.lossyScale.Y * 0.5f + 1f, p.Z);
+            t.position = new Vector3(p.X, t.lossyScale.Y * 0.5f, p.Z);
             t.SetParent(transform);
         }
         else
@@ -285,7 +288,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
             upgradeCapacityCount = StoredCapacity();
             // A fourth step granted after set-up gets its cube here, once, rather than at the upgrade itself.
             if (!isFinalCubeSpawner && cubeType == CubeType.NormalCube) MakeUpgradedCubes();
-            var game = GameManager.Instance;
+            var game = context?.game;
             var template = upgradeCapacityCount >= MaxCapacity ? game?.cubeUp4StarObjPrefab : game?.cubeUp3StarObjPrefab;
             if (template)
             {
@@ -360,7 +363,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         }
         currentTargetValue = 0f;
         upgradeValueIndex++;
-        var sound = SoundManager.Instance?.cubeUpgradeAudio;
+        var sound = context?.sounds?.cubeUpgradeAudio;
         if (sound) sound!.Play();
         Debug.Log("upgradeCube");
     }
@@ -370,7 +373,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
     {
         canMakeSoundEffect = false;
         soundLockUntil = Time.time + SoundLockSeconds;
-        var sounds = SoundManager.Instance;
+        var sounds = context?.sounds;
         var source = isClosedCube ? sounds?.woodHitAudio : sounds?.cubeHitAudio;
         if (!source) return;
         source!.pitch = Random.Range(0.8f, 1.2f);
@@ -383,19 +386,15 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         if (!canMakeClosedBoxHitEffect && Time.time < wobbleLockUntil) return;
         canMakeClosedBoxHitEffect = false;
         wobbleLockUntil = Time.time + 2f * WobbleSeconds;
-        var t = transform;
-        closedBoxFirsScale = t.localScale;
-        // The ways back are made once per block (a box under fire wobbles five times a second), and reach the transform
-        // through the block: a captured local would cost an allocation per hit.
-        settleX ??= () => transform.DOScaleX(closedBoxFirsScale.X, WobbleSeconds);
-        settleY ??= () => transform.DOScaleY(closedBoxFirsScale.Y, WobbleSeconds);
-        settleZ ??= () => transform.DOScaleZ(closedBoxFirsScale.Z, WobbleSeconds);
-        t.DOScaleX(closedBoxFirsScale.X + WobbleAmount, WobbleSeconds).OnComplete(settleX);
-        t.DOScaleY(closedBoxFirsScale.Y + WobbleAmount, WobbleSeconds).OnComplete(settleY);
-        t.DOScaleZ(closedBoxFirsScale.Z + WobbleAmount, WobbleSeconds).OnComplete(settleZ);
+        // The lock ends 0.2 s after the start, but at a low frame rate the way back ends a frame or more later: read
+        // afresh, the scale would still be swollen and every wobble would leave the block a little bigger. The pulse
+        // keeps the scale from before the first wobble while any is under way.
+        wobble ??= new ScalePulse(transform, WobbleAmount, WobbleSeconds);
+        closedBoxFirsScale = wobble.restScale;
+        wobble.Play();
     }
 
-    [NonSerialized] private Action? settleX, settleY, settleZ;
+    [NonSerialized] private ScalePulse? wobble;
 
     protected override void Update()
     {
@@ -454,7 +453,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
     public void StackCube()
     {
         if (!canStack) return;
-        if (hasCube && currentCube) GeneralControl.Instance?.StackCube(cubeType, currentCube!);
+        if (hasCube && currentCube) context?.control?.StackCube(cubeType, currentCube!);
         DestroyMe();
     }
 

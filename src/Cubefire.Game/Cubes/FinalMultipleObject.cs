@@ -3,6 +3,9 @@ namespace Cubefire.Game;
 /// <summary>One multiplier step of the final section: a wall of three boxes (or blocks) in front of a reward cube.</summary>
 public class FinalMultipleObject : Behaviour, IFinalMultipleObject
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public List<GameObject> childList = new();
     public GameObject? rewardObject;
     [NonSerialized] public int rewardCubeLevel;
@@ -40,7 +43,7 @@ public class FinalMultipleObject : Behaviour, IFinalMultipleObject
 
     protected override void Start()
     {
-        var templates = GeneralControl.Instance?.cubePrefabList;
+        var templates = context?.control?.cubePrefabList;
         if (templates is null || rewardCubeLevel < 1 || rewardCubeLevel > templates.Count) return;
         var at = cubePoint ? cubePoint! : transform;
         var go = Instantiate(templates[rewardCubeLevel - 1].gameObject, at.position, at.rotation);

@@ -6,14 +6,16 @@ public partial class FinalSection
     /// <summary>True when the section is the variant with more platforms, whose tiers grow with each best reward.</summary>
     [NonSerialized] public bool isMoreFinalPlatformVersion;
     [NonSerialized] private float cursor;
+    /// <summary>The value of each step's boxes, kept here so that it outlives a box broken early.</summary>
+    [NonSerialized] public float[] stepValues = [];
 
     /// <summary>The tier in use: always 0 in the default variant.</summary>
     public int tier => isMoreFinalPlatformVersion ? Math.Clamp(finalBestRewardReceivedCount, 0, HighestTier) : 0;
 
     private void Build()
     {
-        var parent = finalObtaclesParent ? finalObtaclesParent! : transform;
-        var data = DataManager.Instance;
+        var parent = finalObstaclesParent ? finalObstaclesParent! : transform;
+        var data = context?.data;
         isMoreFinalPlatformVersion = RemoteFlags.Current.isMoreFinalPlatformVersion;
         // A damaged store must not pick a tier or a chest that does not exist.
         int storedChests = Math.Max(0, data?.openedChestCount ?? 0);
@@ -65,10 +67,10 @@ public partial class FinalSection
         }
         LayGround(length + 12f);
 
-        finalObtacles = parent.GetComponentsInChildren<Obstacle>(true);
-        for (int j = 0; j < finalObtacles.Length; j++)
+        finalObstacles = parent.GetComponentsInChildren<Obstacle>(true);
+        for (int j = 0; j < finalObstacles.Length; j++)
         {
-            var obstacle = finalObtacles[j];
+            var obstacle = finalObstacles[j];
             obstacle.finalSection = this;
             obstacle.finalIndex = j;
             obstacle.isFinalObs = true;
@@ -76,11 +78,15 @@ public partial class FinalSection
             if (box) box!.size = new Vector3(FinalBoxWidth, box.size.Y, box.size.Z);
             obstacle.finalValue = StartValue(j / 3 + 1);
         }
+        stepValues = new float[finalMultipleObjects.Length];
+        for (int s = 0; s < stepValues.Length; s++) stepValues[s] = StartValue(s + 1);
+        // Bullets reach the chests before the finish line: a chest is worth its steps from the start.
+        SetChestValues();
 
         if (finalBestRewardParticleObj) finalBestRewardParticleObj!.SetActive(false);
         openedChestCount = storedChests;
         mainCamera = Camera.main;
-        hasSpawnedFinalObtacles = true;
+        hasSpawnedFinalObstacles = true;
         SetCubesInFinalBoxes();
     }
 
@@ -137,7 +143,7 @@ public partial class FinalSection
         cursor += 2f * intervalDistanceChest - intervalBtwFinalMultipleObs;
         var chest = go.GetComponent<Chest>()!;
         chest.finalSection = this;
-        spawnedChestlist.Add(chest);
+        spawnedChestList.Add(chest);
     }
 
     private void LayGround(float to)
@@ -158,7 +164,7 @@ public partial class FinalSection
 
     private Cube? TemplateOf(int level)
     {
-        var list = GeneralControl.Instance is { cubePrefabList.Count: > 0 } control ? control.cubePrefabList : cubeTemplates;
+        var list = context?.control is { cubePrefabList.Count: > 0 } control ? control.cubePrefabList : cubeTemplates;
         return level >= 1 && level <= list.Count ? list[level - 1] : null;
     }
 
@@ -168,14 +174,14 @@ public partial class FinalSection
     /// </summary>
     public void SetCubesInFinalBoxes()
     {
-        int highest = GeneralControl.Instance?.highestOpenedCubeLevel ?? DataManager.Instance?.highestOpenedCubeLevel ?? 4;
+        int highest = context?.control?.highestOpenedCubeLevel ?? context?.data?.highestOpenedCubeLevel ?? 4;
         Debug.Log("HighestCubeLEvel " + highest);
         if (tier == 1) highest -= 17;
         else if (tier == 2) highest -= 27;
 
         int m = Math.Max(highest - 5, 2);
         // With a merge field beyond the tier's range the boxes asked for outnumber the boxes built.
-        int boxes = Math.Min(3 * m + 3, finalObtacles.Length);
+        int boxes = Math.Min(3 * m + 3, finalObstacles.Length);
         int cubes = Math.Clamp(Random.Range(m, m + 4), 3, 7);
         boxFinalVersionWillSpawnBoxCount = boxes;
         boxFinalVersionWillSpawnCubeCount = cubes;
@@ -189,7 +195,7 @@ public partial class FinalSection
             int q = boxFinalVersionWillSpawnBoxCount > 0 ? boxFinalVersionWillSpawnCubeCount / boxFinalVersionWillSpawnBoxCount : 0;
             if (r <= 0.1f + 0.9f * q)
             {
-                var obstacle = finalObtacles[i];
+                var obstacle = finalObstacles[i];
                 obstacle.hasCube = true;
                 Debug.Log("SpawnCubeInBox");
                 boxFinalVersionWillSpawnCubeCount -= 1;

@@ -8,6 +8,9 @@ namespace Cubefire.Game;
 /// </summary>
 public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgress
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public const float FirstStepZ = 8f;
     public const float BestRewardAfterLastStep = 24f;
     public const float FinalBoxWidth = 4.25f;
@@ -17,10 +20,7 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
     /// <summary>Per tier of the variant with more platforms: steps, reward level added to the step number, best reward level.</summary>
     public static readonly (int steps, int rewardOffset, int bestRewardLevel)[] Tiers = [(19, 0, 20), (12, 17, 30), (12, 27, 40)];
 
-    private static FinalSection? instance;
-    public static FinalSection? Instance => instance ? instance : null;
-
-    public Transform? finalObtaclesParent;
+    public Transform? finalObstaclesParent;
     public Cube? finalBestRewardCube;
     public GameObject? finalBestRewardObject;
     public GameObject? finalMultipleObstaclePrefab;
@@ -35,9 +35,9 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
     [NonSerialized] public int openedChestCount;
     [NonSerialized] public int finalBestRewardReceivedCount;
     [NonSerialized] public bool hasReceivedPlatformChest;
-    [NonSerialized] public Obstacle[] finalObtacles = [];
+    [NonSerialized] public Obstacle[] finalObstacles = [];
     [NonSerialized] public FinalMultipleObject[] finalMultipleObjects = [];
-    [NonSerialized] public bool hasSpawnedFinalObtacles;
+    [NonSerialized] public bool hasSpawnedFinalObstacles;
     [NonSerialized] public int boxFinalVersionWillSpawnCubeCount;
     [NonSerialized] public int boxFinalVersionWillSpawnBoxCount;
     [NonSerialized] public RunObject? runObject;
@@ -47,7 +47,7 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
     public List<float> distancePointWithRunobject = new() { 100f, 60f, 45f, 25f, 10f };
     [NonSerialized] public int distanceCheckingIndex;
     [NonSerialized] public Camera? mainCamera;
-    [NonSerialized] public List<Chest> spawnedChestlist = new();
+    [NonSerialized] public List<Chest> spawnedChestList = new();
 
     /// <summary>The ground and rails of the section, stretched to its length once it is built.</summary>
     public Transform? groundTr;
@@ -69,25 +69,24 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
 
     protected override void Awake()
     {
-        instance = this;
-        TrackLinks.finalSection = this;
-        spawnedChestlist = new List<Chest>();
+        if (gameObject.sceneOf is { } scene) LevelContext.For(scene).Join(this);
+        spawnedChestList = new List<Chest>();
     }
 
     protected override void OnEnable()
     {
-        if (hasSpawnedFinalObtacles) return;
+        if (hasSpawnedFinalObstacles) return;
         Build();
     }
 
-    protected override void Start() => runObject = RunObject.Instance;
+    protected override void Start() => runObject = context?.runner;
 
     protected override void Update() => ViewDistance();
 
     /// <summary>Raises the camera's far plane as the section comes near, so its far steps come into view.</summary>
     private void ViewDistance()
     {
-        var runner = runObject ? runObject : RunObject.Instance;
+        var runner = runObject ? runObject : context?.runner;
         if (!runner || distanceCheckingIndex >= distancePointWithRunobject.Count) return;
         float distance = transform.position.Z - runner!.transform.position.Z;
         if (distance < 0f) return;
@@ -103,8 +102,8 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
     /// <summary>The step that owns the final box or block of <paramref name="index"/>, or none.</summary>
     public FinalMultipleObject? StepOf(int index)
     {
-        if (index < 0 || index >= finalObtacles.Length) return null;
-        var step = finalObtacles[index].finalMultipleObstacle;
+        if (index < 0 || index >= finalObstacles.Length) return null;
+        var step = finalObstacles[index].finalMultipleObstacle;
         return step is not null ? step : null;
     }
 
@@ -116,7 +115,7 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
         var step = StepOf(lastBrokenIndex);
         var cube = step?.cubeIns;
         if (cube is null) return;
-        GeneralControl.Instance?.StackCube(CubeSpawner.CubeType.NormalCube, cube);
+        context?.control?.StackCube(CubeSpawner.CubeType.NormalCube, cube);
         cube.DestroyMe();
         Debug.Log("GetFinalReward");
     }
@@ -129,12 +128,12 @@ public partial class FinalSection : Behaviour, IFinalSection, IFinalSectionProgr
             var copy = Instantiate(finalBestRewardCube.gameObject, transform.position, Quaternion.identity);
             copy.transform.SetParent(transform, true);
             copy.SetActive(false);
-            GeneralControl.Instance?.StackCube(CubeSpawner.CubeType.NormalCube, copy.GetComponent<Cube>()!);
+            context?.control?.StackCube(CubeSpawner.CubeType.NormalCube, copy.GetComponent<Cube>()!);
         }
         if (finalBestRewardCubeObj) finalBestRewardCubeObj!.transform.DOScale(0f, 0.75f).SetEase(Ease.InBack);
         if (finalBestRewardReceivedCount <= 1) finalBestRewardReceivedCount += 1;
         hasReceivedPlatformChest = false;
-        HighScoreSign.Instance?.ResetHighScore();
+        context?.highScoreSign?.ResetHighScore();
         Debug.Log("GetFinalBestReward");
     }
 }

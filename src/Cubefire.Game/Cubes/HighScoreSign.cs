@@ -5,15 +5,11 @@ public class HighScoreSign : Behaviour, IHighScoreSign
 {
     public const string HighScoreKey = "highScore";
 
-    private static HighScoreSign? instance;
-    public static HighScoreSign? Instance => instance ? instance : null;
-
     [NonSerialized] public float highScorePos;
 
     protected override void Awake()
     {
-        instance = this;
-        TrackLinks.highScoreSign = this;
+        if (gameObject.sceneOf is { } scene) LevelContext.For(scene).Join(this);
     }
 
     protected override void Start() => SetHighScore(0f);

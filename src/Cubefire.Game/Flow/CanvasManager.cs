@@ -3,9 +3,6 @@ namespace Cubefire.Game;
 /// <summary>The references to the widgets of the screen interface, set by the scene.</summary>
 public class CanvasManager : Behaviour
 {
-    private static CanvasManager? instance;
-    public static CanvasManager? Instance => SceneInstance.Live(instance);
-
     public Panel? newCubePanel;
     public Panel? giftPanel;
     public Panel? doubleGunOfferPanel;
@@ -21,7 +18,7 @@ public class CanvasManager : Behaviour
     public GameObject? noInternetConnectionPanelObj;
     public GameObject? rateUsPanelObj;
     public GameObject? rateUsPanelStarsObj;
-    public GameObject? rateusPanelThanksPanelObj;
+    public GameObject? rateUsPanelThanksPanelObj;
     public GameObject? rateUsPanelRatePanelObj;
     public GameObject? shopPanelObj;
     public Text? cubeCountText;
@@ -55,6 +52,4 @@ public class CanvasManager : Behaviour
     public List<ShopItem> shopItems = new();
     /// <summary>The notice shown when an offer's video cannot play.</summary>
     public CanvasGroup? videoNotice;
-
-    protected override void Awake() => instance = this;
 }

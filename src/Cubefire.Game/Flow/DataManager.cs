@@ -7,13 +7,13 @@ namespace Cubefire.Game;
 /// </summary>
 public partial class DataManager : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public enum UpgradeType { addMan = 0, mergeMan = 1, income = 2 }
 
     /// <summary>Normal cubes a fresh install starts with in the stack.</summary>
     public const int firstStackSize = 5;
-
-    private static DataManager? instance;
-    public static DataManager? Instance => SceneInstance.Live(instance);
 
     [NonSerialized] public int addHumanIndex = 1;
     [NonSerialized] public int mergeHumanIndex = 1;
@@ -41,7 +41,6 @@ public partial class DataManager : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
         Load();
     }
 
@@ -51,8 +50,8 @@ public partial class DataManager : Behaviour
     public void SaveOnLeaving()
     {
         // Cubes won on a run that never reached its end are not the player's to keep.
-        var control = GeneralControl.Instance;
-        bool won = GameManager.Instance is { levelSuccess: true };
+        var control = context?.control;
+        bool won = context?.game is { levelSuccess: true };
         if (control is not null && !won && control.sectionType == GeneralControl.SectionType.RunSection)
             control.cubeListStacked.Clear();
         // The stack is stored without the cubes already shot, so the field must be stored with them, or a quit
@@ -91,13 +90,18 @@ public partial class DataManager : Behaviour
         BoundStoredCounts();
     }
 
+    /// <summary>Raised after every purchase attempt of a money upgrade, bought or not: the buttons show the new costs.</summary>
+    public event Action? onUpgradeTried;
+
+    public void UpgradeTried() => onUpgradeTried?.Invoke();
+
     public void Save()
     {
         PlayerPrefs.SetInt("addHumanIndex", addHumanIndex);
         PlayerPrefs.SetInt("mergeHumanIndex", mergeHumanIndex);
         PlayerPrefs.SetFloat("income", income);
         PlayerPrefs.SetInt("incomeIndex", incomeIndex);
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         // In the merge section the stack no longer holds the cubes already shot; stored without the field that
         // holds them (an upgrade bought mid-section saves too), a crash before the next save would lose them.
         if (control is not null && control.sectionType == GeneralControl.SectionType.MergeSection)
@@ -107,7 +111,7 @@ public partial class DataManager : Behaviour
         if (control is not null) highestOpenedCubeLevel = control.highestOpenedCubeLevel;
         PlayerPrefs.SetInt("highestOpenedCubeLevel", highestOpenedCubeLevel);
 
-        var ui = UIManager.Instance;
+        var ui = context?.ui;
         if (ui is not null)
         {
             canOpenDoubleGunSideButton = ui.canOpenDoubleGunSideButton;
@@ -119,7 +123,7 @@ public partial class DataManager : Behaviour
         SetBool("canOpenInfiniteCubeSideButton", canOpenInfiniteCubeSideButton);
         PlayerPrefs.SetInt("starCapacityCount", starCapacityCount);
 
-        var final = FinalSection.Instance;
+        var final = context?.finalSection as FinalSection;
         if (final is not null)
         {
             openedChestCount = final.openedChestCount;
@@ -133,7 +137,7 @@ public partial class DataManager : Behaviour
         if (control is not null) minCanOpenCubeLevel2 = control.minCanOpenCubeLevel2;
         PlayerPrefs.SetFloat("minCanOpenCubeLevel2", minCanOpenCubeLevel2);
 
-        var gunManager = GunManager.Instance;
+        var gunManager = context?.guns;
         if (gunManager is not null)
         {
             highestOpenedGunLevel = gunManager.highestOpenedGunLevel;
@@ -144,7 +148,7 @@ public partial class DataManager : Behaviour
 
     public void SaveStackedCube()
     {
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         if (control is null) return;
         var levels = new int[control.cubeListStacked.Count];
         for (int i = 0; i < levels.Length; i++) levels[i] = control.cubeListStacked[i].level;
@@ -158,7 +162,7 @@ public partial class DataManager : Behaviour
 
     public void SaveCubeDataInMergeField()
     {
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         if (control is null) return;
         // A bomb on the field is always on its fuse and never outlives it; stored by its level it would come
         // back next level as a plain cube the player never made.
@@ -188,20 +192,14 @@ public partial class DataManager : Behaviour
         switch (upgradeType)
         {
             case UpgradeType.addMan:
-            {
-                float n = addHumanIndex;
-                return (int)((2f * n * n - 2f * n + 1f) * 2.4f) + 7;
-            }
+                // (2n² − 2n + 1) × 2.4, truncated, + 7
+                return Cost(addHumanIndex, 2, 1, 12, 5, 7);
             case UpgradeType.mergeMan:
-            {
-                float n = mergeHumanIndex;
-                return (int)((5f * n * n - 5f * n + 8f) * 5f);
-            }
+                // (5n² − 5n + 8) × 5
+                return Cost(mergeHumanIndex, 5, 8, 5, 1);
             case UpgradeType.income:
-            {
-                float n = incomeIndex;
-                return (int)((8f * n * n - 8f * n + 8f) * 3.5f);
-            }
+                // (8n² − 8n + 8) × 3.5
+                return Cost(incomeIndex, 8, 8, 7, 2);
             default:
                 return 0;
         }
@@ -211,9 +209,9 @@ public partial class DataManager : Behaviour
     {
         switch (upgradeType)
         {
-            case UpgradeType.income: income += 0.1f; incomeIndex++; break;
-            case UpgradeType.mergeMan: mergeHumanIndex++; break;
-            case UpgradeType.addMan: addHumanIndex++; break;
+            case UpgradeType.income: income += 0.1f; incomeIndex = Raised(incomeIndex, 1); break;
+            case UpgradeType.mergeMan: mergeHumanIndex = Raised(mergeHumanIndex, 1); break;
+            case UpgradeType.addMan: addHumanIndex = Raised(addHumanIndex, 1); break;
         }
     }
 
@@ -221,8 +219,8 @@ public partial class DataManager : Behaviour
     {
         switch (upgradeType)
         {
-            case UpgradeType.mergeMan: mergeHumanIndex++; break;
-            case UpgradeType.addMan: addHumanIndex += 3; break;
+            case UpgradeType.mergeMan: mergeHumanIndex = Raised(mergeHumanIndex, 1); break;
+            case UpgradeType.addMan: addHumanIndex = Raised(addHumanIndex, 3); break;
         }
     }
 }

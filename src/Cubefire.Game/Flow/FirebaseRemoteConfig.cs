@@ -10,11 +10,8 @@ namespace Cubefire.Game;
 /// </summary>
 public class FirebaseRemoteConfig : Behaviour
 {
-    private static FirebaseRemoteConfig? instance;
-    private static Host? instanceHost;
-
-    /// <summary>The launch's instance, kept across scene loads; none before the loading scene made it, and none of an earlier host.</summary>
-    public static FirebaseRemoteConfig? Instance => instanceHost == Host.Current && instance ? instance : null;
+    /// <summary>The launch's service, kept across scene loads by the host; none before the loading scene made it.</summary>
+    public static FirebaseRemoteConfig? Of(Host? host) => host?.Service<FirebaseRemoteConfig>();
 
     /// <summary>The service client; the desktop's reads the content folder's configuration document.</summary>
     public static Func<RemoteConfigClient> clientFactory = RemoteConfigClient.FromContent;
@@ -39,14 +36,14 @@ public class FirebaseRemoteConfig : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is { } other && other != this)
+        var host = Host.Current;
+        if (Of(host) is { } other && other != this)
         {
             // A second loading scene in the same launch keeps the flags the first one fetched.
             Destroy(gameObject);
             return;
         }
-        instance = this;
-        instanceHost = Host.Current;
+        host?.Provide(this);
         // A new launch plays its standard tuning until its own configuration arrives.
         RemoteFlags.Current = new RemoteFlags();
         DontDestroyOnLoad(gameObject);
@@ -54,7 +51,7 @@ public class FirebaseRemoteConfig : Behaviour
 
     protected override void Start()
     {
-        if (instance == this) InitializeFirebaseAndStartGame();
+        if (Of(Host.Current) == this) InitializeFirebaseAndStartGame();
     }
 
     public void InitializeFirebaseAndStartGame()

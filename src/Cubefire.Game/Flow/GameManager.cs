@@ -6,10 +6,10 @@ namespace Cubefire.Game;
 /// <summary>The state of the level being played, the player's money and score, the level's end and the internet check.</summary>
 public partial class GameManager : Behaviour, ILevelEnd
 {
-    public const float SuccessPanelDelay = 1f;
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
 
-    private static GameManager? instance;
-    public static GameManager? Instance => SceneInstance.Live(instance);
+    public const float SuccessPanelDelay = 1f;
 
     public GameObject? canvas;
     public GameObject? canvasWorld;
@@ -22,12 +22,8 @@ public partial class GameManager : Behaviour, ILevelEnd
     public GameObject? mergeCubeEffect2Prefab;
     public GameObject? stackEffect;
     public GameObject? hitObstaclePunishmentTextObjPrefab;
-    // Kept for the listeners that subscribe to it: it is cleared with the others and never raised.
-#pragma warning disable CS0414
-    public static event Action? onStartRun;
-#pragma warning restore CS0414
-    public static event Action? onUpdateMoney;
-    public static event Action? onLevelFinished;
+    public event Action? onUpdateMoney;
+    public event Action? onLevelFinished;
     public FeedbackPlayer? lensDistortionMMEffect;
     [NonSerialized] public bool levelEnd;
     [NonSerialized] public bool levelSuccess;
@@ -37,17 +33,14 @@ public partial class GameManager : Behaviour, ILevelEnd
     [NonSerialized] public float levelScore;
     [NonSerialized] public float allScore;
     [NonSerialized] public Text? allMoneyText;
+    /// <summary>The coins this level paid on its end, and whether the video doubled them.</summary>
+    [NonSerialized] public readonly LevelEarnings earnings = new();
 
     protected override void Awake()
     {
-        instance = this;
-        TrackLinks.levelEnd = this;
-        onStartRun = null;
-        onUpdateMoney = null;
-        onLevelFinished = null;
         canFinishLevel = true;
-        allMoney = PlayerPrefs.GetFloat("allMoney", 0f);
-        allScore = PlayerPrefs.GetFloat("allScore", 0f);
+        allMoney = StoredSum("allMoney");
+        allScore = StoredSum("allScore");
         allMoneyText = canvas?.GetComponent<CanvasManager>()?.allMoneyText;
         if (!Application.isEditor) Debug.logEnabled = false;
     }
@@ -65,9 +58,9 @@ public partial class GameManager : Behaviour, ILevelEnd
     }
 
     /// <summary>The number the player sees, which after the last built level is no longer the scene index.</summary>
-    private static string LevelNumber()
+    private string LevelNumber()
     {
-        var levels = LevelManager.Instance;
+        var levels = context?.levels;
         int number = levels ? levels!.levelNumber : SceneManager.GetActiveScene().buildIndex;
         return number.ToString(CultureInfo.InvariantCulture);
     }
@@ -80,16 +73,18 @@ public partial class GameManager : Behaviour, ILevelEnd
         levelEnd = true;
         levelSuccess = hasWon;
         if (!hasWon) return;
+        // Paid before the success panel fills, which shows it, and before the save that keeps it.
+        earnings.Pay(LevelReward.Coins(LevelReward.Of(context), context?.data?.income ?? 1f), ApplyMoney);
         StartCoroutine(IELevelSuccess());
         SdkCalls.NewProgressionEvent(Sdk.LevelStatus.Complete, LevelNumber(), -1);
         onLevelFinished?.Invoke();
-        DataManager.Instance?.Save();
+        context?.data?.Save();
     }
 
     public IEnumerator IELevelSuccess()
     {
-        UIManager.Instance?.OnOpenSuccessPanel();
-        var sounds = SoundManager.Instance;
+        context?.ui?.OnOpenSuccessPanel();
+        var sounds = context?.sounds;
         if (sounds && sounds!.successAudio) sounds.successAudio!.Play();
         yield return new WaitForSeconds(SuccessPanelDelay);
         yield return new WaitUntil(() => canFinishLevel);
@@ -99,7 +94,7 @@ public partial class GameManager : Behaviour, ILevelEnd
     protected override void Update()
     {
         if (!GameOptions.current.debugKeys) return;
-        var levels = LevelManager.Instance;
+        var levels = context?.levels;
         if (!levels) return;
         if (Input.GetKeyDown(KeyCode.R)) levels!.Restart();
         if (Input.GetKeyDown(KeyCode.N)) levels!.NextLevel();
@@ -108,13 +103,27 @@ public partial class GameManager : Behaviour, ILevelEnd
     public void UpdateMoney(float moneyAmount)
     {
         if (levelEnd) return;
-        allMoney += moneyAmount;
-        if (allMoneyText) allMoneyText!.text = AbbrevationUtility.AbbreviateNumber(MathF.Truncate(allMoney));
+        ApplyMoney(moneyAmount);
+    }
+
+    /// <summary>The doubling video pays the level's coins once more, though the level has ended.</summary>
+    public bool DoubleLevelReward() => earnings.Double(ApplyMoney);
+
+    /// <summary>A change of money as such; only the level's own reward may come after its end.</summary>
+    private void ApplyMoney(float moneyAmount)
+    {
+        if (!float.IsFinite(moneyAmount))
+        {
+            Debug.LogWarning($"Money change {moneyAmount} is not an amount; money stays {allMoney}.");
+            return;
+        }
+        allMoney = Added(allMoney, moneyAmount);
+        if (allMoneyText) allMoneyText!.text = AbbreviationUtility.AbbreviateNumber(MathF.Truncate(allMoney));
         PlayerPrefs.SetFloat("allMoney", allMoney);
         if (moneyAmount >= 0f)
         {
-            levelScore += moneyAmount;
-            allScore += moneyAmount;
+            levelScore = Added(levelScore, moneyAmount);
+            allScore = Added(allScore, moneyAmount);
             PlayerPrefs.SetFloat("allScore", allScore);
             PlayerPrefs.SetFloat("levelScore", levelScore);
         }
@@ -123,16 +132,22 @@ public partial class GameManager : Behaviour, ILevelEnd
 
     public void CheckInternetConnection()
     {
-        var canvasManager = CanvasManager.Instance;
+        var canvasManager = context?.canvas;
         var panel = canvasManager?.noInternetConnectionPanelObj;
         if (Application.internetReachability != NetworkReachability.NotReachable)
         {
             if (panel)
             {
-                if (panel!.activeSelf) UIManager.Instance?.CloseUIObj(panel, true);
+                if (panel!.activeSelf) context?.ui?.CloseUIObj(panel, true);
                 else panel.SetActive(false);
             }
             Debug.Log("Has Internet");
+        }
+        else if (OfflinePlay.chosen)
+        {
+            // The player chose to play offline for this launch: the panel does not ask again.
+            if (panel) panel!.SetActive(false);
+            Debug.Log("No Internet");
         }
         else
         {
@@ -146,6 +161,7 @@ public partial class GameManager : Behaviour, ILevelEnd
                     retry!.onClick.RemoveAllListeners();
                     retry.onClick.AddListener(CheckInternetConnection);
                 }
+                OfflinePlay.Bind(panel, PlayOffline);
             }
             Debug.Log("No Internet");
         }

@@ -39,11 +39,11 @@ public partial class GeneralControl
         if (isActiveInfiniteCubeBoost)
         {
             infiniteCubeBoostTimer -= Time.deltaTime;
-            UIManager.Instance?.UpdateInfinitiCubeBoostTimerUI(infiniteCubeBoostTimer, false);
+            context?.ui?.UpdateInfiniteCubeBoostTimerUI(infiniteCubeBoostTimer, false);
             if (infiniteCubeBoostTimer <= 0f)
             {
                 isActiveInfiniteCubeBoost = false;
-                UIManager.Instance?.UpdateInfinitiCubeBoostTimerUI(infiniteCubeBoostTimer, true);
+                context?.ui?.UpdateInfiniteCubeBoostTimerUI(infiniteCubeBoostTimer, true);
             }
         }
     }
@@ -173,7 +173,7 @@ public partial class GeneralControl
 
         // During the boost a numbered cube is a fresh copy and the stack stays; a rainbow or bomb cube loaded by
         // its button is an owned one, and left in its stack it would come back off the field with the next press.
-        var ui = UIManager.Instance;
+        var ui = context?.ui;
         if (cube.isRainbowCube)
         {
             cubeListRainbow.Remove(cube);
@@ -191,7 +191,7 @@ public partial class GeneralControl
 
         cubeListInMergeField.Add(cube);
         currentCubeObj = null;
-        var throwAudio = SoundManager.Instance?.cubeThrowAudio;
+        var throwAudio = context?.sounds?.cubeThrowAudio;
         if (throwAudio) throwAudio!.Play();
         ui?.UpdateCubeCountUI(cubeListStacked.Count, false);
 
@@ -230,7 +230,7 @@ public partial class GeneralControl
         made.transform.SetParent(mergeUpgradeParentObj ? mergeUpgradeParentObj!.transform : null);
         cubeListInMergeField.Add(made);
 
-        var game = GameManager.Instance;
+        var game = context?.game;
         if (game is not null)
         {
             if (game.mergeCubeEffect1Prefab) Instantiate(game.mergeCubeEffect1Prefab!, made.transform.position, Quaternion.identity);
@@ -321,7 +321,7 @@ public partial class GeneralControl
         string label = level >= 1 && level <= CubeLabels.levelCount ? CubeLabels.all[level - 1] : "";
         if (cubeListInMergeField.Count > 0 && cubeListInMergeField[0] && level >= 1 && level <= cubeListInMergeField[0].cubeTextList.Count)
             label = cubeListInMergeField[0].cubeTextList[level - 1];
-        UIManager.Instance?.OpenNewCubeUIObj(label, color, level);
+        context?.ui?.OpenNewCubeUIObj(label, color, level);
     }
 
     public bool IsClickedIAads()
@@ -345,16 +345,16 @@ public partial class GeneralControl
             var hitCube = rayHitCube.collider?.GetComponentInParent<Cube>();
             if (hitCube)
             {
-                keepedCube = hitCube;
-                keepedCube!.KeepForUpgrade();
+                keptCube = hitCube;
+                keptCube!.KeepForUpgrade();
             }
         }
 
-        if (keepedCube && Physics.Raycast(ray, out rayHitGround, UpgradeRayLength, groundLayer))
+        if (keptCube && Physics.Raycast(ray, out rayHitGround, UpgradeRayLength, groundLayer))
         {
             if (Input.GetMouseButton(0))
             {
-                keepedCube!.MoveForUpgrade(rayHitGround.point);
+                keptCube!.MoveForUpgrade(rayHitGround.point);
             }
             else if (Input.GetMouseButtonUp(0))
             {
@@ -362,13 +362,13 @@ public partial class GeneralControl
                 {
                     var hit = rayHitDrop.collider!;
                     if (hit.CompareTag(GameLayers.MergeFieldTag))
-                        keepedCube!.DropCube(Cube.DropPlaceType.MergeField, null, rayHitDrop.point);
+                        keptCube!.DropCube(Cube.DropPlaceType.MergeField, null, rayHitDrop.point);
                     else if (hit.CompareTag(GameLayers.UpgradeFieldTag))
-                        keepedCube!.DropCube(Cube.DropPlaceType.UpgradeField, hit.GetComponentInParent<UpgradeField>(), rayHitDrop.point);
+                        keptCube!.DropCube(Cube.DropPlaceType.UpgradeField, hit.GetComponentInParent<UpgradeField>(), rayHitDrop.point);
                     else
-                        keepedCube!.DropCube(Cube.DropPlaceType.Ground, null, rayHitDrop.point);
+                        keptCube!.DropCube(Cube.DropPlaceType.Ground, null, rayHitDrop.point);
                 }
-                keepedCube = null;
+                keptCube = null;
             }
         }
     }

@@ -8,10 +8,10 @@ namespace Cubefire.Game;
 /// </summary>
 public partial class GeneralControl : Behaviour
 {
-    public enum SectionType { MergeSection = 0, UpgradeSection = 1, RunSection = 2 }
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
 
-    private static GeneralControl? instance;
-    public static GeneralControl? Instance => SceneInstance.Live(instance);
+    public enum SectionType { MergeSection = 0, UpgradeSection = 1, RunSection = 2 }
 
     public List<Cube> cubePrefabList = new();
     public Transform? cubeSpawnPoint;
@@ -42,9 +42,9 @@ public partial class GeneralControl : Behaviour
     [NonSerialized] public int highestOpenedCubeLevel;
     [NonSerialized] public int stackedRainbowCubeCount;
     [NonSerialized] public int stackedBombCubeCount;
-    public static event Action? onRunSection;
-    public static event Action? onStartRun;
-    public static event Action? onMergeSection;
+    public event Action? onRunSection;
+    public event Action? onStartRun;
+    public event Action? onMergeSection;
     [NonSerialized] public bool canOpenMinCanOpenedCubeLevelPanel;
     [NonSerialized] public bool isActiveInfiniteCubeBoost;
     [NonSerialized] public GameObject? currentCubeObj;
@@ -69,18 +69,13 @@ public partial class GeneralControl : Behaviour
     [NonSerialized] public int groundLayer;
     [NonSerialized] public int dropPlaceLayer;
     [NonSerialized] public int adLayer;
-    [NonSerialized] public Cube? keepedCube;
+    [NonSerialized] public Cube? keptCube;
     [NonSerialized] public bool startRun;
     [NonSerialized] public bool isClickStartOverUI;
     [NonSerialized] public bool canOpenNewCubePanel;
 
     protected override void Awake()
     {
-        instance = this;
-        // Statics outlive a scene load: the previous level's subscribers go here.
-        onRunSection = null;
-        onStartRun = null;
-        onMergeSection = null;
         if (mergeUpgradeParentObj) mergeUpgradeParentObj!.SetActive(true);
         if (runnerParentObj) runnerParentObj!.SetActive(false);
     }
@@ -93,7 +88,7 @@ public partial class GeneralControl : Behaviour
         dropPlaceLayer = LayerMask.GetMask("MergeField", "UpgradeField", "Ground");
         adLayer = LayerMask.GetMask("GadsmeAd");
 
-        var data = DataManager.Instance;
+        var data = context?.data;
         highestOpenedCubeLevel = data?.highestOpenedCubeLevel ?? 4;
         startNewCubePanelOpeningTimer = newCubePanelOpeningTimer;
         minCanOpenCubeLevel2 = data?.minCanOpenCubeLevel2 ?? 1f;
@@ -111,7 +106,7 @@ public partial class GeneralControl : Behaviour
         if (sectionType == SectionType.UpgradeSection)
         {
             UpgradeSectionInput();
-            UIManager.Instance?.SetActiveStartRunButton(AnyUpgradeFieldHoldsCube());
+            context?.ui?.SetActiveStartRunButton(AnyUpgradeFieldHoldsCube());
         }
         if (sectionType == SectionType.RunSection) RunSteering();
         DebugKeys();
@@ -119,7 +114,7 @@ public partial class GeneralControl : Behaviour
 
     private bool AnyUpgradeFieldHoldsCube()
     {
-        var gm = gunManager ? gunManager : GunManager.Instance;
+        var gm = gunManager ? gunManager : context?.guns;
         if (!gm) return false;
         return Holds(gm!.fireRateUpgradeField) || Holds(gm.damageUpgradeField) || Holds(gm.fireRangeUpgradeField);
 
@@ -136,7 +131,7 @@ public partial class GeneralControl : Behaviour
 
     private void FirstSpawnCubes()
     {
-        var data = DataManager.Instance;
+        var data = context?.data;
         var spawnAt = cubeSpawnPoint ? cubeSpawnPoint!.position : Vector3.Zero;
         var parent = mergeUpgradeParentObj ? mergeUpgradeParentObj!.transform : null;
 
@@ -169,12 +164,12 @@ public partial class GeneralControl : Behaviour
             if (body) body!.constraints = RigidbodyConstraints.None;
         }
 
-        UIManager.Instance?.UpdateCubeCountUI(cubeListStacked.Count, true);
+        context?.ui?.UpdateCubeCountUI(cubeListStacked.Count, true);
 
         cubeListRainbow = SpawnSpecials(rainbowCubePrefab, data?.rainbowCubeCount ?? 0, spawnAt, parent);
-        UIManager.Instance?.UpdateRainbowCountUI(cubeListRainbow.Count);
+        context?.ui?.UpdateRainbowCountUI(cubeListRainbow.Count);
         cubeListBomb = SpawnSpecials(bombCubePrefab, data?.bombCubeCount ?? 0, spawnAt, parent);
-        UIManager.Instance?.UpdateBombCountUI(cubeListBomb.Count);
+        context?.ui?.UpdateBombCountUI(cubeListBomb.Count);
     }
 
     /// <summary>
@@ -222,14 +217,14 @@ public partial class GeneralControl : Behaviour
         }
         yield return new WaitForSeconds(0.35f);
 
-        var ui = UIManager.Instance;
+        var ui = context?.ui;
         ui?.SetActiveGunManagerUIObjects(true);
-        var gm = gunManager ? gunManager : GunManager.Instance;
+        var gm = gunManager ? gunManager : context?.guns;
         if (gm) gm!.gameObject.SetActive(true);
         ui?.AddListenerStartRunButton(RunnerSection);
         yield return new WaitForSeconds(0.2f);
 
-        var data = DataManager.Instance;
+        var data = context?.data;
         data?.SaveCubeDataInMergeField();
         data?.SaveStackedCube();
         // The field and the emptied stack reach the disk in one write, so no crash can store the shot cubes twice.
@@ -238,10 +233,10 @@ public partial class GeneralControl : Behaviour
     }
 
     /// <summary>The rainbow, bomb and infinite-cube buttons only belong to the merge section.</summary>
-    private static void CloseMergeButtons()
+    private void CloseMergeButtons()
     {
-        var canvas = CanvasManager.Instance;
-        var ui = UIManager.Instance;
+        var canvas = context?.canvas;
+        var ui = context?.ui;
         if (canvas is null) return;
         Close(canvas.rainbowCubeButton);
         Close(canvas.bombCubeButton);
@@ -257,7 +252,7 @@ public partial class GeneralControl : Behaviour
 
     public void StackCube(CubeSpawner.CubeType cubeType, Cube cube)
     {
-        var ui = UIManager.Instance;
+        var ui = context?.ui;
         bool duringRun = sectionType == SectionType.RunSection && startRun;
         switch (cubeType)
         {
@@ -291,7 +286,7 @@ public partial class GeneralControl : Behaviour
         GetNewCube();
     }
 
-    public void OnInfinitieCubeBoostReadySection()
+    public void OnInfiniteCubeBoostReadySection()
     {
         if (currentCubeObj)
         {

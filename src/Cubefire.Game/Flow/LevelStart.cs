@@ -2,7 +2,7 @@ namespace Cubefire.Game;
 
 /// <summary>
 /// What one level changes for the whole game and the next level must not inherit: the run sets the physics
-/// step from its fire rate, a pause stops time, and the track objects of a finished level stay linked.
+/// step from its fire rate and a pause stops time.
 /// </summary>
 public static class LevelStart
 {
@@ -12,6 +12,5 @@ public static class LevelStart
     {
         Time.fixedDeltaTime = PhysicsStep;
         Time.timeScale = 1f;
-        TrackLinks.Clear();
     }
 }

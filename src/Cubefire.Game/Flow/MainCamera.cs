@@ -3,13 +3,8 @@ namespace Cubefire.Game;
 /// <summary>Flies the camera to a mount and then follows it, lagging sideways only.</summary>
 public class MainCamera : Behaviour
 {
-    private static MainCamera? instance;
-    public static MainCamera? Instance => SceneInstance.Live(instance);
-
     [NonSerialized] public Transform? followObject;
     [NonSerialized] public bool isFollow;
-
-    protected override void Awake() => instance = this;
 
     public void SetFollowObject(Transform followTr, float startSetPosTime)
     {

@@ -3,9 +3,6 @@ namespace Cubefire.Game;
 /// <summary>The game's audio sources, each played once per event by the code that owns the event.</summary>
 public class SoundManager : Behaviour
 {
-    private static SoundManager? instance;
-    public static SoundManager? Instance => SceneInstance.Live(instance);
-
     public AudioSource? successAudio;
     public AudioSource? cubeHitAudio;
     public AudioSource? cubeUpgradeAudio;
@@ -15,6 +12,4 @@ public class SoundManager : Behaviour
     public AudioSource? BombAudio;
     public AudioSource? timerAudio;
     public List<AudioClip> mergeClips = new();
-
-    protected override void OnEnable() => instance = this;
 }

@@ -57,10 +57,12 @@ public sealed class KeyFinger : Behaviour, IFingerDriver
 
     private FingerMove Plan()
     {
-        var control = GeneralControl.Instance;
-        var game = GameManager.Instance;
+        // The level being played is the one the keys play; between levels there is none.
+        var level = LevelContext.Playing;
+        var control = level?.control;
+        var game = level?.game;
         bool keys = Input.lastDevice != InputDevice.Pointer;
-        var pause = PauseMenu.Instance;
+        var pause = level?.pause;
         bool blocked = !keys || (pause && pause!.isPaused) || EventSystem.current.interfaceHasFocus;
         if (!control || !game || (blocked && !picker.busy))
         {
@@ -78,7 +80,7 @@ public sealed class KeyFinger : Behaviour, IFingerDriver
             case GeneralControl.SectionType.UpgradeSection:
                 aim.Forget();
                 steer.Forget();
-                return picker.Drive(control);
+                return picker.Drive(level!, control);
             default:
                 aim.Forget();
                 picker.Forget();

@@ -25,12 +25,12 @@ public sealed class KeyPadPicker
     /// <summary>The marker is on the START button (the marker then rings the button).</summary>
     public bool onStart { get; private set; }
 
-    public FingerMove Drive(GeneralControl control)
+    public FingerMove Drive(LevelContext level, GeneralControl control)
     {
         if (carryFrame >= 0) return Carry();
-        if (tapFrame >= 0) return TapStart();
+        if (tapFrame >= 0) return TapStart(level);
 
-        var guns = GunManager.Instance;
+        var guns = level.guns;
         pads[0] = guns ? guns!.damageUpgradeField : null;
         pads[1] = guns ? guns!.fireRateUpgradeField : null;
         pads[2] = guns ? guns!.fireRangeUpgradeField : null;
@@ -41,7 +41,7 @@ public sealed class KeyPadPicker
             if (cube && cube.gameObject.activeInHierarchy && !cube.isRainbowCube && !cube.isBombCube) cubes.Add(cube);
         // Left to right as the player sees them, so the sideways keys walk the field in order.
         cubes.Sort((a, b) => a.transform.position.X.CompareTo(b.transform.position.X));
-        var start = CanvasManager.Instance?.startRunButton;
+        var start = level.canvas?.startRunButton;
         bool startShown = start && start!.gameObject.activeInHierarchy && start.IsInteractable();
 
         var (step, _) = Controls.move;
@@ -62,7 +62,7 @@ public sealed class KeyPadPicker
                 if (onStart)
                 {
                     tapFrame = 0;
-                    return TapStart();
+                    return TapStart(level);
                 }
                 picked = cubes[cubeFocus];
                 padFocus = FirstEmptyPad();
@@ -104,9 +104,9 @@ public sealed class KeyPadPicker
     }
 
     /// <summary>A press and a release on START, as a finger gives it.</summary>
-    private FingerMove TapStart()
+    private FingerMove TapStart(LevelContext level)
     {
-        var start = CanvasManager.Instance?.startRunButton;
+        var start = level.canvas?.startRunButton;
         if (!start)
         {
             tapFrame = -1;

@@ -6,6 +6,9 @@ namespace Cubefire.Game;
 /// </summary>
 public class Bullet : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     [NonSerialized] public Vector3 speedVector;
     [NonSerialized] public float damageBullet;
     [NonSerialized] public float fireRangeBullet;
@@ -37,7 +40,7 @@ public class Bullet : Behaviour
         stepLocally = parent is null || parent.localToWorldMatrix.IsIdentity;
         ReturnToPool(fireRange);
         damageBullet = damage;
-        objectPooler = GeneralControl.Instance?.objectPooler;
+        objectPooler = context?.control?.objectPooler;
         if (meshRenderer is not null) meshRenderer.sharedMaterial = bulletMat;
     }
 
@@ -103,7 +106,7 @@ public class Bullet : Behaviour
     internal void BackToPool()
     {
         returnTime = float.PositiveInfinity;
-        var pool = home ? home : objectPooler ? objectPooler : GeneralControl.Instance?.objectPooler;
+        var pool = home ? home : objectPooler ? objectPooler : context?.control?.objectPooler;
         if (pool) pool!.Return(this);
         else gameObject.SetActive(false);
     }

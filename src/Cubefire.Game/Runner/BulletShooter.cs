@@ -8,6 +8,9 @@ namespace Cubefire.Game;
 /// </summary>
 public class BulletShooter : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public const float BusySeconds = 0.025f;
     public const float PulseGrowth = 0.12f;
 
@@ -39,7 +42,7 @@ public class BulletShooter : Behaviour
         float damage = bullet.damageBullet, range = bullet.fireRangeBullet;
         var material = bullet.meshRenderer?.sharedMaterial;
         float s = v.magnitude;
-        var pool = GeneralControl.Instance?.objectPooler;
+        var pool = context?.control?.objectPooler;
         for (int i = 0; i < shootPorts.Count; i++)
         {
             var port = shootPorts[i];
@@ -61,15 +64,15 @@ public class BulletShooter : Behaviour
         canShoot = true;
     }
 
+    [NonSerialized] private ScalePulse? pulse;
+
     /// <summary>A short swell of the shooter when it is hit.</summary>
     public IEnumerator IEHitEffect()
     {
-        var t = transform;
-        firstScaleBeforeHit = t.localScale;
-        var rest = firstScaleBeforeHit;
-        t.DOScaleX(rest.X + PulseGrowth, 0.1f).OnComplete(() => t.DOScaleX(rest.X, 0.1f));
-        t.DOScaleY(rest.Y + PulseGrowth, 0.1f).OnComplete(() => t.DOScaleY(rest.Y, 0.1f));
-        t.DOScaleZ(rest.Z + PulseGrowth, 0.1f).OnComplete(() => t.DOScaleZ(rest.Z, 0.1f));
+        // The 0.2 s wait can end before the way back at a low frame rate: the pulse keeps the scale from before.
+        pulse ??= new ScalePulse(transform, PulseGrowth, 0.1f);
+        firstScaleBeforeHit = pulse.restScale;
+        pulse.Play();
         canHitAnim = false;
         yield return new WaitForSeconds(0.2f);
         canHitAnim = true;

@@ -8,6 +8,9 @@ namespace Cubefire.Game;
 /// </summary>
 public class Cannon : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public enum ShootType { singleShoot = 0, doubleShoot = 1, tripleShoot = 2, pentaShoot = 3 }
 
     public enum PropertyType { fireRate = 0, damage = 1, fireRange = 2 }
@@ -39,7 +42,7 @@ public class Cannon : Behaviour
     protected override void Start()
     {
         bulletSpeed = CannonBulletSpeed;
-        bulletPooler = GeneralControl.Instance?.objectPooler;
+        bulletPooler = context?.control?.objectPooler;
     }
 
     public void FireEnabled(bool active)
@@ -52,6 +55,8 @@ public class Cannon : Behaviour
     {
         // One wait per loop, re-armed every cycle: a fresh wait per shot would allocate 50 times a second.
         var shotWait = new Deadline();
+        var cadence = new ShotCadence();
+        cadence.Start();
         while (true)
         {
             if (!canFire)
@@ -59,9 +64,9 @@ public class Cannon : Behaviour
                 yield return null;
                 yield break;
             }
-            Fire();
+            for (int shots = cadence.Due(fireRate); shots > 0; shots--) Fire();
             fireRateTimer = 1f / fireRate;
-            yield return shotWait.After(fireRateTimer);
+            yield return shotWait.Until(cadence.next);
         }
     }
 
@@ -85,7 +90,7 @@ public class Cannon : Behaviour
             }
             bullet.Go(Gun.SpreadDirection(forward, angles[i]) * bulletSpeed, damage, fireRange, bulletMat);
         }
-        if (canGunAnim && GeneralControl.Instance?.sectionType == GeneralControl.SectionType.RunSection)
+        if (canGunAnim && context?.control?.sectionType == GeneralControl.SectionType.RunSection)
             StartCoroutine(IEGunAnimation());
     }
 
@@ -97,7 +102,7 @@ public class Cannon : Behaviour
         fireRateTimer = 1f / fireRate;
     }
 
-    public void SetGunPropertySeperatly(PropertyType propertyType, float value)
+    public void SetGunPropertySeparately(PropertyType propertyType, float value)
     {
         switch (propertyType)
         {

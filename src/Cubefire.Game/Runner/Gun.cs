@@ -8,6 +8,9 @@ namespace Cubefire.Game;
 /// </summary>
 public class Gun : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public enum ShootType { singleShoot = 0, doubleShoot = 1, tripleShoot = 2, pentaShoot = 3 }
 
     public enum PropertyType { fireRate = 0, damage = 1, fireRange = 2 }
@@ -33,11 +36,15 @@ public class Gun : Behaviour
     public List<GameObject> removedGunObjects = new();
     public float fireRate;
     public float damage;
+    /// <summary>What the equipped shop model multiplies each bullet's damage by; the track is sized without it.</summary>
+    public float powerFactor = 1f;
     public float fireRange;
     public float bulletSpeed;
     public bool canFire;
     public ShootType shootType;
     public float fireRateTimer;
+    /// <summary>Shots fired so far.</summary>
+    [NonSerialized] public int shotCount;
     public float gunShootAnimTime = 0.21f;
     public GameObject? spawnedBullet1;
     public GameObject? spawnedBullet2;
@@ -55,7 +62,7 @@ public class Gun : Behaviour
     {
         bulletSpeed = GunBulletSpeed;
         // A gun placed without a flow controller (a test bench, a showcase) keeps the pool it was given.
-        bulletPooler = GeneralControl.Instance?.objectPooler ?? bulletPooler;
+        bulletPooler = context?.control?.objectPooler ?? bulletPooler;
         UpdateGunAdditionUI();
     }
 
@@ -69,6 +76,8 @@ public class Gun : Behaviour
     {
         // One wait per loop, re-armed every cycle: a fresh wait per shot would allocate 50 times a second.
         var shotWait = new Deadline();
+        var cadence = new ShotCadence();
+        cadence.Start();
         while (true)
         {
             if (!canFire)
@@ -76,17 +85,18 @@ public class Gun : Behaviour
                 yield return null;
                 yield break;
             }
-            Fire();
+            for (int shots = cadence.Due(fireRate); shots > 0; shots--) Fire();
             fireRateTimer = 1f / fireRate;
-            yield return shotWait.After(fireRateTimer);
+            yield return shotWait.Until(cadence.next);
         }
     }
 
     public void Fire()
     {
-        if (!bulletPooler) bulletPooler = GeneralControl.Instance?.objectPooler;
+        if (!bulletPooler) bulletPooler = context?.control?.objectPooler;
         if (bulletPooler is null) return;
 
+        shotCount++;
         var angles = SpreadAngles(shootType);
         Vector3 origin = firePoint ? firePoint!.position : transform.position;
         Vector3 forward = transform.forward;
@@ -94,12 +104,12 @@ public class Gun : Behaviour
         {
             var bullet = bulletPooler.Take(origin);
             SetSpawnedBullet(i, bullet.gameObject);
-            bullet.Go(SpreadDirection(forward, angles[i]) * bulletSpeed, damage, fireRange, bulletMat);
+            bullet.Go(SpreadDirection(forward, angles[i]) * bulletSpeed, damage * powerFactor, fireRange, bulletMat);
         }
 
         // The recoil's cool-down ends on its own clock; checking it here is enough because only a shot reads it.
         if (!canGunAnim && Time.time >= recoilReadyTime) canGunAnim = true;
-        if (canGunAnim && GeneralControl.Instance?.sectionType == GeneralControl.SectionType.RunSection)
+        if (canGunAnim && context?.control?.sectionType == GeneralControl.SectionType.RunSection)
             PlayRecoil();
     }
 
@@ -156,7 +166,7 @@ public class Gun : Behaviour
         fireRateTimer = 1f / fireRate;
     }
 
-    public void SetGunPropertySeperatly(PropertyType propertyType, float value)
+    public void SetGunPropertySeparately(PropertyType propertyType, float value)
     {
         switch (propertyType)
         {
@@ -189,7 +199,7 @@ public class Gun : Behaviour
         gunAdditionOpenIndexPoints = new List<float>(k);
         for (int i = 1; i <= k; i++) gunAdditionOpenIndexPoints.Add(1f / (k + 1) * i);
 
-        var slider = UIManager.Instance?.gunLevelSlider;
+        var slider = context?.ui?.gunLevelSlider;
         if (slider is null || !slider) return;
         var signs = slider.transform.Find("GunAdditionPointSigns");
         var start = slider.transform.Find("StartPoint");

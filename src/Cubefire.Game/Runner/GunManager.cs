@@ -9,12 +9,12 @@ namespace Cubefire.Game;
 /// </summary>
 public class GunManager : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public const float GunOpenSpeedFactor = 0.8f;
     public const float SwapHalfSeconds = 0.4f;
     public const float NewGunPanelDelay = 1.5f;
-
-    private static GunManager? instance;
-    public static GunManager? Instance => SceneInstance.Live(instance);
 
     public List<Gun> gunPrefabs = new();
     public UpgradeField? fireRateUpgradeField;
@@ -35,8 +35,6 @@ public class GunManager : Behaviour
     [NonSerialized] public float progressGunOpening;
     [NonSerialized] public int totalUpgradeLevelNumber;
 
-    protected override void Awake() => instance = this;
-
     protected override void OnEnable()
     {
         if (!pads || pads!.activeSelf) return;
@@ -46,10 +44,17 @@ public class GunManager : Behaviour
         t.DOScale(Vector3.One, 0.5f).SetEase(Ease.OutBack);
     }
 
+    // The gun display sleeps until the upgrade section; until then the level has no gun manager (and a save
+    // stores the gun level it loaded, not one nobody has read yet).
+    protected override void Awake()
+    {
+        if (gameObject.sceneOf is { } scene) LevelContext.For(scene).Join(this);
+    }
+
     protected override void Start()
     {
         currentGun = gun1;
-        highestOpenedGunLevel = DataManager.Instance?.highestOpenedGunLevel ?? 1;
+        highestOpenedGunLevel = context?.data?.highestOpenedGunLevel ?? 1;
     }
 
     public static float FireRateFor(int cubeLevel) => cubeLevel * cubeLevel * 30f / 676f + 0.85f;
@@ -112,7 +117,7 @@ public class GunManager : Behaviour
         if (currentGun && willSpawnGun.level == currentGun!.level) currentGun.CheckGunAdditionOpening(progressGunOpening);
         else StartCoroutine(IECreateNewGun());
 
-        UIManager.Instance?.UpdateGunLevelUI(willSpawnGun.level, progressGunOpening);
+        context?.ui?.UpdateGunLevelUI(willSpawnGun.level, progressGunOpening);
         ShowBarEnds(willSpawnGun.level, nextGun.level, willSpawnGun == nextGun);
 
         if (willSpawnGun.level > highestOpenedGunLevel)
@@ -128,9 +133,9 @@ public class GunManager : Behaviour
     /// The bar's progress runs from the chosen model's threshold to the next model's, so its ends are named after those
     /// two models; on the last model it runs on toward half as much again, which no model waits at.
     /// </summary>
-    private static void ShowBarEnds(int level, int nextLevel, bool isLast)
+    private void ShowBarEnds(int level, int nextLevel, bool isLast)
     {
-        var world = CanvasWorldManager.Instance;
+        var world = context?.worldCanvas;
         if (world is null) return;
         if (world.gunLevelFromText) world.gunLevelFromText!.text = level.ToString(CultureInfo.InvariantCulture);
         if (world.gunLevelToText) world.gunLevelToText!.text = isLast ? "MAX" : nextLevel.ToString(CultureInfo.InvariantCulture);
@@ -176,7 +181,7 @@ public class GunManager : Behaviour
         var reached = willSpawnGun;
         yield return new WaitForSeconds(NewGunPanelDelay);
         if (reached is null || reached.level < 2 || reached.level - 2 >= gunPrefabs.Count) yield break;
-        UIManager.Instance?.OpenNewGunPanel(gunPrefabs[reached.level - 2], reached);
+        context?.ui?.OpenNewGunPanel(gunPrefabs[reached.level - 2], reached);
     }
 
     /// <summary>The gun on display, stripped of its feedback effects, for the run to copy.</summary>

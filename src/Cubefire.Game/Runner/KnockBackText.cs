@@ -9,10 +9,10 @@ public static class KnockBackText
     public const float FadeDelay = 0.3f;
 
     /// <summary>Shows the text over the screen point of <paramref name="worldPoint"/>; it rises, fades and goes away.</summary>
-    public static GameObject? Show(Vector3 worldPoint)
+    public static GameObject? Show(LevelContext? context, Vector3 worldPoint)
     {
-        var template = GameManager.Instance?.hitObstaclePunishmentTextObjPrefab;
-        var canvas = CanvasManager.Instance;
+        var template = context?.game?.hitObstaclePunishmentTextObjPrefab;
+        var canvas = context?.canvas;
         var camera = Camera.main;
         if (template is null || !canvas || !camera) return null;
 

@@ -8,6 +8,9 @@ namespace Cubefire.Game;
 /// </summary>
 public class RunObject : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public const float ForwardSpeed = 8.75f;
     public const float GunSpacing = 0.75f;
     public const float ColliderWidthPerGun = 2.25f;
@@ -21,9 +24,6 @@ public class RunObject : Behaviour
     /// fill the probe's buffer and push the ray under the runner out of it.
     /// </summary>
     private const int RayProbeMask = ~(1 << RunnerLayers.Bullet);
-
-    private static RunObject? instance;
-    public static RunObject? Instance => SceneInstance.Live(instance);
 
     public Transform? limitPoint1;
     public Transform? limitPoint2;
@@ -44,7 +44,7 @@ public class RunObject : Behaviour
     [NonSerialized] public Vector3 moveVector;
     public float moveBackSpeed = -22f;
     [NonSerialized] public float speedFactor = 1f;
-    [NonSerialized] public List<GameObject> hittedObjects = new();
+    [NonSerialized] public List<GameObject> hitObjects = new();
     /// <summary>Grows when a probe fills it, so a crowded spot never pushes the ray under the runner out of it.</summary>
     [NonSerialized] public Collider[] inRayCheckColliders = new Collider[16];
     /// <summary>How many entries of <see cref="inRayCheckColliders"/> the last probe filled.</summary>
@@ -57,14 +57,18 @@ public class RunObject : Behaviour
     /// <summary>Chests opening now: their gifts reach the stack only at the end of the opening.</summary>
     [NonSerialized] public int openingChestCount;
 
-    protected override void Awake() => instance = this;
+    // The run area sleeps until the run begins; until then the level has no runner.
+    protected override void Awake()
+    {
+        if (gameObject.sceneOf is { } scene) LevelContext.For(scene).Join(this);
+    }
 
     protected override void Start()
     {
         canMove = true;
         collider = GetComponent<BoxCollider>();
-        hittedObjects = new List<GameObject>();
-        var runGun = GeneralControl.Instance?.runGun;
+        hitObjects = new List<GameObject>();
+        var runGun = context?.control?.runGun;
         if (runGun)
         {
             Debug.Log($"runGun damage: {runGun!.damage}");
@@ -126,10 +130,10 @@ public class RunObject : Behaviour
     {
         if (other.CompareTag(TrackTags.FinishLine))
         {
-            var camera = MainCamera.Instance;
-            var point4 = GeneralControl.Instance?.cameraPoint4;
+            var camera = context?.camera;
+            var point4 = context?.control?.cameraPoint4;
             if (camera && point4) camera!.SetFollowObject(point4!, 0.75f);
-            TrackLinks.finalSection?.SetFinalObtaclesValues();
+            context?.finalSection?.SetFinalObstaclesValues();
         }
         if (other.CompareTag(TrackTags.CubeSpawner) && other.TryGetComponent(out ICubeBlock block))
         {
@@ -143,11 +147,11 @@ public class RunObject : Behaviour
                 if (!hasEnded)
                 {
                     hasEnded = true;
-                    TrackLinks.finalSection?.GetFinalReward();
+                    context?.finalSection?.GetFinalReward();
                     canMove = false;
                     GunsFireEnabled(false);
                     if (ChestOpening()) StartCoroutine(IELevelEndAfterGifts());
-                    else TrackLinks.levelEnd?.GameEnd(true);
+                    else context?.levelEnd?.GameEnd(true);
                 }
             }
             else
@@ -201,7 +205,7 @@ public class RunObject : Behaviour
     private IEnumerator IELevelEndAfterGifts()
     {
         while (ChestOpening()) yield return null;
-        TrackLinks.levelEnd?.GameEnd(true);
+        context?.levelEnd?.GameEnd(true);
     }
 
     /// <summary>The scene object of the thing behind a volume: the one carrying its component, which may sit above the collider.</summary>
@@ -220,19 +224,19 @@ public class RunObject : Behaviour
             case Gate.GateType.FireRate:
             {
                 float v = gate.GetGateValue();
-                foreach (var gun in guns) gun.SetGunPropertySeperatly(Gun.PropertyType.fireRate, gun.fireRate * (1f + v));
+                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.fireRate, gun.fireRate * (1f + v));
                 break;
             }
             case Gate.GateType.Damage:
             {
                 float v = gate.GetGateValue();
-                foreach (var gun in guns) gun.SetGunPropertySeperatly(Gun.PropertyType.damage, gun.damage * (1f + v));
+                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.damage, gun.damage * (1f + v));
                 break;
             }
             case Gate.GateType.FireRange:
             {
                 float v = gate.GetGateValue();
-                foreach (var gun in guns) gun.SetGunPropertySeperatly(Gun.PropertyType.fireRange, gun.fireRange * (1f + v));
+                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.fireRange, gun.fireRange * (1f + v));
                 break;
             }
             case Gate.GateType.GunPlus:
@@ -326,18 +330,18 @@ public class RunObject : Behaviour
     }
 
     /// <summary>Knocks the runner back, once per object it ran into.</summary>
-    public void OnHitObstacle(GameObject hittedObj)
+    public void OnHitObstacle(GameObject hitObj)
     {
-        if (hittedObjects.Contains(hittedObj)) return;
+        if (hitObjects.Contains(hitObj)) return;
         StartCoroutine(IEMoveBack());
-        hittedObjects.Add(hittedObj);
+        hitObjects.Add(hitObj);
     }
 
     public IEnumerator IEMoveBack()
     {
-        KnockBackText.Show(transform.position + Vector3.up);
+        KnockBackText.Show(context, transform.position + Vector3.up);
         foreach (var gun in guns)
-            gun.SetGunPropertySeperatly(Gun.PropertyType.fireRate, gun.fireRate * KnockBackFireRateFactor);
+            gun.SetGunPropertySeparately(Gun.PropertyType.fireRate, gun.fireRate * KnockBackFireRateFactor);
         isMovingBack = true;
         yield return new WaitForSeconds(KnockBackSeconds);
         isMovingBack = false;
@@ -348,8 +352,8 @@ public class RunObject : Behaviour
         hasEnded = true;
         canMove = false;
         GunsFireEnabled(false);
-        var final = TrackLinks.finalSection;
-        var camera = MainCamera.Instance;
+        var final = context?.finalSection;
+        var camera = context?.camera;
         if (isFinalBestReward)
         {
             final?.GetFinalBestReward();
@@ -369,10 +373,12 @@ public class RunObject : Behaviour
             if (camera && cameraPoint5) camera!.SetFollowObject(cameraPoint5!, 0.75f);
             yield return new WaitForSeconds(0.75f);
         }
-        if (final is not null) TrackLinks.highScoreSign?.SetHighScore(transform.position.Z - final.transform.position.Z);
+        // A best reward starts the sign afresh for the next tier's shorter section: recording this run's distance
+        // would undo that and stand the sign past the next section's end.
+        if (final is not null && !isFinalBestReward) context?.highScoreSign?.SetHighScore(transform.position.Z - final.transform.position.Z);
         yield return new WaitForSeconds(0.2f);
         while (ChestOpening()) yield return null;
-        TrackLinks.levelEnd?.GameEnd(true);
+        context?.levelEnd?.GameEnd(true);
         yield return null;
     }
 }

@@ -3,15 +3,11 @@ namespace Cubefire.Game;
 /// <summary>The shop panel's holder: its close button. The panel opens and closes at once, without animation.</summary>
 public class ShopPanel : Behaviour
 {
-    private static ShopPanel? instance;
-    public static ShopPanel? Instance => instance;
-
     public Button? shopCloseButton;
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
+    /// <summary>The panel sleeps until first opened; until then the level has no shop.</summary>
+    protected override void Awake()
     {
-        if (instance == this) instance = null;
+        if (gameObject.sceneOf is { } scene) LevelContext.For(scene).Join(this);
     }
 }

@@ -106,7 +106,7 @@ public partial class UIManager
     public void GetNewCubePanelReward(bool isSuccess)
     {
         if (!isSuccess) return;
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         for (int i = 0; i < newCubePanelRainbowCubeRewardCount; i++) Stack(control, control?.rainbowCubePrefab, CubeSpawner.CubeType.RainbowCube);
         newCubePanelRainbowCubeRewardCount = 0;
         for (int i = 0; i < newCubePanelBombCubeRewardCount; i++) Stack(control, control?.bombCubePrefab, CubeSpawner.CubeType.BombCube);
@@ -128,7 +128,7 @@ public partial class UIManager
 
     public void OpenMinOpenedCubeLevelPanel()
     {
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         if (control is null || !control.canOpenMinCanOpenedCubeLevelPanel) return;
         StartCoroutine(IEOpenMinOpenedCubeLevelPanel(control));
     }

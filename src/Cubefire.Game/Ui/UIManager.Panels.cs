@@ -8,7 +8,7 @@ public partial class UIManager
 
     public void CreateComboTextObj(Vector3 cubePos, int mergecComboIndex)
     {
-        var canvas = CanvasManager.Instance;
+        var canvas = context?.canvas;
         var cam = Camera.main;
         if (!comboTextObjPrefab || !canvas || !cam || comboTextList.Count == 0) return;
         var made = Instantiate(comboTextObjPrefab!, canvas!.comboTextParent ?? canvas.transform);

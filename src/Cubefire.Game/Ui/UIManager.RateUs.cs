@@ -66,12 +66,12 @@ public partial class UIManager
         if (lastPressedRateStarIndex < StoreStarIndex)
         {
             if (canvas?.rateUsPanelRatePanelObj) canvas!.rateUsPanelRatePanelObj!.SetActive(false);
-            if (canvas?.rateusPanelThanksPanelObj) canvas!.rateusPanelThanksPanelObj!.SetActive(true);
+            if (canvas?.rateUsPanelThanksPanelObj) canvas!.rateUsPanelThanksPanelObj!.SetActive(true);
             yield return new WaitForSeconds(ThanksSeconds);
             CloseRateUsPanel();
             yield return new WaitForSeconds(0.5f);
             if (canvas?.rateUsPanelRatePanelObj) canvas!.rateUsPanelRatePanelObj!.SetActive(true);
-            if (canvas?.rateusPanelThanksPanelObj) canvas!.rateusPanelThanksPanelObj!.SetActive(false);
+            if (canvas?.rateUsPanelThanksPanelObj) canvas!.rateUsPanelThanksPanelObj!.SetActive(false);
         }
         else
         {

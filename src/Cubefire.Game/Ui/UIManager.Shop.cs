@@ -8,7 +8,7 @@ public partial class UIManager
         var panel = holder?.shopPanelObj;
         if (!panel) return;
         panel!.SetActive(true);
-        var close = ShopPanel.Instance?.shopCloseButton;
+        var close = context?.shop?.shopCloseButton;
         if (!close) return;
         close!.onClick.RemoveAllListeners();
         close.onClick.AddListener(() => panel.SetActive(false));

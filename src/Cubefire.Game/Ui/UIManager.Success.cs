@@ -17,14 +17,14 @@ public partial class UIManager
         if (successPanelNoThanksButton)
         {
             successPanelNoThanksButton!.onClick.RemoveAllListeners();
-            successPanelNoThanksButton.onClick.AddListener(NextLevel);
+            successPanelNoThanksButton.onClick.AddListener(NextLevelUnlessWatching);
         }
 
         if (successPanelContent)
         {
             var content = successPanelContent!.transform;
             for (int i = content.childCount - 1; i >= 0; i--) Destroy(content.GetChild(i).gameObject);
-            var control = GeneralControl.Instance;
+            var control = context?.control;
             if (control)
             {
                 if (control!.cubeListStacked.Count > 0) AddRewardIcon(giftCubeUIObjPrefab, content, control.cubeListStacked.Count);
@@ -44,18 +44,33 @@ public partial class UIManager
         if (label) label!.text = count.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static void NextLevel() => LevelManager.Instance?.NextLevel();
+    private void NextLevel() => context?.levels?.NextLevel();
 
+    /// <summary>No thanks: the next level, unless the doubling video is still playing and will bring it itself.</summary>
+    private void NextLevelUnlessWatching()
+    {
+        if (isRewardedPending) return;
+        NextLevel();
+    }
+
+    /// <summary>
+    /// Asks for the doubling video like every offer does, so an answer that comes after the level was left doubles
+    /// nothing of the next one; once the player has gone on, the next level is loading and no video is asked for.
+    /// </summary>
     public void GetRewardLevelSuccessWithAd()
     {
-        if (HVAEnabled) Sdk.ZVMediation.ShowRewardedWithId(HighValueID, GetRewardLevelSuccess, DoubleCubesPlacement);
-        else Sdk.ZVMediation.ShowRewarded(GetRewardLevelSuccess, DoubleCubesPlacement);
+        if (context?.levels is { inProgressionNextLevel: true })
+        {
+            Debug.LogWarning(DoubleCubesPlacement + " pressed after the next level began to load; no video is asked for.");
+            return;
+        }
+        WatchRewarded(DoubleCubesPlacement, GetRewardLevelSuccess);
     }
 
     public void GetRewardLevelSuccess(bool isSuccess)
     {
         if (!isSuccess) return;
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         if (control)
         {
             // The counts are taken before the loops, so the copies made here are not doubled again.
@@ -73,9 +88,13 @@ public partial class UIManager
             for (int i = 0; i < b && control.bombCubePrefab; i++)
                 control.StackCube(CubeSpawner.CubeType.BombCube, InactiveCopy(control.bombCubePrefab!));
         }
-        var game = GameManager.Instance;
-        if (game) game!.hasWatchedRewardedAd = true;
-        DataManager.Instance?.Save();
+        var game = context?.game;
+        if (game)
+        {
+            game!.hasWatchedRewardedAd = true;
+            game.DoubleLevelReward();
+        }
+        context?.data?.Save();
         NextLevel();
     }
 
@@ -85,6 +104,4 @@ public partial class UIManager
         copy.SetActive(false);
         return copy.GetComponent<Cube>()!;
     }
-
-    public void DebugNothanksButton() => Debug.Log("ClickNothanks");
 }

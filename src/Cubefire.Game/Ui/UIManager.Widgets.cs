@@ -10,9 +10,9 @@ public partial class UIManager
     [NonSerialized] public CanvasWorldManager? canvasWorldManager;
 
     /// <summary>The screen holder, also before this component's first frame (other first frames may call in earlier).</summary>
-    private CanvasManager? holder => canvasManager ?? CanvasManager.Instance;
+    private CanvasManager? holder => canvasManager ?? context?.canvas;
 
-    private CanvasWorldManager? worldHolder => canvasWorldManager ?? CanvasWorldManager.Instance;
+    private CanvasWorldManager? worldHolder => canvasWorldManager ?? context?.worldCanvas;
 
     public GameObject? gunManagerUIObjects => worldHolder?.gunManagerUIObjects;
     public Text? gunLevelText => worldHolder?.gunLevelText;

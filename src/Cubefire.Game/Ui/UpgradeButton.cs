@@ -8,6 +8,9 @@ namespace Cubefire.Game;
 /// </summary>
 public class UpgradeButton : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     /// <summary>Graphics under this tag belong to the rewarded button, which stays bright when the buy button dims.</summary>
     public const string RewardedButtonTag = "rewardedButton";
     public const float DimmedAlpha = 0.6f;
@@ -17,50 +20,71 @@ public class UpgradeButton : Behaviour
     public Button? upgradeButton;
     public Button? rewardedButton;
     [NonSerialized] public int cost;
-
-    public static event Action? onClickButton;
-
-    protected override void Awake() => onClickButton = null;
+    /// <summary>The player has the money for the next level.</summary>
+    [NonSerialized] public bool affordable;
+    /// <summary>A level bought now would do something (MERGE needs a cube on the field); a press that could not is refused.</summary>
+    [NonSerialized] public bool canAct;
 
     protected override void Start()
     {
         Refresh();
-        onClickButton += Refresh;
-        GameManager.onUpdateMoney += Refresh;
+        context?.data?.onUpgradeTried += Refresh;
+        context?.game?.onUpdateMoney += Refresh;
         if (rewardedButton)
         {
-            rewardedButton!.onClick.AddListener(() => DataManager.Instance?.AddRewardedLevel(upgradeType));
+            rewardedButton!.onClick.AddListener(GrantRewardedLevel);
             rewardedButton.onClick.AddListener(Refresh);
         }
     }
 
     protected override void OnDestroy()
     {
-        onClickButton -= Refresh;
-        GameManager.onUpdateMoney -= Refresh;
+        // Once the level is gone its owners and their events go with it; a button that goes alone unsubscribes.
+        context?.data?.onUpgradeTried -= Refresh;
+        context?.game?.onUpdateMoney -= Refresh;
     }
 
     public void Refresh()
     {
         if (!this) return;
-        var data = DataManager.Instance;
+        var data = context?.data;
         if (data is null) return;
         cost = data.GetCost(upgradeType);
-        if (costText) costText!.text = AbbrevationUtility.AbbreviateNumber(cost);
-        if (upgradeButton) ButtonActive(upgradeButton!, Money() >= cost);
+        if (costText) costText!.text = AbbreviationUtility.AbbreviateNumber(cost);
+        affordable = IsPrice(cost) && Money() >= cost;
+        canAct = MergeUpgrades.CanAct(upgradeType, context?.control);
+        if (upgradeButton) ButtonActive(upgradeButton!, affordable && canAct);
+    }
+
+    protected override void Update()
+    {
+        // The field changes without a notice (a shot lands, two cubes merge): MERGE's state follows it.
+        if (canAct != MergeUpgrades.CanAct(upgradeType, context?.control)) Refresh();
+    }
+
+    /// <summary>The gift button: the levels of the free grant, each doing its effect at once.</summary>
+    public void GrantRewardedLevel()
+    {
+        var data = context?.data;
+        if (data is null) return;
+        int before = MergeUpgrades.Index(data, upgradeType);
+        data.AddRewardedLevel(upgradeType);
+        MergeUpgrades.Apply(upgradeType, MergeUpgrades.Index(data, upgradeType) - before, context?.control);
     }
 
     public void BuyUpgrade()
     {
-        var data = DataManager.Instance;
+        var data = context?.data;
         if (data is null) return;
-        if (Money() >= cost)
+        var control = context?.control;
+        if (IsPrice(cost) && Money() >= cost && MergeUpgrades.CanAct(upgradeType, control))
         {
             data.AddLevel(upgradeType);
-            GameManager.Instance?.UpdateMoney(-cost);
+            context?.game?.UpdateMoney(-cost);
+            MergeUpgrades.Apply(upgradeType, 1, control);
         }
         data.Save();
-        onClickButton?.Invoke();
+        data.UpgradeTried();
     }
 
     public void ButtonActive(Button button, bool activeState)
@@ -74,7 +98,10 @@ public class UpgradeButton : Behaviour
         }
     }
 
-    private static float Money() => GameManager.Instance?.allMoney ?? 0f;
+    /// <summary>Every level costs something; a cost below one is a price gone wrong, and paying it would give money.</summary>
+    private static bool IsPrice(int cost) => cost >= 1;
+
+    private float Money() => context?.game?.allMoney ?? 0f;
 
     public override string ToString() => upgradeType.ToString() + " " + cost.ToString(CultureInfo.InvariantCulture);
 }

@@ -34,6 +34,18 @@ public sealed class Host : IDisposable
 
     public void SetScenes(IEnumerable<SceneDefinition> scenes) => SceneManager.SetBuildList(scenes);
 
+    private readonly Dictionary<Type, object> services = new();
+
+    /// <summary>Names <paramref name="service"/> as this host's <typeparamref name="T"/>: what outlives every scene lives here, and ends with the host.</summary>
+    public void Provide<T>(T service) where T : class => services[typeof(T)] = service;
+
+    /// <summary>The host's <typeparamref name="T"/>, or none; a service that is a destroyed object reads as none.</summary>
+    public T? Service<T>() where T : class
+    {
+        if (!services.TryGetValue(typeof(T), out var found)) return null;
+        return found is Object o && !o ? null : (T)found;
+    }
+
     /// <summary>Runs one frame that advances the clock by <paramref name="dt"/> seconds.</summary>
     public void Step(float dt = 1f / 60f) => Engine.Frame(dt);
 

@@ -17,6 +17,17 @@ public sealed class Scene
 
     public int rootCount => roots.Count;
 
+    private object? state;
+
+    /// <summary>
+    /// What the scene's builder hands its parts: one object of the game's choosing, made with the scene and gone
+    /// with it, so nothing of a finished scene stays reachable through a static.
+    /// </summary>
+    public void Attach(object value) => state = value;
+
+    /// <summary>The object the builder attached, if it is a <typeparamref name="T"/>.</summary>
+    public T? Attached<T>() where T : class => state as T;
+
     public GameObject[] GetRootGameObjects() => roots.ToArray();
 
     internal void AddRoot(GameObject go)

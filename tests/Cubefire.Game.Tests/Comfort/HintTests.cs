@@ -39,7 +39,7 @@ public class HintTests
         game.Frames(1);
         Assert.Equal(FirstTimeHints.Hint.Start, Hints.showing);
 
-        game.TapOn((RectTransform)CanvasManager.Instance!.startRunButton!.transform);
+        game.TapOn((RectTransform)Playing.canvas!.startRunButton!.transform);
         Assert.True(game.Until(() => game.control.sectionType == GeneralControl.SectionType.RunSection, 1f));
         game.Seconds(0.6f);
         Assert.Equal(FirstTimeHints.Hint.Steer, Hints.showing);

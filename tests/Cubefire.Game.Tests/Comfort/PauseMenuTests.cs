@@ -4,7 +4,7 @@ namespace Cubefire.Game.Tests.Comfort;
 
 public class PauseMenuTests
 {
-    private static PauseMenu Menu => PauseMenu.Instance!;
+    private static PauseMenu Menu => Playing.pause!;
 
     private static void Escape(GameJourney game)
     {
@@ -93,7 +93,7 @@ public class PauseMenuTests
         Escape(game);
         game.Seconds(0.6f);
         game.TapOn(Rect(Menu.pausePanel!.restart));
-        Assert.True(game.Until(() => GeneralControl.Instance is { } n && n != c && n.currentCubeObj is not null, 2f), "the level did not start again");
+        Assert.True(game.Until(() => Playing.control is { } n && n != c && n.currentCubeObj is not null, 2f), "the level did not start again");
         var again = game.control;
         Assert.False(Time.paused);
         Assert.Equal(stacked, again.cubeListStacked.Count);

@@ -4,7 +4,7 @@ namespace Cubefire.Game.Tests.Comfort;
 
 public class SettingsTests
 {
-    private static PauseMenu Menu => PauseMenu.Instance!;
+    private static PauseMenu Menu => Playing.pause!;
 
     private static void Tap(GameJourney game, Component c)
     {
@@ -135,12 +135,12 @@ public class SettingsTests
         Tap(game, s.resetProgress);
         var old = game.control;
         game.TapOn((RectTransform)Menu.resetPanel.confirm.transform);
-        Assert.True(game.Until(() => GeneralControl.Instance is { } c && c != old && c.currentCubeObj is not null, 10f), "the game did not start again");
+        Assert.True(game.Until(() => Playing.control is { } c && c != old && c.currentCubeObj is not null, 10f), "the game did not start again");
         var fresh = game.control;
         Assert.False(Time.paused);
         Assert.Equal(LevelSceneBuilder.FirstLevelScene, SceneManager.GetActiveScene().buildIndex);
         Assert.Equal(new[] { 1, 1, 1, 1, 1 }, fresh.cubeListStacked.ConvertAll(c => c.level));
-        Assert.Equal(0f, GameManager.Instance!.allMoney);
+        Assert.Equal(0f, Playing.game!.allMoney);
         Assert.Equal(0.4f, GameSettings.volume);
         Assert.Equal(WindowText, PlayerPrefs.GetString(ComfortKeys.Window));
         Assert.False(FirstTimeHints.IsDone(FirstTimeHints.Hint.Aim));

@@ -63,7 +63,7 @@ public class LevelContentTests
         Assert.NotNull(s.control.cameraPoint4);
         Assert.NotNull(s.control.runObject);
         Assert.False(s.control.runnerParentObj!.activeSelf);
-        var world = CanvasWorldManager.Instance!.gunLevelSlider!.transform;
+        var world = Playing.worldCanvas!.gunLevelSlider!.transform;
         Assert.NotNull(world.Find("GunAdditionPointSigns"));
         Assert.NotNull(world.Find("StartPoint"));
         Assert.NotNull(world.Find("EndPoint"));
@@ -73,7 +73,7 @@ public class LevelContentTests
     public void Every_sound_is_made_in_code_and_merge_clips_rise()
     {
         using var s = LevelSession.Start();
-        var sounds = SoundManager.Instance!;
+        var sounds = Playing.sounds!;
         foreach (var source in new[] { sounds.successAudio, sounds.cubeHitAudio, sounds.cubeUpgradeAudio, sounds.gateHitAudio,
                      sounds.cubeThrowAudio, sounds.woodHitAudio, sounds.BombAudio, sounds.timerAudio })
         {

@@ -1,6 +1,6 @@
 namespace Cubefire.Game.Tests.Cubes;
 
-public class AbbrevationUtilityTests
+public class AbbreviationUtilityTests
 {
     [Theory]
     [InlineData(0f, "0")]
@@ -15,7 +15,7 @@ public class AbbrevationUtilityTests
     [InlineData(-1500f, "-1.5K")]
     [InlineData(-12.5f, "-12.5")]
     public void Abbreviates_with_one_decimal_from_a_thousand_on(float number, string expected)
-        => Assert.Equal(expected, AbbrevationUtility.AbbreviateNumber(number));
+        => Assert.Equal(expected, AbbreviationUtility.AbbreviateNumber(number));
 
     [Fact]
     public void Uses_a_point_whatever_the_culture()
@@ -24,7 +24,7 @@ public class AbbrevationUtilityTests
         try
         {
             System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
-            Assert.Equal("1.5K", AbbrevationUtility.AbbreviateNumber(1500f));
+            Assert.Equal("1.5K", AbbreviationUtility.AbbreviateNumber(1500f));
         }
         finally
         {

@@ -24,9 +24,9 @@ internal sealed class BlockFixture : IDisposable
         c.sectionType = GeneralControl.SectionType.RunSection;
 
         var managers = new GameObject("Managers");
-        data = managers.AddComponent<DataManager>();
+        data = Playing.Join(managers.AddComponent<DataManager>());
         data.starCapacityCount = capacity;
-        var game = managers.AddComponent<GameManager>();
+        var game = Playing.Join(managers.AddComponent<GameManager>());
         game.canvasWorld = new GameObject("CanvasWorld");
         TrackTemplates.Shared.GiveTo(game);
         BuildSounds(managers.transform);
@@ -36,7 +36,7 @@ internal sealed class BlockFixture : IDisposable
 
     private static void BuildSounds(Transform parent)
     {
-        var sounds = parent.gameObject.AddComponent<SoundManager>();
+        var sounds = Playing.Join(parent.gameObject.AddComponent<SoundManager>());
         sounds.cubeHitAudio = Source(parent, GameSounds.cubeHit.Value);
         sounds.woodHitAudio = Source(parent, GameSounds.woodHit.Value);
         sounds.cubeUpgradeAudio = Source(parent, GameSounds.upgrade.Value);

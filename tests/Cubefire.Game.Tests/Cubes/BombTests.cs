@@ -33,7 +33,7 @@ public class BombTests
         bomb.rb!.velocity = Vector3.Zero;
         bomb.transform.position = new Vector3(0f, 0.6f, 1.4f);
         Assert.Empty(s.control.cubeListBomb);
-        Assert.True(SoundManager.Instance!.timerAudio!.isPlaying);
+        Assert.True(Playing.sounds!.timerAudio!.isPlaying);
 
         s.Seconds(1.8f);
         Assert.True(bomb);
@@ -44,6 +44,6 @@ public class BombTests
         Assert.True(s.Logged("Explosion"));
         Assert.True(near.rb!.velocity.Y > 5f, $"near cube rose at {near.rb.velocity.Y}");
         Assert.True(MathF.Abs(far.rb!.velocity.Y) < 1f);
-        Assert.False(SoundManager.Instance.timerAudio.isPlaying);
+        Assert.False(Playing.sounds.timerAudio.isPlaying);
     }
 }

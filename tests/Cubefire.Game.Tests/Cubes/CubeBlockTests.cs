@@ -205,7 +205,7 @@ public class CubeBlockTests
         Assert.False(cube.gameObject.activeInHierarchy);
 
         f.run.RunForward(runner, 0.8f);
-        Assert.Contains(closed.gameObject, runner.hittedObjects);
+        Assert.Contains(closed.gameObject, runner.hitObjects);
         Assert.True(closed.gameObject.activeSelf);
         Assert.Single(f.run.control.cubeListStacked);
     }

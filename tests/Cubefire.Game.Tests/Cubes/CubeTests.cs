@@ -71,9 +71,9 @@ public class CubeTests
         var cube = Merged(s, 2, combo, new Vector3(0f, 0.6f, 8f));
         s.Frames(1);
         var audio = cube.GetComponent<AudioSource>()!;
-        Assert.Same(SoundManager.Instance!.mergeClips[clip], audio.clip);
+        Assert.Same(Playing.sounds!.mergeClips[clip], audio.clip);
         Assert.Equal(pitch, audio.pitch, 4);
-        Assert.Equal(GameSounds.mergeClipCount, SoundManager.Instance.mergeClips.Count);
+        Assert.Equal(GameSounds.mergeClipCount, Playing.sounds.mergeClips.Count);
     }
 
     [Theory]

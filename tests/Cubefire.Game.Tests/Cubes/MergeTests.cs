@@ -121,13 +121,13 @@ public class MergeTests
         s.control.Merge(a, b, 4);
         Assert.Equal(5, s.control.highestOpenedCubeLevel);
         Assert.True(s.control.canOpenNewCubePanel);
-        var panel = CanvasManager.Instance!.newCubePanel!.gameObject;
+        var panel = Playing.canvas!.newCubePanel!.gameObject;
         s.Seconds(2.2f);
         Assert.False(panel.activeSelf);
         s.Seconds(0.1f);
         Assert.True(panel.activeSelf);
         Assert.False(s.control.canOpenNewCubePanel);
-        var picture = CanvasManager.Instance.newCubePanel.cubeObj1!;
+        var picture = Playing.canvas.newCubePanel.cubeObj1!;
         Assert.Equal("32", picture.GetComponentInChildren<Text>()!.text);
         Assert.Equal(s.control.cubePrefabList[4].GetComponent<MeshRenderer>()!.sharedMaterial!.color, picture.GetComponent<Image>()!.color);
     }

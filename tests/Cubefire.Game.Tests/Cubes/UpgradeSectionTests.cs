@@ -19,7 +19,7 @@ public class UpgradeSectionTests
         return s;
     }
 
-    private static GunManager Guns => GunManager.Instance!;
+    private static GunManager Guns => Playing.guns!;
 
     private static Vector3 Top(UpgradeField field) => field.transform.position + new Vector3(0f, 0.2f, 0f);
 
@@ -42,9 +42,9 @@ public class UpgradeSectionTests
     {
         using var s = Upgrade();
         Assert.Equal(GeneralControl.SectionType.UpgradeSection, s.control.sectionType);
-        var start = CanvasManager.Instance!.startRunButton!.gameObject;
+        var start = Playing.canvas!.startRunButton!.gameObject;
         Assert.False(start.activeSelf);
-        Assert.True(CanvasWorldManager.Instance!.gunManagerUIObjects!.activeSelf);
+        Assert.True(Playing.worldCanvas!.gunManagerUIObjects!.activeSelf);
 
         var six = CubeOf(s, 6);
         Drag(s, six.transform.position, Top(Guns.damageUpgradeField!));
@@ -53,7 +53,7 @@ public class UpgradeSectionTests
         Assert.Same(Guns.damageUpgradeField, six.usedUpgradeField);
         Assert.Equal(Color.white, six.mat!.GetColor(Material.OutlineColorProperty));
         Assert.Equal(1, Count(s, "PutCurrentCube"));
-        Assert.Null(s.control.keepedCube);
+        Assert.Null(s.control.keptCube);
         s.Frames(1);
         Assert.True(start.activeSelf);
         s.Seconds(1f);
@@ -118,7 +118,7 @@ public class UpgradeSectionTests
         Assert.Equal(Color.black, three.mat!.GetColor(Material.OutlineColorProperty));
         Assert.InRange(MathF.Abs(three.transform.position.X - spot.X), 0f, 0.6f);
         s.Frames(1);
-        Assert.False(CanvasManager.Instance!.startRunButton!.gameObject.activeSelf);
+        Assert.False(Playing.canvas!.startRunButton!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class UpgradeSectionTests
         var three = CubeOf(s, 3);
         s.input.Press(s.ScreenOf(three.transform.position));
         s.Frames(1);
-        Assert.Same(three, s.control.keepedCube);
+        Assert.Same(three, s.control.keptCube);
         Assert.True(three.collider!.isTrigger);
         Assert.True(three.rb!.isKinematic);
         var target = new Vector3(1f, -0.5f, 2f);

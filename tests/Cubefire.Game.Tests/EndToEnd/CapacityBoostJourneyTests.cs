@@ -8,8 +8,8 @@ public class CapacityBoostJourneyTests
     {
         using var s = new GameJourney();
         Assert.True(s.LaunchIntoLevel(1));
-        var ui = UIManager.Instance!;
-        var canvas = CanvasManager.Instance!;
+        var ui = Playing.ui!;
+        var canvas = Playing.canvas!;
         ui.isOpenCapacityOffer = true;
         s.control.StartCoroutine(s.control.IEUpgradeSection());
         s.Seconds(1f);
@@ -22,15 +22,15 @@ public class CapacityBoostJourneyTests
         Assert.True(canvas.capacitySideButton!.gameObject.activeSelf);
 
         ui.GetCapacityReward(false);
-        Assert.Equal(3, DataManager.Instance!.starCapacityCount);
+        Assert.Equal(3, Playing.data!.starCapacityCount);
 
         ui.GetCapacityReward(true);
         s.Seconds(0.5f);
-        Assert.Equal(4, DataManager.Instance.starCapacityCount);
+        Assert.Equal(4, Playing.data.starCapacityCount);
         Assert.All(blocks, b => Assert.Equal(4, b.upgradeCapacityCount));
         Assert.False(canvas.capacityOfferPanel.gameObject.activeSelf);
         Assert.False(canvas.capacitySideButton.gameObject.activeSelf);
-        Assert.True(GameManager.Instance!.hasWatchedRewardedAd);
+        Assert.True(Playing.game!.hasWatchedRewardedAd);
 
         // A block set up with three upgraded cubes reaches its fourth step.
         var block = Array.Find(blocks, b => b.cubeType == CubeSpawner.CubeType.NormalCube && !b.isClosedCube)!;

@@ -42,7 +42,7 @@ internal sealed class GameJourney : IDisposable
         Debug.messageReceived += Record;
     }
 
-    public GeneralControl control => GeneralControl.Instance!;
+    public GeneralControl control => Playing.control!;
 
     /// <summary>Warnings and errors seen so far (exceptions caught by the engine are logged as errors).</summary>
     public List<string> Problems(LogType type) => log.FindAll(e => e.type == type).ConvertAll(e => e.line);
@@ -85,7 +85,7 @@ internal sealed class GameJourney : IDisposable
         Launch(level, online);
         // The flow controller of an earlier host is still published until the new level scene replaces it.
         return host.RunUntil(() => SceneManager.GetActiveScene().buildIndex >= LevelSceneBuilder.FirstLevelScene
-            && GeneralControl.Instance is { } c
+            && Playing.control is { } c
             && (c.currentCubeObj is not null || c.sectionType == GeneralControl.SectionType.UpgradeSection), maxSeconds);
     }
 
@@ -147,9 +147,9 @@ internal sealed class GameJourney : IDisposable
     public Cube PutOnPad(int level, Func<GunManager, UpgradeField> padOf)
     {
         // The gun manager wakes with the upgrade view.
-        Assert.True(Until(() => CanvasWorldManager.Instance!.gunManagerUIObjects!.activeSelf, 2f), "the upgrade view did not open");
+        Assert.True(Until(() => Playing.worldCanvas!.gunManagerUIObjects!.activeSelf, 2f), "the upgrade view did not open");
         Seconds(1f);
-        var pad = padOf(GunManager.Instance!);
+        var pad = padOf(Playing.guns!);
         var cube = control.cubeListInMergeField.Find(c => c.level == level)!;
         Drag(ScreenOf(cube.transform.position), ScreenOf(pad.transform.position + new Vector3(0f, 0.2f, 0f)));
         Seconds(0.5f);
@@ -160,7 +160,7 @@ internal sealed class GameJourney : IDisposable
     /// <summary>Taps the start-run button, waits out the transition and puts a finger down to start the runner.</summary>
     public void StartRun()
     {
-        TapOn(CanvasManager.Instance!.startRunButton!.GetComponent<RectTransform>()!);
+        TapOn(Playing.canvas!.startRunButton!.GetComponent<RectTransform>()!);
         Assert.True(Until(() => control.sectionType == GeneralControl.SectionType.RunSection, 1f), "the run section did not begin");
         Seconds(0.6f);
         input.PressViewport(new Vector2(0.5f, 0.3f));

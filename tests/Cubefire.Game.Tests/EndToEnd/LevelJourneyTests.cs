@@ -14,27 +14,27 @@ public class LevelJourneyTests
         game.StartRun();
         game.Seconds(2f);
         // The run area sleeps until the run begins, so its runner exists only from here on.
-        var firstRunner = RunObject.Instance;
+        var firstRunner = Playing.runner;
         Assert.NotNull(firstRunner);
         Assert.NotEqual(LevelStart.PhysicsStep, Time.fixedDeltaTime); // the run tunes the step to its fire rate
 
         // The run ends at its best-reward volume; the panel's plain button leads on.
-        Assert.True(game.Until(() => GameManager.Instance!.levelSuccess, 60f), "the run did not end");
+        Assert.True(game.Until(() => Playing.game!.levelSuccess, 60f), "the run did not end");
         game.input.Release();
-        Assert.True(game.Until(() => CanvasManager.Instance!.successPanelNoThanksButton!.gameObject.activeInHierarchy, 5f));
-        game.TapOn(CanvasManager.Instance!.successPanelNoThanksButton!.GetComponent<RectTransform>()!);
+        Assert.True(game.Until(() => Playing.canvas!.successPanelNoThanksButton!.gameObject.activeInHierarchy, 5f));
+        game.TapOn(Playing.canvas!.successPanelNoThanksButton!.GetComponent<RectTransform>()!);
         Time.timeScale = 0.5f; // as a slow-motion effect left running would
         Assert.True(game.Until(() => SceneManager.GetActiveScene().buildIndex == 2, 8f));
         game.Frames(2);
 
         // Level 2 starts clean: the old managers read as gone, and what level 1 changed globally is back.
         Assert.False(firstControl);
-        Assert.NotSame(firstControl, GeneralControl.Instance);
-        Assert.NotSame(firstRunner, RunObject.Instance);
+        Assert.NotSame(firstControl, Playing.control);
+        Assert.NotSame(firstRunner, Playing.runner);
         Assert.Equal((LevelStart.PhysicsStep, 1f), (Time.fixedDeltaTime, Time.timeScale));
-        Assert.Equal("LEVEL 2", CanvasManager.Instance!.levelText!.text);
+        Assert.Equal("LEVEL 2", Playing.canvas!.levelText!.text);
         Assert.Equal(2, PlayerPrefs.GetInt("LEVELID"));
-        Assert.Same(GameManager.Instance, TrackLinks.levelEnd);
+        Assert.Same(Playing.game, Playing.context!.levelEnd);
 
         // Level 2 is played a little (the cubes won on level 1's track are shot first), then restarted from the start.
         var secondControl = game.control;
@@ -45,12 +45,12 @@ public class LevelJourneyTests
             game.Shoot(0.05f);
         }
         game.Seconds(0.5f);
-        LevelManager.Instance!.Restart();
+        Playing.levels!.Restart();
         game.Frames(3);
         Assert.False(secondControl);
         Assert.Equal(2, SceneManager.GetActiveScene().buildIndex);
-        Assert.NotNull(GeneralControl.Instance);
-        Assert.True(GameManager.Instance);
+        Assert.NotNull(Playing.control);
+        Assert.True(Playing.game);
         Assert.Equal(0, game.host.exceptionCount);
         Assert.Empty(game.Problems(LogType.Error));
     }
@@ -65,8 +65,8 @@ public class LevelJourneyTests
             [null, null, null, null, null, null, null, null, null, null, null],
             new object?[]
             {
-                GeneralControl.Instance, GameManager.Instance, DataManager.Instance, LevelManager.Instance, UIManager.Instance, GunManager.Instance,
-                RunObject.Instance, MainCamera.Instance, SoundManager.Instance, CanvasManager.Instance, CanvasWorldManager.Instance,
+                Playing.control, Playing.game, Playing.data, Playing.levels, Playing.ui, Playing.guns,
+                Playing.runner, Playing.camera, Playing.sounds, Playing.canvas, Playing.worldCanvas,
             });
     }
 
@@ -97,10 +97,10 @@ public class LevelJourneyTests
         using var game = new GameJourney { debugKeys = true };
         Assert.True(game.LaunchIntoLevel(1));
         game.Seconds(0.5f);
-        var before = GameManager.Instance;
+        var before = Playing.game;
         game.input.KeyPress(KeyCode.R);
         game.Frames(3);
-        Assert.NotSame(before, GameManager.Instance);
+        Assert.NotSame(before, Playing.game);
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
         game.input.KeyPress(KeyCode.N);
         game.Seconds(3.2f);

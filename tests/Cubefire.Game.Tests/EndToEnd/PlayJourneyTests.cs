@@ -38,7 +38,7 @@ public class PlayJourneyTests
             game.Shoot(shot % 2 == 0 ? 0.02f : -0.02f);
             Assert.Equal(4 - shot, c.cubeListStacked.Count);
             Assert.Contains(aimed.GetComponent<Cube>()!, c.cubeListInMergeField);
-            Assert.Equal((4 - shot).ToString(System.Globalization.CultureInfo.InvariantCulture), CanvasManager.Instance!.cubeCountText!.text);
+            Assert.Equal((4 - shot).ToString(System.Globalization.CultureInfo.InvariantCulture), Playing.canvas!.cubeCountText!.text);
         }
         Assert.Equal(GeneralControl.SectionType.MergeSection, c.sectionType);
 
@@ -47,7 +47,7 @@ public class PlayJourneyTests
         game.Seconds(1.5f);
         Assert.Same(c.cameraPoint2, camera.parent);
         Assert.True(Vector3.Distance(camera.position, c.cameraPoint2!.position) < 0.05f);
-        Assert.True(GunManager.Instance!.gameObject.activeInHierarchy);
+        Assert.True(Playing.guns!.gameObject.activeInHierarchy);
         Assert.Null(c.currentCubeObj);
         Assert.Equal(0, game.host.exceptionCount);
         Assert.Empty(game.Problems(LogType.Error));
@@ -62,13 +62,13 @@ public class PlayJourneyTests
         game.StoreFieldOfFourAndTwo();
         Assert.True(game.LaunchIntoLevel(1));
         var c = game.control;
-        Assert.True(game.Until(() => CanvasWorldManager.Instance!.gunManagerUIObjects!.activeSelf, 2f));
+        Assert.True(game.Until(() => Playing.worldCanvas!.gunManagerUIObjects!.activeSelf, 2f));
         game.Seconds(1f);
 
         // Pick the level-4 cube up by touch and drop it on the damage pad.
-        var guns = GunManager.Instance!;
+        var guns = Playing.guns!;
         var pad = guns.damageUpgradeField!;
-        var start = CanvasManager.Instance!.startRunButton!;
+        var start = Playing.canvas!.startRunButton!;
         Assert.False(start.gameObject.activeSelf);
         var four = c.cubeListInMergeField.Find(cube => cube.level == 4)!;
         game.Drag(GameJourney.ScreenOf(four.transform.position), GameJourney.ScreenOf(pad.transform.position + new Vector3(0f, 0.2f, 0f)));
@@ -79,14 +79,14 @@ public class PlayJourneyTests
         Assert.True(start.gameObject.activeInHierarchy);
 
         // The button, hit through the event system: the black transition, then the run area with two guns.
-        var black = CanvasManager.Instance.transitionBlackPanel!;
+        var black = Playing.canvas.transitionBlackPanel!;
         game.TapOn(start.GetComponent<RectTransform>()!);
         game.Frames(6);
         Assert.True(black.gameObject.activeInHierarchy);
         Assert.True(black.color.a > 0f);
         Assert.True(game.Until(() => c.sectionType == GeneralControl.SectionType.RunSection, 1f));
         game.Seconds(0.6f);
-        var runner = RunObject.Instance!;
+        var runner = Playing.runner!;
         Assert.True(c.runnerParentObj!.activeSelf);
         Assert.False(c.mergeUpgradeParentObj!.activeSelf);
         Assert.Equal(2, runner.guns.Count);
@@ -142,7 +142,7 @@ public class PlayJourneyTests
         var c = game.control;
         game.PutOnPad(4, g => g.fireRangeUpgradeField!);
         game.StartRun();
-        var runner = RunObject.Instance!;
+        var runner = Playing.runner!;
         float z0 = runner.transform.position.Z;
         float length = LevelTrack.Load(RunnerAreaBuilder.LevelsFolder(), 1).length;
 

@@ -34,7 +34,7 @@ public class RestartJourneyTests
         // The upgrade section takes the field's snapshot once the merged cube has had time to land.
         Assert.True(game.Until(() => c.sectionType == GeneralControl.SectionType.UpgradeSection, 2f));
         game.Seconds(1.5f);
-        var stored = DataManager.Instance!;
+        var stored = Playing.data!;
         Assert.Equal(new[] { 5 }, stored.cubeInMergeFieldLevelOrderArray);
         var snapshot = stored.cubeInMergeFieldPositionArray[0];
         Assert.InRange(snapshot.X, -LevelSceneBuilder.FieldHalfWidth, LevelSceneBuilder.FieldHalfWidth);
@@ -53,7 +53,7 @@ public class RestartJourneyTests
         Assert.Single(c.cubeListBomb);
         Assert.Single(c.cubeListRainbow);
         Assert.Equal(5, c.highestOpenedCubeLevel);
-        Assert.Equal("1", CanvasManager.Instance!.rainbowCountText!.text);
+        Assert.Equal("1", Playing.canvas!.rainbowCountText!.text);
         Assert.Equal(0, game.host.exceptionCount);
         Assert.Empty(game.Problems(LogType.Error));
     }
@@ -78,7 +78,7 @@ public class RestartJourneyTests
         Assert.Equal(3, c.cubeListStacked.Count);
         Assert.All(c.cubeListStacked, cube => Assert.Equal(1, cube.level));
         Assert.Same(c.cubeListStacked[0].gameObject, c.currentCubeObj);
-        Assert.Equal("3", CanvasManager.Instance!.cubeCountText!.text);
+        Assert.Equal("3", Playing.canvas!.cubeCountText!.text);
         Assert.Equal(0, game.host.exceptionCount);
     }
 
@@ -118,7 +118,7 @@ public class RestartJourneyTests
     /// <summary>What the upgrade section stored of the field, in the order it stored it.</summary>
     private static List<(int level, Vector3 position)> Snapshot(GeneralControl c)
     {
-        var data = DataManager.Instance!;
+        var data = Playing.data!;
         var result = new List<(int, Vector3)>();
         for (int i = 0; i < data.cubeInMergeFieldLevelOrderArray.Length; i++)
             result.Add((data.cubeInMergeFieldLevelOrderArray[i], data.cubeInMergeFieldPositionArray[i]));

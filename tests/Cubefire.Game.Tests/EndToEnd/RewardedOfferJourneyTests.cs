@@ -10,9 +10,9 @@ public class RewardedOfferJourneyTests
     {
         using var game = new GameJourney();
         Assert.True(game.LaunchIntoLevel(InfiniteCubeOfferLevel));
-        var canvas = CanvasManager.Instance!;
+        var canvas = Playing.canvas!;
         var panel = canvas.infiniteCubeBoostPanel!;
-        var ui = UIManager.Instance!;
+        var ui = Playing.ui!;
         Assert.True(game.Until(() => panel.gameObject.activeSelf, 1f), "the infinite-cube offer did not open by itself");
         game.Seconds(0.6f);
         var get = (RectTransform)panel.getRewardButton!.transform;
@@ -29,13 +29,13 @@ public class RewardedOfferJourneyTests
         Assert.False(ui.isRewardedPending);
         Assert.True(panel.gameObject.activeSelf);
         Assert.False(canvas.infiniteCubeBoostActivePanelObj!.activeSelf);
-        Assert.False(GameManager.Instance!.hasWatchedRewardedAd);
+        Assert.False(Playing.game!.hasWatchedRewardedAd);
 
         game.TapOn(get);
         Assert.True(Sdk.ZVMediation.IsRewardedShowing);
         Assert.True(game.Until(() => !Sdk.ZVMediation.IsRewardedShowing, 8f), "the video did not end");
         game.Frames(2);
-        Assert.True(GameManager.Instance.hasWatchedRewardedAd);
+        Assert.True(Playing.game.hasWatchedRewardedAd);
         Assert.True(canvas.infiniteCubeBoostActivePanelObj.activeSelf);
         game.Seconds(0.5f);
         Assert.False(panel.gameObject.activeSelf);
@@ -52,7 +52,7 @@ public class RewardedOfferJourneyTests
     {
         using var game = new GameJourney();
         Assert.True(game.LaunchIntoLevel(InfiniteCubeOfferLevel));
-        var ui = UIManager.Instance!;
+        var ui = Playing.ui!;
         var shipped = RewardedUnits.Load().highValueUnitId;
         Assert.Matches("^[0-9a-f]{16}$", shipped);
         ui.HVAEnabled = highValue;
@@ -82,7 +82,7 @@ public class RewardedOfferJourneyTests
         });
         Assert.True(game.LaunchIntoLevel(1));
         game.Shoot(0f);
-        var panel = CanvasManager.Instance!.newCubePanel!;
+        var panel = Playing.canvas!.newCubePanel!;
         Assert.True(game.Until(() => panel.gameObject.activeSelf, 6f), "the first 32 opened no new-cube panel");
         game.Seconds(0.6f);
 

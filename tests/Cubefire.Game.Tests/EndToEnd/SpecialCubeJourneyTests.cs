@@ -14,7 +14,7 @@ public class SpecialCubeJourneyTests
         });
         Assert.True(game.LaunchIntoLevel(1));
         var c = game.control;
-        var canvas = CanvasManager.Instance!;
+        var canvas = Playing.canvas!;
         var stacked = c.currentCubeObj!;
         Assert.Equal("1", canvas.rainbowCountText!.text);
 

@@ -57,7 +57,7 @@ public class StoredProgressSafetyTests
         Assert.True(stored is not null, problem);
         Assert.Equal(4 + 8, stored.value);
         Assert.Equal([3], stored.stack);
-        Assert.Equal(2, DataManager.Instance!.incomeIndex);
+        Assert.Equal(2, Playing.data!.incomeIndex);
     }
 
     public enum Absurd { RainbowCount, NegativeBombCount, ThousandFieldCubes, UnknownLevels, PlaceNotANumber, ShortArrays }
@@ -110,7 +110,7 @@ public class StoredProgressSafetyTests
                 break;
             case Absurd.ThousandFieldCubes:
                 // Equal cubes side by side merge at once; what was spawned is the loaded list.
-                Assert.Equal(DataManager.mergeFieldRoom, DataManager.Instance!.cubeInMergeFieldLevelOrderArray.Length);
+                Assert.Equal(DataManager.mergeFieldRoom, Playing.data!.cubeInMergeFieldLevelOrderArray.Length);
                 Assert.InRange(field.Count, 1, DataManager.mergeFieldRoom);
                 Assert.Contains(warnings, w => w.Contains("1000 cubes, more than its room"));
                 // The rest wait in the stack behind the cube that was already there, so no cube is lost.

@@ -12,7 +12,7 @@ public class BestRewardRunTests
         Assert.Equal(1, f.section.finalBestRewardReceivedCount);
         Assert.Equal(20, f.run.control.cubeListStacked[^1].level);
         Assert.Equal(1, f.levelEnd.ends);
-        DataManager.Instance!.Save();
+        Playing.data!.Save();
         Assert.Equal(1, PlayerPrefs.GetInt("finalBestRewardReceivedCount"));
     }
 }

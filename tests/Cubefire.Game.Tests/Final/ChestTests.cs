@@ -71,7 +71,7 @@ public class ChestTests
     public void HitsAfterTheLevelEndedChangeNothing()
     {
         using var f = new FinalFixture();
-        var game = new GameObject("Game").AddComponent<GameManager>();
+        var game = Playing.Join(new GameObject("Game").AddComponent<GameManager>());
         var chest = Place(f, 10f, [3]);
         game.levelEnd = true;
         chest.OnHitChest(20f);

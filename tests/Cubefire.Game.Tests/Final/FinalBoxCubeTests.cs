@@ -11,7 +11,7 @@ public class FinalBoxCubeTests
         for (int seed = 1; seed <= runs; seed++)
         {
             using var f = new FinalFixture(highest: 6, seed: seed);
-            var boxes = f.section.finalObtacles;
+            var boxes = f.section.finalObstacles;
             Assert.True(f.Logged("FinalBoxCount 9"));
             int cubes = int.Parse(f.log.First(l => l.StartsWith("FinalCubeCount ", StringComparison.Ordinal))["FinalCubeCount ".Length..]);
             Assert.InRange(cubes, 3, 5);
@@ -31,8 +31,8 @@ public class FinalBoxCubeTests
     {
         // Level 40 asks for 3 × 35 + 3 = 108 boxes; the default section has 69.
         using var f = new FinalFixture(highest: 40);
-        Assert.True(f.section.hasSpawnedFinalObtacles);
+        Assert.True(f.section.hasSpawnedFinalObstacles);
         Assert.True(f.Logged("FinalBoxCount 69"));
-        Assert.Contains(f.section.finalObtacles, b => b.hasCube);
+        Assert.Contains(f.section.finalObstacles, b => b.hasCube);
     }
 }

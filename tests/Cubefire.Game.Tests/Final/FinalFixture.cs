@@ -27,7 +27,7 @@ internal sealed class FinalFixture : IDisposable
         Debug.logEnabled = true;
         run = new RunFixture(options: new HostOptions { headless = true, dataDirectory = dataDirectory, seed = seed });
         stored?.Invoke();
-        new GameObject("Data").AddComponent<DataManager>();
+        Playing.Join(new GameObject("Data").AddComponent<DataManager>());
         RemoteFlags.Current = new RemoteFlags { isMoreFinalPlatformVersion = platforms };
         run.control.cubePrefabList.AddRange(CubeTemplates.Shared.cubes);
         run.control.rainbowCubePrefab = CubeTemplates.Shared.rainbowCube;
@@ -35,9 +35,9 @@ internal sealed class FinalFixture : IDisposable
         run.control.highestOpenedCubeLevel = highest;
         Random.InitState(seed);
         runner = BuildRunner(guns, fireRate, damage);
-        section = FinalSection.Instance!;
+        section = Playing.finalSection!;
         levelEnd = new GameObject("LevelEnd").AddComponent<FakeLevelEnd>();
-        TrackLinks.levelEnd = levelEnd;
+        LevelContext.For(SceneManager.GetActiveScene()).levelEnd = levelEnd;
     }
 
     private RunObject BuildRunner(int guns, float fireRate, float damage)
@@ -80,7 +80,6 @@ internal sealed class FinalFixture : IDisposable
     {
         Debug.messageReceived -= Record;
         RemoteFlags.Current = new RemoteFlags();
-        TrackLinks.Clear();
         run.Dispose();
         try { Directory.Delete(dataDirectory, true); } catch (IOException) { }
     }

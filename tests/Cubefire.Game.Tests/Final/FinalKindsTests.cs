@@ -29,8 +29,8 @@ public class FinalKindsTests
             Assert.True(obstacle.hasCube);
             Assert.Equal(CubeSpawner.CubeType.RainbowCube, obstacle.cubeType);
 
-            var section = FinalSection.Instance!;
-            var levelChest = Assert.Single(section.spawnedChestlist, c => c.isLevelChest);
+            var section = Playing.finalSection!;
+            var levelChest = Assert.Single(section.spawnedChestList, c => c.isLevelChest);
             Assert.Equal([6, 7], levelChest.giftNormalCubesLevel);
             Assert.Equal(1, levelChest.giftBombCubeCount);
             // It stands half-way between steps 3 and 4.
@@ -40,7 +40,6 @@ public class FinalKindsTests
         finally
         {
             Debug.messageReceived -= Record;
-            TrackLinks.Clear();
         }
     }
 }

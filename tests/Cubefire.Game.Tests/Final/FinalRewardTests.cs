@@ -82,7 +82,7 @@ public class FinalRewardTests
         Assert.Equal(Vector3.Zero, f.section.finalBestRewardCubeObj!.transform.localScale);
         Assert.Equal(1, f.levelEnd.ends);
 
-        DataManager.Instance!.Save();
+        Playing.data!.Save();
         Assert.Equal(after, PlayerPrefs.GetInt("finalBestRewardReceivedCount", -1));
         Assert.False(DataManager.GetBool("hasReceivedPlatformChest"));
         Assert.Equal(0, PlayerPrefs.GetInt("openedChestCount", -1));

@@ -11,15 +11,15 @@ public class FinalSectionBuildTests
         Assert.Equal(8f, steps[0].transform.localPosition.Z, 3);
         Assert.Equal(8f + 13.25f, steps[1].transform.localPosition.Z, 3);
         // The first chest stands before step 3, so steps 2 and 3 are 50 apart with the chest between.
-        var first = f.section.spawnedChestlist[0];
+        var first = f.section.spawnedChestList[0];
         Assert.Equal(3, first.openLevel);
         float before = steps[1].transform.localPosition.Z;
         Assert.Equal(before + 25f, first.transform.localPosition.Z, 3);
         Assert.Equal(before + 50f, steps[2].transform.localPosition.Z, 3);
         Assert.Equal(steps[2].transform.localPosition.Z + 13.25f, steps[3].transform.localPosition.Z, 3);
         Assert.Equal(steps[^1].transform.localPosition.Z + 24f, f.section.finalBestRewardObject!.transform.localPosition.Z, 3);
-        Assert.Equal(69, f.section.finalObtacles.Length);
-        Assert.All(f.section.finalObtacles, (o, j) =>
+        Assert.Equal(69, f.section.finalObstacles.Length);
+        Assert.All(f.section.finalObstacles, (o, j) =>
         {
             Assert.Equal(j, o.finalIndex);
             Assert.True(o.isFinalObs);
@@ -32,7 +32,7 @@ public class FinalSectionBuildTests
     {
         using var f = new FinalFixture(stored: () => PlayerPrefs.SetInt("openedChestCount", 2));
         var expected = ChestTemplates.DefaultGifts.Skip(2).Select(g => g.openLevel).ToArray();
-        Assert.Equal(expected, f.section.spawnedChestlist.Select(c => c.openLevel).ToArray());
+        Assert.Equal(expected, f.section.spawnedChestList.Select(c => c.openLevel).ToArray());
         Assert.Equal(2, f.section.openedChestCount);
     }
 
@@ -54,7 +54,7 @@ public class FinalSectionBuildTests
         if (platforms)
         {
             // Only the tier's own chest, before the step of its open level.
-            var chest = Assert.Single(s.spawnedChestlist);
+            var chest = Assert.Single(s.spawnedChestList);
             Assert.Equal(ChestTemplates.PlatformGifts[tier].openLevel, chest.openLevel);
         }
     }

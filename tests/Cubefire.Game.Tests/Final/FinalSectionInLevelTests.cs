@@ -14,23 +14,23 @@ public class FinalSectionInLevelTests
         level.Seconds(1f);
         // Asleep with the rest of the run area until the run: nothing of it is built at the level's load.
         var section = level.control.runnerParentObj!.GetComponentInChildren<FinalSection>(true)!;
-        Assert.False(section.hasSpawnedFinalObtacles);
+        Assert.False(section.hasSpawnedFinalObstacles);
         level.control.highestOpenedCubeLevel = 11;
 
         level.control.RunnerSection();
         level.Seconds(0.5f);
-        Assert.Same(section, FinalSection.Instance);
-        Assert.True(section.hasSpawnedFinalObtacles);
+        Assert.Same(section, Playing.finalSection);
+        Assert.True(section.hasSpawnedFinalObstacles);
         Assert.True(level.Logged("HighestCubeLEvel 11"));
         // The section's own chests; a level's file may add a chest of its own.
-        Assert.Equal(ChestTemplates.DefaultGifts.Length - 1, section.spawnedChestlist.Count(c => !c.isLevelChest));
-        Assert.Same(section, TrackLinks.finalSection);
-        Assert.Same(HighScoreSign.Instance, TrackLinks.highScoreSign);
+        Assert.Equal(ChestTemplates.DefaultGifts.Length - 1, section.spawnedChestList.Count(c => !c.isLevelChest));
+        Assert.Same(section, Playing.context!.finalSection);
+        Assert.Same(Playing.highScoreSign, Playing.context!.highScoreSign);
         var finish = GameObject.FindWithTag(TrackTags.FinishLine)!.transform.position.Z;
         Assert.Equal(finish, section.transform.position.Z, 3);
 
         section.openedChestCount = 2;
-        DataManager.Instance!.Save();
+        Playing.data!.Save();
         Assert.Equal(2, PlayerPrefs.GetInt("openedChestCount", -1));
         Assert.Equal(0, PlayerPrefs.GetInt("finalBestRewardReceivedCount", -1));
         Assert.Equal(0, level.host.exceptionCount);

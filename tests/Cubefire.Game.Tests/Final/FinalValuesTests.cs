@@ -7,7 +7,7 @@ public class FinalValuesTests
     {
         // Two guns of fire rate 10 and damage 10: V = 100 × 2.5 × 2 × 0.6 = 300; highest level 12 puts the limit at step index 7.
         using var f = new FinalFixture(highest: 12, fireRate: 10f, damage: 10f);
-        f.section.SetFinalObtaclesValues();
+        f.section.SetFinalObstaclesValues();
         float[] expected = [5, 19, 47, 89, 141.75f, 194.5f, 247.25f, 300f, 1050f, 1800f];
         for (int s = 0; s < expected.Length; s++)
             Assert.All(f.BoxesOfStep(s), o => Assert.Equal(expected[s], o.value, 3));
@@ -21,7 +21,7 @@ public class FinalValuesTests
     public void AGunTooWeakForTheFourthStepKeepsTheStartValues()
     {
         using var f = new FinalFixture(highest: 12, fireRate: 2f, damage: 3f);
-        f.section.SetFinalObtaclesValues();
+        f.section.SetFinalObstaclesValues();
         for (int s = 0; s < f.section.finalMultipleObjects.Length; s++)
         {
             float c = s + 1;
@@ -33,14 +33,14 @@ public class FinalValuesTests
     public void AChestIsWorthTheMeanOfTheStepsBesideIt()
     {
         using var f = new FinalFixture(highest: 12, fireRate: 10f, damage: 10f);
-        f.section.SetFinalObtaclesValues();
-        foreach (var chest in f.section.spawnedChestlist)
+        f.section.SetFinalObstaclesValues();
+        foreach (var chest in f.section.spawnedChestList)
         {
             float mean = (f.section.FirstValue(chest.openLevel - 2) + f.section.FirstValue(chest.openLevel - 1)) / 2f;
             Assert.Equal(mean, chest.value, 3);
         }
         // The first chest stands between steps 2 and 3 (19 and 47).
-        Assert.Equal(33f, f.section.spawnedChestlist[0].value);
+        Assert.Equal(33f, f.section.spawnedChestList[0].value);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class HighScoreSignTests
     public void TheSignIsHiddenAtFirstThenMarksTheFarthestRunOnly()
     {
         using var f = new FinalFixture();
-        var sign = HighScoreSign.Instance!;
+        var sign = Playing.highScoreSign!;
         f.run.host.Step(RunFixture.Frame);
         var parts = Enumerable.Range(0, sign.transform.childCount).Select(i => sign.transform.GetChild(i).gameObject).ToList();
         Assert.All(parts, p => Assert.False(p.activeSelf));
@@ -29,7 +29,7 @@ public class HighScoreSignTests
     {
         using var f = new FinalFixture(stored: () => PlayerPrefs.SetFloat(HighScoreSign.HighScoreKey, 55f));
         f.run.host.Step(RunFixture.Frame);
-        var sign = HighScoreSign.Instance!;
+        var sign = Playing.highScoreSign!;
         Assert.Equal(55f, sign.transform.localPosition.Z, 3);
         Assert.True(sign.transform.GetChild(0).gameObject.activeSelf);
     }

@@ -60,7 +60,7 @@ public class ObstacleTests
     {
         using var f = new FinalFixture();
         var box = f.BoxesOfStep(1)[0];
-        var holder = f.section.finalObtacles.First(o => o.hasCube);
+        var holder = f.section.finalObstacles.First(o => o.hasCube);
         Assert.False(holder.cubeSpawnerObj!.activeSelf);
         Assert.True(holder.cubeSpawnerObj.GetComponent<CubeSpawner>()!.isFinalCubeSpawner);
         holder.OnHitObstacle(1f);
@@ -81,7 +81,7 @@ public class ObstacleTests
         f.runner.EnterVolume(volume);
         f.runner.EnterVolume(volume);
         Assert.True(f.runner.isMovingBack);
-        Assert.Single(f.runner.hittedObjects);
+        Assert.Single(f.runner.hitObjects);
         Assert.True(f.runner.canMove);
 
         f.runner.EnterVolume(f.BoxesOfStep(0)[0].GetComponent<Collider>()!);

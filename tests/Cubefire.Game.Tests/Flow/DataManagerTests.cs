@@ -6,7 +6,7 @@ public class DataManagerTests
     public void Fresh_install_defaults()
     {
         using var s = LevelSession.Start();
-        var data = DataManager.Instance!;
+        var data = Playing.data!;
         Assert.Equal(new[] { 1, 1, 1, 1, 1 }, data.cubeStackedLevelOrderArray);
         Assert.Empty(data.cubeInMergeFieldLevelOrderArray);
         Assert.Equal(4, data.highestOpenedCubeLevel);
@@ -30,7 +30,7 @@ public class DataManagerTests
     public void Costs(DataManager.UpgradeType type, int index, int cost)
     {
         using var s = LevelSession.Start();
-        var data = DataManager.Instance!;
+        var data = Playing.data!;
         data.addHumanIndex = data.mergeHumanIndex = data.incomeIndex = index;
         Assert.Equal(cost, data.GetCost(type));
     }
@@ -39,7 +39,7 @@ public class DataManagerTests
     public void Bought_and_rewarded_levels()
     {
         using var s = LevelSession.Start();
-        var data = DataManager.Instance!;
+        var data = Playing.data!;
         for (int i = 0; i < 3; i++) data.AddLevel(DataManager.UpgradeType.income);
         Assert.Equal(1.3f, data.income, 4);
         Assert.Equal(4, data.incomeIndex);

@@ -10,10 +10,10 @@ public class GameManagerTests
             PlayerPrefs.SetFloat("allMoney", 100f);
             PlayerPrefs.SetFloat("allScore", 400f);
         });
-        var game = GameManager.Instance!;
+        var game = Playing.game!;
         Assert.True(PlayerPrefs.HasKey("levelScore"));
         int raised = 0;
-        GameManager.onUpdateMoney += () => raised++;
+        game.onUpdateMoney += () => raised++;
         game.UpdateMoney(-40f);
         Assert.Equal((60f, 400f, 0f), (game.allMoney, game.allScore, game.levelScore));
         Assert.Equal(60f, PlayerPrefs.GetFloat("allMoney"));
@@ -32,16 +32,16 @@ public class GameManagerTests
     public void The_counter_shows_the_short_form_of_the_whole_money(float money, string shown)
     {
         using var s = LevelSession.Start(stored: () => PlayerPrefs.SetFloat("allMoney", money));
-        Assert.Equal(shown, GameManager.Instance!.allMoneyText!.text);
+        Assert.Equal(shown, Playing.game!.allMoneyText!.text);
     }
 
     [Fact]
     public void After_the_level_ends_money_is_frozen_and_no_event_is_raised()
     {
         using var s = LevelSession.Start();
-        var game = GameManager.Instance!;
+        var game = Playing.game!;
         int raised = 0;
-        GameManager.onUpdateMoney += () => raised++;
+        game.onUpdateMoney += () => raised++;
         game.levelEnd = true;
         game.UpdateMoney(50f);
         Assert.Equal(0f, game.allMoney);
@@ -52,7 +52,7 @@ public class GameManagerTests
     public void Without_internet_the_panel_stays_up_over_the_fade_and_its_button_retries()
     {
         using var s = LevelSession.Start(offline: true);
-        var canvas = CanvasManager.Instance!;
+        var canvas = Playing.canvas!;
         var panel = canvas.noInternetConnectionPanelObj!;
         Assert.True(panel.activeSelf);
         Assert.True(canvas.fadePanel!.activeSelf);
@@ -77,7 +77,7 @@ public class GameManagerTests
     public void With_internet_the_panel_stays_hidden()
     {
         using var s = LevelSession.Start();
-        Assert.False(CanvasManager.Instance!.noInternetConnectionPanelObj!.activeSelf);
-        Assert.False(CanvasManager.Instance.fadePanel!.activeSelf);
+        Assert.False(Playing.canvas!.noInternetConnectionPanelObj!.activeSelf);
+        Assert.False(Playing.canvas.fadePanel!.activeSelf);
     }
 }

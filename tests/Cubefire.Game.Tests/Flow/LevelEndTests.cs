@@ -8,17 +8,19 @@ public class LevelEndTests
     public void The_end_freezes_the_money_saves_and_opens_the_panel_a_second_later()
     {
         using var s = LevelSession.Start(stored: () => PlayerPrefs.SetFloat("allMoney", 30f));
-        var game = GameManager.Instance!;
+        var game = Playing.game!;
         int finished = 0;
-        GameManager.onLevelFinished += () => finished++;
+        game.onLevelFinished += () => finished++;
 
         game.GameEnd(true);
         Assert.True(game.levelEnd && game.levelSuccess);
         Assert.Equal(1, finished);
         // Saved at once: the stack of this level is already on file.
         Assert.Equal(5, DataManager.GetIntArray("cubeStackedLevelOrderArray").Length);
+        // The level's own coins are the last change of money: nothing after the end moves it.
+        Assert.Equal(30f + game.earnings.amount, game.allMoney);
         game.UpdateMoney(100f);
-        Assert.Equal(30f, game.allMoney);
+        Assert.Equal(30f + game.earnings.amount, game.allMoney);
 
         s.Seconds(0.95f);
         Assert.False(game.successPanel!.activeSelf);
@@ -34,17 +36,17 @@ public class LevelEndTests
     public void A_level_that_asks_for_no_rating_ends_without_the_rate_us_panel()
     {
         using var s = LevelSession.Start(level: 4);
-        GameManager.Instance!.GameEnd(true);
+        Playing.game!.GameEnd(true);
         s.Seconds(1.1f);
-        Assert.False(CanvasManager.Instance!.rateUsPanelObj!.activeSelf);
-        Assert.True(GameManager.Instance.successPanel!.activeSelf);
+        Assert.False(Playing.canvas!.rateUsPanelObj!.activeSelf);
+        Assert.True(Playing.game.successPanel!.activeSelf);
     }
 
     [Fact]
     public void A_gift_still_opening_holds_the_panel_until_the_level_may_finish()
     {
         using var s = LevelSession.Start();
-        var game = GameManager.Instance!;
+        var game = Playing.game!;
         game.canFinishLevel = false;
         game.GameEnd(true);
         s.Seconds(3f);
@@ -64,7 +66,7 @@ public class LevelEndTests
             PlayerPrefs.SetInt("extraLevelCount", 2);
         });
         Assert.True(game.LaunchIntoLevel(10));
-        GameManager.Instance!.GameEnd(true);
+        Playing.game!.GameEnd(true);
         game.Frames(2);
 
         var events = File.ReadAllLines(Path.Combine(game.dataDirectory, "analytics.jsonl"))

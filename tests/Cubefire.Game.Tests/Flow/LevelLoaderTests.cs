@@ -14,7 +14,7 @@ public class LevelLoaderTests
         Assert.InRange(bar.value, 0.85f, 0.9f);
         s.Seconds(0.2f);
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
-        Assert.Equal("LEVEL 1", CanvasManager.Instance!.levelText!.text);
+        Assert.Equal("LEVEL 1", Playing.canvas!.levelText!.text);
         Assert.Equal(0, s.host.exceptionCount);
     }
 

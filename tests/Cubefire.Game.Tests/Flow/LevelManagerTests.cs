@@ -16,8 +16,8 @@ public class LevelManagerTests
             PlayerPrefs.SetInt("isLastLevel", isLastLevel);
             PlayerPrefs.SetInt("extraLevelCount", extraLevelCount);
         }, level: scene);
-        var levels = LevelManager.Instance!;
-        Assert.Equal(label, CanvasManager.Instance!.levelText!.text);
+        var levels = Playing.levels!;
+        Assert.Equal(label, Playing.canvas!.levelText!.text);
         Assert.Equal(label, "LEVEL " + levels.levelNumber);
         Assert.Equal(scene, PlayerPrefs.GetInt("LEVELID"));
         Assert.Equal(scene == 55 || isLastLevel == 1 ? 1 : 0, PlayerPrefs.GetInt("isLastLevel"));
@@ -29,8 +29,8 @@ public class LevelManagerTests
         using var s = LevelSession.Start(level: 4);
         int loads = 0;
         SceneManager.sceneLoaded += _ => loads++;
-        LevelManager.Instance!.NextLevel();
-        LevelManager.Instance.NextLevel();
+        Playing.levels!.NextLevel();
+        Playing.levels.NextLevel();
         s.Seconds(2.9f);
         Assert.Equal(4, SceneManager.GetActiveScene().buildIndex);
         s.Seconds(0.2f);
@@ -45,17 +45,17 @@ public class LevelManagerTests
     public void After_scene_54_comes_55_and_then_an_extra_level_labelled_56()
     {
         using var s = LevelSession.Start(level: 54);
-        LevelManager.Instance!.NextLevel();
+        Playing.levels!.NextLevel();
         s.Seconds(3.1f);
         Assert.Equal(55, SceneManager.GetActiveScene().buildIndex);
         Assert.Equal(1, PlayerPrefs.GetInt("isLastLevel"));
 
-        LevelManager.Instance!.NextLevel();
+        Playing.levels!.NextLevel();
         s.Seconds(3.1f);
         int extra = SceneManager.GetActiveScene().buildIndex;
         Assert.InRange(extra, LevelManager.LowestCandidatePosition, 51);
         Assert.NotEqual(54, extra);
-        Assert.Equal("LEVEL 56", CanvasManager.Instance!.levelText!.text);
+        Assert.Equal("LEVEL 56", Playing.canvas!.levelText!.text);
         Assert.Equal(1, PlayerPrefs.GetInt("extraLevelCount"));
         Assert.Equal([55, 54, 0, 0], DataManager.GetIntArray("levelIndexLast4", 0, 4));
         Assert.Equal(0, s.host.exceptionCount);
@@ -84,7 +84,7 @@ public class LevelManagerTests
     {
         using var game = new EndToEnd.GameJourney();
         Assert.True(game.LaunchIntoLevel(level));
-        LevelManager.Instance!.NextLevel();
+        Playing.levels!.NextLevel();
         game.Seconds(3.2f);
         Assert.Equal(level + 1, SceneManager.GetActiveScene().buildIndex);
 
@@ -109,11 +109,11 @@ public class LevelManagerTests
     {
         using var s = LevelSession.Start(level: 7);
         s.Settle();
-        var before = GeneralControl.Instance;
-        LevelManager.Instance!.Restart();
+        var before = Playing.control;
+        Playing.levels!.Restart();
         s.Frames(2);
         Assert.Equal(7, SceneManager.GetActiveScene().buildIndex);
-        Assert.NotSame(before, GeneralControl.Instance);
-        Assert.Equal(5, GeneralControl.Instance!.cubeListStacked.Count);
+        Assert.NotSame(before, Playing.control);
+        Assert.Equal(5, Playing.control!.cubeListStacked.Count);
     }
 }

@@ -9,7 +9,7 @@ public class MainCameraTests
         var mount = new GameObject("Mount").transform;
         mount.position = new Vector3(3f, 7f, -20f);
         mount.rotation = Quaternion.Euler(30f, 10f, 0f);
-        var camera = MainCamera.Instance!;
+        var camera = Playing.camera!;
         camera.SetFollowObject(mount, 0.1f);
         Assert.False(camera.isFollow);
         Assert.Same(mount, camera.transform.parent);
@@ -27,7 +27,7 @@ public class MainCameraTests
     {
         using var s = LevelSession.Start();
         var mount = new GameObject("Mount").transform;
-        var camera = MainCamera.Instance!;
+        var camera = Playing.camera!;
         camera.SetFollowObject(mount, 0.05f);
         s.Seconds(0.1f);
         mount.position = new Vector3(10f, 4f, 30f);

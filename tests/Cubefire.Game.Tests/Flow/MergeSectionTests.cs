@@ -22,8 +22,8 @@ public class MergeSectionTests
         s.Settle();
         Assert.Same(c.cubeListStacked[0].gameObject, c.currentCubeObj);
         Assert.True(c.currentCubeObj!.activeSelf);
-        Assert.Equal("5", CanvasManager.Instance!.cubeCountText!.text);
-        Assert.Equal("0", GameManager.Instance!.allMoneyText!.text);
+        Assert.Equal("5", Playing.canvas!.cubeCountText!.text);
+        Assert.Equal("0", Playing.game!.allMoneyText!.text);
     }
 
     [Fact]
@@ -32,10 +32,10 @@ public class MergeSectionTests
         int raised = 0;
         bool interfaceReady = false;
         using var s = LevelSession.Start(firstFrame: false);
-        GeneralControl.onMergeSection += () =>
+        Playing.control!.onMergeSection += () =>
         {
             raised++;
-            interfaceReady = UIManager.Instance!.startRunButton is not null;
+            interfaceReady = Playing.ui!.startRunButton is not null;
         };
         s.Step();
         Assert.Equal(1, raised);
@@ -81,7 +81,7 @@ public class MergeSectionTests
     {
         using var s = LevelSession.Start();
         s.Settle();
-        var button = CanvasManager.Instance!.rainbowCubeButton!.transform as RectTransform;
+        var button = Playing.canvas!.rainbowCubeButton!.transform as RectTransform;
         var centre = button!.GetScreenRect();
         var over = new Vector2(centre.x + centre.width / 2f, centre.y + centre.height / 2f);
         float x0 = s.control.cubeSpawnPoint!.position.X;
@@ -111,7 +111,7 @@ public class MergeSectionTests
         Assert.Contains(first, s.control.cubeListInMergeField);
         Assert.True(first.isMergeable);
         Assert.False(s.control.goLine!.activeSelf);
-        Assert.Equal("4", CanvasManager.Instance!.cubeCountText!.text);
+        Assert.Equal("4", Playing.canvas!.cubeCountText!.text);
         Assert.True(first.rb!.velocity.Z > 30f);
 
         s.Seconds(0.25f);
@@ -129,7 +129,7 @@ public class MergeSectionTests
             PlayerPrefs.SetInt("rainbowCubeCount", 2);
         });
         s.Settle();
-        var canvas = CanvasManager.Instance!;
+        var canvas = Playing.canvas!;
         s.control.ShootCube();
         s.Seconds(0.35f);
         Assert.False(canvas.rainbowCubeButton!.interactable);
@@ -163,7 +163,7 @@ public class MergeSectionTests
         using var s = LevelSession.Start(stored: () => PlayerPrefs.SetInt("rainbowCubeCount", 1));
         s.Settle();
         var stacked = s.control.cubeListStacked[0];
-        CanvasManager.Instance!.rainbowCubeButton!.onClick.Invoke();
+        Playing.canvas!.rainbowCubeButton!.onClick.Invoke();
         var rainbow = s.control.cubeListRainbow[0];
         Assert.Same(rainbow.gameObject, s.control.currentCubeObj);
         Assert.False(stacked.gameObject.activeSelf);
@@ -172,8 +172,8 @@ public class MergeSectionTests
         s.Frames(1);
         Assert.Empty(s.control.cubeListRainbow);
         Assert.Equal(5, s.control.cubeListStacked.Count);
-        Assert.Equal("0", CanvasManager.Instance.rainbowCountText!.text);
-        Assert.False(CanvasManager.Instance.rainbowCubeButton.interactable);
+        Assert.Equal("0", Playing.canvas.rainbowCountText!.text);
+        Assert.False(Playing.canvas.rainbowCubeButton.interactable);
         s.Seconds(0.35f);
         Assert.Same(stacked.gameObject, s.control.currentCubeObj);
 
@@ -204,6 +204,6 @@ public class MergeSectionTests
         c.StackCube((CubeSpawner.CubeType)9, Object.Instantiate(c.cubePrefabList[0].gameObject).GetComponent<Cube>()!);
         Assert.Equal((1, 1), (c.stackedRainbowCubeCount, c.stackedBombCubeCount));
         Assert.Equal(6, c.cubeListStacked.Count);
-        Assert.Equal("6", CanvasManager.Instance!.cubeCountText!.text);
+        Assert.Equal("6", Playing.canvas!.cubeCountText!.text);
     }
 }

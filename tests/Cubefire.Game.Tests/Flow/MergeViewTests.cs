@@ -116,7 +116,7 @@ public class MergeViewTests(ITestOutputHelper output)
         });
         s.Settle();
         var camera = Camera.main!;
-        var canvas = CanvasManager.Instance!;
+        var canvas = Playing.canvas!;
         var screen = Rect.MinMaxRect(0f, 0f, LevelSession.Width, LevelSession.Height);
 
         // Everything a cube can reach, up to the lid, is in view; the field itself stays below the counters.

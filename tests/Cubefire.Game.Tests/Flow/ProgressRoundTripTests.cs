@@ -39,7 +39,7 @@ public class ProgressRoundTripTests
         s.Seconds(2f);
         Assert.Equal(GeneralControl.SectionType.UpgradeSection, s.control.sectionType);
         // The snapshot is the one taken when the upgrade section was set up; the cubes may have rolled on since.
-        var data = DataManager.Instance!;
+        var data = Playing.data!;
         var snapshot = data.cubeInMergeFieldLevelOrderArray
             .Select((level, i) => (level, position: data.cubeInMergeFieldPositionArray[i], localEulerAngles: data.cubeInMergeFieldRotationArray[i])).ToList();
         Assert.Equal(new[] { 2, 5 }, snapshot.Select(x => x.level).OrderBy(l => l));
@@ -70,7 +70,7 @@ public class ProgressRoundTripTests
         Assert.Contains(bomb, s.control.cubeListInMergeField);
         Assert.Equal(2, s.control.cubeListInMergeField.Count);
 
-        DataManager.Instance!.SaveCubeDataInMergeField();
+        Playing.data!.SaveCubeDataInMergeField();
         Assert.Equal(new[] { 1 }, DataManager.GetIntArray("cubeInMergeFieldLevelOrderArray"));
         Assert.Single(DataManager.GetVector3Array("cubeInMergeFieldPositionArray"));
         Assert.Single(DataManager.GetVector3Array("cubeInMergeFieldRotationArray"));
@@ -104,7 +104,7 @@ public class ProgressRoundTripTests
             cube.gameObject.SetActive(false);
             c.StackCube(CubeSpawner.CubeType.NormalCube, cube);
         }
-        GameManager.Instance!.levelSuccess = won;
+        Playing.game!.levelSuccess = won;
         s.Restart();
         Assert.Equal(stackAfter, s.control.cubeListStacked.Count);
         Assert.All(s.control.cubeListStacked, cube => Assert.Equal(2, cube.level));

@@ -30,12 +30,12 @@ public class RemoteVariantTests : IDisposable
         FirebaseRemoteConfig.clientFactory = () => new RemoteConfigClient(() => document);
         session = LevelSession.Start(level: 0, offline: offline, firstFrame: false);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (FirebaseRemoteConfig.Instance is not { flagsSet: true } && !session.log.Exists(e => e.type == LogType.Error) && clock.Elapsed.TotalSeconds < 10)
+        while (FirebaseRemoteConfig.Of(session.host) is not { flagsSet: true } && !session.log.Exists(e => e.type == LogType.Error) && clock.Elapsed.TotalSeconds < 10)
         {
             session.Step();
             Thread.Yield();
         }
-        return FirebaseRemoteConfig.Instance!;
+        return FirebaseRemoteConfig.Of(session.host)!;
     }
 
     /// <summary>The flags as the game's components read them; they must agree with the component's own.</summary>

@@ -11,7 +11,7 @@ public class SectionFlowTests
         Assert.Equal(0, SceneManager.GetActiveScene().buildIndex);
         s.Seconds(7.6f);
         Assert.Equal(3, SceneManager.GetActiveScene().buildIndex);
-        Assert.NotNull(GeneralControl.Instance);
+        Assert.NotNull(Playing.control);
         Assert.Equal(0, s.host.exceptionCount);
     }
 
@@ -107,7 +107,7 @@ public class SectionFlowTests
         c.ShootCube();
         s.Seconds(0.6f);
         Assert.Empty(c.cubeListRainbow);
-        Assert.Equal("0", CanvasManager.Instance!.rainbowCountText!.text);
+        Assert.Equal("0", Playing.canvas!.rainbowCountText!.text);
         Assert.Single(c.cubeListInMergeField, cube => cube == rainbow);
 
         c.GetRainbowCube();
@@ -122,14 +122,14 @@ public class SectionFlowTests
         using var s = LevelSession.Start();
         s.Settle();
         var c = s.control;
-        var timerPanel = CanvasManager.Instance!.infiniteCubeBoostActivePanelObj!;
+        var timerPanel = Playing.canvas!.infiniteCubeBoostActivePanelObj!;
         timerPanel.SetActive(true);
         c.SetActiveInfiniteCubeBoost(true);
         s.Seconds(10f);
         Assert.True(c.isActiveInfiniteCubeBoost);
         Assert.InRange(c.infiniteCubeBoostTimer, 4.9f, 5.1f);
         Assert.Equal(c.infiniteCubeBoostTimer.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture),
-            CanvasManager.Instance.infiniteCubeBoostActivePanelTimerText!.text);
+            Playing.canvas.infiniteCubeBoostActivePanelTimerText!.text);
         s.Seconds(5.1f);
         Assert.False(c.isActiveInfiniteCubeBoost);
         s.Seconds(0.5f);
@@ -146,8 +146,8 @@ public class SectionFlowTests
         s.Frames(2);
         Assert.Single(s.control.cubeListBomb);
         Assert.Single(s.control.cubeListRainbow);
-        Assert.Equal("1", CanvasManager.Instance!.bombCubeCountText!.text);
-        Assert.True(CanvasManager.Instance.rainbowCubeButton!.interactable);
+        Assert.Equal("1", Playing.canvas!.bombCubeCountText!.text);
+        Assert.True(Playing.canvas.rainbowCubeButton!.interactable);
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public class SectionFlowTests
         var cam = Camera.main!.transform;
         Assert.Same(s.control.cameraPoint2, cam.parent);
         Assert.True(Vector3.Distance(cam.position, s.control.cameraPoint2!.position) < 1e-3f);
-        Assert.True(GunManager.Instance!.gameObject.activeSelf);
+        Assert.True(Playing.guns!.gameObject.activeSelf);
         Assert.Equal(new[] { 2 }, DataManager.GetIntArray("cubeInMergeFieldLevelOrderArray"));
         Assert.Empty(DataManager.GetIntArray("cubeStackedLevelOrderArray", 1, 5));
     }
@@ -180,9 +180,9 @@ public class SectionFlowTests
         s.Seconds(1f);
         var cube = s.control.cubeListInMergeField[0];
         cube.KeepForUpgrade();
-        cube.DropCube(Cube.DropPlaceType.UpgradeField, GunManager.Instance!.damageUpgradeField, Vector3.Zero);
+        cube.DropCube(Cube.DropPlaceType.UpgradeField, Playing.guns!.damageUpgradeField, Vector3.Zero);
         s.Frames(1);
-        var start = CanvasManager.Instance!.startRunButton!;
+        var start = Playing.canvas!.startRunButton!;
         Assert.True(start.gameObject.activeSelf);
         start.onClick.Invoke();
         s.Seconds(0.4f);

@@ -8,7 +8,7 @@ public class SmokeTests
         using var s = LevelSession.Start();
         s.Settle();
         Assert.Equal(0, s.host.exceptionCount);
-        Assert.NotNull(GeneralControl.Instance);
+        Assert.NotNull(Playing.control);
         Assert.Equal(5, s.control.cubeListStacked.Count);
         Assert.NotNull(s.control.currentCubeObj);
     }

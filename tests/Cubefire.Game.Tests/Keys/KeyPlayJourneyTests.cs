@@ -35,15 +35,15 @@ public class KeyPlayJourneyTests
         // Upgrade: submit picks the first cube, a step right moves from the left pad to the middle one (damage), submit
         // carries the cube there; then START.
         Assert.True(game.Until(() => c.sectionType == GeneralControl.SectionType.UpgradeSection
-            && CanvasWorldManager.Instance!.gunManagerUIObjects!.activeSelf, 3f), "the upgrade view did not open");
+            && Playing.worldCanvas!.gunManagerUIObjects!.activeSelf, 3f), "the upgrade view did not open");
         game.Seconds(1.5f);
-        var pad = GunManager.Instance!.damageUpgradeField!;
+        var pad = Playing.guns!.damageUpgradeField!;
         player.Submit();
         player.Step(1, 0);
         player.Submit();
         game.Seconds(1f);
         Assert.NotNull(pad.currentCube);
-        var start = CanvasManager.Instance!.startRunButton!;
+        var start = Playing.canvas!.startRunButton!;
         Assert.True(start.gameObject.activeInHierarchy);
         for (int i = 0; i < 8; i++) player.Step(1, 0);
         player.Submit();
@@ -55,19 +55,19 @@ public class KeyPlayJourneyTests
         // Run: fire starts it, the sideways keys steer.
         player.Hold(player.FireDown, player.FireUp, 0.1f);
         Assert.True(c.startRun);
-        var runner = RunObject.Instance!;
+        var runner = Playing.runner!;
         float rx = runner.transform.position.X;
         player.Sideways(-1f, 0.25f);
         Assert.True(runner.transform.position.X < rx - 0.3f, $"the runner went from x {rx} to {runner.transform.position.X}");
 
         // The run goes to its end; the success panel is answered by its plain button.
-        var manager = GameManager.Instance!;
+        var manager = Playing.game!;
         Assert.True(game.Until(() => manager.successPanel && manager.successPanel!.activeInHierarchy, 90f), "the level was not won");
         game.Seconds(1f);
         Assert.True(EventSystem.current.interfaceHasFocus);
         Assert.NotNull(EventSystem.current.focusedButton);
-        player.Answer(UIManager.Instance!.successPanelNoThanksButton!);
-        Assert.True(game.Until(() => SceneManager.GetActiveScene().buildIndex == 2 && GeneralControl.Instance is { } next && next != c, 10f), "the next level did not open");
+        player.Answer(Playing.ui!.successPanelNoThanksButton!);
+        Assert.True(game.Until(() => SceneManager.GetActiveScene().buildIndex == 2 && Playing.control is { } next && next != c, 10f), "the next level did not open");
         Assert.Equal(0, game.host.exceptionCount);
         Assert.Empty(game.Problems(LogType.Error));
     }

@@ -5,7 +5,7 @@ namespace Cubefire.Game.Tests.Keys;
 /// <summary>The pause, settings and reset cards answered with the menu keys alone, on the keyboard and on a gamepad.</summary>
 public class MenuKeysTests
 {
-    private static PauseMenu Menu => PauseMenu.Instance!;
+    private static PauseMenu Menu => Playing.pause!;
 
     [Theory]
     [InlineData(false)]

@@ -30,12 +30,12 @@ public class PanelKeysTests
         var player = new PadPlayer(game, gamepad: false);
         game.input.KeyPress(KeyCode.LeftShift); // the player is on the keyboard
         game.Frames(2);
-        var canvas = CanvasManager.Instance!;
+        var canvas = Playing.canvas!;
         var panel = PanelObject(canvas, name);
         Assert.NotNull(panel);
         var decline = panel!.GetComponent<Panel>()?.noThanksbutton;
-        if (name == "shop") UIManager.Instance!.OpenShopPanel();
-        else UIManager.Instance!.OpenUIObj(panel, true, decline);
+        if (name == "shop") Playing.ui!.OpenShopPanel();
+        else Playing.ui!.OpenUIObj(panel, true, decline);
         // Panels grow in over half a second; a decline button comes a little later.
         game.Seconds(UIManager.NoThanksDelay + 1f);
 

@@ -5,7 +5,7 @@ public class GunManagerTests
     private static GunManager MakeManager(RunFixture run)
     {
         var go = new GameObject("GunManager");
-        var manager = go.AddComponent<GunManager>();
+        var manager = Playing.Join(go.AddComponent<GunManager>());
         manager.gunPrefabs = GunModels.CreateTemplates();
         var point = new GameObject("GunPoint");
         point.transform.position = new Vector3(0f, 2f, 5f);

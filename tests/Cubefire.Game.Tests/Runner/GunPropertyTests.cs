@@ -43,7 +43,7 @@ public class GunPropertyTests
     {
         using var run = new RunFixture();
         var gun = run.MakeGun(fireRate: 2f, damage: 3f, fireRange: 20f);
-        gun.SetGunPropertySeperatly(type, value);
+        gun.SetGunPropertySeparately(type, value);
         float[] now = [gun.fireRate, gun.damage, gun.fireRange];
         float[] before = [2f, 3f, 20f];
         for (int i = 0; i < 3; i++) Assert.Equal(i == (int)type ? expected : before[i], now[i]);

@@ -16,9 +16,9 @@ public class LevelRunTests
     {
         using var level = LevelSession.Start();
         ToUpgradeSection(level);
-        var manager = GunManager.Instance!;
-        var canvas = CanvasManager.Instance!;
-        var ui = UIManager.Instance!;
+        var manager = Playing.guns!;
+        var canvas = Playing.canvas!;
+        var ui = Playing.ui!;
         Assert.Equal(1, manager.currentGun!.level);
 
         SetPads(manager, 3, 0, 0);
@@ -38,12 +38,12 @@ public class LevelRunTests
     {
         using var level = LevelSession.Start();
         ToUpgradeSection(level);
-        var manager = GunManager.Instance!;
+        var manager = Playing.guns!;
         SetPads(manager, 3, 0, 0);
         level.Seconds(0.5f);
         SetPads(manager, 1, 0, 0); // back below the threshold within the panel's delay
         level.Seconds(1.5f);
-        var panel = CanvasManager.Instance!.newGunPanel!;
+        var panel = Playing.canvas!.newGunPanel!;
         Assert.True(panel.gameObject.activeSelf);
         Assert.Equal("LEVEL 2 GUN", panel.infoText!.text);
         Assert.Equal(0, level.host.exceptionCount);
@@ -60,11 +60,11 @@ public class LevelRunTests
     {
         using var level = LevelSession.Start();
         ToUpgradeSection(level);
-        var manager = GunManager.Instance!;
+        var manager = Playing.guns!;
         SetPads(manager, lr, ld, lg);
         level.Frames(1);
-        var ui = UIManager.Instance!;
-        var world = CanvasWorldManager.Instance!;
+        var ui = Playing.ui!;
+        var world = Playing.worldCanvas!;
         Assert.Equal(model, manager.willSpawnGun!.level);
         Assert.Equal($"LEVEL {model}  GUN", ui.gunLevelText!.text);
         Assert.Equal(progress, manager.progressGunOpening, 3);
@@ -78,12 +78,12 @@ public class LevelRunTests
     {
         using var level = LevelSession.Start();
         ToUpgradeSection(level);
-        var manager = GunManager.Instance!;
+        var manager = Playing.guns!;
         SetPads(manager, 2, 2, 0); // total 12: most of the way to the second model
         level.Seconds(2f);
         var gun = manager.currentGun!;
         Assert.Equal(1, gun.level);
-        var bar = UIManager.Instance!.gunLevelSlider!.transform;
+        var bar = Playing.ui!.gunLevelSlider!.transform;
         var signs = bar.Find("GunAdditionPointSigns")!;
         var start = bar.Find("StartPoint")!.position;
         var end = bar.Find("EndPoint")!.position;
@@ -107,12 +107,12 @@ public class LevelRunTests
     {
         using var level = LevelSession.Start(stored: () => PlayerPrefs.SetInt("highestOpenedGunLevel", 3));
         ToUpgradeSection(level);
-        var manager = GunManager.Instance!;
+        var manager = Playing.guns!;
         Assert.Equal(3, manager.highestOpenedGunLevel);
         SetPads(manager, 3, 3, 0);
         level.Seconds(2.5f);
         Assert.Equal(3, manager.currentGun!.level);
-        Assert.False(CanvasManager.Instance!.newGunPanel!.gameObject.activeSelf);
+        Assert.False(Playing.canvas!.newGunPanel!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -121,11 +121,11 @@ public class LevelRunTests
         using var level = LevelSession.Start();
         ToUpgradeSection(level);
         var control = level.control;
-        SetPads(GunManager.Instance!, 8, 6, 4);
+        SetPads(Playing.guns!, 8, 6, 4);
         level.Seconds(1f);
         control.RunnerSection();
         level.Seconds(0.5f);
-        var runner = RunObject.Instance!;
+        var runner = Playing.runner!;
         var pool = control.objectPooler!;
         Assert.Equal(2, runner.guns.Count);
         Assert.Equal(runner.guns[0].fireRate * runner.guns[0].damage, control.damagePerSecond, 3);
@@ -152,9 +152,9 @@ public class LevelRunTests
         ToUpgradeSection(level);
         level.control.RunnerSection();
         level.Seconds(0.5f);
-        var runner = RunObject.Instance!;
+        var runner = Playing.runner!;
         runner.OnHitObstacle(new GameObject("Wall"));
-        var canvas = CanvasManager.Instance!.transform;
+        var canvas = Playing.canvas!.transform;
         Text? label = null;
         foreach (var t in canvas.GetComponentsInChildren<Text>())
             if (t.text == KnockBackTextTemplate.Message) label = t;

@@ -16,7 +16,7 @@ internal sealed class RunFixture : IDisposable
     {
         host = new Host(options ?? new HostOptions { headless = true });
         var controlObj = new GameObject("GeneralControl");
-        control = controlObj.AddComponent<GeneralControl>();
+        control = Playing.Join(controlObj.AddComponent<GeneralControl>());
         pool = BulletPool.Create(BulletTemplate.Create(), poolSize, null);
         control.objectPooler = pool;
         // The flow controller's first frame opens its first section; tests choose theirs afterwards.

@@ -116,7 +116,7 @@ public class RunnerContentTests
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner();
-        var final = FinalSection.Instance!;
+        var final = Playing.finalSection!;
         Assert.False(final.finalBestRewardParticleObj!.activeSelf);
         run.RunForward(runner, LevelTrack.DefaultLength / RunObject.ForwardSpeed + 0.5f);
         Assert.True(final.finalBestRewardParticleObj.activeSelf);
@@ -126,19 +126,18 @@ public class RunnerContentTests
         run.RunForward(runner, 6f);
         Assert.False(runner.canMove);
         Assert.InRange(runner.transform.position.Z, LevelTrack.DefaultLength, LevelTrack.DefaultLength + FinalSection.FirstStepZ);
-        TrackLinks.Clear();
     }
 
     [Fact]
-    public void ALinkToAnObjectOfAFinishedSceneReadsAsNone()
+    public void ALinkToADestroyedObjectReadsAsNone()
     {
         using var run = new RunFixture();
         var end = new GameObject("LevelEnd").AddComponent<FakeLevelEnd>();
-        TrackLinks.levelEnd = end;
-        Assert.Same(end, TrackLinks.levelEnd);
+        var level = LevelContext.For(SceneManager.GetActiveScene());
+        level.levelEnd = end;
+        Assert.Same(end, level.levelEnd);
         Object.Destroy(end.gameObject);
         run.host.Step(RunFixture.Frame);
-        Assert.Null(TrackLinks.levelEnd);
-        TrackLinks.Clear();
+        Assert.Null(level.levelEnd);
     }
 }

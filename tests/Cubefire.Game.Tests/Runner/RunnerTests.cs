@@ -199,7 +199,7 @@ public class RunnerTests
         var wall = run.MakeVolume<FakeFigure>("man", runner.transform.position);
         runner.EnterVolume(wall.GetComponent<Collider>()!);
         Assert.All(runner.guns, g => Assert.Equal(8.1f, g.fireRate, 4));
-        Assert.Equal(2, runner.hittedObjects.Count);
+        Assert.Equal(2, runner.hitObjects.Count);
     }
 
     [Fact]
@@ -234,7 +234,6 @@ public class RunnerTests
         Assert.Equal(outcome != "end", block.GetComponent<Collider>()!.enabled);
         Assert.All(runner.guns, g => Assert.Equal(outcome != "end", g.canFire));
         Assert.Equal(outcome == "end" ? ["GetFinalReward@" + $"{Time.time:0.00}", "GameEnd(True)@" + $"{Time.time:0.00}"] : [], end.calls);
-        TrackLinks.Clear();
     }
 
     [Fact]
@@ -281,12 +280,12 @@ public class RunnerTests
         run.host.RunFor(3.2f);
         string At(float dt) => $"{t0 + dt:0.00}";
         string[] expected = best
-            ? ["GetFinalBestReward", $"SetHighScore({distance:0.0})@{At(0f)}", $"GameEnd(True)@{At(0.2f)}"]
+            // The best reward has just started the sign afresh; this run's distance does not undo that.
+            ? ["GetFinalBestReward", $"GameEnd(True)@{At(0.2f)}"]
             : [$"GetFinalReward@{At(1f)}", $"SetHighScore({distance:0.0})@{At(2.5f)}", $"GameEnd(True)@{At(2.7f)}"];
         Assert.Equal(expected.Length, end.calls.Count);
         for (int i = 0; i < expected.Length; i++) AssertCallNear(expected[i], end.calls[i]);
         if (!best) Assert.Equal(40f - 13f, runner.cameraPoint6!.localPosition.Z);
-        TrackLinks.Clear();
     }
 
     private static Collider MakeFinalObstacle(RunFixture run, RunObject runner)
@@ -314,8 +313,7 @@ public class RunnerTests
         end.Install();
         var finish = run.MakeVolume<FakeChest>("finishLine", runner.transform.position);
         runner.EnterVolume(finish.GetComponent<Collider>()!);
-        Assert.Equal(["SetFinalObtaclesValues"], end.calls);
+        Assert.Equal(["SetFinalObstaclesValues"], end.calls);
         Assert.True(runner.canMove);
-        TrackLinks.Clear();
     }
 }

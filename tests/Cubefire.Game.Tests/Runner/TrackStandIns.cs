@@ -57,18 +57,20 @@ internal sealed class EndRecorder : IFinalSection, IHighScoreSign, ILevelEnd
     private readonly GameObject anchor = new("FinalSection");
 
     public Transform transform => anchor.transform;
-    public void SetFinalObtaclesValues() => calls.Add("SetFinalObtaclesValues");
+    public void SetFinalObstaclesValues() => calls.Add("SetFinalObstaclesValues");
     public void GetFinalReward() => calls.Add($"GetFinalReward@{Time.time:0.00}");
     public void GetFinalBestReward() => calls.Add("GetFinalBestReward");
     public GameObject? GetLastBrokenFinalMultipleObstacle() => lastBroken;
     public void SetHighScore(float distance) => calls.Add($"SetHighScore({distance:0.0})@{Time.time:0.00}");
+    public void ResetHighScore() => calls.Add("ResetHighScore");
     public void GameEnd(bool hasWon) => calls.Add($"GameEnd({hasWon})@{Time.time:0.00}");
 
     public void Install()
     {
-        TrackLinks.finalSection = this;
-        TrackLinks.highScoreSign = this;
-        TrackLinks.levelEnd = this;
+        var level = LevelContext.For(SceneManager.GetActiveScene());
+        level.finalSection = this;
+        level.highScoreSign = this;
+        level.levelEnd = this;
     }
 }
 

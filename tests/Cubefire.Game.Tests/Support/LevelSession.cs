@@ -65,7 +65,7 @@ internal sealed class LevelSession : IDisposable
         Boot(null, level, false);
     }
 
-    public GeneralControl control => GeneralControl.Instance!;
+    public GeneralControl control => Playing.control!;
 
     public void Frames(int n) => host.RunFrames(n);
 

@@ -8,8 +8,8 @@ public class BoostOfferTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
-    private static UIManager ui => UIManager.Instance!;
-    private static CanvasManager canvas => CanvasManager.Instance!;
+    private static UIManager ui => Playing.ui!;
+    private static CanvasManager canvas => Playing.canvas!;
 
     private void IntoRun()
     {
@@ -38,12 +38,12 @@ public class BoostOfferTests : IDisposable
     {
         ui.isOpenDoubleGunOffer = true;
         IntoRun();
-        var runner = RunObject.Instance!;
+        var runner = Playing.runner!;
         Assert.Equal(2, runner.guns.Count);
 
         ui.GetDoubleGunReward(false);
         Assert.Equal(2, runner.guns.Count);
-        Assert.False(GameManager.Instance!.hasWatchedRewardedAd);
+        Assert.False(Playing.game!.hasWatchedRewardedAd);
         Assert.True(canvas.doubleGunOfferPanel!.gameObject.activeSelf);
 
         ui.GetDoubleGunReward(true);
@@ -52,7 +52,7 @@ public class BoostOfferTests : IDisposable
         s.Seconds(0.5f);
         Assert.Equal(3, runner.guns.Count);
         Assert.All(runner.guns, g => Assert.False(g.canFire));
-        Assert.True(GameManager.Instance.hasWatchedRewardedAd);
+        Assert.True(Playing.game.hasWatchedRewardedAd);
         Assert.False(canvas.doubleGunOfferPanel.gameObject.activeSelf);
         Assert.False(canvas.doubleGunSideButton!.gameObject.activeSelf);
         Assert.False(canvas.fadePanel!.activeSelf);
@@ -114,7 +114,7 @@ public class BoostOfferTests : IDisposable
     [InlineData(61.25f, "61.3")]
     public void The_timer_shows_exactly_one_decimal(float seconds, string shown)
     {
-        ui.UpdateInfinitiCubeBoostTimerUI(seconds, false);
+        ui.UpdateInfiniteCubeBoostTimerUI(seconds, false);
         Assert.Equal(shown, canvas.infiniteCubeBoostActivePanelTimerText!.text);
     }
 

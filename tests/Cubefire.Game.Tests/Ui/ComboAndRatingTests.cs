@@ -9,7 +9,7 @@ public class ComboAndRatingTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
-    private static CanvasManager canvas => CanvasManager.Instance!;
+    private static CanvasManager canvas => Playing.canvas!;
 
     [Theory]
     [InlineData(3, "GOOD!")]
@@ -23,7 +23,7 @@ public class ComboAndRatingTests : IDisposable
     [InlineData(12, "WONDERFUL!")]
     public void A_combo_floats_its_word_and_count_over_the_merge_then_goes(int combo, string word)
     {
-        UIManager.Instance!.CreateComboTextObj(new Vector3(0f, 1f, 6f), combo);
+        Playing.ui!.CreateComboTextObj(new Vector3(0f, 1f, 6f), combo);
         var made = canvas.comboTextParent!.Find("ComboText(Clone)")!;
         var labels = made.GetComponentsInChildren<Text>();
         Assert.Equal(word, labels[0].text);
@@ -39,7 +39,7 @@ public class ComboAndRatingTests : IDisposable
     [Fact]
     public void The_greetings_run_from_nice_to_god_level()
     {
-        var greetings = UIManager.Instance!.greetingTextList;
+        var greetings = Playing.ui!.greetingTextList;
         Assert.Equal(16, greetings.Count);
         Assert.Equal(("NICE!", "WHAT A PERFORMANCE!", "GOD LEVEL!"), (greetings[0], greetings[6], greetings[15]));
     }
@@ -61,7 +61,7 @@ public class ComboAndRatingTests : IDisposable
     /// <summary>The level ends; level 3 asks for a rating.</summary>
     private void EndLevel()
     {
-        GameManager.Instance!.GameEnd(true);
+        Playing.game!.GameEnd(true);
         s.Seconds(0.6f);
         Assert.True(canvas.rateUsPanelObj!.activeSelf);
     }
@@ -91,11 +91,11 @@ public class ComboAndRatingTests : IDisposable
         Press(RatePage.transform.Find("RateButton")!.gameObject);
         string opened = "Link not opened in a headless run: " + Resources.Load<StoreLink>(StoreLink.ResourcePath)!.storeUrl;
         Assert.Equal(toStore, s.log.Exists(e => e.line == opened));
-        Assert.Equal(!toStore, canvas.rateusPanelThanksPanelObj!.activeSelf);
+        Assert.Equal(!toStore, canvas.rateUsPanelThanksPanelObj!.activeSelf);
         s.Seconds(2f);
         Assert.False(canvas.rateUsPanelObj!.activeSelf);
         Assert.True(RatePage.activeSelf);
-        Assert.Equal(0, UIManager.Instance!.lastPressedRateStarIndex);
+        Assert.Equal(0, Playing.ui!.lastPressedRateStarIndex);
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class ComboAndRatingTests : IDisposable
         Press(RatePage.transform.Find("LaterButton")!.gameObject);
         s.Seconds(0.5f);
         Assert.False(canvas.rateUsPanelObj!.activeSelf);
-        Assert.True(GameManager.Instance!.successPanel!.activeSelf);
+        Assert.True(Playing.game!.successPanel!.activeSelf);
     }
 
     [Theory]
@@ -118,5 +118,13 @@ public class ComboAndRatingTests : IDisposable
     {
         Assert.Equal(opened, StoreLink.SafeUrl(url) is not null);
         Assert.Equal(!opened, s.log.Exists(e => e.type == LogType.Warning && e.line.StartsWith("Store link refused", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Opening_the_store_page_says_false_when_no_browser_was_started()
+    {
+        // A headless run starts no handler: the configured page is a good one, and still nothing was opened.
+        Assert.NotNull(StoreLink.SafeUrl(Resources.Load<StoreLink>(StoreLink.ResourcePath)!.storeUrl));
+        Assert.False(StoreLink.Open());
     }
 }

@@ -12,8 +12,8 @@ public class NewCubeOfferTests : IDisposable
         s.Dispose();
     }
 
-    private static UIManager ui => UIManager.Instance!;
-    private static Panel panel => CanvasManager.Instance!.newCubePanel!;
+    private static UIManager ui => Playing.ui!;
+    private static Panel panel => Playing.canvas!.newCubePanel!;
 
     /// <summary>Every draw the panel makes comes from the list, in order; a draw too many fails the test.</summary>
     private static Queue<float> Script(params float[] draws)
@@ -115,7 +115,7 @@ public class NewCubeOfferTests : IDisposable
 
         ui.GetNewCubePanelReward(false);
         Assert.Equal((1, 2), (ui.newCubePanelRainbowCubeRewardCount, ui.newCubePanelBombCubeRewardCount));
-        Assert.False(GameManager.Instance!.hasWatchedRewardedAd);
+        Assert.False(Playing.game!.hasWatchedRewardedAd);
         Assert.True(panel.gameObject.activeSelf);
 
         ui.GetNewCubePanelReward(true);
@@ -123,14 +123,14 @@ public class NewCubeOfferTests : IDisposable
         s.Seconds(0.5f);
         Assert.Equal(rainbowBefore + 1, control.cubeListRainbow.Count);
         Assert.Equal(bombBefore + 2, control.cubeListBomb.Count);
-        Assert.Equal("2", CanvasManager.Instance!.bombCubeCountText!.text);
-        Assert.True(GameManager.Instance.hasWatchedRewardedAd);
+        Assert.Equal("2", Playing.canvas!.bombCubeCountText!.text);
+        Assert.True(Playing.game.hasWatchedRewardedAd);
         Assert.False(panel.gameObject.activeSelf);
         Assert.False(panel.noThanksbutton!.gameObject.activeSelf);
-        Assert.False(CanvasManager.Instance.fadePanel!.activeSelf);
+        Assert.False(Playing.canvas.fadePanel!.activeSelf);
         // A taken reward is not followed by the smallest-cube panel.
         s.Seconds(1f);
-        Assert.False(CanvasManager.Instance.minCanOpenCubePanel!.gameObject.activeSelf);
+        Assert.False(Playing.canvas.minCanOpenCubePanel!.gameObject.activeSelf);
     }
 
     [Theory]
@@ -146,7 +146,7 @@ public class NewCubeOfferTests : IDisposable
         s.Seconds(2.4f);
         panel.noThanksbutton!.onClick.Invoke();
         Assert.False(panel.noThanksbutton.gameObject.activeSelf);
-        var smallest = CanvasManager.Instance!.minCanOpenCubePanel!;
+        var smallest = Playing.canvas!.minCanOpenCubePanel!;
         s.Seconds(0.6f);
         Assert.False(smallest.gameObject.activeSelf);
         Assert.False(panel.gameObject.activeSelf);
@@ -158,10 +158,10 @@ public class NewCubeOfferTests : IDisposable
         Assert.Equal("2", smallest.cubeObj1!.GetComponentInChildren<Text>()!.text);
         Assert.Equal("8", smallest.cubeObj2!.GetComponentInChildren<Text>()!.text);
         Assert.Equal(control.cubePrefabList[2].GetComponent<MeshRenderer>()!.sharedMaterial!.color, smallest.cubeObj2.GetComponent<Image>()!.color);
-        Assert.True(CanvasManager.Instance.fadePanel!.activeSelf);
+        Assert.True(Playing.canvas.fadePanel!.activeSelf);
         smallest.getRewardButton!.onClick.Invoke();
         s.Seconds(0.5f);
         Assert.False(smallest.gameObject.activeSelf);
-        Assert.False(CanvasManager.Instance.fadePanel.activeSelf);
+        Assert.False(Playing.canvas.fadePanel.activeSelf);
     }
 }

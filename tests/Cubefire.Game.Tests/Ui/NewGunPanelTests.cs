@@ -20,8 +20,8 @@ public class NewGunPanelTests : IDisposable
     public void The_panel_shows_the_new_gun_its_level_and_both_guns_boosts_in_short_form()
     {
         var colour = new Color(0.3f, 0.9f, 0.5f);
-        UIManager.Instance!.OpenNewGunPanel(Gun(2, 1f, 0.25f, 2f, IconShape.Gun, Color.white), Gun(3, 1.5f, 0.5f, 10f, IconShape.Star, colour));
-        var panel = CanvasManager.Instance!.newGunPanel!;
+        Playing.ui!.OpenNewGunPanel(Gun(2, 1f, 0.25f, 2f, IconShape.Gun, Color.white), Gun(3, 1.5f, 0.5f, 10f, IconShape.Star, colour));
+        var panel = Playing.canvas!.newGunPanel!;
         Assert.True(panel.gameObject.activeSelf);
         Assert.Equal("LEVEL 3 GUN", panel.infoText!.text);
         Assert.Equal(("+1", "+1.5"), (panel.newGunPanelFireRateText1!.text, panel.newGunPanelFireRateText2!.text));
@@ -35,6 +35,6 @@ public class NewGunPanelTests : IDisposable
         panel.getRewardButton!.onClick.Invoke();
         s.Seconds(0.5f);
         Assert.False(panel.gameObject.activeSelf);
-        Assert.False(CanvasManager.Instance.fadePanel!.activeSelf);
+        Assert.False(Playing.canvas.fadePanel!.activeSelf);
     }
 }

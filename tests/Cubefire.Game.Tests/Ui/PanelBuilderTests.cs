@@ -6,7 +6,7 @@ public class PanelBuilderTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
-    private static CanvasManager canvas => CanvasManager.Instance!;
+    private static CanvasManager canvas => Playing.canvas!;
 
     public static TheoryData<string> PopupPanels => new()
     {
@@ -30,7 +30,7 @@ public class PanelBuilderTests : IDisposable
         Assert.False(panel.gameObject.activeSelf);
         if (panel.noThanksbutton) Assert.False(panel.noThanksbutton!.gameObject.activeSelf);
 
-        UIManager.Instance!.OpenUIObj(panel.gameObject, true, panel.noThanksbutton);
+        Playing.ui!.OpenUIObj(panel.gameObject, true, panel.noThanksbutton);
         s.Seconds(2.5f);
         var events = EventSystem.current;
         foreach (var button in new[] { panel.getRewardButton, panel.noThanksbutton })
@@ -80,15 +80,15 @@ public class PanelBuilderTests : IDisposable
         var screen = new Rect(0f, 0f, Screen.width, Screen.height);
         Assert.True(card.xMin >= 0f && card.xMax <= screen.xMax && card.yMin >= 0f && card.yMax <= screen.yMax, $"{panel.name} leaves the screen");
         // The pause button stays over every panel: none may reach under it.
-        var pause = ((RectTransform)PauseMenu.Instance!.pauseButton!.transform).GetScreenRect();
+        var pause = ((RectTransform)Playing.pause!.pauseButton!.transform).GetScreenRect();
         Assert.False(card.Overlaps(pause), $"{panel.name} reaches under the pause button");
     }
 
     [Fact]
     public void The_holder_keeps_the_widgets_that_owners_change()
     {
-        Assert.Same(canvas.allMoneyText, GameManager.Instance!.allMoneyText);
-        GameManager.Instance.UpdateMoney(25f);
+        Assert.Same(canvas.allMoneyText, Playing.game!.allMoneyText);
+        Playing.game.UpdateMoney(25f);
         Assert.Equal("25", canvas.allMoneyText!.text);
         // The special-cube icons are the ones drawn on their buttons, not copies found elsewhere.
         Assert.True(canvas.rainbowButtonCubeIcon!.transform.IsChildOf(canvas.rainbowCubeButton!.transform));

@@ -8,7 +8,7 @@ public class ShopTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
-    private static CanvasManager canvas => CanvasManager.Instance!;
+    private static CanvasManager canvas => Playing.canvas!;
 
     [Fact]
     public void The_shop_button_opens_the_shop_at_once_and_its_close_button_hides_it()
@@ -19,12 +19,12 @@ public class ShopTests : IDisposable
         canvas.shopOpenButton.onClick.Invoke();
         Assert.True(shop.activeSelf);
         Assert.Equal(Vector3.One, shop.transform.localScale);
-        ShopPanel.Instance!.shopCloseButton!.onClick.Invoke();
+        Playing.shop!.shopCloseButton!.onClick.Invoke();
         Assert.False(shop.activeSelf);
         // Opened twice, the close button still has one listener that closes.
-        UIManager.Instance!.OpenShopPanel();
-        UIManager.Instance.OpenShopPanel();
-        ShopPanel.Instance.shopCloseButton.onClick.Invoke();
+        Playing.ui!.OpenShopPanel();
+        Playing.ui.OpenShopPanel();
+        Playing.shop.shopCloseButton.onClick.Invoke();
         Assert.False(shop.activeSelf);
     }
 
@@ -35,7 +35,7 @@ public class ShopTests : IDisposable
         s.Frames(1);
         var item = canvas.shopItems.Find(i => i.powerPropertyFactor == 1.5f)!;
         Assert.Equal("POWER 1.5X", item.powerPropertyText!.text);
-        Assert.Equal(AbbrevationUtility.AbbreviateNumber(item.price), item.moneyText!.text);
+        Assert.Equal(AbbreviationUtility.AbbreviateNumber(item.price), item.moneyText!.text);
         Assert.Equal("POWER 2X", canvas.shopItems.Find(i => i.powerPropertyFactor == 2f)!.powerPropertyText!.text);
     }
 

@@ -2,7 +2,7 @@ namespace Cubefire.Game.Tests.Ui;
 
 public class SideButtonTests
 {
-    private static CanvasManager canvas => CanvasManager.Instance!;
+    private static CanvasManager canvas => Playing.canvas!;
 
     /// <summary>A player who has seen every boost panel before: the side buttons are on offer from the start.</summary>
     private static LevelSession OfferedBefore() => LevelSession.Start(() =>
@@ -55,10 +55,10 @@ public class SideButtonTests
         side.onClick.Invoke();
         s.Frames(2);
         Assert.True(notice.gameObject.activeSelf);
-        Assert.False(UIManager.Instance!.isRewardedPending);
+        Assert.False(Playing.ui!.isRewardedPending);
         Assert.True(side.gameObject.activeSelf);
         Assert.False(canvas.infiniteCubeBoostActivePanelObj!.activeSelf);
-        Assert.False(GameManager.Instance!.hasWatchedRewardedAd);
+        Assert.False(Playing.game!.hasWatchedRewardedAd);
 
         s.Seconds(2f);
         Assert.False(notice.gameObject.activeSelf);

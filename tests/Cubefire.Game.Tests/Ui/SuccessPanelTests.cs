@@ -13,9 +13,9 @@ public class SuccessPanelTests
         var c = game.control;
         foreach (int level in stacked) c.StackCube(CubeSpawner.CubeType.NormalCube, Inactive(c.cubePrefabList[level - 1]));
         c.stackedRainbowCubeCount = rainbow;
-        GameManager.Instance!.GameEnd(true);
+        Playing.game!.GameEnd(true);
         game.Seconds(1.1f);
-        Assert.True(GameManager.Instance.successPanel!.activeInHierarchy);
+        Assert.True(Playing.game.successPanel!.activeInHierarchy);
     }
 
     private static Cube Inactive(Cube template)
@@ -25,7 +25,7 @@ public class SuccessPanelTests
         return copy.GetComponent<Cube>()!;
     }
 
-    private static List<string> Summary() => CanvasManager.Instance!.successPanelContent!.GetComponentsInChildren<Text>()
+    private static List<string> Summary() => Playing.canvas!.successPanelContent!.GetComponentsInChildren<Text>()
         .Select(t => t.text).ToList();
 
     [Fact]
@@ -48,7 +48,7 @@ public class SuccessPanelTests
     {
         using var game = new GameJourney();
         EndWith(game, [3]);
-        var next = CanvasManager.Instance!.successPanelNoThanksButton!;
+        var next = Playing.canvas!.successPanelNoThanksButton!;
         Assert.False(next.gameObject.activeInHierarchy);
         game.Seconds(1.2f);
         Assert.True(next.gameObject.activeInHierarchy);
@@ -60,7 +60,7 @@ public class SuccessPanelTests
         game.Seconds(3.2f);
         Assert.Equal(3, SceneManager.GetActiveScene().buildIndex);
         Assert.Equal(1, loads);
-        Assert.Equal("LEVEL 3", CanvasManager.Instance!.levelText!.text);
+        Assert.Equal("LEVEL 3", Playing.canvas!.levelText!.text);
     }
 
     [Theory]
@@ -70,7 +70,7 @@ public class SuccessPanelTests
     {
         using var game = new GameJourney();
         EndWith(game, [3, 5]);
-        game.TapOn(CanvasManager.Instance!.successPanelGetRewardButton!.GetComponent<RectTransform>()!);
+        game.TapOn(Playing.canvas!.successPanelGetRewardButton!.GetComponent<RectTransform>()!);
         Assert.True(game.Until(() => Object.FindObjectOfType<Sdk.ZVRewardedOverlay>() is { isDone: false }, 1f), "no video started");
         var video = Object.FindObjectOfType<Sdk.ZVRewardedOverlay>()!;
         if (watched) game.Seconds(video.secondsLeft + 0.2f);
@@ -79,8 +79,8 @@ public class SuccessPanelTests
 
         var stack = game.control.cubeListStacked.Select(cube => cube.level).ToArray();
         Assert.Equal(watched ? [3, 5, 3, 5] : [3, 5], stack);
-        Assert.Equal(watched, GameManager.Instance!.hasWatchedRewardedAd);
-        Assert.Equal(watched, LevelManager.Instance!.inProgressionNextLevel);
+        Assert.Equal(watched, Playing.game!.hasWatchedRewardedAd);
+        Assert.Equal(watched, Playing.levels!.inProgressionNextLevel);
         if (watched) Assert.Equal(stack, DataManager.GetIntArray("cubeStackedLevelOrderArray"));
         Assert.Equal(0, game.host.exceptionCount);
     }

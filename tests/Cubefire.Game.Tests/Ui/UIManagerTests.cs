@@ -6,8 +6,8 @@ public class UIManagerTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
-    private static UIManager ui => UIManager.Instance!;
-    private static CanvasManager canvas => CanvasManager.Instance!;
+    private static UIManager ui => Playing.ui!;
+    private static CanvasManager canvas => Playing.canvas!;
 
     private GameObject Widget(string name)
     {
@@ -121,8 +121,8 @@ public class UIManagerTests : IDisposable
     public void Gun_level_bar()
     {
         ui.UpdateGunLevelUI(3, 0.5f);
-        Assert.Equal("LEVEL 3  GUN", CanvasWorldManager.Instance!.gunLevelText!.text);
-        Assert.Equal(0.5f, CanvasWorldManager.Instance.gunLevelSlider!.value);
+        Assert.Equal("LEVEL 3  GUN", Playing.worldCanvas!.gunLevelText!.text);
+        Assert.Equal(0.5f, Playing.worldCanvas.gunLevelSlider!.value);
     }
 
     [Fact]

@@ -73,4 +73,30 @@ public class SceneTests
         Assert.True(op.isDone);
         Assert.Equal("one", SceneManager.GetActiveScene().name);
     }
+
+    [Fact]
+    public void WhatABuilderAttachesGoesWithItsSceneAndWhatTheHostProvidesEndsWithTheHost()
+    {
+        var attached = new object();
+        using (var host = new Host())
+        {
+            host.SetScenes([new SceneDefinition("one", scene => scene.Attach(attached)), Def("two")]);
+            SceneManager.LoadSceneNow(0);
+            Assert.Same(attached, SceneManager.GetActiveScene().Attached<object>());
+            Assert.Null(SceneManager.GetActiveScene().Attached<string>());
+            SceneManager.LoadSceneNow(1);
+            Assert.Null(SceneManager.GetActiveScene().Attached<object>());
+
+            var kept = new GameObject("kept").AddComponent<Marker>();
+            host.Provide(kept);
+            host.Provide("named");
+            Assert.Same(kept, host.Service<Marker>());
+            Assert.Equal("named", host.Service<string>());
+            Object.Destroy(kept.gameObject);
+            host.Step();
+            Assert.Null(host.Service<Marker>());
+        }
+        using var next = new Host();
+        Assert.Null(next.Service<string>());
+    }
 }

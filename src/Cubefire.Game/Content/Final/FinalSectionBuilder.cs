@@ -29,7 +29,7 @@ public static class FinalSectionBuilder
         var right = Look.Box("FinalRailRight", root.transform, new Vector3(half + 0.2f, RailHeight * 0.5f, 0f), new Vector3(0.4f, RailHeight, 1f), railMat);
 
         var section = root.AddComponent<FinalSection>();
-        section.finalObtaclesParent = parent;
+        section.finalObstaclesParent = parent;
         section.finalMultipleObstaclePrefab = templates.step;
         section.chestsPrefabList.AddRange(templates.chests);
         section.chestPrefabForPlatforms.AddRange(templates.platformChests);

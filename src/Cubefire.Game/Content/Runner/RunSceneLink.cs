@@ -6,15 +6,18 @@ namespace Cubefire.Game;
 /// </summary>
 public sealed class RunSceneLink : Behaviour
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public BulletPool? bulletPool;
     public GameObject? knockBackText;
     public GameObject? wallBar;
 
     protected override void Start()
     {
-        var control = GeneralControl.Instance;
+        var control = context?.control;
         if (control && control!.objectPooler is null) control.objectPooler = bulletPool;
-        var game = GameManager.Instance;
+        var game = context?.game;
         if (game && game!.hitObstaclePunishmentTextObjPrefab is null) game.hitObstaclePunishmentTextObjPrefab = knockBackText;
         if (game && game!.wallBarObjPrefab is null) game.wallBarObjPrefab = wallBar;
     }

@@ -7,6 +7,9 @@ namespace Cubefire.Game;
 /// </summary>
 public partial class Gate : Behaviour, IGate
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     public enum GateType { FireRate = 0, Damage = 1, FireRange = 2, GunPlus = 3, DoubleShoot = 4, TripleShoot = 5, PentaShoot = 6 }
 
     /// <summary>A gate's limit and its wall's, per unit of the run's damage per second: a gate fills in about ten seconds of fire.</summary>
@@ -75,7 +78,7 @@ public partial class Gate : Behaviour, IGate
     {
         if (gateTypeText) gateTypeText!.text = Label(gateType);
 
-        float damagePerSecond = GeneralControl.Instance?.damagePerSecond ?? 0f;
+        float damagePerSecond = context?.control?.damagePerSecond ?? 0f;
         float limit = damagePerSecond * LimitPerDamagePerSecond;
         value = limit * startValueRatio;
         gateLimitValue = limit;
@@ -104,7 +107,7 @@ public partial class Gate : Behaviour, IGate
     /// <summary>The wall's bar is a small world canvas of its own, kept with the track's other world widgets.</summary>
     private void CreateWallBar()
     {
-        var game = GameManager.Instance;
+        var game = context?.game;
         var template = game?.wallBarObjPrefab;
         if (!template) return;
         var canvasWorld = game!.canvasWorld;
@@ -198,7 +201,7 @@ public partial class Gate : Behaviour, IGate
     /// <summary>The gate's hit sound at a slightly different pitch each time; at most one every <see cref="SoundEffectSeconds"/>.</summary>
     public void SoundEffect()
     {
-        var audio = SoundManager.Instance?.gateHitAudio;
+        var audio = context?.sounds?.gateHitAudio;
         if (audio)
         {
             audio!.pitch = Random.Range(0.8f, 1.2f);

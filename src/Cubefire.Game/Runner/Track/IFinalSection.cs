@@ -4,7 +4,7 @@ namespace Cubefire.Game;
 public interface IFinalSection
 {
     Transform transform { get; }
-    void SetFinalObtaclesValues();
+    void SetFinalObstaclesValues();
     void GetFinalReward();
     void GetFinalBestReward();
     /// <summary>The last multiplier obstacle broken, or none.</summary>

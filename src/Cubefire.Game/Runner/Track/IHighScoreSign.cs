@@ -4,4 +4,5 @@ namespace Cubefire.Game;
 public interface IHighScoreSign
 {
     void SetHighScore(float distance);
+    void ResetHighScore();
 }

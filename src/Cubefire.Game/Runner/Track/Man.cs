@@ -6,6 +6,9 @@ namespace Cubefire.Game;
 /// </summary>
 public class Man : Behaviour, IEnemyFigure
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     /// <summary>A figure's strength per unit of its start ratio, in seconds of the run's fire.</summary>
     public const float StrengthPerDamagePerSecond = 8f;
     public const float PulseGrowth = 0.12f;
@@ -57,7 +60,7 @@ public class Man : Behaviour, IEnemyFigure
         }
         if (hasCube && cubeSpawnerPrefab && cubePoint) TakeBlock();
 
-        value = (GeneralControl.Instance?.damagePerSecond ?? 0f) * StrengthPerDamagePerSecond * startRatio;
+        value = (context?.control?.damagePerSecond ?? 0f) * StrengthPerDamagePerSecond * startRatio;
         ShowValue();
         startValue = value;
         if (valueText) valueText!.gameObject.SetActive(!isTextClosed);

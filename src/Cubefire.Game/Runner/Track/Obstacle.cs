@@ -7,6 +7,9 @@ namespace Cubefire.Game;
 /// </summary>
 public partial class Obstacle : Behaviour, IObstacle
 {
+    /// <summary>The level this part belongs to, while it is the one being played.</summary>
+    private LevelContext? context => LevelContext.Of(this);
+
     /// <summary>A spiral step lasts just under one shot interval, so it has settled before the next hit moves it on.</summary>
     public const float SpiralStepShare = 0.98f;
 
@@ -48,7 +51,7 @@ public partial class Obstacle : Behaviour, IObstacle
         else
         {
             if (hasCube) MakeCarriedBlock();
-            float dps = GeneralControl.Instance?.damagePerSecond ?? 0f;
+            float dps = context?.control?.damagePerSecond ?? 0f;
             strength = dps * 8f * startRatio;
         }
         value = startValue = strength;
@@ -91,11 +94,11 @@ public partial class Obstacle : Behaviour, IObstacle
     }
 
     /// <summary>The run gun's fire rate; the gun copied at the run's start gives way to the row, whose first gun then counts.</summary>
-    private static float RunGunFireRate()
+    private float RunGunFireRate()
     {
-        var gun = GeneralControl.Instance?.runGun;
+        var gun = context?.control?.runGun;
         if (gun) return gun!.fireRate;
-        var runner = RunObject.Instance;
+        var runner = context?.runner;
         return runner && runner!.guns.Count > 0 ? runner.guns[0].fireRate : 0f;
     }
 

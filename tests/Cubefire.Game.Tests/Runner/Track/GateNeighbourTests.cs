@@ -91,7 +91,7 @@ public class GateNeighbourTests
         Assert.True(gate);
         Assert.True(gate.hasWall);
         Assert.True(On(gate));
-        Assert.Single(runner.hittedObjects);
+        Assert.Single(runner.hitObjects);
         Assert.Equal(4f * RunObject.KnockBackFireRateFactor, runner.guns[0].fireRate, 4);
     }
 }

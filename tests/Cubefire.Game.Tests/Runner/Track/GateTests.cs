@@ -88,7 +88,7 @@ public class GateTests
     public void AWallLosesABrickAtEachQuarterBreaksAtItsStrengthAndOnlyThenTheValueRises()
     {
         using var run = new RunFixture();
-        new GameObject("Managers").AddComponent<GameManager>().wallBarObjPrefab = GateTemplates.WallBar;
+        Playing.Join(new GameObject("Managers").AddComponent<GameManager>()).wallBarObjPrefab = GateTemplates.WallBar;
         var gate = MakeGate(run, Gate.GateType.FireRange, 0.2f, wall: true, wallRatio: 1f);
         Assert.Equal(80f, gate.wallValue);
         Assert.Equal(4, gate.fallBricks.Count);

@@ -8,9 +8,9 @@ public class HitAllocationTests
     {
         using var run = new RunFixture();
         run.control.damagePerSecond = 100f;
-        var sounds = new GameObject("Sounds").AddComponent<SoundManager>();
+        var sounds = Playing.Join(new GameObject("Sounds").AddComponent<SoundManager>());
         sounds.gateHitAudio = sounds.gameObject.AddComponent<AudioSource>();
-        new GameObject("Managers").AddComponent<GameManager>().wallBarObjPrefab = GateTemplates.WallBar;
+        Playing.Join(new GameObject("Managers").AddComponent<GameManager>()).wallBarObjPrefab = GateTemplates.WallBar;
 
         // The first set shows every number once; the second, hit the same way, is measured frame by frame.
         Hit(run, Place(run), measure: false);

@@ -87,8 +87,8 @@ public class ManTests
 
         var runner = run.MakeRunner(fireRate: 4f);
         run.RunForward(runner, 1.2f);
-        Assert.Single(runner.hittedObjects);
-        Assert.Same(man.gameObject, runner.hittedObjects[0]);
+        Assert.Single(runner.hitObjects);
+        Assert.Same(man.gameObject, runner.hitObjects[0]);
     }
 
     [Fact]

@@ -58,9 +58,9 @@ public class SpeedRayTests
         var skinned = posed.AddComponent<SkinnedMeshRenderer>();
         skinned.sharedMesh = Mesh.Capsule;
         skinned.sharedMaterial = material;
-        posed.AddComponent<ToMeshRendener>();
+        posed.AddComponent<ToMeshRenderer>();
         var plain = new GameObject("Plain");
-        plain.AddComponent<ToMeshRendener>();
+        plain.AddComponent<ToMeshRenderer>();
 
         run.host.Step(RunFixture.Frame);
         run.host.Step(RunFixture.Frame);
@@ -68,7 +68,7 @@ public class SpeedRayTests
         Assert.Null(posed.GetComponent<SkinnedMeshRenderer>());
         Assert.Same(material, posed.GetComponent<MeshRenderer>()!.sharedMaterial);
         Assert.Same(Mesh.Capsule, posed.GetComponent<MeshFilter>()!.sharedMesh);
-        Assert.Null(posed.GetComponent<ToMeshRendener>());
+        Assert.Null(posed.GetComponent<ToMeshRenderer>());
         Assert.Null(plain.GetComponent<MeshRenderer>());
         Assert.Null(plain.GetComponent<MeshFilter>());
     }

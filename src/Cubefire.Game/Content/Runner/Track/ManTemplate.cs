@@ -88,7 +88,7 @@ public static class ManTemplate
     private static GameObject Plain(Transform parent, string name, Vector3 position, Vector3 size, Material material)
     {
         var go = Posed(parent, name, position, size, material);
-        go.AddComponent<ToMeshRendener>();
+        go.AddComponent<ToMeshRenderer>();
         return go;
     }
 }

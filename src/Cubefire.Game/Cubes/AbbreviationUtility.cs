@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Cubefire.Game;
 
 /// <summary>Short forms of money amounts and prices ("1.5K", "12.0M"), in steps of 1000.</summary>
-public static class AbbrevationUtility
+public static class AbbreviationUtility
 {
     // Largest first, so the walk stops at the biggest threshold that fits.
     private static readonly (int threshold, string suffix)[] abbrevations =

@@ -1,7 +1,7 @@
 namespace Cubefire.Game;
 
 /// <summary>Swaps a posed (skinned) mesh for a plain mesh with the same material on its first frame: a part that never bends draws cheaper that way.</summary>
-public class ToMeshRendener : Behaviour
+public class ToMeshRenderer : Behaviour
 {
     [NonSerialized] public SkinnedMeshRenderer? skinnedMeshRenderer;
     [NonSerialized] public Mesh? mesh;
