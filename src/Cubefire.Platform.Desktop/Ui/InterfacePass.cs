@@ -72,7 +72,26 @@ internal sealed class InterfacePass
             if (mode == RenderMode.WorldSpace && !InFrontOfCamera(c)) continue;
             DrawTree(c.transform, Vector2.Zero, 1f);
         }
+        DrawFocus();
     }
+
+    /// <summary>A bright ring around the button the menu keys are on, over everything, so it shows on any card.</summary>
+    private void DrawFocus()
+    {
+        var events = EventSystem.current;
+        if (!events.showFocus || events.focusedButton!.transform is not RectTransform rt) return;
+        var r = ToWindow(rt.GetScreenRect());
+        float grow = MathF.Max(4f, r.Height * 0.08f);
+        var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + grow * 2f, r.Height + grow * 2f);
+        // Raylib's roundness is the corner's share of the shorter side; the ring's corners stay small on a wide card.
+        float corner = MathF.Min(ring.Height * 0.3f, 24f);
+        float roundness = MathF.Min(1f, 2f * corner / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        float thick = MathF.Max(3f, r.Height * 0.06f);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, thick, FocusDark);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, thick * 0.6f, FocusLight);
+    }
+
+    private static readonly Raylib_cs.Color FocusLight = new(255, 236, 80, 255), FocusDark = new(40, 20, 0, 200);
 
     private static bool InFrontOfCamera(Canvas c)
     {
