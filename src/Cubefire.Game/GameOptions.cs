@@ -23,4 +23,10 @@ public sealed class GameOptions
 
     /// <summary>With the bot: which kind of player it is.</summary>
     public BotPlayer autoplayPlayer;
+
+    /// <summary>A level file played in place of its scene's own track (the scene it names, or the first).</summary>
+    public string? playFile;
+
+    /// <summary>The level scene the played file is played in, settled as the game starts.</summary>
+    public int playScene;
 }

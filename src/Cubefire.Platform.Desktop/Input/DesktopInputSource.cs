@@ -52,6 +52,7 @@ public sealed class DesktopInputSource : InputSource, IDisposable
         // still queued its press, so the key counts as down for this one frame and the game sees the tap.
         for (int queued = Raylib.GetKeyPressed(); queued != 0; queued = Raylib.GetKeyPressed())
             if (CodeOf((KeyboardKey)queued) is { } code) state.keys.Add(code);
+        DesktopGamepad.Poll(state);
     }
 
     /// <summary>

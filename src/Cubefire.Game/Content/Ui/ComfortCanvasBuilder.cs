@@ -33,6 +33,7 @@ public static class ComfortCanvasBuilder
         hints.views[(int)FirstTimeHints.Hint.Drag] = HintBuilder.Build(hintLayer, "DragHint", "Drag a cube onto a pad", DragHintPosition, new Vector2(0f, -160f));
         hints.views[(int)FirstTimeHints.Hint.Start] = HintBuilder.Build(hintLayer, "StartHint", "Press START", StartHintPosition, StartHandOffset);
         hints.views[(int)FirstTimeHints.Hint.Steer] = HintBuilder.Build(hintLayer, "SteerHint", SteerHintText, SteerHintPosition, new Vector2(0f, -230f));
+        HintGlyphs.Attach(root, hints);
 
         var menu = root.AddComponent<PauseMenu>();
         menu.pauseButton = PauseButtonBuilder.Build(root.transform);
