@@ -51,10 +51,23 @@ public sealed class FirstTimeHints : Behaviour
             wanted = Wanted(control!);
         }
         // A panel over the field has the player's attention; the hint waits behind it.
-        var fade = context?.canvas?.fadePanel;
-        if (fade && fade!.activeInHierarchy) wanted = -1;
+        if (PanelCovers()) wanted = -1;
         if (wanted != shown) Show(wanted);
     }
+
+    /// <summary>
+    /// Any panel is up: a queued one (with or without its dimming still fading), the dimming itself, or one that
+    /// opens outside the queue (the shop, the no-internet notice). The hints sit on a canvas above all of them.
+    /// </summary>
+    private bool PanelCovers()
+    {
+        var canvas = context?.canvas;
+        if (Up(canvas?.fadePanel) || Up(canvas?.shopPanelObj) || Up(canvas?.noInternetConnectionPanelObj)) return true;
+        var queue = context?.ui?.panelQueue;
+        return queue && queue!.anyShown;
+    }
+
+    private static bool Up(GameObject? panel) => panel && panel!.activeInHierarchy;
 
     private void MarkWhatWasDone(GeneralControl control)
     {

@@ -18,6 +18,9 @@ public sealed class PanelQueue : Behaviour
     /// <summary>The panel on show, or none.</summary>
     public GameObject? shown { get; private set; }
 
+    /// <summary>A panel of the queue is on the screen now.</summary>
+    public bool anyShown => IsUp(shown);
+
     /// <summary>The dimming behind the panels, hidden with the panel while something stands above it.</summary>
     [NonSerialized] public GameObject? dimming;
 

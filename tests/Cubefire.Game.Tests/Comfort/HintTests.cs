@@ -56,4 +56,40 @@ public class HintTests
         Assert.Equal(GeneralControl.SectionType.UpgradeSection, game.control.sectionType);
         Assert.Null(Hints.showing);
     }
+
+    [Fact]
+    public void A_hint_hides_while_a_panel_is_over_it_and_comes_back_when_the_panel_goes()
+    {
+        using var game = new GameJourney();
+        game.StoreFieldOfFourAndTwo();
+        Assert.True(game.LaunchIntoLevel(1));
+        game.Seconds(1f);
+        game.PutOnPad(4, g => g.damageUpgradeField!);
+        game.Frames(1);
+        Assert.Equal(FirstTimeHints.Hint.Start, Hints.showing);
+        var startHint = Hints.views[(int)FirstTimeHints.Hint.Start]!.root;
+
+        // The shop opens outside the panel queue and without the dimming.
+        var shop = Playing.canvas!.shopPanelObj!;
+        game.TapOn((RectTransform)Playing.canvas.shopOpenButton!.transform);
+        Assert.True(shop.activeSelf);
+        game.Frames(1);
+        Assert.Null(Hints.showing);
+        Assert.False(startHint.activeInHierarchy);
+        shop.SetActive(false);
+        game.Frames(1);
+        Assert.Equal(FirstTimeHints.Hint.Start, Hints.showing);
+
+        // A queued panel hides it for as long as it is up, its closing included.
+        var panel = Playing.canvas.newGunPanel!.gameObject;
+        Playing.ui!.OpenUIObj(panel, true);
+        game.Frames(1);
+        Assert.Null(Hints.showing);
+        Playing.ui.CloseUIObj(panel, true);
+        game.Frames(1);
+        Assert.Null(Hints.showing);
+        game.Seconds(UIManager.CloseSeconds + 0.2f);
+        Assert.False(panel.activeSelf);
+        Assert.Equal(FirstTimeHints.Hint.Start, Hints.showing);
+    }
 }
