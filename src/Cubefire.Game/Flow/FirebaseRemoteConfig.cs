@@ -29,6 +29,9 @@ public class FirebaseRemoteConfig : Behaviour
     [NonSerialized] public bool isSurpriseCubeFinalVersion;
     [NonSerialized] public bool isMoreFinalPlatformVersion;
 
+    /// <summary>Said once, in the log file, by a launch without a network.</summary>
+    public const string NothingToFetchOffline = "No network: the remote configuration is not fetched and the standard tuning stays.";
+
     /// <summary>Set once the flags have been copied from the activated configuration.</summary>
     [NonSerialized] public bool flagsSet;
 
@@ -84,6 +87,12 @@ public class FirebaseRemoteConfig : Behaviour
         if (app is null)
         {
             Debug.LogError("Do not use Firebase until it is properly initialized by calling InitializeFirebaseAndStartGame.");
+            return;
+        }
+        // Without a network a fetch can only fail: that is the expected state of an offline game, not an error.
+        if (Application.internetReachability == NetworkReachability.NotReachable)
+        {
+            Debug.Log(NothingToFetchOffline);
             return;
         }
         Debug.Log("Fetching data...");

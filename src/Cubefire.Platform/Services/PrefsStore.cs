@@ -139,8 +139,12 @@ internal sealed class PrefsStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                trouble = e is IOException io && IsDiskFull(io) ? PrefsSaveTrouble.DiskFull : PrefsSaveTrouble.NotWritable;
-                Debug.LogError($"Saving settings to '{path}' failed; the file on disk is kept as it was and what changed stays in memory: {e.Message}");
+                var now = e is IOException io && IsDiskFull(io) ? PrefsSaveTrouble.DiskFull : PrefsSaveTrouble.NotWritable;
+                string said = $"Saving settings to '{path}' failed; the file on disk is kept as it was and what changed stays in memory: {e.Message}";
+                // The retries every few seconds meet the same trouble: the terminal hears of it once, the log file each time.
+                if (now != trouble) Debug.LogError(said);
+                else Debug.Log(said);
+                trouble = now;
             }
             finally
             {

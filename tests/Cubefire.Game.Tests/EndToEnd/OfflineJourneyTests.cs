@@ -79,8 +79,8 @@ public class PlayOfflineJourneyTests
         Assert.False(answer);
         Assert.False(Playing.ui.isRewardedPending);
         Assert.Equal(0, game.host.exceptionCount);
-        // The only error is the remote configuration's own report that its fetch found no network.
-        Assert.All(game.Problems(LogType.Error), l => Assert.StartsWith("FetchAsync incomplete", l));
+        // Offline is a state the game plays in, not a fault: nothing on the terminal's error channel.
+        Assert.Empty(game.Problems(LogType.Error));
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public class RemoteVariantTests : IDisposable
         FirebaseRemoteConfig.clientFactory = () => new RemoteConfigClient(() => document);
         session = LevelSession.Start(level: 0, offline: offline, firstFrame: false);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (FirebaseRemoteConfig.Of(session.host) is not { flagsSet: true } && !session.log.Exists(e => e.type == LogType.Error) && clock.Elapsed.TotalSeconds < 10)
+        while (FirebaseRemoteConfig.Of(session.host) is not { flagsSet: true } && !session.log.Exists(e => e.type == LogType.Error || e.line == FirebaseRemoteConfig.NothingToFetchOffline) && clock.Elapsed.TotalSeconds < 10)
         {
             session.Step();
             Thread.Yield();
@@ -73,14 +73,16 @@ public class RemoteVariantTests : IDisposable
     }
 
     [Fact]
-    public void Offline_every_flag_stays_off_and_the_failed_fetch_is_logged()
+    public void Offline_every_flag_stays_off_and_the_log_file_says_once_that_nothing_is_fetched()
     {
         // Flags left by an earlier launch do not carry over into this one.
         RemoteFlags.Current = new RemoteFlags { isMoreCubeJumpField = true, isHardUpgradeCubeVersion = true };
         var remote = Launch(Document(AllKeys), offline: true);
         Assert.False(remote.flagsSet);
         Assert.All(Flags(remote), Assert.False);
-        Assert.Contains(session!.log, e => e.type == LogType.Error && e.line.StartsWith("FetchAsync incomplete", StringComparison.Ordinal));
+        var said = Assert.Single(session!.log, e => e.line == FirebaseRemoteConfig.NothingToFetchOffline);
+        Assert.Equal(LogType.Log, said.type);
+        Assert.DoesNotContain(session.log, e => e.type is LogType.Error or LogType.Warning);
     }
 
     [Theory]

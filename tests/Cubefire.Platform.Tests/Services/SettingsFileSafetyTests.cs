@@ -209,6 +209,39 @@ public class SettingsFileSafetyTests
     }
 
     [Fact]
+    public void RetriesThatMeetTheSameTroubleAreLoggedQuietlyUntilTheTroubleChangesOrASaveLands()
+    {
+        using var dir = new TempFolder();
+        using (new Host(dir.Options())) PlayerPrefs.SetInt("LEVELID", 3);
+
+        using var log = new LogRecorder();
+        using (new Host(dir.Options()))
+        {
+            var store = Engine.GetSystem<ServicesSystem>()!.prefs;
+            store.flushFile = _ => throw new IOException("No space left on device", 28);
+            PlayerPrefs.SetInt("LEVELID", 4);
+            PlayerPrefs.Save();
+            float t = Time.unscaledTime;
+            for (int i = 1; i <= 3; i++) store.RetryIfFailing(t + i * PrefsStore.RetryInterval);
+            Assert.Single(log.Of(LogType.Error));
+            Assert.Equal(3, log.Of(LogType.Log).Count(l => l.Contains("No space left on device")));
+
+            // Another trouble is said again; so is the same one after a save that landed in between.
+            store.flushFile = _ => throw new IOException("Input/output error", 5);
+            store.RetryIfFailing(t + 4 * PrefsStore.RetryInterval);
+            Assert.Equal(2, log.Of(LogType.Error).Count());
+            store.flushFile = DiskFlush.File;
+            store.RetryIfFailing(t + 5 * PrefsStore.RetryInterval);
+            Assert.False(store.isDirty);
+            store.flushFile = _ => throw new IOException("No space left on device", 28);
+            PlayerPrefs.SetInt("LEVELID", 5);
+            PlayerPrefs.Save();
+            Assert.Equal(3, log.Of(LogType.Error).Count());
+            store.flushFile = DiskFlush.File;
+        }
+    }
+
+    [Fact]
     public void AFileHeldByAnotherProgramIsNotSetAsideNorSavedOver()
     {
         using var dir = new TempFolder();
