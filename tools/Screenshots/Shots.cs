@@ -27,6 +27,15 @@ public static class Shots
         ["success"] = SuccessShot.shot,
         // The same level end a moment after the panel shows: the coins counting up and flying to the counter.
         ["success-coins"] = SuccessShot.shot with { frames = 348 },
+        // The same level end played offline: the doubling button greyed with its OFFLINE tag, and a press on it
+        // answered by the notice above the card.
+        ["success-offline"] = SuccessShot.shot with
+        {
+            frames = 470,
+            steps = [.. SuccessShot.shot.steps, (270, GoOffline),
+                // The run's scripted finger holds the input here, so the press is the button's own.
+                (452, () => LevelContext.Playing?.canvas?.successPanelGetRewardButton?.onClick.Invoke())],
+        },
         // The merge view after MERGE and ADD were bought: the two 4s merged into an 8, one more cube on the stack.
         ["upgrades"] = new Shot(1, 120, MergeField, [.. Press(60, () => Pointer.Centre(LevelContext.Playing?.canvas?.upgradeButtons[1].upgradeButton)),
             .. Press(80, () => Pointer.Centre(LevelContext.Playing?.canvas?.upgradeButtons[0].upgradeButton))]),
@@ -101,6 +110,13 @@ public static class Shots
         DataManager.SetVector3Array("cubeInMergeFieldRotationArray", levels.Select(l => turns[l % turns.Length]).ToArray());
         DataManager.SetIntArray("cubeStackedLevelOrderArray", [1]);
         PlayerPrefs.SetInt("highestOpenedCubeLevel", 50);
+    }
+
+    /// <summary>The network goes and the player plays on without it, as PLAY OFFLINE on the no-internet panel does.</summary>
+    private static void GoOffline()
+    {
+        Application.reachabilityOverride = NetworkReachability.NotReachable;
+        OfflinePlay.Choose();
     }
 
     private static void MergeField()

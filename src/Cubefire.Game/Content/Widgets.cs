@@ -59,6 +59,12 @@ public static class Widgets
         return label;
     }
 
+    /// <summary>The space from a button's ends to its icon and caption, as a share of its width.</summary>
+    public const float IconInset = 0.06f;
+
+    /// <summary>The space between a button's icon and its caption.</summary>
+    public const float IconGap = 22f;
+
     /// <summary>A rounded button with an optional icon and caption; its image is what the pointer hits.</summary>
     public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
         string caption = "", IconShape icon = IconShape.None, int fontSize = 56)
@@ -73,17 +79,32 @@ public static class Widgets
         var button = rt.gameObject.AddComponent<Button>();
         iconImage = null;
         captionText = null;
+        bool both = icon != IconShape.None && caption.Length > 0;
+        // Beside a caption the icon is a little smaller, leaving the caption its full size.
+        float side = MathF.Min(size.X, size.Y) * (both ? 0.5f : 0.62f);
+        // Beside a caption the icon keeps to the left end, and the caption has only the room right of it (with a
+        // gap), shrinking to fit there rather than running into the icon.
+        float iconLeft = size.X * IconInset, captionLeft = iconLeft + side + IconGap;
         if (icon != IconShape.None)
         {
-            float side = MathF.Min(size.X, size.Y) * 0.62f;
-            var iconRect = Rect("Icon", rt, new Vector2(0.5f, 0.5f), caption.Length > 0 ? new Vector2(-size.X * 0.28f, 0f) : Vector2.Zero, new Vector2(side, side));
+            var at = both ? new Vector2(-size.X * 0.5f + iconLeft + side * 0.5f, 0f) : Vector2.Zero;
+            var iconRect = Rect("Icon", rt, new Vector2(0.5f, 0.5f), at, new Vector2(side, side));
             iconImage = Image(iconRect, Color.white, icon);
         }
         if (caption.Length > 0)
         {
-            var offset = icon != IconShape.None ? new Vector2(size.X * 0.12f, 0f) : Vector2.Zero;
-            captionText = Text("Caption", rt, caption, new Vector2(0.5f, 0.5f), offset, size, fontSize, Color.white);
+            float right = size.X * IconInset;
+            var room = both ? new Vector2(size.X - captionLeft - right, size.Y) : size;
+            var offset = both ? new Vector2((captionLeft - right) * 0.5f, 0f) : Vector2.Zero;
+            captionText = Text("Caption", rt, caption, new Vector2(0.5f, 0.5f), offset, room, fontSize, Color.white);
+            if (both)
+            {
+                captionText.bestFit = true;
+                captionText.resizeTextMaxSize = fontSize;
+                captionText.resizeTextMinSize = fontSize * 2 / 3;
+            }
         }
+        if (icon == IconShape.Video) VideoOfferBuilder.Attach(button, iconImage, captionText);
         return button;
     }
 }

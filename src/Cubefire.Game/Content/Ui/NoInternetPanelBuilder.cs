@@ -6,7 +6,8 @@ public static class NoInternetPanelBuilder
     public static GameObject Build(Transform parent)
     {
         var rt = Widgets.Rect("NoInternetConnectionPanel", parent, UiLayout.Centre, Vector2.Zero, new Vector2(860f, 800f));
-        Widgets.Image(rt, UiLayout.PanelBackground, IconShape.RoundedRect, raycastTarget: true);
+        // No dimming comes with this notice, so its card is fully opaque: the loading screen's title would read through it.
+        Widgets.Image(rt, UiLayout.PanelBackground.WithAlpha(1f), IconShape.RoundedRect, raycastTarget: true);
         Widgets.Text("Title", rt, "NO INTERNET", UiLayout.Top, new Vector2(0f, -120f), new Vector2(800f, 140f), 88, UiLayout.Gold);
         Widgets.Text("Info", rt, "Check your connection", UiLayout.Centre, new Vector2(0f, 90f), new Vector2(800f, 100f), UiLayout.SmallFont, UiLayout.Label);
         // The retry stays the panel's first button: the connection check binds itself to the first one.

@@ -11,8 +11,9 @@ public static class SideButtonBuilder
         {
             // The badge says the button plays a video before it grants anything.
             var badge = Widgets.Rect("VideoBadge", button.transform, UiLayout.TopRight, new Vector2(-10f, -10f), new Vector2(70f, 70f));
-            Widgets.Image(badge, UiLayout.Accept, IconShape.Circle);
-            Widgets.Image(Widgets.Rect("VideoIcon", badge, UiLayout.Centre, Vector2.Zero, new Vector2(44f, 44f)), Color.white, IconShape.Video);
+            var disc = Widgets.Image(badge, UiLayout.Accept, IconShape.Circle);
+            var mark = Widgets.Image(Widgets.Rect("VideoIcon", badge, UiLayout.Centre, Vector2.Zero, new Vector2(44f, 44f)), Color.white, IconShape.Video);
+            VideoOfferBuilder.Attach(button, icon, disc, mark);
         }
         button.gameObject.SetActive(false);
         return button;

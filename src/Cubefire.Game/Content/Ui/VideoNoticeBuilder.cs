@@ -5,12 +5,17 @@ public static class VideoNoticeBuilder
 {
     public const string Message = "NO VIDEO RIGHT NOW";
 
+    public static readonly Vector2 Position = new(0f, 740f);
+    public static readonly Vector2 Size = new(680f, 110f);
+
     /// <summary>The notice, inactive; its group's alpha fades it out.</summary>
     public static CanvasGroup Build(Transform parent)
     {
-        var rt = Widgets.Rect("VideoNotice", parent, UiLayout.Centre, new Vector2(0f, -420f), new Vector2(820f, 130f));
+        // Between the top bar and the tallest card, beside the pause button: it never covers a
+        // panel's buttons, the ones a player presses next.
+        var rt = Widgets.Rect("VideoNotice", parent, UiLayout.Centre, Position, Size);
         Widgets.Image(rt, UiLayout.Backdrop, IconShape.RoundedRect);
-        Widgets.Text("Text", rt, Message, UiLayout.Centre, Vector2.Zero, new Vector2(800f, 120f), UiLayout.SmallFont, UiLayout.Label);
+        Widgets.Text("Text", rt, Message, UiLayout.Centre, Vector2.Zero, Size - new Vector2(20f, 10f), UiLayout.SmallFont, UiLayout.Label);
         // A notice, not a control: clicks pass through to whatever lies under it.
         var group = rt.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
