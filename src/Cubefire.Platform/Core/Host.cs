@@ -11,28 +11,35 @@ public sealed class Host : IDisposable
     public Host(HostOptions? options = null)
     {
         this.options = options ?? new HostOptions();
-        Engine.Reset(this.options);
-        Current = this;
+        // A new host in the same flow replaces the one before it, as a relaunch would: the old one's systems save and stop.
+        if (Engine.currentOrNull is { } before) Engine.With(before, before.ShutdownSystems);
+        world = Engine.Create(this.options, this);
     }
 
-    public static Host? Current { get; private set; }
+    /// <summary>Everything this host's game lives in; its own, so hosts side by side share nothing.</summary>
+    internal EngineWorld world { get; }
+
+    private bool disposed;
+
+    /// <summary>The host whose world is current here (being stepped on this thread, or made last in this flow); none once it ended.</summary>
+    public static Host? Current => Engine.currentOrNull?.host is { disposed: false } h ? h : null;
 
     /// <summary>Exceptions thrown by game callbacks so far (each was logged and play went on).</summary>
-    public int exceptionCount => Engine.exceptionCount;
+    public int exceptionCount => world.exceptionCount;
 
     /// <summary>Set when the game asked to quit.</summary>
-    public bool quitRequested => Engine.quitRequested;
+    public bool quitRequested => world.quitRequested;
 
     /// <summary>Records or replays each frame's time step, screen, focus and input; a new host has none.</summary>
     public FrameTape? tape
     {
-        get => Engine.tape;
-        set => Engine.tape = value;
+        get => world.tape;
+        set => world.tape = value;
     }
 
-    public T? GetSystem<T>() where T : EngineSystem => Engine.GetSystem<T>();
+    public T? GetSystem<T>() where T : EngineSystem => world.GetSystem<T>();
 
-    public void SetScenes(IEnumerable<SceneDefinition> scenes) => SceneManager.SetBuildList(scenes);
+    public void SetScenes(IEnumerable<SceneDefinition> scenes) => Engine.With(world, () => SceneManager.SetBuildList(scenes));
 
     private readonly Dictionary<Type, object> services = new();
 
@@ -47,7 +54,11 @@ public sealed class Host : IDisposable
     }
 
     /// <summary>Runs one frame that advances the clock by <paramref name="dt"/> seconds.</summary>
-    public void Step(float dt = 1f / 60f) => Engine.Frame(dt);
+    public void Step(float dt = 1f / 60f)
+    {
+        Engine.MakeCurrent(world);
+        Engine.Frame(world, dt);
+    }
 
     public void RunFrames(int frames, float dt = 1f / 60f)
     {
@@ -74,13 +85,13 @@ public sealed class Host : IDisposable
     }
 
     /// <summary>Runs the quit callbacks (the game saves there).</summary>
-    public void Quit() => Engine.Quit();
+    public void Quit() => Engine.With(world, world.Quit);
 
     /// <summary>Ends the host: its systems shut down (stored settings are written, the log file closed).</summary>
     public void Dispose()
     {
-        if (Current != this) return;
-        Engine.ShutdownSystems();
-        Current = null;
+        if (disposed || Engine.currentOrNull != world) return;
+        Engine.With(world, world.ShutdownSystems);
+        disposed = true;
     }
 }

@@ -8,14 +8,28 @@ public static class Input
 {
     internal const int KeySlots = 256;
 
-    private static InputSource _source = NullInputSource.Instance;
-    internal static readonly InputState state = new();
-    internal static readonly bool[] buttons = new bool[3];
-    internal static readonly bool[] previousButtons = new bool[3];
-    internal static readonly bool[] keys = new bool[KeySlots];
-    internal static readonly bool[] previousKeys = new bool[KeySlots];
-    internal static Vector2 pointer;
-    internal static Vector2 previousPointer;
+    /// <summary>One world's input.</summary>
+    internal sealed class State
+    {
+        internal InputSource source = NullInputSource.Instance;
+        internal readonly InputState state = new();
+        internal readonly bool[] buttons = new bool[3];
+        internal readonly bool[] previousButtons = new bool[3];
+        internal readonly bool[] keys = new bool[KeySlots];
+        internal readonly bool[] previousKeys = new bool[KeySlots];
+        internal Vector2 pointer;
+        internal Vector2 previousPointer;
+    }
+
+    private static State w => Engine.world.input;
+    private static ref InputSource _source => ref w.source;
+    internal static InputState state => w.state;
+    internal static bool[] buttons => w.buttons;
+    internal static bool[] previousButtons => w.previousButtons;
+    internal static bool[] keys => w.keys;
+    internal static bool[] previousKeys => w.previousKeys;
+    internal static ref Vector2 pointer => ref w.pointer;
+    internal static ref Vector2 previousPointer => ref w.previousPointer;
 
     /// <summary>Where input comes from; null picks the source that reports nothing, as does every new host.</summary>
     public static InputSource source

@@ -12,7 +12,7 @@ internal sealed class TweenSystem : EngineSystem
 #pragma warning restore CA2255
 
     /// <summary>The system of the current host; tweens made before any host exists never run.</summary>
-    internal static TweenSystem? current;
+    internal static TweenSystem? current { get => Engine.currentOrNull?.tweens; private set => Engine.world.tweens = value; }
 
     private readonly List<Tween> running = new(64);
     private readonly Stack<Tween> pool = new(64);
