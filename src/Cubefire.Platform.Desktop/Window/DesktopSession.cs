@@ -18,10 +18,10 @@ public sealed class DesktopSession : IDisposable
     {
         _window = window;
         this.audio = audio;
+        if (audio is not null) AudioOutput.current = audio;
         options ??= new HostOptions();
         options.headless = false;
         host = new Host(options);
-        if (audio is not null) AudioOutput.current = audio;
         Screen.SetSize(window.letterbox.width, window.letterbox.height);
         input.letterbox = window.letterbox;
         Platform.Input.source = input;

@@ -28,7 +28,6 @@ internal sealed class EngineWorld
     internal readonly Application.State application = new();
     internal readonly Input.State input = new();
     internal readonly AudioListener.State listener = new();
-    internal IAudioOutput audioOutput = SilentAudioOutput.Instance;
     // Kept in double: summing frame times in float drifts by whole frames within minutes.
     internal double audioClock;
     internal int audioCountedFrame;

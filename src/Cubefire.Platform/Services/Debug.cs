@@ -26,8 +26,10 @@ public static class Debug
         internal TextWriter? file;
         internal string? filePath;
         internal bool logEnabled = true;
-        internal Action<LogType, string>? messageReceived;
     }
+
+    // Listeners belong to the flow that subscribed (a test hears the start-up of the host it makes next, not its neighbours').
+    private static readonly FlowValue<Action<LogType, string>?> listeners = new(null);
 
     private static readonly object gate = new();
     // Lines written where no host is current (before the first one, or from a flow none of them started).
@@ -44,11 +46,11 @@ public static class Debug
     /// <summary>When true, plain lines are echoed to standard error too, not only warnings and errors.</summary>
     public static bool verbose { get; set; }
 
-    /// <summary>Every line that was written, with its kind; tests and the in-game console listen here (to the host current when they subscribed).</summary>
+    /// <summary>Every line that was written, with its kind; tests and the in-game console listen here (to the lines of their own flow of work).</summary>
     public static event Action<LogType, string>? messageReceived
     {
-        add { lock (gate) log.messageReceived += value; }
-        remove { lock (gate) log.messageReceived -= value; }
+        add { lock (gate) listeners.Value += value; }
+        remove { lock (gate) listeners.Value -= value; }
     }
 
     public static void Log(object? message)
@@ -135,10 +137,10 @@ public static class Debug
             _ => "",
         };
         var l = log;
-        Action<LogType, string>? listeners;
+        Action<LogType, string>? heard;
         lock (gate)
         {
-            listeners = l.messageReceived;
+            heard = listeners.Value;
             if (echoToConsole && (verbose || type != LogType.Log) && !consoleFailed)
             {
                 try
@@ -165,7 +167,7 @@ public static class Debug
                 }
             }
         }
-        listeners?.Invoke(type, message);
+        heard?.Invoke(type, message);
     }
 
     private static void WarnOnConsole(string text)
