@@ -19,8 +19,13 @@ internal static class Engine
 
     internal static EngineWorld? currentOrNull => stepping ?? ambient.Value;
 
-    internal static EngineWorld world => stepping ?? ambient.Value ?? throw new InvalidOperationException(
-        "No game world is current here: make a Host first (its world is current on the thread that made it and in each frame it steps).");
+    /// <summary>
+    /// The current world; where no host is current (templates built before the first host, a test's clean-up run
+    /// apart from it) a world of this thread's own, with no systems, takes what is done there.
+    /// </summary>
+    internal static EngineWorld world => stepping ?? ambient.Value ?? (detached ??= new EngineWorld(new HostOptions(), null));
+
+    [ThreadStatic] private static EngineWorld? detached;
 
     internal static BehaviourRegistry behaviours => world.behaviours;
     internal static RoutineScheduler routines => world.routines;

@@ -19,12 +19,13 @@ internal sealed class EngineWorld
     /// <summary>Records or replays what comes in from outside each frame; none by default.</summary>
     internal FrameTape? tape;
     internal int exceptionCount;
+    /// <summary>A later host made in the same flow took over; this one's systems are already shut down.</summary>
+    internal bool replaced;
     internal bool quitRequested;
     private float fixedAccumulator;
 
     internal readonly Time.State time = new();
     internal readonly SceneManager.State scenes = new();
-    internal readonly Screen.State screen = new();
     internal readonly Application.State application = new();
     internal readonly Input.State input = new();
     internal readonly AudioListener.State listener = new();

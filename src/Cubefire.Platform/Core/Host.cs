@@ -12,7 +12,11 @@ public sealed class Host : IDisposable
     {
         this.options = options ?? new HostOptions();
         // A new host in the same flow replaces the one before it, as a relaunch would: the old one's systems save and stop.
-        if (Engine.currentOrNull is { } before) Engine.With(before, before.ShutdownSystems);
+        if (Engine.currentOrNull is { replaced: false } before)
+        {
+            Engine.With(before, before.ShutdownSystems);
+            before.replaced = true;
+        }
         world = Engine.Create(this.options, this);
     }
 
@@ -90,7 +94,7 @@ public sealed class Host : IDisposable
     /// <summary>Ends the host: its systems shut down (stored settings are written, the log file closed).</summary>
     public void Dispose()
     {
-        if (disposed || Engine.currentOrNull != world) return;
+        if (disposed || world.replaced) return;
         Engine.With(world, world.ShutdownSystems);
         disposed = true;
     }
