@@ -5,17 +5,22 @@ using Cubefire.Platform.Desktop.Window;
 // The composition root: read the command line, build the host options and hand the host to the game.
 // First of all, before any table is keyed by a hash code: the same game has to play the same in every launch.
 bool sameEveryLaunch = Cubefire.Platform.HashSeed.Fix();
-var command = CommandLine.Parse(args, out var error);
+var parsed = CommandLine.Root().Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    // The mistakes, what a misspelt option may have meant, and the help, all on the error stream.
+    parsed.Invoke(new System.CommandLine.InvocationConfiguration { Output = Console.Error, Error = Console.Error });
+    return 2;
+}
+// The help, the version and the shell's completions are answered by the parser.
+if (parsed.Action is not null) return parsed.Invoke();
+var command = CommandLine.From(parsed, out var error);
 if (command is null)
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine(CommandLine.Usage);
+    Console.Error.WriteLine();
+    Console.Error.Write(CommandLine.Usage);
     return 2;
-}
-if (command.help)
-{
-    Console.WriteLine(CommandLine.Usage);
-    return 0;
 }
 
 // The terminal shows warnings and errors; the log file in the data folder keeps every line either way.
@@ -40,7 +45,7 @@ var settings = new RunSettings
     unpaced = command.autoplay && command.headless,
 };
 
-var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels };
+var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels, playFile = command.play };
 int? level = command.level;
 string? replayFolder = null;
 if (command.replay is { } replayPath)

@@ -44,6 +44,8 @@ internal sealed class EngineWorld
     internal RenderWorld? render;
     internal EventSystem? eventSystem;
     internal readonly List<Camera> cameras = new();
+    internal readonly EffectPool.State effects = new();
+    internal readonly Controls.State controls = new();
 
     internal EngineWorld(HostOptions opts, Host? host)
     {
