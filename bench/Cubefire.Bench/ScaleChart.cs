@@ -1,5 +1,5 @@
-using System.Globalization;
-using Cubefire.Playthrough;
+using ScottPlot;
+using Color = ScottPlot.Color;
 
 namespace Cubefire.Bench;
 
@@ -10,63 +10,57 @@ namespace Cubefire.Bench;
 /// </summary>
 internal static class ScaleChart
 {
-    private static readonly (byte, byte, byte) Paper = (255, 255, 255), Ink = (40, 44, 52), Grid = (225, 228, 235), Grey = (170, 172, 180), Blue = (45, 110, 220);
-    private const int Width = 1200, PanelHeight = 220, Top = 60, Left = 90, Right = 40, Gap = 70;
+    private const int Width = 1200, PanelHeight = 260;
+    private static readonly Color Blue = Color.FromHex("#2D6EDC"), Grey = Color.FromHex("#AAACB4");
 
     private static readonly (string series, string title)[] Panels =
     [
-        ("bullets", "BULLETS IN FLIGHT"), ("cubes", "CUBES ON THE MERGE FIELD"), ("track", "TRACK OBJECTS UNDER FIRE"), ("labels", "3D LABELS DRAWN (WINDOW)"),
+        ("bullets", "Bullets in flight"), ("cubes", "Cubes on the merge field"), ("track", "Track objects under fire"), ("labels", "3D labels drawn (window)"),
     ];
+
+    /// <summary>The points of a CSV the scale bench wrote.</summary>
+    public static List<ScaleBench.Point> Read(string csv)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return File.ReadLines(csv).Skip(1).Where(l => l.Length > 0).Select(l => l.Split(','))
+            .Select(f => new ScaleBench.Point(f[0], int.Parse(f[1], inv), double.Parse(f[2], inv), double.Parse(f[3], inv), double.Parse(f[4], inv)))
+            .ToList();
+    }
 
     public static void Write(IReadOnlyList<ScaleBench.Point> points, string path)
     {
         var shown = Panels.Where(p => points.Any(x => x.series == p.series)).ToList();
-        int height = Top + shown.Count * (PanelHeight + Gap) + 10;
-        var png = new Png(Width, height, Paper);
-        PixelFont.Draw(png, Left, 18, "CUBEFIRE: MS PER FRAME AS THE WORK DOUBLES (GREY: IN PROPORTION TO THE WORK)", 2, Ink);
-        float plotWidth = Width - Left - Right;
+        if (shown.Count == 0) return;
+        var multiplot = new Multiplot();
+        multiplot.AddPlots(shown.Count);
         for (int p = 0; p < shown.Count; p++)
         {
             var rows = points.Where(x => x.series == shown[p].series).OrderBy(x => x.work).ToList();
-            int y0 = Top + p * (PanelHeight + Gap) + 20;
-            double proportional = rows[0].ms * rows[^1].work / rows[0].work;
-            float max = Nice((float)Math.Max(rows.Max(r => r.ms), proportional));
-            double lo = Math.Log2(rows[0].work), hi = Math.Max(lo + 1, Math.Log2(rows[^1].work));
-            float X(double work) => Left + 20 + (float)((Math.Log2(work) - lo) / (hi - lo)) * (plotWidth - 40);
-            float Y(double ms) => y0 + PanelHeight - (float)(ms / max) * PanelHeight;
-
-            PixelFont.Draw(png, Left, y0 - 20, shown[p].title, 2, Ink);
-            for (int g = 0; g <= 4; g++)
-            {
-                int y = y0 + PanelHeight - g * PanelHeight / 4;
-                png.Rect(Left, y, (int)plotWidth, 1, Grid);
-                string label = (max * g / 4f).ToString(max >= 4 ? "0.#" : "0.##", CultureInfo.InvariantCulture);
-                PixelFont.Draw(png, Left - 8 - PixelFont.Width(label, 2), y - 7, label, 2, Ink);
-            }
-            png.Rect(Left, y0, 1, PanelHeight, Ink);
-            png.Rect(Left, y0 + PanelHeight, (int)plotWidth, 1, Ink);
-            for (int i = 1; i < rows.Count; i++)
-                png.Line(X(rows[i - 1].work), Y(rows[0].ms * rows[i - 1].work / rows[0].work), X(rows[i].work), Y(rows[0].ms * rows[i].work / rows[0].work), 2, Grey);
-            for (int i = 0; i < rows.Count; i++)
-            {
-                if (i > 0) png.Line(X(rows[i - 1].work), Y(rows[i - 1].ms), X(rows[i].work), Y(rows[i].ms), 3, Blue);
-                png.Rect((int)X(rows[i].work) - 4, (int)Y(rows[i].ms) - 4, 9, 9, Blue);
-                string value = rows[i].ms.ToString("0.00", CultureInfo.InvariantCulture) + " MS";
-                int vx = i == rows.Count - 1 ? (int)X(rows[i].work) - 8 - PixelFont.Width(value, 2) : (int)X(rows[i].work) + 8;
-                PixelFont.Draw(png, vx, (int)Y(rows[i].ms) - 18, value, 2, Ink);
-                string work = rows[i].work.ToString(CultureInfo.InvariantCulture);
-                PixelFont.Draw(png, (int)X(rows[i].work) - PixelFont.Width(work, 2) / 2, y0 + PanelHeight + 8, work, 2, Ink);
-            }
+            var plot = multiplot.GetPlot(p);
+            plot.Font.Set("DejaVu Sans");
+            // Doubling work is an even step along the bottom: the axis is the work's base-two logarithm.
+            double[] xs = rows.Select(r => Math.Log2(r.work)).ToArray();
+            double[] measured = rows.Select(r => r.ms).ToArray();
+            double[] proportional = rows.Select(r => rows[0].ms * r.work / rows[0].work).ToArray();
+            var grey = plot.Add.Scatter(xs, proportional);
+            grey.Color = Grey;
+            grey.LineWidth = 2;
+            grey.MarkerSize = 0;
+            grey.LegendText = "in proportion to the work";
+            var line = plot.Add.Scatter(xs, measured);
+            line.Color = Blue;
+            line.LineWidth = 3;
+            line.MarkerSize = 8;
+            line.LegendText = shown[p].title + ", ms per frame";
+            var ticks = rows.Select(r => new Tick(Math.Log2(r.work), r.work.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray();
+            plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks);
+            plot.ShowLegend(Alignment.UpperLeft);
+            double top = Math.Max(measured.Max(), proportional.Max());
+            plot.Axes.SetLimits(xs[0] - 0.3, xs[^1] + 0.3, 0, top * 1.3);
+            plot.Layout.Fixed(new PixelPadding(80, 30, 30, p == 0 ? 50 : 12));
         }
-        png.Save(path);
-    }
-
-    private static float Nice(float v)
-    {
-        if (v <= 0f) return 1f;
-        float p = MathF.Pow(10f, MathF.Floor(MathF.Log10(v)));
-        foreach (float m in (ReadOnlySpan<float>)[1f, 1.2f, 1.5f, 2f, 2.5f, 3f, 4f, 5f, 6f, 8f, 10f])
-            if (m * p >= v) return m * p;
-        return 10f * p;
+        multiplot.GetPlot(0).Title("Cubefire: ms per frame as the work doubles");
+        multiplot.Layout = new ScottPlot.MultiplotLayouts.Rows();
+        multiplot.SavePng(path, Width, shown.Count * PanelHeight + 40);
     }
 }
