@@ -48,12 +48,25 @@ public sealed class Host : IDisposable
     private readonly Dictionary<Type, object> services = new();
 
     /// <summary>Names <paramref name="service"/> as this host's <typeparamref name="T"/>: what outlives every scene lives here, and ends with the host.</summary>
-    public void Provide<T>(T service) where T : class => services[typeof(T)] = service;
+    public void Provide<T>(T service) where T : class
+    {
+        // Answers of the network come back on other threads of the same flow, so the services are shared with them.
+        lock (services) services[typeof(T)] = service;
+    }
+
+    /// <summary>Drops <paramref name="service"/> as this host's <typeparamref name="T"/>, if it still is.</summary>
+    public void Withdraw<T>(T service) where T : class
+    {
+        lock (services)
+            if (services.TryGetValue(typeof(T), out var found) && ReferenceEquals(found, service)) services.Remove(typeof(T));
+    }
 
     /// <summary>The host's <typeparamref name="T"/>, or none; a service that is a destroyed object reads as none.</summary>
     public T? Service<T>() where T : class
     {
-        if (!services.TryGetValue(typeof(T), out var found)) return null;
+        object? found;
+        lock (services)
+            if (!services.TryGetValue(typeof(T), out found)) return null;
         return found is Object o && !o ? null : (T)found;
     }
 
