@@ -54,7 +54,7 @@ internal sealed class BlockFixture : IDisposable
     public CubeSpawner Block(CubeBlockRecord record, bool setUp = true)
     {
         var level = new LevelTrack { level = 1 };
-        var block = CubeBlockBuilder.Build(record, track.transform, new TrackBuildContext(level))!.GetComponent<CubeSpawner>()!;
+        var block = new CubeBlockKind().Build(record, track.transform, new TrackBuildContext(level))!.GetComponent<CubeSpawner>()!;
         if (setUp) run.host.Step(RunFixture.Frame);
         return block;
     }

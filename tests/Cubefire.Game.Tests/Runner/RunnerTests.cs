@@ -271,7 +271,8 @@ public class RunnerTests
         end.lastBroken = broken;
         Collider volume = tag == "obstacle"
             ? MakeFinalObstacle(run, runner)
-            : run.MakeVolume<FakeChest>(tag, runner.transform.position).GetComponent<Collider>()!;
+            : tag == "chest" ? run.MakeVolume<FakeChest>(tag, runner.transform.position).GetComponent<Collider>()!
+            : run.MakeVolume<BestRewardVolume>(tag, runner.transform.position).GetComponent<Collider>()!;
         float t0 = Time.time;
         float distance = runner.transform.position.Z - 3f;
         runner.EnterVolume(volume);
@@ -310,7 +311,7 @@ public class RunnerTests
         var end = new EndRecorder();
         var runner = run.MakeRunner();
         end.Install();
-        var finish = run.MakeVolume<FakeChest>("finishLine", runner.transform.position);
+        var finish = run.MakeVolume<FinishLine>("finishLine", runner.transform.position);
         runner.EnterVolume(finish.GetComponent<Collider>()!);
         Assert.Equal(["SetFinalObstaclesValues"], end.calls);
         Assert.True(runner.canMove);

@@ -8,7 +8,7 @@ public abstract class CarrierRecord : TrackObject
     /// <summary>The cube block it holds, or none.</summary>
     public CarriedBlock? block { get; set; }
 
-    public bool hasCube => block is not null;
+    [System.Text.Json.Serialization.JsonIgnore] public bool hasCube => block is not null;
 
     public override TrackProblem? Check(LevelTrack track)
         => base.Check(track)

@@ -4,27 +4,19 @@ namespace Cubefire.Game;
 
 /// <summary>
 /// One object placed on a level's run track. The file tells the kinds apart by their "kind" property; each kind
-/// carries the values its behaviour is set up with, and all share their place on the track.
+/// carries the values its behaviour is set up with, and all share their place on the track. The kinds and the
+/// names files give them are listed in <see cref="TrackKinds"/>; <see cref="TrackRecords"/> tells the reader.
 /// </summary>
-[JsonPolymorphic(TypeDiscriminatorPropertyName = "kind")]
-[JsonDerivedType(typeof(CubeBlockRecord), TrackKinds.CubeBlock)]
-[JsonDerivedType(typeof(GateRecord), TrackKinds.Gate)]
-[JsonDerivedType(typeof(ObstacleRecord), TrackKinds.Obstacle)]
-[JsonDerivedType(typeof(ManRecord), TrackKinds.Man)]
-[JsonDerivedType(typeof(SpeedRayRecord), TrackKinds.SpeedRay)]
-[JsonDerivedType(typeof(ChestRecord), TrackKinds.Chest)]
 public abstract class TrackObject
 {
     /// <summary>The name the file gives this kind.</summary>
-    [JsonIgnore] public string kind => kindName;
-
-    protected abstract string kindName { get; }
+    [JsonIgnore] public string kind => TrackKinds.Of(GetType()).name;
 
     /// <summary>Sideways place, 0 on the middle line, + to the right.</summary>
-    public float x { get; set; }
+    [JsonPropertyOrder(-1), JsonIgnore(Condition = JsonIgnoreCondition.Never)] public float x { get; set; }
 
     /// <summary>Distance from the runner's start along the track.</summary>
-    public float z { get; set; }
+    [JsonPropertyOrder(-1), JsonIgnore(Condition = JsonIgnoreCondition.Never)] public float z { get; set; }
 
     /// <summary>Position of the object in its file's list, for the lines that name what is wrong with it.</summary>
     [JsonIgnore] public int fileIndex { get; set; } = -1;

@@ -8,8 +8,6 @@ public sealed class ChestRecord : TrackObject
 {
     public const int MaxGifts = 10;
 
-    protected override string kindName => TrackKinds.Chest;
-
     /// <summary>The final section's step the chest stands before: 2 or more, so that a step lies before it.</summary>
     public int openLevel { get; set; }
     /// <summary>Read and not used: the final section sets every chest's strength from the steps beside it. Files written

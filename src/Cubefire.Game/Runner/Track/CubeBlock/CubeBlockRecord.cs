@@ -6,8 +6,6 @@ public sealed class CubeBlockRecord : TrackObject
     /// <summary>Strengths are given as multiples of what the run's gun deals; past this a box could never be shot open.</summary>
     public const float StrengthRatioLimit = 20f;
 
-    protected override string kindName => TrackKinds.CubeBlock;
-
     public CubeSpawner.CubeType cubeType { get; set; } = CubeSpawner.CubeType.NormalCube;
     /// <summary>The cube's level is chosen by <see cref="certainLevelRatio"/> instead of at random.</summary>
     public bool isCertainLevel { get; set; }

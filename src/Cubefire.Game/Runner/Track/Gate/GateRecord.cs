@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Cubefire.Game;
 
 /// <summary>
@@ -6,9 +8,7 @@ namespace Cubefire.Game;
 /// </summary>
 public sealed class GateRecord : TrackObject
 {
-    protected override string kindName => TrackKinds.Gate;
-
-    public Gate.GateType gateType { get; set; } = Gate.GateType.FireRate;
+    [JsonIgnore(Condition = JsonIgnoreCondition.Never)] public Gate.GateType gateType { get; set; } = Gate.GateType.FireRate;
     /// <summary>Start value as a fraction of the gate's limit (10 × the run's damage per second); below 0 for a bad gate.</summary>
     public float startValueRatio { get; set; }
     /// <summary>A brick wall stands in front of the gate until it is shot down.</summary>
@@ -48,7 +48,7 @@ public sealed class GateRecord : TrackObject
         };
     }
 
-    public int rowCount => 1 + beside.Count;
+    [JsonIgnore] public int rowCount => 1 + beside.Count;
 
     private static TrackProblem? GateProblem(Gate.GateType type, float startRatio, bool wall, float wallRatio)
         => TrackProblem.Defined(nameof(gateType), type)

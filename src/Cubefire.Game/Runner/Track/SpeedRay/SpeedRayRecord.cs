@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Cubefire.Game;
 
 /// <summary>A coloured strip on the ground: green speeds the runner up while it stands in it, red slows it down.</summary>
@@ -7,9 +9,7 @@ public sealed class SpeedRayRecord : TrackObject
 
     public const float MaxLength = 60f;
 
-    protected override string kindName => TrackKinds.SpeedRay;
-
-    public RayType rayType { get; set; } = RayType.Green;
+    [JsonIgnore(Condition = JsonIgnoreCondition.Never)] public RayType rayType { get; set; } = RayType.Green;
     /// <summary>Extent along the track, starting at <see cref="TrackObject.z"/>.</summary>
     public float length { get; set; } = 12f;
     /// <summary>Extent across the track, centred on <see cref="TrackObject.x"/>.</summary>

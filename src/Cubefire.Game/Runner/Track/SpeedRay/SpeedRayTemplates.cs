@@ -38,7 +38,9 @@ public static class SpeedRayTemplates
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             RunnerParts.Box(root.transform, "Edge", new Vector3(side * Width / 2f, 0.05f, 0f), new Vector3(0.1f, 0.1f, Length), edgeMat);
 
-        root.AddComponent<SpeedChangerRay>().rayObj = ray;
+        var changer = root.AddComponent<SpeedChangerRay>();
+        changer.rayObj = ray;
+        changer.rayType = tag == TrackTags.RedRay ? SpeedRayRecord.RayType.Red : SpeedRayRecord.RayType.Green;
         return root;
     }
 
