@@ -15,6 +15,10 @@ shot track
 shot offer
 shot shop
 shot success
+shot success-coins
+shot upgrades
+shot shop-bought
+shot run-equipped
 shot loading
 shot hint
 shot settings

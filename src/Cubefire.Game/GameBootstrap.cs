@@ -16,8 +16,13 @@ public static class GameBootstrap
     public static void Start(Host host, int? level, GameOptions? options = null)
     {
         GameOptions.current = options ?? new GameOptions();
+        OfflinePlay.Reset();
         host.SetScenes(Scenes());
+        // Before anything reads them: the settings applied next and every scene's set-up take the numbers as cut.
+        StoredRanges.Apply();
         GameSettings.Apply();
+        // Kept across scenes: the player is told while progress cannot be written, whatever is on screen.
+        SaveNoticeBuilder.Build();
         Sdk.ZVSdk.CreateAtLaunch();
         if (GameOptions.current.autoplay) AutoPlayer.Create(GameOptions.current.autoplayLevels);
         int first = level is int l && l >= LevelSceneBuilder.FirstLevelScene && l <= LevelSceneBuilder.LastLevelScene ? l : 0;

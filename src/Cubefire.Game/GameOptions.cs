@@ -12,6 +12,12 @@ public sealed class GameOptions
     /// <summary>A bot plays through the pointer instead of the player.</summary>
     public bool autoplay;
 
+    /// <summary>
+    /// The first level was chosen on the command line: the levels played reach no further into the stored progress
+    /// than the level reached (it, the last-level mark and the extra-level history stay as they were).
+    /// </summary>
+    public bool keepStoredLevel;
+
     /// <summary>With the bot: quit once this many levels are won and the next one has loaded.</summary>
     public int? autoplayLevels;
 }

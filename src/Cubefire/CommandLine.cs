@@ -12,7 +12,7 @@ public sealed class CommandLine
           --offline           play as if there were no network
           --seed N            seed of the random numbers (a whole number)
           --mute              start with the sound off
-          --level N           start level scene N directly (1 to 55)
+          --level N           start level scene N directly (1 to 55); the stored level stays as it was
           --headless          run the game without opening a window
           --frames N          run N frames, then exit (with --screenshot, save the picture first)
           --screenshot FILE   save a PNG of the picture after the last frame (needs --frames and a window)
@@ -97,6 +97,11 @@ public sealed class CommandLine
                     if (file.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || Directory.Exists(file))
                     {
                         error = $"--screenshot: '{file}' is not a usable file name.";
+                        return null;
+                    }
+                    if (Cubefire.Platform.Desktop.Drawing.ScreenCapture.RefusalOf(file) is { } notPng)
+                    {
+                        error = $"--screenshot: '{file}': {notPng}.";
                         return null;
                     }
                     c.screenshot = file;
@@ -187,7 +192,9 @@ public sealed class CommandLine
     {
         value = 0;
         if (!Value(args, ref i, option, out var text, out error)) return false;
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        // Plain digits, with a minus only where negative numbers are allowed: "+3" or " 3" are not what anyone types for 3.
+        var style = min < 0 && text.StartsWith('-') ? NumberStyles.AllowLeadingSign : NumberStyles.None;
+        if (!int.TryParse(text, style, CultureInfo.InvariantCulture, out value) || value < min || value > max)
         {
             error = min == int.MinValue ? $"{option}: '{text}' is not a whole number."
                 : max == int.MaxValue ? $"{option}: '{text}' is not a whole number of at least {min}."

@@ -68,6 +68,9 @@ else if (!command.demo && command.preview is null)
     settings.recording = new Cubefire.Platform.ReplayHeader { level = level, debug = command.debug };
     settings.record = command.record;
 }
+// A level chosen here (or in the recording played back) is a developer's jump: it must not move the player's place
+// in the levels.
+game.keepStoredLevel = level is not null;
 Action<Host> start = command.demo ? DemoScene.Build
     : command.preview is { } previewFile ? _ => TrackPreview.Build(previewFile)
     : host => GameBootstrap.Start(host, level, game);

@@ -42,12 +42,15 @@ public class PlaythroughTests
             Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {await stdout}\n{await stderr}");
 
             var lines = File.ReadAllLines(Path.Combine(output, "playthrough.csv"));
-            Assert.Equal("level,result,run_time_s,cubes_won,highest_cube_on_field,gun_level,gun_model,gates_passed,final_steps_broken,money", lines[0]);
+            Assert.Equal("level,result,run_time_s,cubes_won,highest_cube_on_field,gun_level,gun_model,gates_passed,final_steps_broken,money,money_earned,purchases", lines[0]);
             var rows = lines.Skip(1).Select(l => l.Split(',')).ToList();
             Assert.Equal(["1", "2", "3", "4", "5"], rows.Select(r => r[0]));
             Assert.All(rows, r => Assert.Equal("won", r[1]));
             Assert.All(rows, r => Assert.InRange(float.Parse(r[2], CultureInfo.InvariantCulture), 30f, 120f));
             Assert.All(rows, r => Assert.True(int.Parse(r[3], CultureInfo.InvariantCulture) > 0));
+            // Every won level pays, and the bot spends some of it on the way.
+            Assert.All(rows, r => Assert.True(float.Parse(r[10], CultureInfo.InvariantCulture) > 0f));
+            Assert.True(rows.Sum(r => int.Parse(r[11], CultureInfo.InvariantCulture)) > 0);
             // The first levels grow the field: the highest cube at the end is above the one after level 1.
             Assert.True(int.Parse(rows[4][4], CultureInfo.InvariantCulture) > int.Parse(rows[0][4], CultureInfo.InvariantCulture));
 

@@ -13,9 +13,25 @@ public static class Shots
         ["cubes"] = new Shot(1, 40, EveryCube, []),
         ["track"] = TrackShot.shot,
         ["offer"] = new Shot(1, 330, NewCubeField, ShootStraight()),
-        ["shop"] = new Shot(1, 90, MergeField, [(40, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), true)),
+        // Level 8, one model bought besides the first: the equipped and the owned one, two to buy, two still locked.
+        ["shop"] = new Shot(8, 90, () => { MergeField(); PlayerPrefs.SetString(ShopOwnership.OwnedKey, "110000"); }, [(40, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), true)),
             (43, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), false))]),
         ["success"] = SuccessShot.shot,
+        // The same level end a moment after the panel shows: the coins counting up and flying to the counter.
+        ["success-coins"] = SuccessShot.shot with { frames = 348 },
+        // The merge view after MERGE and ADD were bought: the two 4s merged into an 8, one more cube on the stack.
+        ["upgrades"] = new Shot(1, 120, MergeField, [.. Press(60, () => Pointer.Centre(LevelContext.Playing?.canvas?.upgradeButtons[1].upgradeButton)),
+            .. Press(80, () => Pointer.Centre(LevelContext.Playing?.canvas?.upgradeButtons[0].upgradeButton))]),
+        // Level 8 with coins to spend: the green gun bought from the shop and equipped.
+        ["shop-bought"] = new Shot(8, 130, MergeField, [.. Press(40, () => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton)),
+            .. Press(80, () => Pointer.Centre(LevelContext.Playing?.canvas?.shopItems[2].button))]),
+        // The run with the orange shop gun equipped: its band on both guns of the runner.
+        ["run-equipped"] = RunShot.shot with { stored = () =>
+        {
+            RunShot.Stored();
+            PlayerPrefs.SetString(ShopOwnership.OwnedKey, "1001");
+            PlayerPrefs.SetInt(ShopOwnership.EquippedKey, 3);
+        } },
         // A fresh install two and a half seconds into the loading screen, its bar a third full.
         ["loading"] = new Shot(null, 150, () => { }, []),
         ["hint"] = new Shot(1, 90, () => PlayerPrefs.DeleteKey(FirstTimeHints.KeyOf(FirstTimeHints.Hint.Aim)), []),
@@ -33,6 +49,10 @@ public static class Shots
         Click(steps, 120, () => Pointer.Centre(LevelContext.Playing?.pause?.settingsPanel?.volumeDown));
         return steps;
     }
+
+    /// <summary>A press and release of the pointer on what <paramref name="at"/> finds.</summary>
+    private static (int, Action)[] Press(int frame, Func<Vector2?> at)
+        => [(frame, Pointer.At(at, false)), (frame + 2, Pointer.At(at, true)), (frame + 4, Pointer.At(at, false))];
 
     private static void Click(List<(int, Action)> steps, int frame, Func<Vector2?> at)
     {

@@ -24,6 +24,8 @@ public static class Chart
             new Series[] { new("CUBES WON", Green, r => r.cubesWon, bars: true) },
             new Series[] { new("FINAL STEPS BROKEN", Purple, r => r.finalSteps), new("GATES PASSED", Grey, r => r.gatesPassed) },
             new Series[] { new("RUN TIME (S)", Red, r => r.runTime) },
+            new Series[] { new("MONEY EARNED", Green, r => r.moneyEarned, bars: true), new("MONEY HELD", Blue, r => r.money) },
+            new Series[] { new("PURCHASES (UPGRADES AND SHOP)", Orange, r => r.purchases, bars: true) },
         };
         int height = Top + panels.Count * (PanelHeight + Gap) + 30;
         var png = new Png(Width, height, Paper);

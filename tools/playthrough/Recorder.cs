@@ -18,6 +18,7 @@ public sealed class Recorder
     private IGate? lastGate;
     private int gunLevel;
     private string gunModel = "";
+    private int boughtBefore = -1;
 
     public void AfterFrame(float dt)
     {
@@ -27,6 +28,7 @@ public sealed class Recorder
             // Money of a won level is paid as its success panel closes, so the row learns it as the next level opens.
             if (recorded && rows.Count > 0) rows[^1] = rows[^1] with { money = PlayerPrefs.GetFloat("allMoney", 0f) };
             level = game;
+            boughtBefore = -1;
             recorded = running = false;
             runTime = 0f;
             gates = 0;
@@ -35,6 +37,7 @@ public sealed class Recorder
         if (game is null) return;
         var control = LevelContext.Playing?.control;
         if (control is null) return;
+        if (boughtBefore < 0) boughtBefore = Bought();
 
         if (control.startRun && !game.levelEnd)
         {
@@ -63,8 +66,16 @@ public sealed class Recorder
             int number = LevelContext.Playing?.levels?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
             rows.Add(new LevelRow(number, "won", runTime,
                 control.cubeListStacked.Count + control.cubeListRainbow.Count + control.cubeListBomb.Count,
-                HighestOnField(control), gunLevel, gunModel, gates, FinalStepsBroken(), game.allMoney));
+                HighestOnField(control), gunLevel, gunModel, gates, FinalStepsBroken(), game.allMoney, game.levelScore, Bought() - boughtBefore));
         }
+    }
+
+    /// <summary>Everything bought so far: the upgrade levels above the first and the shop models owned beyond the first.</summary>
+    private static int Bought()
+    {
+        var data = LevelContext.Playing?.data;
+        if (data is null) return 0;
+        return data.addHumanIndex + data.mergeHumanIndex + data.incomeIndex + ShopOwnership.Load(ShopCatalog.Count).ownedCount;
     }
 
     /// <summary>The level the bot was stuck in, as the last row.</summary>

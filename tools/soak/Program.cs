@@ -5,7 +5,8 @@ using Cubefire.Soak;
 // damaged settings files and stored arrays fed to the decoder. The test suite runs the same two at small counts.
 const string usage = """
     usage: Soak crash [KILLS] [--seed N] [--workers N]    kill the playing game KILLS times (default 2000)
-           Soak fuzz [CASES] [--seed N]                   decode CASES damaged settings files (default 20000)
+           Soak fuzz [CASES] [--seed N]                   decode CASES damaged or hostile settings files (default 20000)
+                                                          and CASES / 10 hostile level files
            Soak play FOLDER SEED [CONTENT]                one launch of the game, as the crash soak starts it
     """;
 
@@ -34,7 +35,11 @@ switch (args[0])
         var report = SettingsFuzz.Run(count, seed);
         Console.WriteLine(report);
         foreach (var v in report.violations) Console.WriteLine("  " + v);
-        return report.violations.Count == 0 ? 0 : 1;
+        // Level files are slower to build one by one: a tenth as many.
+        var levels = LevelFuzz.Run(Math.Max(1, count / 10), seed);
+        Console.WriteLine(levels);
+        foreach (var v in levels.violations) Console.WriteLine("  " + v);
+        return report.violations.Count == 0 && levels.violations.Count == 0 ? 0 : 1;
     }
     default:
         Console.Error.WriteLine(usage);

@@ -13,13 +13,14 @@ public sealed class FuzzReport
     public int setAside;
     public int entriesLeftOut;
     public int arraysRejected;
+    public int valuesCut;
     public double slowestMs;
     public readonly List<string> violations = new();
     public TimeSpan elapsed;
 
     public override string ToString()
         => $"{cases} damaged settings files and arrays: {setAside} files set aside, {entriesLeftOut} with entries left out, " +
-           $"{arraysRejected} arrays rejected; slowest {slowestMs:F1} ms; {violations.Count} faults; {elapsed.TotalSeconds:F1} s";
+           $"{arraysRejected} arrays rejected, {valuesCut} hostile numbers cut; slowest {slowestMs:F1} ms; {violations.Count} faults; {elapsed.TotalSeconds:F1} s";
 }
 
 /// <summary>
@@ -63,7 +64,7 @@ public static class SettingsFuzz
             for (int i = 0; i < cases; i++)
             {
                 lines.Clear();
-                int kind = rng.Next(3);
+                int kind = rng.Next(4);
                 string what;
                 try
                 {
@@ -71,7 +72,8 @@ public static class SettingsFuzz
                     {
                         0 => FileCase(folder, DamageBytes(baseline, rng, out string how), baseline, written, null, report, lines) + how,
                         1 => EntryCase(folder, baseline, written, rng, report, lines),
-                        _ => ArrayCase(folder, rng, report, lines),
+                        2 => ArrayCase(folder, rng, report, lines),
+                        _ => NumberCase(folder, rng, report, lines),
                     };
                 }
                 catch (Exception e)
@@ -282,7 +284,60 @@ public static class SettingsFuzz
         }
     }
 
-    private static void Reset(string folder)
+    private static readonly string[] RangedInts =
+    [
+        "LEVELID", "isLastLevel", "extraLevelCount", "addHumanIndex", "mergeHumanIndex", "incomeIndex", "shopEquippedItemIndex",
+        "highestOpenedCubeLevel", "starCapacityCount", "openedChestCount", "highestOpenedGunLevel", "finalBestRewardReceivedCount",
+        ComfortKeys.SoundEffects, ComfortKeys.FrameCap,
+    ];
+
+    private static readonly string[] RangedFloats = ["income", "minCanOpenCubeLevel2", "allMoney", "allScore", "levelScore", "highScore", ComfortKeys.Volume];
+
+    private static readonly int[] HostileInts = [int.MinValue, int.MaxValue, -1, 0, 1, 2, 5, 99, 1000, 2147483594];
+
+    private static readonly float[] HostileFloats =
+        [float.NaN, float.PositiveInfinity, float.NegativeInfinity, 1e38f, -1e38f, float.MaxValue, float.Epsilon, -0f, 0.5f, 99f, 2e9f];
+
+    /// <summary>
+    /// A few stored numbers set to values in or out of their ranges, then the launch's range check and the level's own
+    /// load: afterwards every number lies in its range, each one cut was warned about, and a second check finds nothing.
+    /// </summary>
+    private static string NumberCase(string folder, System.Random rng, FuzzReport report, List<(LogType type, string text)> lines)
+    {
+        Reset(folder);
+        var set = new List<string>();
+        using (new Host(new HostOptions { dataDirectory = folder }))
+        {
+            for (int n = rng.Next(1, 5); n > 0; n--)
+            {
+                if (rng.Next(2) == 0)
+                {
+                    string key = RangedInts[rng.Next(RangedInts.Length)];
+                    int v = HostileInts[rng.Next(HostileInts.Length)];
+                    PlayerPrefs.SetInt(key, v);
+                    set.Add($"{key}={v}");
+                }
+                else
+                {
+                    string key = RangedFloats[rng.Next(RangedFloats.Length)];
+                    float v = HostileFloats[rng.Next(HostileFloats.Length)];
+                    PlayerPrefs.SetFloat(key, v);
+                    set.Add($"{key}={v.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+                }
+            }
+            lines.Clear();
+            int cut = StoredRanges.Apply();
+            report.valuesCut += cut;
+            int warned = lines.Count(l => l.type == LogType.Warning && l.text.StartsWith("Stored ", StringComparison.Ordinal));
+            if (warned != cut) return $"FAULT {cut} numbers were cut with {warned} warnings ({string.Join(", ", set)})";
+            if (StoredRanges.Apply() != 0) return $"FAULT a second check still cut numbers ({string.Join(", ", set)})";
+            var go = new GameObject("fuzz");
+            go.AddComponent<DataManager>();
+        }
+        return "number";
+    }
+
+        private static void Reset(string folder)
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
         Directory.CreateDirectory(folder);

@@ -37,6 +37,8 @@ public sealed class AutoPlayer : Behaviour
     private float runTarget;
     private int padAttempts;
     private float panelSeen;
+    private int purchases;
+    private bool shopped;
 
     /// <summary>Starts the bot for this launch; it takes the pointer over from the mouse.</summary>
     public static AutoPlayer Create(int? levels)
@@ -63,6 +65,8 @@ public sealed class AutoPlayer : Behaviour
             game = current;
             levelTime = 0f;
             padAttempts = 0;
+            purchases = 0;
+            shopped = false;
             holding = false;
             busy = false;
             StopAllCoroutines();
@@ -109,7 +113,9 @@ public sealed class AutoPlayer : Behaviour
         switch (section)
         {
             case GeneralControl.SectionType.MergeSection:
-                if (control.currentCubeObj && sectionTime > 0.2f) Run(IEShoot(control));
+                // Money is spent with the last cube in hand, when the field is as full as this level makes it.
+                if (!shopped && control.currentCubeObj && control.cubeListStacked.Count <= 1 && sectionTime > 0.2f) Run(IEShop());
+                else if (control.currentCubeObj && sectionTime > 0.2f) Run(IEShoot(control));
                 break;
             case GeneralControl.SectionType.UpgradeSection:
                 Upgrade(control);
@@ -185,6 +191,37 @@ public sealed class AutoPlayer : Behaviour
         foreach (var image in button!.GetComponentsInChildren<Image>(true))
             if (image.sprite == IconShape.Video) return null;
         return button;
+    }
+
+    /// <summary>Buys what a thrifty player would, one press at a time, through the same buttons a player uses.</summary>
+    private IEnumerator IEShop()
+    {
+        shopped = true;
+        var canvas = context?.canvas;
+        if (canvas is null) yield break;
+        var stock = canvas.shopPanelObj ? canvas.shopPanelObj!.GetComponent<ShopStock>() : null;
+        while (purchases < ThriftyShopper.MaxPurchasesPerLevel)
+        {
+            // The stock reads what is owned when the shop opens; closed, it still knows what the player owns.
+            var (shopIndex, upgrade) = ThriftyShopper.Next(stock, canvas.upgradeButtons, context?.game?.allMoney ?? 0f);
+            if (shopIndex > 0 && canvas.shopOpenButton && stock is not null)
+            {
+                yield return IETap(canvas.shopOpenButton!, 0.3f);
+                var entry = stock.items[shopIndex].button;
+                if (entry) yield return IETap(entry!, 0.3f);
+                var close = context?.shop?.shopCloseButton;
+                if (close) yield return IETap(close!, 0.3f);
+            }
+            else if (upgrade is not null && upgrade.upgradeButton)
+            {
+                yield return IETap(upgrade.upgradeButton!, 0.3f);
+            }
+            else
+            {
+                yield break;
+            }
+            purchases++;
+        }
     }
 
     private IEnumerator IEShoot(GeneralControl control)

@@ -56,7 +56,7 @@ public static class InterfaceBuilder
         holder.shopPanelObj = shop.root;
         holder.shopItems = shop.items;
 
-        var success = SuccessPanelBuilder.Build(panels);
+        var success = SuccessPanelBuilder.Build(panels, holder.allMoneyText);
         (holder.successPanelObj, holder.successPanelGetRewardButton, holder.successPanelNoThanksButton, holder.successPanelContent)
             = (success.root, success.getRewardButton, success.noThanksButton, success.content);
         // Over the success panel: the level end opens both, and the rating is asked first.

@@ -32,12 +32,12 @@ public static class TrackPreview
         string text = "";
         try
         {
-            text = File.ReadAllText(path);
+            text = LevelTrack.ReadText(path);
             track = LevelTrack.Read(text, name, problems);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
-            problems.Add($"Level file '{name}' cannot be used ({e.Message}); the plain track is drawn.");
+            problems.Add($"Level file '{name}' cannot be used ({LevelTrack.ReasonOf(e)}); the plain track is drawn.");
             track = new LevelTrack { fileName = name };
         }
         foreach (var line in problems) Debug.LogWarning(line);
@@ -76,7 +76,9 @@ public static class TrackPreview
         try
         {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (!doc.RootElement.TryGetProperty("objects", out var list) || list.ValueKind != JsonValueKind.Array) return;
+            // A root of another kind (a list, null) holds no objects to mark; its reason is already listed.
+            if (doc.RootElement.ValueKind != JsonValueKind.Object
+                || !doc.RootElement.TryGetProperty("objects", out var list) || list.ValueKind != JsonValueKind.Array) return;
             objects = list.EnumerateArray().Select(e => e.Clone()).ToList();
         }
         catch (JsonException)
@@ -87,6 +89,8 @@ public static class TrackPreview
         foreach (var o in track.objects) skipped.Remove(o.fileIndex);
         foreach (int i in skipped)
         {
+            // Objects past the most a track holds are named together in one line, not crossed one by one.
+            if (i >= LevelTrack.MaxObjects) continue;
             var e = objects[i];
             float x = Coordinate(e, "x"), z = Coordinate(e, "z");
             x = Math.Clamp(x, -track.width / 2f, track.width / 2f);
@@ -99,7 +103,8 @@ public static class TrackPreview
     }
 
     private static float Coordinate(JsonElement e, string name)
-        => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : 0f;
+        => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number
+           && v.TryGetSingle(out float f) && float.IsFinite(f) ? f : 0f;
 
     private static void ListProblems(RectTransform root, List<string> problems)
     {

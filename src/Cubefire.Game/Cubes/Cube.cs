@@ -368,24 +368,19 @@ public class Cube : Behaviour
     // A track cube is hit many times a second, so its wobble is a deadline and three tweens whose way back is made
     // once per cube, instead of a routine and new closures per hit.
     [NonSerialized] private float hitEffectUntil;
-    [NonSerialized] private Action? shrinkX, shrinkY, shrinkZ, ready;
 
     private void HitEffect()
     {
         canMakeHitEffect = false;
         hitEffectUntil = Time.time + 0.2f;
-        firstScaleBeforeHit = transform.localScale;
-        var t = transform;
-        // The lambdas reach the transform through the cube itself: a captured local would cost an allocation per hit.
-        // The wobble ends 0.2 s after it began, which is when the next one may start.
-        ready ??= () => canMakeHitEffect = true;
-        shrinkX ??= () => transform.DOScaleX(firstScaleBeforeHit.X, 0.1f).OnComplete(ready);
-        shrinkY ??= () => transform.DOScaleY(firstScaleBeforeHit.Y, 0.1f);
-        shrinkZ ??= () => transform.DOScaleZ(firstScaleBeforeHit.Z, 0.1f);
-        t.DOScaleX(firstScaleBeforeHit.X + 0.25f, 0.1f).OnComplete(shrinkX);
-        t.DOScaleY(firstScaleBeforeHit.Y + 0.25f, 0.1f).OnComplete(shrinkY);
-        t.DOScaleZ(firstScaleBeforeHit.Z + 0.25f, 0.1f).OnComplete(shrinkZ);
+        // The wobble ends 0.2 s after it began, which is when the next one may start; at a low frame rate the way
+        // back is still under way then, so the pulse keeps the scale from before it instead of reading it afresh.
+        pulse ??= new ScalePulse(transform, 0.25f, 0.1f, () => canMakeHitEffect = true);
+        firstScaleBeforeHit = pulse.restScale;
+        pulse.Play();
     }
+
+    [NonSerialized] private ScalePulse? pulse;
 
     public void DestroyMe()
     {

@@ -6,6 +6,8 @@ public partial class FinalSection
     /// <summary>True when the section is the variant with more platforms, whose tiers grow with each best reward.</summary>
     [NonSerialized] public bool isMoreFinalPlatformVersion;
     [NonSerialized] private float cursor;
+    /// <summary>The value of each step's boxes, kept here so that it outlives a box broken early.</summary>
+    [NonSerialized] public float[] stepValues = [];
 
     /// <summary>The tier in use: always 0 in the default variant.</summary>
     public int tier => isMoreFinalPlatformVersion ? Math.Clamp(finalBestRewardReceivedCount, 0, HighestTier) : 0;
@@ -76,6 +78,10 @@ public partial class FinalSection
             if (box) box!.size = new Vector3(FinalBoxWidth, box.size.Y, box.size.Z);
             obstacle.finalValue = StartValue(j / 3 + 1);
         }
+        stepValues = new float[finalMultipleObjects.Length];
+        for (int s = 0; s < stepValues.Length; s++) stepValues[s] = StartValue(s + 1);
+        // Bullets reach the chests before the finish line: a chest is worth its steps from the start.
+        SetChestValues();
 
         if (finalBestRewardParticleObj) finalBestRewardParticleObj!.SetActive(false);
         openedChestCount = storedChests;

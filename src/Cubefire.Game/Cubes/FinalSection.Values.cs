@@ -35,12 +35,7 @@ public partial class FinalSection
         int s = LimitStep(highest);
         Debug.Log("LimitLevelFinal " + s);
         RewriteValues(v, s);
-
-        foreach (var chest in spawnedChestList)
-        {
-            if (!chest) continue;
-            chest.SetValue(ChestValue(chest.openLevel));
-        }
+        SetChestValues();
         if (finalBestRewardParticleObj) finalBestRewardParticleObj!.SetActive(true);
         MakeNumbers(FirstValue(Math.Min(s + 1, finalMultipleObjects.Length - 1)));
     }
@@ -75,17 +70,41 @@ public partial class FinalSection
             else if (s > limit) value = v * (1f + 2.5f * (s - limit));
             else if (s > 3) value = b + (v - b) / (limit - 3) * (s - 3);
             else continue;
+            stepValues[s] = value;
+        }
+        KeepRising();
+        for (int s = 0; s < finalMultipleObjects.Length; s++)
+        {
+            if (s <= 3 && s < limit) continue;
             foreach (var obstacle in finalMultipleObjects[s].obstacleList)
-                if (obstacle) obstacle.SetValue(value);
+                if (obstacle) obstacle.SetValue(stepValues[s]);
         }
     }
 
-    /// <summary>The value of the first box of step index <paramref name="s"/>, or 0 for a step that is gone or missing.</summary>
-    public float FirstValue(int s)
+    /// <summary>
+    /// A later step is never cheaper than an earlier one: where the rule puts a step below the one before it
+    /// (an early limit step in the higher tiers), it takes the value of the one before.
+    /// </summary>
+    private void KeepRising()
     {
-        if (s < 0 || s >= finalMultipleObjects.Length) return 0f;
-        var list = finalMultipleObjects[s].obstacleList;
-        return list.Count > 0 && list[0] ? list[0].finalValue : 0f;
+        for (int s = 1; s < stepValues.Length; s++)
+            if (stepValues[s] < stepValues[s - 1]) stepValues[s] = stepValues[s - 1];
+    }
+
+    /// <summary>
+    /// The value of the boxes of step index <paramref name="s"/>, or 0 for a step that is missing. The section
+    /// keeps it itself: a box broken before the finish line still belongs to a step of that value.
+    /// </summary>
+    public float FirstValue(int s) => s >= 0 && s < stepValues.Length ? stepValues[s] : 0f;
+
+    /// <summary>Gives every placed chest the mean of the steps beside it.</summary>
+    private void SetChestValues()
+    {
+        foreach (var chest in spawnedChestList)
+        {
+            if (!chest) continue;
+            chest.SetValue(ChestValue(chest.openLevel));
+        }
     }
 
     /// <summary>

@@ -192,20 +192,14 @@ public partial class DataManager : Behaviour
         switch (upgradeType)
         {
             case UpgradeType.addMan:
-            {
-                float n = addHumanIndex;
-                return (int)((2f * n * n - 2f * n + 1f) * 2.4f) + 7;
-            }
+                // (2n² − 2n + 1) × 2.4, truncated, + 7
+                return Cost(addHumanIndex, 2, 1, 12, 5, 7);
             case UpgradeType.mergeMan:
-            {
-                float n = mergeHumanIndex;
-                return (int)((5f * n * n - 5f * n + 8f) * 5f);
-            }
+                // (5n² − 5n + 8) × 5
+                return Cost(mergeHumanIndex, 5, 8, 5, 1);
             case UpgradeType.income:
-            {
-                float n = incomeIndex;
-                return (int)((8f * n * n - 8f * n + 8f) * 3.5f);
-            }
+                // (8n² − 8n + 8) × 3.5
+                return Cost(incomeIndex, 8, 8, 7, 2);
             default:
                 return 0;
         }
@@ -215,9 +209,9 @@ public partial class DataManager : Behaviour
     {
         switch (upgradeType)
         {
-            case UpgradeType.income: income += 0.1f; incomeIndex++; break;
-            case UpgradeType.mergeMan: mergeHumanIndex++; break;
-            case UpgradeType.addMan: addHumanIndex++; break;
+            case UpgradeType.income: income += 0.1f; incomeIndex = Raised(incomeIndex, 1); break;
+            case UpgradeType.mergeMan: mergeHumanIndex = Raised(mergeHumanIndex, 1); break;
+            case UpgradeType.addMan: addHumanIndex = Raised(addHumanIndex, 1); break;
         }
     }
 
@@ -225,8 +219,8 @@ public partial class DataManager : Behaviour
     {
         switch (upgradeType)
         {
-            case UpgradeType.mergeMan: mergeHumanIndex++; break;
-            case UpgradeType.addMan: addHumanIndex += 3; break;
+            case UpgradeType.mergeMan: mergeHumanIndex = Raised(mergeHumanIndex, 1); break;
+            case UpgradeType.addMan: addHumanIndex = Raised(addHumanIndex, 3); break;
         }
     }
 }

@@ -33,12 +33,14 @@ public partial class GameManager : Behaviour, ILevelEnd
     [NonSerialized] public float levelScore;
     [NonSerialized] public float allScore;
     [NonSerialized] public Text? allMoneyText;
+    /// <summary>The coins this level paid on its end, and whether the video doubled them.</summary>
+    [NonSerialized] public readonly LevelEarnings earnings = new();
 
     protected override void Awake()
     {
         canFinishLevel = true;
-        allMoney = PlayerPrefs.GetFloat("allMoney", 0f);
-        allScore = PlayerPrefs.GetFloat("allScore", 0f);
+        allMoney = StoredSum("allMoney");
+        allScore = StoredSum("allScore");
         allMoneyText = canvas?.GetComponent<CanvasManager>()?.allMoneyText;
         if (!Application.isEditor) Debug.logEnabled = false;
     }
@@ -71,6 +73,8 @@ public partial class GameManager : Behaviour, ILevelEnd
         levelEnd = true;
         levelSuccess = hasWon;
         if (!hasWon) return;
+        // Paid before the success panel fills, which shows it, and before the save that keeps it.
+        earnings.Pay(LevelReward.Coins(LevelReward.Of(context), context?.data?.income ?? 1f), ApplyMoney);
         StartCoroutine(IELevelSuccess());
         SdkCalls.NewProgressionEvent(Sdk.LevelStatus.Complete, LevelNumber(), -1);
         onLevelFinished?.Invoke();
@@ -99,13 +103,27 @@ public partial class GameManager : Behaviour, ILevelEnd
     public void UpdateMoney(float moneyAmount)
     {
         if (levelEnd) return;
-        allMoney += moneyAmount;
+        ApplyMoney(moneyAmount);
+    }
+
+    /// <summary>The doubling video pays the level's coins once more, though the level has ended.</summary>
+    public bool DoubleLevelReward() => earnings.Double(ApplyMoney);
+
+    /// <summary>A change of money as such; only the level's own reward may come after its end.</summary>
+    private void ApplyMoney(float moneyAmount)
+    {
+        if (!float.IsFinite(moneyAmount))
+        {
+            Debug.LogWarning($"Money change {moneyAmount} is not an amount; money stays {allMoney}.");
+            return;
+        }
+        allMoney = Added(allMoney, moneyAmount);
         if (allMoneyText) allMoneyText!.text = AbbreviationUtility.AbbreviateNumber(MathF.Truncate(allMoney));
         PlayerPrefs.SetFloat("allMoney", allMoney);
         if (moneyAmount >= 0f)
         {
-            levelScore += moneyAmount;
-            allScore += moneyAmount;
+            levelScore = Added(levelScore, moneyAmount);
+            allScore = Added(allScore, moneyAmount);
             PlayerPrefs.SetFloat("allScore", allScore);
             PlayerPrefs.SetFloat("levelScore", levelScore);
         }
@@ -125,6 +143,12 @@ public partial class GameManager : Behaviour, ILevelEnd
             }
             Debug.Log("Has Internet");
         }
+        else if (OfflinePlay.chosen)
+        {
+            // The player chose to play offline for this launch: the panel does not ask again.
+            if (panel) panel!.SetActive(false);
+            Debug.Log("No Internet");
+        }
         else
         {
             if (panel)
@@ -137,6 +161,7 @@ public partial class GameManager : Behaviour, ILevelEnd
                     retry!.onClick.RemoveAllListeners();
                     retry.onClick.AddListener(CheckInternetConnection);
                 }
+                OfflinePlay.Bind(panel, PlayOffline);
             }
             Debug.Log("No Internet");
         }

@@ -7,6 +7,8 @@ public partial class GeneralControl
 {
     public const float RunForwardSpeed = RunObject.ForwardSpeed;
     public const float SwerveScale = 540f;
+    /// <summary>The frame the steering was tuned at: a slide moves the runner as far as it did there, at any frame rate.</summary>
+    public const float SwerveReferenceFrame = 1f / 60f;
     public const float MinRunFixedStep = 0.0075f;
     public const float MaxRunFixedStep = 0.025f;
     public const int RunStartGunCount = 2;
@@ -47,6 +49,8 @@ public partial class GeneralControl
         runner.guns.Add(runGun!);
 
         damagePerSecond = runGun!.fireRate * runGun.damage;
+        // After the track's measure is taken, so the equipped model's power is a real gain on it.
+        EquippedModel.Dress(runGun);
 
         // Every run starts with two guns; they wait for the first touch before they fire.
         runner.SetGunCount(RunStartGunCount, true);
@@ -83,7 +87,11 @@ public partial class GeneralControl
         }
 
         float dt = Time.deltaTime;
-        swerveAmount = Math.Clamp(moveFactorX * dt * swerveSpeed * SwerveScale, -1f, 1f);
+        // The slide of this frame already grows with the frame's length: scaled by the frame's length again, the
+        // same slide would steer ten times less at 144 frames a second than at 14. It is scaled by the frame the
+        // steering was tuned at, and the most it can move in a frame by this frame's share of that.
+        float most = dt / SwerveReferenceFrame;
+        swerveAmount = Math.Clamp(moveFactorX * SwerveReferenceFrame * swerveSpeed * SwerveScale, -most, most);
         runner?.Move(swerveAmount, 0f, dt * RunForwardSpeed);
 
         // The step keeps the fire rate of the gun copied at the start for the whole run: that copy gives way to the row of

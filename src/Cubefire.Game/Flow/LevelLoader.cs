@@ -57,10 +57,18 @@ public class LevelLoader : Behaviour
                 retry!.onClick.RemoveAllListeners();
                 retry.onClick.AddListener(CheckInternetConnection);
             }
+            OfflinePlay.Bind(noInternetPanelObj!, PlayOffline);
         }
-        yield return new WaitUntil(() => hasInternet);
+        yield return new WaitUntil(() => hasInternet || OfflinePlay.chosen);
         yield return Wait(SecondWait);
         yield return LoadScene(levelIndex);
+    }
+
+    /// <summary>The panel's play-offline button: the game goes on without a network.</summary>
+    public void PlayOffline()
+    {
+        OfflinePlay.Choose();
+        if (noInternetPanelObj) noInternetPanelObj!.SetActive(false);
     }
 
     /// <summary>Waits while the bar fills its share of the waits.</summary>

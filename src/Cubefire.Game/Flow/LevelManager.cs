@@ -31,16 +31,17 @@ public class LevelManager : Behaviour
     {
         LevelStart.RestoreGlobals();
         int active = SceneManager.GetActiveScene().buildIndex;
-        if (active != 0) PlayerPrefs.SetInt("LEVELID", active);
-        int stored = PlayerPrefs.GetInt("LEVELID", 0);
+        bool kept = KeepsStoredLevel;
+        if (active != 0 && !kept) PlayerPrefs.SetInt("LEVELID", active);
+        int stored = kept ? active : PlayerPrefs.GetInt("LEVELID", 0);
         if (active != stored)
         {
             Debug.Log("LevelManager: scene " + active + " hands over to the stored level " + stored);
             SceneManager.LoadScene(stored);
         }
-        if (active == LastLevelIndex) PlayerPrefs.SetInt("isLastLevel", 1);
-        isLastLevel = PlayerPrefs.GetInt("isLastLevel", 0);
-        extraLevelCount = PlayerPrefs.GetInt("extraLevelCount", 0);
+        if (active == LastLevelIndex && !kept) PlayerPrefs.SetInt("isLastLevel", 1);
+        isLastLevel = kept ? (active == LastLevelIndex ? 1 : 0) : PlayerPrefs.GetInt("isLastLevel", 0);
+        extraLevelCount = kept ? 0 : PlayerPrefs.GetInt("extraLevelCount", 0);
         levelNumber = isLastLevel == 1 ? extraLevelCount + LastLevelIndex : active;
         if (currentText) currentText!.text = "LEVEL " + levelNumber.ToString(CultureInfo.InvariantCulture);
 
@@ -49,6 +50,9 @@ public class LevelManager : Behaviour
         // A shorter stored history is damage; what it holds is kept and the rest reads as scene 0.
         Array.Copy(history, levelIndexLast4, Math.Min(4, history.Length));
     }
+
+    /// <summary>A developer's chosen first level plays without moving the player's place in the levels.</summary>
+    private static bool KeepsStoredLevel => GameOptions.current.keepStoredLevel;
 
     public void NextLevel()
     {
@@ -68,13 +72,13 @@ public class LevelManager : Behaviour
         {
             SceneManager.LoadScene(DrawExtraLevel(levelIndexLast4, levelIndexList));
             extraLevelCount++;
-            PlayerPrefs.SetInt("extraLevelCount", extraLevelCount);
+            if (!KeepsStoredLevel) PlayerPrefs.SetInt("extraLevelCount", extraLevelCount);
         }
         else
         {
             SceneManager.LoadScene(active + 1);
         }
-        DataManager.SetIntArray("levelIndexLast4", levelIndexLast4);
+        if (!KeepsStoredLevel) DataManager.SetIntArray("levelIndexLast4", levelIndexLast4);
         TrackMilestone(levelNumber);
     }
 

@@ -66,15 +66,15 @@ public class BulletShooter : Behaviour, ITrackVolume
         canShoot = true;
     }
 
+    [NonSerialized] private ScalePulse? pulse;
+
     /// <summary>A short swell of the shooter when it is hit.</summary>
     public IEnumerator IEHitEffect()
     {
-        var t = transform;
-        firstScaleBeforeHit = t.localScale;
-        var rest = firstScaleBeforeHit;
-        t.DOScaleX(rest.X + PulseGrowth, 0.1f).OnComplete(() => t.DOScaleX(rest.X, 0.1f));
-        t.DOScaleY(rest.Y + PulseGrowth, 0.1f).OnComplete(() => t.DOScaleY(rest.Y, 0.1f));
-        t.DOScaleZ(rest.Z + PulseGrowth, 0.1f).OnComplete(() => t.DOScaleZ(rest.Z, 0.1f));
+        // The 0.2 s wait can end before the way back at a low frame rate: the pulse keeps the scale from before.
+        pulse ??= new ScalePulse(transform, PulseGrowth, 0.1f);
+        firstScaleBeforeHit = pulse.restScale;
+        pulse.Play();
         canHitAnim = false;
         yield return new WaitForSeconds(0.2f);
         canHitAnim = true;

@@ -55,6 +55,8 @@ public class Cannon : Behaviour
     {
         // One wait per loop, re-armed every cycle: a fresh wait per shot would allocate 50 times a second.
         var shotWait = new Deadline();
+        var cadence = new ShotCadence();
+        cadence.Start();
         while (true)
         {
             if (!canFire)
@@ -62,9 +64,9 @@ public class Cannon : Behaviour
                 yield return null;
                 yield break;
             }
-            Fire();
+            for (int shots = cadence.Due(fireRate); shots > 0; shots--) Fire();
             fireRateTimer = 1f / fireRate;
-            yield return shotWait.After(fireRateTimer);
+            yield return shotWait.Until(cadence.next);
         }
     }
 

@@ -15,4 +15,11 @@ public sealed class Deadline : CustomYieldInstruction
         until = Time.time + seconds;
         return this;
     }
+
+    /// <summary>Ends on the first frame at or after the clock time <paramref name="time"/>.</summary>
+    public Deadline Until(float time)
+    {
+        until = time;
+        return this;
+    }
 }

@@ -36,11 +36,15 @@ public class Gun : Behaviour
     public List<GameObject> removedGunObjects = new();
     public float fireRate;
     public float damage;
+    /// <summary>What the equipped shop model multiplies each bullet's damage by; the track is sized without it.</summary>
+    public float powerFactor = 1f;
     public float fireRange;
     public float bulletSpeed;
     public bool canFire;
     public ShootType shootType;
     public float fireRateTimer;
+    /// <summary>Shots fired so far.</summary>
+    [NonSerialized] public int shotCount;
     public float gunShootAnimTime = 0.21f;
     public GameObject? spawnedBullet1;
     public GameObject? spawnedBullet2;
@@ -72,6 +76,8 @@ public class Gun : Behaviour
     {
         // One wait per loop, re-armed every cycle: a fresh wait per shot would allocate 50 times a second.
         var shotWait = new Deadline();
+        var cadence = new ShotCadence();
+        cadence.Start();
         while (true)
         {
             if (!canFire)
@@ -79,9 +85,9 @@ public class Gun : Behaviour
                 yield return null;
                 yield break;
             }
-            Fire();
+            for (int shots = cadence.Due(fireRate); shots > 0; shots--) Fire();
             fireRateTimer = 1f / fireRate;
-            yield return shotWait.After(fireRateTimer);
+            yield return shotWait.Until(cadence.next);
         }
     }
 
@@ -90,6 +96,7 @@ public class Gun : Behaviour
         if (!bulletPooler) bulletPooler = context?.control?.objectPooler;
         if (bulletPooler is null) return;
 
+        shotCount++;
         var angles = SpreadAngles(shootType);
         Vector3 origin = firePoint ? firePoint!.position : transform.position;
         Vector3 forward = transform.forward;
@@ -97,7 +104,7 @@ public class Gun : Behaviour
         {
             var bullet = bulletPooler.Take(origin);
             SetSpawnedBullet(i, bullet.gameObject);
-            bullet.Go(SpreadDirection(forward, angles[i]) * bulletSpeed, damage, fireRange, bulletMat);
+            bullet.Go(SpreadDirection(forward, angles[i]) * bulletSpeed, damage * powerFactor, fireRange, bulletMat);
         }
 
         // The recoil's cool-down ends on its own clock; checking it here is enough because only a shot reads it.

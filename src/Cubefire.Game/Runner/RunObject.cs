@@ -330,7 +330,9 @@ public class RunObject : Behaviour
             if (camera && cameraPoint5) camera!.SetFollowObject(cameraPoint5!, 0.75f);
             yield return new WaitForSeconds(0.75f);
         }
-        if (final is not null) context?.highScoreSign?.SetHighScore(transform.position.Z - final.transform.position.Z);
+        // A best reward starts the sign afresh for the next tier's shorter section: recording this run's distance
+        // would undo that and stand the sign past the next section's end.
+        if (final is not null && !isFinalBestReward) context?.highScoreSign?.SetHighScore(transform.position.Z - final.transform.position.Z);
         yield return new WaitForSeconds(0.2f);
         while (ChestOpening()) yield return null;
         context?.levelEnd?.GameEnd(true);

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Cubefire.Game;
 
-/// <summary>One shop entry: its price and power, shown locked, buyable, owned or equipped. It only displays its flags.</summary>
+/// <summary>One shop entry: its price and power, shown locked, buyable, owned or equipped. Its stock sets the flags.</summary>
 public class ShopItem : Behaviour
 {
     public int price;
@@ -17,6 +17,11 @@ public class ShopItem : Behaviour
     public GameObject? equippedTextObj;
     public Text? moneyText;
     public Text? powerPropertyText;
+    /// <summary>Its place in the shop catalogue.</summary>
+    public int index;
+    public Button? button;
+    /// <summary>Not owned yet and the player has its price.</summary>
+    [NonSerialized] public bool affordable;
 
     protected override void Start()
     {
@@ -31,7 +36,14 @@ public class ShopItem : Behaviour
         SetActive(closedItem, !isOpened);
         if (!isOpened) return;
         SetActive(moneyTextObj, !isPurchased);
-        if (!isPurchased) return;
+        if (!isPurchased)
+        {
+            // A price out of reach is shown dimmed, as the upgrade buttons dim theirs.
+            if (moneyTextObj)
+                foreach (var graphic in moneyTextObj!.GetComponentsInChildren<Graphic>(true))
+                    graphic.color = graphic.color.WithAlpha(affordable ? 1f : UpgradeButton.DimmedAlpha);
+            return;
+        }
         SetActive(equippedTextObj, isEquipped);
         SetActive(ownedTextObj, !isEquipped);
         var outline = GetComponent<Outline>();

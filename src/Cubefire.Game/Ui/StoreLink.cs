@@ -18,13 +18,11 @@ public sealed class StoreLink
         return uri.AbsoluteUri;
     }
 
-    /// <summary>Opens the configured store page through the platform's link opener.</summary>
+    /// <summary>Opens the configured store page through the platform's link opener; true only when it was opened.</summary>
     public static bool Open()
     {
         var link = Resources.Load<StoreLink>(ResourcePath);
         var url = SafeUrl(link?.storeUrl);
-        if (url is null) return false;
-        Application.OpenURL(url);
-        return true;
+        return url is not null && Application.OpenURL(url);
     }
 }

@@ -37,10 +37,20 @@ public partial class UIManager
     {
         if (!isSuccess) return;
         var runner = context?.control?.runObject;
+        if (runner && runner!.hasEnded)
+        {
+            // The answer came after the run: a gun for a run that is over is no gun at all.
+            Debug.LogWarning("DoubleGunReward answered after the run ended; no gun is added.");
+            runner = null;
+        }
         if (runner && !runner!.hasDoubleGun && !isDoubleGunGranted)
         {
             isDoubleGunGranted = true;
-            runner.SetGunCount(runner.guns.Count + 1, true);
+            // Taken after the first touch the row is already firing: the new row goes on firing, or it would
+            // run the rest of the track with every gun silent.
+            bool firing = runner.guns.Count > 0 && runner.guns[0].canFire;
+            if (firing) Debug.LogWarning("DoubleGunReward answered after the run started; the new row fires at once.");
+            runner.SetGunCount(runner.guns.Count + 1, !firing);
             TakeOffer(holder?.doubleGunOfferPanel, holder?.doubleGunSideButton);
         }
         MarkRewardWatched();
@@ -67,6 +77,12 @@ public partial class UIManager
         var data = context?.data;
         if (data is not null) data.starCapacityCount = FullStarCapacity;
         foreach (var block in FindObjectsOfType<CubeSpawner>()) block.UpdateCubeUpObj(true);
+        if (data is not null && context?.game is { levelEnd: true })
+        {
+            // The level's own save is behind: the capacity is the player's for the next levels, so it is stored now.
+            Debug.LogWarning("CapacityReward answered after the level ended; the full capacity is stored for the next levels.");
+            data.Save();
+        }
         TakeOffer(holder?.capacityOfferPanel, holder?.capacitySideButton);
         MarkRewardWatched();
     }
@@ -89,6 +105,14 @@ public partial class UIManager
     public void GetInfiniteCubeReward(bool isSuccess)
     {
         if (!isSuccess) return;
+        if (!MergeSectionGoesOn())
+        {
+            // The last cube is shot: free cubes now would start in the upgrade section and hold it for good.
+            Debug.LogWarning("LimitlessCubeReward answered after the merge section's last shot; no free cubes are given.");
+            TakeOffer(holder?.infiniteCubeBoostPanel, holder?.infiniteCubeBoostSideButton);
+            MarkRewardWatched();
+            return;
+        }
         // A second countdown would hand out a second boost on top of the first.
         if (!isInfiniteCubeBoostGranted)
         {
@@ -126,8 +150,23 @@ public partial class UIManager
             ready.transform.localScale = scale;
             ready.gameObject.SetActive(false);
         }
+        if (control is not null && control.sectionType != GeneralControl.SectionType.MergeSection)
+        {
+            Debug.LogWarning("The merge section ended during the free-cube countdown; no free cubes are given.");
+            if (canvas?.infiniteCubeBoostActivePanelObj) canvas!.infiniteCubeBoostActivePanelObj!.SetActive(false);
+            yield break;
+        }
         if (canvas?.infiniteCubeBoostActivePanelTimerObj) canvas!.infiniteCubeBoostActivePanelTimerObj!.SetActive(true);
         control?.SetActiveInfiniteCubeBoost(true);
+    }
+
+    /// <summary>The merge section is on and has a cube to shoot still, in the aim or in the stack.</summary>
+    private bool MergeSectionGoesOn()
+    {
+        var control = context?.control;
+        if (control is null) return false;
+        return control.sectionType == GeneralControl.SectionType.MergeSection
+            && (control.currentCubeObj || control.cubeListStacked.Count > 0 || control.isActiveInfiniteCubeBoost);
     }
 
     private static readonly (string word, float wait)[] Countdown =

@@ -13,6 +13,22 @@ public partial class UIManager
     public void WatchRewarded(string placement, Action<bool> callback)
     {
         if (isRewardedPending) return;
+        if (OfflinePlay.active)
+        {
+            // No video can load without a network: say so, and the offer hears its refusal as from the network.
+            Debug.Log("Rewarded video not available offline: " + placement);
+            ShowVideoNotice(OfflinePlay.Notice);
+            isRewardedPending = true;
+            void Refuse()
+            {
+                isRewardedPending = false;
+                if (this) callback(false);
+            }
+            var dispatcher = MainThreadDispatcher.Instance;
+            if (dispatcher is not null) dispatcher.Enqueue(Refuse);
+            else Refuse();
+            return;
+        }
         isRewardedPending = true;
         bool answered = false;
         void Answer(bool watched)
@@ -22,20 +38,23 @@ public partial class UIManager
             isRewardedPending = false;
             // A video that ends after its level was left grants nothing to the next one.
             if (this) callback(watched);
+            else Debug.LogWarning(placement + " answered after its level was left; nothing is granted.");
         }
         if (HVAEnabled) Sdk.ZVMediation.ShowRewardedWithId(HighValueID, Answer, placement);
         else Sdk.ZVMediation.ShowRewarded(Answer, placement);
         // Refused at once (ads switched off, no network module): its false answer is on its way; say why nothing happens.
-        if (!Sdk.ZVMediation.IsRewardedShowing) ShowVideoNotice();
+        if (!Sdk.ZVMediation.IsRewardedShowing) ShowVideoNotice(VideoNoticeBuilder.Message);
     }
 
     public const float VideoNoticeSeconds = 1.6f;
 
-    private void ShowVideoNotice()
+    private void ShowVideoNotice(string message)
     {
         var group = holder?.videoNotice;
         if (!group) return;
         var notice = group!.gameObject;
+        var text = notice.GetComponentInChildren<Text>(true);
+        if (text) text!.text = message;
         // A second refusal while the notice shows starts its time again.
         Tweens.Kill(group);
         notice.SetActive(true);

@@ -17,7 +17,7 @@ public partial class UIManager
         if (successPanelNoThanksButton)
         {
             successPanelNoThanksButton!.onClick.RemoveAllListeners();
-            successPanelNoThanksButton.onClick.AddListener(NextLevel);
+            successPanelNoThanksButton.onClick.AddListener(NextLevelUnlessWatching);
         }
 
         if (successPanelContent)
@@ -46,10 +46,25 @@ public partial class UIManager
 
     private void NextLevel() => context?.levels?.NextLevel();
 
+    /// <summary>No thanks: the next level, unless the doubling video is still playing and will bring it itself.</summary>
+    private void NextLevelUnlessWatching()
+    {
+        if (isRewardedPending) return;
+        NextLevel();
+    }
+
+    /// <summary>
+    /// Asks for the doubling video like every offer does, so an answer that comes after the level was left doubles
+    /// nothing of the next one; once the player has gone on, the next level is loading and no video is asked for.
+    /// </summary>
     public void GetRewardLevelSuccessWithAd()
     {
-        if (HVAEnabled) Sdk.ZVMediation.ShowRewardedWithId(HighValueID, GetRewardLevelSuccess, DoubleCubesPlacement);
-        else Sdk.ZVMediation.ShowRewarded(GetRewardLevelSuccess, DoubleCubesPlacement);
+        if (context?.levels is { inProgressionNextLevel: true })
+        {
+            Debug.LogWarning(DoubleCubesPlacement + " pressed after the next level began to load; no video is asked for.");
+            return;
+        }
+        WatchRewarded(DoubleCubesPlacement, GetRewardLevelSuccess);
     }
 
     public void GetRewardLevelSuccess(bool isSuccess)
@@ -74,7 +89,11 @@ public partial class UIManager
                 control.StackCube(CubeSpawner.CubeType.BombCube, InactiveCopy(control.bombCubePrefab!));
         }
         var game = context?.game;
-        if (game) game!.hasWatchedRewardedAd = true;
+        if (game)
+        {
+            game!.hasWatchedRewardedAd = true;
+            game.DoubleLevelReward();
+        }
         context?.data?.Save();
         NextLevel();
     }

@@ -87,6 +87,9 @@ public partial class UIManager : Behaviour
     public void OpenUIObj(GameObject obj, bool withFadePanel, Button? noThanksButton = null)
     {
         var t = obj.transform;
+        // An open during a close takes over from it: the close would otherwise hide the object when it ends.
+        t.DOKill();
+        ClosingPanel.Set(obj, false);
         var target = t.localScale;
         if (withFadePanel && fadePanel) fadePanel!.SetActive(true);
         obj.SetActive(true);
@@ -99,6 +102,7 @@ public partial class UIManager : Behaviour
     {
         var t = obj.transform;
         var restore = t.localScale;
+        ClosingPanel.Set(obj, true);
         t.DOScale(0.1f, CloseSeconds).SetEase(Ease.InBack).OnComplete(() => CloseUI(obj, restore, withFadePanel));
     }
 
@@ -108,12 +112,18 @@ public partial class UIManager : Behaviour
         if (!obj) return;
         obj.SetActive(false);
         obj.transform.localScale = scale;
+        ClosingPanel.Set(obj, false);
     }
 
     public IEnumerator IEOpenGetButton(Button noThanksButton)
     {
         yield return new WaitForSeconds(NoThanksDelay);
-        if (noThanksButton) noThanksButton.gameObject.SetActive(true);
+        if (!noThanksButton) yield break;
+        // An offer taken or declined in the meantime has closed: shown now, its button would wait on the closed
+        // panel and stand there at once the next time the panel opens.
+        var panel = noThanksButton.transform.parent;
+        if (panel && panel!.GetComponent<ClosingPanel>() is { } mark && (mark.isClosing || !panel.gameObject.activeSelf)) yield break;
+        noThanksButton.gameObject.SetActive(true);
     }
 
     public void SetActiveStartRunButton(bool active)
@@ -162,14 +172,20 @@ public partial class UIManager : Behaviour
 
     private IEnumerator IECounterBump(Transform t)
     {
-        var s = t.localScale;
-        t.DOScaleX(s.X + 0.25f, 0.2f).OnComplete(() => t.DOScaleX(s.X, 0.2f));
-        t.DOScaleY(s.Y + 0.25f, 0.2f).OnComplete(() => t.DOScaleY(s.Y, 0.2f));
-        t.DOScaleZ(s.Z + 0.25f, 0.2f).OnComplete(() => t.DOScaleZ(s.Z, 0.2f));
+        // The 0.4 s wait can end before the way back at a low frame rate: the pulse keeps the scale from before.
+        if (counterPulse is null || counterPulseTarget != t)
+        {
+            counterPulse = new ScalePulse(t, 0.25f, 0.2f);
+            counterPulseTarget = t;
+        }
+        counterPulse.Play();
         canMakeHitEffect = false;
         yield return new WaitForSeconds(0.4f);
         canMakeHitEffect = true;
     }
+
+    [NonSerialized] private ScalePulse? counterPulse;
+    [NonSerialized] private Transform? counterPulseTarget;
 
     public void UpdateRainbowCountUI(int count)
     {

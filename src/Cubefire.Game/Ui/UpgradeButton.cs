@@ -20,6 +20,10 @@ public class UpgradeButton : Behaviour
     public Button? upgradeButton;
     public Button? rewardedButton;
     [NonSerialized] public int cost;
+    /// <summary>The player has the money for the next level.</summary>
+    [NonSerialized] public bool affordable;
+    /// <summary>A level bought now would do something (MERGE needs a cube on the field); a press that could not is refused.</summary>
+    [NonSerialized] public bool canAct;
 
     protected override void Start()
     {
@@ -28,7 +32,7 @@ public class UpgradeButton : Behaviour
         context?.game?.onUpdateMoney += Refresh;
         if (rewardedButton)
         {
-            rewardedButton!.onClick.AddListener(() => context?.data?.AddRewardedLevel(upgradeType));
+            rewardedButton!.onClick.AddListener(GrantRewardedLevel);
             rewardedButton.onClick.AddListener(Refresh);
         }
     }
@@ -47,17 +51,37 @@ public class UpgradeButton : Behaviour
         if (data is null) return;
         cost = data.GetCost(upgradeType);
         if (costText) costText!.text = AbbreviationUtility.AbbreviateNumber(cost);
-        if (upgradeButton) ButtonActive(upgradeButton!, Money() >= cost);
+        affordable = IsPrice(cost) && Money() >= cost;
+        canAct = MergeUpgrades.CanAct(upgradeType, context?.control);
+        if (upgradeButton) ButtonActive(upgradeButton!, affordable && canAct);
+    }
+
+    protected override void Update()
+    {
+        // The field changes without a notice (a shot lands, two cubes merge): MERGE's state follows it.
+        if (canAct != MergeUpgrades.CanAct(upgradeType, context?.control)) Refresh();
+    }
+
+    /// <summary>The gift button: the levels of the free grant, each doing its effect at once.</summary>
+    public void GrantRewardedLevel()
+    {
+        var data = context?.data;
+        if (data is null) return;
+        int before = MergeUpgrades.Index(data, upgradeType);
+        data.AddRewardedLevel(upgradeType);
+        MergeUpgrades.Apply(upgradeType, MergeUpgrades.Index(data, upgradeType) - before, context?.control);
     }
 
     public void BuyUpgrade()
     {
         var data = context?.data;
         if (data is null) return;
-        if (Money() >= cost)
+        var control = context?.control;
+        if (IsPrice(cost) && Money() >= cost && MergeUpgrades.CanAct(upgradeType, control))
         {
             data.AddLevel(upgradeType);
             context?.game?.UpdateMoney(-cost);
+            MergeUpgrades.Apply(upgradeType, 1, control);
         }
         data.Save();
         data.UpgradeTried();
@@ -73,6 +97,9 @@ public class UpgradeButton : Behaviour
             graphic.color = graphic.color.WithAlpha(alpha);
         }
     }
+
+    /// <summary>Every level costs something; a cost below one is a price gone wrong, and paying it would give money.</summary>
+    private static bool IsPrice(int cost) => cost >= 1;
 
     private float Money() => context?.game?.allMoney ?? 0f;
 

@@ -51,27 +51,60 @@ public sealed unsafe class ScreenCapture
         return new Platform.Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f, pixels[i + 3] / 255f);
     }
 
-    /// <summary>Writes a PNG; false (and a logged error) when the file cannot be written.</summary>
+    /// <summary>The file name a picture may be saved under: a PNG's, or the reason it is not one.</summary>
+    public static string? RefusalOf(string path)
+        => string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase) ? null
+            : $"the picture is saved as a PNG, so the file name must end in .png (not '{Path.GetExtension(path)}')";
+
+    /// <summary>
+    /// Writes a PNG, whole (a fresh file beside the name, renamed onto it, so a link at the name is replaced and
+    /// not written through); false, with the reason logged, when it cannot be written.
+    /// </summary>
     public bool SavePng(string path)
     {
         string full;
         try
         {
             full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             Debug.LogError($"Could not write the screenshot '{path}': {e.Message}");
             return false;
         }
+        if (RefusalOf(full) is { } refusal)
+        {
+            Debug.LogError($"Could not write the screenshot '{full}': {refusal}.");
+            return false;
+        }
+        byte[]? png = Encode();
+        if (png is null)
+        {
+            Debug.LogError($"Could not write the screenshot '{full}': the picture could not be encoded as a PNG.");
+            return false;
+        }
+        if (OutputFile.TryWrite(full, png, out string? reason)) return true;
+        Debug.LogError($"Could not write the screenshot '{full}': {reason}");
+        return false;
+    }
+
+    private byte[]? Encode()
+    {
         fixed (byte* p = pixels)
         {
             var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            bool ok = Raylib.ExportImage(image, full);
-            if (!ok) Debug.LogError($"Could not write the screenshot '{full}'.");
-            return ok;
+            int size = 0;
+            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            byte* data = (byte*)Raylib.ExportImageToMemory(image, type, &size);
+            if (data is null || size <= 0) return null;
+            try
+            {
+                return new ReadOnlySpan<byte>(data, size).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(data);
+            }
         }
     }
 }

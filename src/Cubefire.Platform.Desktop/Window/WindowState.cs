@@ -46,7 +46,8 @@ public readonly record struct WindowState(int x, int y, int width, int height, b
                 reason = $"the size {w} x {h} is out of range";
                 return false;
             }
-            if (System.Math.Abs(x) > MaxOffset || System.Math.Abs(y) > MaxOffset)
+            // Compared as they stand: the magnitude of the smallest int is no int, so Math.Abs would throw on it.
+            if (x < -MaxOffset || x > MaxOffset || y < -MaxOffset || y > MaxOffset)
             {
                 reason = $"the position {x}, {y} is out of range";
                 return false;

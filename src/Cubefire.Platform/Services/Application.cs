@@ -62,8 +62,11 @@ public static class Application
     /// <summary>"Linux", "Windows" or "macOS", with the processor architecture, e.g. "Linux X64".</summary>
     public static string platform { get; } = $"{OsName()} {RuntimeInformation.ProcessArchitecture}";
 
-    /// <summary>Opens a web, mail or store link; any other kind of link is refused and logged.</summary>
-    public static void OpenURL(string url) => UrlOpener.Open(url);
+    /// <summary>
+    /// Opens a web, mail or store link; any other kind of link is refused and logged. True only when the desktop's
+    /// handler was started with it (false when refused, when starting the handler failed, or in a headless run).
+    /// </summary>
+    public static bool OpenURL(string url) => UrlOpener.Open(url);
 
     /// <summary>Asks the host to stop after this frame; the host then runs the quit callbacks.</summary>
     public static void Quit() => Engine.quitRequested = true;

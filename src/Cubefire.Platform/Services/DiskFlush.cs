@@ -19,7 +19,11 @@ internal static partial class DiskFlush
             return;
         }
         if (FSync(stream.SafeFileHandle) != 0)
-            throw new IOException($"flushing '{stream.Name}' to the disk failed (error {Marshal.GetLastPInvokeError()})");
+        {
+            // The error number goes with the exception, as the runtime's own do, so a full disk can be told apart.
+            int errno = Marshal.GetLastPInvokeError();
+            throw new IOException($"flushing '{stream.Name}' to the disk failed (error {errno})", errno);
+        }
     }
 
     /// <summary>

@@ -70,6 +70,15 @@ public static class PlayerPrefs
 
     public static void DeleteAll() => store.DeleteAll();
 
-    /// <summary>Writes the settings file now if anything changed; a failure is logged and the values stay in memory.</summary>
+    /// <summary>
+    /// Writes the settings file now if anything changed; a failure is logged, the values stay in memory and the save
+    /// is tried again every few seconds until it lands.
+    /// </summary>
     public static void Save() => store.Save();
+
+    /// <summary>Why the settings cannot be written now (None when they can): for telling the player.</summary>
+    public static PrefsSaveTrouble saveTrouble => store.trouble;
+
+    /// <summary>The folder the settings file lives in.</summary>
+    public static string folder => store.directory;
 }

@@ -32,8 +32,23 @@ internal sealed class PrefsStore
     internal readonly string path;
     internal bool isDirty => dirty;
 
+    /// <summary>Why the settings cannot be written now; None once a save lands again.</summary>
+    internal PrefsSaveTrouble trouble { get; private set; }
+
+    /// <summary>A failed save is tried again this often (seconds of the host's clock) while something waits to be written.</summary>
+    internal const float RetryInterval = 5f;
+    private float lastAttempt = float.NegativeInfinity;
+
     /// <summary>Stands in for the flush of the temporary file, so tests can make it fail as a full disk would.</summary>
     internal Action<FileStream> flushFile = DiskFlush.File;
+
+    /// <summary>Stands in for the rename over the settings file, so tests can make it fail as the system would (0, or the error).</summary>
+    internal Func<string, string, int> renameFile = FileRename.Replace;
+
+    // Said once a run: every later save goes the same way.
+    private bool reportedCopy;
+    // What the last temporary file was given, for a save that must be written in place instead of renamed.
+    private byte[]? written;
 
     internal bool TryGet(string key, out PrefsValue value)
     {
@@ -97,26 +112,39 @@ internal sealed class PrefsStore
         lock (gate)
         {
             if (!dirty) return;
+            lastAttempt = Time.unscaledTime;
             if (saveBlocked is not null)
             {
                 Debug.LogError($"Settings are not saved: {saveBlocked}");
                 return;
             }
             string? temporary = null;
+            FileStream? held = null;
             try
             {
-                temporary = WriteTemporary();
+                temporary = WriteTemporary(out held);
+                // Windows renames no file that is open without sharing; there an open file cannot be deleted
+                // from under its writer anyway, and the hold is only needed on the other systems.
+                if (OperatingSystem.IsWindows())
+                {
+                    held.Dispose();
+                    held = null;
+                }
                 bool durable = ReplaceWith(temporary);
                 temporary = null;
                 // A rename not yet on the disk is written again at the next save.
                 dirty = !durable;
+                if (trouble != PrefsSaveTrouble.None) Debug.Log($"Settings are saved to '{path}' again.");
+                trouble = PrefsSaveTrouble.None;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Debug.LogError($"Saving settings to '{path}' failed; the file on disk is kept as it was: {e.Message}");
+                trouble = e is IOException io && IsDiskFull(io) ? PrefsSaveTrouble.DiskFull : PrefsSaveTrouble.NotWritable;
+                Debug.LogError($"Saving settings to '{path}' failed; the file on disk is kept as it was and what changed stays in memory: {e.Message}");
             }
             finally
             {
+                held?.Dispose();
                 if (temporary is not null) TryDelete(temporary);
             }
         }
@@ -124,25 +152,33 @@ internal sealed class PrefsStore
 
     /// <summary>
     /// First half of a save: the whole store in a temporary file of a fresh name, created exclusively (so nothing
-    /// left in the folder, a link least of all, is ever written through), flushed to the disk.
+    /// left in the folder, a link least of all, is ever written through), flushed to the disk. The file comes back
+    /// still open in <paramref name="held"/>, and with it the lock the runtime keeps on a file opened without
+    /// sharing: until the caller closes it, no other copy's leftover cleanup takes it for the remains of a crash.
     /// </summary>
-    internal string WriteTemporary()
+    internal string WriteTemporary(out FileStream held)
     {
         byte[] bytes;
         lock (gate) bytes = PrefsFormat.Write(values);
         Directory.CreateDirectory(directory);
         string temporary = $"{path}.{Guid.NewGuid():N}{TemporarySuffix}";
+        FileStream? fs = null;
         try
         {
-            using var fs = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            fs = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             fs.Write(bytes);
             flushFile(fs);
         }
         catch
         {
+            // Closing writes what is still buffered, and on a full disk fails again: the file must go all the same.
+            try { fs?.Dispose(); }
+            catch (IOException) { }
             TryDelete(temporary);
             throw;
         }
+        held = fs;
+        written = bytes;
         return temporary;
     }
 
@@ -152,10 +188,56 @@ internal sealed class PrefsStore
     /// </summary>
     internal bool ReplaceWith(string temporary)
     {
-        File.Move(temporary, path, overwrite: true);
+        int failed = renameFile(temporary, path);
+        if (failed == FileRename.CrossDevice)
+        {
+            // The settings file is a mount of its own (or on one): no rename can replace it. It is written over
+            // in place, which a crash in the middle can leave half written; the player is told that once.
+            CopyOver(temporary);
+            if (!reportedCopy)
+                Debug.LogWarning($"Settings file '{path}' lies on another file system than its folder, so it cannot be replaced in one step; " +
+                                 "it is written over in place instead, and a crash during a save could damage it.");
+            reportedCopy = true;
+            TryDelete(temporary);
+            return true;
+        }
+        if (failed != 0) throw new IOException($"renaming the new settings over '{path}' failed (error {failed})");
         if (DiskFlush.Folder(directory, out string? error)) return true;
         Debug.LogError($"Settings were written to '{path}', but the folder could not be flushed ({error}); a power cut now could undo the save.");
         return false;
+    }
+
+    /// <summary>Writes the temporary file's bytes over the settings file where it stands, and flushes them.</summary>
+    private void CopyOver(string temporary)
+    {
+        // The temporary file is still locked by this store's own handle; what it holds is kept beside it.
+        byte[] bytes = written ?? File.ReadAllBytes(temporary);
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(bytes);
+        flushFile(fs);
+    }
+
+        /// <summary>
+    /// Once a frame: a save that failed is tried again every <see cref="RetryInterval"/> seconds while something is
+    /// still unwritten, so progress lands as soon as the disk has room again. A file left alone on purpose (held by
+    /// another program, unreadable and kept) is never written over.
+    /// </summary>
+    internal void RetryIfFailing(float now)
+    {
+        lock (gate)
+        {
+            if (trouble is PrefsSaveTrouble.None || saveBlocked is not null || !dirty) return;
+            if (now - lastAttempt < RetryInterval) return;
+        }
+        Save();
+    }
+
+    /// <summary>No room left on the disk, or in the player's quota on it.</summary>
+    internal static bool IsDiskFull(IOException e)
+    {
+        int code = e.HResult;
+        if (OperatingSystem.IsWindows()) return (code & 0xFFFF) is 112 or 39; // ERROR_DISK_FULL, ERROR_HANDLE_DISK_FULL
+        return code == 28 || code == (OperatingSystem.IsLinux() ? 122 : 69); // ENOSPC, EDQUOT
     }
 
     private void EnsureLoaded()
@@ -173,6 +255,7 @@ internal sealed class PrefsStore
         {
             // Nothing is wrong with the file; another program has it open. It stays where it is, untouched.
             saveBlocked = $"'{path}' was held by another program when the game started, so it was not read, and this run's progress is not written over it.";
+            trouble = PrefsSaveTrouble.FileInUse;
             Debug.LogError($"Settings file '{path}' is in use by another program and cannot be read; the game starts with empty settings and will not save over it. Close the other program and start the game again.");
             return;
         }
@@ -211,6 +294,7 @@ internal sealed class PrefsStore
         {
             // Without a copy, saving would drop the damaged entries for good; the file stays as it is instead.
             saveBlocked = $"'{path}' has damaged entries and no copy of it could be kept.";
+            trouble = PrefsSaveTrouble.NotWritable;
             kept = $"no copy could be kept ({e.Message}), so the game will not save over it";
         }
         foreach (var problem in problems) Debug.LogWarning($"Settings file '{path}': {problem}.");
@@ -229,6 +313,7 @@ internal sealed class PrefsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             saveBlocked = $"the unreadable file '{path}' could not be moved aside and is kept.";
+            trouble = PrefsSaveTrouble.NotWritable;
             Debug.LogWarning($"Settings file '{path}' is unusable ({reason}) and could not be moved to '{aside}' ({e.Message}); " +
                              "the game starts with empty settings and will not overwrite it.");
         }
@@ -247,8 +332,10 @@ internal sealed class PrefsStore
         {
             return;
         }
-        // Deleting a link removes the link, never what it points to.
-        foreach (var file in leftovers) TryDelete(file);
+        // Deleting a link removes the link, never what it points to. A file still locked is a save in flight of a
+        // live copy (one that runs on this folder through a link of its own, say): it is that copy's to finish.
+        foreach (var file in leftovers)
+            if (!AdvisoryLock.IsLockedByAnother(file)) TryDelete(file);
     }
 
     private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);

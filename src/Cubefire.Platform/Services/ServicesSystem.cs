@@ -36,6 +36,8 @@ internal sealed class ServicesSystem : EngineSystem
 
     internal string? deviceId;
 
+    public override void EndOfFrame() => _prefs?.RetryIfFailing(Time.unscaledTime);
+
     public override void ApplicationQuit() => _prefs?.Save();
 
     public override void Shutdown()

@@ -43,7 +43,8 @@ public sealed class ZVCore : ZVModuleAbstract<ZVCore, ZVCoreCallbacks, ZVMainSet
     protected override void InitializeCallbacks()
     {
         InitWithoutTimer();
-        if (DebugConsoleBuilder is null) LogWarning("No DebugConsoleBuilder found.");
+        // The desktop build ships without the debug console: worth a line in the log file, nothing a player can act on.
+        if (DebugConsoleBuilder is null) Log("No DebugConsoleBuilder found.");
         else if (DebugConsoleBuilder.isTemplate) Instantiate(DebugConsoleBuilder, transform);
         // A template is placed as a copy under the core; a popup already in the scene is used as it is.
         if (NoInternetPopup is not null && NoInternetPopup.isTemplate) NoInternetPopup = Instantiate(NoInternetPopup, transform);

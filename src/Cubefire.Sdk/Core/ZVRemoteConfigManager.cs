@@ -100,12 +100,15 @@ public sealed class ZVRemoteConfigManager : ZVModuleAbstract<ZVRemoteConfigManag
             Activate(values);
             return;
         }
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        // Plain http could be read and changed on the way: it is fetched only from this machine (a developer's server).
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !(uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)))
         {
-            LogError("Remote configuration address '" + url + "' is refused: only http and https are fetched; the defaults hold.");
+            LogError("Remote configuration address '" + url + "' is refused: only https is fetched (http only from this machine); the defaults hold.");
             InitializationComplete(false);
             return;
         }
+        var timeout = settings.FetchTimeout(out string? cut);
+        if (cut is not null) LogWarning("Remote configuration settings: " + cut + ".");
         Log("Fetching remote configuration from " + uri.GetLeftPart(UriPartial.Path));
         ZVAPIHelpers.GET(uri.AbsoluteUri, (response, error) =>
         {
@@ -122,7 +125,7 @@ public sealed class ZVRemoteConfigManager : ZVModuleAbstract<ZVRemoteConfigManag
                 return;
             }
             Activate(fetched);
-        }, TimeSpan.FromSeconds(Math.Max(0.1f, settings.fetchTimeoutSeconds)));
+        }, timeout, ZVRemoteConfigSettings.MaxAnswerBytes);
     }
 
     private void Activate(Dictionary<string, string> values)

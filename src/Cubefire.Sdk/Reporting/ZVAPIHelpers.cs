@@ -67,11 +67,12 @@ public static class ZVAPIHelpers
 
     public static void GET(string url, Action<ZVRestResponse?, Exception?>? callback) => GET(url, callback, DefaultTimeout);
 
-    internal static void GET(string url, Action<ZVRestResponse?, Exception?>? callback, TimeSpan timeout)
+    /// <summary>A GET whose answer may hold at most <paramref name="maxBytes"/> bytes; a longer one fails without being read whole.</summary>
+    internal static void GET(string url, Action<ZVRestResponse?, Exception?>? callback, TimeSpan timeout, long maxBytes = long.MaxValue)
     {
         var headers = Headers(CreateToken(url));
         LogRequest(() => "GET Request sent : curl " + url + " " + HeaderText(headers));
-        Send(HttpMethod.Get, url, null, headers, callback, timeout);
+        Send(HttpMethod.Get, url, null, headers, callback, timeout, maxBytes);
     }
 
     public static void POST(string url, string body, Action<ZVRestResponse?, Exception?>? callback) => POST(url, body, callback, DefaultTimeout);
@@ -81,7 +82,7 @@ public static class ZVAPIHelpers
         body ??= "";
         var headers = Headers(CreateToken(body));
         LogRequest(() => "POST Request sent : curl -v \"" + url + "\" -d '" + body + "' " + HeaderText(headers));
-        Send(HttpMethod.Post, url, body, headers, callback, timeout);
+        Send(HttpMethod.Post, url, body, headers, callback, timeout, long.MaxValue);
     }
 
     private static List<KeyValuePair<string, string>> Headers(string token) =>
@@ -115,10 +116,10 @@ public static class ZVAPIHelpers
     }
 
     private static void Send(HttpMethod method, string url, string? body, List<KeyValuePair<string, string>> headers,
-        Action<ZVRestResponse?, Exception?>? callback, TimeSpan timeout)
+        Action<ZVRestResponse?, Exception?>? callback, TimeSpan timeout, long maxBytes)
     {
         var dispatcher = MainThreadDispatcher.Instance;
-        _ = SendAsync(method, url, body, headers, timeout).ContinueWith(t =>
+        _ = SendAsync(method, url, body, headers, timeout, maxBytes).ContinueWith(t =>
         {
             Exception? error = t.IsCompletedSuccessfully ? null : (Exception?)t.Exception?.GetBaseException() ?? new OperationCanceledException("Request cancelled.");
             ZVRestResponse? response = error is null ? t.Result : null;
@@ -129,7 +130,7 @@ public static class ZVAPIHelpers
     }
 
     private static async Task<ZVRestResponse> SendAsync(HttpMethod method, string url, string? body,
-        List<KeyValuePair<string, string>> headers, TimeSpan timeout)
+        List<KeyValuePair<string, string>> headers, TimeSpan timeout, long maxBytes)
     {
         using var cts = new CancellationTokenSource(timeout);
         using var request = new HttpRequestMessage(method, url);
@@ -145,8 +146,8 @@ public static class ZVAPIHelpers
         }
         try
         {
-            using var response = await Client.SendAsync(request, cts.Token).ConfigureAwait(false);
-            string text = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            string text = await ReadBounded(response.Content, maxBytes, cts.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
                 throw new HttpRequestException("HTTP " + (int)response.StatusCode + " " + response.ReasonPhrase + ": " + text, null, response.StatusCode);
             return new ZVRestResponse { statusCode = (int)response.StatusCode, body = text };
@@ -157,7 +158,32 @@ public static class ZVAPIHelpers
         }
     }
 
-    private static void Complete(ZVRestResponse? response, Exception? error, Action<ZVRestResponse?, Exception?>? callback)
+    /// <summary>The answer's text, read no further than <paramref name="maxBytes"/>: a longer answer fails when it is seen to be.</summary>
+    private static async Task<string> ReadBounded(HttpContent content, long maxBytes, CancellationToken token)
+    {
+        if (maxBytes == long.MaxValue) return await content.ReadAsStringAsync(token).ConfigureAwait(false);
+        if (content.Headers.ContentLength is long declared && declared > maxBytes)
+            throw new InvalidDataException("the answer is " + declared + " bytes long, more than the " + maxBytes + " read");
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var kept = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int n;
+        while ((n = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        {
+            if (kept.Length + n > maxBytes) throw new InvalidDataException("the answer is longer than the " + maxBytes + " bytes read");
+            kept.Write(buffer, 0, n);
+        }
+        var charset = content.Headers.ContentType?.CharSet;
+        var encoding = Encoding.UTF8;
+        try
+        {
+            if (!string.IsNullOrEmpty(charset)) encoding = Encoding.GetEncoding(charset.Trim('"'));
+        }
+        catch (ArgumentException) { }
+        return encoding.GetString(kept.GetBuffer(), 0, (int)kept.Length);
+    }
+
+        private static void Complete(ZVRestResponse? response, Exception? error, Action<ZVRestResponse?, Exception?>? callback)
     {
         if (error is null) Debug.Log(LogPrefix + "Response: " + response!.body);
         else Debug.LogError(LogPrefix + "Request error: " + error.Source + " " + error.Message + " " + error.StackTrace);

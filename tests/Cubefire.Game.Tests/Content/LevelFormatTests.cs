@@ -32,6 +32,11 @@ public class LevelFormatTests
     [InlineData("""{ "kind": "chest", "openLevel": 3, "giftNormalCubesLevel": [3, 60] }""", "giftNormalCubesLevel[1]")]
     [InlineData("""{ "kind": "chest", "z": 20, "openLevel": 1 }""", "openLevel")]
     [InlineData("""{ "kind": "chest", "z": 20 }""", "openLevel")]
+    [InlineData("""{ "kind": "chest", "openLevel": 3, "giftNormalCubesLevel": null }""", "giftNormalCubesLevel")]
+    [InlineData("""{ "kind": "gate", "z": 20, "beside": null }""", "beside")]
+    [InlineData("""{ "kind": "gate", "z": 20, "beside": [{}, {}, {}, {}, {}] }""", "beside")]
+    [InlineData("""{ "kind": "gate", "z": 20, "beside": [null] }""", "beside[0]")]
+    [InlineData("""{ "kind": "obstacle", "z": 20, "startRatio": 1e38 }""", "startRatio")]
     public void An_unusable_object_is_named_by_file_index_and_field_and_only_it_is_left_out(string badObject, string field)
     {
         var problems = new List<string>();
@@ -118,6 +123,66 @@ public class LevelFormatTests
     [InlineData("""{ "level": 3, "length": 300, "width": 1 }""", "no room")]
     public void A_track_unusable_as_a_whole_is_named_for_what_is_wrong(string json, string problem)
         => Assert.Contains(problem, Assert.Throws<InvalidDataException>(() => LevelTrack.Read(json, FileName, new List<string>())).Message);
+
+    public static TheoryData<string, string> UnusableFiles => new()
+    {
+        { "[]", "the file holds a list, not an object of track fields" },
+        { "// a comment first\nnull", "the file holds null, not an object" },
+        { "17", "the file holds a number, not an object" },
+        { """{ "level": 3, "length": 300, "objects": null }""", "'objects' is null" },
+        { """{ "level": 3, "length": 300, "objects": {} }""", "" },
+        { """{ "level": 3, "length": 300, "objects": [], "width": null }""", "" },
+        { """{ "level": 3, "length": 10000000 }""", "longer than 1200" },
+        { """{ "level": 3, "length": 5000 }""", "longer than 1200" },
+        { """{ "level": 3, "length": 1e308 }""", "" },
+        { """{ "level": 3, "length": 3e38 }""", "longer than 1200" },
+        { """{ "level": 3, "length": 300, "width": 1000000 }""", "wider than 20" },
+        { """{ "level": 3, "length": 300, "width": 3e38 }""", "wider than 20" },
+        { """{ "level": 56, "length": 300 }""", "not a level scene 1 … 55" },
+        { """{ "level": 2147483647, "length": 300 }""", "not a level scene" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void A_file_of_the_wrong_shape_or_past_the_bounds_gives_the_plain_track_with_its_reason(string json, string reason)
+    {
+        using var folder = new TempLevels();
+        File.WriteAllText(Path.Combine(folder.path, LevelTrack.FileName(3)), json);
+        var warnings = new List<string>();
+        void Listen(LogType type, string message) { if (type == LogType.Warning) warnings.Add(message); }
+        Debug.messageReceived += Listen;
+        try
+        {
+            var track = LevelTrack.Load(folder.path, 3);
+            Assert.Empty(track.objects);
+            Assert.Equal((LevelTrack.DefaultLength, LevelTrack.DefaultWidth), (track.length, track.width));
+            var line = Assert.Single(warnings);
+            Assert.Contains("cannot be used (", line);
+            Assert.Contains(reason, line);
+            Assert.EndsWith("the plain track is built instead.", line);
+        }
+        finally
+        {
+            Debug.messageReceived -= Listen;
+        }
+    }
+
+    [Fact]
+    public void Objects_past_the_most_a_track_holds_are_cut_with_one_line_and_a_huge_file_is_not_read()
+    {
+        var many = string.Join(",", Enumerable.Range(0, 20_000).Select(i => $$"""{ "kind": "cubeBlock", "z": {{i % 300}} }"""));
+        var problems = new List<string>();
+        var track = LevelTrack.Read($$"""{ "level": 3, "length": 300, "objects": [{{many}}] }""", FileName, problems);
+        Assert.Equal(LevelTrack.MaxObjects, track.objects.Count);
+        Assert.Contains("holds 20000 objects, more than the 500", Assert.Single(problems));
+
+        using var folder = new TempLevels();
+        string path = Path.Combine(folder.path, LevelTrack.FileName(3));
+        File.WriteAllText(path, $$"""{ "level": 3, "length": 300, "objects": [{{many}}, {{many}}, {{many}}] }""");
+        Assert.True(new FileInfo(path).Length > LevelTrack.MaxFileBytes);
+        Assert.Contains("more than 1048576", Assert.Throws<InvalidDataException>(() => LevelTrack.ReadText(path)).Message);
+        Assert.Empty(LevelTrack.Load(folder.path, 3).objects);
+    }
 
     [Fact]
     public void A_level_scene_builds_the_usable_objects_and_logs_one_line_per_unusable_one()

@@ -76,4 +76,32 @@ public class TrackPreviewTests
         Assert.Contains("length 40", line);
         Assert.Contains(line, Named(preview.root, "Line").Single().GetComponent<Text>()!.text);
     }
+
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("null")]
+    [InlineData("""{ "level": 7, "length": 300, "objects": null }""")]
+    [InlineData("""{ "level": 7, "length": 100000, "objects": [{ "kind": "cubeBlock", "z": 99000 }] }""")]
+    public void A_file_of_the_wrong_shape_or_past_the_bounds_is_drawn_as_the_plain_track_with_its_reason(string json)
+    {
+        using var host = new Host(new HostOptions { headless = true });
+        var (preview, warnings) = Preview(json);
+
+        Assert.Empty(preview.track.objects);
+        var line = Assert.Single(warnings);
+        Assert.Contains("the plain track is drawn", line);
+        Assert.Contains(line, Named(preview.root, "Line").Single().GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void Objects_past_the_most_a_track_holds_are_listed_in_one_line_and_not_crossed_one_by_one()
+    {
+        using var host = new Host(new HostOptions { headless = true });
+        var many = string.Join(",", Enumerable.Range(0, LevelTrack.MaxObjects + 300).Select(i => $$"""{ "kind": "cubeBlock", "z": {{i % 300}} }"""));
+        var (preview, warnings) = Preview($$"""{ "level": 7, "length": 300, "objects": [{{many}}, { "kind": "tree" }] }""");
+
+        Assert.Equal(LevelTrack.MaxObjects, preview.track.objects.Count);
+        Assert.Contains("more than the 500 a track holds", Assert.Single(warnings));
+        Assert.Empty(Named(preview.root, "Problem"));
+    }
 }

@@ -17,8 +17,10 @@ public class LevelEndTests
         Assert.Equal(1, finished);
         // Saved at once: the stack of this level is already on file.
         Assert.Equal(5, DataManager.GetIntArray("cubeStackedLevelOrderArray").Length);
+        // The level's own coins are the last change of money: nothing after the end moves it.
+        Assert.Equal(30f + game.earnings.amount, game.allMoney);
         game.UpdateMoney(100f);
-        Assert.Equal(30f, game.allMoney);
+        Assert.Equal(30f + game.earnings.amount, game.allMoney);
 
         s.Seconds(0.95f);
         Assert.False(game.successPanel!.activeSelf);

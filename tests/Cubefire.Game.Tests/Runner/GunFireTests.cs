@@ -9,7 +9,7 @@ public class GunFireTests
     [InlineData(2f)]
     [InlineData(10f)]
     [InlineData(50f)]
-    public void ShotsComeOneIntervalApartOnTheFirstFrameAfterIt(float fireRate)
+    public void ShotsComeOneIntervalApartOnTheirOwnClock(float fireRate)
     {
         using var run = new RunFixture(poolSize: 128);
         var gun = run.MakeGun(fireRate: fireRate, fireRange: 85f);
@@ -28,11 +28,14 @@ public class GunFireTests
         }
         Assert.True(shots.Count >= 3, $"only {shots.Count} shots");
         float interval = 1f / fireRate;
+        // The shots keep their own clock: a shot a frame late is made up by the next one coming a little sooner.
         for (int i = 1; i < shots.Count; i++)
         {
             float gap = shots[i] - shots[i - 1];
-            Assert.InRange(gap, interval - 1e-4f, interval + FineStep + 1e-4f);
+            Assert.InRange(gap, interval - FineStep - 1e-4f, interval + FineStep + 1e-4f);
         }
+        float mean = (shots[^1] - shots[0]) / (shots.Count - 1);
+        Assert.InRange(mean, interval - FineStep / (shots.Count - 1) - 1e-4f, interval + FineStep / (shots.Count - 1) + 1e-4f);
     }
 
     [Fact]

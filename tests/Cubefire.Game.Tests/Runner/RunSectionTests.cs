@@ -74,6 +74,38 @@ public class RunSectionTests
     }
 
     [Fact]
+    public void TheEquippedShopModelMultipliesTheRunGunsDamageButNotTheTracksMeasureAndShowsOnTheRunner()
+    {
+        using var run = new RunFixture();
+        PlayerPrefs.SetString(ShopOwnership.OwnedKey, "100100");
+        PlayerPrefs.SetInt(ShopOwnership.EquippedKey, 3);
+        var stage = new Stage(run, fireRate: 5f, damage: 4f);
+        foreach (var part in (string[])["Gun1Body", "Gun1Accent"])
+        {
+            var shape = new GameObject(part);
+            shape.transform.SetParent(stage.manager.gun1!.transform, false);
+            shape.AddComponent<MeshRenderer>().sharedMaterial = new Material(part) { color = Color.white };
+        }
+        stage.Start();
+
+        Assert.Equal(20f, run.control.damagePerSecond);
+        Assert.Equal(2, stage.runner.guns.Count);
+        foreach (var gun in stage.runner.guns)
+        {
+            Assert.Equal(ShopCatalog.Entries[3].power, gun.powerFactor);
+            var bodies = gun.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.sharedMaterial!.name.EndsWith(EquippedModel.BodySuffix)).ToList();
+            Assert.Single(bodies);
+            Assert.Equal(ShopCatalog.Entries[3].color, bodies[0].sharedMaterial!.color);
+            Assert.Equal(Color.white, gun.transform.Find("Gun1Accent")!.GetComponent<MeshRenderer>()!.sharedMaterial!.color);
+            gun.Fire();
+            Assert.Equal(4f * ShopCatalog.Entries[3].power, gun.spawnedBullet1!.GetComponent<Bullet>()!.damageBullet);
+        }
+        // The display gun of the upgrade section is not the shop's: it keeps its own damage and look.
+        Assert.Equal(1f, stage.manager.gun1!.powerFactor);
+        Assert.DoesNotContain(stage.manager.gun1.GetComponentsInChildren<MeshRenderer>(true), r => r.sharedMaterial!.color == ShopCatalog.Entries[3].color);
+    }
+
+    [Fact]
     public void TheFirstTouchStartsTheRunAndFiringAndTheSameTouchSteers()
     {
         using var run = new RunFixture();
@@ -186,5 +218,24 @@ public class RunSectionTests
         }
         Assert.All(stage.runner.guns, g => Assert.Equal(50f, g.fireRate));
         Assert.Equal(0.025f, Time.fixedDeltaTime, 4);
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
+    public void TheSameSlideSteersTheRunnerAsFarAtAnyFrameRate(int rate)
+    {
+        using var run = new RunFixture();
+        var stage = new Stage(run, fireRate: 2f, damage: 1f);
+        stage.Start();
+        stage.input.PressViewport(new Vector2(0.5f, 0.3f));
+        run.host.Step(RunFixture.Frame);
+        float startX = stage.runner.transform.position.X;
+        // A tenth of the screen's width in half a second, then the finger rests.
+        float t0 = Time.time;
+        FrameSteps.Run(run.host, 0.5f, rate,
+            () => stage.input.MoveViewport(new Vector2(0.5f + 0.1f * Math.Min(1f, (Time.time - t0) / 0.45f), 0.3f)));
+        FrameSteps.Run(run.host, 0.5f, rate, () => stage.input.MoveViewport(new Vector2(0.6f, 0.3f)));
+        float expected = 0.1f * GeneralControl.SwerveReferenceFrame * 1.9f * GeneralControl.SwerveScale;
+        Assert.Equal(expected, stage.runner.transform.position.X - startX, 2);
     }
 }

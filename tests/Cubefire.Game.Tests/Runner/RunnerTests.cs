@@ -281,7 +281,8 @@ public class RunnerTests
         run.host.RunFor(3.2f);
         string At(float dt) => $"{t0 + dt:0.00}";
         string[] expected = best
-            ? ["GetFinalBestReward", $"SetHighScore({distance:0.0})@{At(0f)}", $"GameEnd(True)@{At(0.2f)}"]
+            // The best reward has just started the sign afresh; this run's distance does not undo that.
+            ? ["GetFinalBestReward", $"GameEnd(True)@{At(0.2f)}"]
             : [$"GetFinalReward@{At(1f)}", $"SetHighScore({distance:0.0})@{At(2.5f)}", $"GameEnd(True)@{At(2.7f)}"];
         Assert.Equal(expected.Length, end.calls.Count);
         for (int i = 0; i < expected.Length; i++) AssertCallNear(expected[i], end.calls[i]);

@@ -119,4 +119,12 @@ public class ComboAndRatingTests : IDisposable
         Assert.Equal(opened, StoreLink.SafeUrl(url) is not null);
         Assert.Equal(!opened, s.log.Exists(e => e.type == LogType.Warning && e.line.StartsWith("Store link refused", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void Opening_the_store_page_says_false_when_no_browser_was_started()
+    {
+        // A headless run starts no handler: the configured page is a good one, and still nothing was opened.
+        Assert.NotNull(StoreLink.SafeUrl(Resources.Load<StoreLink>(StoreLink.ResourcePath)!.storeUrl));
+        Assert.False(StoreLink.Open());
+    }
 }

@@ -54,6 +54,8 @@ public class UpgradeButtonTests : IDisposable
     [Fact]
     public void Every_change_of_money_refreshes_every_button()
     {
+        // MERGE acts on a cube of the field; with none it stays dimmed whatever the money.
+        FieldCubes.Place(s, 2, new Vector3(0f, 0.6f, 6f));
         SetMoney(30f);
         Assert.Equal([true, false, true], buttons.Select(b => b.upgradeButton!.interactable));
         SetMoney(45f);

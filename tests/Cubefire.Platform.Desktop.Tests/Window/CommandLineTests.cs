@@ -36,6 +36,12 @@ public class CommandLineTests
     [InlineData("--level", "3.5")]
     [InlineData("--level", "56")]
     [InlineData("--level", "99999")]
+    [InlineData("--level", "+3")]
+    [InlineData("--level", " 3")]
+    [InlineData("--level", "3 ")]
+    [InlineData("--level", "-0")]
+    [InlineData("--frames", "+30")]
+    [InlineData("--seed", "+7")]
     [InlineData("--frames", "-1")]
     [InlineData("--frames", "--mute")]
     [InlineData("--data-dir")]
@@ -46,5 +52,17 @@ public class CommandLineTests
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("shot.jpg", "not '.jpg'")]
+    [InlineData("shot", "not ''")]
+    [InlineData("shot.png.bmp", "not '.bmp'")]
+    public void A_picture_name_that_is_not_a_png_is_refused_with_why(string file, string why)
+    {
+        Assert.Null(CommandLine.Parse(["--frames", "3", "--screenshot", file], out var error));
+        Assert.Contains("must end in .png", error);
+        Assert.Contains(why, error);
+        Assert.NotNull(CommandLine.Parse(["--frames", "3", "--screenshot", "SHOT.PNG"], out _));
     }
 }

@@ -66,4 +66,69 @@ public sealed class ProgramTests
         Assert.Equal(540, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16, 4)));
         Assert.Equal(960, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4)));
     }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_replaces_a_link_at_its_name_and_never_writes_through_it(bool preview)
+    {
+        Display.Acquire();
+        var data = Directory.CreateTempSubdirectory("cubefire-link").FullName;
+        var target = Path.Combine(data, "precious.txt");
+        File.WriteAllText(target, "keep me");
+        var file = Path.Combine(data, "frame.png");
+        File.CreateSymbolicLink(file, target);
+        string[] args = ["--frames", "5", "--screenshot", file];
+        if (preview)
+        {
+            var track = Path.Combine(data, "level-03.json");
+            File.WriteAllText(track, """{ "level": 3, "length": 300, "objects": [] }""");
+            args = ["--preview", track, "--screenshot", file];
+        }
+        var (code, _, stderr) = Run(data, args);
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Null(new FileInfo(file).LinkTarget);
+        Assert.Equal((byte)'P', File.ReadAllBytes(file)[1]);
+        Assert.Empty(Directory.GetFiles(data, "*.tmp"));
+    }
+
+    [WindowFact]
+    public void A_picture_that_cannot_be_written_fails_with_the_reason()
+    {
+        Display.Acquire();
+        var data = Directory.CreateTempSubdirectory("cubefire-unwritable").FullName;
+        // A file where the folder of the picture should be.
+        File.WriteAllText(Path.Combine(data, "shots"), "");
+        var (code, _, stderr) = Run(data, "--frames", "5", "--screenshot", Path.Combine(data, "shots", "frame.png"));
+        Assert.Equal(1, code);
+        Assert.Contains("Could not write the screenshot", stderr);
+        Assert.Matches(@"frame\.png': \S", stderr);
+    }
+
+    public static TheoryData<string, string> HostileTracks => new()
+    {
+        { "[]", "the file holds a list" },
+        { "null", "the file holds null" },
+        { """{ "level": 3, "length": 300, "objects": null }""", "'objects' is null" },
+        { """{ "level": 3, "length": 1e308 }""", "cannot be used" },
+        { """{ "level": 3, "length": 3e38, "width": 3e38 }""", "longer than 1200" },
+        { """{ "level": 3, "length": 300, "objects": [{ "kind": "gate", "z": 50, "beside": [""" + string.Join(",", Enumerable.Repeat("{}", 100_000)) + "] }] }",
+          "holds 100000 gates" },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(HostileTracks))]
+    public void A_preview_of_a_hostile_track_file_draws_what_it_can_and_names_the_problem(string json, string problem)
+    {
+        Display.Acquire();
+        var data = Directory.CreateTempSubdirectory("cubefire-hostile").FullName;
+        var track = Path.Combine(data, "level-03.json");
+        File.WriteAllText(track, json);
+        var picture = Path.Combine(data, "preview.png");
+        var (code, _, stderr) = Run(data, "--preview", track, "--screenshot", picture);
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        Assert.Contains(problem, stderr);
+        Assert.Equal((byte)'P', File.ReadAllBytes(picture)[1]);
+    }
 }

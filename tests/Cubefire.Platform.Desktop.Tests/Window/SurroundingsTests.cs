@@ -121,6 +121,47 @@ public sealed partial class SurroundingsTests
     }
 
     [Fact]
+    public void Deleting_the_lock_file_under_a_running_copy_lets_no_second_copy_in()
+    {
+        var data = Temp("unlocked");
+        using var first = StartPlaying(data);
+        File.Delete(Path.Combine(data, "cubefire.lock"));
+
+        using var second = Process.Start(Program(data, "--headless", "--frames", "30"))!;
+        var (code, stderr) = Finish(second);
+        Assert.Equal(1, code);
+        Assert.Contains("in use by another copy of Cubefire", stderr);
+        Assert.Single(ReadShared(Path.Combine(data, "cubefire.log")).Split('\n'), l => l.Contains("[ZV SDK] Session #"));
+
+        Assert.Equal(0, Kill(first.process.Id, 15));
+        Assert.Equal(0, Finish(first.process).code);
+        using var third = Process.Start(Program(data, "--headless", "--frames", "10"))!;
+        Assert.Equal(0, Finish(third).code);
+    }
+
+    [Fact]
+    public void Leftover_cleanup_deletes_the_remains_of_a_crash_and_leaves_a_save_in_flight_alone()
+    {
+        var data = Temp("inflight");
+        string stale = Path.Combine(data, "settings.json.0badc0de.tmp"), live = Path.Combine(data, "settings.json.feedbeef.tmp");
+        File.WriteAllText(stale, "half a save");
+        // Another process writing its save: the file is open without sharing, as the game writes its own.
+        using (var writing = new FileStream(live, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            writing.Write("a save being written"u8);
+            using var game = Process.Start(Program(data, "--headless", "--frames", "30"))!;
+            var (code, stderr) = Finish(game);
+            Assert.True(code == 0, $"exit {code}: {stderr}");
+            Assert.False(File.Exists(stale));
+            Assert.True(File.Exists(live));
+        }
+        // Once its writer is gone it is a leftover like any other.
+        using var next = Process.Start(Program(data, "--headless", "--frames", "10"))!;
+        Assert.Equal(0, Finish(next).code);
+        Assert.False(File.Exists(live));
+    }
+
+    [Fact]
     public void Without_a_display_the_game_says_what_to_do_and_exits_with_one()
     {
         var data = Path.Combine(Temp("nodisplay"), "never-made");

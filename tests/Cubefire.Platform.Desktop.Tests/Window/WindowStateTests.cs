@@ -25,6 +25,9 @@ public class WindowStateTests
     [InlineData("""{"x":10,"y":10,"width":99999999,"height":960}""")]
     [InlineData("""{"x":10,"y":10,"width":540,"height":99999999999}""")]
     [InlineData("""{"x":2147483647,"y":10,"width":540,"height":960}""")]
+    [InlineData("""{"x":-2147483648,"y":10,"width":540,"height":960}""")]
+    [InlineData("""{"x":10,"y":-2147483648,"width":540,"height":960}""")]
+    [InlineData("""{"x":-100001,"y":10,"width":540,"height":960}""")]
     [InlineData("""{"x":10,"y":10,"width":540,"height":960,"pad":"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx"}""")]
     public void A_damaged_or_hostile_state_is_refused_with_a_reason(string? text)
     {
@@ -46,5 +49,31 @@ public class WindowStateTests
         var (width, height, position) = new WindowState(x, y, w, h, false).FitTo(TwoScreens);
         Assert.Equal((ew, eh), (width, height));
         Assert.Equal(ex is null ? null : (ex.Value, ey!.Value), position);
+    }
+
+    [Fact]
+    public void Hostile_stored_texts_never_escape_and_what_is_read_is_a_window_a_screen_can_have()
+    {
+        var rng = new System.Random(15);
+        string[] numbers = ["0", "-1", "1", "2147483647", "-2147483648", "2147483648", "-2147483649", "1e300", "-1e300", "NaN",
+                            "1.5", "-0", "100000", "-100000", "100001", "-100001", "90", "160", "16384", "16385", "\"7\"", "null", "true", "[]", "{}"];
+        string[] names = ["x", "y", "width", "height", "fullScreen"];
+        for (int i = 0; i < 5000; i++)
+        {
+            var parts = new List<string>();
+            foreach (var name in names)
+                if (rng.Next(8) != 0) parts.Add($"\"{name}\":{numbers[rng.Next(numbers.Length)]}");
+            string text = "{" + string.Join(",", parts) + "}";
+            if (rng.Next(10) == 0) text = text[..rng.Next(text.Length)];
+            if (!WindowState.TryParse(text, out var state, out string reason))
+            {
+                Assert.False(string.IsNullOrWhiteSpace(reason), text);
+                continue;
+            }
+            Assert.InRange(state.width, WindowState.MinWidth, WindowState.MaxSide);
+            Assert.InRange(state.height, WindowState.MinHeight, WindowState.MaxSide);
+            Assert.InRange(state.x, -WindowState.MaxOffset, WindowState.MaxOffset);
+            Assert.InRange(state.y, -WindowState.MaxOffset, WindowState.MaxOffset);
+        }
     }
 }

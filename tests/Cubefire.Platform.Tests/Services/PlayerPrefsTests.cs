@@ -178,9 +178,10 @@ public class PlayerPrefsTests
             PlayerPrefs.SetInt("LEVELID", 4);
             PlayerPrefs.SetString("more", new string('x', 10_000));
             var store = Engine.GetSystem<ServicesSystem>()!.prefs;
-            string temp = store.WriteTemporary();
+            string temp = store.WriteTemporary(out var held);
             Assert.True(File.Exists(temp));
-            // The process dies here: no rename, no shutdown save.
+            // The process dies here: no rename, no shutdown save, and its open files close.
+            held.Dispose();
             Engine.systems.Clear();
         }
 

@@ -131,6 +131,84 @@ public class SettingsFileSafetyTests
     }
 
     [Fact]
+    public void ARenameTheSystemRefusesAcrossFileSystemsIsWrittenInPlaceAndSaidSoOnce()
+    {
+        using var dir = new TempFolder();
+        using (new Host(dir.Options())) PlayerPrefs.SetInt("LEVELID", 3);
+
+        using var log = new LogRecorder();
+        using (new Host(dir.Options()))
+        {
+            var store = Engine.GetSystem<ServicesSystem>()!.prefs;
+            store.renameFile = (_, _) => FileRename.CrossDevice;
+            PlayerPrefs.SetInt("LEVELID", 4);
+            PlayerPrefs.Save();
+            PlayerPrefs.SetInt("LEVELID", 5);
+            PlayerPrefs.Save();
+            Assert.Empty(Directory.GetFiles(dir.path, "*.tmp"));
+            Assert.True(!store.isDirty, string.Join("\n", log.Of(LogType.Error).Concat(log.Of(LogType.Warning))));
+        }
+        var warning = Assert.Single(log.Of(LogType.Warning));
+        Assert.Contains("cannot be replaced in one step", warning);
+        Assert.Empty(log.Of(LogType.Error));
+        using (new Host(dir.Options())) Assert.Equal(5, PlayerPrefs.GetInt("LEVELID"));
+    }
+
+    [Fact]
+    public void ARenameThatFailsOtherwiseFailsTheSaveAndKeepsTheOldFile()
+    {
+        using var dir = new TempFolder();
+        using (new Host(dir.Options())) PlayerPrefs.SetInt("LEVELID", 3);
+        byte[] before = System.IO.File.ReadAllBytes(dir[PrefsStore.FileName]);
+
+        using var log = new LogRecorder();
+        using (new Host(dir.Options()))
+        {
+            var store = Engine.GetSystem<ServicesSystem>()!.prefs;
+            store.renameFile = (_, _) => 13; // EACCES
+            PlayerPrefs.SetInt("LEVELID", 4);
+            PlayerPrefs.Save();
+            Assert.Equal(before, System.IO.File.ReadAllBytes(dir[PrefsStore.FileName]));
+            Assert.Empty(Directory.GetFiles(dir.path, "*.tmp"));
+            Assert.Contains(log.Of(LogType.Error), e => e.Contains("error 13") && e.Contains("kept as it was"));
+            store.renameFile = FileRename.Replace;
+        }
+        using (new Host(dir.Options())) Assert.Equal(4, PlayerPrefs.GetInt("LEVELID"));
+    }
+
+    [Theory]
+    [InlineData(28, PrefsSaveTrouble.DiskFull)]     // ENOSPC
+    [InlineData(122, PrefsSaveTrouble.DiskFull)]    // EDQUOT: the player's quota
+    [InlineData(5, PrefsSaveTrouble.NotWritable)]   // EIO
+    public void AFailedSaveSaysWhyKeepsTheValuesAndIsTriedAgainUntilItLands(int errno, PrefsSaveTrouble trouble)
+    {
+        using var dir = new TempFolder();
+        using (new Host(dir.Options())) PlayerPrefs.SetInt("LEVELID", 3);
+
+        using (new Host(dir.Options()))
+        {
+            var store = Engine.GetSystem<ServicesSystem>()!.prefs;
+            Assert.Equal(PrefsSaveTrouble.None, PlayerPrefs.saveTrouble);
+            store.flushFile = _ => throw new IOException("the disk said no", errno);
+            PlayerPrefs.SetInt("LEVELID", 4);
+            PlayerPrefs.Save();
+            Assert.Equal(trouble, PlayerPrefs.saveTrouble);
+            Assert.Equal(dir.path, PlayerPrefs.folder);
+            Assert.Equal(4, PlayerPrefs.GetInt("LEVELID"));
+
+            // The disk has room again: nothing is written before the next try is due, then it lands.
+            store.flushFile = DiskFlush.File;
+            store.RetryIfFailing(Time.unscaledTime + PrefsStore.RetryInterval / 2f);
+            Assert.Equal(trouble, PlayerPrefs.saveTrouble);
+            store.RetryIfFailing(Time.unscaledTime + PrefsStore.RetryInterval);
+            Assert.Equal(PrefsSaveTrouble.None, PlayerPrefs.saveTrouble);
+            Assert.False(store.isDirty);
+            Assert.Empty(Directory.GetFiles(dir.path, "*.tmp"));
+        }
+        using (new Host(dir.Options())) Assert.Equal(4, PlayerPrefs.GetInt("LEVELID"));
+    }
+
+    [Fact]
     public void AFileHeldByAnotherProgramIsNotSetAsideNorSavedOver()
     {
         using var dir = new TempFolder();
@@ -143,8 +221,12 @@ public class SettingsFileSafetyTests
         using (new Host(dir.Options()))
         {
             Assert.Equal(0, PlayerPrefs.GetInt("LEVELID"));
+            Assert.Equal(PrefsSaveTrouble.FileInUse, PlayerPrefs.saveTrouble);
             PlayerPrefs.SetInt("LEVELID", 1);
             PlayerPrefs.Save();
+            // Never retried over the file: the other program's copy is the player's progress.
+            Engine.GetSystem<ServicesSystem>()!.prefs.RetryIfFailing(float.MaxValue);
+            Assert.Equal(PrefsSaveTrouble.FileInUse, PlayerPrefs.saveTrouble);
         }
 
         Assert.Equal(before, System.IO.File.ReadAllBytes(path));

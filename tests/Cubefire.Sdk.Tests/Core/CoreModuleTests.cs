@@ -27,6 +27,15 @@ public sealed class CoreModuleTests : IDisposable
         Assert.True(world.HasLog("[ZV SDK] Session #: 1"));
     }
 
+    [Fact]
+    public void A_missing_debug_console_is_a_plain_log_line_not_a_warning_on_the_terminal()
+    {
+        world.StartSdk();
+        // Plain lines go to the log file only; warnings are echoed on the terminal too.
+        Assert.True(world.HasLog("[ZV SDK] No DebugConsoleBuilder found.", LogType.Log));
+        Assert.False(world.HasLog("No DebugConsoleBuilder", LogType.Warning));
+    }
+
     [Theory]
     [InlineData(36, 1, 1)]
     [InlineData(23.9, 0, 0)]

@@ -38,7 +38,8 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("{ \"values\": { \"count\": 7, ", "malformed")]
     [InlineData("[1, 2]", "malformed")]
     [InlineData("{ \"values\": 5 }", "malformed")]
-    [InlineData("{ \"url\": \"file:///etc/passwd\" }", "only http and https")]
+    [InlineData("{ \"url\": \"file:///etc/passwd\" }", "only https is fetched")]
+    [InlineData("{ \"url\": \"http://config.example.com/config\" }", "only https is fetched")]
     public void A_missing_or_bad_configuration_is_logged_and_the_defaults_hold(string? text, string logged)
     {
         if (text is null) File.Delete(Path.Combine(world.contentDir, "remote-config.json"));
@@ -67,6 +68,65 @@ public sealed class RemoteConfigTests : IDisposable
 
         Assert.Equal(41, ZVRemoteConfig.GetIntValue("count"));
         Assert.Equal("/config", Assert.Single(server.requests).path);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // no length given up front: the answer is cut off while it is read
+    public void An_answer_longer_than_a_configuration_can_be_fails_the_fetch_and_the_defaults_hold(bool chunked)
+    {
+        string huge = SdkWorld.Config("\"count\": 41, \"pad\": \"" + new string('x', ZVRemoteConfigSettings.MaxAnswerBytes) + "\"");
+        using var server = new LoopbackServer(_ => (200, huge), chunked);
+        world.WriteRemoteConfig(SdkWorld.Config("\"count\": 5", server.url + "config"));
+        var core = ZVSdk.CreateAtLaunch();
+        ZVRemoteConfig.AddDefaultValue("count", 2);
+
+        Assert.True(world.Pump(() => core.InitializationStatus == InitializationStatus.COMPLETED));
+
+        Assert.True(world.HasLog("Remote configuration fetch failed", LogType.Error));
+        Assert.True(world.HasLog("than the 262144", LogType.Error));
+        Assert.Equal(2, ZVRemoteConfig.GetIntValue("count"));
+        Assert.False(ZVRemoteConfigManager.Instance!.IsActivated);
+    }
+
+    [Fact]
+    public void Hostile_answers_are_read_or_refused_with_a_reason_and_nothing_escapes()
+    {
+        var rng = new System.Random(15);
+        string good = SdkWorld.Config("\"count\": 41, \"flag\": true, \"name\": \"x\", \"ratio\": 0.5");
+        string[] pieces = ["{", "}", "[", "]", "\"values\":", "\"url\":", "null", "1e309", "-1e309", "\"\\u0000\"", ",", ":", "\"k\"", "true", "\uFFFF", "/*", "//"];
+        for (int i = 0; i < 3000; i++)
+        {
+            string text = rng.Next(3) switch
+            {
+                0 => good.Remove(rng.Next(good.Length), 1).Insert(rng.Next(good.Length - 1), pieces[rng.Next(pieces.Length)]),
+                1 => string.Concat(Enumerable.Range(0, rng.Next(1, 40)).Select(_ => pieces[rng.Next(pieces.Length)])),
+                // Nested past any configuration's depth.
+                _ => new string('[', rng.Next(60, 400)) + new string(']', rng.Next(0, 400)),
+            };
+            bool read = ZVRemoteConfigManager.TryParse(text, out var values, out _, out string? problem);
+            if (!read) Assert.False(string.IsNullOrWhiteSpace(problem), text);
+            else Assert.NotNull(values);
+        }
+    }
+
+    [Theory]
+    [InlineData(1e30f, "30 s is used")]
+    [InlineData(float.PositiveInfinity, "30 s is used")]
+    [InlineData(float.NaN, "4 s is used")]
+    [InlineData(-3f, "0.1 s is used")]
+    public void A_fetch_timeout_no_fetch_can_use_is_cut_with_a_warning_and_the_fetch_goes_ahead(float seconds, string used)
+    {
+        using var server = new LoopbackServer(_ => (200, SdkWorld.Config("\"count\": 41")));
+        world.WriteRemoteConfig(SdkWorld.Config("\"count\": 5", server.url + "config"));
+        ZVRemoteConfigSettings.Use(new ZVRemoteConfigSettings { fetchTimeoutSeconds = seconds });
+        ZVSdk.CreateAtLaunch();
+
+        Assert.True(world.Pump(() => ZVRemoteConfigManager.Instance!.IsActivated));
+
+        Assert.True(world.HasLog("fetchTimeoutSeconds", LogType.Warning));
+        Assert.True(world.HasLog(used, LogType.Warning));
+        Assert.Equal(41, ZVRemoteConfig.GetIntValue("count"));
     }
 
     [Fact]

@@ -14,10 +14,13 @@ internal sealed class LoopbackServer : IDisposable
     private readonly HttpListener listener = new();
     private readonly Func<Request, (int status, string body)> handler;
     private readonly Task loop;
+    private readonly bool chunked;
 
-    public LoopbackServer(Func<Request, (int status, string body)> handler)
+    /// <summary><paramref name="chunked"/>: answers without saying their length up front.</summary>
+    public LoopbackServer(Func<Request, (int status, string body)> handler, bool chunked = false)
     {
         this.handler = handler;
+        this.chunked = chunked;
         int port = FreePort();
         url = "http://127.0.0.1:" + port + "/";
         listener.Prefixes.Add(url);
@@ -52,9 +55,18 @@ internal sealed class LoopbackServer : IDisposable
             byte[] bytes = Encoding.UTF8.GetBytes(text);
             ctx.Response.StatusCode = status;
             ctx.Response.ContentType = "application/json";
-            ctx.Response.ContentLength64 = bytes.Length;
-            await ctx.Response.OutputStream.WriteAsync(bytes);
-            ctx.Response.Close();
+            if (chunked) ctx.Response.SendChunked = true;
+            else ctx.Response.ContentLength64 = bytes.Length;
+            try
+            {
+                await ctx.Response.OutputStream.WriteAsync(bytes);
+                ctx.Response.Close();
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+            {
+                // The client stopped reading (an answer it refused): nothing more to say to it.
+                ctx.Response.Abort();
+            }
         }
     }
 

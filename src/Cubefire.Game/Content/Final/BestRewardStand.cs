@@ -23,7 +23,8 @@ public static class BestRewardStand
         big.AddComponent<MeshRenderer>().sharedMaterial = Look.Mat("BestRewardCube", color, outline: 0.03f);
         section.bestRewardLabels.Add(Look.Label("LabelBack", big.transform, label, new Vector3(0f, 0f, -0.502f), Vector3.Zero, 0.3f, Color.white));
         section.bestRewardLabels.Add(Look.Label("LabelTop", big.transform, label, new Vector3(0f, 0.502f, 0f), new Vector3(90f, 0f, 0f), 0.3f, Color.white));
-        section.bestRewardLabels.Add(Look.Label("Caption", t, "BEST", new Vector3(0f, 1.3f + BigCubeSize + 0.9f, 0f), Vector3.Zero, 1f, Color.FromHex("#FFD23F")));
+        // The caption keeps its word; only the big cube's own labels take the tier's value.
+        Look.Label("Caption", t, "BEST", new Vector3(0f, 1.3f + BigCubeSize + 0.9f, 0f), Vector3.Zero, 1f, Color.FromHex("#FFD23F"));
 
         var sparks = GameObject.Create("Sparks", t);
         sparks.transform.localPosition = new Vector3(0f, 1.4f, 0f);

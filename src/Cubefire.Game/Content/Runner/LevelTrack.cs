@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -16,6 +17,17 @@ public sealed class LevelTrack
     public const float MinLength = RunObject.ForwardSpeed * 30f;
     public const float DefaultLength = 280f;
     public const float DefaultWidth = 7f;
+
+    // Upper bounds: far above any designed track, and low enough that a hand-edited or hostile file can neither
+    // exhaust the memory nor build a level that takes minutes to set up or a run the bot cannot finish.
+    /// <summary>The longest track: a little over two minutes of plain running.</summary>
+    public const float MaxLength = 1200f;
+    /// <summary>The widest ground the camera and the runner's steering still make sense on.</summary>
+    public const float MaxWidth = 20f;
+    /// <summary>The most objects a track holds; those past it are left out.</summary>
+    public const int MaxObjects = 500;
+    /// <summary>The largest file read at all (the shipped ones are a few kilobytes).</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     public int level { get; set; }
     /// <summary>Distance from the runner's start to the finish line.</summary>
@@ -44,18 +56,31 @@ public sealed class LevelTrack
         LevelTrack track;
         try
         {
-            track = Read(File.ReadAllText(path), fileName, problems);
+            track = Read(ReadText(path), fileName, problems);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
-            var reason = e is JsonException je && je.Message.Contains("could not be mapped", StringComparison.Ordinal)
-                ? $"field '{UnmappedName(je.Message)}' is not a field of a track"
-                : Reason(e);
-            Debug.LogWarning($"Level file '{path}' cannot be used ({reason}); the plain track is built instead.");
+            Debug.LogWarning($"Level file '{path}' cannot be used ({ReasonOf(e)}); the plain track is built instead.");
             return new LevelTrack { level = levelIndex, fileName = fileName };
         }
         foreach (var line in problems) Debug.LogWarning(line);
         return track;
+    }
+
+    /// <summary>Why a file could not be read as a track, in the words of its lines.</summary>
+    public static string ReasonOf(Exception e)
+        => e is JsonException je && je.Message.Contains("could not be mapped", StringComparison.Ordinal)
+            ? $"field '{UnmappedName(je.Message)}' is not a field of a track"
+            : Reason(e);
+
+    /// <summary>A track file's text; a file larger than <see cref="MaxFileBytes"/> is refused before it is read.</summary>
+    public static string ReadText(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes)
+            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"the file holds {stream.Length} bytes, more than {MaxFileBytes}"));
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     /// <summary>
@@ -64,10 +89,18 @@ public sealed class LevelTrack
     /// </summary>
     public static LevelTrack Read(string json, string fileName, ICollection<string> problems)
     {
+        if (RootKind(json) is { } other and not JsonTokenType.StartObject)
+            throw new InvalidDataException($"the file holds {Said(other)}, not an object of track fields");
         var file = JsonSerializer.Deserialize<LevelFile>(json, options) ?? throw new JsonException("the file holds no track");
         var track = new LevelTrack { level = file.level, length = file.length, width = file.width, fileName = fileName };
         if (track.Problem() is { } problem) throw new InvalidDataException(problem);
-        for (int i = 0; i < file.objects.Count; i++)
+        // A list that is there but null reads as null; it is a value of the wrong kind like any other.
+        if (file.objects is null) throw new InvalidDataException("'objects' is null, not a list");
+        int count = Math.Min(file.objects.Count, MaxObjects);
+        if (file.objects.Count > MaxObjects)
+            problems.Add(string.Create(CultureInfo.InvariantCulture,
+                $"Level file '{fileName}' holds {file.objects.Count} objects, more than the {MaxObjects} a track holds; objects {MaxObjects} … {file.objects.Count - 1} are skipped."));
+        for (int i = 0; i < count; i++)
         {
             var obj = ReadObject(file.objects[i], track, out var kind, out var fault);
             if (obj is not null)
@@ -79,6 +112,29 @@ public sealed class LevelTrack
         }
         return track;
     }
+
+    /// <summary>The kind of the file's first value, or none when the text has no value or does not parse.</summary>
+    private static JsonTokenType? RootKind(string json)
+    {
+        var reader = new Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(json), new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        try
+        {
+            return reader.Read() ? reader.TokenType : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static string Said(JsonTokenType kind) => kind switch
+    {
+        JsonTokenType.StartArray => "a list",
+        JsonTokenType.Null => "null",
+        JsonTokenType.String => "a string",
+        JsonTokenType.Number => "a number",
+        _ => "true or false",
+    };
 
     /// <summary>The line that names an object the level cannot use.</summary>
     public static string ProblemLine(string fileName, int index, string? kind, TrackProblem problem)
@@ -200,9 +256,11 @@ public sealed class LevelTrack
     /// <summary>What makes this track unusable as a whole, or none.</summary>
     public string? Problem()
     {
-        if (level < 1) return $"level {level} is not a level scene";
+        if (level < 1 || level > LevelSceneBuilder.LastLevelScene) return $"level {level} is not a level scene 1 … {LevelSceneBuilder.LastLevelScene}";
         if (!(length >= MinLength)) return $"length {length} is shorter than {MinLength}";
+        if (!(length <= MaxLength)) return $"length {length} is longer than {MaxLength}";
         if (!(width >= 3f)) return $"width {width} leaves the runner no room";
+        if (!(width <= MaxWidth)) return $"width {width} is wider than {MaxWidth}";
         return null;
     }
 
@@ -212,6 +270,6 @@ public sealed class LevelTrack
         public int level { get; set; }
         public float length { get; set; } = DefaultLength;
         public float width { get; set; } = DefaultWidth;
-        public List<JsonElement> objects { get; set; } = new();
+        public List<JsonElement>? objects { get; set; } = new();
     }
 }

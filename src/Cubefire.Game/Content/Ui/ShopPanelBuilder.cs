@@ -2,24 +2,14 @@ namespace Cubefire.Game;
 
 /// <summary>
 /// The shop: a full card of entries in a grid with a close button. Each entry has an opened face (power, price or
-/// owned or equipped) and a closed face with a lock; the flags of each entry are part of the panel.
+/// owned or equipped) and a closed face with a lock. The entries are the shop catalogue's; which are open, owned and
+/// equipped the panel's stock sets when it opens.
 /// </summary>
 public static class ShopPanelBuilder
 {
     public static readonly Vector2 EntrySize = new(360f, 320f);
     public const float ColumnSpacing = 390f;
     public const float RowSpacing = 350f;
-
-    /// <summary>The entries, in reading order: the first gun owned and equipped, the next owned, then two to buy, then locked ones.</summary>
-    private static readonly (int price, float power, bool opened, bool purchased, bool equipped, Color color)[] Entries =
-    [
-        (0, 1f, true, true, true, new Color(0.55f, 0.6f, 0.7f)),
-        (500, 1.2f, true, true, false, new Color(0.25f, 0.65f, 0.95f)),
-        (1500, 1.5f, true, false, false, new Color(0.3f, 0.8f, 0.45f)),
-        (4000, 2f, true, false, false, new Color(0.95f, 0.55f, 0.2f)),
-        (12000, 2.5f, false, false, false, new Color(0.85f, 0.3f, 0.6f)),
-        (40000, 3f, false, false, false, new Color(0.95f, 0.8f, 0.2f)),
-    ];
 
     public static ShopPanelParts Build(Transform parent)
     {
@@ -31,27 +21,36 @@ public static class ShopPanelBuilder
         shop.shopCloseButton = Widgets.Button("ShopCloseButton", rt, UiLayout.TopRight, new Vector2(-90f, -90f), new Vector2(120f, 120f),
             UiLayout.Bomb, icon: IconShape.Close);
 
-        var items = new List<ShopItem>(Entries.Length);
-        for (int i = 0; i < Entries.Length; i++)
+        var items = new List<ShopItem>(ShopCatalog.Count);
+        for (int i = 0; i < ShopCatalog.Count; i++)
         {
             int column = i % 2, row = i / 2;
             var at = new Vector2((column - 0.5f) * ColumnSpacing, 280f - row * RowSpacing);
-            items.Add(Entry(rt, i, at, Entries[i]));
+            items.Add(Entry(rt, i, at, ShopCatalog.Entries[i]));
         }
+        Widgets.Text("Hint", rt, "POWER MULTIPLIES YOUR DAMAGE", UiLayout.Bottom, new Vector2(0f, 80f), new Vector2(860f, 70f), UiLayout.SmallFont - 14,
+            new Color(0.75f, 0.8f, 0.9f));
+        var stock = rt.gameObject.AddComponent<ShopStock>();
+        stock.items = items;
         rt.gameObject.SetActive(false);
         return new ShopPanelParts(rt.gameObject, shop, items);
     }
 
-    private static ShopItem Entry(Transform parent, int index, Vector2 at, (int price, float power, bool opened, bool purchased, bool equipped, Color color) e)
+    private static ShopItem Entry(Transform parent, int index, Vector2 at, ShopEntry e)
     {
         var rt = Widgets.Rect("ShopItem" + index, parent, UiLayout.Centre, at, EntrySize);
-        Widgets.Image(rt, UiLayout.Backdrop, IconShape.RoundedRect);
+        Widgets.Image(rt, UiLayout.Backdrop, IconShape.RoundedRect, raycastTarget: true);
+        // The whole entry is the button: an open one is bought, or equipped once owned.
+        var button = rt.gameObject.AddComponent<Button>();
+        // An entry that cannot be pressed (locked, equipped, out of reach) already shows why on its face; a faded
+        // card would let the equipped entry's outline shine through it.
+        button.colors.disabledColor = Color.white;
         var outline = rt.gameObject.AddComponent<Outline>();
         outline.effectColor = UiLayout.Gold;
         outline.effectDistance = new Vector2(7f, -7f);
         outline.enabled = false;
         var item = rt.gameObject.AddComponent<ShopItem>();
-        (item.price, item.powerPropertyFactor, item.isOpened, item.isPurchased, item.isEquipped) = (e.price, e.power, e.opened, e.purchased, e.equipped);
+        (item.index, item.price, item.powerPropertyFactor, item.button) = (index, e.price, e.power, button);
 
         var opened = Widgets.Fill("OpenedItem", rt);
         Widgets.Image(Widgets.Rect("Gun", opened, UiLayout.Top, new Vector2(0f, -95f), new Vector2(150f, 150f)), e.color, IconShape.Gun);

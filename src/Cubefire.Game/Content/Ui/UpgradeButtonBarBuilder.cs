@@ -8,7 +8,7 @@ public static class UpgradeButtonBarBuilder
 {
     public static readonly Vector2 ButtonSize = new(300f, 250f);
     public const float Spacing = 330f;
-    public const float BottomY = 150f;
+    public const float BottomY = 135f;
 
     private static readonly (DataManager.UpgradeType type, string name, IconShape icon, Color color, Color iconColor)[] Upgrades =
     [
@@ -42,9 +42,20 @@ public static class UpgradeButtonBarBuilder
         Widgets.Image(Widgets.Rect("Coin", costRow, UiLayout.Left, new Vector2(40f, 0f), new Vector2(48f, 48f)), UiLayout.Gold, IconShape.Coin);
         var costText = Widgets.Text("CostText", costRow, "0", UiLayout.Centre, new Vector2(22f, 0f), new Vector2(200f, 64f), UiLayout.SmallFont - 6, UiLayout.Label);
 
+        // What a level does, over the button and clear of its gift button, so a player knows before paying.
+        var effect = Widgets.Rect("Effect", rt, UiLayout.Top, new Vector2(0f, 84f), new Vector2(310f, 52f));
+        Widgets.Image(effect, UiLayout.Backdrop, IconShape.RoundedRect);
+        Widgets.Text("EffectText", effect, MergeUpgrades.EffectText(u.type), UiLayout.Centre, Vector2.Zero, new Vector2(300f, 52f), UiLayout.SmallFont - 22, UiLayout.Gold);
+
         var free = Widgets.Button("RewardedButton", rt, UiLayout.TopRight, new Vector2(-8f, -8f), new Vector2(96f, 96f), UiLayout.Accept, icon: IconShape.Gift);
+        int gift = MergeUpgrades.GiftLevels(u.type);
+        if (gift > 0)
+            Widgets.Text("GiftText", free.transform, "+" + gift.ToString(System.Globalization.CultureInfo.InvariantCulture), UiLayout.Bottom,
+                new Vector2(0f, 4f), new Vector2(96f, 40f), UiLayout.SmallFont - 24, UiLayout.Label);
         // The free button stays bright while the buy button dims: all its graphics carry the tag.
         foreach (var graphic in free.GetComponentsInChildren<Graphic>(true)) graphic.gameObject.tag = UpgradeButton.RewardedButtonTag;
+        // INCOME's gift grants no level: a button that gives nothing is not shown.
+        if (gift == 0) free.gameObject.SetActive(false);
 
         var component = buy.gameObject.AddComponent<UpgradeButton>();
         component.upgradeType = u.type;

@@ -13,8 +13,11 @@ internal sealed class ScalePulse
     private readonly Action backX, backY, backZ, settled;
     private Vector3 rest;
     private int moving;
+    // A swell whose tweens were killed never reports back; past this time nothing of it is still moving.
+    private float settledBy;
 
-    public ScalePulse(Transform target, float growth, float half)
+    /// <param name="onSettled">Called once no swell is under way any more.</param>
+    public ScalePulse(Transform target, float growth, float half, Action? onSettled = null)
     {
         this.target = target;
         this.growth = growth;
@@ -22,16 +25,24 @@ internal sealed class ScalePulse
         backX = () => Back(0);
         backY = () => Back(1);
         backZ = () => Back(2);
-        settled = () => moving--;
+        settled = () =>
+        {
+            if (--moving == 0) onSettled?.Invoke();
+        };
     }
 
     /// <summary>The scale the target returns to.</summary>
-    public Vector3 restScale => moving > 0 ? rest : target.localScale;
+    public Vector3 restScale => moving > 0 && Time.time < settledBy ? rest : target.localScale;
 
     public void Play()
     {
-        if (moving == 0) rest = target.localScale;
+        if (moving == 0 || Time.time >= settledBy)
+        {
+            rest = target.localScale;
+            moving = 0;
+        }
         moving += 3;
+        settledBy = Time.time + 2f * half + 1f;
         target.DOScaleX(rest.X + growth, half).OnComplete(backX);
         target.DOScaleY(rest.Y + growth, half).OnComplete(backY);
         target.DOScaleZ(rest.Z + growth, half).OnComplete(backZ);

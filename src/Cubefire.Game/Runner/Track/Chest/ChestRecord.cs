@@ -23,6 +23,7 @@ public sealed class ChestRecord : TrackObject
         if (base.Check(track) is { } off) return off;
         if (!(openLevel >= 2 && openLevel <= FinalStepLimit))
             return new TrackProblem(nameof(openLevel), $"{openLevel} is not a step 2 … {FinalStepLimit} of the final section (chests stand only there)");
+        if (giftNormalCubesLevel is null) return new TrackProblem(nameof(giftNormalCubesLevel), "is null, not a list");
         if (giftNormalCubesLevel.Count > MaxGifts) return new TrackProblem(nameof(giftNormalCubesLevel), $"holds {giftNormalCubesLevel.Count} gifts, more than {MaxGifts}");
         for (int i = 0; i < giftNormalCubesLevel.Count; i++)
         {

@@ -257,7 +257,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
             // Lifted so that it stands on the ground at its smaller size, whatever the block's own height.
             t.SetParent(null);
             var p = t.position;
-            t.position = new Vector3(p.X, t.lossyScale.Y * 0.5f + 1f, p.Z);
+            t.position = new Vector3(p.X, t.lossyScale.Y * 0.5f, p.Z);
             t.SetParent(transform);
         }
         else
@@ -386,19 +386,15 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         if (!canMakeClosedBoxHitEffect && Time.time < wobbleLockUntil) return;
         canMakeClosedBoxHitEffect = false;
         wobbleLockUntil = Time.time + 2f * WobbleSeconds;
-        var t = transform;
-        closedBoxFirsScale = t.localScale;
-        // The ways back are made once per block (a box under fire wobbles five times a second), and reach the transform
-        // through the block: a captured local would cost an allocation per hit.
-        settleX ??= () => transform.DOScaleX(closedBoxFirsScale.X, WobbleSeconds);
-        settleY ??= () => transform.DOScaleY(closedBoxFirsScale.Y, WobbleSeconds);
-        settleZ ??= () => transform.DOScaleZ(closedBoxFirsScale.Z, WobbleSeconds);
-        t.DOScaleX(closedBoxFirsScale.X + WobbleAmount, WobbleSeconds).OnComplete(settleX);
-        t.DOScaleY(closedBoxFirsScale.Y + WobbleAmount, WobbleSeconds).OnComplete(settleY);
-        t.DOScaleZ(closedBoxFirsScale.Z + WobbleAmount, WobbleSeconds).OnComplete(settleZ);
+        // The lock ends 0.2 s after the start, but at a low frame rate the way back ends a frame or more later: read
+        // afresh, the scale would still be swollen and every wobble would leave the block a little bigger. The pulse
+        // keeps the scale from before the first wobble while any is under way.
+        wobble ??= new ScalePulse(transform, WobbleAmount, WobbleSeconds);
+        closedBoxFirsScale = wobble.restScale;
+        wobble.Play();
     }
 
-    [NonSerialized] private Action? settleX, settleY, settleZ;
+    [NonSerialized] private ScalePulse? wobble;
 
     protected override void Update()
     {

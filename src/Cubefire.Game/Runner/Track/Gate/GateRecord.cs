@@ -8,6 +8,9 @@ namespace Cubefire.Game;
 /// </summary>
 public sealed class GateRecord : TrackObject
 {
+    /// <summary>The most gates beside one: a row of five already fills the widest track.</summary>
+    public const int MaxBeside = 4;
+
     [JsonIgnore(Condition = JsonIgnoreCondition.Never)] public Gate.GateType gateType { get; set; } = Gate.GateType.FireRate;
     /// <summary>Start value as a fraction of the gate's limit (10 × the run's damage per second); below 0 for a bad gate.</summary>
     public float startValueRatio { get; set; }
@@ -24,6 +27,8 @@ public sealed class GateRecord : TrackObject
     {
         if (base.Check(track) is { } off) return off;
         if (GateProblem(gateType, startValueRatio, hasWall, wallStartRatio) is { } own) return own;
+        if (beside is null) return new TrackProblem(nameof(beside), "is null, not a list");
+        if (beside.Count > MaxBeside) return new TrackProblem(nameof(beside), $"holds {beside.Count} gates, more than {MaxBeside}");
         float half = track.width / 2f;
         for (int i = 0; i < beside.Count; i++)
         {

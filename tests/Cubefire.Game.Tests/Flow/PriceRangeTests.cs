@@ -1,0 +1,89 @@
+namespace Cubefire.Game.Tests.Flow;
+
+/// <summary>
+/// The free upgrade button raises an index without limit, so a price must hold at any index the store can hold;
+/// and money read from a damaged store must stay a number.
+/// </summary>
+public class PriceRangeTests
+{
+    private static long Exact(DataManager.UpgradeType type, long n) => type switch
+    {
+        DataManager.UpgradeType.addMan => (2 * n * n - 2 * n + 1) * 12 / 5 + 7,
+        DataManager.UpgradeType.mergeMan => (5 * n * n - 5 * n + 8) * 5,
+        _ => (8 * n * n - 8 * n + 8) * 7 / 2,
+    };
+
+    [Theory]
+    [InlineData(DataManager.UpgradeType.addMan, 1323)]
+    [InlineData(DataManager.UpgradeType.addMan, 21152)]
+    [InlineData(DataManager.UpgradeType.addMan, 21153)]
+    [InlineData(DataManager.UpgradeType.addMan, int.MaxValue)]
+    [InlineData(DataManager.UpgradeType.addMan, int.MinValue)]
+    [InlineData(DataManager.UpgradeType.mergeMan, 9268)]
+    [InlineData(DataManager.UpgradeType.mergeMan, 9269)]
+    [InlineData(DataManager.UpgradeType.mergeMan, int.MaxValue)]
+    [InlineData(DataManager.UpgradeType.income, 8760)]
+    [InlineData(DataManager.UpgradeType.income, 8761)]
+    [InlineData(DataManager.UpgradeType.income, -5)]
+    [InlineData(DataManager.UpgradeType.income, int.MaxValue)]
+    public void APriceIsExactWhileItFitsAndTheLargestPriceBeyond(DataManager.UpgradeType type, int index)
+    {
+        using var s = LevelSession.Start();
+        var data = Playing.data!;
+        data.addHumanIndex = data.mergeHumanIndex = data.incomeIndex = index;
+        long exact = Exact(type, Math.Clamp(index, -100000, 100000));
+        int cost = data.GetCost(type);
+        Assert.Equal(Math.Min(exact, DataManager.maxCost), cost);
+        Assert.True(cost > 0);
+    }
+
+    [Fact]
+    public void AtTheFreeButtonsFarthestIndexBuyingWithoutMoneyDoesNothing()
+    {
+        using var s = LevelSession.Start();
+        s.Settle();
+        var data = Playing.data!;
+        var game = Playing.game!;
+        var add = Playing.canvas!.upgradeButtons[0];
+        data.addHumanIndex = 21153;
+        add.rewardedButton!.onClick.Invoke();
+        Assert.Equal(21156, data.addHumanIndex);
+        Assert.Equal("2.1B", add.costText!.text);
+        Assert.False(add.upgradeButton!.interactable);
+        add.BuyUpgrade();
+        Assert.Equal(0f, game.allMoney);
+        Assert.Equal(0f, PlayerPrefs.GetFloat("allMoney"));
+        Assert.Equal(21156, data.addHumanIndex);
+
+        data.addHumanIndex = int.MaxValue - 1;
+        data.AddRewardedLevel(DataManager.UpgradeType.addMan);
+        data.AddLevel(DataManager.UpgradeType.mergeMan);
+        Assert.Equal(int.MaxValue, data.addHumanIndex);
+        Assert.Equal(DataManager.maxCost, data.GetCost(DataManager.UpgradeType.addMan));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void StoredMoneyThatIsNotANumberIsReadAsNone(float stored)
+    {
+        using var s = LevelSession.Start(() =>
+        {
+            PlayerPrefs.SetFloat("allMoney", stored);
+            PlayerPrefs.SetFloat("allScore", stored);
+        });
+        s.Settle();
+        var game = Playing.game!;
+        Assert.Equal(0f, game.allMoney);
+        Assert.Equal(0f, game.allScore);
+        Assert.Equal("0", game.allMoneyText!.text);
+        game.UpdateMoney(float.NaN);
+        game.UpdateMoney(50f);
+        Assert.Equal(50f, game.allMoney);
+        Assert.Equal(50f, PlayerPrefs.GetFloat("allMoney"));
+        game.UpdateMoney(float.MaxValue);
+        game.UpdateMoney(float.MaxValue);
+        Assert.Equal(float.MaxValue, game.allMoney);
+    }
+}
