@@ -88,11 +88,11 @@ public static class MergeUpgrades
     {
         var t = cube.transform;
         var made = Behaviour.Instantiate(control.cubePrefabList[cube.level].gameObject, t.position, t.rotation).GetComponent<Cube>()!;
-        control.cubeListInMergeField.Remove(cube);
+        control.cubes.Remove(CubeInventory.Pile.MergeField, cube);
         Behaviour.Destroy(cube.gameObject);
         made.transform.SetParent(control.mergeUpgradeParentObj ? control.mergeUpgradeParentObj!.transform : null);
         made.OnNewMerged();
-        control.cubeListInMergeField.Add(made);
+        control.cubes.Add(CubeInventory.Pile.MergeField, made);
         if (made.level > control.highestOpenedCubeLevel) control.highestOpenedCubeLevel = made.level;
     }
 

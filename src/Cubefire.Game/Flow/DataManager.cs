@@ -53,7 +53,7 @@ public partial class DataManager : Behaviour
         var control = context?.control;
         bool won = context?.game is { levelSuccess: true };
         if (control is not null && !won && control.sectionType == GeneralControl.SectionType.RunSection)
-            control.cubeListStacked.Clear();
+            control.cubes.Clear(CubeInventory.Pile.Stacked);
         // The stack is stored without the cubes already shot, so the field must be stored with them, or a quit
         // in the merge section would lose every cube shot since the last snapshot.
         if (control is not null && control.sectionType == GeneralControl.SectionType.MergeSection)

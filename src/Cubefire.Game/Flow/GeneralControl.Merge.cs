@@ -115,12 +115,13 @@ public partial class GeneralControl
         LoadOnSpawnPoint(cubeObj);
     }
 
-    public void GetRainbowCube() => LoadSpecialCube(cubeListRainbow, rainbowCubePrefab);
+    public void GetRainbowCube() => LoadSpecialCube(CubeInventory.Pile.Rainbow, rainbowCubePrefab);
 
-    public void GetBombCube() => LoadSpecialCube(cubeListBomb, bombCubePrefab);
+    public void GetBombCube() => LoadSpecialCube(CubeInventory.Pile.Bomb, bombCubePrefab);
 
-    private void LoadSpecialCube(List<Cube> stack, Cube? template)
+    private void LoadSpecialCube(CubeInventory.Pile pile, Cube? template)
     {
+        var stack = cubes[pile];
         if (stack.Count == 0 || !currentCubeObj) return;
         // A boost cube belongs to no stack and nothing would ever load it again: it goes rather than lingering hidden.
         if (IsOwned(currentCubeObj!)) currentCubeObj!.SetActive(false);
@@ -128,7 +129,7 @@ public partial class GeneralControl
         if (!stack[0])
         {
             if (template is null) return;
-            stack[0] = Instantiate(template.gameObject).GetComponent<Cube>()!;
+            cubes.Replace(pile, 0, Instantiate(template.gameObject).GetComponent<Cube>()!);
         }
         currentCubeObj = stack[0].gameObject;
         LoadOnSpawnPoint(currentCubeObj);
@@ -137,7 +138,7 @@ public partial class GeneralControl
     private bool IsOwned(GameObject cubeObj)
     {
         var cube = cubeObj.GetComponent<Cube>();
-        return cube is null || cubeListStacked.Contains(cube) || cubeListRainbow.Contains(cube) || cubeListBomb.Contains(cube);
+        return cube is null || cubes.Holds(cube);
     }
 
     private void LoadOnSpawnPoint(GameObject cubeObj)
@@ -173,27 +174,14 @@ public partial class GeneralControl
 
         // During the boost a numbered cube is a fresh copy and the stack stays; a rainbow or bomb cube loaded by
         // its button is an owned one, and left in its stack it would come back off the field with the next press.
-        var ui = context?.ui;
-        if (cube.isRainbowCube)
-        {
-            cubeListRainbow.Remove(cube);
-            ui?.UpdateRainbowCountUI(cubeListRainbow.Count);
-        }
-        else if (cube.isBombCube)
-        {
-            cubeListBomb.Remove(cube);
-            ui?.UpdateBombCountUI(cubeListBomb.Count);
-        }
-        else if (!isActiveInfiniteCubeBoost)
-        {
-            cubeListStacked.Remove(cube);
-        }
+        if (cube.isRainbowCube) cubes.Remove(CubeInventory.Pile.Rainbow, cube);
+        else if (cube.isBombCube) cubes.Remove(CubeInventory.Pile.Bomb, cube);
+        else if (!isActiveInfiniteCubeBoost) cubes.Remove(CubeInventory.Pile.Stacked, cube);
 
-        cubeListInMergeField.Add(cube);
+        cubes.Add(CubeInventory.Pile.MergeField, cube);
         currentCubeObj = null;
         var throwAudio = context?.sounds?.cubeThrowAudio;
         if (throwAudio) throwAudio!.Play();
-        ui?.UpdateCubeCountUI(cubeListStacked.Count, false);
 
         yield return new WaitForSeconds(isActiveInfiniteCubeBoost ? 0.45f : 0.3f);
 
@@ -218,8 +206,8 @@ public partial class GeneralControl
 
         cube1.isMergeable = false;
         cube2.isMergeable = false;
-        cubeListInMergeField.Remove(cube1);
-        cubeListInMergeField.Remove(cube2);
+        cubes.Remove(CubeInventory.Pile.MergeField, cube1);
+        cubes.Remove(CubeInventory.Pile.MergeField, cube2);
         int combo1 = cube1.mergeComboIndex, combo2 = cube2.mergeComboIndex;
         var midpoint = (cube1.transform.position + cube2.transform.position) * 0.5f;
         Destroy(cube1.gameObject);
@@ -228,7 +216,7 @@ public partial class GeneralControl
         var made = Instantiate(cubePrefabList[level].gameObject, midpoint, Quaternion.identity).GetComponent<Cube>()!;
         made.OnNewMerged();
         made.transform.SetParent(mergeUpgradeParentObj ? mergeUpgradeParentObj!.transform : null);
-        cubeListInMergeField.Add(made);
+        cubes.Add(CubeInventory.Pile.MergeField, made);
 
         var game = context?.game;
         if (game is not null)
@@ -276,10 +264,10 @@ public partial class GeneralControl
         }
         foreach (var cube in old)
         {
-            cubeListInMergeField.Remove(cube);
+            cubes.Remove(CubeInventory.Pile.MergeField, cube);
             Destroy(cube.gameObject);
         }
-        cubeListInMergeField.AddRange(made);
+        cubes.AddRange(CubeInventory.Pile.MergeField, made);
     }
 
     /// <summary>The highest level lying on the merge field, 0 when it is empty.</summary>

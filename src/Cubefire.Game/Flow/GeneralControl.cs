@@ -29,10 +29,12 @@ public partial class GeneralControl : Behaviour
     public Cube? rainbowCubePrefab;
     public Cube? bombCubePrefab;
     [NonSerialized] public SectionType sectionType;
-    [NonSerialized] public List<Cube> cubeListInMergeField = new();
-    [NonSerialized] public List<Cube> cubeListStacked = new();
-    [NonSerialized] public List<Cube> cubeListRainbow = new();
-    [NonSerialized] public List<Cube> cubeListBomb = new();
+    /// <summary>The player's cubes in this level; what progress stores.</summary>
+    [NonSerialized] public readonly CubeInventory cubes = new();
+    public CubePile cubeListInMergeField => cubes.mergeField;
+    public CubePile cubeListStacked => cubes.stacked;
+    public CubePile cubeListRainbow => cubes.rainbow;
+    public CubePile cubeListBomb => cubes.bomb;
     [NonSerialized] public float damagePerSecond;
     [NonSerialized] public float minCanOpenCubeLevel;
     [NonSerialized] public float minCanOpenCubeLevel2;
@@ -135,17 +137,18 @@ public partial class GeneralControl : Behaviour
         var spawnAt = cubeSpawnPoint ? cubeSpawnPoint!.position : Vector3.Zero;
         var parent = mergeUpgradeParentObj ? mergeUpgradeParentObj!.transform : null;
 
-        cubeListStacked = new List<Cube>();
+        var stacked = new List<Cube>();
         foreach (int v in data?.cubeStackedLevelOrderArray ?? [])
         {
             var template = TemplateOf(v);
             if (template is null) continue;
             var cube = Instantiate(template.gameObject, spawnAt, Quaternion.identity).GetComponent<Cube>()!;
             cube.gameObject.SetActive(false);
-            cubeListStacked.Add(cube);
+            stacked.Add(cube);
         }
+        cubes.AddRange(CubeInventory.Pile.Stacked, stacked);
 
-        cubeListInMergeField = new List<Cube>();
+        var field = new List<Cube>();
         var levels = data?.cubeInMergeFieldLevelOrderArray ?? [];
         var positions = data?.cubeInMergeFieldPositionArray ?? [];
         var rotations = data?.cubeInMergeFieldRotationArray ?? [];
@@ -158,18 +161,14 @@ public partial class GeneralControl : Behaviour
             var position = i < positions.Length ? positions[i] : spawnAt;
             var cube = Instantiate(template.gameObject, position, Quaternion.identity).GetComponent<Cube>()!;
             if (i < rotations.Length) cube.transform.localEulerAngles = rotations[i];
-            cubeListInMergeField.Add(cube);
+            field.Add(cube);
             cube.transform.SetParent(parent);
             var body = cube.GetComponent<Rigidbody>();
             if (body) body!.constraints = RigidbodyConstraints.None;
         }
-
-        context?.ui?.UpdateCubeCountUI(cubeListStacked.Count, true);
-
-        cubeListRainbow = SpawnSpecials(rainbowCubePrefab, data?.rainbowCubeCount ?? 0, spawnAt, parent);
-        context?.ui?.UpdateRainbowCountUI(cubeListRainbow.Count);
-        cubeListBomb = SpawnSpecials(bombCubePrefab, data?.bombCubeCount ?? 0, spawnAt, parent);
-        context?.ui?.UpdateBombCountUI(cubeListBomb.Count);
+        cubes.AddRange(CubeInventory.Pile.MergeField, field);
+        cubes.AddRange(CubeInventory.Pile.Rainbow, SpawnSpecials(rainbowCubePrefab, data?.rainbowCubeCount ?? 0, spawnAt, parent));
+        cubes.AddRange(CubeInventory.Pile.Bomb, SpawnSpecials(bombCubePrefab, data?.bombCubeCount ?? 0, spawnAt, parent));
     }
 
     /// <summary>
@@ -252,23 +251,19 @@ public partial class GeneralControl : Behaviour
 
     public void StackCube(CubeSpawner.CubeType cubeType, Cube cube)
     {
-        var ui = context?.ui;
         bool duringRun = sectionType == SectionType.RunSection && startRun;
         switch (cubeType)
         {
             case CubeSpawner.CubeType.BombCube:
-                cubeListBomb.Add(cube);
-                ui?.UpdateBombCountUI(cubeListBomb.Count);
+                cubes.Add(CubeInventory.Pile.Bomb, cube);
                 if (duringRun) stackedBombCubeCount++;
                 break;
             case CubeSpawner.CubeType.RainbowCube:
-                cubeListRainbow.Add(cube);
-                ui?.UpdateRainbowCountUI(cubeListRainbow.Count);
+                cubes.Add(CubeInventory.Pile.Rainbow, cube);
                 if (duringRun) stackedRainbowCubeCount++;
                 break;
             case CubeSpawner.CubeType.NormalCube:
-                cubeListStacked.Add(cube);
-                ui?.UpdateCubeCountUI(cubeListStacked.Count, true);
+                cubes.Add(CubeInventory.Pile.Stacked, cube);
                 break;
         }
     }
