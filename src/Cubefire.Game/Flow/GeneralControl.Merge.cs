@@ -6,29 +6,12 @@ namespace Cubefire.Game;
 public partial class GeneralControl
 {
     /// <summary>Viewport-to-world gain of the aiming slide: 21.6 units per screen width.</summary>
-    public const float AimGain = 0.04f * 540f;
+    public const float AimGain = AimInput.Gain;
     public const float AdRayLength = 150f;
-    public const float UpgradeRayLength = 100f;
 
-    private void MergeSectionInput()
+    internal void MergeSectionInput()
     {
-        if (Input.GetMouseButtonDown(0) && !IsClickedIAads())
-        {
-            if (IsPointerOverUIObject())
-            {
-                isClickStartOverUI = true;
-            }
-            else
-            {
-                firstTouchPoint = TouchViewport();
-                if (currentCubeObj && goLine) goLine!.SetActive(true);
-                isClickStartOverUI = false;
-            }
-        }
-
-        if (Input.GetMouseButton(0) && !isClickStartOverUI) Aim();
-
-        if (Input.GetMouseButtonUp(0) && !isClickStartOverUI && currentCubeObj) StartCoroutine(IEShoot());
+        if (aim.Update(this)) StartCoroutine(IEShoot());
 
         if (GameOptions.current.debugKeys && Input.GetKeyDown(KeyCode.X))
         {
@@ -46,38 +29,6 @@ public partial class GeneralControl
                 context?.ui?.UpdateInfiniteCubeBoostTimerUI(infiniteCubeBoostTimer, true);
             }
         }
-    }
-
-    private void Aim()
-    {
-        lastTouchPoint = TouchViewport();
-        if (cubeSpawnPoint)
-        {
-            var p = cubeSpawnPoint!.position;
-            float x = p.X + (lastTouchPoint.X - firstTouchPoint.X) * AimGain;
-            float low = cubeLimitPoint2 ? cubeLimitPoint2!.position.X : float.NegativeInfinity;
-            float high = cubeLimitPoint1 ? cubeLimitPoint1!.position.X : float.PositiveInfinity;
-            cubeSpawnPoint.position = p.WithX(Math.Clamp(x, low, high));
-        }
-        firstTouchPoint = TouchViewport();
-
-        if (currentCubeObj)
-        {
-            if (goLine) goLine!.SetActive(true);
-            var spawn = cubeSpawnPoint ? cubeSpawnPoint!.position : Vector3.Zero;
-            var cubeTransform = currentCubeObj!.transform;
-            cubeTransform.position = new Vector3(spawn.X, 0.5f * cubeTransform.lossyScale.X + 0.55f, spawn.Z);
-        }
-        else if (goLine)
-        {
-            goLine!.SetActive(false);
-        }
-    }
-
-    private static Vector3 TouchViewport()
-    {
-        var p = Input.mousePosition;
-        return new Vector3(Screen.width > 0 ? p.X / Screen.width : 0f, Screen.height > 0 ? p.Y / Screen.height : 0f, 0f);
     }
 
     private static Cube InactiveCopy(Cube template)
@@ -322,42 +273,10 @@ public partial class GeneralControl
 
     public bool IsPointerOverUIObject() => EventSystem.current.IsPointerOverGameObject();
 
-    private void UpgradeSectionInput()
+    internal void UpgradeSectionInput()
     {
         var cam = mainCamera ? mainCamera : Camera.main;
-        if (!cam) return;
-        ray = cam!.ScreenPointToRay(Input.mousePosition);
-
-        if (Physics.Raycast(ray, out rayHitCube, UpgradeRayLength, cubeLayer) && Input.GetMouseButtonDown(0))
-        {
-            var hitCube = rayHitCube.collider?.GetComponentInParent<Cube>();
-            if (hitCube)
-            {
-                keptCube = hitCube;
-                keptCube!.KeepForUpgrade();
-            }
-        }
-
-        if (keptCube && Physics.Raycast(ray, out rayHitGround, UpgradeRayLength, groundLayer))
-        {
-            if (Input.GetMouseButton(0))
-            {
-                keptCube!.MoveForUpgrade(rayHitGround.point);
-            }
-            else if (Input.GetMouseButtonUp(0))
-            {
-                if (Physics.Raycast(ray, out rayHitDrop, UpgradeRayLength, dropPlaceLayer))
-                {
-                    var hit = rayHitDrop.collider!;
-                    if (hit.CompareTag(GameLayers.MergeFieldTag))
-                        keptCube!.DropCube(Cube.DropPlaceType.MergeField, null, rayHitDrop.point);
-                    else if (hit.CompareTag(GameLayers.UpgradeFieldTag))
-                        keptCube!.DropCube(Cube.DropPlaceType.UpgradeField, hit.GetComponentInParent<UpgradeField>(), rayHitDrop.point);
-                    else
-                        keptCube!.DropCube(Cube.DropPlaceType.Ground, null, rayHitDrop.point);
-                }
-                keptCube = null;
-            }
-        }
+        if (cam) drag.Update(cam!);
+        context?.ui?.SetActiveStartRunButton(AnyUpgradeFieldHoldsCube());
     }
 }

@@ -28,7 +28,15 @@ public partial class GeneralControl : Behaviour
     public BulletPool? objectPooler;
     public Cube? rainbowCubePrefab;
     public Cube? bombCubePrefab;
-    [NonSerialized] public SectionType sectionType;
+    [NonSerialized] private SectionMachine? machine;
+    /// <summary>The sections of the level and the one it is in.</summary>
+    public SectionMachine sections => machine ??= new SectionMachine(this);
+    /// <summary>The section the level is in; setting it switches the machine.</summary>
+    public SectionType sectionType
+    {
+        get => sections.current.type;
+        set => sections.Switch(value);
+    }
     /// <summary>The player's cubes in this level; what progress stores.</summary>
     [NonSerialized] public readonly CubeInventory cubes = new();
     public CubePile cubeListInMergeField => cubes.mergeField;
@@ -50,8 +58,6 @@ public partial class GeneralControl : Behaviour
     [NonSerialized] public bool canOpenMinCanOpenedCubeLevelPanel;
     [NonSerialized] public bool isActiveInfiniteCubeBoost;
     [NonSerialized] public GameObject? currentCubeObj;
-    [NonSerialized] public Vector3 firstTouchPoint;
-    [NonSerialized] public Vector3 lastTouchPoint;
     [NonSerialized] public float lastTouchPointX;
     [NonSerialized] public float moveFactorX;
     [NonSerialized] public float swerveAmount;
@@ -61,19 +67,23 @@ public partial class GeneralControl : Behaviour
     public float infiniteCubeBoostTimer = 15f;
     [NonSerialized] public float startInfiniteCubeBoostTimer;
     [NonSerialized] public Camera? mainCamera;
-    [NonSerialized] public Ray ray;
     [NonSerialized] public Ray rayCheckAd;
-    [NonSerialized] public RaycastHit rayHitCube;
-    [NonSerialized] public RaycastHit rayHitGround;
-    [NonSerialized] public RaycastHit rayHitDrop;
     [NonSerialized] public RaycastHit rayhitCheckAd;
-    [NonSerialized] public int cubeLayer;
-    [NonSerialized] public int groundLayer;
-    [NonSerialized] public int dropPlaceLayer;
     [NonSerialized] public int adLayer;
-    [NonSerialized] public Cube? keptCube;
-    [NonSerialized] public bool startRun;
-    [NonSerialized] public bool isClickStartOverUI;
+    [NonSerialized] private DragInput? dragInput;
+    /// <summary>The hand of the upgrade section.</summary>
+    public DragInput drag => dragInput ??= new DragInput();
+    public Cube? keptCube => drag.keptCube;
+    public int dropPlaceLayer => drag.dropPlaceLayer;
+    /// <summary>The first touch of the run section has started the run.</summary>
+    public bool startRun
+    {
+        get => sections.run.started;
+        set => sections.run.started = value;
+    }
+    /// <summary>The hand of the merge section.</summary>
+    [NonSerialized] public readonly AimInput aim = new();
+    public bool isClickStartOverUI => aim.startedOverInterface;
     [NonSerialized] public bool canOpenNewCubePanel;
 
     protected override void Awake()
@@ -85,9 +95,7 @@ public partial class GeneralControl : Behaviour
     protected override void Start()
     {
         mainCamera = Camera.main;
-        cubeLayer = LayerMask.GetMask("Cube");
-        groundLayer = LayerMask.GetMask("Ground");
-        dropPlaceLayer = LayerMask.GetMask("MergeField", "UpgradeField", "Ground");
+        dragInput = new DragInput();
         adLayer = LayerMask.GetMask("GadsmeAd");
 
         var data = context?.data;
@@ -103,14 +111,8 @@ public partial class GeneralControl : Behaviour
 
     protected override void Update()
     {
-        if (sectionType == SectionType.MergeSection) MergeSectionInput();
+        sections.current.Update();
         NewCubePanelCountdown();
-        if (sectionType == SectionType.UpgradeSection)
-        {
-            UpgradeSectionInput();
-            context?.ui?.SetActiveStartRunButton(AnyUpgradeFieldHoldsCube());
-        }
-        if (sectionType == SectionType.RunSection) RunSteering();
         DebugKeys();
     }
 
@@ -203,7 +205,6 @@ public partial class GeneralControl : Behaviour
     public IEnumerator IEUpgradeSection()
     {
         sectionType = SectionType.UpgradeSection;
-        CloseMergeButtons();
 
         var cam = mainCamera ? mainCamera : Camera.main;
         if (cam && cameraPoint2)
@@ -232,7 +233,7 @@ public partial class GeneralControl : Behaviour
     }
 
     /// <summary>The rainbow, bomb and infinite-cube buttons only belong to the merge section.</summary>
-    private void CloseMergeButtons()
+    internal void CloseMergeButtons()
     {
         var canvas = context?.canvas;
         var ui = context?.ui;
