@@ -5,19 +5,28 @@ namespace Cubefire.Bench;
 /// <summary>Times frames and counts managed allocations on this thread over a steady-state window.</summary>
 public static class FrameMeter
 {
-    public static void Measure(string label, int warmupFrames, int frames, Action frame)
+    /// <summary>CPU time per frame of the last <see cref="Measure"/>, on every thread of the process (a software renderer draws on several): less hurt by a busy machine than the clock.</summary>
+    public static double lastCpuMs { get; private set; }
+
+    /// <summary>Times <paramref name="frames"/> frames after a warm-up and returns the milliseconds per frame.</summary>
+    public static double Measure(string label, int warmupFrames, int frames, Action frame)
     {
         for (int i = 0; i < warmupFrames; i++) frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         // The stopwatch is made before the allocation reading, so the window counts only what the frames allocate.
         var sw = new Stopwatch();
+        var process = Process.GetCurrentProcess();
+        var cpu0 = process.TotalProcessorTime;
         long before = GC.GetAllocatedBytesForCurrentThread();
         sw.Start();
         for (int i = 0; i < frames; i++) frame();
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{label}: {sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame, {(double)bytes / frames:0.0} bytes allocated/frame over {frames} frames");
+        process.Refresh();
+        lastCpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
+        Console.WriteLine($"{label}: {sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame ({lastCpuMs:0.000} ms of CPU on all threads), {(double)bytes / frames:0.0} bytes allocated/frame over {frames} frames");
+        return sw.Elapsed.TotalMilliseconds / frames;
     }
 
     /// <summary>
@@ -25,8 +34,9 @@ public static class FrameMeter
     /// something happened stand apart from the steady ones. <paramref name="events"/> (called between frames, outside
     /// the measured window) counts what has happened so far: objects broken, cubes collected, knock-backs.
     /// </summary>
-    public static void MeasureEach(string label, int warmupFrames, int frames, Action frame, Func<long> events)
+    public static void MeasureEach(string label, int warmupFrames, int frames, Action frame, Func<long>? events = null)
     {
+        events ??= static () => 0;
         for (int i = 0; i < warmupFrames; i++) frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -73,5 +83,32 @@ public static class FrameMeter
         Console.WriteLine($"  {frames - allocating} frames allocated nothing; {allocating} allocated (at most {most} bytes), " +
                           $"{withEvent} of them in the {eventFrames} frames where something broke, was collected or knocked the runner back; " +
                           $"{allocating - withEvent} without (at most {quietMost} bytes), {nearEvent} of those within 3 frames after one");
+    }
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> more frames with the allocation sampler on and prints where what they allocated
+    /// came from (callbacks include the copies they make, which are listed on their own as well).
+    /// </summary>
+    public static void Sources(string label, int frames, Action frame)
+    {
+        AllocationSampler.Take();
+        AllocationSampler.enabled = true;
+        try
+        {
+            for (int i = 0; i < frames; i++) frame();
+        }
+        finally
+        {
+            AllocationSampler.enabled = false;
+        }
+        var found = AllocationSampler.Take();
+        if (found.Count == 0)
+        {
+            Console.WriteLine($"  {label}: no callback, routine or copy allocated over {frames} frames");
+            return;
+        }
+        Console.WriteLine($"  {label}, where allocations came from over {frames} frames (bytes, times):");
+        foreach (var (what, where, bytes, times) in found.Take(25))
+            Console.WriteLine($"    {where}.{what}: {bytes} B in {times}");
     }
 }

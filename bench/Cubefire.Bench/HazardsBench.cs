@@ -49,19 +49,25 @@ public sealed class HazardsBench : IBenchmark
 
         int frames = (int)(10f / FrameStep);
         int warm = frames / 5;
-        FrameMeter.Measure($"hazards ({GunCount} penta guns at 50/s, {Rows} rows of gates, figures and rays, {FrameStep * 1000:0} ms frames)", warm, frames - warm, () =>
+        void Frame()
         {
             runner.Move(0f, 0f, FrameStep * RunObject.ForwardSpeed);
             host.Step(FrameStep);
-        });
+        }
+        FrameMeter.MeasureEach($"hazards ({GunCount} penta guns at 50/s, {Rows} rows of gates, figures and rays, {FrameStep * 1000:0} ms frames)", warm, frames - warm, Frame,
+            () => Object.FindObjectsOfType<Gate>().Length * 3 + Object.FindObjectsOfType<Man>().Length);
+        FrameMeter.Sources("hazards", 300, Frame);
         Console.WriteLine($"bullets in flight at the end: {control.objectPooler.countActive}, runner z: {runner.transform.position.Z:0.0}, " +
                           $"gates left: {Object.FindObjectsOfType<Gate>().Length}, figures left: {Object.FindObjectsOfType<Man>().Length}, errors: {host.exceptionCount}");
     }
 
-    private static LevelTrack Track()
+    private static LevelTrack Track() => Track(Rows);
+
+    /// <summary>Rows of a gate pair (one behind a wall every other row), a figure with a block and a speed ray: three objects a row.</summary>
+    internal static LevelTrack Track(int rows)
     {
-        var track = new LevelTrack { level = 1, length = 300f };
-        for (int i = 0; i < Rows; i++)
+        var track = new LevelTrack { level = 1, length = MathF.Max(300f, 24f + rows * 12f) };
+        for (int i = 0; i < rows; i++)
         {
             float z = 12f + i * 12f;
             track.objects.Add(new GateRecord

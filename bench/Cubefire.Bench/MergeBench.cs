@@ -42,8 +42,14 @@ public sealed class MergeBench : IBenchmark
             var control = LevelContext.Playing?.control!;
             Debug.echoToConsole = false;
             Drop(control, 5);
-            FrameMeter.Measure($"{CubeCount} cubes falling and merging (5 s)", 0, 300, () => host.Step(1f / 60f));
+            FrameMeter.MeasureEach($"{CubeCount} cubes falling and merging (5 s)", 0, 300, () => host.Step(1f / 60f), () => control.cubeListInMergeField.Count);
             Console.WriteLine($"  cubes on the field after 5 s: {control.cubeListInMergeField.Count}");
+            // The same fall once more with the allocation sampler on names what merges spend on.
+            foreach (var cube in control.cubeListInMergeField) Object.Destroy(cube.gameObject);
+            control.cubeListInMergeField.Clear();
+            host.RunFrames(2);
+            Drop(control, 5);
+            FrameMeter.Sources("falling and merging", 300, () => host.Step(1f / 60f));
             host.RunFrames(600);
             int before = control.cubeListInMergeField.Count;
             FrameMeter.Measure($"settled field of {before} cubes", 120, 600, () => host.Step(1f / 60f));

@@ -14,6 +14,13 @@ if (args.Length > 0 && args[0] is "--list" or "-l")
     return 0;
 }
 
+// The scale chart drawn again from a CSV the scale bench wrote, without measuring anew.
+if (args.Length == 3 && args[0] == "--scale-chart")
+{
+    ScaleChart.Write(ScaleChart.Read(args[1]), args[2]);
+    return 0;
+}
+
 var chosen = args.Length == 0 ? benches : benches.Where(b => args.Contains(b.Name)).ToList();
 if (chosen.Count == 0)
 {

@@ -28,9 +28,11 @@ public class RunBench : IBenchmark
         var (path, name) = Track();
         Pass(measure: false, path, name);
         Pass(measure: true, path, name);
+        // A third run of the same track with the allocation sampler on names what the allocating frames spent on.
+        Pass(measure: false, path, name, sample: true);
     }
 
-    private static void Pass(bool measure, string trackPath, string trackName)
+    private static void Pass(bool measure, string trackPath, string trackName, bool sample = false)
     {
         var data = Path.Combine(Path.GetTempPath(), "cubefire-bench-" + Guid.NewGuid().ToString("N")[..8]);
         try
@@ -63,6 +65,11 @@ public class RunBench : IBenchmark
             control.startRun = true;
             runner.GunsFireEnabled(true);
 
+            if (sample)
+            {
+                FrameMeter.Sources("run", (int)(10f / FrameStep), () => host.Step(FrameStep));
+                return;
+            }
             if (!measure)
             {
                 host.RunFor(10f);

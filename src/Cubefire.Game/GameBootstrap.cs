@@ -25,7 +25,9 @@ public static class GameBootstrap
         SaveNoticeBuilder.Build();
         Sdk.ZVSdk.CreateAtLaunch();
         if (GameOptions.current.autoplay) AutoPlayer.Create(GameOptions.current.autoplayLevels);
+        else KeyFinger.Create();
         int first = level is int l && l >= LevelSceneBuilder.FirstLevelScene && l <= LevelSceneBuilder.LastLevelScene ? l : 0;
+        if (GameOptions.current.playFile is { } file) first = GameOptions.current.playScene = PlayedLevelFile.SceneOf(file);
         SceneManager.LoadScene(first);
     }
 }

@@ -20,4 +20,10 @@ public sealed class GameOptions
 
     /// <summary>With the bot: quit once this many levels are won and the next one has loaded.</summary>
     public int? autoplayLevels;
+
+    /// <summary>A level file played in place of its scene's own track (the scene it names, or the first).</summary>
+    public string? playFile;
+
+    /// <summary>The level scene the played file is played in, settled as the game starts.</summary>
+    public int playScene;
 }

@@ -5,17 +5,22 @@ using Cubefire.Platform.Desktop.Window;
 // The composition root: read the command line, build the host options and hand the host to the game.
 // First of all, before any table is keyed by a hash code: the same game has to play the same in every launch.
 bool sameEveryLaunch = Cubefire.Platform.HashSeed.Fix();
-var command = CommandLine.Parse(args, out var error);
+var parsed = CommandLine.Root().Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    // The mistakes, what a misspelt option may have meant, and the help, all on the error stream.
+    parsed.Invoke(new System.CommandLine.InvocationConfiguration { Output = Console.Error, Error = Console.Error });
+    return 2;
+}
+// The help, the version and the shell's completions are answered by the parser.
+if (parsed.Action is not null) return parsed.Invoke();
+var command = CommandLine.From(parsed, out var error);
 if (command is null)
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine(CommandLine.Usage);
+    Console.Error.WriteLine();
+    Console.Error.Write(CommandLine.Usage);
     return 2;
-}
-if (command.help)
-{
-    Console.WriteLine(CommandLine.Usage);
-    return 0;
 }
 
 // The terminal shows warnings and errors; the log file in the data folder keeps every line either way.
@@ -40,9 +45,9 @@ var settings = new RunSettings
     unpaced = command.autoplay && command.headless,
 };
 
-var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels };
+var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels, playFile = command.play };
 int? level = command.level;
-string? replayFolder = null;
+string? replayFolder = null, playedCopy = null;
 if (command.replay is { } replayPath)
 {
     string content = options.contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
@@ -57,6 +62,14 @@ if (command.replay is { } replayPath)
     options.offline = h.offline;
     game.debugKeys = h.debug;
     level = h.level;
+    // A played level file comes back from the recording as it was then, whatever the file holds now.
+    game.playFile = null;
+    if (h.playedFile is not null)
+    {
+        playedCopy = Directory.CreateTempSubdirectory("cubefire-replay-level-").FullName;
+        game.playFile = Path.Combine(playedCopy, Path.GetFileName(h.playedFileName ?? "level.json"));
+        File.WriteAllText(game.playFile, h.playedFile);
+    }
     settings.replay = replay;
     settings.frames = replay.frameCount;
     settings.unpaced = command.headless;
@@ -66,6 +79,18 @@ if (command.replay is { } replayPath)
 else if (!command.demo && command.preview is null)
 {
     settings.recording = new Cubefire.Platform.ReplayHeader { level = level, debug = command.debug };
+    if (command.play is { } played)
+    {
+        settings.recording.playedFileName = Path.GetFileName(played);
+        try
+        {
+            settings.recording.playedFile = File.ReadAllText(played);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Cubefire.Platform.Debug.LogWarning($"--play: '{played}' could not be kept in the recording ({e.Message}); a replay plays the scene's own track.");
+        }
+    }
     settings.record = command.record;
 }
 // A level chosen here (or in the recording played back) is a developer's jump: it must not move the player's place
@@ -76,4 +101,5 @@ Action<Host> start = command.demo ? DemoScene.Build
     : host => GameBootstrap.Start(host, level, game);
 int exit = DesktopApp.Run(options, settings, start);
 if (replayFolder is not null) Directory.Delete(replayFolder, recursive: true);
+if (playedCopy is not null) Directory.Delete(playedCopy, recursive: true);
 return exit != 0 ? exit : command.replay is null ? AutoPlayer.exitCode : 0;

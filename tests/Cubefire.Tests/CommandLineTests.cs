@@ -45,4 +45,43 @@ public class CommandLineTests
             File.Delete(file);
         }
     }
+
+    [Theory]
+    [InlineData("--levle", "3")]        // misspelt
+    [InlineData("--autoplay", "--leves", "2")]
+    public void A_misspelt_option_is_a_usage_error_that_suggests_the_option_meant(params string[] args)
+    {
+        var (exit, output, errors) = BuiltProgram.Run(args);
+        Assert.Equal(2, exit);
+        Assert.Contains("Did you mean", errors);
+        Assert.Contains("--levels", errors);
+        Assert.Contains("Cubefire [options]", errors);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void Options_that_do_not_go_together_are_a_usage_error_with_the_reason_and_the_help()
+    {
+        var (exit, _, errors) = BuiltProgram.Run("--levels", "3");
+        Assert.Equal(2, exit);
+        Assert.StartsWith("--levels needs --autoplay.", errors);
+        Assert.Contains("--autoplay", errors);
+        Assert.Contains("Cubefire [options]", errors);
+    }
+
+    [Fact]
+    public void The_help_lists_every_option_and_the_shell_can_complete_them()
+    {
+        var (exit, output, _) = BuiltProgram.Run("-h");
+        Assert.Equal(0, exit);
+        foreach (var option in (string[])["--data-dir <DIR>", "--level <N>", "--play <FILE>", "--preview <FILE>", "--record <FILE>", "--replay <FILE>", "--autoplay", "--version", "--help"])
+            Assert.Contains(option, output);
+
+        var completions = CommandLine.Root().Parse("--lev").GetCompletions().Select(c => c.Label).ToList();
+        Assert.Equal(["--level", "--levels"], completions);
+        // Through the suggest directive that dotnet-suggest asks, as a shell's tab does.
+        (exit, output, _) = BuiltProgram.Run("[suggest:5]", "--pre");
+        Assert.Equal(0, exit);
+        Assert.Equal("--preview", output.Trim());
+    }
 }

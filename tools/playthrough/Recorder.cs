@@ -70,6 +70,14 @@ public sealed class Recorder
         }
     }
 
+    /// <summary>Forgets the launch that ended, so the next one (on a fresh install) starts its own rows.</summary>
+    public void AfterLaunch()
+    {
+        level = null;
+        recorded = running = false;
+        boughtBefore = -1;
+    }
+
     /// <summary>Everything bought so far: the upgrade levels above the first and the shop models owned beyond the first.</summary>
     private static int Bought()
     {

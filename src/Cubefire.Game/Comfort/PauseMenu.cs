@@ -56,9 +56,12 @@ public sealed class PauseMenu : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Controls.pauseDown || (isPaused && Input.GetGamepadButtonDown(GamepadButton.East)))
         {
-            if (isPaused) Resume();
+            // Back out one card at a time: the reset question to the settings, the settings to the pause card.
+            if (isPaused && openCard && openCard == resetPanel?.card) Show(settingsPanel?.card);
+            else if (isPaused && openCard && openCard == settingsPanel?.card) Show(pausePanel?.card);
+            else if (isPaused) Resume();
             else Pause();
         }
         // Only the moment the focus goes pauses: a window that never had it (a bare display) plays on.

@@ -388,7 +388,7 @@ public class Cube : Behaviour
         var color = GetComponent<Renderer>()?.sharedMaterial?.color ?? Color.white;
         if (effectTemplate)
         {
-            var effect = Instantiate(effectTemplate!, transform.position, Quaternion.identity);
+            var effect = EffectPool.Spawn(effectTemplate!, transform.position, Quaternion.identity);
             if (effect.transform.childCount > 0)
             {
                 var particleRenderer = effect.transform.GetChild(0).GetComponent<Renderer>();

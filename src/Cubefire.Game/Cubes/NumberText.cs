@@ -16,6 +16,14 @@ public static class NumberText
     private static readonly Dictionary<int, string[]> runs = new(64);
     private static readonly Dictionary<int, string[]> plusRuns = new(16);
 
+    // The numbers track objects show in play are made with the first label, while the level is built: a gate
+    // counting up under fire would otherwise make a run of texts in the middle of a frame.
+    static NumberText()
+    {
+        for (int v = -1024; v < 8192; v += RunLength) From(runs, v, "");
+        for (int v = 0; v < 2048; v += RunLength) From(plusRuns, v, "+");
+    }
+
     public static string Truncated(float value) => Of(value >= int.MaxValue ? int.MaxValue : value <= int.MinValue ? int.MinValue : (int)value);
 
     public static string Of(int value) => From(runs, value, "");

@@ -172,10 +172,10 @@ public partial class GeneralControl
         var game = context?.game;
         if (game is not null)
         {
-            if (game.mergeCubeEffect1Prefab) Instantiate(game.mergeCubeEffect1Prefab!, made.transform.position, Quaternion.identity);
+            if (game.mergeCubeEffect1Prefab) EffectPool.Spawn(game.mergeCubeEffect1Prefab!, made.transform.position, Quaternion.identity);
             if (game.mergeCubeEffect2Prefab)
             {
-                var effect = Instantiate(game.mergeCubeEffect2Prefab!, made.transform.position, Quaternion.identity);
+                var effect = EffectPool.Spawn(game.mergeCubeEffect2Prefab!, made.transform.position, Quaternion.identity);
                 effect.transform.SetParent(made.transform);
             }
             if (game.lensDistortionMMEffect) game.lensDistortionMMEffect!.Play();

@@ -211,22 +211,55 @@ public class RunObject : Behaviour
         }
     }
 
-    /// <summary>Rebuilds the row with <paramref name="gunCount1"/> copies of the first gun, centred on the runner.</summary>
+    /// <summary>Copies of the first gun made with a row built at the start, kept switched off for the gates that add a gun.</summary>
+    private const int SpareGuns = 2;
+
+    [NonSerialized] private readonly Stack<Gun> spareGuns = new();
+    [NonSerialized] private Gun? spareTemplate;
+
+    /// <summary>
+    /// Sets the row to <paramref name="gunCount1"/> guns like the first one, centred on the runner. At the start the
+    /// row is made anew of copies (the gun it was made from leaves it). In play the guns in the row stay (still
+    /// firing), and a gate's new gun is a spare made with the row at the start where one is left, so passing the gate
+    /// copies nothing.
+    /// </summary>
     public void SetGunCount(int gunCount1, bool inStart)
     {
         if (gunCount1 <= 0 || gunCount1 == guns.Count || guns.Count == 0) return;
         var template = guns[0];
-        // Destruction waits for the end of the frame, so the template can still be copied below.
-        foreach (var gun in guns) Destroy(gun.gameObject);
-        guns.Clear();
-
-        for (int i = 0; i < gunCount1; i++)
+        if (inStart)
         {
-            var copy = Instantiate(template.gameObject);
-            var gun = copy.GetComponent<Gun>()!;
+            // Destruction waits for the end of the frame, so the template can still be copied below.
+            foreach (var gun in guns) Destroy(gun.gameObject);
+            guns.Clear();
+            guns.Add(Instantiate(template.gameObject).GetComponent<Gun>()!);
+            guns[0].SetShootType(template.shootType);
+            DropSpares(guns[0]);
+        }
+        else if (spareTemplate != template) DropSpares(template);
+        while (guns.Count > gunCount1)
+        {
+            Destroy(guns[^1].gameObject);
+            guns.RemoveAt(guns.Count - 1);
+        }
+        int kept = inStart ? 0 : guns.Count;
+        while (guns.Count < gunCount1)
+        {
+            var gun = TakeSpare(template) ?? Instantiate(template.gameObject).GetComponent<Gun>()!;
             guns.Add(gun);
             gun.SetShootType(template.shootType);
         }
+        if (inStart)
+            while (spareGuns.Count < SpareGuns)
+            {
+                var spare = Instantiate(guns[0].gameObject).GetComponent<Gun>()!;
+                spare.transform.SetParent(transform);
+                // Woken once now, while the row is built: a copy's first waking makes its parts' engine records.
+                spare.canFire = false;
+                spare.gameObject.SetActive(true);
+                spare.gameObject.SetActive(false);
+                spareGuns.Push(spare);
+            }
 
         int n = guns.Count;
         var runner = transform.position;
@@ -237,7 +270,8 @@ public class RunObject : Behaviour
             t.localRotation = Quaternion.identity;
             t.localScale = Vector3.One;
             t.position = new Vector3(runner.X + GunSpacing * i - GunSpacing * (n - 1) / 2f, runner.Y, runner.Z);
-            guns[i].FireEnabled(!inStart);
+            // A gun kept in the row is already firing or holding; starting it again would fire it twice as fast.
+            if (i >= kept || guns[i].canFire != !inStart) guns[i].FireEnabled(!inStart);
         }
         MeasureRow();
 
@@ -248,6 +282,30 @@ public class RunObject : Behaviour
             var size = collider!.size;
             collider.size = new Vector3(n * ColliderWidthPerGun, size.Y, size.Z);
         }
+    }
+
+    /// <summary>A spare woken as a copy of <paramref name="template"/> as it is now, or null when none is left.</summary>
+    private Gun? TakeSpare(Gun template)
+    {
+        while (spareGuns.Count > 0)
+        {
+            var gun = spareGuns.Pop();
+            if (!gun) continue;
+            gun.SetGunProperty(template.fireRate, template.damage, template.fireRange);
+            gun.shootType = template.shootType;
+            gun.canFire = false;
+            gun.gameObject.SetActive(true);
+            return gun;
+        }
+        return null;
+    }
+
+    /// <summary>Spares copied from another first gun (a new model, a doubled row) are of no use any more.</summary>
+    private void DropSpares(Gun template)
+    {
+        while (spareGuns.Count > 0)
+            if (spareGuns.Pop() is { } old && old) Destroy(old.gameObject);
+        spareTemplate = template;
     }
 
     /// <summary>Replaces the single gun by two guns standing at the double points.</summary>

@@ -44,7 +44,8 @@ internal sealed unsafe class Fonts : IDisposable
     {
         var codepoints = new List<int>();
         for (int c = 32; c < 127; c++) codepoints.Add(c);
-        codepoints.AddRange([0xD7, 0xB0, 0x2026, 0x2022, 0x2605, 0x20AC]);
+        // The arrows of the hints that name the keys.
+        codepoints.AddRange([0xD7, 0xB0, 0x2026, 0x2022, 0x2605, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193]);
         var font = Raylib.LoadFontEx(path, AtlasSize, codepoints.ToArray(), codepoints.Count);
         if (font.Texture.Id == 0) return Raylib.GetFontDefault();
         Raylib.GenTextureMipmaps(ref font.Texture);

@@ -27,6 +27,13 @@ internal sealed unsafe class QuadBatch : IDisposable
 
     public void Clear() => _quads = 0;
 
+    /// <summary>Adds the collected quads to a digest of the picture.</summary>
+    public void AddTo(ref HashCode hash)
+    {
+        hash.Add(_quads);
+        hash.AddBytes(MemoryMarshal.AsBytes(new ReadOnlySpan<Vertex>(_vertices, 0, _quads * 4)));
+    }
+
     /// <summary>Adds a quad from its four corners (bottom-left, top-left, top-right, bottom-right) and texture rectangle.</summary>
     public void Add(Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, Vector2 uvMin, Vector2 uvMax, Vector4 color)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Cubefire.Platform.Desktop.Drawing;
@@ -50,44 +52,32 @@ internal sealed unsafe class WorldPass : IDisposable
 
     public int drawnObjects { get; private set; }
 
+    private Platform.Color _background;
+    private Matrix4x4 _viewProjection;
+    private Vector3 _cameraGl;
+    private bool _hasView;
+
+    /// <summary>
+    /// A digest of everything the last <see cref="Prepare"/> collected to draw (every instance, particle, label quad,
+    /// the view and the light): equal digests mean equal pictures, so a window at rest need not draw again.
+    /// </summary>
+    public int digest { get; private set; }
+
+    /// <summary>Draws what <see cref="Prepare"/> collected.</summary>
     /// <param name="x">Left of the game area in framebuffer pixels.</param>
     /// <param name="y">Bottom of the game area in framebuffer pixels (OpenGL counts from the bottom).</param>
     public void Draw(int x, int y, int width, int height, int framebufferWidth, int framebufferHeight)
     {
-        _frame++;
-        var world = RenderWorld.current;
-        var camera = Camera.main;
-        var background = camera is not null ? camera.backgroundColor : new Platform.Color(0.19f, 0.3f, 0.47f);
-
+        var background = _background;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, width, height);
         Rlgl.ClearColor(ToByte(background.r), ToByte(background.g), ToByte(background.b), 255);
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableScissorTest();
-        lensPulse = 0f;
-        drawnObjects = 0;
-        if (world is null || camera is null || width <= 0 || height <= 0) return;
-
-        CollectFeedbacks(world);
-        var camPos = camera.transform.position;
-        var view = Handedness.ViewToGl(camPos, camera.transform.rotation);
-        float fov = Mathf.Clamp(camera.fieldOfView * (1f - 0.07f * lensPulse), 1f, 179f);
-        float near = System.Math.Max(0.01f, camera.nearClipPlane);
-        float far = System.Math.Max(near + 0.01f, camera.farClipPlane);
-        var projection = camera.orthographic
-            ? Handedness.Orthographic(camera.orthographicSize * (1f - 0.07f * lensPulse), (float)width / height, near, far)
-            : Handedness.Perspective(fov, (float)width / height, near, far);
-        var clip = view * projection;
-        var viewProjection = Matrix4x4.Transpose(clip);
-        SetFrustum(clip);
-        _orthographic = camera.orthographic;
-        _pixelsPerUnitAtOne = _orthographic
-            ? height / (2f * MathF.Max(1e-4f, camera.orthographicSize))
-            : height / (2f * MathF.Tan(fov * MathF.PI / 360f));
-
-        Collect(world, camPos);
-        CollectParticles(world, camera.transform.rotation);
+        var world = RenderWorld.current;
+        if (!_hasView || world is null) return;
+        var viewProjection = _viewProjection;
 
         Rlgl.Viewport(x, y, width, height);
         Rlgl.EnableDepthTest();
@@ -112,7 +102,7 @@ internal sealed unsafe class WorldPass : IDisposable
         }
         DrawTransparent();
 
-        DrawLabels(world, viewProjection, Handedness.ToGl(camPos));
+        DrawLabels(viewProjection, _cameraGl);
 
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
@@ -121,6 +111,86 @@ internal sealed unsafe class WorldPass : IDisposable
         Rlgl.SetCullFace(Native.RlglExtra.CullBack);
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
         ReleaseUnused();
+    }
+
+    /// <summary>Collects the frame's instances, particles and labels for a game area of this size, and their digest; touches no GPU state.</summary>
+    public void Prepare(int width, int height)
+    {
+        _frame++;
+        var world = RenderWorld.current;
+        var camera = Camera.main;
+        _background = camera is not null ? camera.backgroundColor : new Platform.Color(0.19f, 0.3f, 0.47f);
+        lensPulse = 0f;
+        drawnObjects = 0;
+        _hasView = false;
+        foreach (var b in _used) b.Clear();
+        _used.Clear();
+        _transparentCount = 0;
+        _particles.Clear();
+        _flatParticles.Clear();
+        _boldLabels.Clear();
+        _regularLabels.Clear();
+        if (world is null || camera is null || width <= 0 || height <= 0)
+        {
+            digest = HashCode.Combine(_background, width, height);
+            return;
+        }
+
+        CollectFeedbacks(world);
+        var camPos = camera.transform.position;
+        var view = Handedness.ViewToGl(camPos, camera.transform.rotation);
+        float fov = Mathf.Clamp(camera.fieldOfView * (1f - 0.07f * lensPulse), 1f, 179f);
+        float near = System.Math.Max(0.01f, camera.nearClipPlane);
+        float far = System.Math.Max(near + 0.01f, camera.farClipPlane);
+        var projection = camera.orthographic
+            ? Handedness.Orthographic(camera.orthographicSize * (1f - 0.07f * lensPulse), (float)width / height, near, far)
+            : Handedness.Perspective(fov, (float)width / height, near, far);
+        var clip = view * projection;
+        var viewProjection = Matrix4x4.Transpose(clip);
+        SetFrustum(clip);
+        _orthographic = camera.orthographic;
+        _pixelsPerUnitAtOne = _orthographic
+            ? height / (2f * MathF.Max(1e-4f, camera.orthographicSize))
+            : height / (2f * MathF.Tan(fov * MathF.PI / 360f));
+
+        Collect(world, camPos);
+        CollectParticles(world, camera.transform.rotation);
+        CollectLabels(world);
+        _viewProjection = viewProjection;
+        _cameraGl = Handedness.ToGl(camPos);
+        _hasView = true;
+        digest = Digest(world);
+    }
+
+    private int Digest(RenderWorld world)
+    {
+        var h = new HashCode();
+        h.Add(_background);
+        h.AddBytes(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in _viewProjection)));
+        h.Add(lensPulse);
+        var light = world.mainLight;
+        if (light is not null)
+        {
+            h.Add(light.transform.rotation);
+            h.Add(light.color);
+            h.Add(light.intensity);
+        }
+        foreach (var b in _used)
+        {
+            h.Add(RuntimeHelpers.GetHashCode(b));
+            h.AddBytes(MemoryMarshal.AsBytes(b.opaque.span));
+            h.AddBytes(MemoryMarshal.AsBytes(b.outlines.span));
+        }
+        h.AddBytes(MemoryMarshal.AsBytes(_particles.span));
+        h.AddBytes(MemoryMarshal.AsBytes(_flatParticles.span));
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            h.Add(RuntimeHelpers.GetHashCode(_transparent[i].bucket));
+            h.AddBytes(MemoryMarshal.AsBytes(new ReadOnlySpan<InstanceData>(in _transparent[i].instance)));
+        }
+        _boldLabels.AddTo(ref h);
+        _regularLabels.AddTo(ref h);
+        return h.ToHashCode();
     }
 
     private void SetWorldUniforms(RenderWorld world, Matrix4x4 viewProjection)
@@ -176,9 +246,6 @@ internal sealed unsafe class WorldPass : IDisposable
 
     private void Collect(RenderWorld world, Vector3 camPos)
     {
-        foreach (var b in _used) b.Clear();
-        _used.Clear();
-        _transparentCount = 0;
         var list = world.renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -290,8 +357,6 @@ internal sealed unsafe class WorldPass : IDisposable
 
     private void CollectParticles(RenderWorld world, Quaternion cameraRotation)
     {
-        _particles.Clear();
-        _flatParticles.Clear();
         var facing = Matrix4x4.CreateFromQuaternion(cameraRotation);
         var systems = world.particleSystems;
         for (int s = 0; s < systems.Count; s++)
@@ -347,10 +412,8 @@ internal sealed unsafe class WorldPass : IDisposable
         Array.Clear(_transparent, 0, _transparentCount);
     }
 
-    private void DrawLabels(RenderWorld world, Matrix4x4 viewProjection, Vector3 cameraGl)
+    private void CollectLabels(RenderWorld world)
     {
-        _boldLabels.Clear();
-        _regularLabels.Clear();
         var texts = world.texts;
         for (int i = 0; i < texts.Count; i++)
         {
@@ -362,6 +425,10 @@ internal sealed unsafe class WorldPass : IDisposable
             bool b = tm.bold || _fonts.bold.Texture.Id == _fonts.regular.Texture.Id;
             LabelLayout.Add(tm, _fonts, b, b ? _boldLabels : _regularLabels);
         }
+    }
+
+    private void DrawLabels(Matrix4x4 viewProjection, Vector3 cameraGl)
+    {
         if (_boldLabels.count == 0 && _regularLabels.count == 0) return;
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_textShader.shader.Id);

@@ -47,6 +47,7 @@ public sealed class DesktopInputSource : InputSource
         // still queued its press, so the key counts as down for this one frame and the game sees the tap.
         for (int queued = Raylib.GetKeyPressed(); queued != 0; queued = Raylib.GetKeyPressed())
             if (CodeOf((KeyboardKey)queued) is { } code) state.keys.Add(code);
+        DesktopGamepad.Poll(state);
     }
 
     /// <summary>The game's code of a window key, or none for a key the game does not read.</summary>

@@ -30,23 +30,68 @@ internal sealed class InterfacePass
         _text = new TextPainter(fonts);
     }
 
+    private bool _digesting;
+    private HashCode _hash;
+
+    /// <summary>
+    /// A digest of what <see cref="Draw"/> would paint now (every shown graphic's place, colour, text and fill),
+    /// walked the same way without painting: equal digests mean an equal interface.
+    /// </summary>
+    public int Digest(Letterbox lb)
+    {
+        _digesting = true;
+        _hash = new HashCode();
+        _hash.Add(lb);
+        try
+        {
+            Draw(lb);
+        }
+        finally
+        {
+            _digesting = false;
+        }
+        return _hash.ToHashCode();
+    }
+
     public void Draw(Letterbox lb)
+    {
+        DrawCanvases(lb, RenderMode.WorldSpace);
+        DrawCanvases(lb, RenderMode.ScreenSpaceOverlay);
+    }
+
+    /// <summary>The canvases of one kind: those placed in the world, or those over the screen in sorting order.</summary>
+    public void DrawCanvases(Letterbox lb, RenderMode mode)
     {
         _lb = lb;
         _canvases.Clear();
         Canvas.GetRootCanvases(_canvases);
-        for (int pass = 0; pass < 2; pass++)
+        for (int i = 0; i < _canvases.Count; i++)
         {
-            var mode = pass == 0 ? RenderMode.WorldSpace : RenderMode.ScreenSpaceOverlay;
-            for (int i = 0; i < _canvases.Count; i++)
-            {
-                var c = _canvases[i];
-                if (c.renderMode != mode || !c.isActiveAndEnabled) continue;
-                if (mode == RenderMode.WorldSpace && !InFrontOfCamera(c)) continue;
-                DrawTree(c.transform, Vector2.Zero, 1f);
-            }
+            var c = _canvases[i];
+            if (c.renderMode != mode || !c.isActiveAndEnabled) continue;
+            if (mode == RenderMode.WorldSpace && !InFrontOfCamera(c)) continue;
+            DrawTree(c.transform, Vector2.Zero, 1f);
         }
+        DrawFocus();
     }
+
+    /// <summary>A bright ring around the button the menu keys are on, over everything, so it shows on any card.</summary>
+    private void DrawFocus()
+    {
+        var events = EventSystem.current;
+        if (!events.showFocus || events.focusedButton!.transform is not RectTransform rt) return;
+        var r = ToWindow(rt.GetScreenRect());
+        float grow = MathF.Max(4f, r.Height * 0.08f);
+        var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + grow * 2f, r.Height + grow * 2f);
+        // Raylib's roundness is the corner's share of the shorter side; the ring's corners stay small on a wide card.
+        float corner = MathF.Min(ring.Height * 0.3f, 24f);
+        float roundness = MathF.Min(1f, 2f * corner / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        float thick = MathF.Max(3f, r.Height * 0.06f);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, thick, FocusDark);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, thick * 0.6f, FocusLight);
+    }
+
+    private static readonly Raylib_cs.Color FocusLight = new(255, 236, 80, 255), FocusDark = new(40, 20, 0, 200);
 
     private static bool InFrontOfCamera(Canvas c)
     {
@@ -95,6 +140,11 @@ internal sealed class InterfacePass
 
         var outline = g.gameObject.GetComponent<Outline>();
         bool outlined = outline is not null && outline.enabled && outline.effectColor.a > 0.004f;
+        if (_digesting)
+        {
+            AddToDigest(g, r, color, pixelsPerUnit, outlined ? outline : null);
+            return;
+        }
 
         switch (g)
         {
@@ -119,6 +169,44 @@ internal sealed class InterfacePass
                     for (int k = 0; k < 4; k++) _text.DrawLaidOut(oc, Corner(d, k));
                 }
                 _text.DrawLaidOut(Paint.ToRl(color), Vector2.Zero);
+                break;
+        }
+    }
+
+    private void AddToDigest(Graphic g, Rectangle r, Platform.Color color, float pixelsPerUnit, Outline? outline)
+    {
+        _hash.Add(r.X);
+        _hash.Add(r.Y);
+        _hash.Add(r.Width);
+        _hash.Add(r.Height);
+        _hash.Add(color);
+        _hash.Add(pixelsPerUnit);
+        if (outline is not null)
+        {
+            _hash.Add(outline.effectColor);
+            _hash.Add(outline.effectDistance);
+            _hash.Add(outline.useGraphicAlpha);
+        }
+        switch (g)
+        {
+            case Image image:
+                _hash.Add(image.sprite);
+                _hash.Add(image.type);
+                _hash.Add(image.fillAmount);
+                _hash.Add(image.fillMethod);
+                _hash.Add(image.fillOrigin);
+                _hash.Add(image.fillClockwise);
+                _hash.Add(image.preserveAspect);
+                break;
+            case Text text:
+                _hash.Add(text.text);
+                _hash.Add(text.fontSize);
+                _hash.Add(text.bold);
+                _hash.Add(text.lineSpacing);
+                _hash.Add(text.alignment);
+                _hash.Add(text.bestFit);
+                _hash.Add(text.resizeTextMinSize);
+                _hash.Add(text.resizeTextMaxSize);
                 break;
         }
     }

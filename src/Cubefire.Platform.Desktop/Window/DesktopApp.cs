@@ -109,12 +109,15 @@ public static class DesktopApp
             var memory = settings.frames is null ? new WindowMemory(window) : null;
             memory?.Restore();
             var pacer = new FramePacer(window);
+            // Runs of a set number of frames draw every one, as the pictures they make are compared.
+            var rest = new IdleRest(enabled: settings.frames is null);
             int exit = 0;
             int frame = 0;
             bool held = false;
             while (!window.closeRequested && !session.host.quitRequested && !stop.requested)
             {
                 pacer.BeforeFrame();
+                float measured = rest.BeginFrame();
                 // A replay takes no input from the window: Space or Esc holds and resumes it, for watching.
                 if (tape.player is not null && (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Escape))) held = !held;
                 if (held)
@@ -122,11 +125,17 @@ public static class DesktopApp
                     renderer.DrawFrame(window.letterbox, false);
                     continue;
                 }
-                float dt = settings.frames.HasValue || frame == 0 ? FixedStep : Raylib.GetFrameTime();
+                float dt = settings.frames.HasValue || frame == 0 ? FixedStep : measured;
                 session.Step(dt);
                 frame++;
                 bool last = settings.frames is { } n && frame >= n;
-                var capture = renderer.DrawFrame(window.letterbox, last && settings.screenshot is not null);
+                if (!rest.MustDraw(renderer.Prepare(window.letterbox), window.focused))
+                {
+                    rest.Rest(pacer.applied, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+                    memory?.Track();
+                    continue;
+                }
+                var capture = renderer.DrawPrepared(window.letterbox, last && settings.screenshot is not null);
                 if (capture is not null && !capture.SavePng(settings.screenshot!)) exit = 1;
                 memory?.Track();
                 if (last) break;

@@ -31,8 +31,30 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>Milliseconds spent in the last frame on the world, on the interface and on showing the picture (where a software renderer rasterises).</summary>
     public (double world, double ui, double present) lastTimings { get; private set; }
 
+    private double _prepareMs;
+
     /// <summary>Draws a frame and shows it; with <paramref name="capture"/> the picture is read back first.</summary>
     public ScreenCapture? DrawFrame(Letterbox lb, bool capture = false)
+    {
+        Prepare(lb);
+        return DrawPrepared(lb, capture);
+    }
+
+    /// <summary>
+    /// Collects the frame to draw without touching the screen and returns a digest of its picture (world and
+    /// interface): a frame with the digest of the picture on screen would show nothing new.
+    /// </summary>
+    public int Prepare(Letterbox lb)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        _world.Prepare(lb.width, lb.height);
+        int digest = HashCode.Combine(_world.digest, _interface.Digest(lb));
+        _prepareMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        return digest;
+    }
+
+    /// <summary>Draws and shows what <see cref="Prepare"/> collected; with <paramref name="capture"/> the picture is read back first.</summary>
+    public ScreenCapture? DrawPrepared(Letterbox lb, bool capture = false)
     {
         _lastCapture = null;
         long t0 = Stopwatch.GetTimestamp();
@@ -53,7 +75,7 @@ public sealed class DesktopRenderer : IDisposable
         long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
-        lastTimings = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
+        lastTimings = (_prepareMs + Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
         Rlgl.EnableBackfaceCulling();
         return _lastCapture;
     }

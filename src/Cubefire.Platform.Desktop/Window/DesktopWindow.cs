@@ -23,6 +23,7 @@ public sealed class DesktopWindow : IDisposable
         // Escape belongs to the game; only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(90, 160);
+        WindowIcon.Set();
         Screen.fullScreen = false;
         UpdateLetterbox();
     }

@@ -56,7 +56,9 @@ internal sealed class BehaviourRegistry
                 b.startQueued = false;
                 if (!b.isLive || b.started) continue;
                 b.started = true;
+                long sampled = AllocationSampler.Begin();
                 if (b.callbacks.start) b.InvokeStart();
+                if (AllocationSampler.enabled) AllocationSampler.End("Start", b, sampled);
                 if (b.isLive) AddToLists(b);
             }
         }
@@ -75,6 +77,7 @@ internal sealed class BehaviourRegistry
         {
             var b = list[i];
             if (b is null || (paused && !b.callbacks.whilePaused)) continue;
+            long sampled = AllocationSampler.Begin();
             try
             {
                 switch (kind)
@@ -88,6 +91,7 @@ internal sealed class BehaviourRegistry
             {
                 Guard.Report(b, kind == 0 ? "Update" : kind == 1 ? "FixedUpdate" : "LateUpdate", e);
             }
+            if (AllocationSampler.enabled) AllocationSampler.End(kind == 0 ? "Update" : kind == 1 ? "FixedUpdate" : "LateUpdate", b, sampled);
         }
         iterating--;
         if (iterating == 0 && holes) Compact();

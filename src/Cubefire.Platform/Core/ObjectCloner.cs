@@ -14,6 +14,20 @@ internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
 
+    /// <summary>
+    /// Copy maps kept for the next copy: a map grown to a big tree once would otherwise be made again, tens of
+    /// kilobytes, for every copy. A copy made from inside another (a new object's wake-up code) takes a second map.
+    /// </summary>
+    [ThreadStatic] private static Stack<CopyMap>? spareMaps;
+
+    private sealed class CopyMap
+    {
+        internal readonly Dictionary<Object, Object> map = new(ReferenceEqualityComparer.Instance);
+        internal readonly Func<Object?, Object?> remap;
+
+        internal CopyMap() => remap = o => o is not null && map.TryGetValue(o, out var m) ? m : o;
+    }
+
     internal static T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent) where T : Object
     {
         ArgumentNullException.ThrowIfNull(original);
@@ -24,7 +38,10 @@ internal static class ObjectCloner
             _ => throw new ArgumentException($"Cannot copy {original.GetType().Name}.", nameof(original)),
         };
 
-        var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
+        long sampled = AllocationSampler.Begin();
+        spareMaps ??= new Stack<CopyMap>();
+        var copyMap = spareMaps.Count > 0 ? spareMaps.Pop() : new CopyMap();
+        var map = copyMap.map;
         var targetScene = parent is not null ? parent.gameObject.scene : SceneManager.CreationScene;
 
         Lifecycle.suppressed++;
@@ -37,7 +54,7 @@ internal static class ObjectCloner
                     CopyFields(sc, dc, map);
             foreach (var (src, dst) in map)
                 if (src is Component sc && dst is Component dc)
-                    dc.AfterClone(sc, o => o is not null && map.TryGetValue(o, out var m) ? m : o);
+                    dc.AfterClone(sc, copyMap.remap);
 
             copyRoot.name = sourceRoot.name + "(Clone)";
             copyRoot.SetSceneRecursive(targetScene);
@@ -58,9 +75,12 @@ internal static class ObjectCloner
         {
             Lifecycle.suppressed--;
         }
+        var result = original is GameObject ? (T)(Object)copyRoot : (T)map[original];
+        map.Clear();
+        spareMaps!.Push(copyMap);
         Lifecycle.Refresh(copyRoot);
-
-        return original is GameObject ? (T)(Object)copyRoot : (T)map[original];
+        if (AllocationSampler.enabled) AllocationSampler.End("Instantiate", sourceRoot.name, sampled);
+        return result;
     }
 
     private static GameObject CopyTree(GameObject src, Transform? parent, Dictionary<Object, Object> map)

@@ -127,9 +127,11 @@ internal sealed class RoutineScheduler
         {
             var top = co.stack.Peek();
             bool moved;
+            long sampled = AllocationSampler.Begin();
             try
             {
                 moved = top.MoveNext();
+                if (AllocationSampler.enabled) AllocationSampler.End("routine", top, sampled);
             }
             catch (Exception e)
             {

@@ -16,6 +16,43 @@ public static class Input
     internal static readonly bool[] previousKeys = new bool[KeySlots];
     internal static Vector2 pointer;
     internal static Vector2 previousPointer;
+    internal static readonly bool[] pad = new bool[InputState.GamepadButtonCount];
+    internal static readonly bool[] previousPad = new bool[InputState.GamepadButtonCount];
+    internal static readonly float[] axes = new float[InputState.GamepadAxisCount];
+    private static bool _gamepadConnected;
+    private static IFingerDriver? _fingerDriver;
+    private static Vector2 _lastRealPointer;
+    private static bool _realButtonDown;
+
+    /// <summary>Stick travel below this counts as rest: pads drift a little.</summary>
+    public const float StickDeadZone = 0.3f;
+
+    /// <summary>What the player last pressed or moved; starts as the pointer.</summary>
+    public static InputDevice lastDevice { get; private set; }
+
+    /// <summary>Whether a gamepad is plugged in now (one plugged in mid-game counts from the next frame).</summary>
+    public static bool gamepadConnected => _gamepadConnected;
+
+    /// <summary>Moves the finger for keys and gamepads; null leaves it to the mouse.</summary>
+    public static IFingerDriver? fingerDriver
+    {
+        get => _fingerDriver;
+        set => _fingerDriver = value;
+    }
+
+    /// <summary>The mouse's own button is held this frame (not the finger a driver moves).</summary>
+    public static bool realPointerDown => _realButtonDown;
+
+    public static bool GetGamepadButton(GamepadButton button) => pad[(int)button];
+    public static bool GetGamepadButtonDown(GamepadButton button) => pad[(int)button] && !previousPad[(int)button];
+    public static bool GetGamepadButtonUp(GamepadButton button) => !pad[(int)button] && previousPad[(int)button];
+
+    /// <summary>A stick or trigger, with the stick's dead zone taken out.</summary>
+    public static float GetGamepadAxis(GamepadAxis axis)
+    {
+        float v = axes[(int)axis];
+        return MathF.Abs(v) < StickDeadZone ? 0f : v;
+    }
 
     /// <summary>Where input comes from; null picks the source that reports nothing, as does every new host.</summary>
     public static InputSource source
@@ -43,6 +80,8 @@ public static class Input
                 if (buttons[i] && !previousButtons[i]) return true;
             for (int i = 1; i < KeySlots; i++)
                 if (keys[i] && !previousKeys[i]) return true;
+            for (int i = 0; i < pad.Length; i++)
+                if (pad[i] && !previousPad[i]) return true;
             return false;
         }
     }
@@ -87,16 +126,80 @@ public static class Input
         Array.Copy(keys, previousKeys, KeySlots);
         previousPointer = pointer;
 
+        Array.Copy(pad, previousPad, pad.Length);
+
         state.Clear();
-        state.pointerPosition = pointer;
+        state.pointerPosition = _lastRealPointer;
         _source.Poll(state);
         Engine.tape?.Input(state);
 
+        bool pointerMoved = state.pointerPosition != _lastRealPointer;
+        _lastRealPointer = state.pointerPosition;
         pointer = state.pointerPosition;
         Array.Copy(state.buttons, buttons, buttons.Length);
+        _realButtonDown = buttons[0];
         Array.Clear(keys);
         foreach (var k in state.keys)
             if (KeyInRange(k)) keys[(int)k] = true;
+        _gamepadConnected = state.gamepadConnected;
+        if (_gamepadConnected)
+        {
+            Array.Copy(state.gamepadButtons, pad, pad.Length);
+            Array.Copy(state.gamepadAxes, axes, axes.Length);
+        }
+        else
+        {
+            Array.Clear(pad);
+            Array.Clear(axes);
+        }
+        NoteDevice(pointerMoved);
+
+        // The driver plays the finger only while the mouse's own button is up, so the mouse always wins.
+        if (_fingerDriver is { } driver && !buttons[0])
+        {
+            var at = pointer;
+            bool down = false;
+            if (driver.Drive(ref at, ref down))
+            {
+                pointer = at;
+                buttons[0] = down;
+            }
+        }
+    }
+
+    private static void NoteDevice(bool pointerMoved)
+    {
+        for (int i = 0; i < buttons.Length; i++)
+            if (buttons[i] && !previousButtons[i]) pointerMoved = true;
+        if (pointerMoved)
+        {
+            lastDevice = InputDevice.Pointer;
+            return;
+        }
+        for (int i = 1; i < KeySlots; i++)
+        {
+            if (keys[i] && !previousKeys[i])
+            {
+                lastDevice = InputDevice.Keyboard;
+                return;
+            }
+        }
+        for (int i = 0; i < pad.Length; i++)
+        {
+            if (pad[i] && !previousPad[i])
+            {
+                lastDevice = InputDevice.Gamepad;
+                return;
+            }
+        }
+        for (int i = 0; i < axes.Length; i++)
+        {
+            if (MathF.Abs(axes[i]) >= 0.5f)
+            {
+                lastDevice = InputDevice.Gamepad;
+                return;
+            }
+        }
     }
 
     /// <summary>Forgets every press, as at start-up.</summary>
@@ -106,7 +209,15 @@ public static class Input
         Array.Clear(previousButtons);
         Array.Clear(keys);
         Array.Clear(previousKeys);
-        pointer = previousPointer = Vector2.Zero;
+        pointer = previousPointer = _lastRealPointer = Vector2.Zero;
+        _realButtonDown = false;
+        Array.Clear(pad);
+        Array.Clear(previousPad);
+        Array.Clear(axes);
+        _gamepadConnected = false;
+        _fingerDriver = null;
+        lastDevice = InputDevice.Pointer;
+        Controls.Reset();
         state.Clear();
     }
 

@@ -17,10 +17,22 @@ public sealed class InputState
     /// <summary>Left, right and middle mouse buttons; the left one is also the single touch.</summary>
     public readonly bool[] buttons = new bool[3];
     public readonly HashSet<KeyCode> keys = new();
+    /// <summary>Whether a gamepad is plugged in; its buttons and axes count only then.</summary>
+    public bool gamepadConnected;
+    /// <summary>Held gamepad buttons, by <see cref="GamepadButton"/>.</summary>
+    public readonly bool[] gamepadButtons = new bool[GamepadButtonCount];
+    /// <summary>Stick and trigger positions, by <see cref="GamepadAxis"/>.</summary>
+    public readonly float[] gamepadAxes = new float[GamepadAxisCount];
+
+    public const int GamepadButtonCount = (int)GamepadButton.Start + 1;
+    public const int GamepadAxisCount = (int)GamepadAxis.RightTrigger + 1;
 
     public void Clear()
     {
         Array.Clear(buttons);
         keys.Clear();
+        gamepadConnected = false;
+        Array.Clear(gamepadButtons);
+        Array.Clear(gamepadAxes);
     }
 }

@@ -14,6 +14,10 @@ public sealed class ScriptedInput : InputSource
         Release,
         KeyDown,
         KeyUp,
+        PadDown,
+        PadUp,
+        Stick,
+        Connect,
     }
 
     private readonly struct Entry(Kind kind, Vector2 point, int button, KeyCode key)
@@ -30,6 +34,10 @@ public sealed class ScriptedInput : InputSource
     private readonly bool[] changedButtons = new bool[3];
     private readonly HashSet<KeyCode> changedKeys = new();
     private Vector2 pointer;
+    private bool padConnected;
+    private readonly bool[] heldPad = new bool[InputState.GamepadButtonCount];
+    private readonly bool[] changedPad = new bool[InputState.GamepadButtonCount];
+    private readonly float[] padAxes = new float[InputState.GamepadAxisCount];
 
     /// <summary>The pointer as the next frame will see it once every queued step has been played.</summary>
     public Vector2 pointerPosition => pointer;
@@ -72,8 +80,27 @@ public sealed class ScriptedInput : InputSource
         KeyUp(key);
     }
 
+    /// <summary>Plugs a gamepad in (or pulls it out) from the next frame on; pulling it out lets go of everything on it.</summary>
+    public void ConnectGamepad(bool connected = true) => pending.Enqueue(new Entry(Kind.Connect, default, connected ? 1 : 0, KeyCode.None));
+
+    /// <summary>Holds a gamepad button from the next frame; plugs the pad in when it is not.</summary>
+    public void GamepadDown(GamepadButton button) => pending.Enqueue(new Entry(Kind.PadDown, default, (int)button, KeyCode.None));
+
+    public void GamepadUp(GamepadButton button) => pending.Enqueue(new Entry(Kind.PadUp, default, (int)button, KeyCode.None));
+
+    /// <summary>Down on the next frame, up on the one after.</summary>
+    public void GamepadPress(GamepadButton button)
+    {
+        GamepadDown(button);
+        GamepadUp(button);
+    }
+
+    /// <summary>Puts the left stick at (x, y), each −1 to 1, until it is moved again.</summary>
+    public void LeftStick(float x, float y) => pending.Enqueue(new Entry(Kind.Stick, new Vector2(x, y), 0, KeyCode.None));
+
     public override void Poll(InputState state)
     {
+        Array.Clear(changedPad);
         Array.Clear(changedButtons);
         changedKeys.Clear();
         while (pending.Count > 0)
@@ -86,6 +113,9 @@ public sealed class ScriptedInput : InputSource
         Array.Copy(held, state.buttons, held.Length);
         state.keys.Clear();
         foreach (var k in heldKeys) state.keys.Add(k);
+        state.gamepadConnected = padConnected;
+        Array.Copy(heldPad, state.gamepadButtons, heldPad.Length);
+        Array.Copy(padAxes, state.gamepadAxes, padAxes.Length);
     }
 
     /// <summary>Plays one step, unless it would change a button or key that already changed this frame.</summary>
@@ -105,6 +135,30 @@ public sealed class ScriptedInput : InputSource
                 if (held[b] != down) changedButtons[b] = true;
                 held[b] = down;
                 if (down) pointer = e.point;
+                return true;
+            }
+            case Kind.Connect:
+                padConnected = e.button != 0;
+                if (!padConnected)
+                {
+                    Array.Clear(heldPad);
+                    Array.Clear(padAxes);
+                }
+                return true;
+            case Kind.Stick:
+                padConnected = true;
+                padAxes[(int)GamepadAxis.LeftX] = System.Math.Clamp(e.point.X, -1f, 1f);
+                padAxes[(int)GamepadAxis.LeftY] = System.Math.Clamp(e.point.Y, -1f, 1f);
+                return true;
+            case Kind.PadDown:
+            case Kind.PadUp:
+            {
+                bool down = e.kind == Kind.PadDown;
+                int b = e.button;
+                if (heldPad[b] != down && changedPad[b]) return false;
+                if (heldPad[b] != down) changedPad[b] = true;
+                heldPad[b] = down;
+                if (down) padConnected = true;
                 return true;
             }
             default:

@@ -75,7 +75,7 @@ internal static class ContactCapacity
             return;
         }
         for (int i = 0; i < shards.Length; i++) shards[i].EnsureCapacity(PerPairShard);
-        ReserveMovedList(world.DynamicTree, Private);
+        ReserveMovedList(world.DynamicTree, MovingShapes);
         try
         {
             // The simulation makes a pair record whenever its spares run out and keeps every one it retires, so records
@@ -100,8 +100,10 @@ internal static class ContactCapacity
     /// The tree lists the shapes that moved in a step before it pairs them; in a new world that list starts tiny and
     /// grows with the first cubes that fall.
     /// </summary>
-    private static void ReserveMovedList(DynamicTree tree, BindingFlags flags)
+    internal static void ReserveMovedList(DynamicTree tree, int size)
     {
+        if (!reachable) return;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic;
         var moved = typeof(DynamicTree).GetField("movedProxies", flags)?.GetValue(tree);
         var items = moved?.GetType().GetField("array", flags);
         var count = moved?.GetType().GetField("counter", flags);
@@ -111,7 +113,7 @@ internal static class ContactCapacity
             return;
         }
         // Only an empty list is swapped, so nothing the tree holds is lost.
-        if ((int)count.GetValue(moved)! == 0 && array.Length < MovingShapes) items.SetValue(moved, new IDynamicTreeProxy?[MovingShapes]);
+        if ((int)count.GetValue(moved)! == 0 && array.Length < size) items.SetValue(moved, new IDynamicTreeProxy?[size]);
     }
 
     /// <summary>For a dynamic body: the room stays when the body is pooled, so a reused body costs nothing here.</summary>

@@ -22,10 +22,12 @@ internal static class PhysicsCallbacks
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.isLive) continue;
+            long sampled = AllocationSampler.Begin();
             try
             {
                 if (enter) b.OnTriggerEnter(other);
                 else b.OnTriggerExit(other);
+                if (AllocationSampler.enabled) AllocationSampler.End(enter ? "OnTriggerEnter" : "OnTriggerExit", b, sampled);
             }
             catch (Exception e)
             {
@@ -49,9 +51,11 @@ internal static class PhysicsCallbacks
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.isLive) continue;
+            long sampled = AllocationSampler.Begin();
             try
             {
                 b.OnCollisionEnter(collision);
+                if (AllocationSampler.enabled) AllocationSampler.End("OnCollisionEnter", b, sampled);
             }
             catch (Exception e)
             {

@@ -109,7 +109,8 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         UpdateMass(rb);
         rb.ApplyStoredVelocity();
         b.SetActivationState(true);
-        if (!rb.isKinematic) ContactCapacity.Reserve(b);
+        // Kinematic bodies too: a box or wall that breaks turns dynamic in the middle of play.
+        ContactCapacity.Reserve(b);
     }
 
     internal void RemoveRigidbody(Rigidbody rb)
@@ -143,6 +144,9 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         c.shape ??= new ColliderShape(c);
         Attach(c);
     }
+
+    /// <summary>Makes the collider's simulation shape ahead of its first switching on.</summary>
+    internal static void PrepareShape(Collider c) => c.shape ??= new ColliderShape(c);
 
     internal void RemoveCollider(Collider c)
     {
@@ -248,6 +252,38 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
                 if (comps[i] is Rigidbody rb && !rb.isDestroyed && (!requireRegistered || rb.body is not null)) return rb;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Makes room for objects that will come and go many times (a pool's copies): <paramref name="bodyCount"/> spare
+    /// bodies and a tree that holds <paramref name="shapeCount"/> more shapes than it does now. Without it every new
+    /// high of bullets in flight makes a body and doubles the tree's tables in the middle of a frame.
+    /// </summary>
+    internal void Reserve(int bodyCount, int shapeCount)
+    {
+        for (int i = 0; i < bodyCount; i++)
+        {
+            var spare = CreateBody();
+            ContactCapacity.Reserve(spare);
+            spareBodies.Push(spare);
+        }
+        if (shapeCount <= 0) return;
+        shapesById.EnsureCapacity(shapesById.Count + shapeCount + bodyCount);
+        bodies.EnsureCapacity(bodies.Count + bodyCount);
+        statics.EnsureCapacity(statics.Count + bodyCount);
+        swept.EnsureCapacity(swept.Count + shapeCount);
+        // Every one of them may move in the same step.
+        ContactCapacity.ReserveMovedList(world.DynamicTree, shapesById.Count + shapeCount);
+        // The tree keeps the room its shapes once took: stand-in shapes on one spare body grow it to the size asked.
+        var stand = AcquireBody();
+        var shapes = new Jitter2.Collision.Shapes.SphereShape[shapeCount];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            shapes[i] = new Jitter2.Collision.Shapes.SphereShape(0.01f);
+            stand.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+        for (int i = 0; i < shapes.Length; i++) stand.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        ReleaseBody(stand);
     }
 
     private JBody AcquireBody() => spareBodies.Count > 0 ? spareBodies.Pop() : CreateBody();

@@ -61,6 +61,31 @@ public sealed class ObjectPool : Behaviour
             members[go] = true;
             idle.Push(go);
         }
+        // A collider makes its simulation shape when it first switches on; copies waiting here make theirs now.
+        foreach (var go in idle)
+            foreach (var c in go.GetComponentsInChildren<Collider>(true))
+                PhysicsWorld.PrepareShape(c);
+    }
+
+    /// <summary>
+    /// Room in the simulation for every copy at once, so taking one never grows it mid-frame. Made on the first frame,
+    /// once the rest of the scene (built in the same frame as the pool) has taken what it needs, with some to spare
+    /// for the objects that come and go in play.
+    /// </summary>
+    protected override void Start()
+    {
+        if (prefab is not null) ReservePhysics(prefab, members.Count);
+    }
+
+    private const int SpareForPlay = 128;
+
+    private static void ReservePhysics(GameObject template, int count)
+    {
+        if (count == 0 || PhysicsWorld.Current is not { } world) return;
+        int bodies = template.GetComponentsInChildren<Rigidbody>(true).Length;
+        int shapes = template.GetComponentsInChildren<Collider>(true).Length;
+        // A collider under no body stands on a static body of its own.
+        world.Reserve(count * Math.Max(bodies, shapes) + SpareForPlay, count * shapes);
     }
 
     /// <summary>An activated object from the pool; a new copy only when every pooled object is in use.</summary>

@@ -14,9 +14,18 @@ internal static class DataFolders
             ? Path.Combine(AppContext.BaseDirectory, "content")
             : Path.GetFullPath(options.contentDirectory);
 
-    /// <summary><c>$XDG_DATA_HOME/cubefire</c>, else <c>~/.local/share/cubefire</c>.</summary>
+    /// <summary>
+    /// <c>$XDG_DATA_HOME/cubefire</c>, else <c>~/.local/share/cubefire</c>; on Windows <c>%LOCALAPPDATA%\cubefire</c> and on
+    /// macOS <c>~/Library/Application Support/cubefire</c>, where those systems keep a program's own files.
+    /// </summary>
     internal static string UserDataDirectory()
     {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            // On macOS .NET names Application Support the local application data folder.
+            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            if (!string.IsNullOrEmpty(local)) return Path.Combine(local, AppFolderName);
+        }
         // The base directory convention ignores relative values, so a stray relative setting cannot
         // make the game write into whatever folder it was started from.
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -14,12 +14,16 @@ internal sealed class TweenSystem : EngineSystem
     /// <summary>The system of the current host; tweens made before any host exists never run.</summary>
     internal static TweenSystem? current;
 
-    private readonly List<Tween> running = new(64);
-    private readonly Stack<Tween> pool = new(64);
+    /// <summary>Tweens made with the system: a burst of hits starting a wobble each never makes one mid-play.</summary>
+    internal const int Prepared = 256;
+
+    private readonly List<Tween> running = new(Prepared);
+    private readonly Stack<Tween> pool = new(Prepared);
 
     public TweenSystem()
     {
         current = this;
+        for (int i = 0; i < Prepared; i++) pool.Push(new Tween());
     }
 
     internal int runningCount

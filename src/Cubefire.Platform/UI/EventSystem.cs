@@ -19,6 +19,7 @@ public sealed class EventSystem : EngineSystem
 
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> ordered = new();
+    private readonly List<Button> reachable = new();
     private bool orderDirty;
 
     private EventSystem(bool live)
@@ -70,13 +71,118 @@ public sealed class EventSystem : EngineSystem
         {
             pressedButton = null;
         }
+        Navigate();
+    }
+
+    /// <summary>
+    /// The interface covers the middle of the screen: a panel or menu has the player's attention, and the menu keys
+    /// (arrows, d-pad, stick; Enter, Space or the south button) move through its buttons and press them.
+    /// </summary>
+    public bool interfaceHasFocus { get; private set; }
+
+    /// <summary>The button the menu keys are on, while the interface has the focus; null otherwise.</summary>
+    public Button? focusedButton { get; private set; }
+
+    /// <summary>The focus is drawn for players on keys or a gamepad; a mouse player sees the buttons as they are.</summary>
+    public bool showFocus => focusedButton is not null && focusedButton && Input.lastDevice != InputDevice.Pointer;
+
+    /// <summary>Puts the focus on a button the keys can reach now (null to drop it).</summary>
+    public void Focus(Button? button) => focusedButton = button;
+
+    private void Navigate()
+    {
+        var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+        var cover = RaycastScreen(centre);
+        interfaceHasFocus = cover is not null;
+        if (cover is null || Input.lastDevice == InputDevice.Pointer)
+        {
+            if (cover is null) focusedButton = null;
+            return;
+        }
+        CollectReachable(LayerOf(cover.transform));
+        if (focusedButton is null || !focusedButton || !reachable.Contains(focusedButton)) focusedButton = First();
+        if (focusedButton is null) return;
+        var (x, y) = Controls.move;
+        if (x != 0 || y != 0) focusedButton = Nearest(focusedButton, new Vector2(x, y)) ?? focusedButton;
+        if (Controls.submitDown && focusedButton.IsInteractable()) focusedButton.onClick.Invoke();
+    }
+
+    /// <summary>
+    /// The layer of the canvas that holds what covers the middle (a child of the canvas's root): the menu keys stay
+    /// on that layer's buttons, so a card never hands the focus to the game's own buttons around it.
+    /// </summary>
+    private static Transform LayerOf(Transform cover)
+    {
+        var t = cover;
+        while (t.parent is { } parent && parent.parent is not null) t = parent;
+        return t;
+    }
+
+    /// <summary>Interactable buttons of the layer whose middle is not covered by anything drawn over them.</summary>
+    private void CollectReachable(Transform layer)
+    {
+        reachable.Clear();
+        CollectButtons(layer);
+    }
+
+    private void CollectButtons(Transform t)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        var b = go.GetComponent<Button>();
+        if (b is not null && b.IsInteractable() && t is RectTransform rt)
+        {
+            var hit = RaycastScreen(rt.GetScreenRect().center);
+            if (hit is not null && ButtonOf(hit) == b) reachable.Add(b);
+        }
+        for (int i = 0; i < t.childCount; i++) CollectButtons(t.GetChild(i));
+    }
+
+    /// <summary>The button a reader meets first: the highest, then the leftmost.</summary>
+    private Button? First()
+    {
+        Button? best = null;
+        Vector2 bestAt = default;
+        foreach (var b in reachable)
+        {
+            var at = ((RectTransform)b.transform).GetScreenRect().center;
+            if (best is null || at.Y > bestAt.Y + 1f || (MathF.Abs(at.Y - bestAt.Y) <= 1f && at.X < bestAt.X))
+            {
+                best = b;
+                bestAt = at;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The nearest reachable button that way, favouring those straight ahead over those off to the side.</summary>
+    private Button? Nearest(Button from, Vector2 direction)
+    {
+        var origin = ((RectTransform)from.transform).GetScreenRect().center;
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in reachable)
+        {
+            if (b == from) continue;
+            var d = ((RectTransform)b.transform).GetScreenRect().center - origin;
+            float along = Vector2.Dot(d, direction);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(direction.X != 0f ? d.Y : d.X);
+            float score = along + across * 2f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        return best;
     }
 
     /// <summary>Lays out again after the frame's changes, so drawing sees every element in place.</summary>
     public override void EndOfFrame() => LayoutAll();
 
-    /// <summary>The topmost raycast-target graphic under a screen point, or null.</summary>
-    public Graphic? RaycastTopmost(Vector2 screenPoint)
+    /// <summary>The topmost raycast-target graphic of the screen canvases under a screen point, or null.</summary>
+    public Graphic? RaycastScreen(Vector2 screenPoint)
     {
         SortCanvases();
         for (int i = ordered.Count - 1; i >= 0; i--)
@@ -86,6 +192,14 @@ public sealed class EventSystem : EngineSystem
             var hit = HitTree(c.transform, screenPoint, null);
             if (hit is not null) return hit;
         }
+        return null;
+    }
+
+    /// <summary>The topmost raycast-target graphic under a screen point, or null.</summary>
+    public Graphic? RaycastTopmost(Vector2 screenPoint)
+    {
+        var onScreen = RaycastScreen(screenPoint);
+        if (onScreen is not null) return onScreen;
         Graphic? best = null;
         float bestDistance = float.MaxValue;
         for (int i = ordered.Count - 1; i >= 0; i--)
@@ -257,6 +371,7 @@ public sealed class EventSystem : EngineSystem
         pressedButton = null;
         pointerButton = null;
         pointerGraphic = null;
+        focusedButton = null;
     }
 
     public override void Shutdown()

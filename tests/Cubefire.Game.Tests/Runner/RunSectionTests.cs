@@ -238,4 +238,39 @@ public class RunSectionTests
         float expected = 0.1f * GeneralControl.SwerveReferenceFrame * 1.9f * GeneralControl.SwerveScale;
         Assert.Equal(expected, stage.runner.transform.position.X - startX, 2);
     }
+
+    [Fact]
+    public void AGunGateKeepsTheFiringRowAndWakesASpareThatFiresAtTheRowsRate()
+    {
+        using var run = new RunFixture();
+        var stage = new Stage(run, fireRate: 10f, damage: 1f);
+        stage.Start();
+        stage.input.PressViewport(new Vector2(0.5f, 0.3f));
+        run.host.Step(RunFixture.Frame);
+        // Bullets that live longer than the measure: none goes back to the pool while the shots are counted.
+        foreach (var g in stage.runner.guns) g.SetGunProperty(20f, 1f, Gun.MaxFireRange);
+        run.host.RunFor(0.2f);
+        var before = stage.runner.guns.ToList();
+        var pool = run.control.objectPooler!;
+
+        var gate = run.MakeVolume<FakeGate>("gate", stage.runner.transform.position);
+        gate.type = Gate.GateType.GunPlus;
+        int made = stage.runner.GetComponentsInChildren<Gun>(true).Length;
+        stage.runner.EnterVolume(gate.GetComponent<Collider>()!);
+
+        var guns = stage.runner.guns;
+        Assert.Equal(3, guns.Count);
+        Assert.Same(before[0], guns[0]);
+        Assert.Same(before[1], guns[1]);
+        Assert.True(guns[2].gameObject.activeInHierarchy);
+        Assert.Equal(20f, guns[2].fireRate);
+        // The new gun was a spare already under the runner: the gate copied nothing.
+        Assert.Equal(made, stage.runner.GetComponentsInChildren<Gun>(true).Length);
+
+        // Every gun fires at the row's rate, none twice as fast.
+        int active = pool.countActive;
+        run.host.RunFor(0.8f);
+        float expected = 3 * 20f * 0.8f * 2; // three guns at 20 shots a second, two bullets a shot
+        Assert.InRange(pool.countActive - active, expected * 0.8f, expected * 1.2f);
+    }
 }

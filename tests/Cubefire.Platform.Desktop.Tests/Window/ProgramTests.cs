@@ -43,13 +43,13 @@ public sealed class ProgramTests
         var data = Directory.CreateTempSubdirectory("cubefire-cli").FullName;
         var (code, stdout, stderr) = Run(data, "--frames", "ten");
         Assert.Equal(2, code);
-        Assert.Contains("Usage: Cubefire", stderr);
+        Assert.Contains("Cubefire [options]", stderr);
         Assert.Contains("--frames", stderr);
         Assert.DoesNotContain("Usage", stdout);
 
         (code, stdout, _) = Run(data, "--help");
         Assert.Equal(0, code);
-        Assert.Contains("--screenshot FILE", stdout);
+        Assert.Contains("--screenshot <FILE>", stdout);
     }
 
     [WindowFact]

@@ -217,7 +217,7 @@ public sealed partial class SurroundingsTests
         var (code, stderr) = Finish(p);
         Assert.Equal(2, code);
         Assert.Contains("--level", stderr);
-        Assert.Contains("Usage: Cubefire", stderr);
+        Assert.Contains("Cubefire [options]", stderr);
     }
 
     [LibraryImport("libc", EntryPoint = "kill")]

@@ -78,4 +78,53 @@ public class InstantiateTests
         var copy = Object.Instantiate(template);
         Assert.Equal(1, copy.transform.GetChild(0).GetComponent<FakeGun>()!.awakeCount);
     }
+
+    private sealed class Spawner : Behaviour
+    {
+        public Transform? inner;
+        [NonSerialized] public static GameObject? spawnOnAwake;
+        [NonSerialized] public GameObject? spawned;
+
+        protected override void Awake()
+        {
+            if (spawnOnAwake is not { } t) return;
+            spawnOnAwake = null;
+            spawned = Object.Instantiate(t);
+        }
+    }
+
+    [Fact]
+    public void ACopyMadeWhileAnotherWakesAndCopiesAfterItRemapTheirOwnInsides()
+    {
+        using var host = new Host();
+        GameObject Template(string name)
+        {
+            var t = GameObject.CreateTemplate(name);
+            var inner = new GameObject(name + " inner");
+            inner.transform.SetParent(t.transform);
+            t.AddComponent<Spawner>().inner = inner.transform;
+            return t;
+        }
+        var small = Template("small");
+        var big = Template("big");
+        for (int i = 0; i < 5; i++) new GameObject("extra " + i).transform.SetParent(big.transform);
+
+        Spawner.spawnOnAwake = small;
+        try
+        {
+            var outer = Object.Instantiate(big).GetComponent<Spawner>()!;
+            var inner = outer.spawned!.GetComponent<Spawner>()!;
+            var later = Object.Instantiate(small).GetComponent<Spawner>()!;
+
+            Assert.Same(outer.transform, outer.inner!.parent);
+            Assert.Same(inner.transform, inner.inner!.parent);
+            Assert.Same(later.transform, later.inner!.parent);
+            Assert.Equal(6, outer.transform.childCount);
+            Assert.Equal(1, later.transform.childCount);
+        }
+        finally
+        {
+            Spawner.spawnOnAwake = null;
+        }
+    }
 }

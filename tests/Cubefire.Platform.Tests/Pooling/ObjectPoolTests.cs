@@ -180,4 +180,28 @@ public class ObjectPoolTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void TakingEveryCopyOfABodyPoolAtOnceMakesNothingInTheSimulation()
+    {
+        using var host = new Host();
+        var template = GameObject.CreateTemplate("ball");
+        template.AddComponent<Rigidbody>().isKinematic = true;
+        template.AddComponent<SphereCollider>();
+        var pool = ObjectPool.Create(template, 200, "balls");
+        // A scene built after the pool takes its own bodies; the pool makes room on its first frame.
+        for (int i = 0; i < 50; i++) new GameObject("wall " + i).AddComponent<BoxCollider>();
+        host.Step();
+        pool.Return(pool.Take(Vector3.Zero, Quaternion.Identity));
+        host.Step();
+
+        var taken = new List<GameObject>(200);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) taken.Add(pool.Take(new Vector3(i, 0, 0), Quaternion.Identity));
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, spent);
+        host.Step();
+        Assert.All(taken, g => Assert.True(g.GetComponent<Rigidbody>()!.position.X >= 0f));
+    }
 }

@@ -49,9 +49,12 @@ public sealed class LevelTrack
 
     /// <summary>Reads a level's track; what cannot be used is logged as a warning and left out.</summary>
     public static LevelTrack Load(string levelsFolder, int levelIndex)
+        => LoadFile(Path.Combine(levelsFolder, FileName(levelIndex)), levelIndex);
+
+    /// <summary>Reads a track file played in level scene <paramref name="levelIndex"/>, with the loader's checks and lines.</summary>
+    public static LevelTrack LoadFile(string path, int levelIndex)
     {
-        var fileName = FileName(levelIndex);
-        var path = Path.Combine(levelsFolder, fileName);
+        var fileName = Path.GetFileName(path);
         var problems = new List<string>();
         LevelTrack track;
         try

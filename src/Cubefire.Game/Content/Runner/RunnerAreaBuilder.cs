@@ -19,7 +19,7 @@ public static class RunnerAreaBuilder
     public const string CanvasWorldName = "CanvasWorld";
 
     public static RunObject Build(Transform runnerParentObj, int levelIndex)
-        => Build(runnerParentObj, LevelTrack.Load(LevelsFolder(), levelIndex));
+        => Build(runnerParentObj, PlayedLevelFile.TrackFor(levelIndex));
 
     public static string LevelsFolder() => Path.Combine(Application.contentPath, "levels");
 

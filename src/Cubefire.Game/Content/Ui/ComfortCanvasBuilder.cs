@@ -29,6 +29,7 @@ public static class ComfortCanvasBuilder
         hints.views[(int)FirstTimeHints.Hint.Drag] = HintBuilder.Build(hintLayer, "DragHint", "Drag a cube onto a pad", DragHintPosition, new Vector2(0f, -160f));
         hints.views[(int)FirstTimeHints.Hint.Start] = HintBuilder.Build(hintLayer, "StartHint", "Press START", StartHintPosition, new Vector2(150f, -1010f));
         hints.views[(int)FirstTimeHints.Hint.Steer] = HintBuilder.Build(hintLayer, "SteerHint", "Hold and move to steer", SteerHintPosition, new Vector2(0f, -160f));
+        HintGlyphs.Attach(root, hints);
 
         var menu = root.AddComponent<PauseMenu>();
         menu.pauseButton = PauseButtonBuilder.Build(root.transform);

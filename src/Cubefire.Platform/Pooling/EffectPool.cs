@@ -1,0 +1,63 @@
+namespace Cubefire.Platform;
+
+/// <summary>
+/// Short-lived effects shown again and again (bursts at merges and at collected cubes): a finished copy is switched
+/// off and kept by its template, and the next one asked for wakes it instead of copying the template again, so an
+/// effect costs no allocation once the first few are made. Switching off restarts a copy's particles, so a reused
+/// effect plays as a new one. A copy destroyed while out (with its parent) is forgotten.
+/// </summary>
+public static class EffectPool
+{
+    [ThreadStatic] private static Dictionary<GameObject, Stack<GameObject>>? idleStore;
+    [ThreadStatic] private static Dictionary<GameObject, GameObject>? madeFromStore;
+    [ThreadStatic] private static Host? owner;
+
+    private static Dictionary<GameObject, Stack<GameObject>> idle => idleStore ??= new(ReferenceEqualityComparer.Instance);
+    private static Dictionary<GameObject, GameObject> madeFrom => madeFromStore ??= new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>A playing copy of <paramref name="template"/> at <paramref name="position"/>, reused when one has finished.</summary>
+    public static GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        // Copies kept by an ended host belong to its scenes and are never handed to the next one.
+        if (owner != Host.Current)
+        {
+            owner = Host.Current;
+            idleStore?.Clear();
+            madeFromStore?.Clear();
+        }
+        if (!idle.TryGetValue(template, out var kept)) idle[template] = kept = new Stack<GameObject>(8);
+        while (kept.Count > 0)
+        {
+            var go = kept.Pop();
+            if (go.isDestroyed)
+            {
+                madeFrom.Remove(go);
+                continue;
+            }
+            go.transform.SetPositionAndRotation(position, rotation);
+            go.SetActive(true);
+            return go;
+        }
+        var made = Object.Instantiate(template, position, rotation);
+        madeFrom[made] = template;
+        return made;
+    }
+
+    /// <summary>
+    /// Takes back a finished effect made by <see cref="Spawn"/>, switched off and out of any parent; false for an
+    /// object the pool did not make, which the caller then destroys as before.
+    /// </summary>
+    public static bool Return(GameObject go)
+    {
+        if (go.isDestroyed || madeFromStore is null || !madeFromStore.TryGetValue(go, out var template)) return false;
+        if (!go.activeSelf) return true;
+        go.SetActive(false);
+        if (go.transform.parent is not null) go.transform.SetParent(null, true);
+        idle[template].Push(go);
+        return true;
+    }
+
+    /// <summary>A copy being destroyed leaves the pool.</summary>
+    public static void Forget(GameObject go) => madeFromStore?.Remove(go);
+}
