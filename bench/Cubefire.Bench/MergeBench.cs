@@ -46,7 +46,7 @@ public sealed class MergeBench : IBenchmark
             Console.WriteLine($"  cubes on the field after 5 s: {control.cubeListInMergeField.Count}");
             // The same fall once more with the allocation sampler on names what merges spend on.
             foreach (var cube in control.cubeListInMergeField) Object.Destroy(cube.gameObject);
-            control.cubeListInMergeField.Clear();
+            control.cubes.Clear(CubeInventory.Pile.MergeField);
             host.RunFrames(2);
             Drop(control, 5);
             FrameMeter.Sources("falling and merging", 300, () => host.Step(1f / 60f));

@@ -94,7 +94,7 @@ public sealed class ScaleBench : IBenchmark
                 var cube = Object.Instantiate(control.cubePrefabList[rng.Next(8)].gameObject, at, Quaternion.identity).GetComponent<Cube>()!;
                 cube.transform.SetParent(control.mergeUpgradeParentObj!.transform);
                 cube.isMergeable = false;
-                control.cubeListInMergeField.Add(cube);
+                control.cubes.Add(CubeInventory.Pile.MergeField, cube);
             }
             host.Step(1f / 60f);
             foreach (var cube in control.cubeListInMergeField) cube.isMergeable = false;
