@@ -1,7 +1,8 @@
 namespace Cubefire.Game;
 
 /// <summary>
-/// The player's progress as it survives a restart. Everything is read when the level scene is created, so
+/// The player's progress as it survives a restart: loading it, and saving the level's state into it (the cubes from
+/// the flow controller's <see cref="CubeInventory"/>). Everything is read when the level scene is created, so
 /// every first-frame set-up can rely on it; it is written at the start of the upgrade section, at level end
 /// and on quit.
 /// </summary>
@@ -150,12 +151,13 @@ public partial class DataManager : Behaviour
     {
         var control = context?.control;
         if (control is null) return;
-        var levels = new int[control.cubeListStacked.Count];
-        for (int i = 0; i < levels.Length; i++) levels[i] = control.cubeListStacked[i].level;
+        var held = control.cubes;
+        var levels = new int[held.stacked.Count];
+        for (int i = 0; i < levels.Length; i++) levels[i] = held.stacked[i].level;
         cubeStackedLevelOrderArray = levels;
         SetIntArray("cubeStackedLevelOrderArray", levels);
-        rainbowCubeCount = control.cubeListRainbow.Count;
-        bombCubeCount = control.cubeListBomb.Count;
+        rainbowCubeCount = held.rainbow.Count;
+        bombCubeCount = held.bomb.Count;
         PlayerPrefs.SetInt("rainbowCubeCount", rainbowCubeCount);
         PlayerPrefs.SetInt("bombCubeCount", bombCubeCount);
     }
@@ -166,8 +168,9 @@ public partial class DataManager : Behaviour
         if (control is null) return;
         // A bomb on the field is always on its fuse and never outlives it; stored by its level it would come
         // back next level as a plain cube the player never made.
-        var cubes = new List<Cube>(control.cubeListInMergeField.Count);
-        foreach (var cube in control.cubeListInMergeField)
+        var field = control.cubes.mergeField;
+        var cubes = new List<Cube>(field.Count);
+        foreach (var cube in field)
             if (!cube.isBombCube) cubes.Add(cube);
         var levels = new int[cubes.Count];
         var positions = new Vector3[cubes.Count];
