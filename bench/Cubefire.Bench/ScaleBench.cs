@@ -127,7 +127,7 @@ public sealed class ScaleBench : IBenchmark
         gun.transform.SetParent(runner.transform, false);
         var first = gun.GetComponent<Gun>()!;
         first.SetGunProperty(50f, 10f, 20f);
-        first.shootType = Gun.ShootType.pentaShoot;
+        first.shootType = Gun.ShootType.PentaShoot;
         runner.guns.Add(first);
         control.damagePerSecond = 50f * 10f;
         host.Step(step);

@@ -11,7 +11,7 @@ public partial class DataManager : Behaviour
     /// <summary>The level this part belongs to, while it is the one being played.</summary>
     private LevelContext? context => LevelContext.Of(this);
 
-    public enum UpgradeType { addMan = 0, mergeMan = 1, income = 2 }
+    public enum UpgradeType { AddMan = 0, MergeMan = 1, Income = 2 }
 
     /// <summary>Normal cubes a fresh install starts with in the stack.</summary>
     public const int firstStackSize = 5;
@@ -194,13 +194,13 @@ public partial class DataManager : Behaviour
     {
         switch (upgradeType)
         {
-            case UpgradeType.addMan:
+            case UpgradeType.AddMan:
                 // (2n² − 2n + 1) × 2.4, truncated, + 7
                 return Cost(addHumanIndex, 2, 1, 12, 5, 7);
-            case UpgradeType.mergeMan:
+            case UpgradeType.MergeMan:
                 // (5n² − 5n + 8) × 5
                 return Cost(mergeHumanIndex, 5, 8, 5, 1);
-            case UpgradeType.income:
+            case UpgradeType.Income:
                 // (8n² − 8n + 8) × 3.5
                 return Cost(incomeIndex, 8, 8, 7, 2);
             default:
@@ -212,9 +212,9 @@ public partial class DataManager : Behaviour
     {
         switch (upgradeType)
         {
-            case UpgradeType.income: income += 0.1f; incomeIndex = Raised(incomeIndex, 1); break;
-            case UpgradeType.mergeMan: mergeHumanIndex = Raised(mergeHumanIndex, 1); break;
-            case UpgradeType.addMan: addHumanIndex = Raised(addHumanIndex, 1); break;
+            case UpgradeType.Income: income += 0.1f; incomeIndex = Raised(incomeIndex, 1); break;
+            case UpgradeType.MergeMan: mergeHumanIndex = Raised(mergeHumanIndex, 1); break;
+            case UpgradeType.AddMan: addHumanIndex = Raised(addHumanIndex, 1); break;
         }
     }
 
@@ -222,8 +222,8 @@ public partial class DataManager : Behaviour
     {
         switch (upgradeType)
         {
-            case UpgradeType.mergeMan: mergeHumanIndex = Raised(mergeHumanIndex, 1); break;
-            case UpgradeType.addMan: addHumanIndex = Raised(addHumanIndex, 3); break;
+            case UpgradeType.MergeMan: mergeHumanIndex = Raised(mergeHumanIndex, 1); break;
+            case UpgradeType.AddMan: addHumanIndex = Raised(addHumanIndex, 3); break;
         }
     }
 }

@@ -181,32 +181,32 @@ public class RunObject : Behaviour
             case Gate.GateType.FireRate:
             {
                 float v = gate.GetGateValue();
-                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.fireRate, gun.fireRate * (1f + v));
+                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.FireRate, gun.fireRate * (1f + v));
                 break;
             }
             case Gate.GateType.Damage:
             {
                 float v = gate.GetGateValue();
-                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.damage, gun.damage * (1f + v));
+                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.Damage, gun.damage * (1f + v));
                 break;
             }
             case Gate.GateType.FireRange:
             {
                 float v = gate.GetGateValue();
-                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.fireRange, gun.fireRange * (1f + v));
+                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.FireRange, gun.fireRange * (1f + v));
                 break;
             }
             case Gate.GateType.GunPlus:
                 SetGunCount(guns.Count + 1, false);
                 break;
             case Gate.GateType.DoubleShoot:
-                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.doubleShoot);
+                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.DoubleShoot);
                 break;
             case Gate.GateType.TripleShoot:
-                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.tripleShoot);
+                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.TripleShoot);
                 break;
             case Gate.GateType.PentaShoot:
-                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.pentaShoot);
+                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.PentaShoot);
                 break;
         }
     }
@@ -356,7 +356,7 @@ public class RunObject : Behaviour
     {
         KnockBackText.Show(context, transform.position + Vector3.up);
         foreach (var gun in guns)
-            gun.SetGunPropertySeparately(Gun.PropertyType.fireRate, gun.fireRate * KnockBackFireRateFactor);
+            gun.SetGunPropertySeparately(Gun.PropertyType.FireRate, gun.fireRate * KnockBackFireRateFactor);
         isMovingBack = true;
         yield return new WaitForSeconds(KnockBackSeconds);
         isMovingBack = false;
