@@ -45,7 +45,7 @@ var settings = new RunSettings
     unpaced = command.autoplay && command.headless,
 };
 
-var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels, playFile = command.play };
+var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels, playFile = command.play, autoplayPlayer = command.player };
 int? level = command.level;
 string? replayFolder = null, playedCopy = null;
 if (command.replay is { } replayPath)

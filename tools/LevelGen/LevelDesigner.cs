@@ -42,7 +42,7 @@ public sealed class LevelDesigner
     public string Build()
     {
         float z = level == 1 ? 28f : 22f + Range(0f, 8f);
-        float end = length - 18f;
+        float end = length - 18f - FinishStretch;
         var novelty = level <= IntroLevels ? (Novelty)(level - 1) : Novelty.Mix;
         int featured = 0;
         while (z < end)
@@ -59,10 +59,34 @@ public sealed class LevelDesigner
             else span = Any(z);
             z += span + Gap();
         }
+        PowerStretch(length - 18f - FinishStretch + 6f);
         if (Knows(Novelty.Chest) || IsNew(Novelty.Chest)) MaybeChest();
         // The last stretch before the line is a reward you can see coming: a rich block in the open or behind a box.
         Block(Pick(-1.5f, 0f, 1.5f), length - 10f, rich: true, hideable: level > 5);
         return w.Write(level, length, width);
+    }
+
+    /// <summary>Track kept before the finish line for the gates that arm the gun for the final section.</summary>
+    public const float FinishStretch = 54f;
+
+    /// <summary>
+    /// The road into the final section arms the gun: a fire-rate, a damage and a fire-range gate one after the other
+    /// in the middle of the road, with values high enough that a player who just runs through them breaks several
+    /// steps of the final section, and shooting them on the way in pays more. Later the gates start lower (the
+    /// gun has grown and the track has its own gates) and some stand off the middle.
+    /// </summary>
+    private void PowerStretch(float z)
+    {
+        // The first levels' guns are small, so their road in holds a second damage gate.
+        GateType[] kinds = level <= 10
+            ? [GateType.FireRate, GateType.Damage, GateType.FireRange, GateType.Damage]
+            : [GateType.FireRate, GateType.Damage, GateType.FireRange];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            float x = level <= IntroLevels ? 0f : Pick(-1f, 0f, 1f);
+            float ratio = Math.Min(1f, Lerp(0.95f, 0.55f, t) * Range(0.95f, 1.05f));
+            w.Add(z + i * 12f, new GateRecord { x = R(x), z = R(z + i * 12f), gateType = kinds[i], startValueRatio = R(ratio) });
+        }
     }
 
     private float Gap() => Range(1f, 1.3f) * (level == 1 ? 30f : Lerp(26f, 13f, t));

@@ -13,7 +13,7 @@ public sealed class RunLanes
     private readonly List<(float xMin, float xMax, float z, float weight)> seen = new();
 
     /// <summary>Reads the volumes ahead of the runner; called a few times a second, not every frame.</summary>
-    public void Scan(float runnerZ)
+    public void Scan(float runnerZ, float lookAhead = LookAhead)
     {
         seen.Clear();
         foreach (var collider in Object.FindObjectsOfType<Collider>())
@@ -23,7 +23,7 @@ public sealed class RunLanes
             if (weight == 0f) continue;
             var b = collider.bounds;
             float dz = b.min.Z - runnerZ;
-            if (b.max.Z < runnerZ + 0.5f || dz > LookAhead) continue;
+            if (b.max.Z < runnerZ + 0.5f || dz > lookAhead) continue;
             seen.Add((b.min.X, b.max.X, MathF.Max(0f, dz), weight));
         }
     }

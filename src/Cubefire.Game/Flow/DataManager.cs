@@ -40,8 +40,12 @@ public partial class DataManager : Behaviour
     [NonSerialized] public bool canOpenInfiniteCubeSideButton;
     [NonSerialized] public bool hasReceivedPlatformChest;
 
+    /// <summary>The stored progress as the level began; a restart goes back to it.</summary>
+    [NonSerialized] public LevelStartState? levelStart;
+
     protected override void Awake()
     {
+        levelStart = LevelStartState.Capture();
         Load();
     }
 

@@ -20,11 +20,13 @@ public sealed class DragInput
     private RaycastHit hitCube, hitGround, hitDrop;
 
     /// <summary>One frame of the hand, seen through <paramref name="camera"/>.</summary>
-    public void Update(Camera camera)
+    public void Update(Camera camera, GeneralControl control)
     {
         var ray = camera.ScreenPointToRay(Input.mousePosition);
 
-        if (Physics.Raycast(ray, out hitCube, RayLength, cubeLayer) && Input.GetMouseButtonDown(0))
+        // A press belongs to what it began on: one on a panel or a button never picks up the cube behind it, and a
+        // drag begun on a cube goes on to its drop even when a panel opens on the way.
+        if (Input.GetMouseButtonDown(0) && !control.IsPointerOverUIObject() && Physics.Raycast(ray, out hitCube, RayLength, cubeLayer))
         {
             var hit = hitCube.collider?.GetComponentInParent<Cube>();
             if (hit)

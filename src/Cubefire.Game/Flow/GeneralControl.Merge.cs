@@ -276,7 +276,7 @@ public partial class GeneralControl
     internal void UpgradeSectionInput()
     {
         var cam = mainCamera ? mainCamera : Camera.main;
-        if (cam) drag.Update(cam!);
+        if (cam) drag.Update(cam!, this);
         context?.ui?.SetActiveStartRunButton(AnyUpgradeFieldHoldsCube());
     }
 }

@@ -109,6 +109,9 @@ public partial class GeneralControl : Behaviour
         startInfiniteCubeBoostTimer = infiniteCubeBoostTimer;
     }
 
+    /// <summary>Merges equal cubes that settled side by side without their touch being reported.</summary>
+    internal readonly RestingMerges restingMerges = new();
+
     protected override void Update()
     {
         sections.current.Update();

@@ -52,6 +52,23 @@ public class UpgradeButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_a_button_the_money_does_not_reach_says_why_and_buys_nothing()
+    {
+        SetMoney(3f);
+        var notice = Playing.canvas!.videoNotice!.gameObject;
+        Assert.False(notice.activeSelf);
+        var r = ((RectTransform)add.upgradeButton!.transform).GetScreenRect();
+        s.input.Press(new Vector2(r.x + r.width * 0.3f, r.y + r.height * 0.7f));
+        s.Frames(1);
+        s.input.Release();
+        s.Frames(1);
+        Assert.True(notice.activeSelf);
+        Assert.Equal(UpgradeButton.TooLittleMoney, notice.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(1, data.addHumanIndex);
+        Assert.Equal(3f, game.allMoney, 3);
+    }
+
+    [Fact]
     public void Every_change_of_money_refreshes_every_button()
     {
         // MERGE acts on a cube of the field; with none it stays dimmed whatever the money.

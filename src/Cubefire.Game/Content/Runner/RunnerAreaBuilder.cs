@@ -142,7 +142,7 @@ public static class RunnerAreaBuilder
 
         // High enough to look down on the guns and the spread of their shots, low enough to see the track ahead.
         var mount = RunnerParts.Empty(t, CameraPoint3Name, new Vector3(0f, 6.5f, -6.5f)).transform;
-        mount.localRotation = Quaternion.Euler(36f, 0f, 0f);
+        mount.localRotation = Quaternion.Euler(28f, 0f, 0f);
 
         var runner = runnerObj.AddComponent<RunObject>();
         runner.limitPoint1 = limit1.transform;

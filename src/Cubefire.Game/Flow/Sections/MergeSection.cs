@@ -7,5 +7,9 @@ public sealed class MergeSection : Section
 
     public override GeneralControl.SectionType type => GeneralControl.SectionType.MergeSection;
 
-    public override void Update() => control.MergeSectionInput();
+    public override void Update()
+    {
+        control.MergeSectionInput();
+        control.restingMerges.Tick(control, Time.deltaTime);
+    }
 }

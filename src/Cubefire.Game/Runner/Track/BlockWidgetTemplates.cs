@@ -7,8 +7,12 @@ namespace Cubefire.Game;
 public static class BlockWidgetTemplates
 {
     public const float PixelsPerUnit = 100f;
-    private const float StarSize = 66f;
-    private const float StarStep = 74f;
+    // Blocks stand 2.2 units apart side by side: a panel of any number of stars keeps within 2 units, so the
+    // panels of a row read as separate tags and the outer ones stay on the screen.
+    private const float MaxWidth = 200f;
+    private const float Padding = 26f;
+    private static float StarStep(int stars) => MathF.Min(74f, (MaxWidth - Padding) / stars);
+    private static float StarSize(int stars) => StarStep(stars) * 0.89f;
 
     private static readonly Color Backing = new(0.07f, 0.09f, 0.17f, 0.82f);
     private static readonly Color StarEmpty = new(0.34f, 0.37f, 0.46f, 1f);
@@ -16,16 +20,17 @@ public static class BlockWidgetTemplates
 
     public static GameObject StarPanel(int stars)
     {
-        var root = WorldCanvas($"CubeUp{stars}StarPanel", new Vector2(stars * StarStep + 26f, 118f));
+        float step = StarStep(stars), size = StarSize(stars);
+        var root = WorldCanvas($"CubeUp{stars}StarPanel", new Vector2(stars * step + Padding, 118f));
         var rt = (RectTransform)root.transform;
         Widgets.Image(Widgets.Fill("Backing", rt), Backing, IconShape.RoundedRect);
-        Widgets.Text("CubeUpText", rt, "LEVEL UP", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(stars * StarStep, 34f), 26, Color.white);
+        Widgets.Text("CubeUpText", rt, "LEVEL UP", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(stars * step, 34f), 26, Color.white);
         var panel = root.AddComponent<CubeUpPanel>();
-        float left = -(stars - 1) * StarStep / 2f;
+        float left = -(stars - 1) * step / 2f;
         for (int i = 0; i < stars; i++)
         {
-            var place = new Vector2(left + i * StarStep, -14f);
-            var empty = Widgets.Rect("Star" + i, rt, new Vector2(0.5f, 0.5f), place, new Vector2(StarSize, StarSize));
+            var place = new Vector2(left + i * step, -14f);
+            var empty = Widgets.Rect("Star" + i, rt, new Vector2(0.5f, 0.5f), place, new Vector2(size, size));
             Widgets.Image(empty, StarEmpty, IconShape.Star);
             var fill = Widgets.Fill("Fill", empty);
             var image = Widgets.Image(fill, StarFull, IconShape.Star);
