@@ -24,7 +24,7 @@ public static class GameBootstrap
         // Kept across scenes: the player is told while progress cannot be written, whatever is on screen.
         SaveNoticeBuilder.Build();
         Sdk.ZVSdk.CreateAtLaunch();
-        if (GameOptions.current.autoplay) AutoPlayer.Create(GameOptions.current.autoplayLevels);
+        if (GameOptions.current.autoplay) AutoPlayer.Create(GameOptions.current.autoplayLevels, GameOptions.current.autoplayPlayer);
         else KeyFinger.Create();
         int first = level is int l && l >= LevelSceneBuilder.FirstLevelScene && l <= LevelSceneBuilder.LastLevelScene ? l : 0;
         if (GameOptions.current.playFile is { } file) first = GameOptions.current.playScene = PlayedLevelFile.SceneOf(file);

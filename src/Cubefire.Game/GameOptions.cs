@@ -37,6 +37,9 @@ public sealed class GameOptions
     /// <summary>With the bot: quit once this many levels are won and the next one has loaded.</summary>
     public int? autoplayLevels;
 
+    /// <summary>With the bot: which kind of player it is.</summary>
+    public BotPlayer autoplayPlayer;
+
     /// <summary>A level file played in place of its scene's own track (the scene it names, or the first).</summary>
     public string? playFile;
 

@@ -27,6 +27,8 @@ public sealed class CommandLine
     public string? play { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
+    public BotPlayer player { get; private set; }
+    private bool playerGiven;
     public bool debug { get; private set; }
     public bool verbose { get; private set; }
     public string? record { get; private set; }
@@ -50,6 +52,8 @@ public sealed class CommandLine
                 : Cubefire.Platform.Desktop.Drawing.ScreenCapture.RefusalOf(v) is { } notPng ? $"--screenshot: '{v}': {notPng}." : null);
         public static readonly Option<bool> Autoplay = Flag("--autoplay", "Let a bot play the game through the pointer");
         public static readonly Option<int?> Levels = Number("--levels", "With --autoplay: quit (saving) once N levels are won and the next has loaded", 1);
+        public static readonly Option<string?> Player = Text("--player", "KIND", "With --autoplay: the bot plays as a thrifty player (the default) or a casual one",
+            v => Enum.TryParse<BotPlayer>(v, true, out var p) && Enum.IsDefined(p) && !int.TryParse(v, out _) ? null : $"--player: '{v}' is not a kind of player (thrifty or casual).");
         public static readonly Option<bool> Debug = Flag("--debug", "Turn on the developer's keyboard shortcuts");
         public static readonly Option<bool> Demo = Flag("--demo", "Show the look test scene instead of the game");
         public static readonly Option<string?> Preview = Text("--preview", "FILE", "Draw a level file's track from above (with --screenshot OUT.png: save it and exit)", LevelFile("--preview"));
@@ -59,7 +63,7 @@ public sealed class CommandLine
         public static readonly Option<bool> Verbose = Flag("--verbose", "Show every log line on the terminal, not only warnings and errors");
 
         public static readonly Option[] All =
-            [DataDir, Offline, Seed, Mute, Level, Headless, Frames, Screenshot, Autoplay, Levels, Debug, Demo, Preview, Play, Record, Replay, Verbose];
+            [DataDir, Offline, Seed, Mute, Level, Headless, Frames, Screenshot, Autoplay, Levels, Player, Debug, Demo, Preview, Play, Record, Replay, Verbose];
 
         private static Func<string, string?> LevelFile(string name)
             => v => v.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || !File.Exists(v) ? $"{name}: '{v}' is not a level file." : null;
@@ -116,6 +120,8 @@ public sealed class CommandLine
             screenshot = result.GetValue(Options.Screenshot),
             autoplay = result.GetValue(Options.Autoplay),
             levels = result.GetValue(Options.Levels),
+            playerGiven = result.GetValue(Options.Player) is not null,
+            player = result.GetValue(Options.Player) is { } kind ? Enum.Parse<BotPlayer>(kind, true) : BotPlayer.Thrifty,
             debug = result.GetValue(Options.Debug),
             demo = result.GetValue(Options.Demo),
             preview = result.GetValue(Options.Preview),
@@ -132,6 +138,7 @@ public sealed class CommandLine
     private string? Conflict()
     {
         if (levels is not null && !autoplay) return "--levels needs --autoplay.";
+        if (playerGiven && !autoplay) return "--player needs --autoplay.";
         // A replay starts as the recorded game did: its seed, level, keys and the player are the recording's.
         if (replay is not null && (record is not null || autoplay || seed is not null || level is not null || debug
                                    || demo || preview is not null || play is not null || frames is not null || offline))

@@ -45,9 +45,9 @@ var settings = new RunSettings
     unpaced = command.autoplay && command.headless,
 };
 
-var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels, playFile = command.play };
+var game = new GameOptions { debugKeys = command.debug, autoplay = command.autoplay, autoplayLevels = command.levels, playFile = command.play, autoplayPlayer = command.player };
 int? level = command.level;
-string? replayFolder = null;
+string? replayFolder = null, playedCopy = null;
 if (command.replay is { } replayPath)
 {
     string content = options.contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
@@ -62,6 +62,14 @@ if (command.replay is { } replayPath)
     options.offline = h.offline;
     game.debugKeys = h.debug;
     level = h.level;
+    // A played level file comes back from the recording as it was then, whatever the file holds now.
+    game.playFile = null;
+    if (h.playedFile is not null)
+    {
+        playedCopy = Directory.CreateTempSubdirectory("cubefire-replay-level-").FullName;
+        game.playFile = Path.Combine(playedCopy, Path.GetFileName(h.playedFileName ?? "level.json"));
+        File.WriteAllText(game.playFile, h.playedFile);
+    }
     settings.replay = replay;
     settings.frames = replay.frameCount;
     settings.unpaced = command.headless;
@@ -71,6 +79,18 @@ if (command.replay is { } replayPath)
 else if (!command.demo && command.preview is null)
 {
     settings.recording = new Cubefire.Platform.ReplayHeader { level = level, debug = command.debug };
+    if (command.play is { } played)
+    {
+        settings.recording.playedFileName = Path.GetFileName(played);
+        try
+        {
+            settings.recording.playedFile = File.ReadAllText(played);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Cubefire.Platform.Debug.LogWarning($"--play: '{played}' could not be kept in the recording ({e.Message}); a replay plays the scene's own track.");
+        }
+    }
     settings.record = command.record;
 }
 // A level chosen here (or in the recording played back) is a developer's jump: it must not move the player's place
@@ -81,4 +101,5 @@ Action<Host> start = command.demo ? DemoScene.Build
     : host => GameBootstrap.Start(host, level, game);
 int exit = DesktopApp.Run(options, settings, start);
 if (replayFolder is not null) Directory.Delete(replayFolder, recursive: true);
+if (playedCopy is not null) Directory.Delete(playedCopy, recursive: true);
 return exit != 0 ? exit : command.replay is null ? AutoPlayer.exitCode : 0;

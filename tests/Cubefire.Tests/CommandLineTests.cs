@@ -1,3 +1,5 @@
+using Cubefire.Game;
+
 namespace Cubefire.Tests;
 
 public class CommandLineTests
@@ -10,7 +12,9 @@ public class CommandLineTests
         Assert.Equal((true, 3, true), (c!.autoplay, c.levels, c.debug));
 
         var plain = CommandLine.Parse([], out _)!;
-        Assert.Equal((false, (int?)null, false), (plain.autoplay, plain.levels, plain.debug));
+        Assert.Equal((false, (int?)null, false, BotPlayer.Thrifty), (plain.autoplay, plain.levels, plain.debug, plain.player));
+
+        Assert.Equal(BotPlayer.Casual, CommandLine.Parse(["--autoplay", "--player", "casual"], out _)!.player);
     }
 
     [Theory]
@@ -22,6 +26,17 @@ public class CommandLineTests
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Contains("--levels", error);
+    }
+
+    [Theory]
+    [InlineData("--player", "casual")]            // a kind of player needs the bot
+    [InlineData("--autoplay", "--player", "lazy")]
+    [InlineData("--autoplay", "--player", "7")]
+    [InlineData("--autoplay", "--player")]
+    public void A_bad_kind_of_player_is_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Contains("--player", error);
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public class PlayFileTests
     }
 
     [Fact]
-    public void The_playthrough_tool_plays_each_file_of_a_folder_from_a_fresh_install_and_reports_a_row_each()
+    public void The_playthrough_tool_plays_each_file_of_a_folder_from_a_fresh_install_and_reports_a_row_each_for_each_player()
     {
         var dir = BuiltProgram.FreshFolder("play-folder");
         try
@@ -102,7 +102,8 @@ public class PlayFileTests
 
             Assert.True(exit == 0, $"exit {exit}: {stdout}\n{errors}");
             var rows = File.ReadAllLines(Path.Combine(output, "playthrough.csv")).Skip(1).Select(l => l.Split(',')).ToList();
-            Assert.Equal([("3", "won"), ("2", "won")], rows.Select(r => (r[0], r[1])));
+            // Each kind of player plays every file, in the folder's order.
+            Assert.Equal([("thrifty", "3", "won"), ("thrifty", "2", "won"), ("casual", "3", "won"), ("casual", "2", "won")], rows.Select(r => (r[0], r[1], r[2])));
             Assert.Contains("a-three.json:", stdout);
 
             Assert.Equal(2, BuiltProgram.Start("dotnet", [tool, "--play", Path.Combine(dir, "nothing-here")]).exit);

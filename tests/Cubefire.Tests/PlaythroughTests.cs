@@ -3,7 +3,10 @@ using System.Globalization;
 
 namespace Cubefire.Tests;
 
-/// <summary>The short balance run: the bot plays the first five levels from a fresh install and the report is written.</summary>
+/// <summary>
+/// The short balance run: both kinds of bot player play the first five levels from a fresh install and the report
+/// is written. It holds the balance of the first levels: even a casual player breaks several steps of the final section.
+/// </summary>
 public class PlaythroughTests
 {
     private static string ToolPath()
@@ -19,7 +22,7 @@ public class PlaythroughTests
     }
 
     [Fact]
-    public async Task The_bot_wins_levels_one_to_five_and_the_report_has_a_row_per_level_and_a_chart()
+    public async Task Both_players_win_levels_one_to_five_and_the_casual_one_breaks_several_final_steps()
     {
         var output = Path.Combine(Path.GetTempPath(), "cubefire-playthrough-test-" + Guid.NewGuid().ToString("N")[..10]);
         try
@@ -37,22 +40,34 @@ public class PlaythroughTests
             catch (OperationCanceledException)
             {
                 p.Kill(true);
-                throw new TimeoutException("Five levels took the bot more than 90 s.");
+                throw new TimeoutException("Five levels for each player took the bot more than 90 s.");
             }
             Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {await stdout}\n{await stderr}");
 
             var lines = File.ReadAllLines(Path.Combine(output, "playthrough.csv"));
-            Assert.Equal("level,result,run_time_s,cubes_won,highest_cube_on_field,gun_level,gun_model,gates_passed,final_steps_broken,money,money_earned,purchases", lines[0]);
-            var rows = lines.Skip(1).Select(l => l.Split(',')).ToList();
-            Assert.Equal(["1", "2", "3", "4", "5"], rows.Select(r => r[0]));
-            Assert.All(rows, r => Assert.Equal("won", r[1]));
-            Assert.All(rows, r => Assert.InRange(float.Parse(r[2], CultureInfo.InvariantCulture), 30f, 120f));
-            Assert.All(rows, r => Assert.True(int.Parse(r[3], CultureInfo.InvariantCulture) > 0));
-            // Every won level pays, and the bot spends some of it on the way.
-            Assert.All(rows, r => Assert.True(float.Parse(r[10], CultureInfo.InvariantCulture) > 0f));
-            Assert.True(rows.Sum(r => int.Parse(r[11], CultureInfo.InvariantCulture)) > 0);
-            // The first levels grow the field: the highest cube at the end is above the one after level 1.
-            Assert.True(int.Parse(rows[4][4], CultureInfo.InvariantCulture) > int.Parse(rows[0][4], CultureInfo.InvariantCulture));
+            Assert.Equal("player,level,result,run_time_s,cubes_won,highest_cube_on_field,gun_level,gun_model,gates_passed,final_steps_broken,money,money_earned,purchases", lines[0]);
+            var all = lines.Skip(1).Select(l => l.Split(',')).ToList();
+            foreach (var player in (string[])["thrifty", "casual"])
+            {
+                var rows = all.Where(r => r[0] == player).Select(r => r[1..]).ToList();
+                Assert.Equal(["1", "2", "3", "4", "5"], rows.Select(r => r[0]));
+                Assert.All(rows, r => Assert.Equal("won", r[1]));
+                Assert.All(rows, r => Assert.InRange(float.Parse(r[2], CultureInfo.InvariantCulture), 30f, 120f));
+                Assert.All(rows, r => Assert.True(int.Parse(r[3], CultureInfo.InvariantCulture) > 0));
+                // Every won level pays, and the bot spends some of it on the way.
+                Assert.All(rows, r => Assert.True(float.Parse(r[10], CultureInfo.InvariantCulture) > 0f));
+                Assert.True(rows.Sum(r => int.Parse(r[11], CultureInfo.InvariantCulture)) > 0);
+                // The first levels grow the field: the highest cube at the end is above the one after level 1.
+                Assert.True(int.Parse(rows[4][4], CultureInfo.InvariantCulture) > int.Parse(rows[0][4], CultureInfo.InvariantCulture));
+                // The final section does not end at its first wall: every level breaks two steps or more, and from
+                // level 2 on three or more in most levels.
+                var steps = rows.Select(r => int.Parse(r[8], CultureInfo.InvariantCulture)).ToList();
+                Assert.All(steps, s => Assert.True(s >= 2, $"{player}: final steps per level {string.Join(" ", steps)}"));
+                Assert.True(steps.Skip(1).Count(s => s >= 3) >= 3, $"{player}: final steps per level {string.Join(" ", steps)}");
+            }
+            // The careful player does at least as well in the final section over the five levels.
+            int Total(string player) => all.Where(r => r[0] == player).Sum(r => int.Parse(r[9], CultureInfo.InvariantCulture));
+            Assert.True(Total("thrifty") >= Total("casual"), $"thrifty {Total("thrifty")} steps against casual {Total("casual")}");
 
             var png = File.ReadAllBytes(Path.Combine(output, "playthrough.png"));
             Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);

@@ -10,6 +10,14 @@ public static class Shots
         ["merge"] = new Shot(1, 150, MergeField, MergeSteps()),
         ["upgrade"] = new Shot(1, 215, UpgradeField, UpgradeSteps()),
         ["run"] = RunShot.shot,
+        // The first upgrade view of a new player: the first gun model under its level line, nothing on the pads yet.
+        ["upgrade-first"] = new Shot(1, 90, () =>
+        {
+            DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
+            DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", [2, 1]);
+            DataManager.SetVector3Array("cubeInMergeFieldPositionArray", [new Vector3(-1f, 0.6f, 6f), new Vector3(1.5f, 0.6f, 9f)]);
+            DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero, Vector3.Zero]);
+        }, []),
         ["cubes"] = new Shot(1, 40, EveryCube, []),
         ["track"] = TrackShot.shot,
         ["offer"] = new Shot(1, 330, NewCubeField, ShootStraight()),
@@ -35,6 +43,12 @@ public static class Shots
         // A fresh install two and a half seconds into the loading screen, its bar a third full.
         ["loading"] = new Shot(null, 150, () => { }, []),
         ["hint"] = new Shot(1, 90, () => PlayerPrefs.DeleteKey(FirstTimeHints.KeyOf(FirstTimeHints.Hint.Aim)), []),
+        // The first run: the steering hint, which also says what shooting and running into a block do.
+        ["steer-hint"] = RunShot.shot with { frames = 190, stored = () =>
+        {
+            RunShot.Stored();
+            PlayerPrefs.DeleteKey(FirstTimeHints.KeyOf(FirstTimeHints.Hint.Steer));
+        } },
         ["settings"] = new Shot(1, 150, MergeField, SettingsSteps()),
         ["final"] = FinalShots.final,
         ["chest"] = FinalShots.chest,

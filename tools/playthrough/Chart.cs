@@ -7,7 +7,8 @@ namespace Cubefire.Playthrough;
 /// <summary>
 /// The playthrough as one picture, drawn with ScottPlot: seven panels over the same levels, each with its own scale,
 /// so a flat stretch or a level that costs too much stands out at a glance. The extra levels after the last built
-/// one are shaded, and a level the bot was stuck in is marked in red.
+/// one are shaded, and a level the bot was stuck in is marked in red. Each kind of bot player has its own tone of
+/// every colour: the thrifty player's full, the casual player's light (and its bars beside the thrifty ones).
 /// </summary>
 public static class Chart
 {
@@ -21,8 +22,11 @@ public static class Chart
 
     private sealed record Series(string name, Color color, Func<LevelRow, double> value, bool bars = false);
 
-    public static void Write(IReadOnlyList<LevelRow> rows, string path)
+    public static void Write(IReadOnlyList<LevelRow> all, string path)
     {
+        var players = all.Select(r => r.player).Distinct().ToList();
+        var byPlayer = players.Select(p => all.Where(r => r.player == p).ToList()).ToList();
+        var rows = byPlayer.MaxBy(r => r.Count) ?? [];
         var panels = new List<Series[]>
         {
             new Series[] { new("Highest cube on field (level)", Blue, r => r.highestCube), new("Gun model", Orange, GunModel) },
@@ -50,36 +54,47 @@ public static class Chart
                 span.LineStyle.Width = 0;
             }
             foreach (var s in panels[p])
+            for (int k = 0; k < byPlayer.Count; k++)
             {
-                var values = rows.Select(s.value).ToArray();
+                var mine = byPlayer[k];
+                var color = k == 0 ? s.color : s.color.WithAlpha(0.45);
+                string name = byPlayer.Count > 1 ? s.name + " (" + players[k] + ")" : s.name;
+                var xs = mine.Select(r => (double)r.level).ToArray();
+                var values = mine.Select(s.value).ToArray();
                 if (s.bars)
                 {
-                    var bars = plot.Add.Bars(levels, values);
-                    bars.Color = s.color;
-                    bars.LegendText = s.name;
-                    foreach (var bar in bars.Bars) bar.LineWidth = 0;
+                    // Side by side within a level's slot, one bar a player.
+                    double width = 0.8 / byPlayer.Count;
+                    var bars = plot.Add.Bars(xs.Select(x => x - 0.4 + width * (k + 0.5)).ToArray(), values);
+                    bars.Color = color;
+                    bars.LegendText = name;
+                    foreach (var bar in bars.Bars)
+                    {
+                        bar.LineWidth = 0;
+                        bar.Size = width;
+                    }
                 }
                 else
                 {
-                    var line = plot.Add.Scatter(levels, values);
-                    line.Color = s.color;
+                    var line = plot.Add.Scatter(xs, values);
+                    line.Color = color;
                     line.LineWidth = 2.5f;
                     line.MarkerSize = 6;
-                    line.LegendText = s.name;
+                    line.LegendText = name;
                 }
-                var stuck = rows.Where(r => r.result != "won").ToList();
+                var stuck = mine.Where(r => r.result != "won").ToList();
                 if (stuck.Count > 0)
                     plot.Add.Markers(stuck.Select(r => (double)r.level).ToArray(), stuck.Select(s.value).ToArray(), MarkerShape.FilledSquare, 9, Red);
             }
             plot.ShowLegend(Alignment.UpperLeft);
             // Every panel spans the same levels, and each scale starts at zero with room above for the legend.
-            double top = Math.Max(1d, panels[p].Max(s => rows.Count == 0 ? 0d : rows.Max(s.value)));
+            double top = Math.Max(1d, panels[p].Max(s => all.Count == 0 ? 0d : all.Max(s.value)));
             plot.Axes.SetLimits(first - 0.6, last + 0.6, 0, top * 1.25);
             // The same margins on every panel line the levels up under one another.
             plot.Layout.Fixed(new PixelPadding(80, 30, 30, p == 0 ? 50 : 12));
             plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         }
-        multiplot.GetPlot(0).Title($"Cubefire playthrough by the bot: {rows.Count.ToString(CultureInfo.InvariantCulture)} levels");
+        multiplot.GetPlot(0).Title($"Cubefire playthrough by the bot: {rows.Count.ToString(CultureInfo.InvariantCulture)} levels, {string.Join(" and ", players)} player");
         multiplot.Layout = new ScottPlot.MultiplotLayouts.Rows();
         multiplot.SavePng(path, Width, panels.Count * PanelHeight + 40);
     }

@@ -3,8 +3,8 @@ using System.Diagnostics;
 using Cubefire.Game;
 using Cubefire.Playthrough;
 
-// The bot plays from a fresh install, headless at the game's fixed step, and every won level becomes a CSV row.
-// With --play it plays level files instead: one file, or each file of a folder, each from a fresh install in the
+// Each kind of bot player plays from a fresh install, headless at the game's fixed step, and every won level
+// becomes a CSV row of that player. With --play it plays level files instead: one file, or each file of a folder, each from a fresh install in the
 // level scene the file names, one row a file. `--help` lists the options.
 // Hash codes seeded the same in every launch, so the same seed gives the same CSV.
 HashSeed.Fix();
@@ -12,10 +12,11 @@ var levelsOption = new Option<int>("--levels") { Description = "Levels the bot w
 var seedOption = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 14, HelpName = "N" };
 var outOption = new Option<string>("--out") { Description = "Folder of playthrough.csv and playthrough.png", DefaultValueFactory = _ => "docs", HelpName = "DIR" };
 var chartOption = new Option<string?>("--chart") { Description = "Where the chart goes instead of DIR/playthrough.png", HelpName = "FILE" };
+var playerOption = new Option<string?>("--player") { Description = "Play as one kind of player only: thrifty or casual (both by default)", HelpName = "KIND" };
 var playOption = new Option<string?>("--play") { Description = "Play a level file, or each level file of a folder, instead of the game from its start", HelpName = "FILE|FOLDER" };
 var root = new RootCommand("The bot plays Cubefire headless from a fresh install and reports each level it wins.")
 {
-    levelsOption, seedOption, outOption, chartOption, playOption,
+    levelsOption, seedOption, outOption, chartOption, playOption, playerOption,
 };
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
@@ -43,24 +44,42 @@ if (play is not null)
         return 2;
     }
 }
+var players = new List<BotPlayer> { BotPlayer.Thrifty, BotPlayer.Casual };
+if (parsed.GetValue(playerOption) is { } only)
+{
+    if (!Enum.TryParse<BotPlayer>(only, true, out var one) || !Enum.IsDefined(one) || int.TryParse(only, out _))
+    {
+        Console.Error.WriteLine($"--player: '{only}' is not a kind of player (thrifty or casual).");
+        return 2;
+    }
+    players = [one];
+}
 Directory.CreateDirectory(outDir);
 
-var recorder = new Recorder();
+var rows = new List<LevelRow>();
 var clock = Stopwatch.StartNew();
 float gameTime = 0f;
 int exit = 0;
-foreach (var file in files)
+Recorder recorder = null!;
+BotPlayer player = BotPlayer.Thrifty;
+foreach (var kind in players)
 {
-    if (file is not null) Console.WriteLine($"{Path.GetFileName(file)}:");
-    int played = PlayOne(file);
-    if (played != 0) exit = played;
+    player = kind;
+    recorder = new Recorder(kind.ToString().ToLowerInvariant());
+    foreach (var file in files)
+    {
+        if (file is not null) Console.WriteLine($"{Path.GetFileName(file)}:");
+        int played = PlayOne(file);
+        if (played != 0) exit = played;
+    }
+    rows.AddRange(recorder.rows);
 }
 
 var csv = Path.Combine(outDir, "playthrough.csv");
-File.WriteAllLines(csv, [LevelRow.Header, .. recorder.rows.Select(r => r.Csv())]);
+File.WriteAllLines(csv, [LevelRow.Header, .. rows.Select(r => r.Csv())]);
 var png = chart ?? Path.Combine(outDir, "playthrough.png");
-Chart.Write(recorder.rows, png);
-Console.WriteLine($"{recorder.rows.Count} levels, {gameTime / 60f:0.0} minutes of game time in {clock.Elapsed.TotalSeconds:0} s; wrote {csv} and {png}.");
+Chart.Write(rows, png);
+Console.WriteLine($"{rows.Count} rows, {gameTime / 60f:0.0} minutes of game time in {clock.Elapsed.TotalSeconds:0} s; wrote {csv} and {png}.");
 return exit;
 
 // One launch from a fresh install: the game from its start, or a level file played by the bot until it is won.
@@ -75,7 +94,7 @@ int PlayOne(string? file)
         Screen.SetSize(1080, 1920);
         // A bot run should not depend on this machine's network.
         Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-        GameBootstrap.Start(host, null, new GameOptions { autoplay = true, autoplayLevels = file is null ? levels : 1, playFile = file });
+        GameBootstrap.Start(host, null, new GameOptions { autoplay = true, autoplayLevels = file is null ? levels : 1, playFile = file, autoplayPlayer = player });
         int seen = recorder.rows.Count;
         while (!host.quitRequested)
         {
@@ -86,7 +105,7 @@ int PlayOne(string? file)
             {
                 seen = recorder.rows.Count;
                 var row = recorder.rows[^1];
-                Console.WriteLine($"level {row.level,2}: run {row.runTime,5:0.0} s, {row.cubesWon,2} cubes, highest {row.highestCube,2}, gun {row.gunModel} ({row.gunLevel}), " +
+                Console.WriteLine($"{row.player,-7} level {row.level,2}: run {row.runTime,5:0.0} s, {row.cubesWon,2} cubes, highest {row.highestCube,2}, gun {row.gunModel} ({row.gunLevel}), " +
                                   $"{row.gatesPassed} gates, {row.finalSteps} steps, money {row.money:0}   [{clock.Elapsed.TotalSeconds:0} s]");
             }
         }

@@ -9,6 +9,9 @@ namespace Cubefire.Playthrough;
 public sealed class Recorder
 {
     public readonly List<LevelRow> rows = new();
+    private readonly string player;
+
+    public Recorder(string player) => this.player = player;
 
     private GameManager? level;
     private bool recorded;
@@ -64,7 +67,7 @@ public sealed class Recorder
         {
             recorded = true;
             int number = LevelContext.Playing?.levels?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
-            rows.Add(new LevelRow(number, "won", runTime,
+            rows.Add(new LevelRow(player, number, "won", runTime,
                 control.cubeListStacked.Count + control.cubeListRainbow.Count + control.cubeListBomb.Count,
                 HighestOnField(control), gunLevel, gunModel, gates, FinalStepsBroken(), game.allMoney, game.levelScore, Bought() - boughtBefore));
         }
@@ -91,7 +94,7 @@ public sealed class Recorder
     {
         int number = LevelContext.Playing?.levels?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
         var control = LevelContext.Playing?.control;
-        rows.Add(new LevelRow(number, "stuck", runTime, 0, control is null ? 0 : HighestOnField(control), gunLevel, gunModel, gates,
+        rows.Add(new LevelRow(player, number, "stuck", runTime, 0, control is null ? 0 : HighestOnField(control), gunLevel, gunModel, gates,
             FinalStepsBroken(), LevelContext.Playing?.game?.allMoney ?? 0f));
     }
 

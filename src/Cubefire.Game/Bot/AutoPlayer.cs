@@ -23,6 +23,7 @@ public sealed class AutoPlayer : Behaviour
     public readonly ScriptedInput input = new();
     [NonSerialized] public int levelsToWin;
     [NonSerialized] public int levelsWon;
+    [NonSerialized] public BotPlayer player;
 
     private readonly RunLanes lanes = new();
     private GameManager? game;
@@ -41,13 +42,14 @@ public sealed class AutoPlayer : Behaviour
     private bool shopped;
 
     /// <summary>Starts the bot for this launch; it takes the pointer over from the mouse.</summary>
-    public static AutoPlayer Create(int? levels)
+    public static AutoPlayer Create(int? levels, BotPlayer player = BotPlayer.Thrifty)
     {
         exitCode = 0;
         var go = new GameObject("AutoPlayer");
         DontDestroyOnLoad(go);
         var bot = go.AddComponent<AutoPlayer>();
         bot.levelsToWin = levels ?? 0;
+        bot.player = player;
         Input.source = bot.input;
         return bot;
     }
@@ -227,7 +229,10 @@ public sealed class AutoPlayer : Behaviour
     private IEnumerator IEShoot(GeneralControl control)
     {
         var spawn = control.cubeSpawnPoint!.position;
-        float target = AimAt(control, control.currentCubeObj!.GetComponent<Cube>()!, spawn);
+        var hand = control.currentCubeObj!.GetComponent<Cube>()!;
+        float target = player == BotPlayer.Casual
+            ? CasualHabits.Aim(control.cubeListInMergeField, hand, LowLimit(control), HighLimit(control))
+            : AimAt(control, hand, spawn);
         float slide = (target - spawn.X) / GeneralControl.AimGain;
         var from = new Vector2(0.5f, 0.25f);
         input.PressViewport(from);
@@ -243,10 +248,12 @@ public sealed class AutoPlayer : Behaviour
     }
 
     /// <summary>Where the cube in hand should go: onto a cube it merges with, else into the emptiest lane.</summary>
+    private static float LowLimit(GeneralControl control) => control.cubeLimitPoint2 ? control.cubeLimitPoint2!.position.X : -4f;
+    private static float HighLimit(GeneralControl control) => control.cubeLimitPoint1 ? control.cubeLimitPoint1!.position.X : 4f;
+
     private static float AimAt(GeneralControl control, Cube hand, Vector3 spawn)
     {
-        float low = control.cubeLimitPoint2 ? control.cubeLimitPoint2!.position.X : -4f;
-        float high = control.cubeLimitPoint1 ? control.cubeLimitPoint1!.position.X : 4f;
+        float low = LowLimit(control), high = HighLimit(control);
         Cube? best = null;
         foreach (var cube in control.cubeListInMergeField)
         {
@@ -281,7 +288,8 @@ public sealed class AutoPlayer : Behaviour
         var free = new List<Cube>();
         foreach (var cube in control.cubeListInMergeField)
             if (cube && cube.gameObject.activeInHierarchy && !cube.isRainbowCube && !cube.isBombCube && !OnPad(cube, pads)) free.Add(cube);
-        free.Sort((a, b) => b.level.CompareTo(a.level));
+        if (player == BotPlayer.Casual) CasualHabits.OrderForPads(free);
+        else free.Sort((a, b) => b.level.CompareTo(a.level));
 
         if (padAttempts < 6)
         {
@@ -337,12 +345,14 @@ public sealed class AutoPlayer : Behaviour
         scanTimer -= Time.unscaledDeltaTime;
         if (scanTimer <= 0f || float.IsNaN(runTarget))
         {
-            scanTimer = 0.25f;
-            lanes.Scan(position.Z);
+            bool casual = player == BotPlayer.Casual;
+            scanTimer = casual ? CasualHabits.RethinkSeconds : 0.25f;
+            lanes.Scan(position.Z, casual ? CasualHabits.LookAhead : RunLanes.LookAhead);
             float low = runner.limitPoint2 ? runner.limitPoint2!.position.X : -3f;
             float high = runner.limitPoint1 ? runner.limitPoint1!.position.X : 3f;
             float half = runner.collider ? runner.collider!.size.X * 0.5f : 1f;
             runTarget = lanes.Best(low, high, half, position.X);
+            if (casual) runTarget = CasualHabits.Steer(runTarget, low, high);
         }
 
         float dt = Time.deltaTime;

@@ -94,12 +94,17 @@ public sealed class PauseMenu : Behaviour
         else if (pauseLayer) pauseLayer!.SetActive(false);
     }
 
-    /// <summary>Plays the level again from its start, storing first exactly what closing the game would.</summary>
+    /// <summary>Plays the level again from the progress it began with: what was shot, won or spent in it is undone.</summary>
     public void RestartLevel()
     {
         Resume();
-        context?.data?.SaveOnLeaving();
-        PlayerPrefs.Save();
+        var data = context?.data;
+        if (data?.levelStart is { } start) start.Restore();
+        else
+        {
+            data?.SaveOnLeaving();
+            PlayerPrefs.Save();
+        }
         if (context?.levels is { } levels) levels.Restart();
         else SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
     }

@@ -34,9 +34,14 @@ public sealed class CubeTemplates
         var fuse = bombCube.gameObject.AddComponent<FeedbackPlayer>();
         fuse.kind = FeedbackPlayer.Kind.FuseFlicker;
         fuse.duration = Cube.FuseSeconds;
+        // The blast reads as one: a white flash ball, a fireball of sparks, and dark debris thrown high.
         var blast = GameObject.Create("Blast", bombCube.transform);
-        var blastParticles = Particles(blast, new Color(1f, 0.55f, 0.1f), 60, 9f, 0.35f, 0.8f);
+        var blastParticles = Particles(blast, new Color(1f, 0.55f, 0.1f), 90, 11f, 0.4f, 0.9f);
         blastParticles.gravityModifier = 0.5f;
+        var flash = Particles(GameObject.Create("BlastFlash", blast.transform), new Color(1f, 0.97f, 0.85f), 6, 0.6f, 3.2f, 0.16f);
+        flash.shapeRadius = 0.3f;
+        var debris = Particles(GameObject.Create("BlastDebris", blast.transform), new Color(0.2f, 0.2f, 0.22f), 36, 14f, 0.3f, 1.3f);
+        debris.gravityModifier = 1.5f;
 
         mergeEffect1 = Effect("MergeBurst", new Color(1f, 0.95f, 0.6f), 30, 6f, 0.2f, 0.5f);
         mergeEffect2 = Effect("MergeSparkle", new Color(1f, 1f, 1f), 14, 2.5f, 0.12f, 0.8f);

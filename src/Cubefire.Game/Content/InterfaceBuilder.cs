@@ -18,9 +18,9 @@ public static class InterfaceBuilder
         var counter = CubeCounterBuilder.Build(hud);
         holder.cubeCountUIObj = counter.root;
         holder.cubeCountText = counter.countText;
-        var rainbow = SpecialCubeButtonBuilder.Build(hud, "RainbowCubeButton", UiLayout.RainbowButtonPosition, UiLayout.Rainbow, IconShape.Rainbow);
+        var rainbow = SpecialCubeButtonBuilder.Build(hud, "RainbowCubeButton", UiLayout.RainbowButtonPosition, UiLayout.Rainbow, IconShape.Rainbow, "ANY");
         (holder.rainbowCubeButton, holder.rainbowButtonCubeIcon, holder.rainbowCountText) = (rainbow.button, rainbow.icon, rainbow.countText);
-        var bomb = SpecialCubeButtonBuilder.Build(hud, "BombCubeButton", UiLayout.BombButtonPosition, UiLayout.Bomb, IconShape.Bomb);
+        var bomb = SpecialCubeButtonBuilder.Build(hud, "BombCubeButton", UiLayout.BombButtonPosition, UiLayout.Bomb, IconShape.Bomb, "BLAST");
         (holder.bombCubeButton, holder.bombButtonCubeIcon, holder.bombCubeCountText) = (bomb.button, bomb.icon, bomb.countText);
         holder.levelText = LevelLabelBuilder.Build(hud);
         holder.comboTextParent = hud;

@@ -34,7 +34,7 @@ public static class LevelSceneBuilder
 
     // Below the pads' captions in the upgrade view, the gun on display, then its level and bar, then the start button.
     public const float GunDisplayZ = -9f;
-    public const float GunDisplayHeight = 2.2f;
+    public const float GunDisplayHeight = 2.55f;
     public static readonly Vector3 GunBarPosition = new(0f, 3.95f, -11.8f);
     public static readonly Vector3 GunBarEuler = new(48f, 0f, 0f);
 

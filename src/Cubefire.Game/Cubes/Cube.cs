@@ -152,6 +152,8 @@ public class Cube : Behaviour
         }
 
         if (!rb) return;
+        isLanding = true;
+        jumpedAt = Time.time;
         rb!.AddForce(new Vector3(jumpSpeedX, jumpSpeedY, jumpSpeedZ), ForceMode.Impulse);
         rb.AddTorque(new Vector3(Random.Range(-1f, 1f), Random.Range(-1f, 1f), Random.Range(-1f, 1f)), ForceMode.Impulse);
     }
@@ -230,19 +232,21 @@ public class Cube : Behaviour
         var control = context?.control;
         if (control is not null)
         {
-            control.cubeListBomb.Remove(this);
-            control.cubeListInMergeField.Remove(this);
+            control.cubes.Remove(CubeInventory.Pile.Bomb, this);
+            control.cubes.Remove(CubeInventory.Pile.MergeField, this);
         }
         var burst = GetComponentInChildren<ParticleSystem>(true);
         if (burst)
         {
             burst!.transform.SetParent(null);
             burst.gameObject.SetActive(true);
-            burst.Play();
+            // The flash and the debris are the burst's own children and go off with it.
+            foreach (var part in burst.GetComponentsInChildren<ParticleSystem>(true)) part.Play();
             Destroy(burst.gameObject, 3f);
         }
         var blast = sounds?.BombAudio;
         if (blast) blast!.Play();
+        CameraShake.Shake(Camera.main, CameraShake.BlastAmplitude, CameraShake.BlastSeconds);
 
         var position = transform.position;
         foreach (var near in Physics.OverlapSphere(position - new Vector3(0f, 1.5f, 0f), BlastRadius))
@@ -265,8 +269,48 @@ public class Cube : Behaviour
         return new Vector3(8f * u.X, 22f + 10f * (1f - d / BlastRadius), randomZ);
     }
 
+    /// <summary>What is left of a merge jump's speed and spin when the cube comes down on something.</summary>
+    public const float LandingKeep = 0.2f;
+
+    /// <summary>A merge jump is under way and the cube has not come down yet.</summary>
+    [NonSerialized] public bool isLanding;
+    [NonSerialized] private float jumpedAt;
+
+    /// <summary>
+    /// A merge jump ends where it comes down: the spin of the jump's torque and the speed of the fall would otherwise
+    /// tumble the cube over its edges for another second, hopping about the field after it has landed.
+    /// </summary>
+    private void Land()
+    {
+        if (!isLanding || !rb || Time.time - jumpedAt < 0.2f || rb!.velocity.Y > 0f) return;
+        isLanding = false;
+        var v = rb.velocity;
+        rb.velocity = new Vector3(v.X * LandingKeep, v.Y * LandingKeep, v.Z * LandingKeep);
+        rb.angularVelocity = Vector3.Zero;
+        // Come down on an edge, it would topple over for a while: it lies down on its nearest face at once.
+        rb.rotation = Flat(rb.rotation);
+    }
+
+    /// <summary>The turn nearest <paramref name="r"/> that leaves a face of the cube lying flat, its yaw kept.</summary>
+    public static Quaternion Flat(Quaternion r)
+    {
+        var best = Vector3.Transform(Vector3.UnitX, r);
+        foreach (var axis in (ReadOnlySpan<Vector3>)[Vector3.UnitY, Vector3.UnitZ])
+        {
+            var w = Vector3.Transform(axis, r);
+            if (MathF.Abs(w.Y) > MathF.Abs(best.Y)) best = w;
+        }
+        if (best.Y < 0f) best = -best;
+        var cross = Vector3.Cross(best, Vector3.UnitY);
+        float sin = cross.Length();
+        if (sin < 1e-5f) return r;
+        float angle = MathF.Atan2(sin, Vector3.Dot(best, Vector3.UnitY));
+        return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(cross / sin, angle) * r);
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
+        Land();
         var otherObj = collision.gameObject;
         if (!otherObj.CompareTag(GameLayers.CubeTag)) return;
         TryMerge(otherObj.GetComponent<Cube>());

@@ -88,7 +88,10 @@ public partial class GameManager : Behaviour, ILevelEnd
         if (sounds && sounds!.successAudio) sounds.successAudio!.Play();
         yield return new WaitForSeconds(SuccessPanelDelay);
         yield return new WaitUntil(() => canFinishLevel);
-        if (successPanel) successPanel!.SetActive(true);
+        if (!successPanel) yield break;
+        var ui = context?.ui;
+        if (ui) ui!.ShowPanel(successPanel!);
+        else successPanel!.SetActive(true);
     }
 
     protected override void Update()

@@ -217,7 +217,7 @@ public partial class UIManager
         if (panel)
         {
             // Taken from the side button the panel is already closed; closing it again would hide another panel's dimming.
-            if (panel!.gameObject.activeSelf) CloseUIObj(panel.gameObject, true);
+            if (panel!.gameObject.activeSelf || (panelQueue && panelQueue!.IsWaiting(panel.gameObject))) CloseUIObj(panel.gameObject, true);
             if (panel.noThanksbutton) panel.noThanksbutton!.gameObject.SetActive(false);
         }
         if (side) side!.gameObject.SetActive(false);

@@ -10,18 +10,26 @@ public partial class UIManager
         OpenUIObj(panel!.gameObject, true);
         if (panel.newGunIcon) panel.newGunIcon!.sprite = newHighestOpenedGun.gunIcon;
         if (panel.newGunPicture) panel.newGunPicture!.color = newHighestOpenedGun.gunIconColor;
-        SetText(panel.newGunPanelFireRateText1, Boost(oldHighestOpenedGun.fireRateBoostValue));
-        SetText(panel.newGunPanelFireRateText2, Boost(newHighestOpenedGun.fireRateBoostValue));
-        SetText(panel.newGunPanelDamageText1, Boost(oldHighestOpenedGun.damageBoostValue));
-        SetText(panel.newGunPanelDamageText2, Boost(newHighestOpenedGun.damageBoostValue));
-        SetText(panel.newGunPanelFireRangeText1, Boost(oldHighestOpenedGun.fireRangeBoostValue));
-        SetText(panel.newGunPanelFireRangeText2, Boost(newHighestOpenedGun.fireRangeBoostValue));
+        ShowBoost(panel.newGunPanelFireRateText1, panel.newGunPanelFireRateText2, oldHighestOpenedGun.fireRateBoostValue, newHighestOpenedGun.fireRateBoostValue);
+        ShowBoost(panel.newGunPanelDamageText1, panel.newGunPanelDamageText2, oldHighestOpenedGun.damageBoostValue, newHighestOpenedGun.damageBoostValue);
+        ShowBoost(panel.newGunPanelFireRangeText1, panel.newGunPanelFireRangeText2, oldHighestOpenedGun.fireRangeBoostValue, newHighestOpenedGun.fireRangeBoostValue);
         SetText(panel.infoText, "LEVEL " + newHighestOpenedGun.level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " GUN");
         if (panel.getRewardButton)
         {
             panel.getRewardButton!.onClick.RemoveAllListeners();
             panel.getRewardButton.onClick.AddListener(() => CloseUIObj(panel.gameObject, true));
         }
+    }
+
+    /// <summary>The colour of a boost the new gun gains, of one it loses, and of one it keeps.</summary>
+    public static readonly Color BoostGain = UiLayout.Gold, BoostLoss = new(1f, 0.38f, 0.35f), BoostSame = UiLayout.Label;
+
+    /// <summary>The old and the new boost; the new one in gold when it is higher, in red when it is lower.</summary>
+    private static void ShowBoost(Text? oldText, Text? newText, float oldValue, float newValue)
+    {
+        SetText(oldText, Boost(oldValue));
+        SetText(newText, Boost(newValue));
+        if (newText) newText!.color = newValue > oldValue ? BoostGain : newValue < oldValue ? BoostLoss : BoostSame;
     }
 
     /// <summary>A boost in its shortest decimal form: 1.5 shows as +1.5, 2 as +2.</summary>

@@ -48,7 +48,10 @@ public partial class UIManager
 
     public const float VideoNoticeSeconds = 1.6f;
 
-    private void ShowVideoNotice(string message)
+    private void ShowVideoNotice(string message) => ShowNotice(message);
+
+    /// <summary>A short line over everything that answers a press which could not do anything, saying why.</summary>
+    public void ShowNotice(string message)
     {
         var group = holder?.videoNotice;
         if (!group) return;

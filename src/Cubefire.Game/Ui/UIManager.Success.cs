@@ -44,7 +44,13 @@ public partial class UIManager
         if (label) label!.text = count.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void NextLevel() => context?.levels?.NextLevel();
+    private void NextLevel()
+    {
+        var levels = context?.levels;
+        if (!levels || levels!.inProgressionNextLevel) return;
+        levels.NextLevel();
+        StartCoroutine(NextLevelCue.IECountDown(successPanelNoThanksButton, successPanelGetRewardButton, LevelManager.NextLevelDelay));
+    }
 
     /// <summary>No thanks: the next level, unless the doubling video is still playing and will bring it itself.</summary>
     private void NextLevelUnlessWatching()

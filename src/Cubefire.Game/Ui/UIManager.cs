@@ -42,6 +42,11 @@ public partial class UIManager : Behaviour
     public string HighValueID = "";
     [NonSerialized] public bool HVAEnabled = Sdk.ZVRemoteConfig.GetBooleanValue("HighValueAds");
 
+    /// <summary>Keeps the pop-up panels to one on the screen at a time.</summary>
+    [NonSerialized] public PanelQueue? panelQueue;
+
+    protected override void Awake() => panelQueue = GetComponent<PanelQueue>() ?? gameObject.AddComponent<PanelQueue>();
+
     protected override void Start()
     {
         canvasManager = context?.canvas;
@@ -55,6 +60,8 @@ public partial class UIManager : Behaviour
             control.onRunSection += OpenCapacityUI;
             control.onStartRun += CloseSideButtons;
             control.onMergeSection += OpenInfiniteCubeBoostUI;
+            shownCubes = control.cubes;
+            control.cubes.changed += ShowPile;
         }
         context?.game?.onLevelFinished += OpenRateUsPanel;
 
@@ -86,6 +93,29 @@ public partial class UIManager : Behaviour
 
     public void OpenUIObj(GameObject obj, bool withFadePanel, Button? noThanksButton = null)
     {
+        // A panel with the dimming is modal: it waits while another one is on the screen.
+        if (withFadePanel && panelQueue)
+        {
+            panelQueue!.dimming = fadePanel;
+            panelQueue.Request(obj, () => OpenNow(obj, withFadePanel, noThanksButton));
+        }
+        else OpenNow(obj, withFadePanel, noThanksButton);
+    }
+
+    /// <summary>Shows a modal panel outside the open animation (the success panel), in its turn like the others.</summary>
+    public void ShowPanel(GameObject obj)
+    {
+        if (!panelQueue)
+        {
+            obj.SetActive(true);
+            return;
+        }
+        panelQueue!.dimming = fadePanel;
+        panelQueue.Request(obj, () => obj.SetActive(true));
+    }
+
+    private void OpenNow(GameObject obj, bool withFadePanel, Button? noThanksButton)
+    {
         var t = obj.transform;
         // An open during a close takes over from it: the close would otherwise hide the object when it ends.
         t.DOKill();
@@ -100,6 +130,12 @@ public partial class UIManager : Behaviour
 
     public void CloseUIObj(GameObject obj, bool withFadePanel)
     {
+        // Taken back before its turn: it never showed, so it leaves the line and nothing else changes.
+        if (panelQueue && panelQueue!.IsWaiting(obj))
+        {
+            panelQueue.Closed(obj);
+            return;
+        }
         var t = obj.transform;
         var restore = t.localScale;
         ClosingPanel.Set(obj, true);
@@ -113,6 +149,7 @@ public partial class UIManager : Behaviour
         obj.SetActive(false);
         obj.transform.localScale = scale;
         ClosingPanel.Set(obj, false);
+        if (withFadePanel && panelQueue) panelQueue!.Closed(obj);
     }
 
     public IEnumerator IEOpenGetButton(Button noThanksButton)
@@ -160,6 +197,20 @@ public partial class UIManager : Behaviour
         panel!.DOFade(0f, 0.25f);
         yield return new WaitForSeconds(0.25f);
         panel!.gameObject.SetActive(false);
+    }
+
+    [NonSerialized] private CubeInventory? shownCubes;
+
+    /// <summary>The counters follow the piles they show: the stack, and the rainbow and bomb cubes behind their buttons.</summary>
+    private void ShowPile(CubeInventory.Pile pile, bool grew)
+    {
+        if (shownCubes is null) return;
+        switch (pile)
+        {
+            case CubeInventory.Pile.Stacked: UpdateCubeCountUI(shownCubes.stacked.Count, grew); break;
+            case CubeInventory.Pile.Rainbow: UpdateRainbowCountUI(shownCubes.rainbow.Count); break;
+            case CubeInventory.Pile.Bomb: UpdateBombCountUI(shownCubes.bomb.Count); break;
+        }
     }
 
     public void UpdateCubeCountUI(int cubeCount, bool isIncreasing)

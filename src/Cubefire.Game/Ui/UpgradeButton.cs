@@ -14,6 +14,7 @@ public class UpgradeButton : Behaviour
     /// <summary>Graphics under this tag belong to the rewarded button, which stays bright when the buy button dims.</summary>
     public const string RewardedButtonTag = "rewardedButton";
     public const float DimmedAlpha = 0.6f;
+    public const string TooLittleMoney = "NOT ENOUGH MONEY";
 
     public DataManager.UpgradeType upgradeType;
     public Text? costText;
@@ -30,6 +31,8 @@ public class UpgradeButton : Behaviour
         Refresh();
         context?.data?.onUpgradeTried += Refresh;
         context?.game?.onUpdateMoney += Refresh;
+        // Dimmed, the buy button takes no press; pressed anyway, it says why.
+        upgradeButton?.onRefusedClick.AddListener(() => context?.ui?.ShowNotice(TooLittleMoney));
         if (rewardedButton)
         {
             rewardedButton!.onClick.AddListener(GrantRewardedLevel);

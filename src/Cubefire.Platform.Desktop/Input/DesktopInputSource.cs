@@ -1,3 +1,4 @@
+using Cubefire.Platform.Desktop.Native;
 using Cubefire.Platform.Desktop.Window;
 using Raylib_cs;
 
@@ -8,9 +9,13 @@ namespace Cubefire.Platform.Desktop.Input;
 /// mapped through the letterbox into screen pixels from the bottom-left. Tests can drive the pointer through
 /// <see cref="Simulate"/>, which takes window points and goes through the same mapping.
 /// </summary>
-public sealed class DesktopInputSource : InputSource
+public sealed class DesktopInputSource : InputSource, IDisposable
 {
     private static readonly (KeyCode code, KeyboardKey key)[] keyMap = BuildKeyMap();
+
+    private readonly ClickLatch _click = new();
+    private X11RawClicks? _rawClicks;
+    private bool _rawClicksTried;
 
     private Vector2? _simulatedPoint;
     private bool _simulatedDown;
@@ -38,7 +43,7 @@ public sealed class DesktopInputSource : InputSource
         }
         if (!Raylib.IsWindowReady()) return;
         state.pointerPosition = letterbox.WindowToScreen(Raylib.GetMousePosition());
-        state.buttons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        state.buttons[0] = _click.Next(Raylib.IsMouseButtonDown(MouseButton.Left), QueuedClicks());
         state.buttons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         state.buttons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         foreach (var (code, key) in keyMap)
@@ -48,6 +53,29 @@ public sealed class DesktopInputSource : InputSource
         for (int queued = Raylib.GetKeyPressed(); queued != 0; queued = Raylib.GetKeyPressed())
             if (CodeOf((KeyboardKey)queued) is { } code) state.keys.Add(code);
         DesktopGamepad.Poll(state);
+    }
+
+    /// <summary>
+    /// Left-button presses the X server queued since the last frame, counted only while the pointer is over the window
+    /// (the server reports presses on every window, and one on top of ours takes the pointer from it). Opened with
+    /// the window's first frame.
+    /// </summary>
+    private int QueuedClicks()
+    {
+        if (!_rawClicksTried)
+        {
+            _rawClicksTried = true;
+            _rawClicks = X11RawClicks.TryOpen();
+        }
+        if (_rawClicks is null) return 0;
+        int presses = _rawClicks.TakePresses();
+        return presses > 0 && Raylib.IsCursorOnScreen() ? presses : 0;
+    }
+
+    public void Dispose()
+    {
+        _rawClicks?.Dispose();
+        _rawClicks = null;
     }
 
     /// <summary>The game's code of a window key, or none for a key the game does not read.</summary>

@@ -62,7 +62,11 @@ public sealed class DesktopRenderer : IDisposable
         int fbWidth = Raylib.GetRenderWidth(), fbHeight = Raylib.GetRenderHeight();
         // The world pass clears the game area itself; a second full clear costs a software renderer a whole
         // pass over the picture, so the bars are cleared only when there are any.
-        if (lb.x > 0 || lb.y > 0 || lb.width < fbWidth || lb.height < fbHeight) Raylib.ClearBackground(Bars);
+        if (lb.x > 0 || lb.y > 0 || lb.width < fbWidth || lb.height < fbHeight)
+        {
+            Raylib.ClearBackground(Bars);
+            LetterboxBackdrop.Draw(lb, fbWidth, fbHeight);
+        }
         _world.Draw(lb.x, lb.glBottom, lb.width, lb.height, fbWidth, fbHeight);
         long t1 = Stopwatch.GetTimestamp();
         // The interface's shapes come in either winding; nothing flat needs culling.

@@ -40,6 +40,7 @@ public sealed class DesktopSession : IDisposable
     public void Dispose()
     {
         if (Platform.Input.source == input) Platform.Input.source = null!;
+        input.Dispose();
         host.Dispose();
     }
 }

@@ -22,7 +22,7 @@ public sealed class DesktopWindow : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Escape belongs to the game; only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
         WindowIcon.Set();
         Screen.fullScreen = false;
         UpdateLetterbox();

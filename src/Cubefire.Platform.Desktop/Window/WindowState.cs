@@ -11,7 +11,10 @@ public readonly record struct WindowState(int x, int y, int width, int height, b
 {
     public const string Key = "cubefire.window";
 
-    public const int MinWidth = 90, MinHeight = 160, MaxSide = 16384, MaxOffset = 100000;
+    /// <summary>The smallest window the game allows: half the first one, where the smallest labels still read.</summary>
+    public const int MinWidth = 270, MinHeight = 480;
+
+    public const int MaxSide = 16384, MaxOffset = 100000;
 
     /// <summary>Anything longer than this was not written by the game.</summary>
     private const int MaxLength = 256;

@@ -71,6 +71,26 @@ public static class PlayerPrefs
     /// <summary>True when the key holds a value of any type.</summary>
     public static bool HasKey(string key) => store.HasKey(key);
 
+    /// <summary>The values of <paramref name="keys"/> as they are now, for <see cref="Restore"/>.</summary>
+    public static PrefsSnapshot Snapshot(IEnumerable<string> keys)
+    {
+        var s = store;
+        var entries = new List<(string, PrefsValue?)>();
+        foreach (var key in keys) entries.Add((key, s.TryGet(key, out var v) ? v : null));
+        return new PrefsSnapshot(entries);
+    }
+
+    /// <summary>Puts the keys of <paramref name="snapshot"/> back as they were (in memory, until <see cref="Save"/>).</summary>
+    public static void Restore(PrefsSnapshot snapshot)
+    {
+        var s = store;
+        foreach (var (key, value) in snapshot.items)
+        {
+            if (value is { } v) s.Set(key, v);
+            else s.Delete(key);
+        }
+    }
+
     public static void DeleteKey(string key) => store.Delete(key);
 
     public static void DeleteAll() => store.DeleteAll();

@@ -14,6 +14,9 @@ public sealed class Button : Behaviour
     /// <summary>Click listeners. Those added in code stay with this button: copies start without them.</summary>
     public ButtonClickedEvent onClick { get; } = new();
 
+    /// <summary>Clicks that landed while the button could not act, for its owner to say why; they change nothing else.</summary>
+    public ButtonClickedEvent onRefusedClick { get; } = new();
+
     /// <summary>Interactable, live, and not locked by a canvas group above it.</summary>
     public bool IsInteractable() => interactable && isActiveAndEnabled && CanvasGroup.AllowsInteraction(transform);
 
@@ -22,6 +25,15 @@ public sealed class Button : Behaviour
 
     public Graphic? resolvedTargetGraphic => targetGraphic ? targetGraphic : gameObject.GetComponent<Graphic>();
 
-    /// <summary>The tint for the current state: disabled, pressed or normal.</summary>
-    public Color currentTint => !IsInteractable() ? colors.disabledColor : isPressed ? colors.pressedColor : colors.normalColor;
+    /// <summary>How long a click keeps the pressed tint after it lands, so a tap too quick to be seen held still shows.</summary>
+    public const float ClickShowSeconds = 0.12f;
+
+    /// <summary>When the last click landed on this button, in unscaled seconds.</summary>
+    [NonSerialized] public float lastClickTime = float.NegativeInfinity;
+
+    /// <summary>Held down, or clicked a moment ago.</summary>
+    public bool showsPressed => isPressed || Time.unscaledTime - lastClickTime < ClickShowSeconds;
+
+    /// <summary>The tint for the current state: disabled, pressed (or just clicked) or normal.</summary>
+    public Color currentTint => !IsInteractable() ? colors.disabledColor : showsPressed ? colors.pressedColor : colors.normalColor;
 }

@@ -44,6 +44,9 @@ public sealed class EventSystem : EngineSystem
     /// <summary>The button the pointer went down on and is still held on, for its pressed look.</summary>
     public Button? pressedButton { get; private set; }
 
+    /// <summary>A button that could not act when the pointer went down on it.</summary>
+    private Button? refusedButton;
+
     public GameObject? currentSelectedGameObject => pressedButton ? pressedButton!.gameObject : null;
 
     /// <summary>True while the pointer is over any raycast-target graphic of a live canvas.</summary>
@@ -59,13 +62,24 @@ public sealed class EventSystem : EngineSystem
         pointerButton = pointerGraphic is null ? null : ButtonOf(pointerGraphic);
 
         if (Input.GetMouseButtonDown(0))
+        {
             pressedButton = pointerButton is not null && pointerButton.IsInteractable() ? pointerButton : null;
+            refusedButton = pointerButton is not null && pressedButton is null && pointerButton.isActiveAndEnabled ? pointerButton : null;
+        }
 
         if (Input.GetMouseButtonUp(0))
         {
             var pressed = pressedButton;
             pressedButton = null;
-            if (pressed is not null && pressed == pointerButton && pressed.IsInteractable()) pressed.onClick.Invoke();
+            if (pressed is not null && pressed == pointerButton && pressed.IsInteractable())
+            {
+                pressed.lastClickTime = Time.unscaledTime;
+                pressed.onClick.Invoke();
+            }
+            // A click on a button that cannot act does nothing, but its owner may say why.
+            var refused = refusedButton;
+            refusedButton = null;
+            if (refused is not null && refused && refused == pointerButton && !refused.IsInteractable()) refused.onRefusedClick.Invoke();
         }
         else if (pressedButton is not null && !pressedButton)
         {

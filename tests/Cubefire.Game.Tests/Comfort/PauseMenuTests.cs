@@ -77,18 +77,34 @@ public class PauseMenuTests
         Assert.True(game.host.quitRequested);
     }
 
-    [Fact]
-    public void Pausing_and_restarting_the_level_loses_no_stacked_cube()
+    [Theory]
+    [InlineData(2)]  // from the merge section, two cubes shot
+    [InlineData(5)]  // from the upgrade section, every cube shot
+    public void Restarting_the_level_plays_it_again_from_the_progress_it_began_with(int shots)
     {
         using var game = new GameJourney();
+        // An earlier level left money, a field cube and a rainbow cube; this level starts with them and five in the stack.
+        game.Store(() =>
+        {
+            PlayerPrefs.SetFloat("allMoney", 120f);
+            PlayerPrefs.SetInt("rainbowCubeCount", 1);
+            DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", [3]);
+            DataManager.SetVector3Array("cubeInMergeFieldPositionArray", [new Vector3(-2f, 0.55f, 8f)]);
+            DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero]);
+        });
         Assert.True(game.LaunchIntoLevel(1));
         var c = game.control;
-        game.Shoot(-0.15f);
-        Assert.True(game.Until(() => c.currentCubeObj is not null, 1f));
-        game.Shoot(0.15f);
+        for (int shot = 0; shot < shots; shot++)
+        {
+            Assert.True(game.Until(() => c.currentCubeObj is not null, 2f));
+            game.Shoot(shot % 2 == 0 ? -0.15f : 0.15f);
+        }
         game.Seconds(1.5f);
-        int onField = c.cubeListInMergeField.Count, stacked = c.cubeListStacked.Count;
-        Assert.Equal(5, Worth(c) + stacked);
+        if (shots == 5) Assert.True(game.Until(() => c.sectionType == GeneralControl.SectionType.UpgradeSection, 3f));
+        Playing.game!.UpdateMoney(-50f);
+        c.GetRainbowCube();
+        // A setting changed during the level is the player's, not the level's: it stays.
+        GameSettings.volume = 0.3f;
 
         Escape(game);
         game.Seconds(0.6f);
@@ -96,18 +112,15 @@ public class PauseMenuTests
         Assert.True(game.Until(() => Playing.control is { } n && n != c && n.currentCubeObj is not null, 2f), "the level did not start again");
         var again = game.control;
         Assert.False(Time.paused);
-        Assert.Equal(stacked, again.cubeListStacked.Count);
-        Assert.Equal(onField, again.cubeListInMergeField.Count);
-        Assert.Equal(5, Worth(again) + again.cubeListStacked.Count);
+        Assert.Equal(GeneralControl.SectionType.MergeSection, again.sectionType);
+        Assert.Equal(5, again.cubeListStacked.Count);
+        Assert.All(again.cubeListStacked, cube => Assert.Equal(1, cube.level));
+        var field = Assert.Single(again.cubeListInMergeField);
+        Assert.Equal(3, field.level);
+        Assert.Single(again.cubeListRainbow);
+        Assert.Equal(120f, Playing.game!.allMoney);
+        Assert.Equal(0.3f, GameSettings.volume, 3);
         Assert.Equal(0, game.host.exceptionCount);
-    }
-
-    /// <summary>The field counted in level-1 cubes: a merge turns two of level n into one of level n + 1.</summary>
-    private static int Worth(GeneralControl c)
-    {
-        int worth = 0;
-        foreach (var cube in c.cubeListInMergeField) worth += 1 << (cube.level - 1);
-        return worth;
     }
 
     private static RectTransform Rect(Component c) => (RectTransform)c.transform;

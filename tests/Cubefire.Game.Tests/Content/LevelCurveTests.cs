@@ -54,7 +54,7 @@ public class LevelCurveTests
         Assert.True(shipped.Select(t => t.length).Distinct().Count() > 20, "most tracks should have a length of their own");
         var used = shipped.SelectMany(t => t.objects).Select(o => o.kind).ToHashSet();
         Assert.Superset(LevelTrack.kinds.ToHashSet(), used);
-        Assert.All(shipped.SelectMany(t => t.objects), o => Assert.True(TrackBuilders.Has(o.kind)));
+        Assert.All(shipped.SelectMany(t => t.objects), o => Assert.NotNull(TrackKinds.Named(o.kind)));
     }
 
     [Fact]
@@ -131,17 +131,35 @@ public class LevelCurveTests
 
     private static IEnumerable<GateRecord> Row(GateRecord g) => Enumerable.Range(0, g.rowCount).Select(g.RowGate);
 
-    private static int Debut(Func<TrackObject, bool> feature) => shipped.First(t => t.objects.Any(feature)).level;
+    /// <summary>The road into the final section: the last stretch of every track, where gates arm the gun.</summary>
+    private const float RoadIn = 66f;
+
+    private static bool OnRoadIn(LevelTrack t, TrackObject o) => o.z >= t.length - RoadIn;
+
+    private static int Debut(Func<TrackObject, bool> feature) => shipped.First(t => t.objects.Any(o => !OnRoadIn(t, o) && feature(o))).level;
 
     [Fact]
     public void Level_one_holds_only_cube_blocks_and_each_new_thing_comes_in_a_level_of_its_own()
     {
-        Assert.All(shipped[0].objects, o => Assert.True(o is CubeBlockRecord { isClosedCube: false, cubeType: CubeSpawner.CubeType.NormalCube }));
+        var first = shipped[0];
+        Assert.All(first.objects.Where(o => !OnRoadIn(first, o)), o => Assert.True(o is CubeBlockRecord { isClosedCube: false, cubeType: CubeSpawner.CubeType.NormalCube }));
         var debuts = FeatureTests.ToDictionary(f => f.Key, f => Debut(f.Value));
         var shared = debuts.GroupBy(d => d.Value).Where(g => g.Count() > 1).Select(g => $"level {g.Key}: {string.Join(", ", g.Select(d => d.Key))}");
         Assert.Empty(shared);
         // Everything is on the table before the second half of the game.
         Assert.All(debuts, d => Assert.InRange(d.Value, 2, 27));
+    }
+
+    [Fact]
+    public void Every_road_into_the_final_section_arms_the_gun_with_open_fire_rate_damage_and_range_gates()
+    {
+        foreach (var track in shipped)
+        {
+            var gates = track.objects.Where(o => OnRoadIn(track, o)).OfType<GateRecord>().Where(g => !g.hasWall && g.rowCount == 1).ToList();
+            var kinds = gates.Where(g => g.startValueRatio >= 0.5f).Select(g => g.gateType).ToHashSet();
+            Assert.True(kinds.SetEquals([Gate.GateType.FireRate, Gate.GateType.Damage, Gate.GateType.FireRange]),
+                $"level {track.level}: the road in holds {string.Join(", ", gates.Select(g => $"{g.gateType} {g.startValueRatio}"))}");
+        }
     }
 
     [Fact]

@@ -38,12 +38,21 @@ public class BombTests
         s.Seconds(1.8f);
         Assert.True(bomb);
         Assert.Equal(2, s.control.cubeListInMergeField.Count(c => c.level == 3));
+        var cam = Camera.main!.transform;
+        var still = cam.position;
         s.Seconds(0.3f);
         Assert.False(bomb);
+        // It reads as a blast: the camera shakes, and a flash and debris go off beside the fireball.
+        Assert.True(cam.GetComponent<CameraShake>()!.shaking);
+        Assert.NotEqual(still, cam.position);
+        var burst = Object.FindObjectsOfType<ParticleSystem>().Where(p => p.isPlaying).Select(p => p.gameObject.name).ToHashSet();
+        Assert.Superset(new HashSet<string> { "Blast", "BlastFlash", "BlastDebris" }, burst);
         Assert.DoesNotContain(bomb, s.control.cubeListInMergeField);
         Assert.True(s.Logged("Explosion"));
         Assert.True(near.rb!.velocity.Y > 5f, $"near cube rose at {near.rb.velocity.Y}");
         Assert.True(MathF.Abs(far.rb!.velocity.Y) < 1f);
         Assert.False(Playing.sounds.timerAudio.isPlaying);
+        s.Seconds(CameraShake.BlastSeconds);
+        Assert.Equal(still, cam.position);
     }
 }

@@ -41,6 +41,51 @@ public class MergeTests
         Assert.Equal(merges ? [4] : [3, 3], levels);
     }
 
+    /// <summary>
+    /// Equal cubes that came to rest next to each other, a sliver apart, so that the physics never reported them
+    /// meeting: places and turns recorded after shots of 24-cube games (seed, shot) with the field sweep switched off.
+    /// </summary>
+    [Theory]
+    [InlineData("seed 3, shot 12: 0.18 apart", 2, 2, -4.286f, 14.081f, 0f, 0.1083f, 0f, 0.9941f, -2.595f, 14.563f, 0f, 0.2742f, 0f, 0.9617f, true)]
+    [InlineData("seed 5, shot 14: 0.25 apart", 3, 3, 4.231f, 13.946f, 0f, -0.9833f, 0f, 0.1820f, 4.334f, 12.269f, 0f, 0.6494f, 0f, 0.7604f, true)]
+    [InlineData("seed 2, shot 20: 0.33 apart, a clear gap", 2, 2, 1.717f, 14.220f, 0.6635f, 0.6653f, 0.2430f, 0.2409f, 3.470f, 13.939f, 0.7055f, -0.0476f, -0.0476f, -0.7055f, false)]
+    [InlineData("seed 3, shot 12, unequal", 2, 3, -4.286f, 14.081f, 0f, 0.1083f, 0f, 0.9941f, -2.595f, 14.563f, 0f, 0.2742f, 0f, 0.9617f, false)]
+    public void Equal_cubes_left_resting_a_sliver_apart_merge(string recorded, int levelA, int levelB,
+        float ax, float az, float aqx, float aqy, float aqz, float aqw, float bx, float bz, float bqx, float bqy, float bqz, float bqw, bool merges)
+    {
+        using var s = Field();
+        float rest = CubeTemplates.CubeSize * 0.5f - 0.01f;
+        var a = FieldCubes.Place(s, levelA, new Vector3(ax, rest, az));
+        var b = FieldCubes.Place(s, levelB, new Vector3(bx, rest, bz));
+        a.transform.rotation = new Quaternion(aqx, aqy, aqz, aqw);
+        b.transform.rotation = new Quaternion(bqx, bqy, bqz, bqw);
+        s.Seconds(RestingMerges.Interval * 3f);
+        var levels = s.control.cubeListInMergeField.Select(c => c.level).OrderBy(l => l).ToArray();
+        Assert.True((merges ? [levelA + 1] : new[] { levelA, levelB }.Order().ToArray()).SequenceEqual(levels),
+            $"{recorded}: the field holds {string.Join(", ", levels)}");
+    }
+
+    [Fact]
+    public void A_merged_cube_with_no_twin_near_lands_flat_and_lies_still_soon_after_its_jump()
+    {
+        using var s = Field();
+        var a = FieldCubes.Place(s, 2, new Vector3(0f, 0.6f, 6f));
+        var b = FieldCubes.Place(s, 2, new Vector3(0f, 3f, 6f));
+        Assert.True(s.host.RunUntil(() => !a && !b, 2f));
+        s.Frames(1);
+        var made = s.control.cubeListInMergeField.Single(c => c.level == 3);
+        // The jump is the cube's own (1.3 s in the air); coming down it no longer tumbles over its edges.
+        float t = 0f;
+        while (t < 3f && !(t > 0.5f && made.rb!.velocity.Length() < 0.05f && made.rb.angularVelocity.Length() < 0.05f))
+        {
+            s.Frames(1);
+            t += 1f / 60f;
+        }
+        Assert.InRange(t, Cube.JumpSeconds, Cube.JumpSeconds + 0.4f);
+        Assert.True(MathF.Abs(made.transform.up.Y) > 0.999f || MathF.Abs(made.transform.right.Y) > 0.999f || MathF.Abs(made.transform.forward.Y) > 0.999f,
+            "the cube rests on an edge");
+    }
+
     [Fact]
     public void Merge_makes_the_result_at_the_midpoint_and_carries_the_combo_on()
     {

@@ -61,6 +61,49 @@ public class UpgradeSectionTests
     }
 
     [Fact]
+    public void A_drag_begun_before_a_panel_opens_is_finished_by_the_field_and_not_taken_by_the_panel()
+    {
+        using var s = Upgrade();
+        var six = CubeOf(s, 6);
+        var panel = Playing.canvas!.newGunPanel!;
+        var great = (RectTransform)panel.getRewardButton!.transform;
+        int closes = 0;
+        panel.getRewardButton.onClick.AddListener(() => closes++);
+
+        // The finger goes down on the cube; the new-gun panel opens while it is held.
+        s.input.Press(s.ScreenOf(six.transform.position));
+        s.Frames(2);
+        Playing.ui!.OpenUIObj(panel.gameObject, true);
+        s.Seconds(UIManager.OpenSeconds + 0.1f);
+        // The drag goes on over the panel to the pad, and the finger lifts over the panel's button.
+        s.input.Move(s.ScreenOf(Top(Guns.fireRateUpgradeField!)));
+        s.Frames(2);
+        var r = great.GetScreenRect();
+        s.input.Move(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
+        s.Frames(1);
+        s.input.Move(s.ScreenOf(Top(Guns.fireRateUpgradeField!)));
+        s.Frames(1);
+        s.input.Release();
+        s.Frames(2);
+
+        Assert.Same(six, Guns.fireRateUpgradeField!.currentCube);
+        Assert.Equal(0, closes);
+        Assert.True(panel.gameObject.activeSelf);
+        // A press that begins once the panel is up belongs to the panel, even over a cube lying behind it.
+        var three = CubeOf(s, 3);
+        s.input.Press(s.ScreenOf(three.transform.position));
+        s.Frames(1);
+        Assert.Null(s.control.keptCube);
+        s.input.Release();
+        s.Frames(1);
+        s.input.Press(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
+        s.Frames(1);
+        s.input.Release();
+        s.Frames(1);
+        Assert.Equal(1, closes);
+    }
+
+    [Fact]
     public void A_cube_dropped_on_an_occupied_pad_flies_back_and_the_pad_keeps_its_cube()
     {
         using var s = Upgrade();

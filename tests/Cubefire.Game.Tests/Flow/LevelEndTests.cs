@@ -39,6 +39,12 @@ public class LevelEndTests
         Playing.game!.GameEnd(true);
         s.Seconds(1.1f);
         Assert.False(Playing.canvas!.rateUsPanelObj!.activeSelf);
+        // Level 4 opens with the free-cube offer; the level's result waits for it to close, then shows alone.
+        var offer = Playing.canvas.infiniteCubeBoostPanel!.gameObject;
+        Assert.True(offer.activeSelf);
+        Assert.False(Playing.game!.successPanel!.activeSelf);
+        Playing.ui!.CloseUIObj(offer, true);
+        s.Seconds(UIManager.CloseSeconds + 0.1f);
         Assert.True(Playing.game.successPanel!.activeSelf);
     }
 

@@ -44,7 +44,7 @@ public class SuccessPanelTests
     }
 
     [Fact]
-    public void Continue_shows_after_a_moment_and_pressed_twice_loads_one_next_level()
+    public void Continue_shows_after_a_moment_answers_its_press_at_once_and_pressed_twice_loads_one_next_level()
     {
         using var game = new GameJourney();
         EndWith(game, [3]);
@@ -56,8 +56,15 @@ public class SuccessPanelTests
         SceneManager.sceneLoaded += _ => loads++;
         var rect = next.GetComponent<RectTransform>()!;
         game.TapOn(rect);
+        // The press is answered on the spot: the buttons stop taking presses and the wait counts down on CONTINUE.
+        Assert.False(next.interactable);
+        Assert.False(Playing.canvas.successPanelGetRewardButton!.interactable);
+        Assert.Equal(NextLevelCue.Caption + "3", next.GetComponentInChildren<Text>()!.text);
         game.TapOn(rect);
-        game.Seconds(3.2f);
+        game.Seconds(1.2f);
+        Assert.Equal(NextLevelCue.Caption + "2", next.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(2, SceneManager.GetActiveScene().buildIndex);
+        game.Seconds(2f);
         Assert.Equal(3, SceneManager.GetActiveScene().buildIndex);
         Assert.Equal(1, loads);
         Assert.Equal("LEVEL 3", Playing.canvas!.levelText!.text);

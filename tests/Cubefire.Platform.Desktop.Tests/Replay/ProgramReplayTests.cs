@@ -103,6 +103,27 @@ public sealed partial class ProgramReplayTests
         Assert.InRange(new FileInfo(file).Length, 100, 64 * 1024);
     }
 
+    [Fact]
+    public void A_played_level_file_replays_as_it_was_recorded_even_once_the_file_has_changed()
+    {
+        // Level one with every other object taken out: a track of the designer's, unlike the scene's own.
+        string shipped = Path.Combine(Path.GetDirectoryName(ProgramTests.ProgramDll())!, "content", "levels", "level-01.json");
+        var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(shipped))!.AsObject();
+        var objects = level["objects"]!.AsArray();
+        for (int i = objects.Count - 1; i >= 0; i -= 2) objects.RemoveAt(i);
+        string played = Path.Combine(Temp("played"), "mine.json");
+        File.WriteAllText(played, level.ToJsonString());
+
+        var file = Path.Combine(Temp("tape"), "played.replay");
+        var (code, stdout, stderr) = Run("--headless", "--autoplay", "--levels", "1", "--seed", "3", "--play", played, "--data-dir", Temp("record"), "--record", file);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        File.WriteAllText(played, "{}");
+
+        var (replayCode, replayed, replayErr) = Run("--headless", "--replay", file);
+        Assert.True(replayCode == 0, $"exit {replayCode}: {replayErr}");
+        Assert.Equal(Digest(stdout), Digest(replayed));
+    }
+
     [Theory]
     [InlineData("gameVersion", "0.9.0", "version 0.9.0")]
     [InlineData("levelsHash", "0000000000000000", "other level files")]

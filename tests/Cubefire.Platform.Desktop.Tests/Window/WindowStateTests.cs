@@ -22,6 +22,7 @@ public class WindowStateTests
     [InlineData("""{"x":10.5,"y":10,"width":540,"height":960}""")]
     [InlineData("""{"x":10,"y":10,"width":-540,"height":960}""")]
     [InlineData("""{"x":10,"y":10,"width":0,"height":0}""")]
+    [InlineData("""{"x":10,"y":10,"width":200,"height":150}""")]   // too small for anything to read
     [InlineData("""{"x":10,"y":10,"width":99999999,"height":960}""")]
     [InlineData("""{"x":10,"y":10,"width":540,"height":99999999999}""")]
     [InlineData("""{"x":2147483647,"y":10,"width":540,"height":960}""")]

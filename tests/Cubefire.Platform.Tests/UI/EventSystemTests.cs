@@ -26,6 +26,10 @@ public class EventSystemTests
         ui.host.Step();
         Assert.Equal(new[] { "first", "second", "third" }, calls);
         Assert.Null(EventSystem.current.pressedButton);
+        // A click shows as a press for a moment after it lands, however short the press was.
+        Assert.Equal(button.colors.pressedColor, button.currentTint);
+        ui.host.RunFor(Button.ClickShowSeconds + 0.05f);
+        Assert.Equal(button.colors.normalColor, button.currentTint);
     }
 
     [Fact]
@@ -33,16 +37,17 @@ public class EventSystemTests
     {
         using var ui = new UiScene();
         var button = ui.Button("rainbow", Vector2.Zero, new Vector2(200f, 200f));
-        int calls = 0;
+        int calls = 0, refused = 0;
         button.onClick.AddListener(() => calls++);
+        button.onRefusedClick.AddListener(() => refused++);
         button.interactable = false;
         ui.Click(ui.ScreenOf(Vector2.Zero));
-        Assert.Equal(0, calls);
+        Assert.Equal((0, 1), (calls, refused));
         Assert.Equal(button.colors.disabledColor, button.currentTint);
 
         button.interactable = true;
         ui.Click(ui.ScreenOf(Vector2.Zero));
-        Assert.Equal(1, calls);
+        Assert.Equal((1, 1), (calls, refused));
     }
 
     [Fact]

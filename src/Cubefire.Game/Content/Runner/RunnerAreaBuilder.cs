@@ -35,7 +35,7 @@ public static class RunnerAreaBuilder
         // own, so one that falls behind the camera is left out on its own while the others still show.
         RunnerParts.Empty(runnerParentObj, CanvasWorldName, Vector3.Zero);
         BuildTrack(area, track);
-        TrackBuilders.BuildAll(track, area);
+        TrackKinds.BuildAll(track, area);
         var runner = BuildRunner(runnerParentObj, area, track);
         FinalSectionBuilder.Build(area, runner, track);
 
@@ -88,6 +88,7 @@ public static class RunnerAreaBuilder
 
         var finish = RunnerParts.Empty(area, "FinishLine", new Vector3(0f, 1.5f, track.length));
         finish.tag = TrackTags.FinishLine;
+        finish.AddComponent<FinishLine>();
         var finishVolume = finish.AddComponent<BoxCollider>();
         finishVolume.isTrigger = true;
         finishVolume.size = new Vector3(track.width, 3f, 0.5f);
@@ -141,7 +142,7 @@ public static class RunnerAreaBuilder
 
         // High enough to look down on the guns and the spread of their shots, low enough to see the track ahead.
         var mount = RunnerParts.Empty(t, CameraPoint3Name, new Vector3(0f, 6.5f, -6.5f)).transform;
-        mount.localRotation = Quaternion.Euler(36f, 0f, 0f);
+        mount.localRotation = Quaternion.Euler(28f, 0f, 0f);
 
         var runner = runnerObj.AddComponent<RunObject>();
         runner.limitPoint1 = limit1.transform;

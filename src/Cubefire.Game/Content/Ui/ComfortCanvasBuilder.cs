@@ -13,7 +13,11 @@ public static class ComfortCanvasBuilder
     public static readonly Vector2 DragHintPosition = new(0f, 260f);
     /// <summary>Where the drag hint was, so the gun's level bar stays in view; the hand reaches down to the button.</summary>
     public static readonly Vector2 StartHintPosition = DragHintPosition;
+    /// <summary>The hand points at START's right end from below it, leaving the word itself to read.</summary>
+    public static readonly Vector2 StartHandOffset = new(300f, -1140f);
     public static readonly Vector2 SteerHintPosition = new(0f, -200f);
+    /// <summary>How to steer, and the two ways a block pays: shot, its stars fill and its cube grows; run into, it is taken.</summary>
+    public const string SteerHintText = "Hold and move to steer\nShoot a block to fill its stars,\nrun into it to take its cube";
 
     public static PauseMenu Build()
     {
@@ -27,8 +31,8 @@ public static class ComfortCanvasBuilder
         var hints = root.AddComponent<FirstTimeHints>();
         hints.views[(int)FirstTimeHints.Hint.Aim] = HintBuilder.Build(hintLayer, "AimHint", "Slide to aim, release to shoot", AimHintPosition, new Vector2(0f, -150f));
         hints.views[(int)FirstTimeHints.Hint.Drag] = HintBuilder.Build(hintLayer, "DragHint", "Drag a cube onto a pad", DragHintPosition, new Vector2(0f, -160f));
-        hints.views[(int)FirstTimeHints.Hint.Start] = HintBuilder.Build(hintLayer, "StartHint", "Press START", StartHintPosition, new Vector2(150f, -1010f));
-        hints.views[(int)FirstTimeHints.Hint.Steer] = HintBuilder.Build(hintLayer, "SteerHint", "Hold and move to steer", SteerHintPosition, new Vector2(0f, -160f));
+        hints.views[(int)FirstTimeHints.Hint.Start] = HintBuilder.Build(hintLayer, "StartHint", "Press START", StartHintPosition, StartHandOffset);
+        hints.views[(int)FirstTimeHints.Hint.Steer] = HintBuilder.Build(hintLayer, "SteerHint", SteerHintText, SteerHintPosition, new Vector2(0f, -230f));
         HintGlyphs.Attach(root, hints);
 
         var menu = root.AddComponent<PauseMenu>();

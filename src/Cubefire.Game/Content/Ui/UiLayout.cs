@@ -58,8 +58,8 @@ public static class UiLayout
     // Where the merge view's buttons sit, from their anchors (the special-cube buttons on the right edge, the side
     // buttons on the left, both at mid height). The merge camera leaves free the strips beside the far half of the
     // field and, on the left, the corner under the money counter, which the upgrade view leaves free as well.
-    public static readonly Vector2 RainbowButtonPosition = new(-110f, 395f);
-    public static readonly Vector2 BombButtonPosition = new(-110f, 175f);
+    public static readonly Vector2 RainbowButtonPosition = new(-104f, 415f);
+    public static readonly Vector2 BombButtonPosition = new(-104f, 195f);
     public static readonly Vector2 ShopButtonPosition = new(105f, 672f);
     public static readonly Vector2 InfiniteBoostButtonPosition = new(105f, 461f);
 

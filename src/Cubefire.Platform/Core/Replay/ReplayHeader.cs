@@ -21,6 +21,9 @@ public sealed class ReplayHeader
     [JsonPropertyName("recordedAt")] public string recordedAt { get; set; } = "";
     /// <summary>The data folder's settings.json as it was at the start, or null when there was none.</summary>
     [JsonPropertyName("settings")] public string? settings { get; set; }
+    /// <summary>A level file played in place of its scene's own (`--play`): its name and its text as they were.</summary>
+    [JsonPropertyName("playedFileName")] public string? playedFileName { get; set; }
+    [JsonPropertyName("playedFile")] public string? playedFile { get; set; }
     /// <summary>Set in a crash replay: the message of the exception the recorded game stopped on.</summary>
     [JsonPropertyName("crash")] public string? crash { get; set; }
 

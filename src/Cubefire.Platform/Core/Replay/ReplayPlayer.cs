@@ -13,6 +13,9 @@ public sealed class ReplayPlayer : FrameTape
     private Vector2 pointer;
     private int buttons;
     private readonly List<KeyCode> keys = new(8);
+    private bool padConnected;
+    private uint padButtons;
+    private readonly float[] axes = new float[InputState.GamepadAxisCount];
     private readonly InputState skipped = new();
     private bool inputPending;
 
@@ -67,8 +70,18 @@ public sealed class ReplayPlayer : FrameTape
                 at += 2;
             }
         }
+        if ((flags & FrameCodec.NewPad) != 0)
+        {
+            padConnected = frames[at++] != 0;
+            padButtons = BinaryPrimitives.ReadUInt32LittleEndian(frames.AsSpan(at));
+            at += 4;
+            for (int i = 0; i < axes.Length; i++) axes[i] = ReadFloat();
+        }
         // What the window or a script reported is replaced whole by what the recorded game read.
         state.Clear();
+        state.gamepadConnected = padConnected;
+        for (int i = 0; i < state.gamepadButtons.Length; i++) state.gamepadButtons[i] = (padButtons & (1u << i)) != 0;
+        Array.Copy(axes, state.gamepadAxes, axes.Length);
         state.pointerPosition = pointer;
         for (int i = 0; i < 3; i++) state.buttons[i] = (buttons & (1 << i)) != 0;
         for (int i = 0; i < keys.Count; i++) state.keys.Add(keys[i]);
@@ -95,6 +108,11 @@ public sealed class ReplayPlayer : FrameTape
             {
                 if (at >= frames.Length || frames.Length - at - 1 < 2 * frames[at]) { problem = $"the frames stop at {f} of {frameCount}"; return false; }
                 at += 1 + 2 * frames[at];
+            }
+            if ((input & FrameCodec.NewPad) != 0)
+            {
+                if (frames.Length - at < FrameCodec.PadBytes) { problem = $"the frames stop at {f} of {frameCount}"; return false; }
+                at += FrameCodec.PadBytes;
             }
         }
         if (at != frames.Length)

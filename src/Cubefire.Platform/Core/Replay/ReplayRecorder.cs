@@ -21,6 +21,9 @@ public sealed class ReplayRecorder : FrameTape
     private readonly bool[] lastKeys = new bool[Platform.Input.KeySlots];
     private readonly bool[] nowKeys = new bool[Platform.Input.KeySlots];
     private int lastKeyCount = -1;
+    private int lastPadConnected = -1;
+    private uint lastPadButtons;
+    private readonly float[] lastAxes = new float[InputState.GamepadAxisCount];
     private bool full;
     private bool inputPending;
     private readonly InputState unpolled = new();
@@ -34,7 +37,7 @@ public sealed class ReplayRecorder : FrameTape
     {
         // Room for the whole frame, its input record with every key included, so a frame is never half written.
         if (inputPending) Input(Unpolled());
-        if (!Room(1 + 4 + 8 + 1 + 8 + 1 + 2 * 255)) return dt;
+        if (!Room(1 + 4 + 8 + 1 + 8 + 1 + 2 * 255 + FrameCodec.PadBytes)) return dt;
         inputPending = true;
         frameCount++;
         int flagAt = length++;
@@ -106,7 +109,37 @@ public sealed class ReplayRecorder : FrameTape
             Array.Copy(nowKeys, lastKeys, nowKeys.Length);
             lastKeyCount = keyCount;
         }
+        if (PadChanged(state))
+        {
+            flags |= FrameCodec.NewPad;
+            buffer[length++] = (byte)lastPadConnected;
+            BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(length), lastPadButtons);
+            length += 4;
+            for (int i = 0; i < lastAxes.Length; i++) Put(lastAxes[i]);
+        }
         buffer[flagAt] = flags;
+    }
+
+    // A pad's state is noted whole whenever any of it changes: pads are seldom used, and then mostly held still.
+    private bool PadChanged(InputState state)
+    {
+        int connected = state.gamepadConnected ? 1 : 0;
+        uint held = 0;
+        for (int i = 0; i < state.gamepadButtons.Length; i++)
+            if (state.gamepadButtons[i]) held |= 1u << i;
+        bool changed = held != lastPadButtons || (lastPadConnected >= 0 && connected != lastPadConnected);
+        for (int i = 0; i < lastAxes.Length; i++)
+        {
+            if (BitConverter.SingleToInt32Bits(state.gamepadAxes[i]) == BitConverter.SingleToInt32Bits(lastAxes[i])) continue;
+            lastAxes[i] = state.gamepadAxes[i];
+            changed = true;
+        }
+        // A recording starts with no pad: a game that never sees one writes no pad state at all.
+        if (lastPadConnected < 0 && connected == 0 && !changed) { lastPadConnected = 0; return false; }
+        if (lastPadConnected < 0) changed = true;
+        lastPadConnected = connected;
+        lastPadButtons = held;
+        return changed;
     }
 
     /// <summary>Writes what was recorded so far.</summary>
@@ -143,6 +176,9 @@ public sealed class ReplayRecorder : FrameTape
         for (int i = 0; i < 3; i++) unpolled.buttons[i] = lastButtons > 0 && (lastButtons & (1 << i)) != 0;
         for (int i = 1; i < lastKeys.Length; i++)
             if (lastKeys[i]) unpolled.keys.Add((KeyCode)i);
+        unpolled.gamepadConnected = lastPadConnected == 1;
+        for (int i = 0; i < unpolled.gamepadButtons.Length; i++) unpolled.gamepadButtons[i] = (lastPadButtons & (1u << i)) != 0;
+        Array.Copy(lastAxes, unpolled.gamepadAxes, lastAxes.Length);
         return unpolled;
     }
 
