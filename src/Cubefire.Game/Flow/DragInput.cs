@@ -19,6 +19,53 @@ public sealed class DragInput
 
     private RaycastHit hitCube, hitGround, hitDrop;
 
+    /// <summary>
+    /// How far beside a cube a press still picks it up, as a share of the screen's height. Cubes at the field's far
+    /// end are small targets (a few dozen pixels in a small window), and a press a fingertip beside one means it.
+    /// </summary>
+    public const float PickReach = 0.012f;
+
+    // Eight ways around the press, at half and at the full reach: only a press that missed looks around.
+    private static readonly Vector2[] around = BuildAround();
+
+    private static Vector2[] BuildAround()
+    {
+        var ways = new Vector2[16];
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var way = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            ways[i] = way * 0.5f;
+            ways[i + 8] = way;
+        }
+        return ways;
+    }
+
+    /// <summary>The cube under the press, or failing that the nearest one just beside it; none on open ground.</summary>
+    private Cube? CubeAt(Camera camera, Ray ray)
+    {
+        if (Physics.Raycast(ray, out hitCube, RayLength, cubeLayer) && hitCube.collider?.GetComponentInParent<Cube>() is { } under && under)
+            return under;
+        var pointer = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
+        float reach = Screen.height * PickReach;
+        Cube? nearest = null;
+        float best = float.PositiveInfinity;
+        foreach (var way in around)
+        {
+            var p = pointer + way * reach;
+            if (!Physics.Raycast(camera.ScreenPointToRay(new Vector3(p.X, p.Y, 0f)), out hitCube, RayLength, cubeLayer)) continue;
+            if (hitCube.collider?.GetComponentInParent<Cube>() is not { } beside || !beside) continue;
+            // The ring at half the reach comes first, so a cube that close wins over one at the full reach.
+            float d = Vector2.DistanceSquared(p, pointer);
+            if (d < best)
+            {
+                best = d;
+                nearest = beside;
+            }
+        }
+        return nearest;
+    }
+
     /// <summary>One frame of the hand, seen through <paramref name="camera"/>.</summary>
     public void Update(Camera camera, GeneralControl control)
     {
@@ -26,14 +73,10 @@ public sealed class DragInput
 
         // A press belongs to what it began on: one on a panel or a button never picks up the cube behind it, and a
         // drag begun on a cube goes on to its drop even when a panel opens on the way.
-        if (Input.GetMouseButtonDown(0) && !control.IsPointerOverUIObject() && Physics.Raycast(ray, out hitCube, RayLength, cubeLayer))
+        if (Input.GetMouseButtonDown(0) && !control.IsPointerOverUIObject() && CubeAt(camera, ray) is { } picked)
         {
-            var hit = hitCube.collider?.GetComponentInParent<Cube>();
-            if (hit)
-            {
-                keptCube = hit;
-                keptCube!.KeepForUpgrade();
-            }
+            keptCube = picked;
+            picked.KeepForUpgrade();
         }
 
         if (keptCube && Physics.Raycast(ray, out hitGround, RayLength, groundLayer))

@@ -37,6 +37,41 @@ public class UpgradeSectionTests
 
     private static int Count(LevelSession s, string line) => s.log.Count(e => e.line == line);
 
+    /// <summary>
+    /// A cube against the field's back wall is a small target at the top of the view: a press just beyond its edge
+    /// (a fingertip off) still picks it up and carries it to a pad; one well away on the open field picks nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(0.006f, true)]
+    [InlineData(0.03f, false)]
+    public void A_press_just_beside_a_far_cube_picks_it_up_and_one_well_away_does_not(float beyondEdge, bool picked)
+    {
+        var atWall = new Vector3(1f, 0.6f, LevelSceneBuilder.FieldLength - 0.7f);
+        using var s = LevelSession.Start(stored: () =>
+        {
+            DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
+            DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", [5]);
+            DataManager.SetVector3Array("cubeInMergeFieldPositionArray", [atWall]);
+            DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero]);
+        });
+        s.Seconds(1.5f);
+        var five = CubeOf(s, 5);
+        float h = CubeTemplates.CubeSize * 0.5f;
+        // The cube's far top edge is the highest point it shows on the screen; the press lands above it.
+        var edge = s.ScreenOf(five.transform.position + new Vector3(0f, h, h));
+        var press = edge + new Vector2(0f, beyondEdge * Screen.height);
+        Assert.False(Physics.Raycast(Camera.main!.ScreenPointToRay(press), 100f, LayerMask.GetMask("Cube")), "the press lands on the cube itself");
+
+        s.input.Press(press);
+        s.Frames(1);
+        Assert.Equal(picked, s.control.keptCube == five);
+        s.input.Move(s.ScreenOf(Top(Guns.damageUpgradeField!)));
+        s.Frames(2);
+        s.input.Release();
+        s.Frames(1);
+        Assert.Equal(picked, Guns.damageUpgradeField!.currentCube == five);
+    }
+
     [Fact]
     public void Dropping_a_cube_on_an_empty_pad_puts_it_there_and_shows_the_start_button()
     {
