@@ -24,6 +24,10 @@ public static class Shots
         // Level 8, one model bought besides the first: the equipped and the owned one, two to buy, two still locked.
         ["shop"] = new Shot(8, 90, () => { MergeField(); PlayerPrefs.SetString(ShopOwnership.OwnedKey, "110000"); }, [(40, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), true)),
             (43, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), false))]),
+        // The shop opened in the upgrade view of a player who has yet to drag a cube: the drag hint waits behind it.
+        ["shop-over-hint"] = new Shot(1, 150, () => { UpgradeField(); PlayerPrefs.SetInt(FirstTimeHints.KeyOf(FirstTimeHints.Hint.Drag), 0); },
+            [(110, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), true)),
+            (113, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), false))]),
         ["success"] = SuccessShot.shot,
         // The same level end a moment after the panel shows: the coins counting up and flying to the counter.
         ["success-coins"] = SuccessShot.shot with { frames = 348 },
