@@ -18,6 +18,7 @@ shot success
 shot success-coins
 shot upgrades
 shot shop-bought
+shot shop-refused
 shot run-equipped
 shot loading
 shot hint

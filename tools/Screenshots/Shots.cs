@@ -24,6 +24,10 @@ public static class Shots
         // Level 8, one model bought besides the first: the equipped and the owned one, two to buy, two still locked.
         ["shop"] = new Shot(8, 90, () => { MergeField(); PlayerPrefs.SetString(ShopOwnership.OwnedKey, "110000"); }, [(40, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), true)),
             (43, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), false))]),
+        // The same shop after two presses: the owned blue gun equipped, then a locked entry saying when it opens.
+        ["shop-refused"] = new Shot(8, 130, () => { MergeField(); PlayerPrefs.SetString(ShopOwnership.OwnedKey, "110000"); }, [.. Press(40, () => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton)),
+            .. Press(70, () => Pointer.Centre(LevelContext.Playing?.canvas?.shopItems[1].button)),
+            .. Press(100, () => Pointer.Centre(LevelContext.Playing?.canvas?.shopItems[4].button))]),
         ["success"] = SuccessShot.shot,
         // The same level end a moment after the panel shows: the coins counting up and flying to the counter.
         ["success-coins"] = SuccessShot.shot with { frames = 348 },
