@@ -212,6 +212,7 @@ public partial class GeneralControl : Behaviour
     {
         sectionType = SectionType.UpgradeSection;
         CloseMergeButtons();
+        StartCoroutine(UpgradeLayout.IEArrange(cubeListInMergeField));
 
         var cam = mainCamera ? mainCamera : Camera.main;
         if (cam && cameraPoint2)
