@@ -35,7 +35,7 @@ public sealed class HazardsBench : IBenchmark
         gun.transform.SetParent(runner.transform, false);
         var first = gun.GetComponent<Gun>()!;
         first.SetGunProperty(50f, 10f, 20f);
-        first.shootType = Gun.ShootType.pentaShoot;
+        first.shootType = Gun.ShootType.PentaShoot;
         runner.guns.Add(first);
         // Strengths scale with this: a second or two of the row's fire for each wall and figure.
         control.damagePerSecond = 50f * 10f;

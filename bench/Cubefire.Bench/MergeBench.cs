@@ -22,7 +22,7 @@ public sealed class MergeBench : IBenchmark
             var at = new Vector3(-4f + (i % 8) * 1.15f, 0.7f + (i / 8) * 1.3f, 2f + (i % 5) * 2.6f + (float)rng.NextDouble());
             var cube = Object.Instantiate(control.cubePrefabList[level - 1].gameObject, at, Quaternion.identity).GetComponent<Cube>()!;
             cube.transform.SetParent(control.mergeUpgradeParentObj!.transform);
-            control.cubeListInMergeField.Add(cube);
+            control.cubes.Add(CubeInventory.Pile.MergeField, cube);
         }
     }
 
@@ -46,7 +46,7 @@ public sealed class MergeBench : IBenchmark
             Console.WriteLine($"  cubes on the field after 5 s: {control.cubeListInMergeField.Count}");
             // The same fall once more with the allocation sampler on names what merges spend on.
             foreach (var cube in control.cubeListInMergeField) Object.Destroy(cube.gameObject);
-            control.cubeListInMergeField.Clear();
+            control.cubes.Clear(CubeInventory.Pile.MergeField);
             host.RunFrames(2);
             Drop(control, 5);
             FrameMeter.Sources("falling and merging", 300, () => host.Step(1f / 60f));
@@ -57,7 +57,7 @@ public sealed class MergeBench : IBenchmark
 
             // The same fall with merging switched off (as in the upgrade section): only physics and contacts remain.
             foreach (var cube in control.cubeListInMergeField) Object.Destroy(cube.gameObject);
-            control.cubeListInMergeField.Clear();
+            control.cubes.Clear(CubeInventory.Pile.MergeField);
             host.RunFrames(2);
             Drop(control, 9);
             host.Step(1f / 60f);

@@ -59,7 +59,7 @@ public class RunBench : IBenchmark
             var runner = control.runObject!;
             var first = runner.guns[0];
             first.SetGunProperty(50f, 10f, 20f);
-            first.shootType = Gun.ShootType.pentaShoot;
+            first.shootType = Gun.ShootType.PentaShoot;
             runner.SetGunCount(GunCount, true);
             host.Step(FrameStep);
             control.startRun = true;
@@ -87,7 +87,7 @@ public class RunBench : IBenchmark
                     // Knock-backs take a tenth off the fire rate each time: the guns are held at the load the bench is about.
                     var guns = runner.guns;
                     for (int i = 0; i < guns.Count; i++)
-                        if (guns[i].fireRate < 50f) guns[i].SetGunPropertySeparately(Gun.PropertyType.fireRate, 50f);
+                        if (guns[i].fireRate < 50f) guns[i].SetGunPropertySeparately(Gun.PropertyType.FireRate, 50f);
                     host.Step(FrameStep);
                 }, watched.Count);
             var pool = control.objectPooler!;

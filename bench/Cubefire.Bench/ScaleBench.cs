@@ -94,7 +94,7 @@ public sealed class ScaleBench : IBenchmark
                 var cube = Object.Instantiate(control.cubePrefabList[rng.Next(8)].gameObject, at, Quaternion.identity).GetComponent<Cube>()!;
                 cube.transform.SetParent(control.mergeUpgradeParentObj!.transform);
                 cube.isMergeable = false;
-                control.cubeListInMergeField.Add(cube);
+                control.cubes.Add(CubeInventory.Pile.MergeField, cube);
             }
             host.Step(1f / 60f);
             foreach (var cube in control.cubeListInMergeField) cube.isMergeable = false;
@@ -127,7 +127,7 @@ public sealed class ScaleBench : IBenchmark
         gun.transform.SetParent(runner.transform, false);
         var first = gun.GetComponent<Gun>()!;
         first.SetGunProperty(50f, 10f, 20f);
-        first.shootType = Gun.ShootType.pentaShoot;
+        first.shootType = Gun.ShootType.PentaShoot;
         runner.guns.Add(first);
         control.damagePerSecond = 50f * 10f;
         host.Step(step);

@@ -1,4 +1,7 @@
+using Cubefire.Game;
 using static Cubefire.LevelGen.TrackWriter;
+using GateType = Cubefire.Game.Gate.GateType;
+using CubeType = Cubefire.Game.CubeSpawner.CubeType;
 
 namespace Cubefire.LevelGen;
 
@@ -75,12 +78,14 @@ public sealed class LevelDesigner
     private void PowerStretch(float z)
     {
         // The first levels' guns are small, so their road in holds a second damage gate.
-        string[] kinds = level <= 10 ? ["FireRate", "Damage", "FireRange", "Damage"] : ["FireRate", "Damage", "FireRange"];
+        GateType[] kinds = level <= 10
+            ? [GateType.FireRate, GateType.Damage, GateType.FireRange, GateType.Damage]
+            : [GateType.FireRate, GateType.Damage, GateType.FireRange];
         for (int i = 0; i < kinds.Length; i++)
         {
             float x = level <= IntroLevels ? 0f : Pick(-1f, 0f, 1f);
             float ratio = Math.Min(1f, Lerp(0.95f, 0.55f, t) * Range(0.95f, 1.05f));
-            w.Add(z + i * 12f, $"{{\"kind\": \"gate\", \"x\": {N(x)}, \"z\": {N(z + i * 12f)}, \"gateType\": \"{kinds[i]}\", \"startValueRatio\": {N(ratio)}}}");
+            w.Add(z + i * 12f, new GateRecord { x = R(x), z = R(z + i * 12f), gateType = kinds[i], startValueRatio = R(ratio) });
         }
     }
 
@@ -158,8 +163,8 @@ public sealed class LevelDesigner
 
     private float ValueGate(float z)
     {
-        string type = ValueType();
-        w.Add(z, $"{{\"kind\": \"gate\", \"x\": {N(Pick(-1.5f, 0f, 1.5f))}, \"z\": {N(z)}, \"gateType\": \"{type}\", \"startValueRatio\": {N(Range(0.15f, 0.45f) * (1.2f - t * 0.6f))}}}");
+        var type = ValueType();
+        w.Add(z, new GateRecord { x = R(Pick(-1.5f, 0f, 1.5f)), z = R(z), gateType = type, startValueRatio = R(Range(0.15f, 0.45f) * (1.2f - t * 0.6f)) });
         return 2f;
     }
 
@@ -169,44 +174,59 @@ public sealed class LevelDesigner
         bool three = level > 30 && rng.NextDouble() < 0.4;
         float side = three ? 2.3f : 1.75f;
         bool goodLeft = rng.NextDouble() < 0.5;
-        string good = ValueType(), bad = ValueType();
+        GateType good = ValueType(), bad = ValueType();
         bool walled = Knows(Novelty.Walls) && rng.NextDouble() < hidden + 0.1f;
-        string goodFields = $"\"gateType\": \"{good}\", \"startValueRatio\": {N(Range(0.25f, 0.55f))}" + (walled ? $", \"hasWall\": true, \"wallStartRatio\": {N(Strength(0.45f))}" : "");
-        string badFields = rng.NextDouble() < 0.35 + 0.3f * t
-            ? $"\"gateType\": \"{bad}\", \"startValueRatio\": {N(-Range(0.2f, 0.5f))}"
-            : $"\"gateType\": \"{bad}\", \"startValueRatio\": {N(Range(0.02f, 0.12f))}";
+        var gate = new GateRecord { gateType = good, startValueRatio = R(Range(0.25f, 0.55f)) };
+        if (walled)
+        {
+            gate.hasWall = true;
+            gate.wallStartRatio = R(Strength(0.45f));
+        }
+        var other = rng.NextDouble() < 0.35 + 0.3f * t
+            ? new BesideGate { gateType = bad, startValueRatio = R(-Range(0.2f, 0.5f)) }
+            : new BesideGate { gateType = bad, startValueRatio = R(Range(0.02f, 0.12f)) };
         float gx = goodLeft ? -side : side, bx = -gx;
-        var beside = $"{{\"x\": {N(bx)}, {badFields}}}";
-        if (three) beside += $", {{\"x\": 0, \"gateType\": \"{ValueType()}\", \"startValueRatio\": {N(-Range(0.1f, 0.4f))}}}";
-        w.Add(z, $"{{\"kind\": \"gate\", \"x\": {N(gx)}, \"z\": {N(z)}, {goodFields}, \"beside\": [{beside}]}}");
+        gate.x = R(gx);
+        gate.z = R(z);
+        other.x = R(bx);
+        gate.beside.Add(other);
+        if (three) gate.beside.Add(new BesideGate { x = 0f, gateType = ValueType(), startValueRatio = R(-Range(0.1f, 0.4f)) });
+        w.Add(z, gate);
         return 2f;
     }
 
     private float GunGate(float z)
     {
-        string type = ShotType();
+        var type = ShotType();
         bool walled = Knows(Novelty.Walls) && rng.NextDouble() < 0.3f + hidden * 0.5f;
         bool choice = Knows(Novelty.GatesSideBySide) && !IsNew(ShotNovelty(type)) && rng.NextDouble() < 0.5;
-        string wall = walled ? $", \"hasWall\": true, \"wallStartRatio\": {N(Strength(0.6f))}" : "";
+        var gate = new GateRecord { gateType = type };
+        if (walled)
+        {
+            gate.hasWall = true;
+            gate.wallStartRatio = R(Strength(0.6f));
+        }
         float x = choice ? -1.75f * Sign() : Pick(-1f, 0f, 1f);
-        string beside = choice ? $", \"beside\": [{{\"x\": {N(-x)}, \"gateType\": \"{ValueType()}\", \"startValueRatio\": {N(Range(0.2f, 0.5f))}}}]" : "";
-        w.Add(z, $"{{\"kind\": \"gate\", \"x\": {N(x)}, \"z\": {N(z)}, \"gateType\": \"{type}\"{wall}{beside}}}");
+        if (choice) gate.beside.Add(new BesideGate { x = R(-x), gateType = ValueType(), startValueRatio = R(Range(0.2f, 0.5f)) });
+        gate.x = R(x);
+        gate.z = R(z);
+        w.Add(z, gate);
         return 2f;
     }
 
     private float WalledGate(float z)
     {
-        string type = rng.NextDouble() < 0.6 ? ValueType() : ShotType();
-        string value = type is "FireRate" or "Damage" or "FireRange" ? $", \"startValueRatio\": {N(Range(0.35f, 0.7f))}" : "";
-        w.Add(z, $"{{\"kind\": \"gate\", \"x\": {N(Pick(-1.5f, 0f, 1.5f))}, \"z\": {N(z)}, \"gateType\": \"{type}\"{value}, \"hasWall\": true, \"wallStartRatio\": {N(Strength(0.5f))}}}");
+        var type = rng.NextDouble() < 0.6 ? ValueType() : ShotType();
+        float value = IsValue(type) ? R(Range(0.35f, 0.7f)) : 0f;
+        w.Add(z, new GateRecord { x = R(Pick(-1.5f, 0f, 1.5f)), z = R(z), gateType = type, startValueRatio = value, hasWall = true, wallStartRatio = R(Strength(0.5f)) });
         return 2f;
     }
 
     private float Sweeping(float z)
     {
-        string type = rng.NextDouble() < 0.5 ? ValueType() : ShotType();
-        string value = type is "FireRate" or "Damage" or "FireRange" ? $", \"startValueRatio\": {N(Range(0.3f, 0.6f))}" : "";
-        w.Add(z, $"{{\"kind\": \"gate\", \"x\": 0, \"z\": {N(z)}, \"gateType\": \"{type}\"{value}, \"isMoving\": true}}");
+        var type = rng.NextDouble() < 0.5 ? ValueType() : ShotType();
+        float value = IsValue(type) ? R(Range(0.3f, 0.6f)) : 0f;
+        w.Add(z, new GateRecord { x = 0f, z = R(z), gateType = type, startValueRatio = value, isMoving = true });
         return 2f;
     }
 
@@ -219,8 +239,8 @@ public sealed class LevelDesigner
         foreach (var x in xs)
         {
             bool carries = IsNew(Novelty.Obstacles) ? x != xs[0] || xs.Length == 1 : rng.NextDouble() < 0.35f + hidden * 0.6f;
-            string block = carries ? $", \"block\": {CarriedBlock()}" : "";
-            w.Add(z, $"{{\"kind\": \"obstacle\", \"x\": {N(x)}, \"z\": {N(z)}, \"startRatio\": {N(Strength(0.35f))}{block}}}");
+            var block = carries ? CarriedBlock() : null;
+            w.Add(z, new ObstacleRecord { x = R(x), z = R(z), startRatio = R(Strength(0.35f)), block = block });
         }
         return 2f;
     }
@@ -233,9 +253,8 @@ public sealed class LevelDesigner
         {
             bool closedText = (Knows(Novelty.HiddenNumbers) || IsNew(Novelty.HiddenNumbers)) && rng.NextDouble() < (IsNew(Novelty.HiddenNumbers) ? 0.7 : 0.3);
             bool carries = rng.NextDouble() < 0.45f + hidden * 0.5f;
-            string text = closedText ? ", \"isTextClosed\": true" : "";
-            string block = carries ? $", \"block\": {CarriedBlock()}" : "";
-            w.Add(z + i * 1.5f, $"{{\"kind\": \"man\", \"x\": {N(xs[i])}, \"z\": {N(z + i * 1.5f)}, \"startRatio\": {N(Strength(0.25f))}{text}{block}}}");
+            var block = carries ? CarriedBlock() : null;
+            w.Add(z + i * 1.5f, new ManRecord { x = R(xs[i]), z = R(z + i * 1.5f), startRatio = R(Strength(0.25f)), isTextClosed = closedText, block = block });
         }
         return 3f * n;
     }
@@ -246,9 +265,9 @@ public sealed class LevelDesigner
         bool green = IsNew(Novelty.SpeedRays) ? w.count % 2 == 0 : rng.NextDouble() < 0.55 - 0.2 * t;
         float len = Round5(Range(10f, 20f));
         float x = Pick(-1.5f, 0f, 1.5f);
-        w.Add(z, $"{{\"kind\": \"speedRay\", \"x\": {N(x)}, \"z\": {N(z)}, \"rayType\": \"{(green ? "Green" : "Red")}\", \"length\": {N(len)}, \"width\": {N(Range(2.2f, 3.2f))}}}");
+        w.Add(z, new SpeedRayRecord { x = R(x), z = R(z), rayType = green ? SpeedRayRecord.RayType.Green : SpeedRayRecord.RayType.Red, length = R(len), width = R(Range(2.2f, 3.2f)) });
         if (green) Block(x, z + len + 3f, rich: true, hideable: false);
-        else if (Knows(Novelty.Obstacles)) w.Add(z + len + 2f, $"{{\"kind\": \"obstacle\", \"x\": {N(x)}, \"z\": {N(z + len + 2f)}, \"startRatio\": {N(Strength(0.3f))}, \"block\": {CarriedBlock()}}}");
+        else if (Knows(Novelty.Obstacles)) w.Add(z + len + 2f, new ObstacleRecord { x = R(x), z = R(z + len + 2f), startRatio = R(Strength(0.3f)), block = CarriedBlock() });
         else Block(x, z + len + 2f, rich: true, hideable: true);
         return len + 4f;
     }
@@ -256,18 +275,27 @@ public sealed class LevelDesigner
     private float Special(float z)
     {
         bool bomb = (Knows(Novelty.BombBlocks) || IsNew(Novelty.BombBlocks)) && (IsNew(Novelty.BombBlocks) || rng.NextDouble() < 0.4);
-        string type = bomb ? "BombCube" : "RainbowCube";
+        var type = bomb ? CubeType.BombCube : CubeType.RainbowCube;
         bool closed = Knows(Novelty.ClosedBoxes) && rng.NextDouble() < hidden;
-        string box = closed ? $", \"isClosedCube\": true, \"closingStartRatio\": {N(Strength(0.35f))}" : "";
-        w.Add(z, $"{{\"kind\": \"cubeBlock\", \"x\": {N(Pick(-1.5f, 0f, 1.5f))}, \"z\": {N(z)}, \"cubeType\": \"{type}\"{box}}}");
+        var block = new CubeBlockRecord { cubeType = type };
+        Close(block, closed, 0.35f);
+        block.x = R(Pick(-1.5f, 0f, 1.5f));
+        block.z = R(z);
+        w.Add(z, block);
         return 2f;
     }
 
     private float Moving(float z)
     {
         bool closed = Knows(Novelty.ClosedBoxes) && !IsNew(Novelty.MovingBlocks) && rng.NextDouble() < hidden * 0.6f;
-        string box = closed ? $", \"isClosedCube\": true, \"closingStartRatio\": {N(Strength(0.3f))}" : "";
-        w.Add(z, $"{{\"kind\": \"cubeBlock\", \"x\": 0, \"z\": {N(z)}, \"isMoving\": true, \"isCertainLevel\": true, \"certainLevelRatio\": {N(Range(0.5f, 1f))}{box}}}");
+        var block = new CubeBlockRecord();
+        Close(block, closed, 0.3f);
+        block.x = 0f;
+        block.z = R(z);
+        block.isMoving = true;
+        block.isCertainLevel = true;
+        block.certainLevelRatio = R(Range(0.5f, 1f));
+        w.Add(z, block);
         return 2f;
     }
 
@@ -275,8 +303,8 @@ public sealed class LevelDesigner
     private float RichInHardSpot(float z)
     {
         float x = Pick(-1.75f, 0f, 1.75f);
-        w.Add(z, $"{{\"kind\": \"obstacle\", \"x\": {N(x)}, \"z\": {N(z)}, \"startRatio\": {N(Strength(0.3f))}}}");
-        w.Add(z + 6f, $"{{\"kind\": \"cubeBlock\", \"x\": {N(x)}, \"z\": {N(z + 6f)}, \"isCertainLevel\": true, \"certainLevelRatio\": 1, \"isClosedCube\": true, \"closingStartRatio\": {N(Strength(0.4f))}}}");
+        w.Add(z, new ObstacleRecord { x = R(x), z = R(z), startRatio = R(Strength(0.3f)) });
+        w.Add(z + 6f, new CubeBlockRecord { x = R(x), z = R(z + 6f), isCertainLevel = true, certainLevelRatio = 1f, isClosedCube = true, closingStartRatio = R(Strength(0.4f)) });
         float other = x == 0f ? Pick(-1.75f, 1.75f) : 0f;
         Block(other, z + 6f, rich: false, hideable: false);
         return 8f;
@@ -291,9 +319,10 @@ public sealed class LevelDesigner
         if (!IsNew(Novelty.Chest) && rng.NextDouble() > 0.4 + 0.35 * t) return;
         int step = 2 + rng.Next(0, 5);
         int top = Math.Clamp((int)MathF.Round(7f + 13.5f * t), 3, 48);
-        string gifts = $"[{top - 2}, {top - 1}, {top}]";
-        string extra = rng.NextDouble() < 0.5 ? ", \"giftRainbowCubeCount\": 1" : ", \"giftBombCubeCount\": 1";
-        w.Add(0f, $"{{\"kind\": \"chest\", \"openLevel\": {step}, \"giftNormalCubesLevel\": {gifts}{extra}}}");
+        var chest = new ChestRecord { openLevel = step, giftNormalCubesLevel = [top - 2, top - 1, top] };
+        if (rng.NextDouble() < 0.5) chest.giftRainbowCubeCount = 1;
+        else chest.giftBombCubeCount = 1;
+        w.Add(0f, chest);
     }
 
     // ---- parts ----
@@ -302,42 +331,58 @@ public sealed class LevelDesigner
     {
         closed |= hideable && Knows(Novelty.ClosedBoxes) && rng.NextDouble() < hidden;
         float ratio = level == 1 ? Range(0.6f, 1f) : rich ? Range(0.7f, 1f) : Range(0f, 0.6f);
-        string certain = rich || level == 1 || rng.NextDouble() < 0.5 ? $", \"isCertainLevel\": true, \"certainLevelRatio\": {N(ratio)}" : "";
-        string box = closed ? $", \"isClosedCube\": true, \"closingStartRatio\": {N(Strength(rich ? 0.4f : 0.25f))}" : "";
-        w.Add(z, $"{{\"kind\": \"cubeBlock\", \"x\": {N(x)}, \"z\": {N(z)}{certain}{box}}}");
+        var block = new CubeBlockRecord { x = R(x), z = R(z) };
+        if (rich || level == 1 || rng.NextDouble() < 0.5)
+        {
+            block.isCertainLevel = true;
+            block.certainLevelRatio = R(ratio);
+        }
+        Close(block, closed, rich ? 0.4f : 0.25f);
+        w.Add(z, block);
     }
 
-    private string CarriedBlock()
+    /// <summary>Puts the block in a box of about <paramref name="basis"/> × this level's hardness, if <paramref name="closed"/>.</summary>
+    private void Close(CubeBlockRecord block, bool closed, float basis)
     {
-        if (Knows(Novelty.RainbowBlocks) && rng.NextDouble() < 0.12) return "{\"cubeType\": \"RainbowCube\"}";
-        if (Knows(Novelty.BombBlocks) && rng.NextDouble() < 0.08) return "{\"cubeType\": \"BombCube\"}";
-        return rng.NextDouble() < 0.3 ? "{}" : $"{{\"isCertainLevel\": true, \"certainLevelRatio\": {N(Range(0.5f, 1f))}}}";
+        if (!closed) return;
+        block.isClosedCube = true;
+        block.closingStartRatio = R(Strength(basis));
     }
 
-    private string ValueType()
+    private CarriedBlock CarriedBlock()
     {
-        var types = new List<string> { "FireRate", "Damage" };
-        if (Knows(Novelty.FireRange) || IsNew(Novelty.FireRange)) types.Add("FireRange");
-        if (IsNew(Novelty.FireRange)) return rng.NextDouble() < 0.6 ? "FireRange" : types[rng.Next(2)];
+        if (Knows(Novelty.RainbowBlocks) && rng.NextDouble() < 0.12) return new CarriedBlock { cubeType = CubeType.RainbowCube };
+        if (Knows(Novelty.BombBlocks) && rng.NextDouble() < 0.08) return new CarriedBlock { cubeType = CubeType.BombCube };
+        return rng.NextDouble() < 0.3 ? new CarriedBlock() : new CarriedBlock { isCertainLevel = true, certainLevelRatio = R(Range(0.5f, 1f)) };
+    }
+
+    private GateType ValueType()
+    {
+        var types = new List<GateType> { GateType.FireRate, GateType.Damage };
+        if (Knows(Novelty.FireRange) || IsNew(Novelty.FireRange)) types.Add(GateType.FireRange);
+        if (IsNew(Novelty.FireRange)) return rng.NextDouble() < 0.6 ? GateType.FireRange : types[rng.Next(2)];
         return types[rng.Next(types.Count)];
     }
 
-    private string ShotType()
+    private GateType ShotType()
     {
-        var types = new List<string> { "GunPlus" };
-        if (Knows(Novelty.DoubleShoot) || IsNew(Novelty.DoubleShoot)) types.Add("DoubleShoot");
-        if (Knows(Novelty.TripleShoot) || IsNew(Novelty.TripleShoot)) types.Add("TripleShoot");
-        if (Knows(Novelty.PentaShoot) || IsNew(Novelty.PentaShoot)) types.Add("PentaShoot");
+        var types = new List<GateType> { GateType.GunPlus };
+        if (Knows(Novelty.DoubleShoot) || IsNew(Novelty.DoubleShoot)) types.Add(GateType.DoubleShoot);
+        if (Knows(Novelty.TripleShoot) || IsNew(Novelty.TripleShoot)) types.Add(GateType.TripleShoot);
+        if (Knows(Novelty.PentaShoot) || IsNew(Novelty.PentaShoot)) types.Add(GateType.PentaShoot);
         // The level that brings a shot shows it more often than the older ones.
         if (level <= IntroLevels && rng.NextDouble() < 0.6) return types[^1];
         return types[rng.Next(types.Count)];
     }
 
-    private static Novelty ShotNovelty(string type) => type switch
+    /// <summary>The gates whose value the file gives; the others change the guns in their own way.</summary>
+    private static bool IsValue(GateType type) => type is GateType.FireRate or GateType.Damage or GateType.FireRange;
+
+    private static Novelty ShotNovelty(GateType type) => type switch
     {
-        "DoubleShoot" => Novelty.DoubleShoot,
-        "TripleShoot" => Novelty.TripleShoot,
-        "PentaShoot" => Novelty.PentaShoot,
+        GateType.DoubleShoot => Novelty.DoubleShoot,
+        GateType.TripleShoot => Novelty.TripleShoot,
+        GateType.PentaShoot => Novelty.PentaShoot,
         _ => Novelty.GunPlus,
     };
 

@@ -3,7 +3,7 @@ namespace Cubefire.Game;
 /// <summary>
 /// Where the bot steers the runner: the lane across the track that, looking ahead, meets the most of what helps
 /// (open cube blocks, value gates, green rays) and the least of what knocks the runner back. It reads the track
-/// by the tags and places of its volumes, so new kinds of track objects only need a weight.
+/// by the places of its volumes and what each says running into it is worth (<see cref="ITrackVolume.laneWeight"/>).
 /// </summary>
 public sealed class RunLanes
 {
@@ -29,28 +29,7 @@ public sealed class RunLanes
     }
 
     /// <summary>How much a volume is worth running into: positive to seek, negative to avoid, zero to ignore.</summary>
-    public static float Weight(Collider c)
-    {
-        var go = c.gameObject;
-        switch (go.tag)
-        {
-            case TrackTags.CubeSpawner:
-                if (!c.TryGetComponent(out ICubeBlock block)) return 2f;
-                return !block.isClosedCube ? 3f : block.isFinalCubeSpawner ? 0f : -5f;
-            case TrackTags.Gate:
-                return c.TryGetComponent(out IGate gate) && gate.hasWall ? -4f : 2f;
-            case TrackTags.Obstacle:
-                return c.TryGetComponent(out IObstacle obstacle) && obstacle.isFinalObs ? 0f : -6f;
-            case TrackTags.Man:
-                return -6f;
-            case TrackTags.GreenRay:
-                return 1f;
-            case TrackTags.RedRay:
-                return -2f;
-            default:
-                return 0f;
-        }
-    }
+    public static float Weight(Collider c) => c.TryGetComponent(out ITrackVolume volume) ? volume.laneWeight : 0f;
 
     /// <summary>The best x between the limits for a runner of the given half width standing at <paramref name="currentX"/>.</summary>
     public float Best(float low, float high, float halfWidth, float currentX)

@@ -232,8 +232,8 @@ public class Cube : Behaviour
         var control = context?.control;
         if (control is not null)
         {
-            control.cubeListBomb.Remove(this);
-            control.cubeListInMergeField.Remove(this);
+            control.cubes.Remove(CubeInventory.Pile.Bomb, this);
+            control.cubes.Remove(CubeInventory.Pile.MergeField, this);
         }
         var burst = GetComponentInChildren<ParticleSystem>(true);
         if (burst)

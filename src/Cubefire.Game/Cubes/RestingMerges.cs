@@ -30,7 +30,7 @@ public sealed class RestingMerges
     }
 
     /// <summary>The first pair of resting cubes that should have merged, rainbow cube first.</summary>
-    public static bool Find(List<Cube> field, out Cube? a, out Cube? b)
+    public static bool Find(CubePile field, out Cube? a, out Cube? b)
     {
         for (int i = 0; i < field.Count; i++)
         {

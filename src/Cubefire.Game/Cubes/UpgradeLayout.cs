@@ -88,13 +88,13 @@ public static class UpgradeLayout
     /// waits one frame first: a cube loaded with the level takes its own first frame then, which would make it
     /// mergeable again halfway through a glide that may cross another's.
     /// </summary>
-    public static IEnumerator IEArrange(List<Cube> field)
+    public static IEnumerator IEArrange(IEnumerable<Cube> field)
     {
         yield return null;
         Arrange(field);
     }
 
-    public static void Arrange(List<Cube> field)
+    public static void Arrange(IEnumerable<Cube> field)
     {
         var cubes = Order(field);
         var spots = Spots(cubes.Count);

@@ -11,34 +11,34 @@ public static class MergeUpgrades
     /// <summary>What each upgrade does, in a few words, shown over its button.</summary>
     public static string EffectText(DataManager.UpgradeType type) => type switch
     {
-        DataManager.UpgradeType.addMan => "+1 CUBE",
-        DataManager.UpgradeType.mergeMan => "MERGES A PAIR",
-        DataManager.UpgradeType.income => "+10% COINS",
+        DataManager.UpgradeType.AddMan => "+1 CUBE",
+        DataManager.UpgradeType.MergeMan => "MERGES A PAIR",
+        DataManager.UpgradeType.Income => "+10% COINS",
         _ => "",
     };
 
     /// <summary>The levels one press of the gift button grants, shown on it; 0 when it grants none.</summary>
     public static int GiftLevels(DataManager.UpgradeType type) => type switch
     {
-        DataManager.UpgradeType.addMan => 3,
-        DataManager.UpgradeType.mergeMan => 1,
+        DataManager.UpgradeType.AddMan => 3,
+        DataManager.UpgradeType.MergeMan => 1,
         _ => 0,
     };
 
     public static int Index(DataManager data, DataManager.UpgradeType type) => type switch
     {
-        DataManager.UpgradeType.addMan => data.addHumanIndex,
-        DataManager.UpgradeType.mergeMan => data.mergeHumanIndex,
-        DataManager.UpgradeType.income => data.incomeIndex,
+        DataManager.UpgradeType.AddMan => data.addHumanIndex,
+        DataManager.UpgradeType.MergeMan => data.mergeHumanIndex,
+        DataManager.UpgradeType.Income => data.incomeIndex,
         _ => 0,
     };
 
     /// <summary>Whether a level of the upgrade would do something now; a purchase that could not is refused.</summary>
     public static bool CanAct(DataManager.UpgradeType type, GeneralControl? control)
     {
-        if (type == DataManager.UpgradeType.income) return true;
+        if (type == DataManager.UpgradeType.Income) return true;
         if (control is null || control.sectionType != GeneralControl.SectionType.MergeSection) return false;
-        if (type == DataManager.UpgradeType.addMan) return true;
+        if (type == DataManager.UpgradeType.AddMan) return true;
         return SmallestCube(control) is not null;
     }
 
@@ -48,8 +48,8 @@ public static class MergeUpgrades
         if (control is null || levels <= 0 || !CanAct(type, control)) return;
         for (int i = 0; i < levels; i++)
         {
-            if (type == DataManager.UpgradeType.addMan) AddCube(control);
-            else if (type == DataManager.UpgradeType.mergeMan) MergeSmallest(control);
+            if (type == DataManager.UpgradeType.AddMan) AddCube(control);
+            else if (type == DataManager.UpgradeType.MergeMan) MergeSmallest(control);
         }
     }
 
@@ -88,11 +88,11 @@ public static class MergeUpgrades
     {
         var t = cube.transform;
         var made = Behaviour.Instantiate(control.cubePrefabList[cube.level].gameObject, t.position, t.rotation).GetComponent<Cube>()!;
-        control.cubeListInMergeField.Remove(cube);
+        control.cubes.Remove(CubeInventory.Pile.MergeField, cube);
         Behaviour.Destroy(cube.gameObject);
         made.transform.SetParent(control.mergeUpgradeParentObj ? control.mergeUpgradeParentObj!.transform : null);
         made.OnNewMerged();
-        control.cubeListInMergeField.Add(made);
+        control.cubes.Add(CubeInventory.Pile.MergeField, made);
         if (made.level > control.highestOpenedCubeLevel) control.highestOpenedCubeLevel = made.level;
     }
 

@@ -1,7 +1,8 @@
 namespace Cubefire.Game;
 
 /// <summary>
-/// The player's progress as it survives a restart. Everything is read when the level scene is created, so
+/// The player's progress as it survives a restart: loading it, and saving the level's state into it (the cubes from
+/// the flow controller's <see cref="CubeInventory"/>). Everything is read when the level scene is created, so
 /// every first-frame set-up can rely on it; it is written at the start of the upgrade section, at level end
 /// and on quit.
 /// </summary>
@@ -10,7 +11,7 @@ public partial class DataManager : Behaviour
     /// <summary>The level this part belongs to, while it is the one being played.</summary>
     private LevelContext? context => LevelContext.Of(this);
 
-    public enum UpgradeType { addMan = 0, mergeMan = 1, income = 2 }
+    public enum UpgradeType { AddMan = 0, MergeMan = 1, Income = 2 }
 
     /// <summary>Normal cubes a fresh install starts with in the stack.</summary>
     public const int firstStackSize = 5;
@@ -57,7 +58,7 @@ public partial class DataManager : Behaviour
         var control = context?.control;
         bool won = context?.game is { levelSuccess: true };
         if (control is not null && !won && control.sectionType == GeneralControl.SectionType.RunSection)
-            control.cubeListStacked.Clear();
+            control.cubes.Clear(CubeInventory.Pile.Stacked);
         // The stack is stored without the cubes already shot, so the field must be stored with them, or a quit
         // in the merge section would lose every cube shot since the last snapshot.
         if (control is not null && control.sectionType == GeneralControl.SectionType.MergeSection)
@@ -154,12 +155,13 @@ public partial class DataManager : Behaviour
     {
         var control = context?.control;
         if (control is null) return;
-        var levels = new int[control.cubeListStacked.Count];
-        for (int i = 0; i < levels.Length; i++) levels[i] = control.cubeListStacked[i].level;
+        var held = control.cubes;
+        var levels = new int[held.stacked.Count];
+        for (int i = 0; i < levels.Length; i++) levels[i] = held.stacked[i].level;
         cubeStackedLevelOrderArray = levels;
         SetIntArray("cubeStackedLevelOrderArray", levels);
-        rainbowCubeCount = control.cubeListRainbow.Count;
-        bombCubeCount = control.cubeListBomb.Count;
+        rainbowCubeCount = held.rainbow.Count;
+        bombCubeCount = held.bomb.Count;
         PlayerPrefs.SetInt("rainbowCubeCount", rainbowCubeCount);
         PlayerPrefs.SetInt("bombCubeCount", bombCubeCount);
     }
@@ -170,8 +172,9 @@ public partial class DataManager : Behaviour
         if (control is null) return;
         // A bomb on the field is always on its fuse and never outlives it; stored by its level it would come
         // back next level as a plain cube the player never made.
-        var cubes = new List<Cube>(control.cubeListInMergeField.Count);
-        foreach (var cube in control.cubeListInMergeField)
+        var field = control.cubes.mergeField;
+        var cubes = new List<Cube>(field.Count);
+        foreach (var cube in field)
             if (!cube.isBombCube) cubes.Add(cube);
         var levels = new int[cubes.Count];
         var positions = new Vector3[cubes.Count];
@@ -195,13 +198,13 @@ public partial class DataManager : Behaviour
     {
         switch (upgradeType)
         {
-            case UpgradeType.addMan:
+            case UpgradeType.AddMan:
                 // (2n² − 2n + 1) × 2.4, truncated, + 7
                 return Cost(addHumanIndex, 2, 1, 12, 5, 7);
-            case UpgradeType.mergeMan:
+            case UpgradeType.MergeMan:
                 // (5n² − 5n + 8) × 5
                 return Cost(mergeHumanIndex, 5, 8, 5, 1);
-            case UpgradeType.income:
+            case UpgradeType.Income:
                 // (8n² − 8n + 8) × 3.5
                 return Cost(incomeIndex, 8, 8, 7, 2);
             default:
@@ -213,9 +216,9 @@ public partial class DataManager : Behaviour
     {
         switch (upgradeType)
         {
-            case UpgradeType.income: income += 0.1f; incomeIndex = Raised(incomeIndex, 1); break;
-            case UpgradeType.mergeMan: mergeHumanIndex = Raised(mergeHumanIndex, 1); break;
-            case UpgradeType.addMan: addHumanIndex = Raised(addHumanIndex, 1); break;
+            case UpgradeType.Income: income += 0.1f; incomeIndex = Raised(incomeIndex, 1); break;
+            case UpgradeType.MergeMan: mergeHumanIndex = Raised(mergeHumanIndex, 1); break;
+            case UpgradeType.AddMan: addHumanIndex = Raised(addHumanIndex, 1); break;
         }
     }
 
@@ -223,8 +226,8 @@ public partial class DataManager : Behaviour
     {
         switch (upgradeType)
         {
-            case UpgradeType.mergeMan: mergeHumanIndex = Raised(mergeHumanIndex, 1); break;
-            case UpgradeType.addMan: addHumanIndex = Raised(addHumanIndex, 3); break;
+            case UpgradeType.MergeMan: mergeHumanIndex = Raised(mergeHumanIndex, 1); break;
+            case UpgradeType.AddMan: addHumanIndex = Raised(addHumanIndex, 3); break;
         }
     }
 }

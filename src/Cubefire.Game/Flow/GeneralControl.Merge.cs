@@ -6,29 +6,12 @@ namespace Cubefire.Game;
 public partial class GeneralControl
 {
     /// <summary>Viewport-to-world gain of the aiming slide: 21.6 units per screen width.</summary>
-    public const float AimGain = 0.04f * 540f;
+    public const float AimGain = AimInput.Gain;
     public const float AdRayLength = 150f;
-    public const float UpgradeRayLength = 100f;
 
-    private void MergeSectionInput()
+    internal void MergeSectionInput()
     {
-        if (Input.GetMouseButtonDown(0) && !IsClickedIAads())
-        {
-            if (IsPointerOverUIObject())
-            {
-                isClickStartOverUI = true;
-            }
-            else
-            {
-                firstTouchPoint = TouchViewport();
-                if (currentCubeObj && goLine) goLine!.SetActive(true);
-                isClickStartOverUI = false;
-            }
-        }
-
-        if (Input.GetMouseButton(0) && !isClickStartOverUI) Aim();
-
-        if (Input.GetMouseButtonUp(0) && !isClickStartOverUI && currentCubeObj) StartCoroutine(IEShoot());
+        if (aim.Update(this)) StartCoroutine(IEShoot());
 
         if (GameOptions.current.debugKeys && Input.GetKeyDown(KeyCode.X))
         {
@@ -46,38 +29,6 @@ public partial class GeneralControl
                 context?.ui?.UpdateInfiniteCubeBoostTimerUI(infiniteCubeBoostTimer, true);
             }
         }
-    }
-
-    private void Aim()
-    {
-        lastTouchPoint = TouchViewport();
-        if (cubeSpawnPoint)
-        {
-            var p = cubeSpawnPoint!.position;
-            float x = p.X + (lastTouchPoint.X - firstTouchPoint.X) * AimGain;
-            float low = cubeLimitPoint2 ? cubeLimitPoint2!.position.X : float.NegativeInfinity;
-            float high = cubeLimitPoint1 ? cubeLimitPoint1!.position.X : float.PositiveInfinity;
-            cubeSpawnPoint.position = p.WithX(Math.Clamp(x, low, high));
-        }
-        firstTouchPoint = TouchViewport();
-
-        if (currentCubeObj)
-        {
-            if (goLine) goLine!.SetActive(true);
-            var spawn = cubeSpawnPoint ? cubeSpawnPoint!.position : Vector3.Zero;
-            var cubeTransform = currentCubeObj!.transform;
-            cubeTransform.position = new Vector3(spawn.X, 0.5f * cubeTransform.lossyScale.X + 0.55f, spawn.Z);
-        }
-        else if (goLine)
-        {
-            goLine!.SetActive(false);
-        }
-    }
-
-    private static Vector3 TouchViewport()
-    {
-        var p = Input.mousePosition;
-        return new Vector3(Screen.width > 0 ? p.X / Screen.width : 0f, Screen.height > 0 ? p.Y / Screen.height : 0f, 0f);
     }
 
     private static Cube InactiveCopy(Cube template)
@@ -115,12 +66,13 @@ public partial class GeneralControl
         LoadOnSpawnPoint(cubeObj);
     }
 
-    public void GetRainbowCube() => LoadSpecialCube(cubeListRainbow, rainbowCubePrefab);
+    public void GetRainbowCube() => LoadSpecialCube(CubeInventory.Pile.Rainbow, rainbowCubePrefab);
 
-    public void GetBombCube() => LoadSpecialCube(cubeListBomb, bombCubePrefab);
+    public void GetBombCube() => LoadSpecialCube(CubeInventory.Pile.Bomb, bombCubePrefab);
 
-    private void LoadSpecialCube(List<Cube> stack, Cube? template)
+    private void LoadSpecialCube(CubeInventory.Pile pile, Cube? template)
     {
+        var stack = cubes[pile];
         if (stack.Count == 0 || !currentCubeObj) return;
         // A boost cube belongs to no stack and nothing would ever load it again: it goes rather than lingering hidden.
         if (IsOwned(currentCubeObj!)) currentCubeObj!.SetActive(false);
@@ -128,7 +80,7 @@ public partial class GeneralControl
         if (!stack[0])
         {
             if (template is null) return;
-            stack[0] = Instantiate(template.gameObject).GetComponent<Cube>()!;
+            cubes.Replace(pile, 0, Instantiate(template.gameObject).GetComponent<Cube>()!);
         }
         currentCubeObj = stack[0].gameObject;
         LoadOnSpawnPoint(currentCubeObj);
@@ -137,7 +89,7 @@ public partial class GeneralControl
     private bool IsOwned(GameObject cubeObj)
     {
         var cube = cubeObj.GetComponent<Cube>();
-        return cube is null || cubeListStacked.Contains(cube) || cubeListRainbow.Contains(cube) || cubeListBomb.Contains(cube);
+        return cube is null || cubes.Holds(cube);
     }
 
     private void LoadOnSpawnPoint(GameObject cubeObj)
@@ -173,27 +125,14 @@ public partial class GeneralControl
 
         // During the boost a numbered cube is a fresh copy and the stack stays; a rainbow or bomb cube loaded by
         // its button is an owned one, and left in its stack it would come back off the field with the next press.
-        var ui = context?.ui;
-        if (cube.isRainbowCube)
-        {
-            cubeListRainbow.Remove(cube);
-            ui?.UpdateRainbowCountUI(cubeListRainbow.Count);
-        }
-        else if (cube.isBombCube)
-        {
-            cubeListBomb.Remove(cube);
-            ui?.UpdateBombCountUI(cubeListBomb.Count);
-        }
-        else if (!isActiveInfiniteCubeBoost)
-        {
-            cubeListStacked.Remove(cube);
-        }
+        if (cube.isRainbowCube) cubes.Remove(CubeInventory.Pile.Rainbow, cube);
+        else if (cube.isBombCube) cubes.Remove(CubeInventory.Pile.Bomb, cube);
+        else if (!isActiveInfiniteCubeBoost) cubes.Remove(CubeInventory.Pile.Stacked, cube);
 
-        cubeListInMergeField.Add(cube);
+        cubes.Add(CubeInventory.Pile.MergeField, cube);
         currentCubeObj = null;
         var throwAudio = context?.sounds?.cubeThrowAudio;
         if (throwAudio) throwAudio!.Play();
-        ui?.UpdateCubeCountUI(cubeListStacked.Count, false);
 
         yield return new WaitForSeconds(isActiveInfiniteCubeBoost ? 0.45f : 0.3f);
 
@@ -218,8 +157,8 @@ public partial class GeneralControl
 
         cube1.isMergeable = false;
         cube2.isMergeable = false;
-        cubeListInMergeField.Remove(cube1);
-        cubeListInMergeField.Remove(cube2);
+        cubes.Remove(CubeInventory.Pile.MergeField, cube1);
+        cubes.Remove(CubeInventory.Pile.MergeField, cube2);
         int combo1 = cube1.mergeComboIndex, combo2 = cube2.mergeComboIndex;
         var midpoint = (cube1.transform.position + cube2.transform.position) * 0.5f;
         Destroy(cube1.gameObject);
@@ -228,7 +167,7 @@ public partial class GeneralControl
         var made = Instantiate(cubePrefabList[level].gameObject, midpoint, Quaternion.identity).GetComponent<Cube>()!;
         made.OnNewMerged();
         made.transform.SetParent(mergeUpgradeParentObj ? mergeUpgradeParentObj!.transform : null);
-        cubeListInMergeField.Add(made);
+        cubes.Add(CubeInventory.Pile.MergeField, made);
 
         var game = context?.game;
         if (game is not null)
@@ -276,10 +215,10 @@ public partial class GeneralControl
         }
         foreach (var cube in old)
         {
-            cubeListInMergeField.Remove(cube);
+            cubes.Remove(CubeInventory.Pile.MergeField, cube);
             Destroy(cube.gameObject);
         }
-        cubeListInMergeField.AddRange(made);
+        cubes.AddRange(CubeInventory.Pile.MergeField, made);
     }
 
     /// <summary>The highest level lying on the merge field, 0 when it is empty.</summary>
@@ -334,44 +273,10 @@ public partial class GeneralControl
 
     public bool IsPointerOverUIObject() => EventSystem.current.IsPointerOverGameObject();
 
-    private void UpgradeSectionInput()
+    internal void UpgradeSectionInput()
     {
         var cam = mainCamera ? mainCamera : Camera.main;
-        if (!cam) return;
-        ray = cam!.ScreenPointToRay(Input.mousePosition);
-
-        // A press belongs to what it began on: one on a panel or a button never picks up the cube behind it, and a
-        // drag begun on a cube goes on to its drop even when a panel opens on the way.
-        if (Input.GetMouseButtonDown(0) && !IsPointerOverUIObject() && Physics.Raycast(ray, out rayHitCube, UpgradeRayLength, cubeLayer))
-        {
-            var hitCube = rayHitCube.collider?.GetComponentInParent<Cube>();
-            if (hitCube)
-            {
-                keptCube = hitCube;
-                keptCube!.KeepForUpgrade();
-            }
-        }
-
-        if (keptCube && Physics.Raycast(ray, out rayHitGround, UpgradeRayLength, groundLayer))
-        {
-            if (Input.GetMouseButton(0))
-            {
-                keptCube!.MoveForUpgrade(rayHitGround.point);
-            }
-            else if (Input.GetMouseButtonUp(0))
-            {
-                if (Physics.Raycast(ray, out rayHitDrop, UpgradeRayLength, dropPlaceLayer))
-                {
-                    var hit = rayHitDrop.collider!;
-                    if (hit.CompareTag(GameLayers.MergeFieldTag))
-                        keptCube!.DropCube(Cube.DropPlaceType.MergeField, null, rayHitDrop.point);
-                    else if (hit.CompareTag(GameLayers.UpgradeFieldTag))
-                        keptCube!.DropCube(Cube.DropPlaceType.UpgradeField, hit.GetComponentInParent<UpgradeField>(), rayHitDrop.point);
-                    else
-                        keptCube!.DropCube(Cube.DropPlaceType.Ground, null, rayHitDrop.point);
-                }
-                keptCube = null;
-            }
-        }
+        if (cam) drag.Update(cam!, this);
+        context?.ui?.SetActiveStartRunButton(AnyUpgradeFieldHoldsCube());
     }
 }

@@ -13,6 +13,8 @@ public partial class GeneralControl
     public const float MaxRunFixedStep = 0.025f;
     public const int RunStartGunCount = 2;
 
+    internal void HideStartRunButton() => context?.ui?.SetActiveStartRunButton(false);
+
     /// <summary>Bound to the start-run button.</summary>
     public void RunnerSection() => StartCoroutine(IERunnerSection());
 
@@ -26,7 +28,6 @@ public partial class GeneralControl
 
         onRunSection?.Invoke();
         sectionType = SectionType.RunSection;
-        context?.ui?.SetActiveStartRunButton(false);
 
         if (runnerParentObj) runnerParentObj!.SetActive(true);
         if (mergeUpgradeParentObj) mergeUpgradeParentObj!.SetActive(false);

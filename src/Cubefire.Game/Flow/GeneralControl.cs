@@ -28,11 +28,21 @@ public partial class GeneralControl : Behaviour
     public BulletPool? objectPooler;
     public Cube? rainbowCubePrefab;
     public Cube? bombCubePrefab;
-    [NonSerialized] public SectionType sectionType;
-    [NonSerialized] public List<Cube> cubeListInMergeField = new();
-    [NonSerialized] public List<Cube> cubeListStacked = new();
-    [NonSerialized] public List<Cube> cubeListRainbow = new();
-    [NonSerialized] public List<Cube> cubeListBomb = new();
+    [NonSerialized] private SectionMachine? machine;
+    /// <summary>The sections of the level and the one it is in.</summary>
+    public SectionMachine sections => machine ??= new SectionMachine(this);
+    /// <summary>The section the level is in; setting it switches the machine.</summary>
+    public SectionType sectionType
+    {
+        get => sections.current.type;
+        set => sections.Switch(value);
+    }
+    /// <summary>The player's cubes in this level; what progress stores.</summary>
+    [NonSerialized] public readonly CubeInventory cubes = new();
+    public CubePile cubeListInMergeField => cubes.mergeField;
+    public CubePile cubeListStacked => cubes.stacked;
+    public CubePile cubeListRainbow => cubes.rainbow;
+    public CubePile cubeListBomb => cubes.bomb;
     [NonSerialized] public float damagePerSecond;
     [NonSerialized] public float minCanOpenCubeLevel;
     [NonSerialized] public float minCanOpenCubeLevel2;
@@ -48,8 +58,6 @@ public partial class GeneralControl : Behaviour
     [NonSerialized] public bool canOpenMinCanOpenedCubeLevelPanel;
     [NonSerialized] public bool isActiveInfiniteCubeBoost;
     [NonSerialized] public GameObject? currentCubeObj;
-    [NonSerialized] public Vector3 firstTouchPoint;
-    [NonSerialized] public Vector3 lastTouchPoint;
     [NonSerialized] public float lastTouchPointX;
     [NonSerialized] public float moveFactorX;
     [NonSerialized] public float swerveAmount;
@@ -59,19 +67,23 @@ public partial class GeneralControl : Behaviour
     public float infiniteCubeBoostTimer = 15f;
     [NonSerialized] public float startInfiniteCubeBoostTimer;
     [NonSerialized] public Camera? mainCamera;
-    [NonSerialized] public Ray ray;
     [NonSerialized] public Ray rayCheckAd;
-    [NonSerialized] public RaycastHit rayHitCube;
-    [NonSerialized] public RaycastHit rayHitGround;
-    [NonSerialized] public RaycastHit rayHitDrop;
     [NonSerialized] public RaycastHit rayhitCheckAd;
-    [NonSerialized] public int cubeLayer;
-    [NonSerialized] public int groundLayer;
-    [NonSerialized] public int dropPlaceLayer;
     [NonSerialized] public int adLayer;
-    [NonSerialized] public Cube? keptCube;
-    [NonSerialized] public bool startRun;
-    [NonSerialized] public bool isClickStartOverUI;
+    [NonSerialized] private DragInput? dragInput;
+    /// <summary>The hand of the upgrade section.</summary>
+    public DragInput drag => dragInput ??= new DragInput();
+    public Cube? keptCube => drag.keptCube;
+    public int dropPlaceLayer => drag.dropPlaceLayer;
+    /// <summary>The first touch of the run section has started the run.</summary>
+    public bool startRun
+    {
+        get => sections.run.started;
+        set => sections.run.started = value;
+    }
+    /// <summary>The hand of the merge section.</summary>
+    [NonSerialized] public readonly AimInput aim = new();
+    public bool isClickStartOverUI => aim.startedOverInterface;
     [NonSerialized] public bool canOpenNewCubePanel;
 
     protected override void Awake()
@@ -83,9 +95,7 @@ public partial class GeneralControl : Behaviour
     protected override void Start()
     {
         mainCamera = Camera.main;
-        cubeLayer = LayerMask.GetMask("Cube");
-        groundLayer = LayerMask.GetMask("Ground");
-        dropPlaceLayer = LayerMask.GetMask("MergeField", "UpgradeField", "Ground");
+        dragInput = new DragInput();
         adLayer = LayerMask.GetMask("GadsmeAd");
 
         var data = context?.data;
@@ -100,22 +110,12 @@ public partial class GeneralControl : Behaviour
     }
 
     /// <summary>Merges equal cubes that settled side by side without their touch being reported.</summary>
-    private readonly RestingMerges restingMerges = new();
+    internal readonly RestingMerges restingMerges = new();
 
     protected override void Update()
     {
-        if (sectionType == SectionType.MergeSection)
-        {
-            MergeSectionInput();
-            restingMerges.Tick(this, Time.deltaTime);
-        }
+        sections.current.Update();
         NewCubePanelCountdown();
-        if (sectionType == SectionType.UpgradeSection)
-        {
-            UpgradeSectionInput();
-            context?.ui?.SetActiveStartRunButton(AnyUpgradeFieldHoldsCube());
-        }
-        if (sectionType == SectionType.RunSection) RunSteering();
         DebugKeys();
     }
 
@@ -142,17 +142,18 @@ public partial class GeneralControl : Behaviour
         var spawnAt = cubeSpawnPoint ? cubeSpawnPoint!.position : Vector3.Zero;
         var parent = mergeUpgradeParentObj ? mergeUpgradeParentObj!.transform : null;
 
-        cubeListStacked = new List<Cube>();
+        var stacked = new List<Cube>();
         foreach (int v in data?.cubeStackedLevelOrderArray ?? [])
         {
             var template = TemplateOf(v);
             if (template is null) continue;
             var cube = Instantiate(template.gameObject, spawnAt, Quaternion.identity).GetComponent<Cube>()!;
             cube.gameObject.SetActive(false);
-            cubeListStacked.Add(cube);
+            stacked.Add(cube);
         }
+        cubes.AddRange(CubeInventory.Pile.Stacked, stacked);
 
-        cubeListInMergeField = new List<Cube>();
+        var field = new List<Cube>();
         var levels = data?.cubeInMergeFieldLevelOrderArray ?? [];
         var positions = data?.cubeInMergeFieldPositionArray ?? [];
         var rotations = data?.cubeInMergeFieldRotationArray ?? [];
@@ -165,18 +166,14 @@ public partial class GeneralControl : Behaviour
             var position = i < positions.Length ? positions[i] : spawnAt;
             var cube = Instantiate(template.gameObject, position, Quaternion.identity).GetComponent<Cube>()!;
             if (i < rotations.Length) cube.transform.localEulerAngles = rotations[i];
-            cubeListInMergeField.Add(cube);
+            field.Add(cube);
             cube.transform.SetParent(parent);
             var body = cube.GetComponent<Rigidbody>();
             if (body) body!.constraints = RigidbodyConstraints.None;
         }
-
-        context?.ui?.UpdateCubeCountUI(cubeListStacked.Count, true);
-
-        cubeListRainbow = SpawnSpecials(rainbowCubePrefab, data?.rainbowCubeCount ?? 0, spawnAt, parent);
-        context?.ui?.UpdateRainbowCountUI(cubeListRainbow.Count);
-        cubeListBomb = SpawnSpecials(bombCubePrefab, data?.bombCubeCount ?? 0, spawnAt, parent);
-        context?.ui?.UpdateBombCountUI(cubeListBomb.Count);
+        cubes.AddRange(CubeInventory.Pile.MergeField, field);
+        cubes.AddRange(CubeInventory.Pile.Rainbow, SpawnSpecials(rainbowCubePrefab, data?.rainbowCubeCount ?? 0, spawnAt, parent));
+        cubes.AddRange(CubeInventory.Pile.Bomb, SpawnSpecials(bombCubePrefab, data?.bombCubeCount ?? 0, spawnAt, parent));
     }
 
     /// <summary>
@@ -211,8 +208,6 @@ public partial class GeneralControl : Behaviour
     public IEnumerator IEUpgradeSection()
     {
         sectionType = SectionType.UpgradeSection;
-        CloseMergeButtons();
-        StartCoroutine(UpgradeLayout.IEArrange(cubeListInMergeField));
 
         var cam = mainCamera ? mainCamera : Camera.main;
         if (cam && cameraPoint2)
@@ -241,7 +236,7 @@ public partial class GeneralControl : Behaviour
     }
 
     /// <summary>The rainbow, bomb and infinite-cube buttons only belong to the merge section.</summary>
-    private void CloseMergeButtons()
+    internal void CloseMergeButtons()
     {
         var canvas = context?.canvas;
         var ui = context?.ui;
@@ -260,23 +255,19 @@ public partial class GeneralControl : Behaviour
 
     public void StackCube(CubeSpawner.CubeType cubeType, Cube cube)
     {
-        var ui = context?.ui;
         bool duringRun = sectionType == SectionType.RunSection && startRun;
         switch (cubeType)
         {
             case CubeSpawner.CubeType.BombCube:
-                cubeListBomb.Add(cube);
-                ui?.UpdateBombCountUI(cubeListBomb.Count);
+                cubes.Add(CubeInventory.Pile.Bomb, cube);
                 if (duringRun) stackedBombCubeCount++;
                 break;
             case CubeSpawner.CubeType.RainbowCube:
-                cubeListRainbow.Add(cube);
-                ui?.UpdateRainbowCountUI(cubeListRainbow.Count);
+                cubes.Add(CubeInventory.Pile.Rainbow, cube);
                 if (duringRun) stackedRainbowCubeCount++;
                 break;
             case CubeSpawner.CubeType.NormalCube:
-                cubeListStacked.Add(cube);
-                ui?.UpdateCubeCountUI(cubeListStacked.Count, true);
+                cubes.Add(CubeInventory.Pile.Stacked, cube);
                 break;
         }
     }

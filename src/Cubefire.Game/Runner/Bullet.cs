@@ -70,36 +70,10 @@ public class Bullet : Behaviour
 
     protected override void OnTriggerEnter(Collider other) => HitVolume(other);
 
-    /// <summary>Delivers the hit to the volume entered, by its tag; each kind decides whether the bullet flies on.</summary>
+    /// <summary>Delivers the hit to the volume entered; the volume decides whether the bullet flies on.</summary>
     internal void HitVolume(Collider other)
     {
-        if (other.CompareTag(TrackTags.CubeSpawner) && other.TryGetComponent(out ICubeBlock block))
-        {
-            if (!block.isFinalCubeSpawner || block.isClosedCube)
-            {
-                block.OnHitByBullet(damageBullet);
-                BackToPool();
-            }
-        }
-        if (other.CompareTag(TrackTags.Gate) && other.TryGetComponent(out IGate gate))
-        {
-            gate.UpdateValue(damageBullet);
-            BackToPool();
-        }
-        if (other.CompareTag(TrackTags.Obstacle) && other.TryGetComponent(out IObstacle obstacle))
-        {
-            obstacle.OnHitObstacle(damageBullet);
-            BackToPool();
-        }
-        if (other.CompareTag(TrackTags.Man) && other.TryGetComponent(out IEnemyFigure figure))
-        {
-            figure.OnHitObstacle(damageBullet);
-            BackToPool();
-        }
-        if (other.CompareTag(TrackTags.BulletShooter) && other.TryGetComponent(out BulletShooter shooter))
-            shooter.Shoot(this);
-        if (other.CompareTag(TrackTags.Chest) && other.TryGetComponent(out IChest chest))
-            chest.OnHitChest(damageBullet);
+        if (other.TryGetComponent(out ITrackVolume volume)) volume.BulletEntered(this, other);
     }
 
     /// <summary>Back to the pool that launched it; a bullet with no pool is simply switched off.</summary>

@@ -6,7 +6,7 @@ namespace Cubefire.Game;
 /// A track object that catches a bullet and fires it again from each of its ports, so one bullet becomes as many
 /// as it has ports. Right after a re-fire it is busy for a moment and swallows what arrives.
 /// </summary>
-public class BulletShooter : Behaviour
+public class BulletShooter : Behaviour, ITrackVolume
 {
     /// <summary>The level this part belongs to, while it is the one being played.</summary>
     private LevelContext? context => LevelContext.Of(this);
@@ -28,6 +28,8 @@ public class BulletShooter : Behaviour
         if (porstTr)
             for (int i = 0; i < porstTr!.childCount; i++) shootPorts.Add(porstTr.GetChild(i));
     }
+
+    void ITrackVolume.BulletEntered(Bullet bullet, Collider volume) => Shoot(bullet);
 
     public void Shoot(Bullet bullet)
     {

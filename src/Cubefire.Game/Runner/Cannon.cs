@@ -11,9 +11,9 @@ public class Cannon : Behaviour
     /// <summary>The level this part belongs to, while it is the one being played.</summary>
     private LevelContext? context => LevelContext.Of(this);
 
-    public enum ShootType { singleShoot = 0, doubleShoot = 1, tripleShoot = 2, pentaShoot = 3 }
+    public enum ShootType { SingleShoot = 0, DoubleShoot = 1, TripleShoot = 2, PentaShoot = 3 }
 
-    public enum PropertyType { fireRate = 0, damage = 1, fireRange = 2 }
+    public enum PropertyType { FireRate = 0, Damage = 1, FireRange = 2 }
 
     public const float CannonBulletSpeed = 40f;
     public const float RecoilDistance = 0.8f;
@@ -106,9 +106,9 @@ public class Cannon : Behaviour
     {
         switch (propertyType)
         {
-            case PropertyType.fireRate: fireRate = Mathf.Clamp(value, Gun.MinFireRate, Gun.MaxFireRate); break;
-            case PropertyType.damage: damage = Mathf.Clamp(value, Gun.MinDamage, Gun.MaxDamage); break;
-            case PropertyType.fireRange: fireRange = Mathf.Clamp(value, Gun.MinFireRange, Gun.MaxFireRange); break;
+            case PropertyType.FireRate: fireRate = Mathf.Clamp(value, Gun.MinFireRate, Gun.MaxFireRate); break;
+            case PropertyType.Damage: damage = Mathf.Clamp(value, Gun.MinDamage, Gun.MaxDamage); break;
+            case PropertyType.FireRange: fireRange = Mathf.Clamp(value, Gun.MinFireRange, Gun.MaxFireRange); break;
         }
     }
 

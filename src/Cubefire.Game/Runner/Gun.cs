@@ -11,9 +11,9 @@ public class Gun : Behaviour
     /// <summary>The level this part belongs to, while it is the one being played.</summary>
     private LevelContext? context => LevelContext.Of(this);
 
-    public enum ShootType { singleShoot = 0, doubleShoot = 1, tripleShoot = 2, pentaShoot = 3 }
+    public enum ShootType { SingleShoot = 0, DoubleShoot = 1, TripleShoot = 2, PentaShoot = 3 }
 
-    public enum PropertyType { fireRate = 0, damage = 1, fireRange = 2 }
+    public enum PropertyType { FireRate = 0, Damage = 1, FireRange = 2 }
 
     public const float MinFireRate = 0.7f, MaxFireRate = 50f;
     public const float MinDamage = 1f, MaxDamage = 50f;
@@ -116,9 +116,9 @@ public class Gun : Behaviour
     /// <summary>The angles of one shot about the vertical axis, in firing order; positive turns toward +x.</summary>
     public static ReadOnlySpan<float> SpreadAngles(ShootType type) => type switch
     {
-        ShootType.doubleShoot => DoubleAngles,
-        ShootType.tripleShoot => TripleAngles,
-        ShootType.pentaShoot => PentaAngles,
+        ShootType.DoubleShoot => DoubleAngles,
+        ShootType.TripleShoot => TripleAngles,
+        ShootType.PentaShoot => PentaAngles,
         _ => SingleAngles,
     };
 
@@ -170,9 +170,9 @@ public class Gun : Behaviour
     {
         switch (propertyType)
         {
-            case PropertyType.fireRate: fireRate = Mathf.Clamp(value, MinFireRate, MaxFireRate); break;
-            case PropertyType.damage: damage = Mathf.Clamp(value, MinDamage, MaxDamage); break;
-            case PropertyType.fireRange: fireRange = Mathf.Clamp(value, MinFireRange, MaxFireRange); break;
+            case PropertyType.FireRate: fireRate = Mathf.Clamp(value, MinFireRate, MaxFireRate); break;
+            case PropertyType.Damage: damage = Mathf.Clamp(value, MinDamage, MaxDamage); break;
+            case PropertyType.FireRange: fireRange = Mathf.Clamp(value, MinFireRange, MaxFireRange); break;
         }
     }
 

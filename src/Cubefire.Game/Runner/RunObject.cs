@@ -106,8 +106,7 @@ public class RunObject : Behaviour
             for (int i = 0; i < inRayCheckCount; i++)
             {
                 var c = inRayCheckColliders[i];
-                if (c.CompareTag(TrackTags.GreenRay)) speedFactor = GreenRaySpeedFactor;
-                else if (c.CompareTag(TrackTags.RedRay)) speedFactor = RedRaySpeedFactor;
+                if (c.TryGetComponent(out SpeedChangerRay ray)) speedFactor = ray.speedFactor;
             }
         }
         else
@@ -125,74 +124,40 @@ public class RunObject : Behaviour
 
     protected override void OnTriggerExit(Collider other) => LeaveVolume(other);
 
-    /// <summary>What touching a volume does, by its tag; each test stands on its own, in this order.</summary>
+    /// <summary>What touching a volume does is the volume's own (<see cref="ITrackVolume"/>).</summary>
     internal void EnterVolume(Collider other)
     {
-        if (other.CompareTag(TrackTags.FinishLine))
-        {
-            var camera = context?.camera;
-            var point4 = context?.control?.cameraPoint4;
-            if (camera && point4) camera!.SetFollowObject(point4!, 0.75f);
-            context?.finalSection?.SetFinalObstaclesValues();
-        }
-        if (other.CompareTag(TrackTags.CubeSpawner) && other.TryGetComponent(out ICubeBlock block))
-        {
-            if (!block.isClosedCube)
-            {
-                block.StackCube();
-            }
-            else if (block.isFinalCubeSpawner)
-            {
-                other.enabled = false;
-                if (!hasEnded)
-                {
-                    hasEnded = true;
-                    context?.finalSection?.GetFinalReward();
-                    canMove = false;
-                    GunsFireEnabled(false);
-                    if (ChestOpening()) StartCoroutine(IELevelEndAfterGifts());
-                    else context?.levelEnd?.GameEnd(true);
-                }
-            }
-            else
-            {
-                OnHitObstacle(ObjectOf(block, other));
-            }
-        }
-        // A gate switched off by the one beside it earlier in this same step is no longer there to pass.
-        if (other.CompareTag(TrackTags.Gate) && other.enabled && other.TryGetComponent(out IGate gate))
-        {
-            var volume = other;
-            if (gate is Gate real && collider && real.NeighbourNearerTo(collider!.bounds) is { } nearer && nearer.TryGetComponent(out Collider nearerVolume))
-            {
-                gate = nearer;
-                volume = nearerVolume;
-            }
-            triggeredGate = gate;
-            if (gate.hasWall)
-            {
-                OnHitObstacle(ObjectOf(gate, volume));
-            }
-            else
-            {
-                ApplyGate(gate);
-                volume.enabled = false;
-                Destroy(ObjectOf(gate, volume));
-            }
-        }
-        if (other.CompareTag(TrackTags.Obstacle) && other.TryGetComponent(out IObstacle obstacle))
-        {
-            if (obstacle.isFinalObs) StartGameEnd(false);
-            else OnHitObstacle(ObjectOf(obstacle, other));
-        }
-        if (other.CompareTag(TrackTags.Chest)) StartGameEnd(false);
-        if (other.CompareTag(TrackTags.Man)) OnHitObstacle(other.gameObject);
-        if (other.CompareTag(TrackTags.GreenRay) || other.CompareTag(TrackTags.RedRay)) inSpeedRay = true;
-        if (other.CompareTag(TrackTags.FinalBestReward)) StartGameEnd(true);
+        if (other.TryGetComponent(out ITrackVolume volume)) volume.RunnerEntered(this, other);
+    }
+
+    internal void LeaveVolume(Collider other)
+    {
+        if (other.TryGetComponent(out ITrackVolume volume)) volume.RunnerLeft(this, other);
+    }
+
+    /// <summary>Past the finish line the camera looks over the final section, whose obstacles take their values now.</summary>
+    internal void ReachFinishLine()
+    {
+        var camera = context?.camera;
+        var point4 = context?.control?.cameraPoint4;
+        if (camera && point4) camera!.SetFollowObject(point4!, 0.75f);
+        context?.finalSection?.SetFinalObstaclesValues();
+    }
+
+    /// <summary>A closed final box ends the run where it stands, with the final reward, once.</summary>
+    internal void EndAtFinalBox()
+    {
+        if (hasEnded) return;
+        hasEnded = true;
+        context?.finalSection?.GetFinalReward();
+        canMove = false;
+        GunsFireEnabled(false);
+        if (ChestOpening()) StartCoroutine(IELevelEndAfterGifts());
+        else context?.levelEnd?.GameEnd(true);
     }
 
     /// <summary>Starts the end of the run, unless it has already met one.</summary>
-    private void StartGameEnd(bool isFinalBestReward)
+    internal void StartGameEnd(bool isFinalBestReward)
     {
         if (hasEnded) return;
         hasEnded = true;
@@ -208,14 +173,6 @@ public class RunObject : Behaviour
         context?.levelEnd?.GameEnd(true);
     }
 
-    /// <summary>The scene object of the thing behind a volume: the one carrying its component, which may sit above the collider.</summary>
-    private static GameObject ObjectOf(object thing, Collider other) => thing is Component c ? c.gameObject : other.gameObject;
-
-    internal void LeaveVolume(Collider other)
-    {
-        if (other.CompareTag(TrackTags.GreenRay) || other.CompareTag(TrackTags.RedRay)) inSpeedRay = false;
-    }
-
     /// <summary>A passed gate improves every gun; only the value kinds read the gate's value.</summary>
     internal void ApplyGate(IGate gate)
     {
@@ -224,32 +181,32 @@ public class RunObject : Behaviour
             case Gate.GateType.FireRate:
             {
                 float v = gate.GetGateValue();
-                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.fireRate, gun.fireRate * (1f + v));
+                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.FireRate, gun.fireRate * (1f + v));
                 break;
             }
             case Gate.GateType.Damage:
             {
                 float v = gate.GetGateValue();
-                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.damage, gun.damage * (1f + v));
+                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.Damage, gun.damage * (1f + v));
                 break;
             }
             case Gate.GateType.FireRange:
             {
                 float v = gate.GetGateValue();
-                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.fireRange, gun.fireRange * (1f + v));
+                foreach (var gun in guns) gun.SetGunPropertySeparately(Gun.PropertyType.FireRange, gun.fireRange * (1f + v));
                 break;
             }
             case Gate.GateType.GunPlus:
                 SetGunCount(guns.Count + 1, false);
                 break;
             case Gate.GateType.DoubleShoot:
-                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.doubleShoot);
+                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.DoubleShoot);
                 break;
             case Gate.GateType.TripleShoot:
-                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.tripleShoot);
+                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.TripleShoot);
                 break;
             case Gate.GateType.PentaShoot:
-                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.pentaShoot);
+                foreach (var gun in guns) gun.SetShootType(Gun.ShootType.PentaShoot);
                 break;
         }
     }
@@ -399,7 +356,7 @@ public class RunObject : Behaviour
     {
         KnockBackText.Show(context, transform.position + Vector3.up);
         foreach (var gun in guns)
-            gun.SetGunPropertySeparately(Gun.PropertyType.fireRate, gun.fireRate * KnockBackFireRateFactor);
+            gun.SetGunPropertySeparately(Gun.PropertyType.FireRate, gun.fireRate * KnockBackFireRateFactor);
         isMovingBack = true;
         yield return new WaitForSeconds(KnockBackSeconds);
         isMovingBack = false;

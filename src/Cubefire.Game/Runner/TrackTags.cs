@@ -1,6 +1,6 @@
 namespace Cubefire.Game;
 
-/// <summary>The tags of the volumes that bullets and the runner tell apart.</summary>
+/// <summary>The tags track volumes carry, to find them by (a row of gates, the steps of the final section); what a volume does is its <see cref="ITrackVolume"/>'s.</summary>
 public static class TrackTags
 {
     public const string CubeSpawner = "cubeSpawner";

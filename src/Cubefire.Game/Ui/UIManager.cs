@@ -60,6 +60,8 @@ public partial class UIManager : Behaviour
             control.onRunSection += OpenCapacityUI;
             control.onStartRun += CloseSideButtons;
             control.onMergeSection += OpenInfiniteCubeBoostUI;
+            shownCubes = control.cubes;
+            control.cubes.changed += ShowPile;
         }
         context?.game?.onLevelFinished += OpenRateUsPanel;
 
@@ -195,6 +197,20 @@ public partial class UIManager : Behaviour
         panel!.DOFade(0f, 0.25f);
         yield return new WaitForSeconds(0.25f);
         panel!.gameObject.SetActive(false);
+    }
+
+    [NonSerialized] private CubeInventory? shownCubes;
+
+    /// <summary>The counters follow the piles they show: the stack, and the rainbow and bomb cubes behind their buttons.</summary>
+    private void ShowPile(CubeInventory.Pile pile, bool grew)
+    {
+        if (shownCubes is null) return;
+        switch (pile)
+        {
+            case CubeInventory.Pile.Stacked: UpdateCubeCountUI(shownCubes.stacked.Count, grew); break;
+            case CubeInventory.Pile.Rainbow: UpdateRainbowCountUI(shownCubes.rainbow.Count); break;
+            case CubeInventory.Pile.Bomb: UpdateBombCountUI(shownCubes.bomb.Count); break;
+        }
     }
 
     public void UpdateCubeCountUI(int cubeCount, bool isIncreasing)

@@ -54,7 +54,7 @@ public class LevelCurveTests
         Assert.True(shipped.Select(t => t.length).Distinct().Count() > 20, "most tracks should have a length of their own");
         var used = shipped.SelectMany(t => t.objects).Select(o => o.kind).ToHashSet();
         Assert.Superset(LevelTrack.kinds.ToHashSet(), used);
-        Assert.All(shipped.SelectMany(t => t.objects), o => Assert.True(TrackBuilders.Has(o.kind)));
+        Assert.All(shipped.SelectMany(t => t.objects), o => Assert.NotNull(TrackKinds.Named(o.kind)));
     }
 
     [Fact]

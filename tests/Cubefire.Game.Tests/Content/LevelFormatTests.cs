@@ -50,10 +50,7 @@ public class LevelFormatTests
         Assert.All(track.objects, o => Assert.IsType<CubeBlockRecord>(o));
     }
 
-    [Fact]
-    public void Every_kind_reads_into_its_record_with_its_values_wherever_the_kind_stands()
-    {
-        const string json = """
+    private const string EveryKind = """
         { "level": 2, "length": 300, "objects": [
             // a closed block that slides
             { "x": -2, "z": 20, "kind": "cubeBlock", "cubeType": "RainbowCube", "isCertainLevel": true, "certainLevelRatio": 0.25,
@@ -66,8 +63,12 @@ public class LevelFormatTests
             { "kind": "chest", "z": 0, "openLevel": 4, "giftNormalCubesLevel": [3, 5], "giftRainbowCubeCount": 1 },
         ] }
         """;
+
+    [Fact]
+    public void Every_kind_reads_into_its_record_with_its_values_wherever_the_kind_stands()
+    {
         var problems = new List<string>();
-        var track = LevelTrack.Read(json, "level-02.json", problems);
+        var track = LevelTrack.Read(EveryKind, "level-02.json", problems);
         Assert.Empty(problems);
         Assert.Equal(LevelTrack.DefaultWidth, track.width);
         Assert.Equal(["cubeBlock", "gate", "obstacle", "man", "speedRay", "chest"], track.objects.Select(o => o.kind));
@@ -96,6 +97,24 @@ public class LevelFormatTests
         var chest = Assert.IsType<ChestRecord>(track.objects[5]);
         Assert.Equal([3, 5], chest.giftNormalCubesLevel);
         Assert.Equal((4, 1, 0), (chest.openLevel, chest.giftRainbowCubeCount, chest.giftBombCubeCount));
+    }
+
+    [Fact]
+    public void A_written_track_reads_back_the_same_one_object_a_line_with_only_what_differs_from_a_fresh_record()
+    {
+        var track = LevelTrack.Read(EveryKind, "level-02.json", new List<string>());
+        var text = track.Write();
+        var problems = new List<string>();
+        var again = LevelTrack.Read(text, "level-02.json", problems);
+        Assert.Empty(problems);
+        Assert.Equal((track.level, track.length, track.width), (again.level, again.length, again.width));
+        Assert.Equivalent(track.objects, again.objects, strict: true);
+
+        var lines = text.Split('\n');
+        Assert.Equal(track.objects.Count, lines.Count(l => l.TrimStart().StartsWith("{\"kind\":", StringComparison.Ordinal)));
+        // The place and the gate's type are always written; a field a fresh record already has is not.
+        Assert.Contains("""{"kind":"gate","x":-1.75,"z":60,"gateType":"Damage","startValueRatio":-0.4,"hasWall":true,"wallStartRatio":2,"beside":[{"x":1.75,"gateType":"PentaShoot"}]},""", lines.Select(l => l.Trim()));
+        Assert.Contains("""{"kind":"man","x":1,"z":120,"isTextClosed":true,"startRatio":0.75,"block":{}},""", lines.Select(l => l.Trim()));
     }
 
     [Theory]

@@ -54,7 +54,7 @@ internal sealed class BlockFixture : IDisposable
     public CubeSpawner Block(CubeBlockRecord record, bool setUp = true)
     {
         var level = new LevelTrack { level = 1 };
-        var block = CubeBlockBuilder.Build(record, track.transform, new TrackBuildContext(level))!.GetComponent<CubeSpawner>()!;
+        var block = new CubeBlockKind().Build(record, track.transform, new TrackBuildContext(level))!.GetComponent<CubeSpawner>()!;
         if (setUp) run.host.Step(RunFixture.Frame);
         return block;
     }
@@ -68,7 +68,7 @@ internal sealed class BlockFixture : IDisposable
     {
         var cube = Object.Instantiate(run.control.cubePrefabList[level - 1].gameObject, new Vector3(0f, -50f, 0f), Quaternion.identity).GetComponent<Cube>()!;
         cube.GetComponent<Rigidbody>()!.isKinematic = true;
-        run.control.cubeListInMergeField.Add(cube);
+        run.control.cubes.Add(CubeInventory.Pile.MergeField, cube);
     }
 
     public void Seconds(float s) => run.host.RunFor(s);

@@ -217,7 +217,7 @@ public class CubeBlockTests
         var runner = f.run.MakeRunner();
         var carrier = new GameObject("Carrier");
         carrier.transform.position = new Vector3(0f, 2f, 6f);
-        var block = CubeBlockBuilder.Build(new CubeBlockRecord(), carrier.transform, new TrackBuildContext(new LevelTrack { level = 1 }))!.GetComponent<CubeSpawner>()!;
+        var block = new CubeBlockKind().Build(new CubeBlockRecord(), carrier.transform, new TrackBuildContext(new LevelTrack { level = 1 }))!.GetComponent<CubeSpawner>()!;
         block.isObstacleCubeSpawner = true;
         block.transform.localPosition = Vector3.Zero;
         f.run.host.Step(RunFixture.Frame);

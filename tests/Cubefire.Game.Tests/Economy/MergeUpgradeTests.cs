@@ -77,9 +77,9 @@ public class MergeUpgradeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(DataManager.UpgradeType.addMan)]
-    [InlineData(DataManager.UpgradeType.mergeMan)]
-    [InlineData(DataManager.UpgradeType.income)]
+    [InlineData(DataManager.UpgradeType.AddMan)]
+    [InlineData(DataManager.UpgradeType.MergeMan)]
+    [InlineData(DataManager.UpgradeType.Income)]
     public void At_a_huge_index_the_price_never_pays_the_player(DataManager.UpgradeType type)
     {
         FieldCubes.Place(s, 2, new Vector3(0f, 0.6f, 6f));

@@ -48,7 +48,7 @@ public class StoredProgressSafetyTests
         game.Shoot(0f);
         game.Seconds(1.5f);
         Assert.Single(c.cubeListStacked);
-        var button = Assert.Single(Object.FindObjectsOfType<UpgradeButton>(), b => b.upgradeType == DataManager.UpgradeType.income);
+        var button = Assert.Single(Object.FindObjectsOfType<UpgradeButton>(), b => b.upgradeType == DataManager.UpgradeType.Income);
 
         button.BuyUpgrade();
 

@@ -7,7 +7,7 @@ public class ObstacleTests
     private static Obstacle Place(FinalFixture f, float startRatio, bool carries = false)
     {
         var record = new ObstacleRecord { x = 0f, z = 30f, startRatio = startRatio, block = carries ? new CarriedBlock() : null };
-        var go = ObstacleBuilder.Build(record, f.runner.transform.parent!, new TrackBuildContext(new LevelTrack { level = 1 }))!;
+        var go = new ObstacleKind().Build(record, f.runner.transform.parent!, new TrackBuildContext(new LevelTrack { level = 1 }))!;
         f.run.host.Step(RunFixture.Frame);
         return go.GetComponent<Obstacle>()!;
     }

@@ -19,13 +19,13 @@ public class DataManagerTests
     }
 
     [Theory]
-    [InlineData(DataManager.UpgradeType.addMan, 1, 9)]
-    [InlineData(DataManager.UpgradeType.addMan, 2, 19)]
-    [InlineData(DataManager.UpgradeType.addMan, 10, 441)]
-    [InlineData(DataManager.UpgradeType.mergeMan, 1, 40)]
-    [InlineData(DataManager.UpgradeType.mergeMan, 3, 190)]
-    [InlineData(DataManager.UpgradeType.income, 1, 28)]
-    [InlineData(DataManager.UpgradeType.income, 2, 84)]
+    [InlineData(DataManager.UpgradeType.AddMan, 1, 9)]
+    [InlineData(DataManager.UpgradeType.AddMan, 2, 19)]
+    [InlineData(DataManager.UpgradeType.AddMan, 10, 441)]
+    [InlineData(DataManager.UpgradeType.MergeMan, 1, 40)]
+    [InlineData(DataManager.UpgradeType.MergeMan, 3, 190)]
+    [InlineData(DataManager.UpgradeType.Income, 1, 28)]
+    [InlineData(DataManager.UpgradeType.Income, 2, 84)]
     [InlineData((DataManager.UpgradeType)7, 1, 0)]
     public void Costs(DataManager.UpgradeType type, int index, int cost)
     {
@@ -40,12 +40,12 @@ public class DataManagerTests
     {
         using var s = LevelSession.Start();
         var data = Playing.data!;
-        for (int i = 0; i < 3; i++) data.AddLevel(DataManager.UpgradeType.income);
+        for (int i = 0; i < 3; i++) data.AddLevel(DataManager.UpgradeType.Income);
         Assert.Equal(1.3f, data.income, 4);
         Assert.Equal(4, data.incomeIndex);
-        data.AddRewardedLevel(DataManager.UpgradeType.addMan);
-        data.AddRewardedLevel(DataManager.UpgradeType.mergeMan);
-        data.AddRewardedLevel(DataManager.UpgradeType.income);
+        data.AddRewardedLevel(DataManager.UpgradeType.AddMan);
+        data.AddRewardedLevel(DataManager.UpgradeType.MergeMan);
+        data.AddRewardedLevel(DataManager.UpgradeType.Income);
         Assert.Equal(4, data.addHumanIndex);
         Assert.Equal(2, data.mergeHumanIndex);
         Assert.Equal(4, data.incomeIndex);

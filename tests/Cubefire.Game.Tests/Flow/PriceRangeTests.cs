@@ -8,24 +8,24 @@ public class PriceRangeTests
 {
     private static long Exact(DataManager.UpgradeType type, long n) => type switch
     {
-        DataManager.UpgradeType.addMan => (2 * n * n - 2 * n + 1) * 12 / 5 + 7,
-        DataManager.UpgradeType.mergeMan => (5 * n * n - 5 * n + 8) * 5,
+        DataManager.UpgradeType.AddMan => (2 * n * n - 2 * n + 1) * 12 / 5 + 7,
+        DataManager.UpgradeType.MergeMan => (5 * n * n - 5 * n + 8) * 5,
         _ => (8 * n * n - 8 * n + 8) * 7 / 2,
     };
 
     [Theory]
-    [InlineData(DataManager.UpgradeType.addMan, 1323)]
-    [InlineData(DataManager.UpgradeType.addMan, 21152)]
-    [InlineData(DataManager.UpgradeType.addMan, 21153)]
-    [InlineData(DataManager.UpgradeType.addMan, int.MaxValue)]
-    [InlineData(DataManager.UpgradeType.addMan, int.MinValue)]
-    [InlineData(DataManager.UpgradeType.mergeMan, 9268)]
-    [InlineData(DataManager.UpgradeType.mergeMan, 9269)]
-    [InlineData(DataManager.UpgradeType.mergeMan, int.MaxValue)]
-    [InlineData(DataManager.UpgradeType.income, 8760)]
-    [InlineData(DataManager.UpgradeType.income, 8761)]
-    [InlineData(DataManager.UpgradeType.income, -5)]
-    [InlineData(DataManager.UpgradeType.income, int.MaxValue)]
+    [InlineData(DataManager.UpgradeType.AddMan, 1323)]
+    [InlineData(DataManager.UpgradeType.AddMan, 21152)]
+    [InlineData(DataManager.UpgradeType.AddMan, 21153)]
+    [InlineData(DataManager.UpgradeType.AddMan, int.MaxValue)]
+    [InlineData(DataManager.UpgradeType.AddMan, int.MinValue)]
+    [InlineData(DataManager.UpgradeType.MergeMan, 9268)]
+    [InlineData(DataManager.UpgradeType.MergeMan, 9269)]
+    [InlineData(DataManager.UpgradeType.MergeMan, int.MaxValue)]
+    [InlineData(DataManager.UpgradeType.Income, 8760)]
+    [InlineData(DataManager.UpgradeType.Income, 8761)]
+    [InlineData(DataManager.UpgradeType.Income, -5)]
+    [InlineData(DataManager.UpgradeType.Income, int.MaxValue)]
     public void APriceIsExactWhileItFitsAndTheLargestPriceBeyond(DataManager.UpgradeType type, int index)
     {
         using var s = LevelSession.Start();
@@ -56,10 +56,10 @@ public class PriceRangeTests
         Assert.Equal(21156, data.addHumanIndex);
 
         data.addHumanIndex = int.MaxValue - 1;
-        data.AddRewardedLevel(DataManager.UpgradeType.addMan);
-        data.AddLevel(DataManager.UpgradeType.mergeMan);
+        data.AddRewardedLevel(DataManager.UpgradeType.AddMan);
+        data.AddLevel(DataManager.UpgradeType.MergeMan);
         Assert.Equal(int.MaxValue, data.addHumanIndex);
-        Assert.Equal(DataManager.maxCost, data.GetCost(DataManager.UpgradeType.addMan));
+        Assert.Equal(DataManager.maxCost, data.GetCost(DataManager.UpgradeType.AddMan));
     }
 
     [Theory]

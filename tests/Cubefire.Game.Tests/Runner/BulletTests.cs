@@ -113,14 +113,14 @@ public class BulletTests
     }
 
     [Fact]
-    public void AVolumeWithAnUnknownTagIsIgnored()
+    public void AVolumeWithNoTrackObjectBehindItIsIgnored()
     {
         using var run = new RunFixture();
-        var chestUntagged = run.MakeVolume<FakeChest>("Untagged", Vector3.Zero);
+        var bare = new GameObject("Volume") { tag = "obstacle" };
+        var volume = bare.AddComponent<BoxCollider>();
         var bullet = run.TakeBullet(Vector3.Zero);
         bullet.Go(new Vector3(0f, 0f, 43f), 6f, 40f, null);
-        bullet.HitVolume(chestUntagged.GetComponent<Collider>()!);
-        Assert.Equal(0f, chestUntagged.damageTaken);
+        bullet.HitVolume(volume);
         Assert.True(bullet.gameObject.activeSelf);
     }
 

@@ -45,7 +45,7 @@ public class GunFireTests
         var gun = run.MakeGun(fireRate: 1f, fireRange: 85f);
         gun.FireEnabled(true);
         var first = gun.spawnedBullet1;
-        gun.SetGunPropertySeparately(Gun.PropertyType.fireRate, 4f);
+        gun.SetGunPropertySeparately(Gun.PropertyType.FireRate, 4f);
         run.host.RunFor(0.9f, FineStep);
         Assert.Same(first, gun.spawnedBullet1); // the running wait was started at 1 shot a second
         run.host.RunFor(0.2f, FineStep);
@@ -74,11 +74,11 @@ public class GunFireTests
 
     public static TheoryData<Gun.ShootType, float, float[]> Spreads => new()
     {
-        { Gun.ShootType.singleShoot, 0f, [0f] },
-        { Gun.ShootType.doubleShoot, 0f, [7f, -7f] },
-        { Gun.ShootType.tripleShoot, 0f, [11f, 0f, -11f] },
-        { Gun.ShootType.pentaShoot, 0f, [12f, 7f, 0f, -7f, -12f] },
-        { Gun.ShootType.pentaShoot, 90f, [102f, 97f, 90f, 83f, 78f] },
+        { Gun.ShootType.SingleShoot, 0f, [0f] },
+        { Gun.ShootType.DoubleShoot, 0f, [7f, -7f] },
+        { Gun.ShootType.TripleShoot, 0f, [11f, 0f, -11f] },
+        { Gun.ShootType.PentaShoot, 0f, [12f, 7f, 0f, -7f, -12f] },
+        { Gun.ShootType.PentaShoot, 90f, [102f, 97f, 90f, 83f, 78f] },
     };
 
     [Theory]

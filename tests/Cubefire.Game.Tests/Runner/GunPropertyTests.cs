@@ -32,13 +32,13 @@ public class GunPropertyTests
     }
 
     [Theory]
-    [InlineData(Gun.PropertyType.fireRate, 100f, 50f)]
-    [InlineData(Gun.PropertyType.fireRate, 0.1f, 0.7f)]
-    [InlineData(Gun.PropertyType.damage, 99f, 50f)]
-    [InlineData(Gun.PropertyType.damage, 0.5f, 1f)]
-    [InlineData(Gun.PropertyType.fireRange, 90f, 85f)]
-    [InlineData(Gun.PropertyType.fireRange, 3f, 15f)]
-    [InlineData(Gun.PropertyType.fireRange, 40f, 40f)]
+    [InlineData(Gun.PropertyType.FireRate, 100f, 50f)]
+    [InlineData(Gun.PropertyType.FireRate, 0.1f, 0.7f)]
+    [InlineData(Gun.PropertyType.Damage, 99f, 50f)]
+    [InlineData(Gun.PropertyType.Damage, 0.5f, 1f)]
+    [InlineData(Gun.PropertyType.FireRange, 90f, 85f)]
+    [InlineData(Gun.PropertyType.FireRange, 3f, 15f)]
+    [InlineData(Gun.PropertyType.FireRange, 40f, 40f)]
     public void SetOnePropertyClampsThatPropertyOnly(Gun.PropertyType type, float value, float expected)
     {
         using var run = new RunFixture();
@@ -51,12 +51,12 @@ public class GunPropertyTests
     }
 
     [Theory]
-    [InlineData(Gun.ShootType.singleShoot, Gun.ShootType.tripleShoot, Gun.ShootType.tripleShoot)]
-    [InlineData(Gun.ShootType.tripleShoot, Gun.ShootType.singleShoot, Gun.ShootType.tripleShoot)]
-    [InlineData(Gun.ShootType.tripleShoot, Gun.ShootType.doubleShoot, Gun.ShootType.tripleShoot)]
-    [InlineData(Gun.ShootType.doubleShoot, Gun.ShootType.pentaShoot, Gun.ShootType.pentaShoot)]
-    [InlineData(Gun.ShootType.pentaShoot, Gun.ShootType.tripleShoot, Gun.ShootType.pentaShoot)]
-    [InlineData(Gun.ShootType.doubleShoot, Gun.ShootType.doubleShoot, Gun.ShootType.doubleShoot)]
+    [InlineData(Gun.ShootType.SingleShoot, Gun.ShootType.TripleShoot, Gun.ShootType.TripleShoot)]
+    [InlineData(Gun.ShootType.TripleShoot, Gun.ShootType.SingleShoot, Gun.ShootType.TripleShoot)]
+    [InlineData(Gun.ShootType.TripleShoot, Gun.ShootType.DoubleShoot, Gun.ShootType.TripleShoot)]
+    [InlineData(Gun.ShootType.DoubleShoot, Gun.ShootType.PentaShoot, Gun.ShootType.PentaShoot)]
+    [InlineData(Gun.ShootType.PentaShoot, Gun.ShootType.TripleShoot, Gun.ShootType.PentaShoot)]
+    [InlineData(Gun.ShootType.DoubleShoot, Gun.ShootType.DoubleShoot, Gun.ShootType.DoubleShoot)]
     public void ShootTypesOnlyRise(Gun.ShootType from, Gun.ShootType to, Gun.ShootType expected)
     {
         using var run = new RunFixture();

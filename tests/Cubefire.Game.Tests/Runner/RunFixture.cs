@@ -30,7 +30,7 @@ internal sealed class RunFixture : IDisposable
     }
 
     /// <summary>A live gun facing +z with its fire point at its origin.</summary>
-    public Gun MakeGun(float fireRate = 2f, float damage = 3f, float fireRange = 20f, Gun.ShootType type = Gun.ShootType.singleShoot, Vector3? at = null)
+    public Gun MakeGun(float fireRate = 2f, float damage = 3f, float fireRange = 20f, Gun.ShootType type = Gun.ShootType.SingleShoot, Vector3? at = null)
     {
         var go = new GameObject("Gun");
         go.transform.position = at ?? Vector3.Zero;
@@ -56,7 +56,7 @@ internal sealed class RunFixture : IDisposable
     public Bullet TakeBullet(Vector3 at) => pool.Take(at);
 
     /// <summary>The runner on a plain track, carrying <paramref name="gunCount"/> copies of a gun with the given properties.</summary>
-    public RunObject MakeRunner(int gunCount = 1, float fireRate = 2f, float damage = 3f, float fireRange = 20f, Gun.ShootType type = Gun.ShootType.singleShoot)
+    public RunObject MakeRunner(int gunCount = 1, float fireRate = 2f, float damage = 3f, float fireRange = 20f, Gun.ShootType type = Gun.ShootType.SingleShoot)
     {
         var area = new GameObject("RunnerParent");
         var runner = RunnerAreaBuilder.Build(area.transform, new LevelTrack { level = 1 });

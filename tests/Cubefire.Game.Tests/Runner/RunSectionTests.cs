@@ -18,7 +18,7 @@ public class RunSectionTests
             upgradeArea = new GameObject("MergeUpgrade");
             runArea = new GameObject("RunArea");
             runner = RunnerAreaBuilder.Build(runArea.transform, new LevelTrack { level = 1 });
-            var gun = run.MakeGun(fireRate, damage, 30f, Gun.ShootType.doubleShoot);
+            var gun = run.MakeGun(fireRate, damage, 30f, Gun.ShootType.DoubleShoot);
             var managerObj = new GameObject("GunManager");
             managerObj.transform.SetParent(upgradeArea.transform);
             manager = Playing.Join(managerObj.AddComponent<GunManager>());
@@ -64,7 +64,7 @@ public class RunSectionTests
             Assert.NotSame(stage.manager.currentGun, gun);
             Assert.Same(stage.runner.transform, gun.transform.parent);
             Assert.Equal((5f, 4f, 30f), (gun.fireRate, gun.damage, gun.fireRange));
-            Assert.Equal(Gun.ShootType.doubleShoot, gun.shootType);
+            Assert.Equal(Gun.ShootType.DoubleShoot, gun.shootType);
             Assert.False(gun.canFire);
         }
         var start = stage.runner.transform.position;

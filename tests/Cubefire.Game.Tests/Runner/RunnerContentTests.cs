@@ -23,7 +23,7 @@ public class RunnerContentTests
             Assert.Equal(level, track.level);
             // A plain run lasts at least 30 s before the finish line.
             Assert.True(track.length / RunObject.ForwardSpeed >= 30f, $"level {level} runs {track.length / RunObject.ForwardSpeed} s");
-            Assert.All(track.objects, o => Assert.True(TrackBuilders.Has(o.kind), $"level {level}: no builder for {o.kind}"));
+            Assert.All(track.objects, o => Assert.True(TrackKinds.Named(o.kind) is not null, $"level {level}: no kind {o.kind}"));
         }
         Assert.Equal(55, Directory.GetFiles(folder, "level-*.json").Length);
     }

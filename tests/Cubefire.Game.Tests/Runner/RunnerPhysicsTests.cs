@@ -6,6 +6,7 @@ public class RunnerPhysicsTests
     private static GameObject Ray(string tag, float fromZ, float toZ, float x = 0f, float width = 7f)
     {
         var go = new GameObject(tag) { tag = tag };
+        go.AddComponent<SpeedChangerRay>().rayType = tag == "redRay" ? SpeedRayRecord.RayType.Red : SpeedRayRecord.RayType.Green;
         go.transform.position = new Vector3(x, 0.1f, (fromZ + toZ) / 2f);
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;

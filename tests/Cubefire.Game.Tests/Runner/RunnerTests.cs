@@ -78,11 +78,11 @@ public class RunnerTests
     }
 
     [Theory]
-    [InlineData(Gate.GateType.DoubleShoot, Gun.ShootType.singleShoot, Gun.ShootType.doubleShoot)]
-    [InlineData(Gate.GateType.DoubleShoot, Gun.ShootType.tripleShoot, Gun.ShootType.tripleShoot)]
-    [InlineData(Gate.GateType.TripleShoot, Gun.ShootType.doubleShoot, Gun.ShootType.tripleShoot)]
-    [InlineData(Gate.GateType.TripleShoot, Gun.ShootType.pentaShoot, Gun.ShootType.pentaShoot)]
-    [InlineData(Gate.GateType.PentaShoot, Gun.ShootType.tripleShoot, Gun.ShootType.pentaShoot)]
+    [InlineData(Gate.GateType.DoubleShoot, Gun.ShootType.SingleShoot, Gun.ShootType.DoubleShoot)]
+    [InlineData(Gate.GateType.DoubleShoot, Gun.ShootType.TripleShoot, Gun.ShootType.TripleShoot)]
+    [InlineData(Gate.GateType.TripleShoot, Gun.ShootType.DoubleShoot, Gun.ShootType.TripleShoot)]
+    [InlineData(Gate.GateType.TripleShoot, Gun.ShootType.PentaShoot, Gun.ShootType.PentaShoot)]
+    [InlineData(Gate.GateType.PentaShoot, Gun.ShootType.TripleShoot, Gun.ShootType.PentaShoot)]
     public void AShotGateRaisesEveryGunWithoutReadingTheGateValue(Gate.GateType type, Gun.ShootType from, Gun.ShootType expected)
     {
         using var run = new RunFixture();
@@ -98,7 +98,7 @@ public class RunnerTests
     public void AGunPlusGateAddsOneFiringGunAndRecentresTheRow()
     {
         using var run = new RunFixture();
-        var runner = run.MakeRunner(gunCount: 2, type: Gun.ShootType.tripleShoot);
+        var runner = run.MakeRunner(gunCount: 2, type: Gun.ShootType.TripleShoot);
         runner.transform.position = new Vector3(0.5f, runner.transform.position.Y, 12f);
         var gate = run.MakeVolume<FakeGate>("gate", new Vector3(0f, 1f, 12f));
         gate.type = Gate.GateType.GunPlus;
@@ -112,7 +112,7 @@ public class RunnerTests
             Assert.Equal(0.5f + offsets[i], gun.transform.position.X, 4);
             Assert.Equal(12f, gun.transform.position.Z, 4);
             Assert.True(gun.canFire);
-            Assert.Equal(Gun.ShootType.tripleShoot, gun.shootType);
+            Assert.Equal(Gun.ShootType.TripleShoot, gun.shootType);
             Assert.Same(runner.transform, gun.transform.parent);
         }
     }
@@ -126,7 +126,7 @@ public class RunnerTests
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner(gunCount: count == 1 ? 2 : 1, fireRate: 7f, damage: 9f, fireRange: 33f);
-        runner.guns[0].shootType = Gun.ShootType.doubleShoot;
+        runner.guns[0].shootType = Gun.ShootType.DoubleShoot;
         runner.SetGunCount(count, true);
         run.host.Step(RunFixture.Frame);
         Assert.Equal(count, runner.guns.Count);
@@ -139,7 +139,7 @@ public class RunnerTests
             Assert.True(gun); // the copies live on while the template is gone
             Assert.Equal(offsets[i], gun.transform.localPosition.X, 4);
             Assert.Equal((7f, 9f, 33f), (gun.fireRate, gun.damage, gun.fireRange));
-            Assert.Equal(Gun.ShootType.doubleShoot, gun.shootType);
+            Assert.Equal(Gun.ShootType.DoubleShoot, gun.shootType);
             Assert.False(gun.canFire); // not yet started
         }
         Assert.Equal(count, runner.GetComponentsInChildren<Gun>().Length);
@@ -162,7 +162,7 @@ public class RunnerTests
     public void DoubleGunPutsTwoCopiesAtTheDoublePointsOnce()
     {
         using var run = new RunFixture();
-        var runner = run.MakeRunner(type: Gun.ShootType.tripleShoot);
+        var runner = run.MakeRunner(type: Gun.ShootType.TripleShoot);
         var template = runner.guns[0];
         runner.DoubleGun(false);
         runner.DoubleGun(false);
@@ -174,7 +174,7 @@ public class RunnerTests
         {
             Assert.Equal(runner.doublePointsTr!.GetChild(i).position, runner.guns[i].transform.position);
             Assert.True(runner.guns[i].canFire);
-            Assert.Equal(Gun.ShootType.tripleShoot, runner.guns[i].shootType);
+            Assert.Equal(Gun.ShootType.TripleShoot, runner.guns[i].shootType);
         }
     }
 
@@ -271,7 +271,8 @@ public class RunnerTests
         end.lastBroken = broken;
         Collider volume = tag == "obstacle"
             ? MakeFinalObstacle(run, runner)
-            : run.MakeVolume<FakeChest>(tag, runner.transform.position).GetComponent<Collider>()!;
+            : tag == "chest" ? run.MakeVolume<FakeChest>(tag, runner.transform.position).GetComponent<Collider>()!
+            : run.MakeVolume<BestRewardVolume>(tag, runner.transform.position).GetComponent<Collider>()!;
         float t0 = Time.time;
         float distance = runner.transform.position.Z - 3f;
         runner.EnterVolume(volume);
@@ -311,7 +312,7 @@ public class RunnerTests
         var end = new EndRecorder();
         var runner = run.MakeRunner();
         end.Install();
-        var finish = run.MakeVolume<FakeChest>("finishLine", runner.transform.position);
+        var finish = run.MakeVolume<FinishLine>("finishLine", runner.transform.position);
         runner.EnterVolume(finish.GetComponent<Collider>()!);
         Assert.Equal(["SetFinalObstaclesValues"], end.calls);
         Assert.True(runner.canMove);

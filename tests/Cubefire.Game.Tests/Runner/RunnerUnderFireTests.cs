@@ -7,8 +7,9 @@ public class RunnerUnderFireTests
     public void AtFullFireTheSpeedProbeStillSeesTheRayAndNoBullets()
     {
         using var run = new RunFixture(poolSize: 400);
-        var runner = run.MakeRunner(gunCount: 4, fireRate: 50f, type: Gun.ShootType.pentaShoot);
+        var runner = run.MakeRunner(gunCount: 4, fireRate: 50f, type: Gun.ShootType.PentaShoot);
         var ray = new GameObject("greenRay") { tag = "greenRay" };
+        ray.AddComponent<SpeedChangerRay>();
         ray.transform.position = new Vector3(0f, 0.1f, 15f);
         var box = ray.AddComponent<BoxCollider>();
         box.isTrigger = true;

@@ -101,9 +101,9 @@ public class ShooterAndCannonTests
         var cannon = go.AddComponent<Cannon>();
         cannon.SetGunProperty(100f, 0f, 200f);
         Assert.Equal((50f, 1f, 85f), (cannon.fireRate, cannon.damage, cannon.fireRange));
-        cannon.shootType = Cannon.ShootType.tripleShoot;
-        cannon.SetShootType(Cannon.ShootType.doubleShoot);
-        Assert.Equal(Cannon.ShootType.tripleShoot, cannon.shootType);
+        cannon.shootType = Cannon.ShootType.TripleShoot;
+        cannon.SetShootType(Cannon.ShootType.DoubleShoot);
+        Assert.Equal(Cannon.ShootType.TripleShoot, cannon.shootType);
         run.host.Step(RunFixture.Frame);
 
         cannon.Fire();

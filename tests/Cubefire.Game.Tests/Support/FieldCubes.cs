@@ -10,7 +10,7 @@ internal static class FieldCubes
         var c = s.control;
         var cube = Object.Instantiate(template.gameObject, at, Quaternion.identity).GetComponent<Cube>()!;
         cube.transform.SetParent(c.mergeUpgradeParentObj!.transform);
-        c.cubeListInMergeField.Add(cube);
+        c.cubes.Add(CubeInventory.Pile.MergeField, cube);
         return cube;
     }
 

@@ -20,7 +20,7 @@ public class UpgradeButtonTests : IDisposable
     [Fact]
     public void The_buttons_show_their_first_costs_in_the_merge_section_only()
     {
-        Assert.Equal([DataManager.UpgradeType.addMan, DataManager.UpgradeType.mergeMan, DataManager.UpgradeType.income], buttons.Select(b => b.upgradeType));
+        Assert.Equal([DataManager.UpgradeType.AddMan, DataManager.UpgradeType.MergeMan, DataManager.UpgradeType.Income], buttons.Select(b => b.upgradeType));
         Assert.Equal(["9", "40", "28"], buttons.Select(b => b.costText!.text));
         s.Frames(1);
         Assert.True(buttons[0].gameObject.activeInHierarchy);
@@ -46,7 +46,7 @@ public class UpgradeButtonTests : IDisposable
         Assert.Equal(buys ? 0f : money, game.allMoney, 3);
         Assert.Equal(2, PlayerPrefs.GetInt("mergeHumanIndex"));
         Assert.Equal(buys ? 2 : 1, PlayerPrefs.GetInt("addHumanIndex"));
-        Assert.Equal(data.GetCost(DataManager.UpgradeType.mergeMan).ToString(), buttons[1].costText!.text);
+        Assert.Equal(data.GetCost(DataManager.UpgradeType.MergeMan).ToString(), buttons[1].costText!.text);
         Assert.Equal(buys ? "19" : "9", add.costText!.text);
         Assert.False(add.upgradeButton.interactable);
     }
@@ -103,6 +103,6 @@ public class UpgradeButtonTests : IDisposable
         Assert.Equal(4, data.addHumanIndex);
         Assert.Equal(1, data.incomeIndex);
         Assert.Equal(3f, game.allMoney, 3);
-        Assert.Equal(data.GetCost(DataManager.UpgradeType.addMan).ToString(), add.costText!.text);
+        Assert.Equal(data.GetCost(DataManager.UpgradeType.AddMan).ToString(), add.costText!.text);
     }
 }

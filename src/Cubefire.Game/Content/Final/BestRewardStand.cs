@@ -46,6 +46,7 @@ public static class BestRewardStand
         // Touching it ends the run with the best reward; as wide as the section, right in front of the podium.
         var volume = GameObject.Create("BestRewardVolume", t);
         volume.tag = TrackTags.FinalBestReward;
+        volume.AddComponent<BestRewardVolume>();
         volume.transform.localPosition = new Vector3(0f, 1.5f, -3f);
         var box = volume.AddComponent<BoxCollider>();
         box.isTrigger = true;

@@ -33,7 +33,7 @@ public static class FinalSectionBuilder
         section.finalMultipleObstaclePrefab = templates.step;
         section.chestsPrefabList.AddRange(templates.chests);
         section.chestPrefabForPlatforms.AddRange(templates.platformChests);
-        if (area.Find(ChestBuilder.HolderName) is { } level) section.levelChests.AddRange(level.GetComponent<LevelChests>()!.chests);
+        if (area.Find(ChestKind.HolderName) is { } level) section.levelChests.AddRange(level.GetComponent<LevelChests>()!.chests);
         section.cubeTemplates.AddRange(cubes.cubes);
         section.finalBestRewardCube = cubes.cubes[DefaultBestRewardLevel - 1];
         section.groundTr = ground.transform;

@@ -1,5 +1,6 @@
+using System.Buffers;
 using System.Globalization;
-using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -40,24 +41,11 @@ public sealed class LevelTrack
 
     public static string FileName(int levelIndex) => $"level-{levelIndex:00}.json";
 
-    internal static readonly JsonSerializerOptions options = new()
-    {
-        // Hand-written files put "kind" wherever reads best, and may carry comments.
-        AllowOutOfOrderMetadataProperties = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        // A misspelt field would otherwise fall back to its default without a word.
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
-    private static readonly HashSet<string> knownKinds = typeof(TrackObject)
-        .GetCustomAttributes<JsonDerivedTypeAttribute>()
-        .Select(a => (string)a.TypeDiscriminator!)
-        .ToHashSet();
+    /// <summary>The settings level files are read and written with.</summary>
+    internal static JsonSerializerOptions options => TrackRecords.options;
 
     /// <summary>The kinds a file may name.</summary>
-    public static IReadOnlyCollection<string> kinds => knownKinds;
+    public static IEnumerable<string> kinds => TrackKinds.names;
 
     /// <summary>Reads a level's track; what cannot be used is logged as a warning and left out.</summary>
     public static LevelTrack Load(string levelsFolder, int levelIndex)
@@ -165,13 +153,13 @@ public sealed class LevelTrack
         }
         if (!element.TryGetProperty("kind", out var kindValue) || kindValue.ValueKind != JsonValueKind.String)
         {
-            problem = new TrackProblem("kind", "missing; it must be one of " + string.Join(", ", knownKinds));
+            problem = new TrackProblem("kind", "missing; it must be one of " + string.Join(", ", kinds));
             return null;
         }
         kind = kindValue.GetString()!;
-        if (!knownKinds.Contains(kind))
+        if (TrackKinds.Named(kind) is null)
         {
-            problem = new TrackProblem("kind", $"'{kind}' is not one of {string.Join(", ", knownKinds)}");
+            problem = new TrackProblem("kind", $"'{kind}' is not one of {string.Join(", ", kinds)}");
             return null;
         }
         TrackObject? obj;
@@ -243,6 +231,30 @@ public sealed class LevelTrack
             return (cut >= 0 ? m[..cut] : m).TrimEnd('.') + $" (line {line + 1})";
         return cut >= 0 ? m[..cut] : m;
     }
+
+    /// <summary>
+    /// The track as a level file, one object a line in the order of <see cref="objects"/>: each object is written by
+    /// the serializer with the settings files are read with, so what is written reads back the same.
+    /// </summary>
+    public string Write()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber(nameof(level), level);
+            writer.WriteNumber(nameof(length), length);
+            writer.WriteNumber(nameof(width), width);
+            writer.WriteStartArray(nameof(objects));
+            // The line break leads the raw object, so the comma stays at the end of the line before.
+            foreach (var o in objects) writer.WriteRawValue("\n    " + JsonSerializer.Serialize(o, lineOptions));
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";
+    }
+
+    private static readonly JsonSerializerOptions lineOptions = new(TrackRecords.options) { WriteIndented = false };
 
     /// <summary>What makes this track unusable as a whole, or none.</summary>
     public string? Problem()

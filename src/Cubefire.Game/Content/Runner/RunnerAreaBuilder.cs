@@ -35,7 +35,7 @@ public static class RunnerAreaBuilder
         // own, so one that falls behind the camera is left out on its own while the others still show.
         RunnerParts.Empty(runnerParentObj, CanvasWorldName, Vector3.Zero);
         BuildTrack(area, track);
-        TrackBuilders.BuildAll(track, area);
+        TrackKinds.BuildAll(track, area);
         var runner = BuildRunner(runnerParentObj, area, track);
         FinalSectionBuilder.Build(area, runner, track);
 
@@ -88,6 +88,7 @@ public static class RunnerAreaBuilder
 
         var finish = RunnerParts.Empty(area, "FinishLine", new Vector3(0f, 1.5f, track.length));
         finish.tag = TrackTags.FinishLine;
+        finish.AddComponent<FinishLine>();
         var finishVolume = finish.AddComponent<BoxCollider>();
         finishVolume.isTrigger = true;
         finishVolume.size = new Vector3(track.width, 3f, 0.5f);

@@ -12,9 +12,9 @@ public static class UpgradeButtonBarBuilder
 
     private static readonly (DataManager.UpgradeType type, string name, IconShape icon, Color color, Color iconColor)[] Upgrades =
     [
-        (DataManager.UpgradeType.addMan, "ADD", IconShape.Plus, new Color(0.2f, 0.62f, 0.9f), Color.white),
-        (DataManager.UpgradeType.mergeMan, "MERGE", IconShape.Cube, new Color(0.6f, 0.4f, 0.9f), Color.white),
-        (DataManager.UpgradeType.income, "INCOME", IconShape.Coin, new Color(0.95f, 0.6f, 0.15f), UiLayout.Gold),
+        (DataManager.UpgradeType.AddMan, "ADD", IconShape.Plus, new Color(0.2f, 0.62f, 0.9f), Color.white),
+        (DataManager.UpgradeType.MergeMan, "MERGE", IconShape.Cube, new Color(0.6f, 0.4f, 0.9f), Color.white),
+        (DataManager.UpgradeType.Income, "INCOME", IconShape.Coin, new Color(0.95f, 0.6f, 0.15f), UiLayout.Gold),
     ];
 
     /// <summary>The bar, shown only in the merge section, and its three buttons in the order add, merge, income.</summary>

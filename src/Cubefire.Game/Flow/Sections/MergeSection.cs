@@ -1,0 +1,15 @@
+namespace Cubefire.Game;
+
+/// <summary>The merge section: the player aims and shoots the stacked cubes onto the field, where equal ones merge.</summary>
+public sealed class MergeSection : Section
+{
+    public MergeSection(GeneralControl control) : base(control) { }
+
+    public override GeneralControl.SectionType type => GeneralControl.SectionType.MergeSection;
+
+    public override void Update()
+    {
+        control.MergeSectionInput();
+        control.restingMerges.Tick(control, Time.deltaTime);
+    }
+}
