@@ -3,8 +3,24 @@ namespace Cubefire.Game;
 /// <summary>How this launch of the game was asked to behave, beyond what the host itself is told.</summary>
 public sealed class GameOptions
 {
+    private sealed class Box
+    {
+        internal GameOptions value = new();
+    }
+
+    // The launch is a flow of work (the game's main loop, a test), so launches side by side keep their own options.
+    private static readonly AsyncLocal<Box?> launch = new();
+
     /// <summary>Options of the launch under way; each start of the game replaces them.</summary>
-    public static GameOptions current { get; set; } = new();
+    public static GameOptions current
+    {
+        get => launch.Value?.value ?? (launch.Value = new Box()).value;
+        set
+        {
+            if (launch.Value is { } box) box.value = value;
+            else launch.Value = new Box { value = value };
+        }
+    }
 
     /// <summary>The keyboard shortcuts that jump between sections and levels: a developer's aid, off for players.</summary>
     public bool debugKeys;

@@ -1,2 +1,1 @@
-// The engine is one world per process: tests that drive it run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test makes its own host, and each host its own world, so tests run side by side.

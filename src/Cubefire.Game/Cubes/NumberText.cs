@@ -34,6 +34,12 @@ public static class NumberText
     private static string From(Dictionary<int, string[]> kept, int value, string sign)
     {
         int key = value >> RunBits;
+        // Shared by every host; hosts may run side by side (tests), so the runs are read and added under a lock.
+        lock (kept) return FromKept(kept, key, value, sign);
+    }
+
+    private static string FromKept(Dictionary<int, string[]> kept, int key, int value, string sign)
+    {
         if (!kept.TryGetValue(key, out var run))
         {
             if (kept.Count >= KeptRuns) return sign + value.ToString(CultureInfo.InvariantCulture);

@@ -14,7 +14,14 @@ public class FirebaseRemoteConfig : Behaviour
     public static FirebaseRemoteConfig? Of(Host? host) => host?.Service<FirebaseRemoteConfig>();
 
     /// <summary>The service client; the desktop's reads the content folder's configuration document.</summary>
-    public static Func<RemoteConfigClient> clientFactory = RemoteConfigClient.FromContent;
+    private static readonly AsyncLocal<Func<RemoteConfigClient>?> factory = new();
+
+    /// <summary>Makes the configuration client; a test puts its own in for its flow of work (the hosts it makes).</summary>
+    public static Func<RemoteConfigClient> clientFactory
+    {
+        get => factory.Value ?? RemoteConfigClient.FromContent;
+        set => factory.Value = value;
+    }
 
     [NonSerialized] public RemoteConfigClient? app;
     [NonSerialized] public bool isBoxFinalVersion;

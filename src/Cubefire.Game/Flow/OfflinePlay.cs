@@ -9,10 +9,10 @@ public static class OfflinePlay
     public const string ButtonName = "PlayOfflineButton";
     public const string Notice = "NO VIDEOS OFFLINE";
 
-    /// <summary>The launch (its host) on which the player chose; a new launch asks again.</summary>
-    private static Host? chosenOn;
+    /// <summary>Kept on the launch's host as a service: a new launch asks again, and hosts side by side each keep their own.</summary>
+    private sealed class Choice;
 
-    public static bool chosen => chosenOn is not null && chosenOn == Host.Current;
+    public static bool chosen => Host.Current?.Service<Choice>() is not null;
 
     /// <summary>The game plays without a network: chosen, and there is none.</summary>
     public static bool active => chosen && Application.internetReachability == NetworkReachability.NotReachable;
@@ -20,12 +20,15 @@ public static class OfflinePlay
     public static void Choose()
     {
         if (chosen) return;
-        chosenOn = Host.Current;
+        Host.Current?.Provide(new Choice());
         Debug.Log("Play Offline");
     }
 
     /// <summary>The launch starts without the choice made.</summary>
-    public static void Reset() => chosenOn = null;
+    public static void Reset()
+    {
+        if (Host.Current is { } host && host.Service<Choice>() is { } choice) host.Withdraw(choice);
+    }
 
     /// <summary>Binds the panel's play-offline button to <paramref name="onPlay"/>, its only listener.</summary>
     public static void Bind(GameObject panel, Action onPlay)

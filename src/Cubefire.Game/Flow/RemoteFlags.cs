@@ -7,7 +7,25 @@ namespace Cubefire.Game;
 /// </summary>
 public sealed class RemoteFlags
 {
-    public static RemoteFlags Current { get; set; } = new();
+    // What is read where no host runs; every host keeps its own flags as a service.
+    private static RemoteFlags outside = new();
+
+    public static RemoteFlags Current
+    {
+        get
+        {
+            var host = Host.Current;
+            if (host is null) return outside;
+            var flags = host.Service<RemoteFlags>();
+            if (flags is null) host.Provide(flags = new RemoteFlags());
+            return flags;
+        }
+        set
+        {
+            if (Host.Current is { } host) host.Provide(value);
+            else outside = value;
+        }
+    }
 
     public bool isBoxFinalVersion;
     public bool isMergeSpeedVersion;

@@ -6,9 +6,16 @@ namespace Cubefire.Platform;
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
-    private static float _volume = 1f;
-    private static bool _pause;
-    private static bool _mute;
+    /// <summary>One world's master controls.</summary>
+    internal sealed class State
+    {
+        internal float volume = 1f;
+        internal bool pause, mute;
+    }
+
+    private static ref float _volume => ref Engine.world.listener.volume;
+    private static ref bool _pause => ref Engine.world.listener.pause;
+    private static ref bool _mute => ref Engine.world.listener.mute;
 
     /// <summary>Master volume, 0 to 1.</summary>
     public static float volume

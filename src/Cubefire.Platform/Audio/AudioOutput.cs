@@ -3,7 +3,14 @@ namespace Cubefire.Platform;
 /// <summary>The output every audio source plays through. The desktop backend sets its device here; it stays silent otherwise.</summary>
 public static class AudioOutput
 {
-    private static IAudioOutput _current = SilentAudioOutput.Instance;
+    // The device belongs to the flow that set it (the game's main loop, a test), with the hosts it makes.
+    private static readonly FlowValue<IAudioOutput> device = new(SilentAudioOutput.Instance);
+
+    private static IAudioOutput _current
+    {
+        get => device.Value;
+        set => device.Value = value;
+    }
 
     public static IAudioOutput current
     {
@@ -11,7 +18,7 @@ public static class AudioOutput
         set
         {
             _current = value ?? SilentAudioOutput.Instance;
-            AudioListener.PushMaster();
+            if (Engine.currentOrNull is not null) AudioListener.PushMaster();
         }
     }
 }

@@ -12,9 +12,9 @@ internal sealed class AudioSystem : EngineSystem
 #pragma warning restore CA2255
 
     // Kept in double: summing frame times in float drifts by whole frames within minutes.
-    private static double clock;
-    private static int countedFrame;
-    private static bool paused;
+    private static ref double clock => ref Engine.world.audioClock;
+    private static ref int countedFrame => ref Engine.world.audioCountedFrame;
+    private static ref bool paused => ref Engine.world.audioPaused;
 
     internal AudioSystem(HostOptions options)
     {

@@ -11,43 +11,71 @@ public sealed class Host : IDisposable
     public Host(HostOptions? options = null)
     {
         this.options = options ?? new HostOptions();
-        Engine.Reset(this.options);
-        Current = this;
+        // A new host in the same flow replaces the one before it, as a relaunch would: the old one's systems save and stop.
+        if (Engine.currentOrNull is { replaced: false } before)
+        {
+            Engine.With(before, before.ShutdownSystems);
+            before.replaced = true;
+        }
+        world = Engine.Create(this.options, this);
     }
 
-    public static Host? Current { get; private set; }
+    /// <summary>Everything this host's game lives in; its own, so hosts side by side share nothing.</summary>
+    internal EngineWorld world { get; }
+
+    private bool disposed;
+
+    /// <summary>The host whose world is current here (being stepped on this thread, or made last in this flow); none once it ended.</summary>
+    public static Host? Current => Engine.currentOrNull?.host is { disposed: false } h ? h : null;
 
     /// <summary>Exceptions thrown by game callbacks so far (each was logged and play went on).</summary>
-    public int exceptionCount => Engine.exceptionCount;
+    public int exceptionCount => world.exceptionCount;
 
     /// <summary>Set when the game asked to quit.</summary>
-    public bool quitRequested => Engine.quitRequested;
+    public bool quitRequested => world.quitRequested;
 
     /// <summary>Records or replays each frame's time step, screen, focus and input; a new host has none.</summary>
     public FrameTape? tape
     {
-        get => Engine.tape;
-        set => Engine.tape = value;
+        get => world.tape;
+        set => world.tape = value;
     }
 
-    public T? GetSystem<T>() where T : EngineSystem => Engine.GetSystem<T>();
+    public T? GetSystem<T>() where T : EngineSystem => world.GetSystem<T>();
 
-    public void SetScenes(IEnumerable<SceneDefinition> scenes) => SceneManager.SetBuildList(scenes);
+    public void SetScenes(IEnumerable<SceneDefinition> scenes) => Engine.With(world, () => SceneManager.SetBuildList(scenes));
 
     private readonly Dictionary<Type, object> services = new();
 
     /// <summary>Names <paramref name="service"/> as this host's <typeparamref name="T"/>: what outlives every scene lives here, and ends with the host.</summary>
-    public void Provide<T>(T service) where T : class => services[typeof(T)] = service;
+    public void Provide<T>(T service) where T : class
+    {
+        // Answers of the network come back on other threads of the same flow, so the services are shared with them.
+        lock (services) services[typeof(T)] = service;
+    }
+
+    /// <summary>Drops <paramref name="service"/> as this host's <typeparamref name="T"/>, if it still is.</summary>
+    public void Withdraw<T>(T service) where T : class
+    {
+        lock (services)
+            if (services.TryGetValue(typeof(T), out var found) && ReferenceEquals(found, service)) services.Remove(typeof(T));
+    }
 
     /// <summary>The host's <typeparamref name="T"/>, or none; a service that is a destroyed object reads as none.</summary>
     public T? Service<T>() where T : class
     {
-        if (!services.TryGetValue(typeof(T), out var found)) return null;
+        object? found;
+        lock (services)
+            if (!services.TryGetValue(typeof(T), out found)) return null;
         return found is Object o && !o ? null : (T)found;
     }
 
     /// <summary>Runs one frame that advances the clock by <paramref name="dt"/> seconds.</summary>
-    public void Step(float dt = 1f / 60f) => Engine.Frame(dt);
+    public void Step(float dt = 1f / 60f)
+    {
+        Engine.MakeCurrent(world);
+        Engine.Frame(world, dt);
+    }
 
     public void RunFrames(int frames, float dt = 1f / 60f)
     {
@@ -74,13 +102,13 @@ public sealed class Host : IDisposable
     }
 
     /// <summary>Runs the quit callbacks (the game saves there).</summary>
-    public void Quit() => Engine.Quit();
+    public void Quit() => Engine.With(world, world.Quit);
 
     /// <summary>Ends the host: its systems shut down (stored settings are written, the log file closed).</summary>
     public void Dispose()
     {
-        if (Current != this) return;
-        Engine.ShutdownSystems();
-        Current = null;
+        if (disposed || world.replaced) return;
+        Engine.With(world, world.ShutdownSystems);
+        disposed = true;
     }
 }

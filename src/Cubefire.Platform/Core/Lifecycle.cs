@@ -7,7 +7,7 @@ namespace Cubefire.Platform;
 internal static class Lifecycle
 {
     /// <summary>While above zero (a scene or template being built), no callbacks run.</summary>
-    internal static int suppressed;
+    internal static ref int suppressed => ref Engine.world.lifecycleSuppressed;
 
     internal static void Refresh(GameObject go)
     {

@@ -10,7 +10,8 @@ public sealed class MainThreadDispatcher : SynchronizationContext
     private readonly object gate = new();
     private readonly List<(SendOrPostCallback cb, object? state)> batch = new();
 
-    public static MainThreadDispatcher? Instance { get; internal set; }
+    /// <summary>The dispatcher of the world current here, or none outside any host.</summary>
+    public static MainThreadDispatcher? Instance => Engine.currentOrNull?.dispatcher;
 
     public override void Post(SendOrPostCallback d, object? state)
     {

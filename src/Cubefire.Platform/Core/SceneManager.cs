@@ -10,14 +10,31 @@ public sealed record SceneDefinition(string name, Action<Scene> build);
 /// </summary>
 public static class SceneManager
 {
-    private static readonly List<SceneDefinition> buildList = new();
-    private static Scene active = new("Untitled", -1) { isLoaded = true };
-    private static Scene persistent = new("DontDestroyOnLoad", -1) { isLoaded = true };
-    private static Scene? building;
-    private static int pendingIndex = -1;
-    private static readonly List<AsyncOperation> pendingOps = new();
+    /// <summary>One world's scenes.</summary>
+    internal sealed class State
+    {
+        internal readonly List<SceneDefinition> buildList = new();
+        internal Scene active = new("Untitled", -1) { isLoaded = true };
+        internal Scene persistent = new("DontDestroyOnLoad", -1) { isLoaded = true };
+        internal Scene? building;
+        internal int pendingIndex = -1;
+        internal readonly List<AsyncOperation> pendingOps = new();
+        internal Action<Scene>? sceneLoaded;
+    }
 
-    public static event Action<Scene>? sceneLoaded;
+    private static State state => Engine.world.scenes;
+    private static List<SceneDefinition> buildList => state.buildList;
+    private static ref Scene active => ref state.active;
+    private static Scene persistent => state.persistent;
+    private static ref Scene? building => ref state.building;
+    private static ref int pendingIndex => ref state.pendingIndex;
+    private static List<AsyncOperation> pendingOps => state.pendingOps;
+
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => state.sceneLoaded += value;
+        remove => state.sceneLoaded -= value;
+    }
 
     public static int sceneCountInBuildSettings => buildList.Count;
 
@@ -98,7 +115,7 @@ public static class SceneManager
         var ops = pendingOps.ToArray();
         pendingOps.Clear();
         foreach (var op in ops) op.Complete();
-        sceneLoaded?.Invoke(scene);
+        state.sceneLoaded?.Invoke(scene);
     }
 
     /// <summary>Builds a scene directly (tests and tools): same as a load, without waiting for the frame's end.</summary>
@@ -151,16 +168,5 @@ public static class SceneManager
         foreach (var t in FindAll<Transform>(false))
             if (t.gameObject.tag == tag) list.Add(t.gameObject);
         return list.ToArray();
-    }
-
-    internal static void Reset()
-    {
-        buildList.Clear();
-        active = new Scene("Untitled", -1) { isLoaded = true };
-        persistent = new Scene("DontDestroyOnLoad", -1) { isLoaded = true };
-        building = null;
-        pendingIndex = -1;
-        pendingOps.Clear();
-        sceneLoaded = null;
     }
 }

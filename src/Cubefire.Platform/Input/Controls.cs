@@ -10,10 +10,19 @@ public static class Controls
     /// <summary>A held menu move repeats after this long, then at <see cref="RepeatEvery"/>.</summary>
     public const float RepeatDelay = 0.4f, RepeatEvery = 0.12f;
 
-    private static (int x, int y) heldMove;
-    private static float repeatTimer;
-    private static int movedFrame = -1;
-    private static (int x, int y) moveThisFrame;
+    /// <summary>One world's held menu move.</summary>
+    internal sealed class State
+    {
+        internal (int x, int y) heldMove;
+        internal float repeatTimer;
+        internal int movedFrame = -1;
+        internal (int x, int y) moveThisFrame;
+    }
+
+    private static ref (int x, int y) heldMove => ref Engine.world.controls.heldMove;
+    private static ref float repeatTimer => ref Engine.world.controls.repeatTimer;
+    private static ref int movedFrame => ref Engine.world.controls.movedFrame;
+    private static ref (int x, int y) moveThisFrame => ref Engine.world.controls.moveThisFrame;
 
     /// <summary>−1 (left) to 1 (right): keys count fully, the stick by how far it is pushed.</summary>
     public static float horizontal

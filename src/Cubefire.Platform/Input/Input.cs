@@ -8,27 +8,49 @@ public static class Input
 {
     internal const int KeySlots = 256;
 
-    private static InputSource _source = NullInputSource.Instance;
-    internal static readonly InputState state = new();
-    internal static readonly bool[] buttons = new bool[3];
-    internal static readonly bool[] previousButtons = new bool[3];
-    internal static readonly bool[] keys = new bool[KeySlots];
-    internal static readonly bool[] previousKeys = new bool[KeySlots];
-    internal static Vector2 pointer;
-    internal static Vector2 previousPointer;
-    internal static readonly bool[] pad = new bool[InputState.GamepadButtonCount];
-    internal static readonly bool[] previousPad = new bool[InputState.GamepadButtonCount];
-    internal static readonly float[] axes = new float[InputState.GamepadAxisCount];
-    private static bool _gamepadConnected;
-    private static IFingerDriver? _fingerDriver;
-    private static Vector2 _lastRealPointer;
-    private static bool _realButtonDown;
+    /// <summary>One world's input.</summary>
+    internal sealed class State
+    {
+        internal InputSource source = NullInputSource.Instance;
+        internal readonly InputState state = new();
+        internal readonly bool[] buttons = new bool[3];
+        internal readonly bool[] previousButtons = new bool[3];
+        internal readonly bool[] keys = new bool[KeySlots];
+        internal readonly bool[] previousKeys = new bool[KeySlots];
+        internal Vector2 pointer;
+        internal Vector2 previousPointer;
+        internal readonly bool[] pad = new bool[InputState.GamepadButtonCount];
+        internal readonly bool[] previousPad = new bool[InputState.GamepadButtonCount];
+        internal readonly float[] axes = new float[InputState.GamepadAxisCount];
+        internal bool gamepadConnected;
+        internal IFingerDriver? fingerDriver;
+        internal Vector2 lastRealPointer;
+        internal bool realButtonDown;
+        internal InputDevice lastDevice;
+    }
+
+    private static State w => Engine.world.input;
+    private static ref InputSource _source => ref w.source;
+    internal static InputState state => w.state;
+    internal static bool[] buttons => w.buttons;
+    internal static bool[] previousButtons => w.previousButtons;
+    internal static bool[] keys => w.keys;
+    internal static bool[] previousKeys => w.previousKeys;
+    internal static ref Vector2 pointer => ref w.pointer;
+    internal static ref Vector2 previousPointer => ref w.previousPointer;
+    internal static bool[] pad => w.pad;
+    internal static bool[] previousPad => w.previousPad;
+    internal static float[] axes => w.axes;
+    private static ref bool _gamepadConnected => ref w.gamepadConnected;
+    private static ref IFingerDriver? _fingerDriver => ref w.fingerDriver;
+    private static ref Vector2 _lastRealPointer => ref w.lastRealPointer;
+    private static ref bool _realButtonDown => ref w.realButtonDown;
 
     /// <summary>Stick travel below this counts as rest: pads drift a little.</summary>
     public const float StickDeadZone = 0.3f;
 
     /// <summary>What the player last pressed or moved; starts as the pointer.</summary>
-    public static InputDevice lastDevice { get; private set; }
+    public static InputDevice lastDevice { get => w.lastDevice; private set => w.lastDevice = value; }
 
     /// <summary>Whether a gamepad is plugged in now (one plugged in mid-game counts from the next frame).</summary>
     public static bool gamepadConnected => _gamepadConnected;

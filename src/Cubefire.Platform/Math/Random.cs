@@ -3,7 +3,7 @@ namespace Cubefire.Platform;
 /// <summary>Seeded randomness with the usual ranges: float ranges include both ends, int ranges exclude the maximum.</summary>
 public static class Random
 {
-    private static System.Random rng = new(12345);
+    private static ref System.Random rng => ref Engine.world.random;
 
     public static void InitState(int seed) => rng = new System.Random(seed);
 

@@ -6,13 +6,12 @@ namespace Cubefire.Platform;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int nextId;
 
     [SerializeField] private bool _isTrigger;
     [SerializeField] private Vector3 _center;
 
     // Read-only fields are not copied with the object, so every copy gets its own identity.
-    internal readonly int physicsId = ++nextId;
+    internal readonly int physicsId = ++Engine.world.nextColliderId;
     [NonSerialized] internal PhysicsWorld? world;
     [NonSerialized] internal ColliderShape? shape;
     [NonSerialized] internal Rigidbody? owner;

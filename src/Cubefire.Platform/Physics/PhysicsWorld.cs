@@ -27,7 +27,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     internal const float MaxSweep = 16f;
 
     /// <summary>The world of the running host, if any.</summary>
-    internal static PhysicsWorld? Current { get; private set; }
+    internal static PhysicsWorld? Current { get => Engine.currentOrNull?.physics; private set => Engine.world.physics = value; }
 
     internal readonly World world;
     internal readonly PhysicsQueries queries;

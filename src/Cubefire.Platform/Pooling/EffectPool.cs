@@ -8,24 +8,21 @@ namespace Cubefire.Platform;
 /// </summary>
 public static class EffectPool
 {
-    [ThreadStatic] private static Dictionary<GameObject, Stack<GameObject>>? idleStore;
-    [ThreadStatic] private static Dictionary<GameObject, GameObject>? madeFromStore;
-    [ThreadStatic] private static Host? owner;
+    /// <summary>One world's kept copies: by template, and the template each copy was made from.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<GameObject, Stack<GameObject>> idle = new(ReferenceEqualityComparer.Instance);
+        internal readonly Dictionary<GameObject, GameObject> madeFrom = new(ReferenceEqualityComparer.Instance);
+    }
 
-    private static Dictionary<GameObject, Stack<GameObject>> idle => idleStore ??= new(ReferenceEqualityComparer.Instance);
-    private static Dictionary<GameObject, GameObject> madeFrom => madeFromStore ??= new(ReferenceEqualityComparer.Instance);
+    // Each world keeps its own: copies of an ended host belong to its scenes and are never handed to the next one.
+    private static Dictionary<GameObject, Stack<GameObject>> idle => Engine.world.effects.idle;
+    private static Dictionary<GameObject, GameObject> madeFrom => Engine.world.effects.madeFrom;
 
     /// <summary>A playing copy of <paramref name="template"/> at <paramref name="position"/>, reused when one has finished.</summary>
     public static GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
-        // Copies kept by an ended host belong to its scenes and are never handed to the next one.
-        if (owner != Host.Current)
-        {
-            owner = Host.Current;
-            idleStore?.Clear();
-            madeFromStore?.Clear();
-        }
         if (!idle.TryGetValue(template, out var kept)) idle[template] = kept = new Stack<GameObject>(8);
         while (kept.Count > 0)
         {
@@ -50,7 +47,7 @@ public static class EffectPool
     /// </summary>
     public static bool Return(GameObject go)
     {
-        if (go.isDestroyed || madeFromStore is null || !madeFromStore.TryGetValue(go, out var template)) return false;
+        if (go.isDestroyed || !madeFrom.TryGetValue(go, out var template)) return false;
         if (!go.activeSelf) return true;
         go.SetActive(false);
         if (go.transform.parent is not null) go.transform.SetParent(null, true);
@@ -59,5 +56,5 @@ public static class EffectPool
     }
 
     /// <summary>A copy being destroyed leaves the pool.</summary>
-    public static void Forget(GameObject go) => madeFromStore?.Remove(go);
+    public static void Forget(GameObject go) => madeFrom.Remove(go);
 }

@@ -9,7 +9,8 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> enabledCameras = new();
+    private static readonly List<Camera> noCameras = new();
+    private static List<Camera> enabledCameras => Engine.currentOrNull?.cameras ?? noCameras;
 
     [NonSerialized] private Host? host;
 

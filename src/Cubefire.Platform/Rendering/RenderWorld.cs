@@ -28,7 +28,7 @@ public sealed class RenderWorld : EngineSystem
     }
 
     /// <summary>The render world of the running host.</summary>
-    public static RenderWorld? current { get; private set; }
+    public static RenderWorld? current { get => Engine.currentOrNull?.render; private set => Engine.world.render = value; }
 
     public int rendererCount => renderers.Count;
     public int textCount => texts.Count;

@@ -16,14 +16,30 @@ public static class Application
 
     public static bool isMobilePlatform => false;
 
+    /// <summary>One world's view of the running game.</summary>
+    internal sealed class State
+    {
+        internal int targetFrameRate = -1;
+        internal bool isFocused = true;
+        internal Action<bool>? focusChanged;
+        internal bool? focusOverride;
+        internal NetworkReachability? reachabilityOverride;
+    }
+
+    private static State s => Engine.world.application;
+
     /// <summary>Frames per second the backend aims for; -1 lets it choose.</summary>
-    public static int targetFrameRate { get; set; } = -1;
+    public static int targetFrameRate { get => s.targetFrameRate; set => s.targetFrameRate = value; }
 
     /// <summary>Whether the game's window has the keyboard focus; a headless host always has it.</summary>
-    public static bool isFocused { get; private set; } = true;
+    public static bool isFocused { get => s.isFocused; private set => s.isFocused = value; }
 
     /// <summary>Raised with the new state when the window gains or loses the focus.</summary>
-    public static event Action<bool>? focusChanged;
+    public static event Action<bool>? focusChanged
+    {
+        add => s.focusChanged += value;
+        remove => s.focusChanged -= value;
+    }
 
     /// <summary>The window backend reports its focus here each frame; only a change is passed on.</summary>
     public static void SetFocused(bool focused)
@@ -32,13 +48,13 @@ public static class Application
         focused = focusOverride ?? focused;
         if (focused == isFocused) return;
         isFocused = focused;
-        focusChanged?.Invoke(focused);
+        s.focusChanged?.Invoke(focused);
     }
 
-    internal static bool? focusOverride;
+    internal static ref bool? focusOverride => ref s.focusOverride;
 
     /// <summary>Forces the reachability (a test or a bot runs the game's online and offline paths with it); null asks the machine.</summary>
-    public static NetworkReachability? reachabilityOverride { get; set; }
+    public static NetworkReachability? reachabilityOverride { get => s.reachabilityOverride; set => s.reachabilityOverride = value; }
 
     /// <summary>Offline hosts report no network; others report a network when some non-loopback interface is up.</summary>
     public static NetworkReachability internetReachability
@@ -77,7 +93,7 @@ public static class Application
         reachabilityOverride = null;
         isFocused = true;
         focusOverride = null;
-        focusChanged = null;
+        s.focusChanged = null;
         NetworkProbe.Forget();
     }
 

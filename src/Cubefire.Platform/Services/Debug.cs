@@ -20,13 +20,25 @@ public static class Debug
     /// <summary>Log files of earlier launches kept beside the current one.</summary>
     public const int KeptEarlierLogs = 4;
 
+    /// <summary>One world's log: its file, its listeners, whether plain lines are kept.</summary>
+    internal sealed class State
+    {
+        internal TextWriter? file;
+        internal string? filePath;
+        internal bool logEnabled = true;
+    }
+
+    // Listeners belong to the flow that subscribed (a test hears the start-up of the host it makes next, not its neighbours').
+    private static readonly FlowValue<Action<LogType, string>?> listeners = new(null);
+
     private static readonly object gate = new();
-    private static TextWriter? file;
-    private static string? filePath;
+    // Lines written where no host is current (before the first one, or from a flow none of them started).
+    private static readonly State outside = new();
+    private static State log => Engine.currentOrNull?.log ?? outside;
     private static bool consoleFailed;
 
     /// <summary>When false, <see cref="Log"/> lines are dropped.</summary>
-    public static bool logEnabled { get; set; } = true;
+    public static bool logEnabled { get => log.logEnabled; set => log.logEnabled = value; }
 
     /// <summary>When false, nothing is echoed to standard error (the file and listeners still get every line).</summary>
     public static bool echoToConsole { get; set; } = true;
@@ -34,8 +46,12 @@ public static class Debug
     /// <summary>When true, plain lines are echoed to standard error too, not only warnings and errors.</summary>
     public static bool verbose { get; set; }
 
-    /// <summary>Every line that was written, with its kind; tests and the in-game console listen here.</summary>
-    public static event Action<LogType, string>? messageReceived;
+    /// <summary>Every line that was written, with its kind; tests and the in-game console listen here (to the lines of their own flow of work).</summary>
+    public static event Action<LogType, string>? messageReceived
+    {
+        add { lock (gate) listeners.Value += value; }
+        remove { lock (gate) listeners.Value -= value; }
+    }
 
     public static void Log(object? message)
     {
@@ -54,13 +70,14 @@ public static class Debug
     {
         lock (gate)
         {
-            CloseFile();
+            var l = log;
+            CloseFile(l);
             if (path is null) return;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-                filePath = path;
+                l.file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                l.filePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -79,7 +96,8 @@ public static class Debug
     {
         lock (gate)
         {
-            if (filePath is not null && Path.GetFullPath(filePath) == Path.GetFullPath(path)) CloseFile();
+            var l = log;
+            if (l.filePath is not null && Path.GetFullPath(l.filePath) == Path.GetFullPath(path)) CloseFile(l);
             Rotate(path);
         }
     }
@@ -101,11 +119,11 @@ public static class Debug
         }
     }
 
-    private static void CloseFile()
+    private static void CloseFile(State l)
     {
-        var f = file;
-        file = null;
-        filePath = null;
+        var f = l.file;
+        l.file = null;
+        l.filePath = null;
         try { f?.Dispose(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
@@ -118,8 +136,11 @@ public static class Debug
             LogType.Error => "[error] ",
             _ => "",
         };
+        var l = log;
+        Action<LogType, string>? heard;
         lock (gate)
         {
+            heard = listeners.Value;
             if (echoToConsole && (verbose || type != LogType.Log) && !consoleFailed)
             {
                 try
@@ -132,7 +153,7 @@ public static class Debug
                     consoleFailed = true;
                 }
             }
-            if (file is not null)
+            if (l.file is { } file)
             {
                 try
                 {
@@ -140,13 +161,13 @@ public static class Debug
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
-                    string? lost = filePath;
-                    CloseFile();
+                    string? lost = l.filePath;
+                    CloseFile(l);
                     WarnOnConsole($"Writing the log file '{lost}' failed ({e.Message}); the game goes on without its log file.");
                 }
             }
         }
-        messageReceived?.Invoke(type, message);
+        heard?.Invoke(type, message);
     }
 
     private static void WarnOnConsole(string text)

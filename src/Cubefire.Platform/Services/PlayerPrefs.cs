@@ -11,17 +11,22 @@ namespace Cubefire.Platform;
 public static class PlayerPrefs
 {
     private static PrefsStore? fallback;
+    private static readonly object fallbackGate = new();
 
     private static PrefsStore store
     {
         get
         {
-            var system = Engine.GetSystem<ServicesSystem>();
+            var world = Engine.currentOrNull;
+            var system = world?.GetSystem<ServicesSystem>();
             if (system is not null) return system.prefs;
             // Without a host (a tool or a test that never made one) the default data folder still works.
-            string dir = DataFolders.DataDirectory(Engine.options);
-            if (fallback is null || fallback.directory != dir) fallback = new PrefsStore(dir);
-            return fallback;
+            string dir = DataFolders.DataDirectory(world?.options ?? new HostOptions());
+            lock (fallbackGate)
+            {
+                if (fallback is null || fallback.directory != dir) fallback = new PrefsStore(dir);
+                return fallback;
+            }
         }
     }
 

@@ -12,7 +12,7 @@ internal static class UrlOpener
     private static readonly string[] allowedSchemes = { "http", "https", "mailto", "market" };
 
     /// <summary>Replaces starting the handler (tests record the start instead of opening a browser).</summary>
-    internal static Func<ProcessStartInfo, bool>? starter;
+    internal static ref Func<ProcessStartInfo, bool>? starter => ref Engine.world.urlStarter;
 
     /// <summary>The start of the handler for <paramref name="url"/>, or null with the reason when it is refused.</summary>
     internal static ProcessStartInfo? Build(string? url, out string? refusal)

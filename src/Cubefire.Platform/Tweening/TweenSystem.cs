@@ -12,7 +12,7 @@ internal sealed class TweenSystem : EngineSystem
 #pragma warning restore CA2255
 
     /// <summary>The system of the current host; tweens made before any host exists never run.</summary>
-    internal static TweenSystem? current;
+    internal static TweenSystem? current { get => Engine.currentOrNull?.tweens; private set => Engine.world.tweens = value; }
 
     /// <summary>Tweens made with the system: a burst of hits starting a wobble each never makes one mid-play.</summary>
     internal const int Prepared = 256;

@@ -13,7 +13,7 @@ public sealed class EventSystem : EngineSystem
     internal static void Register() => Engine.RegisterSystem(() => new EventSystem(true));
 #pragma warning restore CA2255
 
-    private static EventSystem? instance;
+    private static EventSystem? instance { get => Engine.currentOrNull?.eventSystem; set => Engine.world.eventSystem = value; }
     // Answers for code that runs before any host exists: nothing is under the pointer.
     private static readonly EventSystem idle = new(false);
 

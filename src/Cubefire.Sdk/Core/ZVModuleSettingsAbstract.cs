@@ -6,26 +6,22 @@ namespace Cubefire.Sdk;
 /// </summary>
 public abstract class ZVModuleSettingsAbstract<T> : ZVModuleSettings where T : ZVModuleSettingsAbstract<T>
 {
-    private static readonly object _lock = new();
-    private static T? _instance;
-    private static Host? _owner;
-    private static bool _loaded;
+    /// <summary>The copy a host read (or was given), kept as a service of that host.</summary>
+    private sealed class Loaded(T? value)
+    {
+        internal readonly T? value = value;
+    }
 
     /// <summary>The asset, or null when it is missing or unreadable (the platform logs why).</summary>
     public static T? settings
     {
         get
         {
-            lock (_lock)
-            {
-                if (!_loaded || _owner != Host.Current)
-                {
-                    _instance = LoadResources();
-                    _owner = Host.Current;
-                    _loaded = true;
-                }
-                return _instance;
-            }
+            var host = Host.Current;
+            if (host is null) return LoadResources();
+            var loaded = host.Service<Loaded>();
+            if (loaded is null) host.Provide(loaded = new Loaded(LoadResources()));
+            return loaded.value;
         }
     }
 
@@ -34,13 +30,5 @@ public abstract class ZVModuleSettingsAbstract<T> : ZVModuleSettings where T : Z
     protected static T? LoadResources() => Resources.Load<T>(ResourcePath);
 
     /// <summary>Replaces the asset for the current host (tests give modules their settings this way).</summary>
-    internal static void Use(T? value)
-    {
-        lock (_lock)
-        {
-            _instance = value;
-            _owner = Host.Current;
-            _loaded = true;
-        }
-    }
+    internal static void Use(T? value) => Host.Current?.Provide(new Loaded(value));
 }

@@ -16,7 +16,6 @@ public static class ZVAPIHelpers
     internal const string MaskedAuthorization = "HMAC ********";
 
     private static readonly object _lock = new();
-    private static string? _secret;
     private static HttpClient? _client;
     private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
@@ -25,10 +24,23 @@ public static class ZVAPIHelpers
     {
         get
         {
-            lock (_lock) return _secret ??= ZVMainSettings.settings?.ResolvedSigningSecret ?? "";
+            // Each host reads its own: hosts side by side may run with different settings.
+            var host = Host.Current;
+            if (host is null) return ReadSecret();
+            var kept = host.Service<SigningSecret>();
+            if (kept is null) host.Provide(kept = new SigningSecret(ReadSecret()));
+            return kept.value;
         }
     }
 
+    private sealed class SigningSecret(string value)
+    {
+        internal readonly string value = value;
+    }
+
+    private static string ReadSecret() => ZVMainSettings.settings?.ResolvedSigningSecret ?? "";
+
+    // One client for every host: an HttpClient is made to be shared, across threads too.
     private static HttpClient Client
     {
         get
@@ -40,7 +52,8 @@ public static class ZVAPIHelpers
     /// <summary>Forgets the secret read so far, so the next use reads the settings again.</summary>
     internal static void ResetForTests()
     {
-        lock (_lock) _secret = null;
+        var host = Host.Current;
+        if (host?.Service<SigningSecret>() is { } kept) host.Withdraw(kept);
     }
 
     public static string CreateToken(string message)

@@ -10,23 +10,16 @@ public sealed class ZVFacebookClient
 {
     public const string EventsFile = "app-events.jsonl";
 
-    private static readonly object _lock = new();
-    private static ZVFacebookClient? _instance;
-    private static Host? _owner;
-
+    /// <summary>The client of the current host (a service of it); outside any host, a client of its own each time.</summary>
     public static ZVFacebookClient Instance
     {
         get
         {
-            lock (_lock)
-            {
-                if (_instance is null || _owner != Host.Current)
-                {
-                    _instance = new ZVFacebookClient();
-                    _owner = Host.Current;
-                }
-                return _instance;
-            }
+            var host = Host.Current;
+            if (host is null) return new ZVFacebookClient();
+            var client = host.Service<ZVFacebookClient>();
+            if (client is null) host.Provide(client = new ZVFacebookClient());
+            return client;
         }
     }
 

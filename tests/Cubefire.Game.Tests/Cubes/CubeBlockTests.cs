@@ -2,6 +2,7 @@ using Cubefire.Game.Tests.Runner;
 
 namespace Cubefire.Game.Tests.Cubes;
 
+[Collection(AllocationCollection.Name)]
 public class CubeBlockTests
 {
     public enum Variant { Default, Easy, Hard, Both }

@@ -1,5 +1,6 @@
 namespace Cubefire.Game.Tests.Cubes;
 
+[Collection(AllocationCollection.Name)]
 public class NumberTextTests
 {
     [Theory]

@@ -2,6 +2,7 @@ namespace Cubefire.Platform.Tests.PhysicsTests;
 
 using static PhysicsScene;
 
+[Collection(AllocationCollection.Name)]
 public class ContactAllocationTests
 {
     // The shared log writes strings, which would be measured along with the physics.

@@ -2,6 +2,7 @@ namespace Cubefire.Platform.Tests.PhysicsTests;
 
 using static PhysicsScene;
 
+[Collection(AllocationCollection.Name)]
 public class LifetimeTests
 {
     private sealed class Counter : Behaviour

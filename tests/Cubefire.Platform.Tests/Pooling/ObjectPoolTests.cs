@@ -3,6 +3,7 @@ using Cubefire.Platform.Tests.Services;
 
 namespace Cubefire.Platform.Tests.Pooling;
 
+[Collection(AllocationCollection.Name)]
 public class ObjectPoolTests
 {
     private sealed class Bullet : Behaviour

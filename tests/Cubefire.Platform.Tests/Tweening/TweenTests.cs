@@ -1,5 +1,6 @@
 namespace Cubefire.Platform.Tests.Tweening;
 
+[Collection(AllocationCollection.Name)]
 public class TweenTests
 {
     private const float Tolerance = 1e-4f;

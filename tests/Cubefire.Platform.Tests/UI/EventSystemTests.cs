@@ -2,6 +2,7 @@ namespace Cubefire.Platform.Tests.UI;
 
 using Camera = Cubefire.Platform.Camera;
 
+[Collection(AllocationCollection.Name)]
 public class EventSystemTests
 {
     [Fact]

@@ -1,6 +1,7 @@
 namespace Cubefire.Game.Tests.Runner.Track;
 
 /// <summary>A gate or figure under full fire is hit hundreds of times a second: a hit must make no garbage.</summary>
+[Collection(AllocationCollection.Name)]
 public class HitAllocationTests
 {
     [Fact]

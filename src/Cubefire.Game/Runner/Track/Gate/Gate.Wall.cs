@@ -13,7 +13,13 @@ public partial class Gate
     public const float NeighbourMaxZ = 1f;
 
     // Shared by every gate: a query fills it and the same call reads it. It grows when a crowded spot fills it.
-    private static Collider[] neighbourBuffer = new Collider[32];
+    // Scratch room for one query at a time; each thread steps its own host, so each has its own.
+    [ThreadStatic] private static Collider[]? neighbourStore;
+    private static Collider[] neighbourBuffer
+    {
+        get => neighbourStore ??= new Collider[32];
+        set => neighbourStore = value;
+    }
 
     private void HitWall(float amountValue)
     {

@@ -72,6 +72,12 @@ public static class SpeedRayTemplates
     /// </summary>
     public static Mesh Strip(float length)
     {
+        // Shared by every host, and hosts may build their levels side by side (tests).
+        lock (strips) return StripOf(length);
+    }
+
+    private static Mesh StripOf(float length)
+    {
         if (strips.TryGetValue(length, out var mesh)) return mesh;
         // The pattern draws four bands per texture length.
         float v = length * BandsPerUnit / 4f;
