@@ -32,7 +32,6 @@ public class GunManager : Behaviour
     [NonSerialized] public float damage;
     [NonSerialized] public float fireRange;
     /// <summary>The gun's values before the last change of the pads, which the new-gun panel sets beside the new ones.</summary>
-    [NonSerialized] public GunStats statsBefore = GunStats.Bare;
     [NonSerialized] public float gunOpenSpeedFactor;
     [NonSerialized] public float progressGunOpening;
     [NonSerialized] public int totalUpgradeLevelNumber;
@@ -82,7 +81,6 @@ public class GunManager : Behaviour
     /// <summary>Recomputes the gun from the cube levels on the fire-rate, damage and fire-range fields (0 = empty).</summary>
     internal void UpdateGunProperty(int lr, int ld, int lg)
     {
-        statsBefore = stats;
         fireRate = FireRateFor(lr);
         damage = DamageFor(ld);
         fireRange = FireRangeFor(lg);
@@ -179,18 +177,13 @@ public class GunManager : Behaviour
         Debug.Log("CreateNewGun");
     }
 
-    /// <summary>The gun's values now; before the pads are first read, those of the bare gun.</summary>
-    public GunStats stats => fireRate > 0f ? new GunStats(fireRate, damage, fireRange) : GunStats.Bare;
-
     public IEnumerator IEOpenNewGunPanel()
     {
         // The change that reached the model is the one the panel shows, whatever the pads do during the wait.
         var reached = willSpawnGun;
-        var before = statsBefore;
-        var after = stats;
         yield return new WaitForSeconds(NewGunPanelDelay);
         if (reached is null || reached.level < 2 || reached.level - 2 >= gunPrefabs.Count) yield break;
-        context?.ui?.OpenNewGunPanel(gunPrefabs[reached.level - 2], reached, before, after);
+        context?.ui?.OpenNewGunPanel(gunPrefabs[reached.level - 2], reached);
     }
 
     /// <summary>The gun on display, stripped of its feedback effects, for the run to copy.</summary>

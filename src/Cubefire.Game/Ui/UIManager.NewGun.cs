@@ -3,17 +3,12 @@ using System.Globalization;
 namespace Cubefire.Game;
 
 /// <summary>
-/// The new-gun panel: the gun just reached, drawn from its own model, its level, and what the change that reached it
-/// did to the gun, each value in the words and units a player reads.
+/// The new-gun panel: the gun just reached, drawn from its own model, its level, and each of its boosts beside the
+/// old gun's, a boost it gains in gold and one it loses in red.
 /// </summary>
 public partial class UIManager
 {
-    /// <summary>
-    /// Opens the panel for <paramref name="newHighestOpenedGun"/>. The models' own boost numbers are only labels of their
-    /// looks and change nothing the gun does, so the rows show the gun itself: its fire rate in shots a second, its
-    /// damage a bullet and its range in metres, before and after the cube that reached the model.
-    /// </summary>
-    public void OpenNewGunPanel(Gun oldHighestOpenedGun, Gun newHighestOpenedGun, GunStats before, GunStats after)
+    public void OpenNewGunPanel(Gun oldHighestOpenedGun, Gun newHighestOpenedGun)
     {
         var panel = holder?.newGunPanel;
         if (!panel) return;
@@ -26,9 +21,9 @@ public partial class UIManager
             // The plain silhouette stands in only for a model with no parts to draw.
             panel.newGunPicture.enabled = drawn == 0;
         }
-        ShowChange(panel.newGunPanelFireRateText1, panel.newGunPanelFireRateText2, before.fireRate, after.fireRate, "0.##", " /s");
-        ShowChange(panel.newGunPanelDamageText1, panel.newGunPanelDamageText2, before.damage, after.damage, "0.#", "");
-        ShowChange(panel.newGunPanelFireRangeText1, panel.newGunPanelFireRangeText2, before.fireRange, after.fireRange, "0", " m");
+        ShowBoost(panel.newGunPanelFireRateText1, panel.newGunPanelFireRateText2, oldHighestOpenedGun.fireRateBoostValue, newHighestOpenedGun.fireRateBoostValue);
+        ShowBoost(panel.newGunPanelDamageText1, panel.newGunPanelDamageText2, oldHighestOpenedGun.damageBoostValue, newHighestOpenedGun.damageBoostValue);
+        ShowBoost(panel.newGunPanelFireRangeText1, panel.newGunPanelFireRangeText2, oldHighestOpenedGun.fireRangeBoostValue, newHighestOpenedGun.fireRangeBoostValue);
         SetText(panel.infoText, "LEVEL " + newHighestOpenedGun.level.ToString(CultureInfo.InvariantCulture) + " GUN");
         if (panel.getRewardButton)
         {
@@ -37,20 +32,19 @@ public partial class UIManager
         }
     }
 
-    /// <summary>The colour of a value the gun gains, of one it loses, and of one it keeps.</summary>
+    /// <summary>The colour of a boost the new gun gains, of one it loses, and of one it keeps.</summary>
     public static readonly Color BoostGain = UiLayout.Gold, BoostLoss = new(1f, 0.38f, 0.35f), BoostSame = UiLayout.Label;
 
-    /// <summary>The old and the new value, the unit after the new one; it reads gold when higher, red when lower.</summary>
-    private static void ShowChange(Text? oldText, Text? newText, float oldValue, float newValue, string format, string unit)
+    /// <summary>The old and the new boost; the new one in gold when it is higher, in red when it is lower.</summary>
+    private static void ShowBoost(Text? oldText, Text? newText, float oldValue, float newValue)
     {
-        string shownOld = oldValue.ToString(format, CultureInfo.InvariantCulture);
-        string shownNew = newValue.ToString(format, CultureInfo.InvariantCulture);
-        SetText(oldText, shownOld);
-        SetText(newText, shownNew + unit);
-        // Compared as shown, so a change too small to see does not colour the same number.
-        int change = shownOld == shownNew ? 0 : newValue.CompareTo(oldValue);
-        if (newText) newText!.color = change > 0 ? BoostGain : change < 0 ? BoostLoss : BoostSame;
+        SetText(oldText, Boost(oldValue));
+        SetText(newText, Boost(newValue));
+        if (newText) newText!.color = newValue > oldValue ? BoostGain : newValue < oldValue ? BoostLoss : BoostSame;
     }
+
+    /// <summary>A boost in its shortest decimal form: 1.5 shows as +1.5, 2 as +2.</summary>
+    private static string Boost(float value) => "+" + value.ToString(CultureInfo.InvariantCulture);
 
     private static void SetText(Text? label, string text)
     {

@@ -6,28 +6,28 @@ public class NewGunPanelTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
-    private static Gun Bare(int level, IconShape icon, Color colour)
+    private static Gun Gun(int level, float rate, float damage, float range, IconShape icon, Color colour)
     {
         var go = new GameObject("Gun" + level);
         go.SetActive(false);
         var gun = go.AddComponent<Gun>();
-        (gun.level, gun.gunIcon, gun.gunIconColor) = (level, icon, colour);
+        (gun.level, gun.fireRateBoostValue, gun.damageBoostValue, gun.fireRangeBoostValue) = (level, rate, damage, range);
+        (gun.gunIcon, gun.gunIconColor) = (icon, colour);
         return gun;
     }
 
     [Fact]
-    public void The_panel_says_what_the_gun_gained_and_lost_in_its_units_and_loses_nothing_to_rounding()
+    public void The_panel_shows_the_new_gun_its_level_and_both_guns_boosts_in_short_form()
     {
         var colour = new Color(0.3f, 0.9f, 0.5f);
-        Playing.ui!.OpenNewGunPanel(Bare(2, IconShape.Gun, Color.white), Bare(3, IconShape.Star, colour),
-            new GunStats(0.85f, 2.4f, 23.0001f), new GunStats(2.5f, 1.5f, 23f));
+        Playing.ui!.OpenNewGunPanel(Gun(2, 1f, 0.75f, 2f, IconShape.Gun, Color.white), Gun(3, 1.5f, 0.5f, 2f, IconShape.Star, colour));
         var panel = Playing.canvas!.newGunPanel!;
         Assert.True(panel.gameObject.activeSelf);
         Assert.Equal("LEVEL 3 GUN", panel.infoText!.text);
-        Assert.Equal(("0.85", "2.5 /s"), (panel.newGunPanelFireRateText1!.text, panel.newGunPanelFireRateText2!.text));
-        Assert.Equal(("2.4", "1.5"), (panel.newGunPanelDamageText1!.text, panel.newGunPanelDamageText2!.text));
-        Assert.Equal(("23", "23 m"), (panel.newGunPanelFireRangeText1!.text, panel.newGunPanelFireRangeText2!.text));
-        // A gain reads in gold, a loss in red, a value that shows the same plainly.
+        Assert.Equal(("+1", "+1.5"), (panel.newGunPanelFireRateText1!.text, panel.newGunPanelFireRateText2!.text));
+        Assert.Equal(("+0.75", "+0.5"), (panel.newGunPanelDamageText1!.text, panel.newGunPanelDamageText2!.text));
+        Assert.Equal(("+2", "+2"), (panel.newGunPanelFireRangeText1!.text, panel.newGunPanelFireRangeText2!.text));
+        // A gain reads in gold, a loss in red, an unchanged value plainly.
         Assert.Equal((UIManager.BoostGain, UIManager.BoostLoss, UIManager.BoostSame),
             (panel.newGunPanelFireRateText2.color, panel.newGunPanelDamageText2.color, panel.newGunPanelFireRangeText2.color));
         Assert.Equal(IconShape.Star, panel.newGunIcon!.sprite);
@@ -50,7 +50,7 @@ public class NewGunPanelTests : IDisposable
     public void The_picture_is_drawn_from_the_model_it_announces(int level)
     {
         var model = LevelSceneBuilder.GunTemplates[level - 1];
-        Playing.ui!.OpenNewGunPanel(LevelSceneBuilder.GunTemplates[level - 2], model, GunStats.Bare, GunStats.Bare);
+        Playing.ui!.OpenNewGunPanel(LevelSceneBuilder.GunTemplates[level - 2], model);
         s.Frames(1);
         var panel = Playing.canvas!.newGunPanel!;
         var drawn = panel.newGunPortrait!.GetComponentsInChildren<Image>().ToList();
