@@ -9,6 +9,9 @@ dotnet build tools/Screenshots -c Release -v quiet -nologo
 shot() { xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --no-build --project tools/Screenshots -c Release -- "$1" "$out/$1.png"; }
 shot merge
 shot upgrade
+shot upgrade-shot-in
+shot upgrade-crowded
+shot new-gun
 shot run
 shot cubes
 shot track
@@ -18,6 +21,7 @@ shot success
 shot success-coins
 shot upgrades
 shot shop-bought
+shot shop-refused
 shot run-equipped
 shot loading
 shot hint

@@ -18,6 +18,31 @@ public static class Shots
             DataManager.SetVector3Array("cubeInMergeFieldPositionArray", [new Vector3(-1f, 0.6f, 6f), new Vector3(1.5f, 0.6f, 9f)]);
             DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero, Vector3.Zero]);
         }, []),
+        // The upgrade view as a player reaches it: eight cubes shot from an empty field, wherever they came to rest.
+        ["upgrade-shot-in"] = new Shot(1, 560, () =>
+        {
+            DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", []);
+            DataManager.SetVector3Array("cubeInMergeFieldPositionArray", []);
+            DataManager.SetVector3Array("cubeInMergeFieldRotationArray", []);
+            DataManager.SetIntArray("cubeStackedLevelOrderArray", [1, 2, 3, 4, 5, 6, 2, 3]);
+            PlayerPrefs.SetInt("highestOpenedCubeLevel", 6);
+            PlayerPrefs.SetInt("highestOpenedGunLevel", 10);
+        }, ShootMany(8)),
+        // A full field in the upgrade view: thirty cubes packed into closer rows, every number still in sight.
+        ["upgrade-crowded"] = new Shot(1, 120, () =>
+        {
+            EveryCube();
+            DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
+            DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", Enumerable.Range(1, 30).ToArray());
+            PlayerPrefs.SetInt("highestOpenedGunLevel", 10);
+        }, []),
+        // A 64 dragged onto the damage pad reaches the fifth gun model: the new-gun panel, the model drawn, what changed.
+        ["new-gun"] = new Shot(1, 260, () =>
+        {
+            StoreField();
+            DataManager.SetIntArray("cubeStackedLevelOrderArray", []);
+            PlayerPrefs.SetInt("highestOpenedGunLevel", 2);
+        }, [.. Pointer.Drag(95, () => Pointer.Seen(Strongest(0)?.transform.position ?? Vector3.Zero), () => PadTop(1))]),
         ["cubes"] = new Shot(1, 40, EveryCube, []),
         ["track"] = TrackShot.shot,
         ["offer"] = new Shot(1, 330, NewCubeField, ShootStraight()),
@@ -28,6 +53,10 @@ public static class Shots
         ["shop-over-hint"] = new Shot(1, 150, () => { UpgradeField(); PlayerPrefs.SetInt(FirstTimeHints.KeyOf(FirstTimeHints.Hint.Drag), 0); },
             [(110, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), true)),
             (113, Pointer.At(() => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton), false))]),
+        // The same shop after two presses: the owned blue gun equipped, then a locked entry saying when it opens.
+        ["shop-refused"] = new Shot(8, 130, () => { MergeField(); PlayerPrefs.SetString(ShopOwnership.OwnedKey, "110000"); }, [.. Press(40, () => Pointer.Centre(LevelContext.Playing?.canvas?.shopOpenButton)),
+            .. Press(70, () => Pointer.Centre(LevelContext.Playing?.canvas?.shopItems[1].button)),
+            .. Press(100, () => Pointer.Centre(LevelContext.Playing?.canvas?.shopItems[4].button))]),
         ["success"] = SuccessShot.shot,
         // The same level end a moment after the panel shows: the coins counting up and flying to the counter.
         ["success-coins"] = SuccessShot.shot with { frames = 348 },
@@ -140,6 +169,18 @@ public static class Shots
         DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero]);
         DataManager.SetIntArray("cubeStackedLevelOrderArray", [4, 2, 1, 1]);
         PlayerPrefs.SetFloat("allMoney", 1250f);
+    }
+
+    /// <summary>Shoots <paramref name="count"/> cubes one after another, each slid to its own place across the field.</summary>
+    private static List<(int, Action)> ShootMany(int count)
+    {
+        var steps = new List<(int, Action)>();
+        for (int i = 0; i < count; i++)
+        {
+            float x = 0.5f + (i % 4 - 1.5f) * 0.08f;
+            steps.AddRange(Pointer.Drag(40 + i * 45, () => new Vector2(0.5f * Screen.width, 0.3f * Screen.height), () => new Vector2(x * Screen.width, 0.3f * Screen.height)));
+        }
+        return steps;
     }
 
     /// <summary>Presses and lets go without a slide: the cube flies straight ahead.</summary>

@@ -20,4 +20,6 @@ public class Panel : Behaviour
     public Image? newGunIcon;
     /// <summary>The new gun's silhouette in its colour, behind the emblem <see cref="newGunIcon"/>.</summary>
     public Image? newGunPicture;
+    /// <summary>Where the new gun is drawn from its model's parts (the silhouette shows only when it has none).</summary>
+    public RectTransform? newGunPortrait;
 }

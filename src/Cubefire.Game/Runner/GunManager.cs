@@ -31,6 +31,7 @@ public class GunManager : Behaviour
     [NonSerialized] public float fireRate;
     [NonSerialized] public float damage;
     [NonSerialized] public float fireRange;
+    /// <summary>The gun's values before the last change of the pads, which the new-gun panel sets beside the new ones.</summary>
     [NonSerialized] public float gunOpenSpeedFactor;
     [NonSerialized] public float progressGunOpening;
     [NonSerialized] public int totalUpgradeLevelNumber;
@@ -178,6 +179,7 @@ public class GunManager : Behaviour
 
     public IEnumerator IEOpenNewGunPanel()
     {
+        // The change that reached the model is the one the panel shows, whatever the pads do during the wait.
         var reached = willSpawnGun;
         yield return new WaitForSeconds(NewGunPanelDelay);
         if (reached is null || reached.level < 2 || reached.level - 2 >= gunPrefabs.Count) yield break;

@@ -17,6 +17,8 @@ public class ShopItem : Behaviour
     public GameObject? equippedTextObj;
     public Text? moneyText;
     public Text? powerPropertyText;
+    /// <summary>The locked face's line: the level the entry opens at (a press says it in full).</summary>
+    public Text? lockedText;
     /// <summary>Its place in the shop catalogue.</summary>
     public int index;
     public Button? button;
@@ -27,6 +29,7 @@ public class ShopItem : Behaviour
     {
         if (moneyText) moneyText!.text = AbbreviationUtility.AbbreviateNumber(price);
         if (powerPropertyText) powerPropertyText!.text = "POWER " + powerPropertyFactor.ToString(CultureInfo.InvariantCulture) + "X";
+        if (lockedText && index >= 0 && index < ShopCatalog.Count) lockedText!.text = "LEVEL " + ShopCatalog.Entries[index].opensAtLevel.ToString(CultureInfo.InvariantCulture);
         UpdateItem();
     }
 

@@ -23,6 +23,9 @@ public class ShopStock : Behaviour
             int index = item.index;
             item.button!.onClick.RemoveAllListeners();
             item.button.onClick.AddListener(() => Press(index));
+            // A locked or unaffordable entry takes no press; pressed anyway, it says why.
+            item.button.onRefusedClick.RemoveAllListeners();
+            item.button.onRefusedClick.AddListener(() => SayWhyRefused(index));
         }
         Refresh();
     }
@@ -46,6 +49,23 @@ public class ShopStock : Behaviour
 
     /// <summary>Open, not owned, and paid for by the money the player has.</summary>
     public bool CanBuy(int index) => IsOpen(index) && !ownership.IsOwned(index) && index < ShopCatalog.Count && Money() >= ShopCatalog.Entries[index].price;
+
+    /// <summary>Why a press on the entry does nothing now, or null when it acts or has nothing to say (the equipped one).</summary>
+    public string? RefusedReason(int index)
+    {
+        if (index < 0 || index >= ShopCatalog.Count) return null;
+        if (!IsOpen(index)) return OpensAt(index);
+        if (!ownership.IsOwned(index) && !CanBuy(index)) return UpgradeButton.TooLittleMoney;
+        return null;
+    }
+
+    /// <summary>The level a locked entry waits for, as its face and its refusal say it.</summary>
+    public static string OpensAt(int index) => "OPENS AT LEVEL " + ShopCatalog.Entries[index].opensAtLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void SayWhyRefused(int index)
+    {
+        if (RefusedReason(index) is { } reason) context?.ui?.ShowNotice(reason);
+    }
 
     /// <summary>Buys the entry if the player can, else equips it if owned; true when anything changed.</summary>
     public bool Press(int index)

@@ -1,6 +1,11 @@
+using System.Globalization;
+
 namespace Cubefire.Game;
 
-/// <summary>The new-gun panel: the gun just reached, its level and its boosts beside the old gun's.</summary>
+/// <summary>
+/// The new-gun panel: the gun just reached, drawn from its own model, its level, and each of its boosts beside the
+/// old gun's, a boost it gains in gold and one it loses in red.
+/// </summary>
 public partial class UIManager
 {
     public void OpenNewGunPanel(Gun oldHighestOpenedGun, Gun newHighestOpenedGun)
@@ -9,11 +14,17 @@ public partial class UIManager
         if (!panel) return;
         OpenUIObj(panel!.gameObject, true);
         if (panel.newGunIcon) panel.newGunIcon!.sprite = newHighestOpenedGun.gunIcon;
-        if (panel.newGunPicture) panel.newGunPicture!.color = newHighestOpenedGun.gunIconColor;
+        int drawn = panel.newGunPortrait ? GunPortrait.Draw(panel.newGunPortrait!, newHighestOpenedGun) : 0;
+        if (panel.newGunPicture)
+        {
+            panel.newGunPicture!.color = newHighestOpenedGun.gunIconColor;
+            // The plain silhouette stands in only for a model with no parts to draw.
+            panel.newGunPicture.enabled = drawn == 0;
+        }
         ShowBoost(panel.newGunPanelFireRateText1, panel.newGunPanelFireRateText2, oldHighestOpenedGun.fireRateBoostValue, newHighestOpenedGun.fireRateBoostValue);
         ShowBoost(panel.newGunPanelDamageText1, panel.newGunPanelDamageText2, oldHighestOpenedGun.damageBoostValue, newHighestOpenedGun.damageBoostValue);
         ShowBoost(panel.newGunPanelFireRangeText1, panel.newGunPanelFireRangeText2, oldHighestOpenedGun.fireRangeBoostValue, newHighestOpenedGun.fireRangeBoostValue);
-        SetText(panel.infoText, "LEVEL " + newHighestOpenedGun.level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " GUN");
+        SetText(panel.infoText, "LEVEL " + newHighestOpenedGun.level.ToString(CultureInfo.InvariantCulture) + " GUN");
         if (panel.getRewardButton)
         {
             panel.getRewardButton!.onClick.RemoveAllListeners();
@@ -33,7 +44,7 @@ public partial class UIManager
     }
 
     /// <summary>A boost in its shortest decimal form: 1.5 shows as +1.5, 2 as +2.</summary>
-    private static string Boost(float value) => "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string Boost(float value) => "+" + value.ToString(CultureInfo.InvariantCulture);
 
     private static void SetText(Text? label, string text)
     {

@@ -91,4 +91,59 @@ public class ShopPurchaseTests
         if (owned.Contains('x')) Assert.Equal(1, shop.ownedCount);
         Assert.Equal(ShopCatalog.PowerOf(equippedAfter), ShopOwnership.EquippedPower());
     }
+
+    /// <summary>Level 8 with 500 coins: entry 2 (450) is bought, 3 (1200) is out of reach, 4 opens at level 14.</summary>
+    [Theory]
+    [InlineData(3, "NOT ENOUGH MONEY")]
+    [InlineData(4, "OPENS AT LEVEL 14")]
+    public void A_press_on_an_entry_that_cannot_act_says_why_in_the_real_pointer_and_changes_nothing(int index, string reason)
+    {
+        using var s = LevelSession.Start(level: 8);
+        s.Settle();
+        SetMoney(500f);
+        OpenShop();
+        s.Frames(1);
+        var notice = canvas.videoNotice!.gameObject;
+        Assert.False(notice.activeSelf);
+        var entry = canvas.shopItems[index];
+        Assert.False(entry.button!.interactable);
+
+        var r = ((RectTransform)entry.button.transform).GetScreenRect();
+        s.input.Press(r.center);
+        s.Frames(1);
+        s.input.Release();
+        s.Frames(1);
+
+        Assert.True(notice.activeSelf);
+        Assert.Equal(reason, notice.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(500f, game.allMoney);
+        Assert.False(entry.isPurchased);
+        Assert.Equal(0, PlayerPrefs.GetInt(ShopOwnership.EquippedKey, 0));
+    }
+
+    [Fact]
+    public void An_owned_entry_pressed_with_the_pointer_is_equipped_and_the_equipped_one_says_nothing()
+    {
+        using var s = LevelSession.Start(level: 8, stored: () => PlayerPrefs.SetString(ShopOwnership.OwnedKey, "110000"));
+        s.Settle();
+        OpenShop();
+        s.Frames(1);
+        var notice = canvas.videoNotice!.gameObject;
+        void Click(ShopItem item)
+        {
+            var r = ((RectTransform)item.button!.transform).GetScreenRect();
+            s.input.Press(r.center);
+            s.Frames(1);
+            s.input.Release();
+            s.Frames(1);
+        }
+
+        Click(canvas.shopItems[1]);
+        Assert.True(canvas.shopItems[1].isEquipped);
+        Assert.False(canvas.shopItems[0].isEquipped);
+        Assert.Equal(1, PlayerPrefs.GetInt(ShopOwnership.EquippedKey, 0));
+        Click(canvas.shopItems[1]);
+        Assert.True(canvas.shopItems[1].isEquipped);
+        Assert.False(notice.activeSelf);
+    }
 }

@@ -30,6 +30,10 @@ public class LevelRunTests
         level.Seconds(0.6f);
         Assert.True(canvas.newGunPanel.gameObject.activeSelf);
         Assert.Equal("LEVEL 2 GUN", canvas.newGunPanel.infoText!.text);
+        // The rows show the first model's boosts beside the model reached.
+        var first = LevelSceneBuilder.GunTemplates[0];
+        Assert.Equal("+" + first.fireRateBoostValue.ToString(System.Globalization.CultureInfo.InvariantCulture), canvas.newGunPanel.newGunPanelFireRateText1!.text);
+        Assert.Equal("+" + manager.currentGun.fireRangeBoostValue.ToString(System.Globalization.CultureInfo.InvariantCulture), canvas.newGunPanel.newGunPanelFireRangeText2!.text);
         Assert.Equal(2, manager.highestOpenedGunLevel);
     }
 

@@ -31,13 +31,37 @@ public class NewGunPanelTests : IDisposable
         Assert.Equal((UIManager.BoostGain, UIManager.BoostLoss, UIManager.BoostSame),
             (panel.newGunPanelFireRateText2.color, panel.newGunPanelDamageText2.color, panel.newGunPanelFireRangeText2.color));
         Assert.Equal(IconShape.Star, panel.newGunIcon!.sprite);
-        Assert.Equal(colour, panel.newGunPicture!.color);
-        Assert.True(panel.newGunIcon.gameObject.activeInHierarchy);
+        // A gun with no parts to draw keeps the plain silhouette in its colour.
+        Assert.True(panel.newGunPicture!.enabled);
+        Assert.Equal(colour, panel.newGunPicture.color);
 
         s.Seconds(0.6f);
         panel.getRewardButton!.onClick.Invoke();
         s.Seconds(0.5f);
         Assert.False(panel.gameObject.activeSelf);
         Assert.False(Playing.canvas.fadePanel!.activeSelf);
+    }
+
+    /// <summary>The picture is the model: its visible parts in their own colours, the hidden additions left out, barrel to the right.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void The_picture_is_drawn_from_the_model_it_announces(int level)
+    {
+        var model = LevelSceneBuilder.GunTemplates[level - 1];
+        Playing.ui!.OpenNewGunPanel(LevelSceneBuilder.GunTemplates[level - 2], model);
+        s.Frames(1);
+        var panel = Playing.canvas!.newGunPanel!;
+        var drawn = panel.newGunPortrait!.GetComponentsInChildren<Image>().ToList();
+        var parts = GunPortrait.Parts(model);
+        Assert.Equal(parts.Count, drawn.Count);
+        Assert.True(parts.Count < model.GetComponentsInChildren<MeshFilter>(true).Length, "the addition packs are drawn too");
+        Assert.Contains(drawn, i => i.color == model.gunIconColor);
+        Assert.False(panel.newGunPicture!.enabled);
+        // The barrel (the part reaching farthest forward) is drawn at the right of the picture.
+        var muzzle = parts.OrderByDescending(p => p.centre.X + p.half.X).First();
+        var right = drawn.OrderByDescending(i => ((RectTransform)i.transform).anchoredPosition.X + ((RectTransform)i.transform).sizeDelta.X / 2f).First();
+        Assert.Equal(muzzle.color, right.color);
     }
 }

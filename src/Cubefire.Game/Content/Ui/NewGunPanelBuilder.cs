@@ -1,6 +1,6 @@
 namespace Cubefire.Game;
 
-/// <summary>The new-gun panel: the new gun's icon, its level, and its three boosts beside the old gun's.</summary>
+/// <summary>The new-gun panel: the new gun's picture, its level, and its three values before and after.</summary>
 public static class NewGunPanelBuilder
 {
     public static Panel Build(Transform parent)
@@ -9,8 +9,9 @@ public static class NewGunPanelBuilder
         var rt = panel.transform;
         var frame = Widgets.Rect("GunFrame", rt, UiLayout.Centre, new Vector2(0f, 270f), new Vector2(320f, 190f));
         Widgets.Image(frame, UiLayout.Backdrop, IconShape.RoundedRect);
-        // The gun itself in its colour, with the model's own emblem on a badge, so the frame never looks empty.
+        // The gun itself, drawn from its model, with the model's own emblem on a badge, so the frame never looks empty.
         panel.newGunPicture = Widgets.Image(Widgets.Rect("GunPicture", frame, UiLayout.Centre, Vector2.Zero, new Vector2(170f, 170f)), Color.white, IconShape.Gun);
+        panel.newGunPortrait = Widgets.Rect("GunPortrait", frame, UiLayout.Centre, new Vector2(-14f, -4f), new Vector2(250f, 140f));
         var badge = Widgets.Rect("EmblemBadge", frame, UiLayout.TopRight, new Vector2(-6f, -6f), new Vector2(76f, 76f));
         Widgets.Image(badge, UiLayout.Gold, IconShape.Circle);
         panel.newGunIcon = Widgets.Image(Widgets.Rect("NewGunIcon", badge, UiLayout.Centre, Vector2.Zero, new Vector2(50f, 50f)), UiLayout.DarkText, IconShape.Gun);
@@ -22,7 +23,7 @@ public static class NewGunPanelBuilder
         return panel;
     }
 
-    /// <summary>One boost: its name, the old value, an arrow, the new value in gold.</summary>
+    /// <summary>One value: its name, the old value, an arrow, the new value with its unit.</summary>
     private static (Text, Text) Row(Transform parent, string name, string caption, float y)
     {
         var row = Widgets.Rect(name + "Row", parent, UiLayout.Centre, new Vector2(0f, y), new Vector2(780f, 80f));

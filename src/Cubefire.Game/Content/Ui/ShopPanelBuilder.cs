@@ -72,7 +72,7 @@ public static class ShopPanelBuilder
 
         var closed = Widgets.Fill("ClosedItem", rt);
         Widgets.Image(Widgets.Rect("Lock", closed, UiLayout.Centre, new Vector2(0f, 20f), new Vector2(140f, 140f)), UiLayout.Locked, IconShape.Lock);
-        Widgets.Text("LockedText", closed, "LOCKED", UiLayout.Bottom, new Vector2(0f, 50f), new Vector2(300f, 72f), UiLayout.SmallFont - 6, UiLayout.Locked);
+        item.lockedText = Widgets.Text("LockedText", closed, "LOCKED", UiLayout.Bottom, new Vector2(0f, 50f), new Vector2(300f, 72f), UiLayout.SmallFont - 6, UiLayout.Locked);
         item.closedItem = closed.gameObject;
         return item;
     }

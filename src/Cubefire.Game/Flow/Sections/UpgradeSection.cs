@@ -7,8 +7,15 @@ public sealed class UpgradeSection : Section
 
     public override GeneralControl.SectionType type => GeneralControl.SectionType.UpgradeSection;
 
-    /// <summary>The rainbow, bomb and infinite-cube buttons belong to the merge section only.</summary>
-    public override void Enter() => control.CloseMergeButtons();
+    /// <summary>
+    /// The rainbow, bomb and infinite-cube buttons belong to the merge section only. The field's cubes are laid out
+    /// where the upgrade camera reads them and the pads are near.
+    /// </summary>
+    public override void Enter()
+    {
+        control.CloseMergeButtons();
+        control.StartCoroutine(UpgradeLayout.IEArrange(control.cubeListInMergeField));
+    }
 
     public override void Update() => control.UpgradeSectionInput();
 }
