@@ -18,34 +18,7 @@ public sealed class HazardsBench : IBenchmark
     public void Run()
     {
         using var host = new Host(new HostOptions { headless = true, mute = true, offline = true });
-        var level = LevelContext.For(SceneManager.GetActiveScene());
-        var control = new GameObject("GeneralControl").AddComponent<GeneralControl>();
-        level.Join(control);
-        host.Step(FrameStep);
-        control.objectPooler = BulletPool.Create(BulletTemplate.Create(), 1200, null);
-        var game = new GameObject("GameManager").AddComponent<GameManager>();
-        level.Join(game);
-        game.wallBarObjPrefab = GateTemplates.WallBar;
-
-        var area = new GameObject("RunnerParent");
-        var runner = RunnerAreaBuilder.Build(area.transform, Track());
-        game.canvasWorld = RunnerAreaBuilder.CanvasWorldOf(area.transform);
-        control.runObject = runner;
-        var gun = Object.Instantiate(GunModels.Create(1).gameObject);
-        gun.transform.SetParent(runner.transform, false);
-        var first = gun.GetComponent<Gun>()!;
-        first.SetGunProperty(50f, 10f, 20f);
-        first.shootType = Gun.ShootType.PentaShoot;
-        runner.guns.Add(first);
-        // Strengths scale with this: a second or two of the row's fire for each wall and figure.
-        control.damagePerSecond = 50f * 10f;
-        host.Step(FrameStep);
-        runner.SetGunCount(GunCount, true);
-
-        control.sectionType = GeneralControl.SectionType.RunSection;
-        control.startRun = true;
-        area.SetActive(true);
-        runner.GunsFireEnabled(true);
+        var (control, runner) = Stage(host, Track(), FrameStep, GunCount);
 
         int frames = (int)(10f / FrameStep);
         int warm = frames / 5;
@@ -57,11 +30,48 @@ public sealed class HazardsBench : IBenchmark
         FrameMeter.MeasureEach($"hazards ({GunCount} penta guns at 50/s, {Rows} rows of gates, figures and rays, {FrameStep * 1000:0} ms frames)", warm, frames - warm, Frame,
             () => Object.FindObjectsOfType<Gate>().Length * 3 + Object.FindObjectsOfType<Man>().Length);
         FrameMeter.Sources("hazards", 300, Frame);
-        Console.WriteLine($"bullets in flight at the end: {control.objectPooler.countActive}, runner z: {runner.transform.position.Z:0.0}, " +
+        Console.WriteLine($"bullets in flight at the end: {control.objectPooler!.countActive}, runner z: {runner.transform.position.Z:0.0}, " +
                           $"gates left: {Object.FindObjectsOfType<Gate>().Length}, figures left: {Object.FindObjectsOfType<Man>().Length}, errors: {host.exceptionCount}");
     }
 
     private static LevelTrack Track() => Track(Rows);
+
+    /// <summary>
+    /// A run under way on <paramref name="track"/> in <paramref name="host"/>: the flow and game managers of a level,
+    /// a bullet pool, and a row of <paramref name="guns"/> penta-shot guns at 50 shots a second, already firing.
+    /// </summary>
+    internal static (GeneralControl control, RunObject runner) Stage(Host host, LevelTrack track, float step, int guns)
+    {
+        var level = LevelContext.For(SceneManager.GetActiveScene());
+        var control = new GameObject("GeneralControl").AddComponent<GeneralControl>();
+        level.Join(control);
+        host.Step(step);
+        control.objectPooler = BulletPool.Create(BulletTemplate.Create(), 1200, null);
+        var game = new GameObject("GameManager").AddComponent<GameManager>();
+        level.Join(game);
+        game.wallBarObjPrefab = GateTemplates.WallBar;
+
+        var area = new GameObject("RunnerParent");
+        var runner = RunnerAreaBuilder.Build(area.transform, track);
+        game.canvasWorld = RunnerAreaBuilder.CanvasWorldOf(area.transform);
+        control.runObject = runner;
+        var gun = Object.Instantiate(GunModels.Create(1).gameObject);
+        gun.transform.SetParent(runner.transform, false);
+        var first = gun.GetComponent<Gun>()!;
+        first.SetGunProperty(50f, 10f, 20f);
+        first.shootType = Gun.ShootType.PentaShoot;
+        runner.guns.Add(first);
+        // Strengths scale with this: a second or two of the row's fire for each wall and figure.
+        control.damagePerSecond = 50f * 10f;
+        host.Step(step);
+        runner.SetGunCount(guns, true);
+
+        control.sectionType = GeneralControl.SectionType.RunSection;
+        control.startRun = true;
+        area.SetActive(true);
+        runner.GunsFireEnabled(true);
+        return (control, runner);
+    }
 
     /// <summary>Rows of a gate pair (one behind a wall every other row), a figure with a block and a speed ray: three objects a row.</summary>
     internal static LevelTrack Track(int rows)

@@ -113,29 +113,8 @@ public sealed class ScaleBench : IBenchmark
     {
         const float step = 0.01f;
         using var host = new Host(new HostOptions { headless = true, mute = true, offline = true });
-        var control = new GameObject("GeneralControl").AddComponent<GeneralControl>();
-        host.Step(step);
-        control.objectPooler = BulletPool.Create(BulletTemplate.Create(), 1200, null);
-        var game = new GameObject("GameManager").AddComponent<GameManager>();
-        game.wallBarObjPrefab = GateTemplates.WallBar;
-        var area = new GameObject("RunnerParent");
         var track = HazardsBench.Track(rows);
-        var runner = RunnerAreaBuilder.Build(area.transform, track);
-        game.canvasWorld = RunnerAreaBuilder.CanvasWorldOf(area.transform);
-        control.runObject = runner;
-        var gun = Object.Instantiate(GunModels.Create(1).gameObject);
-        gun.transform.SetParent(runner.transform, false);
-        var first = gun.GetComponent<Gun>()!;
-        first.SetGunProperty(50f, 10f, 20f);
-        first.shootType = Gun.ShootType.PentaShoot;
-        runner.guns.Add(first);
-        control.damagePerSecond = 50f * 10f;
-        host.Step(step);
-        runner.SetGunCount(4, true);
-        control.sectionType = GeneralControl.SectionType.RunSection;
-        control.startRun = true;
-        area.SetActive(true);
-        runner.GunsFireEnabled(true);
+        var (_, runner) = HazardsBench.Stage(host, track, step, 4);
         var (ms, bytes) = Time(100, 300, () =>
         {
             runner.Move(0f, 0f, step * RunObject.ForwardSpeed);
