@@ -95,7 +95,6 @@ public partial class GeneralControl : Behaviour
     protected override void Start()
     {
         mainCamera = Camera.main;
-        dragInput = new DragInput();
         adLayer = LayerMask.GetMask("GadsmeAd");
 
         var data = context?.data;

@@ -27,8 +27,6 @@ public sealed class HintGlyphs : Behaviour
         return glyphs;
     }
 
-    public static string LineFor(FirstTimeHints.Hint hint, InputDevice device) => Lines[(int)hint][(int)device];
-
     protected override void Update()
     {
         var device = Input.lastDevice;

@@ -54,6 +54,4 @@ public sealed class KeyAim
         down = false;
         shotWanted = false;
     }
-
-    public bool isDown => down;
 }

@@ -38,6 +38,8 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly List<Transform> _flickerRoots = new();
     private readonly List<float> _flickerStrength = new();
     private int _frame;
+    // Frames that rest skip the drawing: the clean-up goes by the frames since it last ran, not by a frame number it may miss.
+    private int _lastRelease;
     private readonly Vector4[] _planes = new Vector4[6];
     private float _pixelsPerUnitAtOne;
     private bool _orthographic;
@@ -470,7 +472,8 @@ internal sealed unsafe class WorldPass : IDisposable
     /// <summary>Meshes built in code come and go; their buffers go when they have not been drawn for a while.</summary>
     private void ReleaseUnused()
     {
-        if (_frame % 600 != 0) return;
+        if (_frame - _lastRelease < 600) return;
+        _lastRelease = _frame;
         List<Mesh>? stale = null;
         foreach (var (mesh, b) in _buckets)
             if (mesh.primitive == Mesh.Primitive.None && _frame - b.lastUsedFrame > 600) (stale ??= new()).Add(mesh);

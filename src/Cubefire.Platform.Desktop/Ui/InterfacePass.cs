@@ -53,18 +53,19 @@ internal sealed class InterfacePass
         return _hash.ToHashCode();
     }
 
+    /// <summary>The canvases placed in the world, then those over the screen in sorting order, then the focus ring over all.</summary>
     public void Draw(Letterbox lb)
-    {
-        DrawCanvases(lb, RenderMode.WorldSpace);
-        DrawCanvases(lb, RenderMode.ScreenSpaceOverlay);
-    }
-
-    /// <summary>The canvases of one kind: those placed in the world, or those over the screen in sorting order.</summary>
-    public void DrawCanvases(Letterbox lb, RenderMode mode)
     {
         _lb = lb;
         _canvases.Clear();
         Canvas.GetRootCanvases(_canvases);
+        DrawCanvases(RenderMode.WorldSpace);
+        DrawCanvases(RenderMode.ScreenSpaceOverlay);
+        DrawFocus();
+    }
+
+    private void DrawCanvases(RenderMode mode)
+    {
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
@@ -72,7 +73,6 @@ internal sealed class InterfacePass
             if (mode == RenderMode.WorldSpace && !InFrontOfCamera(c)) continue;
             DrawTree(c.transform, Vector2.Zero, 1f);
         }
-        DrawFocus();
     }
 
     /// <summary>A bright ring around the button the menu keys are on, over everything, so it shows on any card.</summary>
@@ -83,6 +83,12 @@ internal sealed class InterfacePass
         var r = ToWindow(rt.GetScreenRect());
         float grow = MathF.Max(4f, r.Height * 0.08f);
         var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + grow * 2f, r.Height + grow * 2f);
+        if (_digesting)
+        {
+            // A focus moved by the menu keys is a new picture, even in a window that otherwise rests.
+            _hash.Add(HashCode.Combine(ring.X, ring.Y, ring.Width, ring.Height));
+            return;
+        }
         // Raylib's roundness is the corner's share of the shorter side; the ring's corners stay small on a wide card.
         float corner = MathF.Min(ring.Height * 0.3f, 24f);
         float roundness = MathF.Min(1f, 2f * corner / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
@@ -116,15 +122,15 @@ internal sealed class InterfacePass
                 squeeze = PressedScale;
             }
             var graphic = go.GetComponent<Graphic>();
-            if (graphic is not null && graphic.isActiveAndEnabled) DrawGraphic(graphic, rt, pivot, squeeze);
+            if (graphic is not null && graphic.isActiveAndEnabled) DrawGraphic(graphic, button, rt, pivot, squeeze);
         }
         for (int i = 0; i < t.childCount; i++) DrawTree(t.GetChild(i), pivot, squeeze);
     }
 
-    private void DrawGraphic(Graphic g, RectTransform rt, Vector2 pivot, float squeeze)
+    /// <param name="button">The button on the graphic's own object, if any.</param>
+    private void DrawGraphic(Graphic g, Button? button, RectTransform rt, Vector2 pivot, float squeeze)
     {
         var color = g.GetDisplayColor();
-        var button = g.gameObject.GetComponent<Button>();
         if (button is not null && button.isActiveAndEnabled && button.resolvedTargetGraphic == g) color *= button.currentTint;
         if (color.a <= 0.004f) return;
 

@@ -120,18 +120,17 @@ public static class DesktopApp
                 float measured = rest.BeginFrame();
                 // A replay takes no input from the window: Space or Esc holds and resumes it, for watching.
                 if (tape.player is not null && (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Escape))) held = !held;
-                if (held)
+                // A held replay takes no step; its still picture rests like any other.
+                if (!held)
                 {
-                    renderer.DrawFrame(window.letterbox, false);
-                    continue;
+                    float dt = settings.frames.HasValue || frame == 0 ? FixedStep : measured;
+                    session.Step(dt);
+                    frame++;
                 }
-                float dt = settings.frames.HasValue || frame == 0 ? FixedStep : measured;
-                session.Step(dt);
-                frame++;
                 bool last = settings.frames is { } n && frame >= n;
                 if (!rest.MustDraw(renderer.Prepare(window.letterbox), window.focused))
                 {
-                    rest.Rest(pacer.applied, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+                    rest.Rest(pacer.applied, pacer.refreshRate);
                     memory?.Track();
                     continue;
                 }

@@ -23,6 +23,9 @@ public sealed class FramePacer
     /// <summary>The pace last given to the window.</summary>
     public FramePace applied { get; private set; }
 
+    /// <summary>The display's refresh rate as read at the start of this frame.</summary>
+    public int refreshRate => _refresh;
+
     /// <summary>Before a frame: passes on any change of the game's wishes or of the display's rate (the window moved to another screen).</summary>
     public void BeforeFrame()
     {

@@ -43,10 +43,10 @@ public sealed class IdleRest
     }
 
     /// <summary>Whether this frame, whose picture has <paramref name="digest"/>, must be drawn.</summary>
-    public bool MustDraw(int digest, bool focused, bool forced = false)
+    public bool MustDraw(int digest, bool focused)
     {
         bool touched = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
-        bool draw = Decide(digest, focused != _wasFocused || touched || forced, _clock.Elapsed);
+        bool draw = Decide(digest, focused != _wasFocused || touched, _clock.Elapsed);
         _wasFocused = focused;
         return draw;
     }

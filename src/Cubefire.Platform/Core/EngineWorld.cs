@@ -97,29 +97,31 @@ internal sealed class EngineWorld
 
     private void RunFrame(float dt)
     {
+        // This world's own clock, read and written directly rather than through the static front.
+        var t = time;
         float unscaled = MathF.Max(0f, dt);
-        bool paused = Time.paused;
-        float d = paused ? 0f : MathF.Min(unscaled, Time.maximumDeltaTime) * Time.timeScale;
-        Time.unscaledDeltaTime = unscaled;
-        Time.frameDelta = d;
-        Time.time += d;
-        Time.unscaledTime += unscaled;
-        Time.frameCount++;
+        bool paused = t.paused;
+        float d = paused ? 0f : MathF.Min(unscaled, t.maximumDeltaTime) * t.timeScale;
+        t.unscaledDeltaTime = unscaled;
+        t.frameDelta = d;
+        t.time += d;
+        t.unscaledTime += unscaled;
+        t.frameCount++;
 
         behaviours.RunPendingStarts();
 
         fixedAccumulator += d;
-        float fdt = Time.fixedDeltaTime;
+        float fdt = t.fixedDeltaTime;
         int guard = 0;
         while (!paused && fixedAccumulator >= fdt - 1e-6f && guard++ < 64)
         {
             fixedAccumulator -= fdt;
-            Time.fixedTime += fdt;
-            Time.inFixed = true;
+            t.fixedTime += fdt;
+            t.inFixed = true;
             behaviours.RunFixedUpdate();
             for (int i = 0; i < systems.Count; i++) RunSystem(systems[i], 0, fdt);
             routines.RunFixed();
-            Time.inFixed = false;
+            t.inFixed = false;
         }
         if (guard >= 64) fixedAccumulator = 0f;
 

@@ -29,9 +29,7 @@ public static class Controls
     {
         get
         {
-            float x = 0f;
-            if (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) || Input.GetGamepadButton(GamepadButton.DpadLeft)) x -= 1f;
-            if (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) || Input.GetGamepadButton(GamepadButton.DpadRight)) x += 1f;
+            float x = KeysX();
             if (x == 0f) x = Input.GetGamepadAxis(GamepadAxis.LeftX);
             return System.Math.Clamp(x, -1f, 1f);
         }
@@ -82,11 +80,18 @@ public static class Controls
         }
     }
 
-    private static (int x, int y) Held()
+    /// <summary>−1, 0 or 1: the sideways keys and the d-pad, the stick left out.</summary>
+    private static int KeysX()
     {
-        int x = 0, y = 0;
+        int x = 0;
         if (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) || Input.GetGamepadButton(GamepadButton.DpadLeft)) x -= 1;
         if (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) || Input.GetGamepadButton(GamepadButton.DpadRight)) x += 1;
+        return x;
+    }
+
+    private static (int x, int y) Held()
+    {
+        int x = KeysX(), y = 0;
         if (Input.GetKey(KeyCode.UpArrow) || Input.GetKey(KeyCode.W) || Input.GetGamepadButton(GamepadButton.DpadUp)) y += 1;
         if (Input.GetKey(KeyCode.DownArrow) || Input.GetKey(KeyCode.S) || Input.GetGamepadButton(GamepadButton.DpadDown)) y -= 1;
         if (x == 0 && y == 0)

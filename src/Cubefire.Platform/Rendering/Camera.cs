@@ -32,14 +32,15 @@ public sealed class Camera : Behaviour
         {
             Camera? first = null;
             var current = Host.Current;
-            for (int i = enabledCameras.Count - 1; i >= 0; i--)
+            var cameras = enabledCameras;
+            for (int i = cameras.Count - 1; i >= 0; i--)
             {
                 // Cameras of an earlier host (a finished test) are forgotten.
-                if (!ReferenceEquals(enabledCameras[i].host, current)) enabledCameras.RemoveAt(i);
+                if (!ReferenceEquals(cameras[i].host, current)) cameras.RemoveAt(i);
             }
-            for (int i = 0; i < enabledCameras.Count; i++)
+            for (int i = 0; i < cameras.Count; i++)
             {
-                var c = enabledCameras[i];
+                var c = cameras[i];
                 if (!c.isActiveAndEnabled) continue;
                 if (c.gameObject.CompareTag(MainCameraTag)) return c;
                 first ??= c;
