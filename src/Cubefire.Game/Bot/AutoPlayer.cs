@@ -358,7 +358,8 @@ public sealed class AutoPlayer : Behaviour
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
         float dx = Math.Clamp(runTarget - position.X, -0.2f, 0.2f);
-        float slide = dx / (dt * control.swerveSpeed * GeneralControl.SwerveScale) * Screen.width;
+        // The game steers by the slide times the frame it was tuned at, whatever this frame's length.
+        float slide = dx / (GeneralControl.SwerveReferenceFrame * control.swerveSpeed * GeneralControl.SwerveScale) * Screen.width;
         float x = input.pointerPosition.X + slide;
         if (x < Screen.width * 0.1f || x > Screen.width * 0.9f)
         {

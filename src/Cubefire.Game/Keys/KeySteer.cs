@@ -38,9 +38,9 @@ public sealed class KeySteer
             x = 0.5f;
             return FingerMove.Held(x, FingerY);
         }
-        // The game moves the runner by the finger's slide each frame times the frame's length: a slide a frame of
-        // speed / (swerve speed × scale) keeps the runner at that speed whatever the frame rate.
-        float perFrame = SteerSpeed / (control.swerveSpeed * GeneralControl.SwerveScale);
+        // The game moves the runner by the finger's slide times the frame the steering was tuned at: a slide of this
+        // frame's share of the speed keeps the runner at that speed whatever the frame rate.
+        float perFrame = SteerSpeed * Time.deltaTime / (control.swerveSpeed * GeneralControl.SwerveScale * GeneralControl.SwerveReferenceFrame);
         x += h * perFrame;
         if (x < 0.05f || x > 0.95f)
         {
@@ -55,6 +55,4 @@ public sealed class KeySteer
         down = false;
         recentre = false;
     }
-
-    public bool isDown => down;
 }

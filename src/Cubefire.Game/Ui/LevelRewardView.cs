@@ -27,6 +27,22 @@ public class LevelRewardView : Behaviour
     [NonSerialized] private int coinsToSend;
 
     private LevelContext? context => LevelContext.Of(this);
+    [NonSerialized] private GameManager? heard;
+
+    // The game writes the whole sum into the same counter when money changes: the held-back sum is written again then.
+    protected override void OnEnable()
+    {
+        heard = context?.game;
+        if (heard is not null) heard.onUpdateMoney += ForgetMoney;
+    }
+
+    protected override void OnDisable()
+    {
+        if (heard is not null) heard.onUpdateMoney -= ForgetMoney;
+        heard = null;
+    }
+
+    private void ForgetMoney() => lastMoney = -1;
 
     // After every other part's frame, so a pay written into the counter this frame is held back at once.
     protected override void LateUpdate()

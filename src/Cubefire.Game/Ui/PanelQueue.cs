@@ -12,8 +12,11 @@ public sealed class PanelQueue : Behaviour
 {
     private readonly List<(GameObject panel, Action show)> waiting = new();
     private bool covered;
-    private CanvasGroup? coveredGroup;
-    private CanvasGroup? coveredDimming;
+    private Covered? coveredGroup;
+    private Covered? coveredDimming;
+
+    /// <summary>A hidden panel's group with what it was before: a panel covered while it closes stays unclickable.</summary>
+    private readonly record struct Covered(CanvasGroup group, float alpha, bool blocksRaycasts, bool interactable);
 
     /// <summary>The panel on show, or none.</summary>
     public GameObject? shown { get; private set; }
@@ -98,6 +101,8 @@ public sealed class PanelQueue : Behaviour
     private void Cover()
     {
         if (!shown) return;
+        // A panel that was hidden before this one took the screen gets its looks back first.
+        Uncover();
         coveredGroup = Hide(shown!);
         coveredDimming = dimming && dimming!.activeSelf ? Hide(dimming) : null;
     }
@@ -108,23 +113,24 @@ public sealed class PanelQueue : Behaviour
         Restore(ref coveredDimming);
     }
 
-    private static CanvasGroup Hide(GameObject obj)
+    private static Covered Hide(GameObject obj)
     {
         var group = obj.GetComponent<CanvasGroup>() ?? obj.AddComponent<CanvasGroup>();
+        var before = new Covered(group, group.alpha, group.blocksRaycasts, group.interactable);
         group.alpha = 0f;
         group.blocksRaycasts = false;
         group.interactable = false;
-        return group;
+        return before;
     }
 
-    private static void Restore(ref CanvasGroup? group)
+    private static void Restore(ref Covered? covered)
     {
-        if (group)
+        if (covered is { } c && c.group)
         {
-            group!.alpha = 1f;
-            group.blocksRaycasts = true;
-            group.interactable = true;
+            c.group.alpha = c.alpha;
+            c.group.blocksRaycasts = c.blocksRaycasts;
+            c.group.interactable = c.interactable;
         }
-        group = null;
+        covered = null;
     }
 }

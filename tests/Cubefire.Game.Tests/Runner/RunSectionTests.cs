@@ -239,6 +239,27 @@ public class RunSectionTests
         Assert.Equal(expected, stage.runner.transform.position.X - startX, 2);
     }
 
+    [Theory]
+    [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
+    public void AHeldSidewaysKeySteersTheRunnerAtItsSpeedAtAnyFrameRate(int rate)
+    {
+        using var run = new RunFixture();
+        var stage = new Stage(run, fireRate: 2f, damage: 1f);
+        stage.Start();
+        // The keys play the level of a game, as a launch has one.
+        Playing.Join(new GameObject("GameManager").AddComponent<GameManager>());
+        KeyFinger.Create();
+        stage.input.KeyPress(KeyCode.Space);
+        run.host.Step(RunFixture.Frame);
+        run.host.Step(RunFixture.Frame);
+        float startX = stage.runner.transform.position.X;
+        stage.input.KeyDown(KeyCode.RightArrow);
+        FrameSteps.Run(run.host, 0.3f, rate);
+        stage.input.KeyUp(KeyCode.RightArrow);
+        // The finger goes down on the key's first frame and steers from the next.
+        Assert.InRange(stage.runner.transform.position.X - startX, KeySteer.SteerSpeed * 0.3f * 0.8f, KeySteer.SteerSpeed * 0.3f * 1.1f);
+    }
+
     [Fact]
     public void AGunGateKeepsTheFiringRowAndWakesASpareThatFiresAtTheRowsRate()
     {
