@@ -33,7 +33,7 @@ public class PriceRangeTests
         data.addHumanIndex = data.mergeHumanIndex = data.incomeIndex = index;
         long exact = Exact(type, Math.Clamp(index, -100000, 100000));
         int cost = data.GetCost(type);
-        Assert.Equal(Math.Min(exact, DataManager.maxCost), cost);
+        Assert.Equal(Math.Min(exact, DataManager.MaxCost), cost);
         Assert.True(cost > 0);
     }
 
@@ -59,7 +59,7 @@ public class PriceRangeTests
         data.AddRewardedLevel(DataManager.UpgradeType.AddMan);
         data.AddLevel(DataManager.UpgradeType.MergeMan);
         Assert.Equal(int.MaxValue, data.addHumanIndex);
-        Assert.Equal(DataManager.maxCost, data.GetCost(DataManager.UpgradeType.AddMan));
+        Assert.Equal(DataManager.MaxCost, data.GetCost(DataManager.UpgradeType.AddMan));
     }
 
     [Theory]
