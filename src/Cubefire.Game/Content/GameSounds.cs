@@ -50,7 +50,7 @@ public static class GameSounds
             for (int i = 0; i < samples.Length; i++) sum[i] += samples[i];
         }
         for (int i = 0; i < length; i++) sum[i] = Math.Clamp(sum[i], -1f, 1f);
-        var clip = AudioClip.Create(name, length, 1, AudioSynth.sampleRate);
+        var clip = AudioClip.Create(name, length, 1, AudioSynth.SampleRate);
         clip.SetData(sum);
         return clip;
     }

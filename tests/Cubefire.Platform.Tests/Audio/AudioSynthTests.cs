@@ -15,7 +15,7 @@ public class AudioSynthTests
         int crossings = 0;
         for (int i = from + 1; i < to; i++)
             if (s[i - 1] < 0f && s[i] >= 0f) crossings++;
-        return crossings * (double)AudioSynth.sampleRate / (to - from);
+        return crossings * (double)AudioSynth.SampleRate / (to - from);
     }
 
     private static double Rms(float[] s, int from, int to)
