@@ -94,8 +94,8 @@ internal sealed unsafe class WorldPass : IDisposable
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        if (_particles.Count > 0) Bucket(Mesh.Cube).gpu.DrawInstances(_particles.span, _frame);
-        if (_flatParticles.Count > 0)
+        if (_particles.count > 0) Bucket(Mesh.Cube).gpu.DrawInstances(_particles.span, _frame);
+        if (_flatParticles.count > 0)
         {
             // Squares face the camera whichever side it looks from.
             Rlgl.DisableBackfaceCulling();
