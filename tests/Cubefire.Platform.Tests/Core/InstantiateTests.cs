@@ -10,8 +10,8 @@ public class InstantiateTests
         public GameObject? outside;
         [SerializeField] private int secret = 1;
         private int notCopied = 1;
-        public int Secret { get => secret; set => secret = value; }
-        public int NotCopied { get => notCopied; set => notCopied = value; }
+        public int secretValue { get => secret; set => secret = value; }
+        public int notCopiedValue { get => notCopied; set => notCopied = value; }
         [NonSerialized] public int awakeCount;
         protected override void Awake() => awakeCount++;
     }
@@ -33,15 +33,15 @@ public class InstantiateTests
         g.firePoint = fp.transform;
         g.additions.Add(part);
         g.outside = outside;
-        g.Secret = 9;
-        g.NotCopied = 9;
+        g.secretValue = 9;
+        g.notCopiedValue = 9;
 
         var copy = Object.Instantiate(g, new Vector3(10, 0, 0), Quaternion.Identity);
 
         Assert.NotSame(g, copy);
         Assert.Equal(7.5f, copy.fireRate);
-        Assert.Equal(9, copy.Secret);
-        Assert.Equal(1, copy.NotCopied);
+        Assert.Equal(9, copy.secretValue);
+        Assert.Equal(1, copy.notCopiedValue);
         Assert.NotSame(g.firePoint, copy.firePoint);
         Assert.Same(copy.transform, copy.firePoint!.parent);
         Assert.Equal(new Vector3(10, 0, 2), copy.firePoint.position);

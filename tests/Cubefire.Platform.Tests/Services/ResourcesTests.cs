@@ -4,10 +4,10 @@ public class ResourcesTests
 {
     public sealed class MainSettings
     {
-        public string ApiKey = "";
-        public int LogLevel;
+        public string apiKey = "";
+        public int logLevel;
         public List<string> modules = new();
-        public float Ratio { get; set; }
+        public float ratio { get; set; }
     }
 
     private sealed class Content : IDisposable
@@ -50,10 +50,10 @@ public class ResourcesTests
         var s = Resources.Load<MainSettings>("Zelvet/ZVMainSettings");
 
         Assert.NotNull(s);
-        Assert.Equal("key-1", s.ApiKey);
-        Assert.Equal(3, s.LogLevel);
+        Assert.Equal("key-1", s.apiKey);
+        Assert.Equal(3, s.logLevel);
         Assert.Equal(new[] { "core", "ads" }, s.modules);
-        Assert.Equal(0.5f, s.Ratio);
+        Assert.Equal(0.5f, s.ratio);
     }
 
     [Fact]
