@@ -3,7 +3,7 @@ namespace Cubefire.Game.Tests.Final;
 public class BestRewardRunTests
 {
     [Fact]
-    public void AStrongEnoughGunShootsThroughEveryStepTakesTheBestRewardAndMovesUpATier()
+    public void A_strong_enough_gun_shoots_through_every_step_takes_the_best_reward_and_moves_up_a_tier()
     {
         using var f = new FinalFixture(platforms: true, highest: 50, guns: 3, fireRate: 50f, damage: 50f);
         f.DriveToTheEnd(200f);

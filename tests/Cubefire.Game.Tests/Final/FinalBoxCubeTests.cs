@@ -3,7 +3,7 @@ namespace Cubefire.Game.Tests.Final;
 public class FinalBoxCubeTests
 {
     [Fact]
-    public void OnlyTheFirstBoxesHideBlocksAndTheLastOfThemAlwaysDo()
+    public void Only_the_first_boxes_hide_blocks_and_the_last_of_them_always_do()
     {
         // Highest level 6: m = 2, so the first 9 boxes take 3 to 5 blocks.
         int firstBoxHits = 0;
@@ -27,7 +27,7 @@ public class FinalBoxCubeTests
     }
 
     [Fact]
-    public void AMergeFieldBeyondTheTiersRangeOnlyFillsTheBoxesThatExist()
+    public void A_merge_field_beyond_the_tiers_range_only_fills_the_boxes_that_exist()
     {
         // Level 40 asks for 3 × 35 + 3 = 108 boxes; the default section has 69.
         using var f = new FinalFixture(highest: 40);

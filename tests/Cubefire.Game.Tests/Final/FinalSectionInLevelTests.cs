@@ -3,7 +3,7 @@ namespace Cubefire.Game.Tests.Final;
 public class FinalSectionInLevelTests
 {
     [Fact]
-    public void TheSectionBuildsWhenTheRunBeginsFromTheProgressOfThatMomentAndIsStoredAtTheEnd()
+    public void The_section_builds_when_the_run_begins_from_the_progress_of_that_moment_and_is_stored_at_the_end()
     {
         using var level = LevelSession.Start(stored: () =>
         {

@@ -26,7 +26,7 @@ public class PriceRangeTests
     [InlineData(DataManager.UpgradeType.Income, 8761)]
     [InlineData(DataManager.UpgradeType.Income, -5)]
     [InlineData(DataManager.UpgradeType.Income, int.MaxValue)]
-    public void APriceIsExactWhileItFitsAndTheLargestPriceBeyond(DataManager.UpgradeType type, int index)
+    public void A_price_is_exact_while_it_fits_and_the_largest_price_beyond(DataManager.UpgradeType type, int index)
     {
         using var s = LevelSession.Start();
         var data = Playing.data!;
@@ -38,7 +38,7 @@ public class PriceRangeTests
     }
 
     [Fact]
-    public void AtTheFreeButtonsFarthestIndexBuyingWithoutMoneyDoesNothing()
+    public void At_the_free_buttons_farthest_index_buying_without_money_does_nothing()
     {
         using var s = LevelSession.Start();
         s.Settle();
@@ -66,7 +66,7 @@ public class PriceRangeTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void StoredMoneyThatIsNotANumberIsReadAsNone(float stored)
+    public void Stored_money_that_is_not_a_number_is_read_as_none(float stored)
     {
         using var s = LevelSession.Start(() =>
         {

@@ -17,7 +17,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void CopyKeepsChangedValuesAndRemapsInnerReferences()
+    public void Copy_keeps_changed_values_and_remaps_inner_references()
     {
         using var host = new Host();
         var outside = new GameObject("outside");
@@ -54,7 +54,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void TemplatesNeverReceiveCallbacksButTheirCopiesDo()
+    public void Templates_never_receive_callbacks_but_their_copies_do()
     {
         using var host = new Host();
         var template = GameObject.CreateTemplate("t");
@@ -67,7 +67,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void ChildrenMadeUnderATemplateStayAsleep()
+    public void Children_made_under_a_template_stay_asleep()
     {
         using var host = new Host();
         var template = GameObject.CreateTemplate("t");
@@ -94,7 +94,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void ACopyMadeWhileAnotherWakesAndCopiesAfterItRemapTheirOwnInsides()
+    public void A_copy_made_while_another_wakes_and_copies_after_it_remap_their_own_insides()
     {
         using var host = new Host();
         GameObject Template(string name)
