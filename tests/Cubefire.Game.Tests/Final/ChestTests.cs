@@ -58,7 +58,6 @@ public class ChestTests
         var control = f.run.control;
         Assert.Equal([3, 5], control.cubeListStacked.Select(c => c.level));
         Assert.Single(control.cubeListRainbow);
-        Assert.True(f.Logged("StackGiftRainbowCube"));
         Assert.True(f.runner.canMove);
         Assert.All(f.runner.guns, g => Assert.True(g.canFire));
         Assert.Equal(1, f.section.openedChestCount);

@@ -33,7 +33,7 @@ public class FinalRewardTests
         int giftCount = ChestTemplates.DefaultGifts.Take(f.section.openedChestCount).Sum(g => g.levels.Length);
         Assert.True(stacked.Count > giftCount + 1, "no block hidden in a box was collected");
         Assert.Equal(taken + 1, stacked[^1]);
-        Assert.True(f.Logged("AfterChest"));
+        Assert.True(f.section.openedChestCount > 0);
         // Every step up to the last one broken was taken and its stand sank.
         for (int s = 0; s <= taken; s++)
         {

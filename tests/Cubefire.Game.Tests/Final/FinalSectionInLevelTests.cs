@@ -21,7 +21,10 @@ public class FinalSectionInLevelTests
         level.Seconds(0.5f);
         Assert.Same(section, Playing.finalSection);
         Assert.True(section.hasSpawnedFinalObstacles);
-        Assert.True(level.Logged("HighestCubeLEvel 11"));
+        // The boxes follow the merge field's highest cube now (11: 3 × 6 + 3 boxes), not the stored 9 (15 boxes):
+        // the blocks still to give go into the last of the 21.
+        Assert.Contains(section.finalObstacles.Skip(15).Take(6), b => b.hasCube);
+        Assert.All(section.finalObstacles.Skip(21), b => Assert.False(b.hasCube));
         // The section's own chests; a level's file may add a chest of its own.
         Assert.Equal(ChestTemplates.DefaultGifts.Length - 1, section.spawnedChestList.Count(c => !c.isLevelChest));
         Assert.Same(section, Playing.context!.finalSection);

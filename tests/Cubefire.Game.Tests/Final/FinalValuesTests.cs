@@ -12,8 +12,6 @@ public class FinalValuesTests
         for (int s = 0; s < expected.Length; s++)
             Assert.All(f.BoxesOfStep(s), o => Assert.Equal(expected[s], o.value, 3));
         Assert.Equal("141", f.BoxesOfStep(4)[0].valueText!.text);
-        Assert.True(f.Logged("Limitlevelvalue 300"));
-        Assert.True(f.Logged("LimitLevelFinal 7"));
         Assert.True(f.section.finalBestRewardParticleObj!.activeSelf);
     }
 

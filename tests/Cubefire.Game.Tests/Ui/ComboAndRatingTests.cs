@@ -86,11 +86,12 @@ public class ComboAndRatingTests : IDisposable
     {
         EndLevel();
         Press(Stars()[star]);
-        // The level switches plain lines off as on a device; the headless link opener reports in one.
+        // The level switches plain lines off as on a device; a headless run has no browser, so the link opener
+        // only names the page it was asked to open.
         Debug.logEnabled = true;
         Press(ratePage.transform.Find("RateButton")!.gameObject);
-        string opened = "Link not opened in a headless run: " + Resources.Load<StoreLink>(StoreLink.ResourcePath)!.storeUrl;
-        Assert.Equal(toStore, s.log.Exists(e => e.line == opened));
+        string store = Resources.Load<StoreLink>(StoreLink.ResourcePath)!.storeUrl;
+        Assert.Equal(toStore, s.log.Exists(e => e.line.Contains(store, StringComparison.Ordinal)));
         Assert.Equal(!toStore, canvas.rateUsPanelThanksPanelObj!.activeSelf);
         s.Seconds(2f);
         Assert.False(canvas.rateUsPanelObj!.activeSelf);
@@ -117,7 +118,8 @@ public class ComboAndRatingTests : IDisposable
     public void Only_a_secure_web_address_is_opened_as_the_store_page(string url, bool opened)
     {
         Assert.Equal(opened, StoreLink.SafeUrl(url) is not null);
-        Assert.Equal(!opened, s.log.Exists(e => e.type == LogType.Warning && e.line.StartsWith("Store link refused", StringComparison.Ordinal)));
+        // A refused address is told as a warning that names it.
+        Assert.Equal(!opened, s.log.Exists(e => e.type == LogType.Warning && e.line.Contains(url, StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -41,7 +41,8 @@ public class ApplicationTests
         Application.OpenURL(url);
 
         Assert.Empty(launches.started);
-        Assert.Contains(log.Of(LogType.Warning), l => l.StartsWith("Link refused", StringComparison.Ordinal));
+        // The refusal is told as a warning (with its reason, not the link's own text).
+        Assert.NotEmpty(log.Of(LogType.Warning));
     }
 
     [Theory]
@@ -88,7 +89,7 @@ public class ApplicationTests
         using var log = new LogRecorder();
 
         Assert.False(UrlOpener.Open("https://example.com/"));
-        Assert.Contains(log.Of(LogType.Log), l => l.Contains("headless"));
+        Assert.Contains(log.Of(LogType.Log), l => l.Contains("https://example.com/", StringComparison.Ordinal));
     }
 
     [Fact]

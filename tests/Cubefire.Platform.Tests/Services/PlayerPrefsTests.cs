@@ -151,8 +151,8 @@ public class PlayerPrefsTests
         Assert.True(PlayerPrefs.HasKey("k"));
         // Said once per key, with the value used instead.
         Assert.Collection(log.Of(LogType.Warning),
-            w => Assert.Contains("'half' holds a float, not an int; the default -1", w),
-            w => Assert.Contains("'k' holds an int, not a string; the default 'd'", w));
+            w => Assert.True(w.Contains("'half'", StringComparison.Ordinal) && w.Contains("-1", StringComparison.Ordinal), w),
+            w => Assert.True(w.Contains("'k'", StringComparison.Ordinal) && w.Contains("'d'", StringComparison.Ordinal), w));
 
         // Writing another type replaces the value and its type.
         PlayerPrefs.SetString("k", "five");
