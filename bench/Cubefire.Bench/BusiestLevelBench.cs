@@ -11,7 +11,7 @@ public sealed class BusiestLevelBench : RunBench
     /// <summary>How far the runner gets in the bench's 10 s, with green rays and knock-backs either way.</summary>
     private const float Reach = 160f;
 
-    public override string Name => "run-busiest";
+    public override string name => "run-busiest";
 
     protected override (string path, string name) Track()
     {

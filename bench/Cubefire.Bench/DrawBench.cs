@@ -8,7 +8,7 @@ namespace Cubefire.Bench;
 /// </summary>
 public sealed class DrawBench : IBenchmark
 {
-    public string Name => "draw";
+    public string name => "draw";
 
     public void Run()
     {

@@ -14,7 +14,7 @@ public sealed class FinalBench : IBenchmark
 {
     private const float Frame = 1f / 60f;
 
-    public string Name => "final";
+    public string name => "final";
 
     public void Run()
     {

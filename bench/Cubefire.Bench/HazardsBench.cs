@@ -13,7 +13,7 @@ public sealed class HazardsBench : IBenchmark
     private const int GunCount = 4;
     private const int Rows = 20;
 
-    public string Name => "hazards";
+    public string name => "hazards";
 
     public void Run()
     {

@@ -10,7 +10,7 @@ public sealed class MergeBench : IBenchmark
 {
     public const int CubeCount = 60;
 
-    public string Name => "merge";
+    public string name => "merge";
 
     /// <summary>Drops <see cref="CubeCount"/> cubes of mixed levels in loose layers over the whole field.</summary>
     private static void Drop(GeneralControl control, int seed)

@@ -9,7 +9,7 @@ public sealed class PhysicsBench : IBenchmark
     private const int Lanes = 20, Rows = 50, Volumes = 50;
     private const float TrackLength = 200f, Speed = 10f, Dt = 0.02f;
 
-    public string Name => "physics";
+    public string name => "physics";
 
     private sealed class Counter : Behaviour
     {

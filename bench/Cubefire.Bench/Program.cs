@@ -5,12 +5,12 @@ using Cubefire.Bench;
 var benches = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract)
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
-    .OrderBy(b => b.Name)
+    .OrderBy(b => b.name)
     .ToList();
 
 if (args.Length > 0 && args[0] is "--list" or "-l")
 {
-    foreach (var b in benches) Console.WriteLine(b.Name);
+    foreach (var b in benches) Console.WriteLine(b.name);
     return 0;
 }
 
@@ -21,15 +21,15 @@ if (args.Length == 3 && args[0] == "--scale-chart")
     return 0;
 }
 
-var chosen = args.Length == 0 ? benches : benches.Where(b => args.Contains(b.Name)).ToList();
+var chosen = args.Length == 0 ? benches : benches.Where(b => args.Contains(b.name)).ToList();
 if (chosen.Count == 0)
 {
-    Console.Error.WriteLine($"Unknown benchmark. Known: {string.Join(", ", benches.Select(b => b.Name))}");
+    Console.Error.WriteLine($"Unknown benchmark. Known: {string.Join(", ", benches.Select(b => b.name))}");
     return 2;
 }
 foreach (var b in chosen)
 {
-    Console.WriteLine($"== {b.Name}");
+    Console.WriteLine($"== {b.name}");
     b.Run();
 }
 return 0;

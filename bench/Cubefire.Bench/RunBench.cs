@@ -16,7 +16,7 @@ public class RunBench : IBenchmark
     private const int GunCount = 4;
     private const string TrackFile = "levels/run-track.json";
 
-    public virtual string Name => "run";
+    public virtual string name => "run";
 
     /// <summary>The track file played in place of level 1's, and how the measure line names it.</summary>
     protected virtual (string path, string name) Track() => (Path.Combine(AppContext.BaseDirectory, TrackFile), TrackFile);

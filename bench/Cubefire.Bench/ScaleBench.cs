@@ -13,7 +13,7 @@ namespace Cubefire.Bench;
 /// </summary>
 public sealed class ScaleBench : IBenchmark
 {
-    public string Name => "scale";
+    public string name => "scale";
 
     internal readonly record struct Point(string series, int work, double ms, double bytes, double ratio);
 

@@ -2,15 +2,15 @@ using Cubefire.LevelGen;
 
 // Writes content/levels/level-01.json … level-55.json. The seed makes the files the same on every run; change it,
 // or hand-edit a file, and check in what came out.
-const int Seed = 14;
+const int seed = 14;
 string folder = args.Length > 0 ? args[0] : Path.Combine("content", "levels");
 Directory.CreateDirectory(folder);
 for (int level = 1; level <= 55; level++)
 {
-    var json = new LevelDesigner(level, Seed).Build();
+    var json = new LevelDesigner(level, seed).Build();
     File.WriteAllText(Path.Combine(folder, $"level-{level:00}.json"), json);
 }
-Console.WriteLine($"55 level files written to {folder} (seed {Seed}).");
+Console.WriteLine($"55 level files written to {folder} (seed {seed}).");
 
 // The curve the files make, for a quick look while tuning.
 for (int level = 1; level <= 55; level++)

@@ -136,7 +136,7 @@ public static class Shots
     /// <summary>All fifty cubes in rows on the field, some tumbled onto a side or their back, to check every number reads.</summary>
     private static void EveryCube()
     {
-        var levels = Enumerable.Range(1, CubeLabels.levelCount).ToArray();
+        var levels = Enumerable.Range(1, CubeLabels.LevelCount).ToArray();
         DataManager.SetIntArray("cubeInMergeFieldLevelOrderArray", levels);
         DataManager.SetVector3Array("cubeInMergeFieldPositionArray", levels.Select(l => new Vector3(-4f + (l - 1) % 5 * 2f, 0.6f, 15.3f - (l - 1) / 5 * 1.6f)).ToArray());
         Vector3[] turns = [new(0f, 0f, 0f), new(0f, 25f, 0f), new(90f, 0f, 0f), new(0f, -30f, 90f), new(180f, 40f, 0f), new(0f, 0f, -90f), new(-90f, 15f, 0f)];

@@ -87,7 +87,7 @@ int PlayOne(string? file)
 {
     var data = Path.Combine(Path.GetTempPath(), "cubefire-playthrough-" + Guid.NewGuid().ToString("N")[..10]);
     Directory.CreateDirectory(data);
-    const float Step = 1f / 60f;
+    const float step = 1f / 60f;
     try
     {
         using var host = new Host(new HostOptions { dataDirectory = data, screenWidth = 1080, screenHeight = 1920, seed = seed, headless = true });
@@ -98,9 +98,9 @@ int PlayOne(string? file)
         int seen = recorder.rows.Count;
         while (!host.quitRequested)
         {
-            host.Step(Step);
-            gameTime += Step;
-            recorder.AfterFrame(Step);
+            host.Step(step);
+            gameTime += step;
+            recorder.AfterFrame(step);
             if (recorder.rows.Count != seen)
             {
                 seen = recorder.rows.Count;

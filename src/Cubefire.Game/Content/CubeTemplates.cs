@@ -11,7 +11,7 @@ public sealed class CubeTemplates
     private static CubeTemplates? built;
     public static CubeTemplates Shared => built ??= new CubeTemplates();
 
-    public readonly List<Cube> cubes = new(CubeLabels.levelCount);
+    public readonly List<Cube> cubes = new(CubeLabels.LevelCount);
     public readonly Cube rainbowCube;
     public readonly Cube bombCube;
     public readonly GameObject mergeEffect1;
@@ -20,7 +20,7 @@ public sealed class CubeTemplates
 
     private CubeTemplates()
     {
-        for (int level = 1; level <= CubeLabels.levelCount; level++)
+        for (int level = 1; level <= CubeLabels.LevelCount; level++)
             cubes.Add(MakeCube("Cube" + level, level, LevelColor(level), CubeLabels.all[level - 1]));
 
         rainbowCube = MakeCube("RainbowCube", 1, new Color(1f, 1f, 1f), "ANY");

@@ -3,14 +3,14 @@ namespace Cubefire.Game;
 /// <summary>The game's sounds, made in code once per run of the program.</summary>
 public static class GameSounds
 {
-    public const int mergeClipCount = 8;
+    public const int MergeClipCount = 8;
 
     private static readonly Lazy<List<AudioClip>> merge = new(() =>
     {
         // A rising series: each link of a merge chain sounds one step higher (the pitch climbs on top of it).
-        var clips = new List<AudioClip>(mergeClipCount);
+        var clips = new List<AudioClip>(MergeClipCount);
         int[] steps = [0, 2, 4, 5, 7, 9, 11, 12];
-        for (int i = 0; i < mergeClipCount; i++)
+        for (int i = 0; i < MergeClipCount; i++)
         {
             float f = AudioSynth.Note(steps[i] - 9);
             clips.Add(AudioSynth.Chord([f, f * 1.5f], 0.18f, Waveform.Triangle, Envelope.Pluck, name: "merge" + i));
@@ -50,7 +50,7 @@ public static class GameSounds
             for (int i = 0; i < samples.Length; i++) sum[i] += samples[i];
         }
         for (int i = 0; i < length; i++) sum[i] = Math.Clamp(sum[i], -1f, 1f);
-        var clip = AudioClip.Create(name, length, 1, AudioSynth.sampleRate);
+        var clip = AudioClip.Create(name, length, 1, AudioSynth.SampleRate);
         clip.SetData(sum);
         return clip;
     }

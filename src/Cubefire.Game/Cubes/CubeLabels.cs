@@ -8,7 +8,7 @@ namespace Cubefire.Game;
 /// </summary>
 public static class CubeLabels
 {
-    public const int levelCount = 50;
+    public const int LevelCount = 50;
 
     private static readonly string[] suffixes = ["", "K", "M", "B", "T", "G"];
 
@@ -22,8 +22,8 @@ public static class CubeLabels
 
     private static string[] Build()
     {
-        var labels = new string[levelCount];
-        for (int i = 0; i < levelCount; i++)
+        var labels = new string[LevelCount];
+        for (int i = 0; i < LevelCount; i++)
         {
             int level = i + 1;
             labels[i] = level <= 13

@@ -7,13 +7,13 @@ namespace Cubefire.Game;
 public static class CubeLevelMath
 {
     /// <summary>Below this highest level the bands are fractions of it; from it on they climb linearly.</summary>
-    public const int highBranchLevel = 12;
+    public const int HighBranchLevel = 12;
 
     public static float MinCanOpenCubeLevel(int highest)
-        => highest < highBranchLevel ? highest * 0.25f : HighBase(highest) + 3.5f;
+        => highest < HighBranchLevel ? highest * 0.25f : HighBase(highest) + 3.5f;
 
     /// <summary>The band base of the high branch: 10.5 levels for every 13 levels above the branch point.</summary>
-    public static float HighBase(int highest) => (highest - highBranchLevel) / 13f * 10.5f;
+    public static float HighBase(int highest) => (highest - HighBranchLevel) / 13f * 10.5f;
 
     /// <summary><paramref name="draw"/> is a uniform value in [0, 1], used only when the value is not certain.</summary>
     public static int RandomCubeLevel(int highest, bool isCertainValue, float ratio, float draw,
@@ -22,7 +22,7 @@ public static class CubeLevelMath
         float value;
         minCanOpenCubeLevel = float.NaN;
         maxCanOpenCubeLevel = float.NaN;
-        if (highest < highBranchLevel)
+        if (highest < HighBranchLevel)
         {
             float percent = isCertainValue ? ratio * 35f + 25f : Mathf.Lerp(25f, 60f, draw);
             value = percent / 100f * highest;
@@ -45,7 +45,7 @@ public static class CubeLevelMath
         float value;
         minCanOpenCubeLevel = float.NaN;
         maxCanOpenCubeLevel = float.NaN;
-        if (highest < highBranchLevel)
+        if (highest < HighBranchLevel)
         {
             value = Mathf.Lerp(30f, 53f, draw) / 100f * highest;
         }

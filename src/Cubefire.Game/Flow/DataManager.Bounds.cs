@@ -8,22 +8,22 @@ namespace Cubefire.Game;
 public partial class DataManager
 {
     /// <summary>Cube levels run from 1 to the last cube template.</summary>
-    public const int maxCubeLevel = CubeLabels.levelCount;
+    public const int MaxCubeLevel = CubeLabels.LevelCount;
 
     /// <summary>Rainbow or bomb cubes owned: the counters on their buttons show three digits.</summary>
-    public const int maxSpecialCubes = 999;
+    public const int MaxSpecialCubes = 999;
 
     /// <summary>Cubes waiting in the stack: far more than any level hands out, and still quick to set up.</summary>
-    public const int maxStackedCubes = 999;
+    public const int MaxStackedCubes = 999;
 
     /// <summary>Cubes the merge field holds side by side on its floor.</summary>
-    public const int mergeFieldRoom = (int)(LevelSceneBuilder.FieldHalfWidth * 2f / CubeTemplates.CubeSize)
+    public const int MergeFieldRoom = (int)(LevelSceneBuilder.FieldHalfWidth * 2f / CubeTemplates.CubeSize)
                                       * (int)(LevelSceneBuilder.FieldLength / CubeTemplates.CubeSize);
 
     private void BoundStoredCounts()
     {
-        rainbowCubeCount = Bounded("rainbowCubeCount", rainbowCubeCount, maxSpecialCubes);
-        bombCubeCount = Bounded("bombCubeCount", bombCubeCount, maxSpecialCubes);
+        rainbowCubeCount = Bounded("rainbowCubeCount", rainbowCubeCount, MaxSpecialCubes);
+        bombCubeCount = Bounded("bombCubeCount", bombCubeCount, MaxSpecialCubes);
         var overflow = BoundMergeField();
         if (overflow.Count > 0)
         {
@@ -31,7 +31,7 @@ public partial class DataManager
             overflow.InsertRange(0, cubeStackedLevelOrderArray);
             cubeStackedLevelOrderArray = overflow.ToArray();
         }
-        cubeStackedLevelOrderArray = KnownLevels("cubeStackedLevelOrderArray", cubeStackedLevelOrderArray, maxStackedCubes);
+        cubeStackedLevelOrderArray = KnownLevels("cubeStackedLevelOrderArray", cubeStackedLevelOrderArray, MaxStackedCubes);
     }
 
     private static int Bounded(string key, int value, int max)
@@ -47,16 +47,16 @@ public partial class DataManager
     {
         int unknown = 0;
         foreach (int level in levels)
-            if (level < 1 || level > maxCubeLevel) unknown++;
+            if (level < 1 || level > MaxCubeLevel) unknown++;
         if (unknown == 0 && levels.Length <= max) return levels;
         var kept = new List<int>(Math.Min(levels.Length, max));
         foreach (int level in levels)
         {
-            if (level < 1 || level > maxCubeLevel) continue;
+            if (level < 1 || level > MaxCubeLevel) continue;
             if (kept.Count == max) break;
             kept.Add(level);
         }
-        if (unknown > 0) Debug.LogWarning($"Stored {key} holds {unknown} cube level(s) outside 1 to {maxCubeLevel}; they are left out.");
+        if (unknown > 0) Debug.LogWarning($"Stored {key} holds {unknown} cube level(s) outside 1 to {MaxCubeLevel}; they are left out.");
         if (levels.Length - unknown > max)
             Debug.LogWarning($"Stored {key} holds {levels.Length - unknown} cubes, more than the game can hold; the first {max} are used.");
         return kept.ToArray();
@@ -73,9 +73,9 @@ public partial class DataManager
         var levels = cubeInMergeFieldLevelOrderArray;
         var positions = cubeInMergeFieldPositionArray;
         var rotations = cubeInMergeFieldRotationArray;
-        bool damaged = positions.Length != levels.Length || rotations.Length != levels.Length || levels.Length > mergeFieldRoom;
+        bool damaged = positions.Length != levels.Length || rotations.Length != levels.Length || levels.Length > MergeFieldRoom;
         for (int i = 0; i < levels.Length && !damaged; i++)
-            damaged = levels[i] < 1 || levels[i] > maxCubeLevel || !Finite(positions[i]) || !Finite(rotations[i]);
+            damaged = levels[i] < 1 || levels[i] > MaxCubeLevel || !Finite(positions[i]) || !Finite(rotations[i]);
         var overflow = new List<int>();
         if (!damaged) return overflow;
 
@@ -87,12 +87,12 @@ public partial class DataManager
         int unknown = 0;
         for (int i = 0; i < levels.Length; i++)
         {
-            if (levels[i] < 1 || levels[i] > maxCubeLevel)
+            if (levels[i] < 1 || levels[i] > MaxCubeLevel)
             {
                 unknown++;
                 continue;
             }
-            if (placedLevels.Count + unplacedLevels.Count == mergeFieldRoom)
+            if (placedLevels.Count + unplacedLevels.Count == MergeFieldRoom)
             {
                 overflow.Add(levels[i]);
                 continue;
@@ -110,10 +110,10 @@ public partial class DataManager
                 unplacedRotations.Add(rotation);
             }
         }
-        if (unknown > 0) Debug.LogWarning($"Stored merge field holds {unknown} cube level(s) outside 1 to {maxCubeLevel}; they are left out.");
+        if (unknown > 0) Debug.LogWarning($"Stored merge field holds {unknown} cube level(s) outside 1 to {MaxCubeLevel}; they are left out.");
         if (overflow.Count > 0)
-            Debug.LogWarning($"Stored merge field holds {placedLevels.Count + unplacedLevels.Count + overflow.Count} cubes, more than its room of {mergeFieldRoom}; " +
-                             $"the first {mergeFieldRoom} stay on the field and the other {overflow.Count} go back to the stack.");
+            Debug.LogWarning($"Stored merge field holds {placedLevels.Count + unplacedLevels.Count + overflow.Count} cubes, more than its room of {MergeFieldRoom}; " +
+                             $"the first {MergeFieldRoom} stay on the field and the other {overflow.Count} go back to the stack.");
         if (unplacedLevels.Count > 0) Debug.LogWarning($"Stored merge field has no usable place for {unplacedLevels.Count} cube(s); they start at the spawn point.");
         if (rotations.Length != levels.Length) Debug.LogWarning($"Stored merge field has {rotations.Length} turns for {levels.Length} cubes; missing turns are zero.");
         placedLevels.AddRange(unplacedLevels);

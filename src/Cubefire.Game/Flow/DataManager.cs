@@ -14,7 +14,7 @@ public partial class DataManager : Behaviour
     public enum UpgradeType { AddMan = 0, MergeMan = 1, Income = 2 }
 
     /// <summary>Normal cubes a fresh install starts with in the stack.</summary>
-    public const int firstStackSize = 5;
+    public const int FirstStackSize = 5;
 
     [NonSerialized] public int addHumanIndex = 1;
     [NonSerialized] public int mergeHumanIndex = 1;
@@ -73,7 +73,7 @@ public partial class DataManager : Behaviour
         mergeHumanIndex = PlayerPrefs.GetInt("mergeHumanIndex", 1);
         income = PlayerPrefs.GetFloat("income", 1f);
         incomeIndex = PlayerPrefs.GetInt("incomeIndex", 1);
-        cubeStackedLevelOrderArray = GetIntArray("cubeStackedLevelOrderArray", 1, firstStackSize);
+        cubeStackedLevelOrderArray = GetIntArray("cubeStackedLevelOrderArray", 1, FirstStackSize);
         cubeInMergeFieldLevelOrderArray = GetIntArray("cubeInMergeFieldLevelOrderArray");
         cubeInMergeFieldPositionArray = GetVector3Array("cubeInMergeFieldPositionArray");
         cubeInMergeFieldRotationArray = GetVector3Array("cubeInMergeFieldRotationArray");

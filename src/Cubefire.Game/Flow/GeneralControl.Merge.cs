@@ -257,7 +257,7 @@ public partial class GeneralControl
         var template = TemplateOf(level);
         var renderer = template?.GetComponent<MeshRenderer>();
         var color = renderer?.sharedMaterial?.color ?? Color.white;
-        string label = level >= 1 && level <= CubeLabels.levelCount ? CubeLabels.all[level - 1] : "";
+        string label = level >= 1 && level <= CubeLabels.LevelCount ? CubeLabels.all[level - 1] : "";
         if (cubeListInMergeField.Count > 0 && cubeListInMergeField[0] && level >= 1 && level <= cubeListInMergeField[0].cubeTextList.Count)
             label = cubeListInMergeField[0].cubeTextList[level - 1];
         context?.ui?.OpenNewCubeUIObj(label, color, level);

@@ -36,7 +36,7 @@ public static class StoredRanges
         new("mergeHumanIndex", 1, MaxUpgradeIndex, 1),
         new("incomeIndex", 1, MaxUpgradeIndex, 1),
         new("shopEquippedItemIndex", 0, 8, 0),
-        new("highestOpenedCubeLevel", 1, DataManager.maxCubeLevel, 4),
+        new("highestOpenedCubeLevel", 1, DataManager.MaxCubeLevel, 4),
         new("starCapacityCount", 0, UIManager.FullStarCapacity, 3),
         new("openedChestCount", 0, 99, 0),
         new("highestOpenedGunLevel", 1, GunModels.Count, 1),
@@ -49,7 +49,7 @@ public static class StoredRanges
     private static readonly FloatRange[] floats =
     [
         new("income", 0f, MaxMoney, 1f),
-        new("minCanOpenCubeLevel2", 1f, DataManager.maxCubeLevel, 1f),
+        new("minCanOpenCubeLevel2", 1f, DataManager.MaxCubeLevel, 1f),
         new("allMoney", 0f, MaxMoney, 0f),
         new("allScore", 0f, MaxMoney, 0f),
         new("levelScore", 0f, MaxMoney, 0f),

@@ -160,7 +160,7 @@ public partial class UIManager
         return renderer?.sharedMaterial?.color ?? Color.white;
     }
 
-    private static string CubeLabel(int level) => level >= 1 && level <= CubeLabels.levelCount ? CubeLabels.all[level - 1] : "";
+    private static string CubeLabel(int level) => level >= 1 && level <= CubeLabels.LevelCount ? CubeLabels.all[level - 1] : "";
 
     /// <summary>A cube picture: its image takes the colour and its first two labels the number.</summary>
     private static void ShowCube(GameObject? cubeObj, Color color, string label)

@@ -5,15 +5,15 @@ internal sealed class InstanceList
 {
     private InstanceData[] _items = new InstanceData[64];
 
-    public int Count { get; private set; }
+    public int count { get; private set; }
 
-    public ReadOnlySpan<InstanceData> span => new(_items, 0, Count);
+    public ReadOnlySpan<InstanceData> span => new(_items, 0, count);
 
     public ref InstanceData Add()
     {
-        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        return ref _items[Count++];
+        if (count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        return ref _items[count++];
     }
 
-    public void Clear() => Count = 0;
+    public void Clear() => count = 0;
 }

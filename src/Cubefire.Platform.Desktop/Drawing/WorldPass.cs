@@ -94,8 +94,8 @@ internal sealed unsafe class WorldPass : IDisposable
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        if (_particles.Count > 0) Bucket(Mesh.Cube).gpu.DrawInstances(_particles.span, _frame);
-        if (_flatParticles.Count > 0)
+        if (_particles.count > 0) Bucket(Mesh.Cube).gpu.DrawInstances(_particles.span, _frame);
+        if (_flatParticles.count > 0)
         {
             // Squares face the camera whichever side it looks from.
             Rlgl.DisableBackfaceCulling();
@@ -249,7 +249,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private void Collect(RenderWorld world, Vector3 camPos)
     {
         var list = world.renderers;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < list.count; i++)
         {
             var r = list[i];
             Mesh? mesh = r switch
@@ -361,7 +361,7 @@ internal sealed unsafe class WorldPass : IDisposable
     {
         var facing = Matrix4x4.CreateFromQuaternion(cameraRotation);
         var systems = world.particleSystems;
-        for (int s = 0; s < systems.Count; s++)
+        for (int s = 0; s < systems.count; s++)
         {
             var ps = systems[s];
             var parts = ps.particles;
@@ -417,7 +417,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private void CollectLabels(RenderWorld world)
     {
         var texts = world.texts;
-        for (int i = 0; i < texts.Count; i++)
+        for (int i = 0; i < texts.count; i++)
         {
             var tm = texts[i];
             if (string.IsNullOrEmpty(tm.text) || tm.color.a <= 0.004f) continue;

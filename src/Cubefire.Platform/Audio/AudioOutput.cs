@@ -8,8 +8,8 @@ public static class AudioOutput
 
     private static IAudioOutput _current
     {
-        get => device.Value;
-        set => device.Value = value;
+        get => device.current;
+        set => device.current = value;
     }
 
     public static IAudioOutput current

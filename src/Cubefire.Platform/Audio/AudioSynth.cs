@@ -6,7 +6,7 @@ namespace Cubefire.Platform;
 /// </summary>
 public static class AudioSynth
 {
-    public const int sampleRate = 44100;
+    public const int SampleRate = 44100;
 
     /// <summary>One note of <paramref name="frequency"/> Hz.</summary>
     public static AudioClip Tone(float frequency, float duration, Waveform wave = Waveform.Sine, Envelope? envelope = null,
@@ -26,11 +26,11 @@ public static class AudioSynth
         double phase = 0;
         for (int i = 0; i < n; i++)
         {
-            float t = i / (float)sampleRate;
+            float t = i / (float)SampleRate;
             double f = ratio == 1 ? startFrequency : startFrequency * System.Math.Pow(ratio, n > 1 ? i / (double)(n - 1) : 0);
             data[i] = amplitude * env.LevelAt(t, duration) * Wave(wave, phase);
             // Summing the frequency keeps the wave continuous while its pitch moves.
-            phase += f / sampleRate;
+            phase += f / SampleRate;
             phase -= System.Math.Floor(phase);
         }
         return Make(name ?? $"sweep-{startFrequency:0.#}-{endFrequency:0.#}", data);
@@ -52,7 +52,7 @@ public static class AudioSynth
             state ^= state >> 17;
             state ^= state << 5;
             float white = (state / (float)uint.MaxValue) * 2f - 1f;
-            float t = i / (float)sampleRate;
+            float t = i / (float)SampleRate;
             data[i] = amplitude * white * MathF.Exp(-t / decay) * attack.LevelAt(t, duration);
         }
         return Make(name ?? "noise", data);
@@ -71,12 +71,12 @@ public static class AudioSynth
         float each = amplitude / frequencies.Length;
         for (int i = 0; i < n; i++)
         {
-            float t = i / (float)sampleRate;
+            float t = i / (float)SampleRate;
             float level = each * env.LevelAt(t, duration);
             float sum = 0f;
             foreach (float f in frequencies)
             {
-                double phase = f * (double)i / sampleRate;
+                double phase = f * (double)i / SampleRate;
                 sum += Wave(wave, phase - System.Math.Floor(phase));
             }
             data[i] = level * sum;
@@ -99,8 +99,8 @@ public static class AudioSynth
             double phase = 0;
             for (int i = 0; i < per; i++)
             {
-                data[k * per + i] = amplitude * env.LevelAt(i / (float)sampleRate, noteDuration) * Wave(wave, phase);
-                phase += frequencies[k] / (double)sampleRate;
+                data[k * per + i] = amplitude * env.LevelAt(i / (float)SampleRate, noteDuration) * Wave(wave, phase);
+                phase += frequencies[k] / (double)SampleRate;
                 phase -= System.Math.Floor(phase);
             }
         }
@@ -123,18 +123,18 @@ public static class AudioSynth
     {
         if (!(duration > 0f) || float.IsInfinity(duration) || duration > 600f)
             throw new ArgumentOutOfRangeException(nameof(duration), "A sound lasts more than 0 and at most 600 seconds.");
-        return System.Math.Max(1, (int)MathF.Round(duration * sampleRate));
+        return System.Math.Max(1, (int)MathF.Round(duration * SampleRate));
     }
 
     private static void CheckFrequency(float f, string param)
     {
-        if (!(f > 0f) || f >= sampleRate / 2f)
-            throw new ArgumentOutOfRangeException(param, $"A frequency lies between 0 and {sampleRate / 2} Hz.");
+        if (!(f > 0f) || f >= SampleRate / 2f)
+            throw new ArgumentOutOfRangeException(param, $"A frequency lies between 0 and {SampleRate / 2} Hz.");
     }
 
     private static AudioClip Make(string name, float[] data)
     {
-        var c = AudioClip.Create(name, data.Length, 1, sampleRate);
+        var c = AudioClip.Create(name, data.Length, 1, SampleRate);
         c.SetData(data);
         return c;
     }

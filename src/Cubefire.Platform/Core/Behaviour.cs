@@ -57,7 +57,7 @@ public abstract class Behaviour : Component
     /// <summary>Runs the routine until its first wait, then resumes it between frames.</summary>
     public Coroutine StartCoroutine(IEnumerator routine)
     {
-        if (!gameObject.IsLive && Lifecycle.suppressed == 0)
+        if (!gameObject.isLive && Lifecycle.suppressed == 0)
         {
             Debug.LogWarning($"Routine not started: '{gameObject.name}' is inactive.");
             return Coroutine.Finished;

@@ -29,7 +29,7 @@ internal static class Engine
 
     internal static BehaviourRegistry behaviours => world.behaviours;
     internal static RoutineScheduler routines => world.routines;
-    internal static DestroyQueue DestroyQueue => world.DestroyQueue;
+    internal static DestroyQueue DestroyQueue => world.destroyQueue;
     internal static List<EngineSystem> systems => world.systems;
     internal static MainThreadDispatcher dispatcher => world.dispatcher;
     internal static HostOptions options => world.options;

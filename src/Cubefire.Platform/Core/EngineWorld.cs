@@ -11,7 +11,7 @@ internal sealed class EngineWorld
 {
     internal readonly BehaviourRegistry behaviours = new();
     internal readonly RoutineScheduler routines = new();
-    internal readonly DestroyQueue DestroyQueue = new();
+    internal readonly DestroyQueue destroyQueue = new();
     internal readonly List<EngineSystem> systems = new();
     internal readonly MainThreadDispatcher dispatcher = new();
     internal readonly HostOptions options;
@@ -135,7 +135,7 @@ internal sealed class EngineWorld
         behaviours.RunLateUpdate(paused);
         if (!paused) routines.RunEndOfFrame();
         for (int i = 0; i < systems.Count; i++) RunSystem(systems[i], 3, 0f);
-        DestroyQueue.Process();
+        destroyQueue.Process();
         SceneManager.PerformPendingLoad();
     }
 

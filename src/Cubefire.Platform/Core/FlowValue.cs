@@ -16,7 +16,7 @@ internal sealed class FlowValue<T>
 
     internal FlowValue(T initial) => this.initial = initial;
 
-    internal T Value
+    internal T current
     {
         get => local.Value is { } box ? box.value : initial;
         set

@@ -74,7 +74,7 @@ public sealed class GameObject : Object
     }
 
     /// <summary>Receives callbacks: in a loaded scene, not destroyed, and active in the hierarchy.</summary>
-    internal bool IsLive => scene is { isLoaded: true } && !isDestroyed && activeInHierarchy;
+    internal bool isLive => scene is { isLoaded: true } && !isDestroyed && activeInHierarchy;
 
     public bool CompareTag(string t) => tag == t;
 

@@ -12,7 +12,7 @@ internal static class Lifecycle
     internal static void Refresh(GameObject go)
     {
         if (suppressed > 0) return;
-        RefreshTree(go, go.IsLive);
+        RefreshTree(go, go.isLive);
     }
 
     private static void RefreshTree(GameObject go, bool live)
@@ -35,7 +35,7 @@ internal static class Lifecycle
     internal static void Refresh(GameObject go, Component c)
     {
         if (suppressed > 0) return;
-        Apply(go, c, go.IsLive);
+        Apply(go, c, go.isLive);
     }
 
     private static void Apply(GameObject go, Component c, bool goLive)
@@ -46,7 +46,7 @@ internal static class Lifecycle
             c.awoken = true;
             c.EngineAwake();
             // Awake may have deactivated or destroyed the object.
-            goLive = go.IsLive;
+            goLive = go.isLive;
         }
         bool want = goLive && c.enabled;
         if (want == c.isLive) return;

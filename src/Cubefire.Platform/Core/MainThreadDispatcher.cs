@@ -34,7 +34,7 @@ public sealed class MainThreadDispatcher : SynchronizationContext
     /// <summary>Queues an action for the main thread.</summary>
     public void Enqueue(Action action) => Post(static s => ((Action)s!)(), action);
 
-    internal int Pending
+    internal int pending
     {
         get { lock (gate) return queue.Count; }
     }

@@ -11,7 +11,7 @@ internal sealed class RoutineScheduler
     private readonly List<Coroutine> active = new(128);
     private readonly List<Coroutine> scratch = new(16);
 
-    internal int Count => active.Count;
+    internal int count => active.Count;
 
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {

@@ -67,9 +67,9 @@ internal static class ContactCapacity
     internal static void Reserve(World world)
     {
         if (!reachable) return;
-        const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
-        var pairs = typeof(World).GetField("arbiters", Private)?.GetValue(world);
-        if (pairs?.GetType().GetField("dictionaries", Private)?.GetValue(pairs) is not Dictionary<ArbiterKey, Arbiter>[] shards)
+        const BindingFlags nonPublic = BindingFlags.Instance | BindingFlags.NonPublic;
+        var pairs = typeof(World).GetField("arbiters", nonPublic)?.GetValue(world);
+        if (pairs?.GetType().GetField("dictionaries", nonPublic)?.GetValue(pairs) is not Dictionary<ArbiterKey, Arbiter>[] shards)
         {
             Unreachable("the pair table");
             return;

@@ -73,7 +73,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         }
     }
 
-    internal int triggerPairCount => triggers.Count;
+    internal int triggerPairCount => triggers.count;
 
     // ---- registration ---------------------------------------------------------------------------------------
 
@@ -131,7 +131,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         for (int i = 0; i < scratchColliders.Count; i++)
         {
             var c = scratchColliders[i];
-            if (c.registered && c.gameObject.IsLive) Attach(c);
+            if (c.registered && c.gameObject.isLive) Attach(c);
         }
         ReleaseBody(b);
     }

@@ -79,7 +79,7 @@ internal struct ShapeGeometry
     }
 
     /// <summary>The shape's thinnest measure across.</summary>
-    internal readonly float Thickness => kind == Kind.Box
+    internal readonly float thickness => kind == Kind.Box
         ? 2f * MathF.Min(halfExtents.X, MathF.Min(halfExtents.Y, halfExtents.Z))
         : 2f * radius;
 

@@ -28,7 +28,7 @@ internal static class ShapeOverlap
         if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox)) return false;
         var pa = JitterMath.ToNumerics(a.RigidBody.Position);
         var pb = JitterMath.ToNumerics(b.RigidBody.Position);
-        float spacing = 0.5f * MathF.Max(a.geometry.Thickness, b.geometry.Thickness);
+        float spacing = 0.5f * MathF.Max(a.geometry.thickness, b.geometry.thickness);
         float distance = relative.Length();
         int probes = spacing > 0f ? (int)MathF.Ceiling(distance / spacing) : MaxProbes;
         probes = Math.Clamp(probes, 1, MaxProbes);

@@ -14,7 +14,7 @@ internal sealed class TriggerTracker
     private readonly List<ColliderPair> exits = new(64);
     private readonly List<ColliderPair> scratch = new(16);
 
-    internal int Count => overlapping.Count;
+    internal int count => overlapping.Count;
 
     internal void BeginStep() => marked.Clear();
 

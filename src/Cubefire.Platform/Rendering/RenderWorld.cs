@@ -30,9 +30,9 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The render world of the running host.</summary>
     public static RenderWorld? current { get => Engine.currentOrNull?.render; private set => Engine.world.render = value; }
 
-    public int rendererCount => renderers.Count;
-    public int textCount => texts.Count;
-    public int particleSystemCount => particleSystems.Count;
+    public int rendererCount => renderers.count;
+    public int textCount => texts.count;
+    public int particleSystemCount => particleSystems.count;
 
     internal void Add(Renderer r) => renderers.Add(r);
     internal void Remove(Renderer r) => renderers.Remove(r);
@@ -69,9 +69,9 @@ public sealed class RenderWorld : EngineSystem
     public override void AfterRoutines()
     {
         float dt = Time.deltaTime;
-        for (int i = particleSystems.Count - 1; i >= 0; i--)
+        for (int i = particleSystems.count - 1; i >= 0; i--)
         {
-            if (i >= particleSystems.Count) continue;
+            if (i >= particleSystems.count) continue;
             particleSystems[i].Simulate(dt);
         }
     }

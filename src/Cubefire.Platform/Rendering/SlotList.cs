@@ -14,33 +14,33 @@ internal sealed class SlotList<T> where T : class, ISlotted
 {
     private T[] _items = new T[64];
 
-    public int Count { get; private set; }
+    public int count { get; private set; }
 
     public T this[int index] => _items[index];
 
     public void Add(T item)
     {
         if (item.slot >= 0) return;
-        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        item.slot = Count;
-        _items[Count++] = item;
+        if (count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        item.slot = count;
+        _items[count++] = item;
     }
 
     public void Remove(T item)
     {
         int i = item.slot;
-        if (i < 0 || i >= Count || !ReferenceEquals(_items[i], item)) return;
-        var last = _items[--Count];
+        if (i < 0 || i >= count || !ReferenceEquals(_items[i], item)) return;
+        var last = _items[--count];
         _items[i] = last;
         last.slot = i;
-        _items[Count] = null!;
+        _items[count] = null!;
         item.slot = -1;
     }
 
     public void Clear()
     {
-        for (int i = 0; i < Count; i++) _items[i].slot = -1;
-        Array.Clear(_items, 0, Count);
-        Count = 0;
+        for (int i = 0; i < count; i++) _items[i].slot = -1;
+        Array.Clear(_items, 0, count);
+        count = 0;
     }
 }

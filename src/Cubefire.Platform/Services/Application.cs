@@ -7,9 +7,9 @@ namespace Cubefire.Platform;
 public static class Application
 {
     /// <summary>The game's own identifier, as a store knows it (the rate-us link points at it).</summary>
-    public const string identifier = "com.cubefire.game";
+    public static string identifier => "com.cubefire.game";
 
-    public const string productName = "Cubefire";
+    public static string productName => "Cubefire";
 
     /// <summary>Never true: the game runs only as a player build.</summary>
     public static bool isEditor => false;

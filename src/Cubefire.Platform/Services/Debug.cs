@@ -49,8 +49,8 @@ public static class Debug
     /// <summary>Every line that was written, with its kind; tests and the in-game console listen here (to the lines of their own flow of work).</summary>
     public static event Action<LogType, string>? messageReceived
     {
-        add { lock (gate) listeners.Value += value; }
-        remove { lock (gate) listeners.Value -= value; }
+        add { lock (gate) listeners.current += value; }
+        remove { lock (gate) listeners.current -= value; }
     }
 
     public static void Log(object? message)
@@ -140,7 +140,7 @@ public static class Debug
         Action<LogType, string>? heard;
         lock (gate)
         {
-            heard = listeners.Value;
+            heard = listeners.current;
             if (echoToConsole && (verbose || type != LogType.Log) && !consoleFailed)
             {
                 try

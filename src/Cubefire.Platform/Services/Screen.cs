@@ -13,7 +13,7 @@ public static class Screen
 
     // The screen is the window's, and the window belongs to the flow that opened it (with the hosts it makes).
     private static readonly FlowValue<State?> screen = new(null);
-    private static State s => screen.Value ?? (screen.Value = new State());
+    private static State s => screen.current ?? (screen.current = new State());
 
     public static int width { get => s.width; internal set => s.width = value; }
     public static int height { get => s.height; internal set => s.height = value; }

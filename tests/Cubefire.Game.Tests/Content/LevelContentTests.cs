@@ -8,7 +8,7 @@ public class LevelContentTests
     public void Fifty_cube_templates_in_level_order_with_distinct_neighbouring_colours()
     {
         var templates = CubeTemplates.Shared.cubes;
-        Assert.Equal(CubeLabels.levelCount, templates.Count);
+        Assert.Equal(CubeLabels.LevelCount, templates.Count);
         for (int i = 0; i < templates.Count; i++)
         {
             var cube = templates[i];
@@ -81,6 +81,6 @@ public class LevelContentTests
             Assert.True(source!.clip!.length > 0f);
             Assert.False(source.playOnAwake);
         }
-        Assert.Equal(GameSounds.mergeClipCount, sounds.mergeClips.Count);
+        Assert.Equal(GameSounds.MergeClipCount, sounds.mergeClips.Count);
     }
 }

@@ -12,7 +12,7 @@ internal sealed class BlockFixture : IDisposable
     public readonly GameObject track;
     public readonly DataManager data;
 
-    public BlockFixture(float damagePerSecond = 10f, int capacity = 3, int templateCount = CubeLabels.levelCount)
+    public BlockFixture(float damagePerSecond = 10f, int capacity = 3, int templateCount = CubeLabels.LevelCount)
     {
         run = new RunFixture();
         var c = run.control;

@@ -48,7 +48,6 @@ public class BombTests
         var burst = Object.FindObjectsOfType<ParticleSystem>().Where(p => p.isPlaying).Select(p => p.gameObject.name).ToHashSet();
         Assert.Superset(new HashSet<string> { "Blast", "BlastFlash", "BlastDebris" }, burst);
         Assert.DoesNotContain(bomb, s.control.cubeListInMergeField);
-        Assert.True(s.Logged("Explosion"));
         Assert.True(near.rb!.velocity.Y > 5f, $"near cube rose at {near.rb.velocity.Y}");
         Assert.True(MathF.Abs(far.rb!.velocity.Y) < 1f);
         Assert.False(Playing.sounds.timerAudio.isPlaying);

@@ -63,7 +63,7 @@ public class CubeFaceLabelTests
     public void White_numbers_stand_out_on_the_disc_of_every_level()
     {
         var templates = CubeTemplates.Shared.cubes;
-        Assert.Equal(CubeLabels.levelCount, templates.Count);
+        Assert.Equal(CubeLabels.LevelCount, templates.Count);
         foreach (var cube in templates)
         {
             var plates = cube.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.gameObject != cube.gameObject).ToList();

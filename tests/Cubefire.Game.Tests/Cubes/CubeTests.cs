@@ -73,7 +73,7 @@ public class CubeTests
         var audio = cube.GetComponent<AudioSource>()!;
         Assert.Same(Playing.sounds!.mergeClips[clip], audio.clip);
         Assert.Equal(pitch, audio.pitch, 4);
-        Assert.Equal(GameSounds.mergeClipCount, Playing.sounds.mergeClips.Count);
+        Assert.Equal(GameSounds.MergeClipCount, Playing.sounds.mergeClips.Count);
     }
 
     [Theory]

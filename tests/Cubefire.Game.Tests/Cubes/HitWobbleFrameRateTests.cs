@@ -15,7 +15,7 @@ public class HitWobbleFrameRateTests
 
     [Theory]
     [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
-    public void AClosedBlockUnderSteadyFireKeepsItsSize(int rate)
+    public void A_closed_block_under_steady_fire_keeps_its_size(int rate)
     {
         using var f = new BlockFixture();
         var block = f.Block(closed: true);
@@ -32,7 +32,7 @@ public class HitWobbleFrameRateTests
 
     [Theory]
     [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
-    public void AnOpenBlocksCubeUnderSteadyFireKeepsItsSize(int rate)
+    public void An_open_blocks_cube_under_steady_fire_keeps_its_size(int rate)
     {
         using var f = new BlockFixture(damagePerSecond: 1e6f);
         var block = f.Block();
@@ -45,7 +45,7 @@ public class HitWobbleFrameRateTests
 
     [Theory]
     [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
-    public void AChestUnderSteadyFireKeepsItsSize(int rate)
+    public void A_chest_under_steady_fire_keeps_its_size(int rate)
     {
         using var f = new FinalFixture();
         f.run.host.Step(RunFixture.Frame);

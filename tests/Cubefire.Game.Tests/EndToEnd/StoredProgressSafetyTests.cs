@@ -102,19 +102,19 @@ public class StoredProgressSafetyTests
         switch (kind)
         {
             case Absurd.RainbowCount:
-                Assert.Equal(DataManager.maxSpecialCubes, c.cubeListRainbow.Count);
-                Assert.Contains(warnings, w => w.Contains("rainbowCubeCount 2147483647") && w.Contains($"{DataManager.maxSpecialCubes} is used"));
+                Assert.Equal(DataManager.MaxSpecialCubes, c.cubeListRainbow.Count);
+                Assert.Contains(warnings, w => w.Contains("rainbowCubeCount 2147483647") && w.Contains($"{DataManager.MaxSpecialCubes} is used"));
                 break;
             case Absurd.NegativeBombCount:
                 Assert.Empty(c.cubeListBomb);
                 break;
             case Absurd.ThousandFieldCubes:
                 // Equal cubes side by side merge at once; what was spawned is the loaded list.
-                Assert.Equal(DataManager.mergeFieldRoom, Playing.data!.cubeInMergeFieldLevelOrderArray.Length);
-                Assert.InRange(field.Count, 1, DataManager.mergeFieldRoom);
+                Assert.Equal(DataManager.MergeFieldRoom, Playing.data!.cubeInMergeFieldLevelOrderArray.Length);
+                Assert.InRange(field.Count, 1, DataManager.MergeFieldRoom);
                 Assert.Contains(warnings, w => w.Contains("1000 cubes, more than its room"));
                 // The rest wait in the stack behind the cube that was already there, so no cube is lost.
-                Assert.Equal(1 + 1000 - DataManager.mergeFieldRoom, c.cubeListStacked.Count);
+                Assert.Equal(1 + 1000 - DataManager.MergeFieldRoom, c.cubeListStacked.Count);
                 Assert.Equal(3, c.cubeListStacked[0].level);
                 break;
             case Absurd.UnknownLevels:

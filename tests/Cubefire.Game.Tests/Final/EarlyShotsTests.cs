@@ -15,7 +15,7 @@ public class EarlyShotsTests
     }
 
     [Fact]
-    public void BoxesBrokenBeforeTheLineLeaveTheirStepsValuesAndTheChestsMeans()
+    public void Boxes_broken_before_the_line_leave_their_steps_values_and_the_chests_means()
     {
         // Two guns of 10 × 10: V = 300, limit step index 7.
         using var f = new FinalFixture(highest: 12, fireRate: 10f, damage: 10f);
@@ -32,7 +32,7 @@ public class EarlyShotsTests
     }
 
     [Fact]
-    public void AChestIsWorthItsStepsBeforeTheLineAndAHitDoesNotOpenIt()
+    public void A_chest_is_worth_its_steps_before_the_line_and_a_hit_does_not_open_it()
     {
         using var f = new FinalFixture(highest: 12);
         f.run.host.Step(RunFixture.Frame);
@@ -45,7 +45,7 @@ public class EarlyShotsTests
     }
 
     [Fact]
-    public void AfterABestRewardTheSignStartsAfreshForTheNextSection()
+    public void After_a_best_reward_the_sign_starts_afresh_for_the_next_section()
     {
         using var f = new FinalFixture(platforms: true, highest: 30);
         PlayerPrefs.SetFloat(HighScoreSign.HighScoreKey, 120f);
@@ -57,7 +57,7 @@ public class EarlyShotsTests
     }
 
     [Fact]
-    public void TheBestRewardsCaptionKeepsItsWordWhileTheBigCubeShowsTheTier()
+    public void The_best_rewards_caption_keeps_its_word_while_the_big_cube_shows_the_tier()
     {
         using var f = new FinalFixture(platforms: true);
         var stand = f.section.finalBestRewardObject!.transform;
@@ -73,7 +73,7 @@ public class EarlyShotsTests
     [InlineData(2, 30, 10f)]
     [InlineData(2, 35, 3f)]
     [InlineData(0, 12, 10f)]
-    public void TheValuesAlongASectionNeverFall(int tier, int highest, float strength)
+    public void The_values_along_a_section_never_fall(int tier, int highest, float strength)
     {
         using var f = new FinalFixture(() => PlayerPrefs.SetInt("finalBestRewardReceivedCount", tier), platforms: true,
             highest: highest, fireRate: strength, damage: 10f);
@@ -90,7 +90,7 @@ public class EarlyShotsTests
     }
 
     [Fact]
-    public void WithAnEarlyLimitStepTheCheapStepTakesTheValueBeforeIt()
+    public void With_an_early_limit_step_the_cheap_step_takes_the_value_before_it()
     {
         // Tier 1, highest level 20, V = 300: the rule alone gives 320, 380, 300, 1050, 1800.
         using var f = new FinalFixture(() => PlayerPrefs.SetInt("finalBestRewardReceivedCount", 1), platforms: true,
@@ -102,7 +102,7 @@ public class EarlyShotsTests
     }
 
     [Fact]
-    public void TheCubeOfABrokenFinalBoxStandsOnTheFloor()
+    public void The_cube_of_a_broken_final_box_stands_on_the_floor()
     {
         using var f = new FinalFixture(highest: 6);
         var holder = f.section.finalObstacles.First(o => o.hasCube);

@@ -3,7 +3,7 @@ namespace Cubefire.Game.Tests.Final;
 public class FinalKindsTests
 {
     [Fact]
-    public void ALevelFilesChestJoinsItsFinalSectionAndATrackChestIsRefused()
+    public void A_level_files_chest_joins_its_FinalSection_and_a_track_chest_is_refused()
     {
         using var run = new Runner.RunFixture();
         var log = new List<string>();

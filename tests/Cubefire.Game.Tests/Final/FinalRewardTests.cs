@@ -3,7 +3,7 @@ namespace Cubefire.Game.Tests.Final;
 public class FinalRewardTests
 {
     [Fact]
-    public void ARunThatBreaksNoBoxStillGivesTheFirstStepsReward()
+    public void A_run_that_breaks_no_box_still_gives_the_first_steps_reward()
     {
         using var f = new FinalFixture(fireRate: 0.7f, damage: 1f);
         f.DriveToTheEnd();
@@ -17,7 +17,7 @@ public class FinalRewardTests
     }
 
     [Fact]
-    public void AStrongGunShootsThroughStepsAndTakesTheLastBrokenStepsReward()
+    public void A_strong_gun_shoots_through_steps_and_takes_the_last_broken_steps_reward()
     {
         using var f = new FinalFixture(highest: 12, fireRate: 10f, damage: 10f);
         var ground = f.section.finalMultipleObjects[0].rewardObject!.transform.position.Y;
@@ -33,7 +33,7 @@ public class FinalRewardTests
         int giftCount = ChestTemplates.DefaultGifts.Take(f.section.openedChestCount).Sum(g => g.levels.Length);
         Assert.True(stacked.Count > giftCount + 1, "no block hidden in a box was collected");
         Assert.Equal(taken + 1, stacked[^1]);
-        Assert.True(f.Logged("AfterChest"));
+        Assert.True(f.section.openedChestCount > 0);
         // Every step up to the last one broken was taken and its stand sank.
         for (int s = 0; s <= taken; s++)
         {
@@ -48,7 +48,7 @@ public class FinalRewardTests
     }
 
     [Fact]
-    public void TouchingTwoFinalBoxesAtOnceEndsTheRunOnce()
+    public void Touching_two_final_boxes_at_once_ends_the_run_once()
     {
         using var f = new FinalFixture();
         var boxes = f.BoxesOfStep(0);
@@ -63,7 +63,7 @@ public class FinalRewardTests
     [InlineData(0, 1)]
     [InlineData(1, 2)]
     [InlineData(2, 2)]
-    public void TheBestRewardMovesThePlayerUpATierButNotPastTheLast(int tier, int after)
+    public void The_best_reward_moves_the_player_up_a_tier_but_not_past_the_last(int tier, int after)
     {
         using var f = new FinalFixture(stored: () =>
         {

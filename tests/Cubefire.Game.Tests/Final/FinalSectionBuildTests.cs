@@ -3,7 +3,7 @@ namespace Cubefire.Game.Tests.Final;
 public class FinalSectionBuildTests
 {
     [Fact]
-    public void StepsStandEvery13AndAHalfUnitsWithAChestHalfWayInAFiftyUnitGap()
+    public void Steps_stand_every_13_and_a_half_units_with_a_chest_half_way_in_a_fifty_unit_gap()
     {
         using var f = new FinalFixture();
         var steps = f.section.finalMultipleObjects;
@@ -28,7 +28,7 @@ public class FinalSectionBuildTests
     }
 
     [Fact]
-    public void ChestsAlreadyOpenedAreNeverPlacedAgain()
+    public void Chests_already_opened_are_never_placed_again()
     {
         using var f = new FinalFixture(stored: () => PlayerPrefs.SetInt("openedChestCount", 2));
         var expected = ChestTemplates.DefaultGifts.Skip(2).Select(g => g.openLevel).ToArray();
@@ -41,7 +41,7 @@ public class FinalSectionBuildTests
     [InlineData(true, 0, 19, 1, 20, "1M")]
     [InlineData(true, 1, 12, 18, 30, "1B")]
     [InlineData(true, 2, 12, 28, 40, "1T")]
-    public void EachTierHasItsStepsRewardLevelsAndBestReward(bool platforms, int tier, int steps, int firstReward, int bestLevel, string label)
+    public void Each_tier_has_its_steps_reward_levels_and_best_reward(bool platforms, int tier, int steps, int firstReward, int bestLevel, string label)
     {
         using var f = new FinalFixture(stored: () => PlayerPrefs.SetInt("finalBestRewardReceivedCount", tier), platforms: platforms);
         var s = f.section;
@@ -63,7 +63,7 @@ public class FinalSectionBuildTests
     [InlineData(false, 0, new float[] { 5, 19, 47, 89 })]
     [InlineData(true, 1, new float[] { 320, 380, 446, 518 })]
     [InlineData(true, 2, new float[] { 2252, 2480, 2720, 2972 })]
-    public void BoxValuesGrowByStepInEachTier(bool platforms, int tier, float[] byStep)
+    public void Box_values_grow_by_step_in_each_tier(bool platforms, int tier, float[] byStep)
     {
         using var f = new FinalFixture(stored: () => PlayerPrefs.SetInt("finalBestRewardReceivedCount", tier), platforms: platforms);
         for (int s = 0; s < byStep.Length; s++)
@@ -75,7 +75,7 @@ public class FinalSectionBuildTests
     }
 
     [Fact]
-    public void ABadStoredTierOrChestCountPicksNothingThatDoesNotExist()
+    public void A_bad_stored_tier_or_chest_count_picks_nothing_that_does_not_exist()
     {
         using var f = new FinalFixture(stored: () =>
         {
@@ -88,7 +88,7 @@ public class FinalSectionBuildTests
     }
 
     [Fact]
-    public void TheCameraSeesFartherAsTheSectionComesNear()
+    public void The_camera_sees_farther_as_the_section_comes_near()
     {
         using var f = new FinalFixture();
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();

@@ -3,7 +3,7 @@ namespace Cubefire.Game.Tests.Final;
 public class FinalSectionInLevelTests
 {
     [Fact]
-    public void TheSectionBuildsWhenTheRunBeginsFromTheProgressOfThatMomentAndIsStoredAtTheEnd()
+    public void The_section_builds_when_the_run_begins_from_the_progress_of_that_moment_and_is_stored_at_the_end()
     {
         using var level = LevelSession.Start(stored: () =>
         {
@@ -21,7 +21,10 @@ public class FinalSectionInLevelTests
         level.Seconds(0.5f);
         Assert.Same(section, Playing.finalSection);
         Assert.True(section.hasSpawnedFinalObstacles);
-        Assert.True(level.Logged("HighestCubeLEvel 11"));
+        // The boxes follow the merge field's highest cube now (11: 3 × 6 + 3 boxes), not the stored 9 (15 boxes):
+        // the blocks still to give go into the last of the 21.
+        Assert.Contains(section.finalObstacles.Skip(15).Take(6), b => b.hasCube);
+        Assert.All(section.finalObstacles.Skip(21), b => Assert.False(b.hasCube));
         // The section's own chests; a level's file may add a chest of its own.
         Assert.Equal(ChestTemplates.DefaultGifts.Length - 1, section.spawnedChestList.Count(c => !c.isLevelChest));
         Assert.Same(section, Playing.context!.finalSection);

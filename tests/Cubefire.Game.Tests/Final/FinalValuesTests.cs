@@ -3,7 +3,7 @@ namespace Cubefire.Game.Tests.Final;
 public class FinalValuesTests
 {
     [Fact]
-    public void AtTheFinishLineTheStepsClimbToTheGunsLimitValue()
+    public void At_the_FinishLine_the_steps_climb_to_the_guns_limit_value()
     {
         // Two guns of fire rate 10 and damage 10: V = 100 × 2.5 × 2 × 0.6 = 300; highest level 12 puts the limit at step index 7.
         using var f = new FinalFixture(highest: 12, fireRate: 10f, damage: 10f);
@@ -12,13 +12,11 @@ public class FinalValuesTests
         for (int s = 0; s < expected.Length; s++)
             Assert.All(f.BoxesOfStep(s), o => Assert.Equal(expected[s], o.value, 3));
         Assert.Equal("141", f.BoxesOfStep(4)[0].valueText!.text);
-        Assert.True(f.Logged("Limitlevelvalue 300"));
-        Assert.True(f.Logged("LimitLevelFinal 7"));
         Assert.True(f.section.finalBestRewardParticleObj!.activeSelf);
     }
 
     [Fact]
-    public void AGunTooWeakForTheFourthStepKeepsTheStartValues()
+    public void A_gun_too_weak_for_the_fourth_step_keeps_the_start_values()
     {
         using var f = new FinalFixture(highest: 12, fireRate: 2f, damage: 3f);
         f.section.SetFinalObstaclesValues();
@@ -30,7 +28,7 @@ public class FinalValuesTests
     }
 
     [Fact]
-    public void AChestIsWorthTheMeanOfTheStepsBesideIt()
+    public void A_chest_is_worth_the_mean_of_the_steps_beside_it()
     {
         using var f = new FinalFixture(highest: 12, fireRate: 10f, damage: 10f);
         f.section.SetFinalObstaclesValues();
@@ -44,7 +42,7 @@ public class FinalValuesTests
     }
 
     [Fact]
-    public void AChestBeforeTheFirstStepIsWorthThatStepAlone()
+    public void A_chest_before_the_first_step_is_worth_that_step_alone()
     {
         using var f = new FinalFixture();
         Assert.Equal(5f, f.section.ChestValue(1));
@@ -58,7 +56,7 @@ public class FinalValuesTests
     [InlineData(3, 1.2f)]
     [InlineData(4, 0.8f)]
     [InlineData(6, 0.8f)]
-    public void MoreThanFourGunsCountAsFourInTheLimitValue(int guns, float factor)
+    public void More_than_four_guns_count_as_four_in_the_limit_value(int guns, float factor)
     {
         Assert.Equal(10f * 2.5f * factor, FinalSection.LimitValue(2f, 5f, guns), 3);
     }

@@ -5,7 +5,7 @@ namespace Cubefire.Game.Tests.Final;
 public class HighScoreSignTests
 {
     [Fact]
-    public void TheSignIsHiddenAtFirstThenMarksTheFarthestRunOnly()
+    public void The_sign_is_hidden_at_first_then_marks_the_farthest_run_only()
     {
         using var f = new FinalFixture();
         var sign = Playing.highScoreSign!;
@@ -25,7 +25,7 @@ public class HighScoreSignTests
     }
 
     [Fact]
-    public void AStoredBestShowsTheSignThereFromTheStart()
+    public void A_stored_best_shows_the_sign_there_from_the_start()
     {
         using var f = new FinalFixture(stored: () => PlayerPrefs.SetFloat(HighScoreSign.HighScoreKey, 55f));
         f.run.host.Step(RunFixture.Frame);

@@ -13,7 +13,7 @@ public class ObstacleTests
     }
 
     [Fact]
-    public void AnObstacleIsWornDownByHitsAndBreaksBelowOne()
+    public void An_obstacle_is_worn_down_by_hits_and_breaks_below_one()
     {
         using var f = new FinalFixture();
         f.run.control.damagePerSecond = 10f;
@@ -35,7 +35,7 @@ public class ObstacleTests
     }
 
     [Fact]
-    public void ACarriedBlockRidesOnTopAndDropsAtItsOwnScaleWhenTheObstacleBreaks()
+    public void A_CarriedBlock_rides_on_top_and_drops_at_its_own_scale_when_the_obstacle_breaks()
     {
         using var f = new FinalFixture();
         f.run.control.damagePerSecond = 10f;
@@ -56,7 +56,7 @@ public class ObstacleTests
     }
 
     [Fact]
-    public void AFinalBoxsHiddenBlockShowsFromTheFirstHitAndTheBreakTakesTheStep()
+    public void A_final_boxs_hidden_block_shows_from_the_first_hit_and_the_break_takes_the_step()
     {
         using var f = new FinalFixture();
         var box = f.BoxesOfStep(1)[0];
@@ -72,7 +72,7 @@ public class ObstacleTests
     }
 
     [Fact]
-    public void RunningIntoATrackObstacleKnocksTheRunnerBackOnceAndAFinalBoxEndsTheRun()
+    public void Running_into_a_track_obstacle_knocks_the_runner_back_once_and_a_final_box_ends_the_run()
     {
         using var f = new FinalFixture();
         f.run.control.damagePerSecond = 10f;

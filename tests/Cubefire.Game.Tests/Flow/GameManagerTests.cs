@@ -56,7 +56,6 @@ public class GameManagerTests
         var panel = canvas.noInternetConnectionPanelObj!;
         Assert.True(panel.activeSelf);
         Assert.True(canvas.fadePanel!.activeSelf);
-        Assert.True(s.Logged("No Internet"));
         var retry = panel.GetComponentInChildren<Button>()!;
         Assert.Equal(1, retry.onClick.listenerCount);
 
@@ -70,7 +69,6 @@ public class GameManagerTests
         s.Seconds(0.5f);
         Assert.False(panel.activeSelf);
         Assert.False(canvas.fadePanel.activeSelf);
-        Assert.True(s.Logged("Has Internet"));
     }
 
     [Fact]

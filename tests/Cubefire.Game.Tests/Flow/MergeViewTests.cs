@@ -31,7 +31,7 @@ public class MergeViewTests(ITestOutputHelper output)
         using var s = LevelSession.Start(stored: () =>
         {
             DataManager.SetIntArray("cubeStackedLevelOrderArray", Enumerable.Repeat(1, 60).ToArray());
-            PlayerPrefs.SetInt("highestOpenedCubeLevel", CubeLabels.levelCount);
+            PlayerPrefs.SetInt("highestOpenedCubeLevel", CubeLabels.LevelCount);
         });
         s.Settle();
         var camera = Camera.main!;

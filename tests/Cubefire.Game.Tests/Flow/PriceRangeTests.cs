@@ -26,19 +26,19 @@ public class PriceRangeTests
     [InlineData(DataManager.UpgradeType.Income, 8761)]
     [InlineData(DataManager.UpgradeType.Income, -5)]
     [InlineData(DataManager.UpgradeType.Income, int.MaxValue)]
-    public void APriceIsExactWhileItFitsAndTheLargestPriceBeyond(DataManager.UpgradeType type, int index)
+    public void A_price_is_exact_while_it_fits_and_the_largest_price_beyond(DataManager.UpgradeType type, int index)
     {
         using var s = LevelSession.Start();
         var data = Playing.data!;
         data.addHumanIndex = data.mergeHumanIndex = data.incomeIndex = index;
         long exact = Exact(type, Math.Clamp(index, -100000, 100000));
         int cost = data.GetCost(type);
-        Assert.Equal(Math.Min(exact, DataManager.maxCost), cost);
+        Assert.Equal(Math.Min(exact, DataManager.MaxCost), cost);
         Assert.True(cost > 0);
     }
 
     [Fact]
-    public void AtTheFreeButtonsFarthestIndexBuyingWithoutMoneyDoesNothing()
+    public void At_the_free_buttons_farthest_index_buying_without_money_does_nothing()
     {
         using var s = LevelSession.Start();
         s.Settle();
@@ -59,14 +59,14 @@ public class PriceRangeTests
         data.AddRewardedLevel(DataManager.UpgradeType.AddMan);
         data.AddLevel(DataManager.UpgradeType.MergeMan);
         Assert.Equal(int.MaxValue, data.addHumanIndex);
-        Assert.Equal(DataManager.maxCost, data.GetCost(DataManager.UpgradeType.AddMan));
+        Assert.Equal(DataManager.MaxCost, data.GetCost(DataManager.UpgradeType.AddMan));
     }
 
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void StoredMoneyThatIsNotANumberIsReadAsNone(float stored)
+    public void Stored_money_that_is_not_a_number_is_read_as_none(float stored)
     {
         using var s = LevelSession.Start(() =>
         {

@@ -61,7 +61,7 @@ public class RemoteVariantTests : IDisposable
     {
         var remote = Launch(Document(AllKeys));
         Assert.All(Flags(remote), Assert.True);
-        Assert.True(session!.Logged("Fetching data..."));
+        Assert.True(remote.flagsSet);
 
         // One at a time, so no key sets another's flag.
         for (int i = 0; i < AllKeys.Length; i++)

@@ -14,7 +14,7 @@ public class StoredRangesTests
         { "isLastLevel", 7, 1 },
         { "addHumanIndex", int.MinValue, 1 },
         { "incomeIndex", int.MaxValue, StoredRanges.MaxUpgradeIndex },
-        { "highestOpenedCubeLevel", 51, DataManager.maxCubeLevel },
+        { "highestOpenedCubeLevel", 51, DataManager.MaxCubeLevel },
         { "starCapacityCount", 900, UIManager.FullStarCapacity },
         { "shopEquippedItemIndex", -1, 0 },
         { ComfortKeys.FrameCap, 99, (int)FrameCap.Display },

@@ -7,7 +7,7 @@ public class BulletTests
     [InlineData(20f, 43f, 0.465f)]
     [InlineData(85f, 43f, 1.977f)]
     [InlineData(30f, 40f, 0.75f)]
-    public void AnUnhitBulletReturnsToThePoolOnceItHasFlownItsRange(float range, float speed, float seconds)
+    public void An_unhit_bullet_returns_to_the_pool_once_it_has_flown_its_range(float range, float speed, float seconds)
     {
         using var run = new RunFixture();
         var bullet = run.TakeBullet(Vector3.Zero);
@@ -21,7 +21,7 @@ public class BulletTests
     }
 
     [Fact]
-    public void LaunchingAgainRestartsTheTimerWithTheNewRange()
+    public void Launching_again_restarts_the_timer_with_the_new_range()
     {
         using var run = new RunFixture();
         var bullet = run.TakeBullet(Vector3.Zero);
@@ -35,7 +35,7 @@ public class BulletTests
     }
 
     [Fact]
-    public void ATimerWhoseRangeNoLongerMatchesLeavesTheBulletFlying()
+    public void A_timer_whose_range_no_longer_matches_leaves_the_bullet_flying()
     {
         using var run = new RunFixture();
         var bullet = run.TakeBullet(Vector3.Zero);
@@ -46,7 +46,7 @@ public class BulletTests
     }
 
     [Fact]
-    public void GoAimsTheBulletAndGivesItTheGunsMaterial()
+    public void Go_aims_the_bullet_and_gives_it_the_guns_material()
     {
         using var run = new RunFixture();
         var bullet = run.TakeBullet(Vector3.Zero);
@@ -69,7 +69,7 @@ public class BulletTests
     [InlineData(Hit.Obstacle, true)]
     [InlineData(Hit.Figure, true)]
     [InlineData(Hit.Chest, false)]
-    public void AHitIsDeliveredByTagAndDecidesWhetherTheBulletStops(Hit hit, bool stops)
+    public void A_hit_is_delivered_by_tag_and_decides_whether_the_bullet_stops(Hit hit, bool stops)
     {
         using var run = new RunFixture();
         var at = new Vector3(0f, 0f, 5f);
@@ -113,7 +113,7 @@ public class BulletTests
     }
 
     [Fact]
-    public void AVolumeWithNoTrackObjectBehindItIsIgnored()
+    public void A_volume_with_no_TrackObject_behind_it_is_ignored()
     {
         using var run = new RunFixture();
         var bare = new GameObject("Volume") { tag = "obstacle" };
@@ -125,7 +125,7 @@ public class BulletTests
     }
 
     [Fact]
-    public void ABulletGoesBackToThePoolThatMadeItEvenWhenTheSceneHasAnother()
+    public void A_bullet_goes_back_to_the_pool_that_made_it_even_when_the_scene_has_another()
     {
         using var run = new RunFixture();
         var other = BulletPool.Create(BulletTemplate.Create(), 2, null);
@@ -138,7 +138,7 @@ public class BulletTests
     }
 
     [Fact]
-    public void TheBulletPoolIsFilledUpFrontAndGrowsOnlyWhenDrained()
+    public void The_BulletPool_is_filled_up_front_and_grows_only_when_drained()
     {
         using var run = new RunFixture(poolSize: 4);
         Assert.Equal(4, run.pool.countInactive);

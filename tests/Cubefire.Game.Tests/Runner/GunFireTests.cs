@@ -9,7 +9,7 @@ public class GunFireTests
     [InlineData(2f)]
     [InlineData(10f)]
     [InlineData(50f)]
-    public void ShotsComeOneIntervalApartOnTheirOwnClock(float fireRate)
+    public void Shots_come_one_interval_apart_on_their_own_clock(float fireRate)
     {
         using var run = new RunFixture(poolSize: 128);
         var gun = run.MakeGun(fireRate: fireRate, fireRange: 85f);
@@ -39,7 +39,7 @@ public class GunFireTests
     }
 
     [Fact]
-    public void ANewFireRateTakesEffectWithTheNextShotAndDisablingStopsTheLoop()
+    public void A_new_fire_rate_takes_effect_with_the_next_shot_and_disabling_stops_the_loop()
     {
         using var run = new RunFixture();
         var gun = run.MakeGun(fireRate: 1f, fireRange: 85f);
@@ -61,7 +61,7 @@ public class GunFireTests
     }
 
     [Fact]
-    public void EachEnableStartsOneMoreLoopWithItsOwnTimer()
+    public void Each_enable_starts_one_more_loop_with_its_own_timer()
     {
         using var run = new RunFixture(poolSize: 16);
         var gun = run.MakeGun(fireRate: 2f, fireRange: 85f);
@@ -83,7 +83,7 @@ public class GunFireTests
 
     [Theory]
     [MemberData(nameof(Spreads))]
-    public void EachShotFiresItsPatternInOrderFromTheFirePoint(Gun.ShootType type, float gunYaw, float[] headings)
+    public void Each_shot_fires_its_pattern_in_order_from_the_fire_point(Gun.ShootType type, float gunYaw, float[] headings)
     {
         using var run = new RunFixture();
         var gun = run.MakeGun(damage: 7f, fireRange: 30f, type: type, at: new Vector3(1f, 2f, 3f));
@@ -110,7 +110,7 @@ public class GunFireTests
     [InlineData(GeneralControl.SectionType.RunSection, true)]
     [InlineData(GeneralControl.SectionType.UpgradeSection, false)]
     [InlineData(GeneralControl.SectionType.MergeSection, false)]
-    public void OnlyTheRunSectionKicksTheGunBack(GeneralControl.SectionType section, bool recoils)
+    public void Only_the_RunSection_kicks_the_gun_back(GeneralControl.SectionType section, bool recoils)
     {
         using var run = new RunFixture();
         run.section = section;
@@ -123,7 +123,7 @@ public class GunFireTests
     }
 
     [Fact]
-    public void ARecoilIsNotRestartedWithinItsTimeAndTheGunComesBackToRest()
+    public void A_recoil_is_not_restarted_within_its_time_and_the_gun_comes_back_to_rest()
     {
         using var run = new RunFixture();
         run.section = GeneralControl.SectionType.RunSection;
@@ -142,7 +142,7 @@ public class GunFireTests
     [Theory]
     [InlineData(50f)]
     [InlineData(4.7f)]
-    public void AGunFiringFastInTheRunComesBackToWhereItStood(float fireRate)
+    public void A_gun_firing_fast_in_the_run_comes_back_to_where_it_stood(float fireRate)
     {
         using var run = new RunFixture();
         run.section = GeneralControl.SectionType.RunSection;
@@ -157,7 +157,7 @@ public class GunFireTests
     }
 
     [Fact]
-    public void AdditionsOpenAtTheirPointsPartByPartAndHideTheirRemovedParts()
+    public void Additions_open_at_their_points_part_by_part_and_hide_their_removed_parts()
     {
         using var run = new RunFixture();
         var gun = run.MakeGun();

@@ -18,7 +18,7 @@ public class GunManagerTests
     }
 
     [Fact]
-    public void TheDisplayedGunTakesThePropertiesOfTheCubes()
+    public void The_displayed_gun_takes_the_properties_of_the_cubes()
     {
         using var run = new RunFixture();
         var manager = MakeManager(run);
@@ -44,7 +44,7 @@ public class GunManagerTests
     [InlineData(3, 3, 3, 64, 4, 0f)] // exactly at the fourth model's threshold
     [InlineData(12, 0, 0, 1382, 10, (1382f - 1331f) / 665.5f)]
     [InlineData(12, 12, 0, 2764, 10, (2764f - 1331f) / 665.5f)] // the last model's progress passes 1
-    public void TheTotalChoosesTheModelAndItsProgress(int lr, int ld, int lg, int total, int level, float progress)
+    public void The_total_chooses_the_model_and_its_progress(int lr, int ld, int lg, int total, int level, float progress)
     {
         using var run = new RunFixture();
         var manager = MakeManager(run);
@@ -58,7 +58,7 @@ public class GunManagerTests
     }
 
     [Fact]
-    public void ModelsSwapUpAndDownWhileTheHighestLevelOnlyGrows()
+    public void Models_swap_up_and_down_while_the_highest_level_only_grows()
     {
         using var run = new RunFixture();
         var manager = MakeManager(run);
@@ -91,7 +91,7 @@ public class GunManagerTests
     }
 
     [Fact]
-    public void ACubeTakenOffDuringTheShrinkLeavesTheModelThePadsNowGive()
+    public void A_cube_taken_off_during_the_shrink_leaves_the_model_the_pads_now_give()
     {
         using var run = new RunFixture();
         var manager = MakeManager(run);
@@ -108,7 +108,7 @@ public class GunManagerTests
     }
 
     [Fact]
-    public void TheGunHandedToTheRunLosesItsFeedbackEffects()
+    public void The_gun_handed_to_the_run_loses_its_feedback_effects()
     {
         using var run = new RunFixture();
         var manager = MakeManager(run);

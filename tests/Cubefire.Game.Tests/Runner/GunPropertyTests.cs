@@ -8,7 +8,7 @@ public class GunPropertyTests
     [InlineData(10, 5.2879f, 5.4379f, 27.3965f)]
     [InlineData(20, 18.6015f, 18.7515f, 49.5858f)]
     [InlineData(26, 30.85f, 31f, 70f)]
-    public void PropertiesFollowTheCubeLevels(int level, float rate, float damage, float range)
+    public void Properties_follow_the_cube_levels(int level, float rate, float damage, float range)
     {
         Assert.Equal(rate, GunManager.FireRateFor(level), 3);
         Assert.Equal(damage, GunManager.DamageFor(level), 3);
@@ -20,7 +20,7 @@ public class GunPropertyTests
     [InlineData(100f, 80f, 200f, 50f, 50f, 85f)]
     [InlineData(0.1f, 0f, 1f, 0.7f, 1f, 15f)]
     [InlineData(-5f, -5f, -5f, 0.7f, 1f, 15f)]
-    public void SetGunPropertyClampsAndSetsTheShotInterval(float rate, float damage, float range, float expRate, float expDamage, float expRange)
+    public void SetGunProperty_clamps_and_sets_the_shot_interval(float rate, float damage, float range, float expRate, float expDamage, float expRange)
     {
         using var run = new RunFixture();
         var gun = run.MakeGun();
@@ -39,7 +39,7 @@ public class GunPropertyTests
     [InlineData(Gun.PropertyType.FireRange, 90f, 85f)]
     [InlineData(Gun.PropertyType.FireRange, 3f, 15f)]
     [InlineData(Gun.PropertyType.FireRange, 40f, 40f)]
-    public void SetOnePropertyClampsThatPropertyOnly(Gun.PropertyType type, float value, float expected)
+    public void Set_one_property_clamps_that_property_only(Gun.PropertyType type, float value, float expected)
     {
         using var run = new RunFixture();
         var gun = run.MakeGun(fireRate: 2f, damage: 3f, fireRange: 20f);
@@ -57,7 +57,7 @@ public class GunPropertyTests
     [InlineData(Gun.ShootType.DoubleShoot, Gun.ShootType.PentaShoot, Gun.ShootType.PentaShoot)]
     [InlineData(Gun.ShootType.PentaShoot, Gun.ShootType.TripleShoot, Gun.ShootType.PentaShoot)]
     [InlineData(Gun.ShootType.DoubleShoot, Gun.ShootType.DoubleShoot, Gun.ShootType.DoubleShoot)]
-    public void ShootTypesOnlyRise(Gun.ShootType from, Gun.ShootType to, Gun.ShootType expected)
+    public void Shoot_types_only_rise(Gun.ShootType from, Gun.ShootType to, Gun.ShootType expected)
     {
         using var run = new RunFixture();
         var gun = run.MakeGun(type: from);
@@ -71,6 +71,6 @@ public class GunPropertyTests
     [InlineData(0, 0, 0, 0)]
     [InlineData(2, 3, 0, 28)] // (8 + 27) × 0.8 = 28
     [InlineData(3, 3, 3, 64)] // 81 × 0.8 = 64.8, cut toward zero
-    public void UpgradeTotalIsTheWeightedSumOfCubes(int lr, int ld, int lg, int expected)
+    public void UpgradeTotal_is_the_weighted_sum_of_cubes(int lr, int ld, int lg, int expected)
         => Assert.Equal(expected, GunManager.UpgradeTotal(lr, ld, lg));
 }

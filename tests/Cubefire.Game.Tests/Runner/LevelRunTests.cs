@@ -12,7 +12,7 @@ public class LevelRunTests
     private static void SetPads(GunManager manager, int lr, int ld, int lg) => manager.UpdateGunProperty(lr, ld, lg);
 
     [Fact]
-    public void ReachingANewModelSwapsTheGunAndOpensTheNewGunPanelOnce()
+    public void Reaching_a_new_model_swaps_the_gun_and_opens_the_new_gun_panel_once()
     {
         using var level = LevelSession.Start();
         ToUpgradeSection(level);
@@ -38,7 +38,7 @@ public class LevelRunTests
     }
 
     [Fact]
-    public void TakingTheCubeOffBeforeThePanelOpensStillShowsTheModelThatWasReached()
+    public void Taking_the_cube_off_before_the_panel_opens_still_shows_the_model_that_was_reached()
     {
         using var level = LevelSession.Start();
         ToUpgradeSection(level);
@@ -60,7 +60,7 @@ public class LevelRunTests
     [InlineData(3, 0, 0, 2, "3", 0.379f)]   // one 8: total 21, past model 2's 13.8 on the way to model 3's 32.8
     [InlineData(2, 2, 1, 1, "2", 0.940f)]   // 4 + 4 + 2: total 13, nearly at model 2
     [InlineData(11, 8, 0, 10, "MAX", 0.215f)]  // total 1474 on the last model, counting on toward 1.5 times its 1331
-    public void TheBarRunsFromTheChosenModelTowardTheNextAndItsEndsSaySo(int lr, int ld, int lg, int model, string next, float progress)
+    public void The_bar_runs_from_the_chosen_model_toward_the_next_and_its_ends_say_so(int lr, int ld, int lg, int model, string next, float progress)
     {
         using var level = LevelSession.Start();
         ToUpgradeSection(level);
@@ -78,7 +78,7 @@ public class LevelRunTests
     }
 
     [Fact]
-    public void TheBarMarksWhereTheAdditionsOpenAndTheyGrowInWithProgress()
+    public void The_bar_marks_where_the_additions_open_and_they_grow_in_with_progress()
     {
         using var level = LevelSession.Start();
         ToUpgradeSection(level);
@@ -107,7 +107,7 @@ public class LevelRunTests
     }
 
     [Fact]
-    public void AModelReachedInAnEarlierLevelOpensNoPanel()
+    public void A_model_reached_in_an_earlier_level_opens_no_panel()
     {
         using var level = LevelSession.Start(stored: () => PlayerPrefs.SetInt("highestOpenedGunLevel", 3));
         ToUpgradeSection(level);
@@ -120,7 +120,7 @@ public class LevelRunTests
     }
 
     [Fact]
-    public void TheRunFiresFromTheRunnerAndTheBulletsComeBackToThePool()
+    public void The_run_fires_from_the_runner_and_the_bullets_come_back_to_the_pool()
     {
         using var level = LevelSession.Start();
         ToUpgradeSection(level);
@@ -150,7 +150,7 @@ public class LevelRunTests
     }
 
     [Fact]
-    public void AKnockBackShowsItsCostOverTheRunnerAndTheTextRisesFadesAndGoes()
+    public void A_knock_back_shows_its_cost_over_the_runner_and_the_text_rises_fades_and_goes()
     {
         using var level = LevelSession.Start();
         ToUpgradeSection(level);

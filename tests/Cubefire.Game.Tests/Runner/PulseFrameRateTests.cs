@@ -12,7 +12,7 @@ public class PulseFrameRateTests
 
     [Theory]
     [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
-    public void AShooterHitByEveryBulletKeepsItsSize(int rate)
+    public void A_shooter_hit_by_every_bullet_keeps_its_size(int rate)
     {
         using var run = new RunFixture();
         var go = new GameObject("BulletShooter") { tag = "bulletShooter" };
@@ -30,7 +30,7 @@ public class PulseFrameRateTests
 
     [Theory]
     [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
-    public void AGatesNumberAndAFigureUnderSteadyFireKeepTheirSize(int rate)
+    public void A_gates_number_and_a_figure_under_steady_fire_keep_their_size(int rate)
     {
         using var run = new RunFixture();
         run.control.damagePerSecond = 10f;
@@ -52,7 +52,7 @@ public class PulseFrameRateTests
 
     [Theory]
     [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
-    public void AGunFiringAtFullRateComesBackToWhereItStood(int rate)
+    public void A_gun_firing_at_full_rate_comes_back_to_where_it_stood(int rate)
     {
         using var run = new RunFixture();
         run.section = GeneralControl.SectionType.RunSection;
@@ -67,7 +67,7 @@ public class PulseFrameRateTests
     }
 
     [Fact]
-    public void ASwellWhoseTweensWereKilledDoesNotHoldAStaleScale()
+    public void A_swell_whose_tweens_were_killed_does_not_hold_a_stale_scale()
     {
         using var run = new RunFixture();
         var t = new GameObject("Target").transform;
@@ -94,7 +94,7 @@ public class PulseFrameRateTests
 
     [Theory]
     [MemberData(nameof(RatesAndFireRates))]
-    public void AGunFiresItsShotsPerSecondAtAnyFrameRate(int rate, float fireRate)
+    public void A_gun_fires_its_shots_per_second_at_any_frame_rate(int rate, float fireRate)
     {
         using var run = new RunFixture();
         var gun = run.MakeGun(fireRate: fireRate);

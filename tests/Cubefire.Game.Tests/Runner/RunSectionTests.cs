@@ -43,7 +43,7 @@ public class RunSectionTests
     }
 
     [Fact]
-    public void TheStartRunButtonPutsTwoIdleCopiesOfTheBuiltGunOnTheRunner()
+    public void The_start_run_button_puts_two_idle_copies_of_the_built_gun_on_the_runner()
     {
         using var run = new RunFixture();
         var stage = new Stage(run, fireRate: 5f, damage: 4f);
@@ -74,7 +74,7 @@ public class RunSectionTests
     }
 
     [Fact]
-    public void TheEquippedShopModelMultipliesTheRunGunsDamageButNotTheTracksMeasureAndShowsOnTheRunner()
+    public void The_equipped_shop_model_multiplies_the_run_guns_damage_but_not_the_tracks_measure_and_shows_on_the_runner()
     {
         using var run = new RunFixture();
         PlayerPrefs.SetString(ShopOwnership.OwnedKey, "100100");
@@ -106,7 +106,7 @@ public class RunSectionTests
     }
 
     [Fact]
-    public void TheFirstTouchStartsTheRunAndFiringAndTheSameTouchSteers()
+    public void The_first_touch_starts_the_run_and_firing_and_the_same_touch_steers()
     {
         using var run = new RunFixture();
         var stage = new Stage(run, fireRate: 10f, damage: 2f);
@@ -138,7 +138,7 @@ public class RunSectionTests
     }
 
     [Fact]
-    public void ATouchThatBeginsOverAButtonDoesNotStartTheRun()
+    public void A_touch_that_begins_over_a_button_does_not_start_the_run()
     {
         using var run = new RunFixture();
         var stage = new Stage(run, fireRate: 2f, damage: 1f);
@@ -163,7 +163,7 @@ public class RunSectionTests
     }
 
     [Fact]
-    public void AFastSwipeSaturatesTheSwerve()
+    public void A_fast_swipe_saturates_the_swerve()
     {
         using var run = new RunFixture();
         var stage = new Stage(run, fireRate: 2f, damage: 1f);
@@ -180,7 +180,7 @@ public class RunSectionTests
     [InlineData(50f, 0.02f)]
     [InlineData(80f, 0.02f)] // guns clamp to 50 a second
     [InlineData(133.3f, 0.02f)]
-    public void ThePhysicsStepFollowsTheFireRateWithinItsBounds(float setRate, float step)
+    public void The_physics_step_follows_the_fire_rate_within_its_bounds(float setRate, float step)
     {
         using var run = new RunFixture();
         var stage = new Stage(run, fireRate: setRate, damage: 1f);
@@ -196,11 +196,11 @@ public class RunSectionTests
     [InlineData(50f, 0.02f)]
     [InlineData(40f, 0.025f)]
     [InlineData(0.7f, 0.025f)]
-    public void TheRunStepIsTheShotIntervalClamped(float fireRate, float step)
+    public void The_run_step_is_the_shot_interval_clamped(float fireRate, float step)
         => Assert.Equal(step, GeneralControl.RunFixedStep(fireRate), 5);
 
     [Fact]
-    public void ThePhysicsStepKeepsTheFireRateTheRunStartedWith()
+    public void The_physics_step_keeps_the_fire_rate_the_run_started_with()
     {
         using var run = new RunFixture();
         var stage = new Stage(run, fireRate: 25f, damage: 1f);
@@ -222,7 +222,7 @@ public class RunSectionTests
 
     [Theory]
     [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
-    public void TheSameSlideSteersTheRunnerAsFarAtAnyFrameRate(int rate)
+    public void The_same_slide_steers_the_runner_as_far_at_any_frame_rate(int rate)
     {
         using var run = new RunFixture();
         var stage = new Stage(run, fireRate: 2f, damage: 1f);
@@ -241,7 +241,7 @@ public class RunSectionTests
 
     [Theory]
     [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
-    public void AHeldSidewaysKeySteersTheRunnerAtItsSpeedAtAnyFrameRate(int rate)
+    public void A_held_sideways_key_steers_the_runner_at_its_speed_at_any_frame_rate(int rate)
     {
         using var run = new RunFixture();
         var stage = new Stage(run, fireRate: 2f, damage: 1f);
@@ -261,7 +261,7 @@ public class RunSectionTests
     }
 
     [Fact]
-    public void AGunGateKeepsTheFiringRowAndWakesASpareThatFiresAtTheRowsRate()
+    public void A_gun_gate_keeps_the_firing_row_and_wakes_a_spare_that_fires_at_the_rows_rate()
     {
         using var run = new RunFixture();
         var stage = new Stage(run, fireRate: 10f, damage: 1f);

@@ -10,7 +10,7 @@ public class RunnerContentTests
     }
 
     [Fact]
-    public void EveryLevelSceneHasAUsableTrackFile()
+    public void Every_level_scene_has_a_usable_track_file()
     {
         var folder = Path.Combine(RepoFolder(), "content", "levels");
         for (int level = 1; level <= 55; level++)
@@ -29,7 +29,7 @@ public class RunnerContentTests
     }
 
     [Fact]
-    public void AMissingOrBrokenTrackFileGivesThePlainTrackWithAWarning()
+    public void A_missing_or_broken_track_file_gives_the_plain_track_with_a_warning()
     {
         var folder = Path.Combine(Path.GetTempPath(), "cubefire-tracks-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -62,7 +62,7 @@ public class RunnerContentTests
     }
 
     [Fact]
-    public void TheGunModelsOpenInRisingOrderFromTheStart()
+    public void The_GunModels_open_in_rising_order_from_the_start()
     {
         var models = GunModels.CreateTemplates();
         Assert.True(models.Count >= 8);
@@ -93,7 +93,7 @@ public class RunnerContentTests
     private static float Cube(float x) => x * x * x;
 
     [Fact]
-    public void TheRunnerIsBuiltWithItsLimitsMountsAndFinishLine()
+    public void The_runner_is_built_with_its_limits_mounts_and_FinishLine()
     {
         using var run = new RunFixture();
         var parent = new GameObject("Run");
@@ -112,7 +112,7 @@ public class RunnerContentTests
     }
 
     [Fact]
-    public void RunningOverTheFinishLineHandsOverToTheFinalSection()
+    public void Running_over_the_FinishLine_hands_over_to_the_FinalSection()
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner();
@@ -129,7 +129,7 @@ public class RunnerContentTests
     }
 
     [Fact]
-    public void ALinkToADestroyedObjectReadsAsNone()
+    public void A_link_to_a_destroyed_object_reads_as_none()
     {
         using var run = new RunFixture();
         var end = new GameObject("LevelEnd").AddComponent<FakeLevelEnd>();

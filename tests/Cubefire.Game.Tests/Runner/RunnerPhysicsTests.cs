@@ -15,7 +15,7 @@ public class RunnerPhysicsTests
     }
 
     [Fact]
-    public void AGreenRaySpeedsTheRunnerUpAndLeavingItRestoresTheSpeed()
+    public void A_green_ray_speeds_the_runner_up_and_leaving_it_restores_the_speed()
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner();
@@ -32,7 +32,7 @@ public class RunnerPhysicsTests
     }
 
     [Fact]
-    public void OverlappingRaysGiveTheFactorOfTheLastOneProbed()
+    public void Overlapping_rays_give_the_factor_of_the_last_one_probed()
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner();
@@ -52,7 +52,7 @@ public class RunnerPhysicsTests
     }
 
     [Fact]
-    public void AFlyingBulletHitsAVolumeOnItsWayAndFliesThroughAChest()
+    public void A_flying_bullet_hits_a_volume_on_its_way_and_flies_through_a_chest()
     {
         using var run = new RunFixture();
         var chest = run.MakeVolume<FakeChest>("chest", new Vector3(0f, 1f, 4f));
@@ -71,7 +71,7 @@ public class RunnerPhysicsTests
     // The shooter's extra bullets are made inside its trigger callback and fly fast enough to cross a thin wall
     // between two physics steps: they must still hit it.
     [Fact]
-    public void AShooterOnTheTrackMultipliesAFlyingBulletOnceAndItsBulletsLeaveIt()
+    public void A_shooter_on_the_track_multiplies_a_flying_bullet_once_and_its_bullets_leave_it()
     {
         using var run = new RunFixture();
         var go = new GameObject("BulletShooter") { tag = "bulletShooter" };

@@ -3,7 +3,7 @@ namespace Cubefire.Game.Tests.Runner;
 public class RunnerTests
 {
     [Fact]
-    public void TheRunnerStandsStillUntilSteeredThenRunsAtItsForwardSpeed()
+    public void The_runner_stands_still_until_steered_then_runs_at_its_forward_speed()
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner();
@@ -20,7 +20,7 @@ public class RunnerTests
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
-    public void SwervingFarStopsAtTheSideLimit(float side)
+    public void Swerving_far_stops_at_the_side_limit(float side)
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner();
@@ -30,7 +30,7 @@ public class RunnerTests
     }
 
     [Fact]
-    public void AClosedStopRunsNoFurtherThoughMovesAreStillGiven()
+    public void A_closed_stop_runs_no_further_though_moves_are_still_given()
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner();
@@ -56,7 +56,7 @@ public class RunnerTests
 
     [Theory]
     [MemberData(nameof(GateCases))]
-    public void AValueGateChangesEveryGunWithinItsClamp(Gate.GateType type, float value, float[] before, float[] after)
+    public void A_value_gate_changes_every_gun_within_its_clamp(Gate.GateType type, float value, float[] before, float[] after)
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner(gunCount: 3, fireRate: before[0], damage: before[1], fireRange: before[2]);
@@ -83,7 +83,7 @@ public class RunnerTests
     [InlineData(Gate.GateType.TripleShoot, Gun.ShootType.DoubleShoot, Gun.ShootType.TripleShoot)]
     [InlineData(Gate.GateType.TripleShoot, Gun.ShootType.PentaShoot, Gun.ShootType.PentaShoot)]
     [InlineData(Gate.GateType.PentaShoot, Gun.ShootType.TripleShoot, Gun.ShootType.PentaShoot)]
-    public void AShotGateRaisesEveryGunWithoutReadingTheGateValue(Gate.GateType type, Gun.ShootType from, Gun.ShootType expected)
+    public void A_shot_gate_raises_every_gun_without_reading_the_gate_value(Gate.GateType type, Gun.ShootType from, Gun.ShootType expected)
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner(gunCount: 2, type: from);
@@ -95,7 +95,7 @@ public class RunnerTests
     }
 
     [Fact]
-    public void AGunPlusGateAddsOneFiringGunAndRecentresTheRow()
+    public void A_gun_plus_gate_adds_one_firing_gun_and_recentres_the_row()
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner(gunCount: 2, type: Gun.ShootType.TripleShoot);
@@ -122,7 +122,7 @@ public class RunnerTests
     [InlineData(2, new[] { -0.375f, 0.375f })]
     [InlineData(3, new[] { -0.75f, 0f, 0.75f })]
     [InlineData(4, new[] { -1.125f, -0.375f, 0.375f, 1.125f })]
-    public void SetGunCountSpacesTheGunsAndWidensTheBody(int count, float[] offsets)
+    public void SetGunCount_spaces_the_guns_and_widens_the_body(int count, float[] offsets)
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner(gunCount: count == 1 ? 2 : 1, fireRate: 7f, damage: 9f, fireRange: 33f);
@@ -149,7 +149,7 @@ public class RunnerTests
     [InlineData(0)]
     [InlineData(-1)]
     [InlineData(2)]
-    public void SetGunCountLeavesTheRowForZeroOrTheSameCount(int count)
+    public void SetGunCount_leaves_the_row_for_zero_or_the_same_count(int count)
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner(gunCount: 2);
@@ -159,7 +159,7 @@ public class RunnerTests
     }
 
     [Fact]
-    public void DoubleGunPutsTwoCopiesAtTheDoublePointsOnce()
+    public void DoubleGun_puts_two_copies_at_the_double_points_once()
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner(type: Gun.ShootType.TripleShoot);
@@ -179,7 +179,7 @@ public class RunnerTests
     }
 
     [Fact]
-    public void AnObstacleKnocksTheRunnerBackOnceAndCostsEveryGunATenthOfItsFireRate()
+    public void An_obstacle_knocks_the_runner_back_once_and_costs_every_gun_a_tenth_of_its_fire_rate()
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner(gunCount: 2, fireRate: 10f);
@@ -203,7 +203,7 @@ public class RunnerTests
     }
 
     [Fact]
-    public void KnockBacksLoseFireRateDownToTheFloorOnly()
+    public void Knock_backs_lose_fire_rate_down_to_the_floor_only()
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner(fireRate: 0.75f);
@@ -217,7 +217,7 @@ public class RunnerTests
     [InlineData(true, false, "knock")]
     [InlineData(true, true, "end")]
     [InlineData(false, true, "stack")]
-    public void ACubeBlockIsCollectedHitOrEndsTheRun(bool closed, bool final, string outcome)
+    public void A_cube_block_is_collected_hit_or_ends_the_run(bool closed, bool final, string outcome)
     {
         using var run = new RunFixture();
         var end = new EndRecorder();
@@ -237,7 +237,7 @@ public class RunnerTests
     }
 
     [Fact]
-    public void AGateWithAWallKnocksBackAndStays()
+    public void A_gate_with_a_wall_knocks_back_and_stays()
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner(fireRate: 10f);
@@ -257,7 +257,7 @@ public class RunnerTests
     [InlineData("chest", false)]
     [InlineData("obstacle", false)]
     [InlineData("finalBestReward", true)]
-    public void TheEndOfTheRunCallsTheFinalSectionInOrder(string tag, bool best)
+    public void The_end_of_the_run_calls_the_FinalSection_in_order(string tag, bool best)
     {
         using var run = new RunFixture();
         var end = new EndRecorder();
@@ -306,7 +306,7 @@ public class RunnerTests
     }
 
     [Fact]
-    public void TheFinishLineHandsOverToTheFinalSection()
+    public void The_FinishLine_hands_over_to_the_FinalSection()
     {
         using var run = new RunFixture();
         var end = new EndRecorder();

@@ -4,7 +4,7 @@ namespace Cubefire.Game.Tests.Runner;
 public class RunnerUnderFireTests
 {
     [Fact]
-    public void AtFullFireTheSpeedProbeStillSeesTheRayAndNoBullets()
+    public void At_full_fire_the_speed_probe_still_sees_the_ray_and_no_bullets()
     {
         using var run = new RunFixture(poolSize: 400);
         var runner = run.MakeRunner(gunCount: 4, fireRate: 50f, type: Gun.ShootType.PentaShoot);

@@ -23,7 +23,7 @@ public class ShooterAndCannonTests
     }
 
     [Fact]
-    public void AShooterTurnsOneBulletIntoOnePerPortWithTheSameSpeedDamageAndLook()
+    public void A_shooter_turns_one_bullet_into_one_per_port_with_the_same_speed_damage_and_look()
     {
         using var run = new RunFixture();
         var shooter = MakeShooter(run, -20f, 0f, 20f);
@@ -53,7 +53,7 @@ public class ShooterAndCannonTests
     }
 
     [Fact]
-    public void ABulletArrivingWhileTheShooterIsBusyIsAbsorbed()
+    public void A_bullet_arriving_while_the_shooter_is_busy_is_absorbed()
     {
         using var run = new RunFixture();
         var shooter = MakeShooter(run, 0f, 10f, -10f);
@@ -76,7 +76,7 @@ public class ShooterAndCannonTests
     }
 
     [Fact]
-    public void AHitPulseSwellsTheShooterAndSettlesBack()
+    public void A_hit_pulse_swells_the_shooter_and_settles_back()
     {
         using var run = new RunFixture();
         var shooter = MakeShooter(run, 0f);
@@ -93,7 +93,7 @@ public class ShooterAndCannonTests
     }
 
     [Fact]
-    public void ACannonFiresTheGunsPatternsWithSlowerBulletsAndAHarderKick()
+    public void A_cannon_fires_the_guns_patterns_with_slower_bullets_and_a_harder_kick()
     {
         using var run = new RunFixture();
         run.section = GeneralControl.SectionType.RunSection;
@@ -129,7 +129,7 @@ public class ShooterAndCannonTests
     }
 
     [Fact]
-    public void ACannonKeepsThePoolOfItsFirstFrameWhileAGunRepairsAMissingOne()
+    public void A_cannon_keeps_the_pool_of_its_first_frame_while_a_gun_repairs_a_missing_one()
     {
         using var run = new RunFixture();
         var cannon = new GameObject("Cannon").AddComponent<Cannon>();

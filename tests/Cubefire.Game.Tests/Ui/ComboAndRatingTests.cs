@@ -56,7 +56,7 @@ public class ComboAndRatingTests : IDisposable
         s.Frames(1);
     }
 
-    private GameObject RatePage => canvas.rateUsPanelRatePanelObj!;
+    private GameObject ratePage => canvas.rateUsPanelRatePanelObj!;
 
     /// <summary>The level ends; level 3 asks for a rating.</summary>
     private void EndLevel()
@@ -71,12 +71,12 @@ public class ComboAndRatingTests : IDisposable
     {
         EndLevel();
         var stars = Stars();
-        Assert.False(RatePage.transform.Find("RateButton")!.GetComponent<Button>()!.interactable);
+        Assert.False(ratePage.transform.Find("RateButton")!.GetComponent<Button>()!.interactable);
         Press(stars[4]);
         Assert.All(stars, star => Assert.True(star.transform.GetChild(0).gameObject.activeSelf));
         Press(stars[1]);
         Assert.Equal([true, true, false, false, false], stars.Select(star => star.transform.GetChild(0).gameObject.activeSelf));
-        Assert.True(RatePage.transform.Find("RateButton")!.GetComponent<Button>()!.interactable);
+        Assert.True(ratePage.transform.Find("RateButton")!.GetComponent<Button>()!.interactable);
     }
 
     [Theory]
@@ -86,15 +86,16 @@ public class ComboAndRatingTests : IDisposable
     {
         EndLevel();
         Press(Stars()[star]);
-        // The level switches plain lines off as on a device; the headless link opener reports in one.
+        // The level switches plain lines off as on a device; a headless run has no browser, so the link opener
+        // only names the page it was asked to open.
         Debug.logEnabled = true;
-        Press(RatePage.transform.Find("RateButton")!.gameObject);
-        string opened = "Link not opened in a headless run: " + Resources.Load<StoreLink>(StoreLink.ResourcePath)!.storeUrl;
-        Assert.Equal(toStore, s.log.Exists(e => e.line == opened));
+        Press(ratePage.transform.Find("RateButton")!.gameObject);
+        string store = Resources.Load<StoreLink>(StoreLink.ResourcePath)!.storeUrl;
+        Assert.Equal(toStore, s.log.Exists(e => e.line.Contains(store, StringComparison.Ordinal)));
         Assert.Equal(!toStore, canvas.rateUsPanelThanksPanelObj!.activeSelf);
         s.Seconds(2f);
         Assert.False(canvas.rateUsPanelObj!.activeSelf);
-        Assert.True(RatePage.activeSelf);
+        Assert.True(ratePage.activeSelf);
         Assert.Equal(0, Playing.ui!.lastPressedRateStarIndex);
     }
 
@@ -102,7 +103,7 @@ public class ComboAndRatingTests : IDisposable
     public void Later_closes_the_panel()
     {
         EndLevel();
-        Press(RatePage.transform.Find("LaterButton")!.gameObject);
+        Press(ratePage.transform.Find("LaterButton")!.gameObject);
         s.Seconds(0.5f);
         Assert.False(canvas.rateUsPanelObj!.activeSelf);
         Assert.True(Playing.game!.successPanel!.activeSelf);
@@ -117,7 +118,8 @@ public class ComboAndRatingTests : IDisposable
     public void Only_a_secure_web_address_is_opened_as_the_store_page(string url, bool opened)
     {
         Assert.Equal(opened, StoreLink.SafeUrl(url) is not null);
-        Assert.Equal(!opened, s.log.Exists(e => e.type == LogType.Warning && e.line.StartsWith("Store link refused", StringComparison.Ordinal)));
+        // A refused address is told as a warning that names it.
+        Assert.Equal(!opened, s.log.Exists(e => e.type == LogType.Warning && e.line.Contains(url, StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class UiTimingFrameRateTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
-    public void TheCubeCounterBumpedOverAndOverKeepsItsSize(int rate)
+    public void The_cube_counter_bumped_over_and_over_keeps_its_size(int rate)
     {
         var ui = Playing.ui!;
         var label = Playing.canvas!.cubeCountText!.transform;
@@ -26,7 +26,7 @@ public class UiTimingFrameRateTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
-    public void APanelOpensToItsFullSizeAndClosesAwayInItsTime(int rate)
+    public void A_panel_opens_to_its_full_size_and_closes_away_in_its_time(int rate)
     {
         var ui = Playing.ui!;
         var panel = Playing.canvas!.infiniteCubeBoostPanel!.gameObject;
@@ -45,7 +45,7 @@ public class UiTimingFrameRateTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
-    public void TheFreeCubeBoostLastsItsFifteenSeconds(int rate)
+    public void The_free_cube_boost_lasts_its_fifteen_seconds(int rate)
     {
         var control = s.control;
         control.SetActiveInfiniteCubeBoost(true);
@@ -55,7 +55,7 @@ public class UiTimingFrameRateTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
-    public void AShotBombGoesOffAfterItsFuse(int rate)
+    public void A_shot_bomb_goes_off_after_its_fuse(int rate)
     {
         var control = s.control;
         control.StackCube(CubeSpawner.CubeType.BombCube, Inactive(control.bombCubePrefab!));

@@ -63,23 +63,23 @@ public sealed partial class ProgramReplayTests
     [GeneratedRegex("\"time\":\"[^\"]*\"")]
     private static partial Regex TimeField();
 
-    private static string recordedOnce = "";
-    private static string recordedDigest = "";
+    private static string _recordedOnce = "";
+    private static string _recordedDigest = "";
 
     // One recorded bot game of three levels, shared by the tests that need a real recording.
     private static (string file, string digest) Recording()
     {
         lock (typeof(ProgramReplayTests))
         {
-            if (recordedOnce.Length > 0) return (recordedOnce, recordedDigest);
+            if (_recordedOnce.Length > 0) return (_recordedOnce, _recordedDigest);
             var data = Temp("record");
             var file = Path.Combine(Temp("tape"), "game.replay");
             var (code, stdout, stderr) = Run("--headless", "--autoplay", "--levels", "3", "--seed", "5", "--data-dir", data, "--record", file);
             Assert.True(code == 0, $"exit {code}: {stderr}");
-            recordedOnce = file;
-            recordedDigest = Digest(stdout);
+            _recordedOnce = file;
+            _recordedDigest = Digest(stdout);
             File.WriteAllText(file + ".stored", Stored(data));
-            return (recordedOnce, recordedDigest);
+            return (_recordedOnce, _recordedDigest);
         }
     }
 

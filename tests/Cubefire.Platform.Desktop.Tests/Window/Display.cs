@@ -10,8 +10,8 @@ namespace Cubefire.Platform.Desktop.Tests.Window;
 public static partial class Display
 {
     private static readonly object gate = new();
-    private static Process? xvfb;
-    private static string? name;
+    private static Process? _xvfb;
+    private static string? _name;
 
     public static bool underCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
@@ -31,9 +31,9 @@ public static partial class Display
     {
         lock (gate)
         {
-            if (name is not null) return name;
+            if (_name is not null) return _name;
             var existing = Environment.GetEnvironmentVariable("DISPLAY");
-            if (!string.IsNullOrEmpty(existing)) return name = existing;
+            if (!string.IsNullOrEmpty(existing)) return _name = existing;
             var path = FindXvfb() ?? throw new InvalidOperationException("no DISPLAY is set and Xvfb is not installed");
             // Xvfb picks a free display number itself and tells it on standard output; it also clears the
             // locks that servers killed earlier left behind, which a scan of lock files would take for taken.
@@ -52,13 +52,13 @@ public static partial class Display
                 while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
                 if (!p.HasExited)
                 {
-                    xvfb = p;
-                    name = $":{n}";
+                    _xvfb = p;
+                    _name = $":{n}";
                     // The window library reads the variable from the C environment, not from .NET's copy.
-                    Environment.SetEnvironmentVariable("DISPLAY", name);
-                    SetEnv("DISPLAY", name, 1);
+                    Environment.SetEnvironmentVariable("DISPLAY", _name);
+                    SetEnv("DISPLAY", _name, 1);
                     AppDomain.CurrentDomain.ProcessExit += (_, _) => Release();
-                    return name;
+                    return _name;
                 }
             }
             if (!p.HasExited) p.Kill();
@@ -70,9 +70,9 @@ public static partial class Display
     {
         lock (gate)
         {
-            if (xvfb is { HasExited: false }) xvfb.Kill();
-            xvfb?.Dispose();
-            xvfb = null;
+            if (_xvfb is { HasExited: false }) _xvfb.Kill();
+            _xvfb?.Dispose();
+            _xvfb = null;
         }
     }
 

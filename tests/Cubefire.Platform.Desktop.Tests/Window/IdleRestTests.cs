@@ -8,7 +8,7 @@ public sealed class IdleRestDecisionTests
     private static TimeSpan Ms(double ms) => TimeSpan.FromMilliseconds(ms);
 
     [Fact]
-    public void AStillPictureRestsUntilItChangesIsTouchedOrHasRestedLongEnough()
+    public void A_still_picture_rests_until_it_changes_is_touched_or_has_rested_long_enough()
     {
         var rest = new IdleRest();
         Assert.True(rest.Decide(7, false, Ms(0)));     // the first picture is always drawn
@@ -23,7 +23,7 @@ public sealed class IdleRestDecisionTests
     }
 
     [Fact]
-    public void ASwitchedOffRestDrawsEveryFrame()
+    public void A_switched_off_rest_draws_every_frame()
     {
         var rest = new IdleRest(enabled: false);
         for (int i = 0; i < 5; i++) Assert.True(rest.Decide(1, false, Ms(i * 16)));
@@ -83,7 +83,7 @@ public sealed class IdleRestWindowTests
     }
 
     [WindowFact]
-    public void RestingFramesChangeNothingInTheGame()
+    public void Resting_frames_change_nothing_in_the_game()
     {
         var drawn = Play(resting: false);
         var rested = Play(resting: true);
@@ -97,7 +97,7 @@ public sealed class IdleRestWindowTests
     }
 
     [WindowFact]
-    public void ThePicturesDigestFollowsWhatIsShown()
+    public void The_pictures_digest_follows_what_is_shown()
     {
         var window = _fixture.window;
         window.Resize(540, 960);

@@ -3,7 +3,7 @@ namespace Cubefire.Platform.Tests.Audio;
 public class AudioClipTests
 {
     [Fact]
-    public void SamplesGoInAndOutAtAnOffsetAndWhatDoesNotFitIsLeftOut()
+    public void Samples_go_in_and_out_at_an_offset_and_what_does_not_fit_is_left_out()
     {
         var clip = AudioClip.Create("c", 4, 2, 8);
         Assert.Equal(0.5f, clip.length);
@@ -25,7 +25,7 @@ public class AudioClipTests
     [InlineData(10, 0, 44100)]
     [InlineData(10, 1, 0)]
     [InlineData(int.MaxValue, 2, 44100)]
-    public void NonsenseSizesAreRefused(int samples, int channels, int frequency)
+    public void Nonsense_sizes_are_refused(int samples, int channels, int frequency)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.Create("c", samples, channels, frequency));
     }

@@ -40,7 +40,7 @@ public class AudioSourceTests
     [InlineData(0.25f, 1.25f, Frame, 12)]
     [InlineData(1.0f, 1f, 0.02f, 50)]
     [InlineData(3.0f, 1f, 0.1f, 30)]
-    public void APlayLastsTheClipLengthOverThePitch(float seconds, float pitch, float dt, int frames)
+    public void A_play_lasts_the_clip_length_over_the_pitch(float seconds, float pitch, float dt, int frames)
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -72,7 +72,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void SoundsStartedInAPhysicsStepAndInUpdateOfOneFrameEndTogether()
+    public void Sounds_started_in_a_physics_step_and_in_update_of_one_frame_end_together()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -96,7 +96,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void APitchChangeMidPlayMovesTheEnd()
+    public void A_pitch_change_mid_play_moves_the_end()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -108,7 +108,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void LoopsPlayUntilStoppedAndStopEndsEverything()
+    public void Loops_play_until_stopped_and_stop_ends_everything()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -123,7 +123,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void OneShotsOverlapAndKeepTheSourcePlayingUntilTheLastEnds()
+    public void One_shots_overlap_and_keep_the_source_playing_until_the_last_ends()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -141,7 +141,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlayOnAwakeStartsOnActivationAndDeactivationStops()
+    public void Play_on_awake_starts_on_activation_and_deactivation_stops()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -158,7 +158,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlayRestartsFromTheBeginning()
+    public void Play_restarts_from_the_beginning()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -170,7 +170,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void VolumePitchAndMuteReachAPlayingVoice()
+    public void Volume_pitch_and_mute_reach_a_playing_voice()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -189,7 +189,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ThePauseHoldsEverySound()
+    public void The_pause_holds_every_sound()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -208,7 +208,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void TheMuteOptionSilencesTheMasterAndANewHostStartsClean()
+    public void The_mute_option_silences_the_master_and_a_new_host_starts_clean()
     {
         using var dir = new TempFolder();
         using var output = new RecordingAudioOutput();
@@ -231,7 +231,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ACopiedSourceKeepsItsSettingsButNotThePlay()
+    public void A_copied_source_keeps_its_settings_but_not_the_play()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());

@@ -15,7 +15,7 @@ public class AudioSynthTests
         int crossings = 0;
         for (int i = from + 1; i < to; i++)
             if (s[i - 1] < 0f && s[i] >= 0f) crossings++;
-        return crossings * (double)AudioSynth.sampleRate / (to - from);
+        return crossings * (double)AudioSynth.SampleRate / (to - from);
     }
 
     private static double Rms(float[] s, int from, int to)
@@ -37,7 +37,7 @@ public class AudioSynthTests
     [InlineData(Waveform.Square, 220f)]
     [InlineData(Waveform.Triangle, 880f)]
     [InlineData(Waveform.Sawtooth, 330f)]
-    public void ATonePlaysItsFrequencyForItsDurationWithinItsLevel(Waveform wave, float frequency)
+    public void A_tone_plays_its_frequency_for_its_duration_within_its_level(Waveform wave, float frequency)
     {
         var clip = AudioSynth.Tone(frequency, 0.5f, wave, amplitude: 0.6f);
         var s = Samples(clip);
@@ -52,7 +52,7 @@ public class AudioSynthTests
     }
 
     [Fact]
-    public void TheEnvelopeShapesTheLevel()
+    public void The_envelope_shapes_the_level()
     {
         var env = new Envelope(attack: 0.1f, decay: 0.1f, sustain: 0.5f, release: 0.2f);
         Assert.Equal(0f, env.LevelAt(0f, 1f));
@@ -66,7 +66,7 @@ public class AudioSynthTests
     }
 
     [Fact]
-    public void ASweepRisesFromItsStartToItsEndFrequency()
+    public void A_sweep_rises_from_its_start_to_its_end_frequency()
     {
         var s = Samples(AudioSynth.Sweep(200f, 1600f, 1f));
         int q = s.Length / 8;
@@ -75,7 +75,7 @@ public class AudioSynthTests
     }
 
     [Fact]
-    public void ANoiseBurstDiesAwayAndIsTheSameForTheSameSeed()
+    public void A_noise_burst_dies_away_and_is_the_same_for_the_same_seed()
     {
         var a = Samples(AudioSynth.NoiseBurst(0.4f, decay: 0.05f, seed: 7));
         var b = Samples(AudioSynth.NoiseBurst(0.4f, decay: 0.05f, seed: 7));
@@ -89,7 +89,7 @@ public class AudioSynthTests
     }
 
     [Fact]
-    public void TheGamesRandomSequenceIsUntouchedByNoise()
+    public void The_games_random_sequence_is_untouched_by_noise()
     {
         using var host = new Host();
         Random.InitState(3);
@@ -100,7 +100,7 @@ public class AudioSynthTests
     }
 
     [Fact]
-    public void AChordStaysWithinItsLevelAndAnArpeggioPlaysItsNotesInTurn()
+    public void A_chord_stays_within_its_level_and_an_arpeggio_plays_its_notes_in_turn()
     {
         float[] notes = { AudioSynth.Note(0), AudioSynth.Note(4), AudioSynth.Note(7) };
         var chord = Samples(AudioSynth.Chord(notes, 0.3f, amplitude: 0.9f));
@@ -117,7 +117,7 @@ public class AudioSynthTests
     }
 
     [Fact]
-    public void NonsenseArgumentsAreRefused()
+    public void Nonsense_arguments_are_refused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioSynth.Tone(440f, 0f));
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioSynth.Tone(440f, float.NaN));

@@ -18,7 +18,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void MainPrefersTheTaggedLiveCamera()
+    public void Main_prefers_the_tagged_live_camera()
     {
         using var host = new Host();
         Assert.Null(Camera.main);
@@ -34,7 +34,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void CamerasOfAnEarlierHostAreForgotten()
+    public void Cameras_of_an_earlier_host_are_forgotten()
     {
         using (new Host())
         {
@@ -48,7 +48,7 @@ public class CameraTests
     [InlineData(0f, 0f, 0f)]
     [InlineData(30f, 45f, 0f)]
     [InlineData(60f, 200f, 10f)]
-    public void RayThroughTheScreenCentrePointsForward(float pitch, float yaw, float roll)
+    public void Ray_through_the_screen_centre_points_forward(float pitch, float yaw, float roll)
     {
         using var host = new Host();
         var cam = NewCamera("cam", new Vector3(3f, 12f, -8f), new Vector3(pitch, yaw, roll));
@@ -58,7 +58,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void ProjectionIsLeftHandedWithVerticalFieldOfView()
+    public void Projection_is_left_handed_with_vertical_field_of_view()
     {
         using var host = new Host();
         Screen.SetSize(1000, 500);
@@ -83,7 +83,7 @@ public class CameraTests
     [InlineData(540f, 960f, 20f)]
     [InlineData(1080f, 1920f, 3f)]
     [InlineData(100f, 1700f, 42f)]
-    public void WorldToScreenPointInvertsScreenPointToRay(float x, float y, float distance)
+    public void WorldToScreenPoint_inverts_screen_point_to_ray(float x, float y, float distance)
     {
         using var host = new Host();
         var cam = NewCamera("cam", new Vector3(0f, 20f, -15f), new Vector3(40f, -10f, 0f));
@@ -99,7 +99,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void ViewportAndScreenPointsConvertBothWays()
+    public void Viewport_and_screen_points_convert_both_ways()
     {
         using var host = new Host();
         var cam = NewCamera("cam", Vector3.Zero, Vector3.Zero);
@@ -111,7 +111,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void OrthographicRaysAreParallel()
+    public void Orthographic_rays_are_parallel()
     {
         using var host = new Host();
         var cam = NewCamera("cam", new Vector3(0f, 10f, 0f), new Vector3(90f, 0f, 0f));
@@ -128,7 +128,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void HeadlessHostReportsTheScreenOfItsOptions()
+    public void Headless_host_reports_the_screen_of_its_options()
     {
         using (var wide = new Host(new HostOptions { screenWidth = 1600, screenHeight = 900 }))
         {

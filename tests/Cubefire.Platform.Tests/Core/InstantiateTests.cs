@@ -10,14 +10,14 @@ public class InstantiateTests
         public GameObject? outside;
         [SerializeField] private int secret = 1;
         private int notCopied = 1;
-        public int Secret { get => secret; set => secret = value; }
-        public int NotCopied { get => notCopied; set => notCopied = value; }
+        public int secretValue { get => secret; set => secret = value; }
+        public int notCopiedValue { get => notCopied; set => notCopied = value; }
         [NonSerialized] public int awakeCount;
         protected override void Awake() => awakeCount++;
     }
 
     [Fact]
-    public void CopyKeepsChangedValuesAndRemapsInnerReferences()
+    public void Copy_keeps_changed_values_and_remaps_inner_references()
     {
         using var host = new Host();
         var outside = new GameObject("outside");
@@ -33,15 +33,15 @@ public class InstantiateTests
         g.firePoint = fp.transform;
         g.additions.Add(part);
         g.outside = outside;
-        g.Secret = 9;
-        g.NotCopied = 9;
+        g.secretValue = 9;
+        g.notCopiedValue = 9;
 
         var copy = Object.Instantiate(g, new Vector3(10, 0, 0), Quaternion.Identity);
 
         Assert.NotSame(g, copy);
         Assert.Equal(7.5f, copy.fireRate);
-        Assert.Equal(9, copy.Secret);
-        Assert.Equal(1, copy.NotCopied);
+        Assert.Equal(9, copy.secretValue);
+        Assert.Equal(1, copy.notCopiedValue);
         Assert.NotSame(g.firePoint, copy.firePoint);
         Assert.Same(copy.transform, copy.firePoint!.parent);
         Assert.Equal(new Vector3(10, 0, 2), copy.firePoint.position);
@@ -54,7 +54,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void TemplatesNeverReceiveCallbacksButTheirCopiesDo()
+    public void Templates_never_receive_callbacks_but_their_copies_do()
     {
         using var host = new Host();
         var template = GameObject.CreateTemplate("t");
@@ -67,7 +67,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void ChildrenMadeUnderATemplateStayAsleep()
+    public void Children_made_under_a_template_stay_asleep()
     {
         using var host = new Host();
         var template = GameObject.CreateTemplate("t");
@@ -94,7 +94,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void ACopyMadeWhileAnotherWakesAndCopiesAfterItRemapTheirOwnInsides()
+    public void A_copy_made_while_another_wakes_and_copies_after_it_remap_their_own_insides()
     {
         using var host = new Host();
         GameObject Template(string name)

@@ -41,7 +41,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AwakeAndEnableAtCreationStartBeforeFirstUpdate()
+    public void Awake_and_enable_at_creation_start_before_first_update()
     {
         using var host = new Host();
         Probe.log = new();
@@ -55,7 +55,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ObjectCreatedInactiveWakesWhenActivated()
+    public void Object_created_inactive_wakes_when_activated()
     {
         using var host = new Host();
         Probe.log = new();
@@ -71,7 +71,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ChildOfInactiveParentIsNotLive()
+    public void Child_of_inactive_parent_is_not_live()
     {
         using var host = new Host();
         Probe.log = new();
@@ -88,7 +88,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void FrameRunsFixedStepsThenUpdateRoutinesLateAndEndOfFrame()
+    public void Frame_runs_fixed_steps_then_update_routines_late_and_end_of_frame()
     {
         using var host = new Host();
         var ph = new GameObject("p").AddComponent<Phases>();
@@ -99,7 +99,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyTakesEffectAtEndOfFrame()
+    public void Destroy_takes_effect_at_end_of_frame()
     {
         using var host = new Host();
         Probe.log = new();
@@ -115,7 +115,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DelayedDestroyWaitsForItsTime()
+    public void Delayed_destroy_waits_for_its_time()
     {
         using var host = new Host();
         var go = new GameObject("a");
@@ -127,7 +127,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void FailingCallbackIsLoggedAndPlayGoesOn()
+    public void Failing_callback_is_logged_and_play_goes_on()
     {
         using var host = new Host();
         var go = new GameObject("a");

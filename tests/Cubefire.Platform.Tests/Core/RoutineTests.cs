@@ -31,7 +31,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void EachYieldResumesAtTheFrameItShould()
+    public void Each_yield_resumes_at_the_frame_it_should()
     {
         using var host = new Host();
         var r = new GameObject("r").AddComponent<Runner>();
@@ -55,7 +55,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RoutineOnDeactivatedObjectNeverResumes()
+    public void Routine_on_deactivated_object_never_resumes()
     {
         using var host = new Host();
         var r = new GameObject("r").AddComponent<Runner>();
@@ -67,7 +67,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StopCoroutineStopsOnlyThatRoutine()
+    public void StopCoroutine_stops_only_that_routine()
     {
         using var host = new Host();
         var r = new GameObject("r").AddComponent<Runner>();

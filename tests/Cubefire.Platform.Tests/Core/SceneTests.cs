@@ -16,7 +16,7 @@ public class SceneTests
     });
 
     [Fact]
-    public void LoadTakesEffectAtEndOfFrameAndKeptObjectsSurvive()
+    public void Load_takes_effect_at_end_of_frame_and_kept_objects_survive()
     {
         using var host = new Host();
         host.SetScenes(new[] { Def("zero"), Def("one") });
@@ -37,7 +37,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void UnknownIndexIsLoggedAndIgnored()
+    public void Unknown_index_is_logged_and_ignored()
     {
         using var host = new Host();
         host.SetScenes(new[] { Def("zero") });
@@ -63,7 +63,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void AsyncLoadReportsDone()
+    public void Async_load_reports_done()
     {
         using var host = new Host();
         host.SetScenes(new[] { Def("zero"), Def("one") });
@@ -75,7 +75,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void WhatABuilderAttachesGoesWithItsSceneAndWhatTheHostProvidesEndsWithTheHost()
+    public void What_a_builder_attaches_goes_with_its_scene_and_what_the_host_provides_ends_with_the_host()
     {
         var attached = new object();
         using (var host = new Host())

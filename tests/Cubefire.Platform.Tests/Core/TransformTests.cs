@@ -3,7 +3,7 @@ namespace Cubefire.Platform.Tests.Core;
 public class TransformTests
 {
     [Fact]
-    public void PositiveYawTurnsForwardTowardRight()
+    public void Positive_yaw_turns_forward_toward_right()
     {
         var q = Quat.Euler(0, 90, 0);
         var f = Vector3.Transform(Vector3.UnitZ, q);
@@ -16,14 +16,14 @@ public class TransformTests
     [InlineData(350, 45, 0)]
     [InlineData(0, 270, 15)]
     [InlineData(80, 100, 200)]
-    public void EulerRoundTrips(float x, float y, float z)
+    public void Euler_round_trips(float x, float y, float z)
     {
         var e = Quat.ToEuler(Quat.Euler(x, y, z));
         Assert.True(Quat.Angle(Quat.Euler(e), Quat.Euler(x, y, z)) < 0.05f);
     }
 
     [Fact]
-    public void ChildFollowsParentAndKeepsWorldPoseWhenReparented()
+    public void Child_follows_parent_and_keeps_world_pose_when_reparented()
     {
         using var host = new Host();
         var p = new GameObject("p").transform;

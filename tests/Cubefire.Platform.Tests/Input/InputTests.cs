@@ -12,7 +12,7 @@ public class InputTests
     }
 
     [Fact]
-    public void TapWithinOneFrameGivesDownThenUpOnConsecutiveFrames()
+    public void Tap_within_one_frame_gives_down_then_up_on_consecutive_frames()
     {
         using var host = new Host();
         var s = Script();
@@ -37,7 +37,7 @@ public class InputTests
     }
 
     [Fact]
-    public void DragReportsTouchPhasesAndDeltas()
+    public void Drag_reports_touch_phases_and_deltas()
     {
         using var host = new Host();
         var s = Script();
@@ -72,7 +72,7 @@ public class InputTests
     }
 
     [Fact]
-    public void ViewportPointsMapToTheCurrentScreenSize()
+    public void Viewport_points_map_to_the_current_screen_size()
     {
         using var host = new Host();
         Screen.SetSize(800, 600);
@@ -93,7 +93,7 @@ public class InputTests
     }
 
     [Fact]
-    public void KeysGoDownStayHeldAndComeUp()
+    public void Keys_go_down_stay_held_and_come_up()
     {
         using var host = new Host();
         var s = Script();
@@ -117,7 +117,7 @@ public class InputTests
     }
 
     [Fact]
-    public void NewHostStartsWithoutTheEarlierHostsInput()
+    public void New_host_starts_without_the_earlier_hosts_input()
     {
         using (var earlier = new Host())
         {
@@ -138,7 +138,7 @@ public class InputTests
     }
 
     [Fact]
-    public void InputIsReadBeforeUpdate()
+    public void Input_is_read_before_update()
     {
         using var host = new Host();
         var s = Script();

@@ -5,7 +5,7 @@ using static PhysicsScene;
 public class CollisionTests
 {
     [Fact]
-    public void ALandingRaisesOneCollisionOnEachSide()
+    public void A_landing_raises_one_collision_on_each_side()
     {
         using var host = new Host();
         var floor = Floor();
@@ -26,7 +26,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void TwoBodiesMeetingReportEachOther()
+    public void Two_bodies_meeting_report_each_other()
     {
         using var host = new Host();
         var a = DynamicBox("a", new Vector3(-2f, 0f, 0f), gravity: false);
@@ -42,7 +42,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void TriggersNeverPush()
+    public void Triggers_never_push()
     {
         using var host = new Host();
         var floor = Floor();
@@ -57,7 +57,7 @@ public class CollisionTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void IgnoredPairsPassThroughEachOther(bool byLayer)
+    public void Ignored_pairs_pass_through_each_other(bool byLayer)
     {
         using var host = new Host();
         var floor = Floor();
@@ -85,7 +85,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void IgnoringWhileTouchingLetsGoAndUndoingCollidesAgain()
+    public void Ignoring_while_touching_lets_go_and_undoing_collides_again()
     {
         using var host = new Host();
         var floor = Floor();
@@ -104,7 +104,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void IgnoredTriggerPairsRaiseNoEvents()
+    public void Ignored_trigger_pairs_raise_no_events()
     {
         using var host = new Host();
         var volume = StaticBox("volume", Vector3.Zero, Vector3.One, trigger: true);

@@ -29,7 +29,7 @@ public class ContactAllocationTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void BodiesMeetingForTheFirstTimeAllocateNothing(bool inAFreshWorld)
+    public void Bodies_meeting_for_the_first_time_allocate_nothing(bool inAFreshWorld)
     {
         var host = new Host();
         try

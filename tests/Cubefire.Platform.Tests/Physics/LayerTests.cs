@@ -12,7 +12,7 @@ public class LayerTests : IDisposable
     [InlineData("UI", 5)]
     [InlineData("Cube", -1)]
     [InlineData("", -1)]
-    public void BuiltInLayersAreNamedFromTheStart(string name, int layer)
+    public void Built_in_layers_are_named_from_the_start(string name, int layer)
     {
         Layers.ResetToDefaults();
         Assert.Equal(layer, LayerMask.NameToLayer(name));
@@ -20,7 +20,7 @@ public class LayerTests : IDisposable
     }
 
     [Fact]
-    public void NamedLayersMakeMasks()
+    public void Named_layers_make_masks()
     {
         Layers.Set(8, "Cube");
         Layers.Set(9, "Ground");
@@ -45,7 +45,7 @@ public class LayerTests : IDisposable
     [Theory]
     [InlineData(-1)]
     [InlineData(32)]
-    public void LayersOutsideTheTableAreRefused(int index)
+    public void Layers_outside_the_table_are_refused(int index)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Layers.Set(index, "x"));
         using var host = new Host();

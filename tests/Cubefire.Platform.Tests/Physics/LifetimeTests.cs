@@ -13,7 +13,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void ACopyOfALiveBodyIsABodyOfItsOwn()
+    public void A_copy_of_a_live_body_is_a_body_of_its_own()
     {
         using var host = new Host();
         Floor();
@@ -29,7 +29,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void PooledBulletsThroughTriggersAllocateNothingInSteadyState()
+    public void Pooled_bullets_through_triggers_allocate_nothing_in_steady_state()
     {
         using var host = new Host();
         Floor();
@@ -71,7 +71,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void ObjectsOfAFinishedHostNoLongerReachItsWorld()
+    public void Objects_of_a_finished_host_no_longer_reach_its_world()
     {
         Rigidbody box;
         BoxCollider wall;

@@ -22,7 +22,7 @@ public class QueryTests
     [InlineData(1 << LayerB, 9f, null, 0f)]
     [InlineData(0, float.PositiveInfinity, null, 0f)]
     [InlineData((1 << LayerB) | (1 << 3), 100f, "middle", 9.5f)]
-    public void RayHitsTheNearestColliderOnTheMaskedLayersWithinTheDistance(int mask, float maxDistance, string? expected, float distance)
+    public void Ray_hits_the_nearest_collider_on_the_masked_layers_within_the_distance(int mask, float maxDistance, string? expected, float distance)
     {
         using var host = new Host();
         Row();
@@ -37,7 +37,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RayFromInsideAColliderSkipsItAndHitsTriggers()
+    public void Ray_from_inside_a_collider_skips_it_and_hits_triggers()
     {
         using var host = new Host();
         Row();
@@ -50,7 +50,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RayHitsADynamicBodyWhereItsTransformWasJustPut()
+    public void Ray_hits_a_dynamic_body_where_its_transform_was_just_put()
     {
         using var host = new Host();
         var box = DynamicBox("box", new Vector3(0f, 0f, 30f), gravity: false);
@@ -62,7 +62,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RayMissesWhatIsSwitchedOffOrZeroLength()
+    public void Ray_misses_what_is_switched_off_or_zero_length()
     {
         using var host = new Host();
         Row();
@@ -101,7 +101,7 @@ public class QueryTests
     [InlineData(~0, new[] { "ball", "box", "masked" })]
     [InlineData(~(1 << LayerB), new[] { "ball", "box" })]
     [InlineData(1 << LayerB, new[] { "masked" })]
-    public void OverlapSphereFindsExactlyWhatReachesIntoIt(int mask, string[] expected)
+    public void OverlapSphere_finds_exactly_what_reaches_into_it(int mask, string[] expected)
     {
         using var host = new Host();
         Cluster();
@@ -113,7 +113,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void OverlapSphereReachesTriggersAndStopsAtTheBuffersEnd()
+    public void OverlapSphere_reaches_triggers_and_stops_at_the_buffers_end()
     {
         using var host = new Host();
         Cluster();
@@ -124,7 +124,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void OverlapCapsuleFindsExactlyWhatReachesIntoIt()
+    public void OverlapCapsule_finds_exactly_what_reaches_into_it()
     {
         using var host = new Host();
         // The runner's probe: from its position down 1.5 units, radius 1, over a row of rays.
@@ -145,7 +145,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void QueriesSeeScaledAndRotatedColliders()
+    public void Queries_see_scaled_and_rotated_colliders()
     {
         using var host = new Host();
         var plank = StaticBox("plank", new Vector3(0f, 0f, 5f), new Vector3(4f, 0.2f, 0.2f));
@@ -159,7 +159,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void SceneChangeDropsTheOldScenesColliders()
+    public void Scene_change_drops_the_old_scenes_colliders()
     {
         using var host = new Host();
         host.SetScenes(new[]
@@ -179,7 +179,7 @@ public class QueryTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ABodyScaledInPlaceIsSeenAtItsNewSize(bool kinematic)
+    public void A_body_scaled_in_place_is_seen_at_its_new_size(bool kinematic)
     {
         using var host = new Host();
         var box = DynamicBox("box", Vector3.Zero, gravity: false);

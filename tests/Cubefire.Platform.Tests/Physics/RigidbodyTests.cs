@@ -5,7 +5,7 @@ using static PhysicsScene;
 public class RigidbodyTests
 {
     [Fact]
-    public void DroppedBoxComesToRestOnTheFloor()
+    public void Dropped_box_comes_to_rest_on_the_floor()
     {
         using var host = new Host();
         Floor();
@@ -19,7 +19,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void ScaledBoxRestsOnItsScaledSize()
+    public void Scaled_box_rests_on_its_scaled_size()
     {
         using var host = new Host();
         Floor();
@@ -30,7 +30,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void TorqueWithRotationAboutXAndZFrozenTurnsAboutYOnly()
+    public void Torque_with_rotation_about_x_and_z_frozen_turns_about_y_only()
     {
         using var host = new Host();
         var box = DynamicBox("spinner", Vector3.Zero, gravity: false);
@@ -51,7 +51,7 @@ public class RigidbodyTests
     [InlineData(1f, 2f, 0f, 0f)]
     [InlineData(4f, 0f, 8f, 0f)]
     [InlineData(0.5f, 1f, -2f, 3f)]
-    public void ImpulseGivesVelocityImpulseOverMass(float mass, float jx, float jy, float jz)
+    public void Impulse_gives_velocity_impulse_over_mass(float mass, float jx, float jy, float jz)
     {
         using var host = new Host();
         var box = DynamicBox("box", Vector3.Zero, mass, gravity: false);
@@ -70,7 +70,7 @@ public class RigidbodyTests
     [InlineData(ForceMode.Acceleration, 2f, 10f, 10f * Step)] // a · dt, mass ignored
     [InlineData(ForceMode.Impulse, 2f, 10f, 5f)]              // J / m
     [InlineData(ForceMode.VelocityChange, 2f, 10f, 10f)]      // Δv, mass ignored
-    public void ForceModesChangeVelocityAsTheirNamesSay(ForceMode mode, float mass, float amount, float expectedSpeed)
+    public void Force_modes_change_velocity_as_their_names_say(ForceMode mode, float mass, float amount, float expectedSpeed)
     {
         using var host = new Host();
         var box = DynamicBox("box", Vector3.Zero, mass, gravity: false);
@@ -83,7 +83,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void ExplosionPushesBoxesAwayFromItsCentreFadingWithDistance()
+    public void Explosion_pushes_boxes_away_from_its_centre_fading_with_distance()
     {
         using var host = new Host();
         var centre = new Vector3(0f, 0f, 0f);
@@ -108,7 +108,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void UpwardsModifierLiftsTheExplosion()
+    public void Upwards_modifier_lifts_the_explosion()
     {
         using var host = new Host();
         var box = DynamicBox("box", new Vector3(2f, 0f, 0f), gravity: false);
@@ -117,7 +117,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void FrozenPositionAxesHoldAgainstGravityAndPushes()
+    public void Frozen_position_axes_hold_against_gravity_and_pushes()
     {
         using var host = new Host();
         var box = DynamicBox("box", new Vector3(0f, 5f, 0f));
@@ -135,7 +135,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void SettingTheTransformTeleportsADynamicBody()
+    public void Setting_the_transform_teleports_a_dynamic_body()
     {
         using var host = new Host();
         Floor();
@@ -150,7 +150,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void KinematicBodyFollowsItsTransformAndPushesDynamicBodies()
+    public void Kinematic_body_follows_its_transform_and_pushes_dynamic_bodies()
     {
         using var host = new Host();
         var pusher = DynamicBox("pusher", new Vector3(-3f, 0f, 0f), gravity: false);
@@ -171,7 +171,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void CollidersOnChildrenMoveWithTheParentsBody()
+    public void Colliders_on_children_move_with_the_parents_body()
     {
         using var host = new Host();
         Floor();
@@ -192,7 +192,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void RemovingTheBodyLeavesItsCollidersStatic()
+    public void Removing_the_body_leaves_its_colliders_static()
     {
         using var host = new Host();
         var box = DynamicBox("box", new Vector3(0f, 2f, 0f), gravity: false);
@@ -206,7 +206,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void SleepStopsABodyUntilItIsWokenOrPushed()
+    public void Sleep_stops_a_body_until_it_is_woken_or_pushed()
     {
         using var host = new Host();
         var box = DynamicBox("box", Vector3.Zero, gravity: false);
@@ -223,7 +223,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void DragSlowsABodyDown()
+    public void Drag_slows_a_body_down()
     {
         using var host = new Host();
         var slow = DynamicBox("slow", Vector3.Zero, gravity: false);
@@ -236,7 +236,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void GravityIsTheUsualOneAndCanBeChanged()
+    public void Gravity_is_the_usual_one_and_can_be_changed()
     {
         using var host = new Host();
         Assert.Equal(new Vector3(0f, -9.81f, 0f), Physics.gravity);
@@ -252,7 +252,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void VelocitySetBeforeTheBodyIsLiveIsKept()
+    public void Velocity_set_before_the_body_is_live_is_kept()
     {
         using var host = new Host();
         var go = GameObject.CreateTemplate("template");
@@ -267,7 +267,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void AKinematicBodyMadeDynamicCanBePushedAtOnce()
+    public void A_kinematic_body_made_dynamic_can_be_pushed_at_once()
     {
         using var host = new Host();
         // A wall brick: kinematic (and long asleep) until the wall breaks, then thrown back with an impulse.

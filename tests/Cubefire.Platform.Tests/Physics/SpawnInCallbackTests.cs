@@ -38,7 +38,7 @@ public class SpawnInCallbackTests
     [InlineData(true, false)]
     [InlineData(false, true)]
     [InlineData(true, true)]
-    public void ABulletSwitchedOnInATriggerEnterEntersAndLeavesTheNextVolumeOnce(bool inCallback, bool usedBefore)
+    public void A_bullet_switched_on_in_a_trigger_enter_enters_and_leaves_the_next_volume_once(bool inCallback, bool usedBefore)
     {
         using var host = new Host();
         var shooter = StaticBox("shooter", Vector3.Zero, Vector3.One, trigger: true);
@@ -86,7 +86,7 @@ public class SpawnInCallbackTests
     [InlineData(0.72f, 60f, 0.025f, 0.61f)]
     [InlineData(0.3f, 144f, 0.025f, 0.2f)]    // a fast screen: four frames to a step
     [InlineData(0.1f, 60f, 0.02f, 0f)]        // slow: the usual step-by-step overlap
-    public void AFastBulletMovedByItsTransformEntersAndLeavesAThinVolumeOnce(float perFrame, float fps, float fixedStep, float startZ)
+    public void A_fast_bullet_moved_by_its_transform_enters_and_leaves_a_thin_volume_once(float perFrame, float fps, float fixedStep, float startZ)
     {
         using var host = new Host();
         Time.fixedDeltaTime = fixedStep;
@@ -110,7 +110,7 @@ public class SpawnInCallbackTests
     [Theory]
     [InlineData(0.02f)]
     [InlineData(0.025f)]
-    public void ABodyPutFarAwayByItsTransformTouchesNothingOnTheWay(float fixedStep)
+    public void A_body_put_far_away_by_its_transform_touches_nothing_on_the_way(float fixedStep)
     {
         using var host = new Host();
         Time.fixedDeltaTime = fixedStep;

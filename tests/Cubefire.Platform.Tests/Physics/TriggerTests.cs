@@ -16,7 +16,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void KinematicBodyMovedThroughATriggerRaisesOneEnterAndOneExitOnBothSides()
+    public void Kinematic_body_moved_through_a_trigger_raises_one_enter_and_one_exit_on_both_sides()
     {
         using var host = new Host();
         var gate = StaticBox("gate", Vector3.Zero, new Vector3(1f, 2f, 1f), trigger: true);
@@ -38,7 +38,7 @@ public class TriggerTests
     [Theory]
     [InlineData("rule")]
     [InlineData("layer")]
-    public void LayersThatMeetAgainRaiseTheEnterOfAPairThatNeverMoved(string how)
+    public void Layers_that_meet_again_raise_the_enter_of_a_pair_that_never_moved(string how)
     {
         using var host = new Host();
         Physics.IgnoreLayerCollision(8, 9);
@@ -56,7 +56,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void BodiesOnALayerThatIgnoresItselfLeaveNoPairsBehindInTheWorld()
+    public void Bodies_on_a_layer_that_ignores_itself_leave_no_pairs_behind_in_the_world()
     {
         using var host = new Host();
         Physics.IgnoreLayerCollision(20, 20);
@@ -68,7 +68,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void SolidBodyEnteringATriggerOnABodyAlsoCounts()
+    public void Solid_body_entering_a_trigger_on_a_body_also_counts()
     {
         using var host = new Host();
         // The trigger moves (a kinematic trigger ball); the box it passes is solid and static.
@@ -82,7 +82,7 @@ public class TriggerTests
     [Theory]
     [InlineData("mover")]
     [InlineData("volume")]
-    public void ADisabledColliderRaisesNone(string which)
+    public void A_disabled_collider_raises_none(string which)
     {
         using var host = new Host();
         var volume = StaticBox("volume", Vector3.Zero, new Vector3(1f, 2f, 1f), trigger: true);
@@ -97,7 +97,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void SwitchingOffWhileInsideRaisesNoExitAndSwitchingOnEntersAgain()
+    public void Switching_off_while_inside_raises_no_exit_and_switching_on_enters_again()
     {
         using var host = new Host();
         var volume = StaticBox("volume", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
@@ -123,7 +123,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void ChildCollidersReportToTheirObjectAndToTheBodysObject()
+    public void Child_colliders_report_to_their_object_and_to_the_bodys_object()
     {
         using var host = new Host();
         var volume = StaticBox("volume", new Vector3(3f, 0f, 0f), Vector3.One, trigger: true);
@@ -150,7 +150,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void TwoStaticCollidersRaiseNothing()
+    public void Two_static_colliders_raise_nothing()
     {
         using var host = new Host();
         var volume = StaticBox("volume", Vector3.Zero, Vector3.One, trigger: true);
@@ -161,7 +161,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void ABodySleepingInsideATriggerStaysInside()
+    public void A_body_sleeping_inside_a_trigger_stays_inside()
     {
         using var host = new Host();
         Floor();
@@ -178,7 +178,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void ACallbackThatSwitchesTheOtherSideOffSilencesIt()
+    public void A_callback_that_switches_the_other_side_off_silences_it()
     {
         using var host = new Host();
         var gate = StaticBox("gate", Vector3.Zero, Vector3.One, trigger: true);
@@ -194,7 +194,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void AFailingCallbackIsLoggedAndTheOthersStillRun()
+    public void A_failing_callback_is_logged_and_the_others_still_run()
     {
         using var host = new Host();
         var gate = StaticBox("gate", Vector3.Zero, Vector3.One, trigger: true);
@@ -215,7 +215,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void TriggerFollowsItsParentWhenTheParentMoves()
+    public void Trigger_follows_its_parent_when_the_parent_moves()
     {
         using var host = new Host();
         var parent = new GameObject("track");
@@ -233,7 +233,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void ATriggerSwitchedOnAroundASleepingBodyIsEntered()
+    public void A_trigger_switched_on_around_a_sleeping_body_is_entered()
     {
         using var host = new Host();
         Floor();
@@ -250,7 +250,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void AWidenedBoxReachesWhatItMissedBefore()
+    public void A_widened_box_reaches_what_it_missed_before()
     {
         using var host = new Host();
         // The runner widens its box as it gains guns; a volume off to its side becomes reachable.

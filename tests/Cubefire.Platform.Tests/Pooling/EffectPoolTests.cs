@@ -12,7 +12,7 @@ public class EffectPoolTests
     }
 
     [Fact]
-    public void AFinishedEffectIsWokenAgainAtTheNewPlaceAndPlaysAsNew()
+    public void A_finished_effect_is_woken_again_at_the_new_place_and_plays_as_new()
     {
         using var host = new Host();
         var template = Burst();
@@ -38,7 +38,7 @@ public class EffectPoolTests
     }
 
     [Fact]
-    public void CopiesDestroyedWithTheirParentOrMadeElsewhereAreNotTheirs()
+    public void Copies_destroyed_with_their_parent_or_made_elsewhere_are_not_theirs()
     {
         using var host = new Host();
         var template = Burst();
@@ -57,7 +57,7 @@ public class EffectPoolTests
     }
 
     [Fact]
-    public void AnEndedHostsCopiesNeverReachTheNextHost()
+    public void An_ended_hosts_copies_never_reach_the_next_host()
     {
         var template = Burst();
         GameObject old;

@@ -39,7 +39,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void APoolStartsWithInactiveCopiesUnderItsObject()
+    public void A_pool_starts_with_inactive_copies_under_its_object()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -56,7 +56,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void TakeActivatesAndReturnDeactivatesReparentsAndStopsRoutines()
+    public void Take_activates_and_return_deactivates_reparents_and_stops_routines()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -87,7 +87,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void ADrainedPoolGrowsByOneAndSaysSoOnce()
+    public void A_drained_pool_grows_by_one_and_says_so_once()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -105,7 +105,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void ReturningTwiceOrReturningAStrangerLeavesThePoolSound()
+    public void Returning_twice_or_returning_a_stranger_leaves_the_pool_sound()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -126,7 +126,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void APooledObjectDestroyedElsewhereIsNeverHandedOut()
+    public void A_pooled_object_destroyed_elsewhere_is_never_handed_out()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -145,7 +145,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void APoolOnASceneObjectFillsItselfWhenItWakes()
+    public void A_pool_on_a_scene_object_fills_itself_when_it_wakes()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -162,7 +162,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void TakingAndReturningAllocateNothingOnceWarm()
+    public void Taking_and_returning_allocate_nothing_once_warm()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -183,7 +183,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void TakingEveryCopyOfABodyPoolAtOnceMakesNothingInTheSimulation()
+    public void Taking_every_copy_of_a_body_pool_at_once_makes_nothing_in_the_simulation()
     {
         using var host = new Host();
         var template = GameObject.CreateTemplate("ball");

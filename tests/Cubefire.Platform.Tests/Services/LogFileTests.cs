@@ -3,7 +3,7 @@ namespace Cubefire.Platform.Tests.Services;
 public class LogFileTests
 {
     [Fact]
-    public void TheHostLogsToAFileInTheDataFolder()
+    public void The_host_logs_to_a_file_in_the_data_folder()
     {
         using var dir = new TempFolder();
         using (var host = new Host(dir.Options()))
@@ -20,7 +20,7 @@ public class LogFileTests
     }
 
     [Fact]
-    public void ALogFileThatCannotBeOpenedDoesNotStopTheGame()
+    public void A_log_file_that_cannot_be_opened_does_not_stop_the_game()
     {
         using var dir = new TempFolder();
         // A folder where the log file should be.
@@ -37,7 +37,7 @@ public class LogFileTests
     }
 
     [Fact]
-    public void EachLaunchTurnsTheLogOverAndOnlyTheLastFewAreKept()
+    public void Each_launch_turns_the_log_over_and_only_the_last_few_are_kept()
     {
         using var dir = new TempFolder();
         int launches = Debug.KeptEarlierLogs + 3;
@@ -59,7 +59,7 @@ public class LogFileTests
     }
 
     [Fact]
-    public void AFullDiskUnderTheLogNeverStopsTheGameAndIsToldOnceOnTheTerminal()
+    public void A_full_disk_under_the_log_never_stops_the_game_and_is_told_once_on_the_terminal()
     {
         // /dev/full stands in for a full disk: every write to it fails with "no space left".
         if (!File.Exists("/dev/full")) return;
@@ -87,7 +87,7 @@ public class LogFileTests
     }
 
     [Fact]
-    public void TheTerminalShowsWarningsAndErrorsUnlessVerboseWhileTheFileKeepsEveryLine()
+    public void The_terminal_shows_warnings_and_errors_unless_verbose_while_the_file_keeps_every_line()
     {
         var terminal = new StringWriter();
         var before = Console.Error;

@@ -9,7 +9,7 @@ public class PlayerPrefsTests
     private static string[] Leftovers(TempFolder dir, string pattern) => Directory.GetFiles(dir.path, pattern);
 
     [Fact]
-    public void ValuesSurviveARestartOnTheSameFolder()
+    public void Values_survive_a_restart_on_the_same_folder()
     {
         using var dir = new TempFolder();
         using (new Host(dir.Options()))
@@ -32,7 +32,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void ChangesAreWrittenWhenTheHostEndsWithoutASave()
+    public void Changes_are_written_when_the_host_ends_without_a_save()
     {
         using var dir = new TempFolder();
         using (new Host(dir.Options())) PlayerPrefs.SetInt("isLastLevel", 1);
@@ -55,7 +55,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void WhatTheGameStoresOnQuitIsWrittenBeforeTheHostEnds()
+    public void What_the_game_stores_on_quit_is_written_before_the_host_ends()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -69,7 +69,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void DeleteAllEmptiesTheStoreAndTheFile()
+    public void DeleteAll_empties_the_store_and_the_file()
     {
         using var dir = new TempFolder();
         using (new Host(dir.Options()))
@@ -94,7 +94,7 @@ public class PlayerPrefsTests
 
     [Theory]
     [MemberData(nameof(Floats), DisableDiscoveryEnumeration = true)]
-    public void FloatsComeBackBitForBit(float value)
+    public void Floats_come_back_bit_for_bit(float value)
     {
         using var dir = new TempFolder();
         using (new Host(dir.Options())) PlayerPrefs.SetFloat("f", value);
@@ -117,7 +117,7 @@ public class PlayerPrefsTests
 
     [Theory]
     [MemberData(nameof(Strings), DisableDiscoveryEnumeration = true)]
-    public void StringsComeBackExactly(string value)
+    public void Strings_come_back_exactly(string value)
     {
         using var dir = new TempFolder();
         using (new Host(dir.Options()))
@@ -133,7 +133,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void AReadOfAnotherTypeGivesTheNumberWhenItConvertsWithoutLossAndElseTheDefaultWithAWarning()
+    public void A_read_of_another_type_gives_the_number_when_it_converts_without_loss_and_else_the_default_with_a_warning()
     {
         using var dir = new TempFolder();
         using var log = new LogRecorder();
@@ -151,8 +151,8 @@ public class PlayerPrefsTests
         Assert.True(PlayerPrefs.HasKey("k"));
         // Said once per key, with the value used instead.
         Assert.Collection(log.Of(LogType.Warning),
-            w => Assert.Contains("'half' holds a float, not an int; the default -1", w),
-            w => Assert.Contains("'k' holds an int, not a string; the default 'd'", w));
+            w => Assert.True(w.Contains("'half'", StringComparison.Ordinal) && w.Contains("-1", StringComparison.Ordinal), w),
+            w => Assert.True(w.Contains("'k'", StringComparison.Ordinal) && w.Contains("'d'", StringComparison.Ordinal), w));
 
         // Writing another type replaces the value and its type.
         PlayerPrefs.SetString("k", "five");
@@ -163,7 +163,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void ASaveInterruptedBeforeTheRenameLeavesTheOldFileWhole()
+    public void A_save_interrupted_before_the_rename_leaves_the_old_file_whole()
     {
         using var dir = new TempFolder();
         using (new Host(dir.Options()))
@@ -215,7 +215,7 @@ public class PlayerPrefsTests
 
     [Theory]
     [MemberData(nameof(UnusableFiles))]
-    public void AnUnusableFileIsSetAsideAndTheGameStartsEmpty(string what, byte[] content)
+    public void An_unusable_file_is_set_aside_and_the_game_starts_empty(string what, byte[] content)
     {
         using var dir = new TempFolder();
         File.WriteAllBytes(SettingsFile(dir), content);
@@ -237,7 +237,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void TheFileIsReadOnFirstUseNotAtHostStart()
+    public void The_file_is_read_on_first_use_not_at_host_start()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());
@@ -250,7 +250,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void AFailedSaveIsLoggedAndKeepsTheValues()
+    public void A_failed_save_is_logged_and_keeps_the_values()
     {
         using var dir = new TempFolder();
         using var log = new LogRecorder();
@@ -269,7 +269,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void ANullKeyIsRefused()
+    public void A_null_key_is_refused()
     {
         using var dir = new TempFolder();
         using var host = new Host(dir.Options());

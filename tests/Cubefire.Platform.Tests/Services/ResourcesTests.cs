@@ -4,10 +4,10 @@ public class ResourcesTests
 {
     public sealed class MainSettings
     {
-        public string ApiKey = "";
-        public int LogLevel;
+        public string apiKey = "";
+        public int logLevel;
         public List<string> modules = new();
-        public float Ratio { get; set; }
+        public float ratio { get; set; }
     }
 
     private sealed class Content : IDisposable
@@ -33,7 +33,7 @@ public class ResourcesTests
     }
 
     [Fact]
-    public void AGoodFileLoadsWithFieldsAnyCaseCommentsAndTrailingCommas()
+    public void A_good_file_loads_with_fields_any_case_comments_and_trailing_commas()
     {
         using var c = new Content();
         c.Write("Zelvet/ZVMainSettings.json", """
@@ -50,14 +50,14 @@ public class ResourcesTests
         var s = Resources.Load<MainSettings>("Zelvet/ZVMainSettings");
 
         Assert.NotNull(s);
-        Assert.Equal("key-1", s.ApiKey);
-        Assert.Equal(3, s.LogLevel);
+        Assert.Equal("key-1", s.apiKey);
+        Assert.Equal(3, s.logLevel);
         Assert.Equal(new[] { "core", "ads" }, s.modules);
-        Assert.Equal(0.5f, s.Ratio);
+        Assert.Equal(0.5f, s.ratio);
     }
 
     [Fact]
-    public void AMissingFileIsLoggedAndGivesNull()
+    public void A_missing_file_is_logged_and_gives_null()
     {
         using var c = new Content();
         using var host = c.Host();
@@ -74,7 +74,7 @@ public class ResourcesTests
     [InlineData("{ \"LogLevel\": \"loud\" }")]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
-    public void AMalformedFileIsLoggedAsAnErrorAndGivesNull(string text)
+    public void A_malformed_file_is_logged_as_an_error_and_gives_null(string text)
     {
         using var c = new Content();
         string file = c.Write("bad.json", text);
@@ -97,7 +97,7 @@ public class ResourcesTests
     [InlineData("")]
     [InlineData("   ")]
     [InlineData("Zelvet/ZVMainSettings\0")]
-    public void APathThatCouldLeaveTheResourcesFolderIsRefused(string path)
+    public void A_path_that_could_leave_the_resources_folder_is_refused(string path)
     {
         using var c = new Content();
         c.Write("Zelvet/ZVMainSettings.json", "{ \"ApiKey\": \"inside\" }");
@@ -113,7 +113,7 @@ public class ResourcesTests
     }
 
     [Fact]
-    public void LoadTextPrefersTextAndFallsBackToJson()
+    public void LoadText_prefers_text_and_falls_back_to_JSON()
     {
         using var c = new Content();
         c.Write("notes/a.txt", "plain words");
@@ -126,7 +126,7 @@ public class ResourcesTests
     }
 
     [Fact]
-    public void ContentIsBesideTheProgramUnlessTheHostSaysOtherwise()
+    public void Content_is_beside_the_program_unless_the_host_says_otherwise()
     {
         using var data = new TempFolder();
         using (new Host(data.Options()))

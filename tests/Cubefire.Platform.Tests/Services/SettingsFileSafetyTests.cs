@@ -23,7 +23,7 @@ public class SettingsFileSafetyTests
 
     [Theory]
     [MemberData(nameof(DamagedEntries))]
-    public void ADamagedEntryIsLoggedAndLeftOutAndEveryOtherEntryIsKept(string what, byte[] content)
+    public void A_damaged_entry_is_logged_and_left_out_and_every_other_entry_is_kept(string what, byte[] content)
     {
         if (what.Contains("UTF-8")) content[Array.IndexOf(content, (byte)'@')] = 0xC3; // a lead byte with nothing after it
         using var dir = new TempFolder();
@@ -53,7 +53,7 @@ public class SettingsFileSafetyTests
     }
 
     [Fact]
-    public void AWholeNumberWrittenWithAFractionIsReadAsTheNumber()
+    public void A_whole_number_written_with_a_fraction_is_read_as_the_number()
     {
         using var dir = new TempFolder();
         System.IO.File.WriteAllBytes(dir[PrefsStore.FileName], File("{\"key\":\"seven\",\"type\":\"int\",\"value\":7.0}"));
@@ -70,7 +70,7 @@ public class SettingsFileSafetyTests
     [InlineData(Leftover.ReadOnlyFile)]
     [InlineData(Leftover.LinkToAnotherFile)]
     [InlineData(Leftover.DanglingLink)]
-    public void WhateverLiesWhereATemporaryFileWentNeitherBlocksNorRedirectsASave(Leftover kind)
+    public void Whatever_lies_where_a_temporary_file_went_neither_blocks_nor_redirects_a_save(Leftover kind)
     {
         using var dir = new TempFolder();
         using var elsewhere = new TempFolder();
@@ -104,7 +104,7 @@ public class SettingsFileSafetyTests
     }
 
     [Fact]
-    public void AFailedFlushFailsTheSaveKeepsTheOldFileAndRemovesTheTemporaryFile()
+    public void A_failed_flush_fails_the_save_keeps_the_old_file_and_removes_the_temporary_file()
     {
         using var dir = new TempFolder();
         using (new Host(dir.Options())) PlayerPrefs.SetInt("LEVELID", 3);
@@ -131,7 +131,7 @@ public class SettingsFileSafetyTests
     }
 
     [Fact]
-    public void ARenameTheSystemRefusesAcrossFileSystemsIsWrittenInPlaceAndSaidSoOnce()
+    public void A_rename_the_system_refuses_across_file_systems_is_written_in_place_and_said_so_once()
     {
         using var dir = new TempFolder();
         using (new Host(dir.Options())) PlayerPrefs.SetInt("LEVELID", 3);
@@ -155,7 +155,7 @@ public class SettingsFileSafetyTests
     }
 
     [Fact]
-    public void ARenameThatFailsOtherwiseFailsTheSaveAndKeepsTheOldFile()
+    public void A_rename_that_fails_otherwise_fails_the_save_and_keeps_the_old_file()
     {
         using var dir = new TempFolder();
         using (new Host(dir.Options())) PlayerPrefs.SetInt("LEVELID", 3);
@@ -180,7 +180,7 @@ public class SettingsFileSafetyTests
     [InlineData(28, PrefsSaveTrouble.DiskFull)]     // ENOSPC
     [InlineData(122, PrefsSaveTrouble.DiskFull)]    // EDQUOT: the player's quota
     [InlineData(5, PrefsSaveTrouble.NotWritable)]   // EIO
-    public void AFailedSaveSaysWhyKeepsTheValuesAndIsTriedAgainUntilItLands(int errno, PrefsSaveTrouble trouble)
+    public void A_failed_save_says_why_keeps_the_values_and_is_tried_again_until_it_lands(int errno, PrefsSaveTrouble trouble)
     {
         using var dir = new TempFolder();
         using (new Host(dir.Options())) PlayerPrefs.SetInt("LEVELID", 3);
@@ -209,7 +209,7 @@ public class SettingsFileSafetyTests
     }
 
     [Fact]
-    public void RetriesThatMeetTheSameTroubleAreLoggedQuietlyUntilTheTroubleChangesOrASaveLands()
+    public void Retries_that_meet_the_same_trouble_are_logged_quietly_until_the_trouble_changes_or_a_save_lands()
     {
         using var dir = new TempFolder();
         using (new Host(dir.Options())) PlayerPrefs.SetInt("LEVELID", 3);
@@ -242,7 +242,7 @@ public class SettingsFileSafetyTests
     }
 
     [Fact]
-    public void AFileHeldByAnotherProgramIsNotSetAsideNorSavedOver()
+    public void A_file_held_by_another_program_is_not_set_aside_nor_saved_over()
     {
         using var dir = new TempFolder();
         using (new Host(dir.Options())) PlayerPrefs.SetInt("LEVELID", 12);
@@ -269,7 +269,7 @@ public class SettingsFileSafetyTests
     }
 
     [Fact]
-    public void ASecondHoldOnTheDataFolderIsRefusedUntilTheFirstEnds()
+    public void A_second_hold_on_the_data_folder_is_refused_until_the_first_ends()
     {
         using var dir = new TempFolder();
         var options = dir.Options();

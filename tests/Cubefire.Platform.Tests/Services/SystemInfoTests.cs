@@ -3,7 +3,7 @@ namespace Cubefire.Platform.Tests.Services;
 public class SystemInfoTests
 {
     [Fact]
-    public void TheDeviceIdIsRandomKeptInTheDataFolderAndStableAcrossLaunches()
+    public void The_device_ID_is_random_kept_in_the_data_folder_and_stable_across_launches()
     {
         using var a = new TempFolder();
         using var b = new TempFolder();
@@ -21,7 +21,7 @@ public class SystemInfoTests
     }
 
     [Fact]
-    public void AnIdFileThatIsNotOursIsReplaced()
+    public void An_ID_file_that_is_not_ours_is_replaced()
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir[SystemInfo.DeviceIdFileName], "../../etc/passwd");
@@ -35,7 +35,7 @@ public class SystemInfoTests
     }
 
     [Fact]
-    public void TheHardwareReportIsFilledAndTheBackendSetsTheGraphicsDevice()
+    public void The_hardware_report_is_filled_and_the_backend_sets_the_graphics_device()
     {
         using var dir = new TempFolder();
         using (new Host(dir.Options()))

@@ -24,7 +24,7 @@ public class TweenTests
     [InlineData(Ease.OutQuad)]
     [InlineData(Ease.InBack)]
     [InlineData(Ease.OutBack)]
-    public void MoveFollowsItsEasingAndEndsExactly(Ease ease)
+    public void Move_follows_its_easing_and_ends_exactly(Ease ease)
     {
         using var host = new Host();
         var go = new GameObject("mover");
@@ -45,7 +45,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void DefaultEasingIsOutQuad()
+    public void Default_easing_is_out_quad()
     {
         using var host = new Host();
         var go = new GameObject("mover");
@@ -55,7 +55,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void OvershootShapesTheBackCurves()
+    public void Overshoot_shapes_the_back_curves()
     {
         using var host = new Host();
         var go = new GameObject("s");
@@ -69,7 +69,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void PerAxisScaleTweensCompleteAndCallBackIndependently()
+    public void Per_axis_scale_tweens_complete_and_call_back_independently()
     {
         using var host = new Host();
         var t = new GameObject("cube").transform;
@@ -89,7 +89,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void AxisTweenChainedFromCompletionPlaysTheWobble()
+    public void Axis_tween_chained_from_completion_plays_the_wobble()
     {
         using var host = new Host();
         var t = new GameObject("cube").transform;
@@ -115,7 +115,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void KillStopsWithoutCallingBack()
+    public void Kill_stops_without_calling_back()
     {
         using var host = new Host();
         var t = new GameObject("a").transform;
@@ -140,7 +140,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void KillWithCompleteSetsTheEndAndCallsBack()
+    public void Kill_with_complete_sets_the_end_and_calls_back()
     {
         using var host = new Host();
         var t = new GameObject("a").transform;
@@ -154,7 +154,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void DelayHoldsTheStartThenRunsTheFullDuration()
+    public void Delay_holds_the_start_then_runs_the_full_duration()
     {
         using var host = new Host();
         var t = new GameObject("a").transform;
@@ -174,7 +174,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void DelayedTweenStartsFromWhereTheValueIsWhenTheDelayEnds()
+    public void Delayed_tween_starts_from_where_the_value_is_when_the_delay_ends()
     {
         using var host = new Host();
         var text = NewText();
@@ -191,7 +191,7 @@ public class TweenTests
     [InlineData(2, 0.25f, 5f)]
     [InlineData(2, 0.5f, 0f)]
     [InlineData(2, 0.75f, 5f)]
-    public void JumpRisesByItsPowerAboveTheStraightPath(int jumps, float at, float expectedHeight)
+    public void Jump_rises_by_its_power_above_the_straight_path(int jumps, float at, float expectedHeight)
     {
         using var host = new Host();
         var t = new GameObject("gift").transform;
@@ -211,7 +211,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void LocalJumpMovesInTheParentsSpace()
+    public void Local_jump_moves_in_the_parents_space()
     {
         using var host = new Host();
         var parent = new GameObject("p").transform;
@@ -225,7 +225,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void RotateTakesTheShortWayAndEndsOnTheTarget()
+    public void Rotate_takes_the_short_way_and_ends_on_the_target()
     {
         using var host = new Host();
         var t = new GameObject("a").transform;
@@ -242,7 +242,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void FadeChangesOnlyTheAlpha()
+    public void Fade_changes_only_the_alpha()
     {
         using var host = new Host();
         var image = NewImage();
@@ -257,7 +257,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void GraphicDOKillStopsItsFadeOnly()
+    public void Graphic_DOKill_stops_its_fade_only()
     {
         using var host = new Host();
         var image = NewImage();
@@ -272,7 +272,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void GameObjectDOKillStopsTheTweensOfAllItsParts()
+    public void GameObject_DOKill_stops_the_tweens_of_all_its_parts()
     {
         using var host = new Host();
         var image = NewImage();
@@ -289,7 +289,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void FloatTweenUsesGetterAndSetterAndCanBeKilledByItsTarget()
+    public void Float_tween_uses_getter_and_setter_and_can_be_killed_by_its_target()
     {
         using var host = new Host();
         float value = 10f;
@@ -303,7 +303,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void DestroyedTargetStopsSilently()
+    public void Destroyed_target_stops_silently()
     {
         using var host = new Host();
         var go = new GameObject("doomed");
@@ -318,7 +318,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void TweensRunOnInactiveObjects()
+    public void Tweens_run_on_inactive_objects()
     {
         using var host = new Host();
         var go = new GameObject("hidden button");
@@ -334,7 +334,7 @@ public class TweenTests
     [InlineData(LoopType.Restart, 3, 1f)]
     [InlineData(LoopType.Yoyo, 2, 0f)]
     [InlineData(LoopType.Yoyo, 3, 1f)]
-    public void LoopsRepeatAndCompleteOnce(LoopType type, int loops, float restingValue)
+    public void Loops_repeat_and_complete_once(LoopType type, int loops, float restingValue)
     {
         using var host = new Host();
         var t = new GameObject("a").transform;
@@ -350,7 +350,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void InfiniteLoopRunsUntilKilled()
+    public void Infinite_loop_runs_until_killed()
     {
         using var host = new Host();
         var t = new GameObject("a").transform;
@@ -363,7 +363,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void FailingCallbackIsLoggedAndOtherTweensGoOn()
+    public void Failing_callback_is_logged_and_other_tweens_go_on()
     {
         using var host = new Host();
         var a = new GameObject("a").transform;
@@ -385,7 +385,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void FinishedTweensAreReusedWithoutGarbage()
+    public void Finished_tweens_are_reused_without_garbage()
     {
         using var host = new Host();
         var system = host.GetSystem<TweenSystem>()!;

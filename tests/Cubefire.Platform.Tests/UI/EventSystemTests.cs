@@ -6,7 +6,7 @@ using Camera = Cubefire.Platform.Camera;
 public class EventSystemTests
 {
     [Fact]
-    public void ClickFiresTheListenersInTheOrderAdded()
+    public void Click_fires_the_listeners_in_the_order_added()
     {
         using var ui = new UiScene(900, 1200);
         var button = ui.Button("start", new Vector2(0f, -300f), new Vector2(400f, 150f));
@@ -33,7 +33,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void NonInteractableButtonIgnoresTheClick()
+    public void Non_interactable_button_ignores_the_click()
     {
         using var ui = new UiScene();
         var button = ui.Button("rainbow", Vector2.Zero, new Vector2(200f, 200f));
@@ -51,7 +51,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void LockedCanvasGroupMakesItsButtonsNonInteractable()
+    public void Locked_CanvasGroup_makes_its_buttons_non_interactable()
     {
         using var ui = new UiScene();
         var group = ui.Panel("group", Vector2.Zero, new Vector2(600f, 600f));
@@ -68,7 +68,7 @@ public class EventSystemTests
     [Theory]
     [InlineData(300f, 0f, "released outside")]
     [InlineData(0f, 0f, "released over another button")]
-    public void ReleaseAwayFromThePressedButtonIsNoClick(float releaseX, float otherX, string why)
+    public void Release_away_from_the_pressed_button_is_no_click(float releaseX, float otherX, string why)
     {
         using var ui = new UiScene();
         var a = ui.Button("a", new Vector2(0f, 400f), new Vector2(200f, 200f));
@@ -88,7 +88,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void TopmostElementTakesTheClick()
+    public void Topmost_element_takes_the_click()
     {
         using var ui = new UiScene();
         var under = ui.Button("under", Vector2.Zero, new Vector2(400f, 400f));
@@ -113,7 +113,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void ClickOnAChildGraphicReachesTheButtonAbove()
+    public void Click_on_a_child_graphic_reaches_the_button_above()
     {
         using var ui = new UiScene();
         var button = ui.Button("get reward", Vector2.Zero, new Vector2(300f, 120f));
@@ -127,7 +127,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void PointerOverARaycastTargetIsOverTheInterface()
+    public void Pointer_over_a_raycast_target_is_over_the_interface()
     {
         using var ui = new UiScene(1000, 1000);
         var panel = ui.Panel("panel", new Vector2(0f, 200f), new Vector2(400f, 200f));
@@ -155,7 +155,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void RaycastAllListsEveryTargetUnderThePointTopmostFirst()
+    public void RaycastAll_lists_every_target_under_the_point_topmost_first()
     {
         using var ui = new UiScene();
         var back = ui.Panel("back", Vector2.Zero, new Vector2(800f, 800f));
@@ -174,7 +174,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void ShrunkPanelIsHitOnlyWhereItIsDrawn()
+    public void Shrunk_panel_is_hit_only_where_it_is_drawn()
     {
         using var ui = new UiScene();
         var panel = ui.Panel("opening", Vector2.Zero, new Vector2(500f, 500f));
@@ -188,7 +188,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void CopiesOfAButtonStartWithoutTheListenersAddedInCode()
+    public void Copies_of_a_button_start_without_the_listeners_added_in_code()
     {
         using var ui = new UiScene();
         var original = ui.Button("side", new Vector2(0f, 300f), new Vector2(200f, 200f));
@@ -208,7 +208,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void ListenersChangedDuringAClickTakeEffectNextClick()
+    public void Listeners_changed_during_a_click_take_effect_next_click()
     {
         using var ui = new UiScene();
         var retry = ui.Button("retry", Vector2.Zero, new Vector2(200f, 200f));
@@ -226,7 +226,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void WorldCanvasIsClickedThroughTheCamera()
+    public void World_canvas_is_clicked_through_the_camera()
     {
         using var ui = new UiScene();
         var camObject = new GameObject("camera") { tag = "MainCamera" };
@@ -256,7 +256,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void ReadingInputAndRoutingThePointerMakeNoGarbage()
+    public void Reading_input_and_routing_the_pointer_make_no_garbage()
     {
         using var ui = new UiScene(900, 1600);
         var panel = ui.Panel("panel", Vector2.Zero, new Vector2(800f, 800f));

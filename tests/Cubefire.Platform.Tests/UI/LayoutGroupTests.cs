@@ -27,7 +27,7 @@ public class LayoutGroupTests
 
     [Theory]
     [MemberData(nameof(Arrangements))]
-    public void ActiveChildrenLineUpInOrder(bool vertical, TextAnchor alignment, Vector2[] expected)
+    public void Active_children_line_up_in_order(bool vertical, TextAnchor alignment, Vector2[] expected)
     {
         using var ui = new UiScene();
         var (_, icons) = Content(ui, vertical, alignment);
@@ -37,7 +37,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void IconAddedLaterJoinsTheRowByTheNextFrame()
+    public void Icon_added_later_joins_the_row_by_the_next_frame()
     {
         using var ui = new UiScene();
         var (content, icons) = Content(ui, false, TextAnchor.MiddleCenter);

@@ -14,7 +14,7 @@ public class RectTransformTests
     [InlineData(1f, 1000f / 1920f)]
     // Halfway is the geometric mean: 1000 / sqrt(1080 × 1920) = 1000 / 1440.
     [InlineData(0.5f, 1000f / 1440f)]
-    public void ScalerMatchesWidthOrHeight(float match, float expected)
+    public void Scaler_matches_width_or_height(float match, float expected)
     {
         using var ui = new UiScene(1000, 1000, match);
         Assert.Equal(expected, ui.scaler.scaleFactor, 1e-4f);
@@ -36,7 +36,7 @@ public class RectTransformTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void AnchorsAndPivotGiveTheScreenRectangle(string layout, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, Rect expected)
+    public void Anchors_and_pivot_give_the_screen_rectangle(string layout, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, Rect expected)
     {
         using var ui = new UiScene(1000, 1000);
         var rt = UiScene.Element(layout, ui.canvas.transform, anchorMin, anchorMax, pivot, position, size);
@@ -51,7 +51,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void ChildRectanglesFollowTheirParents()
+    public void Child_rectangles_follow_their_parents()
     {
         using var ui = new UiScene(1000, 1000);
         var panel = UiScene.Element("panel", ui.canvas.transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(108f, 0f), new(432f, 432f));
@@ -65,7 +65,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void ElementsKeepTheirAnchoredPlaceWhenTheScreenChanges()
+    public void Elements_keep_their_anchored_place_when_the_screen_changes()
     {
         using var ui = new UiScene(1080, 1920);
         var top = UiScene.Element("top", ui.canvas.transform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -50f), new(200f, 100f));
@@ -78,7 +78,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void MovingTheTransformMovesTheAnchoredPosition()
+    public void Moving_the_transform_moves_the_anchored_position()
     {
         using var ui = new UiScene(1080, 1920);
         var label = UiScene.Element("label", ui.canvas.transform, new(0f, 0f), new(0f, 0f), new(0.5f, 0.5f), new(100f, 100f), new(50f, 50f));
@@ -93,7 +93,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void ParentingKeepsTheScreenPlaceOfANewCanvas()
+    public void Parenting_keeps_the_screen_place_of_a_new_canvas()
     {
         using var host = new Host(new HostOptions { screenWidth = 540, screenHeight = 960 });
         var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
@@ -109,7 +109,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void WorldCanvasKeepsItsOwnPlaceWhenMadeOneAfterTheFact()
+    public void World_canvas_keeps_its_own_place_when_made_one_after_the_fact()
     {
         using var host = new Host();
         var go = new GameObject("gun level bar", typeof(RectTransform));
@@ -126,7 +126,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void OffsetsSetTheEdgesAgainstTheAnchors()
+    public void Offsets_set_the_edges_against_the_anchors()
     {
         using var ui = new UiScene(1080, 1920);
         var bar = UiScene.Element("bar", ui.canvas.transform, new(0f, 0f), new(1f, 0f), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -138,7 +138,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void CopiesUnderAnotherParentKeepTheirAnchoredPosition()
+    public void Copies_under_another_parent_keep_their_anchored_position()
     {
         using var ui = new UiScene(1080, 1920);
         var holder = UiScene.Element("holder", ui.canvas.transform, new(0f, 0f), new(0f, 0f), new(0f, 0f), new(500f, 500f), new(300f, 300f));
@@ -155,7 +155,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void InterfacePartsOnAPlainObjectGetARectangle()
+    public void Interface_parts_on_a_plain_object_get_a_rectangle()
     {
         using var host = new Host();
         var go = new GameObject("label");
@@ -175,7 +175,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void BuiltSceneIsLaidOutBeforeItsFirstFrame()
+    public void Built_scene_is_laid_out_before_its_first_frame()
     {
         using var host = new Host();
         StartProbe? probe = null;

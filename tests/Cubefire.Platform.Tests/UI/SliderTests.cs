@@ -3,7 +3,7 @@ namespace Cubefire.Platform.Tests.UI;
 public class SliderTests
 {
     [Fact]
-    public void ValueIsClampedRoundedAndShownByTheFill()
+    public void Value_is_clamped_rounded_and_shown_by_the_fill()
     {
         using var ui = new UiScene();
         var root = UiScene.Element("slider", ui.canvas.transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(500f, 50f));

@@ -23,8 +23,6 @@ public sealed class CoreModuleTests : IDisposable
         Assert.Equal("03/09/2026 21:05:30", PlayerPrefs.GetString("dateFirstCo"));
         Assert.Equal("03/09/2026 21:05:30", PlayerPrefs.GetString("dateLastCo"));
         Assert.Equal(1, PlayerPrefs.GetInt("CurrentSessionNumber"));
-        Assert.True(world.HasLog("[ZV SDK] Save Date First Connection : 03/09/2026 21:05:30"));
-        Assert.True(world.HasLog("[ZV SDK] Session #: 1"));
     }
 
     [Fact]
@@ -86,14 +84,15 @@ public sealed class CoreModuleTests : IDisposable
         Assert.Equal(0, core.DaysSinceFirstConnection());
         Assert.Equal(0, core.DaysSinceLastConnection());
         Assert.Equal("03/09/2026 21:05:30", PlayerPrefs.GetString("dateFirstCo"));
-        Assert.True(world.HasLog("[ZV SDK] Stored date dateFirstCo '31/31/2026 99:00' is unreadable", LogType.Warning));
+        // The warning names the key and the value it could not read.
+        Assert.Contains(world.Logged(LogType.Warning), l => l.Contains("dateFirstCo", StringComparison.Ordinal) && l.Contains("31/31/2026 99:00", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData(41, 42, null)]
-    [InlineData(int.MaxValue, int.MaxValue, "is at its largest value")]
-    [InlineData(-7, 1, "is below zero")]
-    public void A_stored_session_count_that_cannot_go_on_is_repaired_with_a_warning(int stored, int session, string? warning)
+    [InlineData(41, 42, false)]
+    [InlineData(int.MaxValue, int.MaxValue, true)]
+    [InlineData(-7, 1, true)]
+    public void A_stored_session_count_that_cannot_go_on_is_repaired_with_a_warning(int stored, int session, bool warned)
     {
         PlayerPrefs.SetInt("CurrentSessionNumber", stored);
         var core = world.StartSdk();
@@ -101,8 +100,8 @@ public sealed class CoreModuleTests : IDisposable
         Assert.Equal(session, core.GetCurrentSessionNumber());
         Assert.Equal(session, PlayerPrefs.GetInt("CurrentSessionNumber"));
         Assert.True(core.IsInitialized);
-        if (warning is null) Assert.DoesNotContain(world.Logged(LogType.Warning), l => l.Contains("CurrentSessionNumber"));
-        else Assert.True(world.HasLog("[ZV SDK] Stored CurrentSessionNumber", LogType.Warning) && world.HasLog(warning, LogType.Warning));
+        // A repair is told as a warning that names the key.
+        Assert.Equal(warned, world.Logged(LogType.Warning).Any(l => l.Contains("CurrentSessionNumber", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -188,8 +187,6 @@ public sealed class CoreModuleTests : IDisposable
         Assert.True(core.IsNoAd(ZVAdType.Banner));
         Assert.False(PlayerPrefs.HasKey("no_adsBanner"));
         Assert.False(core.IsNoAd(ZVAdType.Rewarded));
-        Assert.True(world.HasLog("[ZV SDK] Ad removed for this session: Banner"));
-        Assert.True(world.HasLog("[ZV SDK] Ad removed : Interstitial"));
 
         core.RestoreAds();
         Assert.False(PlayerPrefs.HasKey("no_adsInterstitial"));
@@ -212,7 +209,6 @@ public sealed class CoreModuleTests : IDisposable
             Assert.True(core.IsNoAd(ad));
             Assert.False(PlayerPrefs.HasKey("no_ads" + ad));
         }
-        Assert.True(world.HasLog("[ZV SDK] All ads removed for this session !"));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class EventRecordTests : IDisposable
 
     private sealed class Loop
     {
-        public Loop? Next { get; set; }
+        public Loop? next { get; set; }
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public sealed class EventRecordTests : IDisposable
     {
         world.StartSdk();
         var loop = new Loop();
-        loop.Next = loop;
+        loop.next = loop;
 
         ZVAnalytics.NewDesignEvent("Broken", new Dictionary<string, object> { ["loop"] = loop }, 1);
         ZVAnalytics.NewProgressionEvent(LevelStatus.Fail, "4", -1);

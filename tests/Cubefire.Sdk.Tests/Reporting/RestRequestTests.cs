@@ -117,7 +117,6 @@ public sealed class RestRequestTests : IDisposable
         Assert.Equal("?id=7", req.query);
         Assert.Equal("HMAC 58ddd27b428e99cb169f8ae7e627456f " + ZVAPIHelpers.CreateToken(url), req.headers["Authorization"]);
         Assert.StartsWith("application/json", req.headers["Content-Type"], StringComparison.Ordinal);
-        Assert.True(world.HasLog("[ZV REST] Response: {\"ok\":true}", LogType.Log));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class GateNeighbourTests
     private static bool On(Gate gate) => gate.GetComponent<Collider>()!.enabled;
 
     [Fact]
-    public void PassingAValueGateSwitchesOffTheOneBesideItButNotOneFurtherOn()
+    public void Passing_a_value_gate_switches_off_the_one_beside_it_but_not_one_further_on()
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner(fireRate: 4f, damage: 3f);
@@ -37,7 +37,7 @@ public class GateNeighbourTests
     [Theory]
     [InlineData(Gate.GateType.GunPlus)]
     [InlineData(Gate.GateType.TripleShoot)]
-    public void PassingAGunOrShotGateLeavesTheGateBesideItOn(Gate.GateType type)
+    public void Passing_a_gun_or_shot_gate_leaves_the_gate_beside_it_on(Gate.GateType type)
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner();
@@ -54,7 +54,7 @@ public class GateNeighbourTests
     [Theory]
     [InlineData(0.9f)]
     [InlineData(-0.9f)]
-    public void ARunnerTouchingBothGatesOfAPairTakesOnlyTheOneNearerItsMiddle(float x)
+    public void A_runner_touching_both_gates_of_a_pair_takes_only_the_one_nearer_its_middle(float x)
     {
         using var run = new RunFixture();
         // Two guns make the runner 4.5 wide: wider than a gate and the gap together.
@@ -78,7 +78,7 @@ public class GateNeighbourTests
     }
 
     [Fact]
-    public void AWalledGateKnocksTheRunnerBackOnceAndStaysWithItsWall()
+    public void A_walled_gate_knocks_the_runner_back_once_and_stays_with_its_wall()
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner(fireRate: 4f);

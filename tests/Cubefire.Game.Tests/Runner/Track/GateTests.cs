@@ -20,7 +20,7 @@ public class GateTests
     }
 
     [Fact]
-    public void AValueGateStartsFromItsRatioOfTheLimitAndHitsRaiseIt()
+    public void A_value_gate_starts_from_its_ratio_of_the_limit_and_hits_raise_it()
     {
         using var run = new RunFixture();
         var gate = MakeGate(run, Gate.GateType.FireRate, 0.3f);
@@ -35,7 +35,7 @@ public class GateTests
     }
 
     [Fact]
-    public void ANegativeGateShowsItsTruncatedNumberWithoutPlusAndItsBadLook()
+    public void A_negative_gate_shows_its_truncated_number_without_plus_and_its_bad_look()
     {
         using var run = new RunFixture();
         var gate = MakeGate(run, Gate.GateType.Damage, -0.127f);
@@ -70,7 +70,7 @@ public class GateTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void EachKindShowsItsLabelAndEitherItsNumberOrItsIconAlone(Gate.GateType type, string label, string? icon)
+    public void Each_kind_shows_its_label_and_either_its_number_or_its_icon_alone(Gate.GateType type, string label, string? icon)
     {
         using var run = new RunFixture();
         var gate = MakeGate(run, type, 0.5f);
@@ -85,7 +85,7 @@ public class GateTests
     }
 
     [Fact]
-    public void AWallLosesABrickAtEachQuarterBreaksAtItsStrengthAndOnlyThenTheValueRises()
+    public void A_wall_loses_a_brick_at_each_quarter_breaks_at_its_strength_and_only_then_the_value_rises()
     {
         using var run = new RunFixture();
         Playing.Join(new GameObject("Managers").AddComponent<GameManager>()).wallBarObjPrefab = GateTemplates.WallBar;
@@ -128,7 +128,7 @@ public class GateTests
     }
 
     [Fact]
-    public void AGateWithoutAWallHidesItAndMakesNoBar()
+    public void A_gate_without_a_wall_hides_it_and_makes_no_bar()
     {
         using var run = new RunFixture();
         var gate = MakeGate(run, Gate.GateType.Damage);
@@ -137,7 +137,7 @@ public class GateTests
     }
 
     [Fact]
-    public void AMovingGateSweepsToPlusThreeFirstThenBetweenTheEnds()
+    public void A_moving_gate_sweeps_to_plus_three_first_then_between_the_ends()
     {
         using var run = new RunFixture();
         var gate = MakeGate(run, Gate.GateType.GunPlus, at: new Vector3(0f, 0f, 30f), moving: true);

@@ -5,7 +5,7 @@ namespace Cubefire.Game.Tests.Runner.Track;
 public class HitAllocationTests
 {
     [Fact]
-    public void HitsOnGatesWallsAndFiguresAllocateNothingOnceTheirNumbersHaveBeenShown()
+    public void Hits_on_gates_walls_and_figures_allocate_nothing_once_their_numbers_have_been_shown()
     {
         using var run = new RunFixture();
         run.control.damagePerSecond = 100f;

@@ -14,7 +14,7 @@ public class ManTests
     }
 
     [Fact]
-    public void AFigureCountsDownAndDiesOnceBelowOneThenGoes()
+    public void A_figure_counts_down_and_dies_once_below_one_then_goes()
     {
         using var run = new RunFixture();
         var man = Place(run, 1.5f);
@@ -48,7 +48,7 @@ public class ManTests
     }
 
     [Fact]
-    public void AHitSwellsTheFigureAtMostOnceInAFifthOfASecondAndItReturnsToItsSize()
+    public void A_hit_swells_the_figure_at_most_once_in_a_fifth_of_a_second_and_it_returns_to_its_size()
     {
         using var run = new RunFixture();
         var man = Place(run, 10f);
@@ -64,7 +64,7 @@ public class ManTests
     }
 
     [Fact]
-    public void AFigureWithItsTextClosedHidesItsNumber()
+    public void A_figure_with_its_text_closed_hides_its_number()
     {
         using var run = new RunFixture();
         var man = Place(run, 1f, textClosed: true);
@@ -73,7 +73,7 @@ public class ManTests
     }
 
     [Fact]
-    public void BulletsWearAFigureDownAndTheRunnerIsKnockedBackByItOnce()
+    public void Bullets_wear_a_figure_down_and_the_runner_is_knocked_back_by_it_once()
     {
         using var run = new RunFixture();
         var man = Place(run, 1f, at: new Vector3(0f, 0f, 6f));
@@ -92,7 +92,7 @@ public class ManTests
     }
 
     [Fact]
-    public void AFigureHoldsItsBlockFromItsFirstFrameAndDropsItWhenItDies()
+    public void A_figure_holds_its_block_from_its_first_frame_and_drops_it_when_it_dies()
     {
         using var run = new RunFixture();
         run.control.damagePerSecond = 10f;

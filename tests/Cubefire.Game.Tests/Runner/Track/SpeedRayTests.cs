@@ -3,7 +3,7 @@ namespace Cubefire.Game.Tests.Runner.Track;
 public class SpeedRayTests
 {
     [Fact]
-    public void ARayInACrowdedSpotStillSpeedsTheRunnerUp()
+    public void A_ray_in_a_crowded_spot_still_speeds_the_runner_up()
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner();
@@ -27,7 +27,7 @@ public class SpeedRayTests
     [Theory]
     [InlineData(true, RunObject.GreenRaySpeedFactor)]
     [InlineData(false, RunObject.RedRaySpeedFactor)]
-    public void EachRayChangesTheSpeedWhileTheRunnerIsOnItAndItsStripesFlow(bool green, float factor)
+    public void Each_ray_changes_the_speed_while_the_runner_is_on_it_and_its_stripes_flow(bool green, float factor)
     {
         using var run = new RunFixture();
         var runner = run.MakeRunner();
@@ -50,7 +50,7 @@ public class SpeedRayTests
     }
 
     [Fact]
-    public void APosedPartBecomesAPlainMeshWithTheSameLookAndOtherPartsAreLeftAlone()
+    public void A_posed_part_becomes_a_plain_mesh_with_the_same_look_and_other_parts_are_left_alone()
     {
         using var run = new RunFixture();
         var material = new Material("Part");

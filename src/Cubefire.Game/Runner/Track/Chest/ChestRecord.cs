@@ -28,8 +28,8 @@ public sealed class ChestRecord : TrackObject
         for (int i = 0; i < giftNormalCubesLevel.Count; i++)
         {
             int level = giftNormalCubesLevel[i];
-            if (level < 1 || level > CubeLabels.levelCount)
-                return new TrackProblem($"{nameof(giftNormalCubesLevel)}[{i}]", $"{level} is not a cube level 1 … {CubeLabels.levelCount}");
+            if (level < 1 || level > CubeLabels.LevelCount)
+                return new TrackProblem($"{nameof(giftNormalCubesLevel)}[{i}]", $"{level} is not a cube level 1 … {CubeLabels.LevelCount}");
         }
         return Count(nameof(giftRainbowCubeCount), giftRainbowCubeCount) ?? Count(nameof(giftBombCubeCount), giftBombCubeCount);
     }
