@@ -153,7 +153,7 @@ public partial class GeneralControl
 
     public void Merge(Cube cube1, Cube cube2, int level)
     {
-        if (level >= cubePrefabList.Count) return;
+        if (!MergeRules.Rises(level, cubePrefabList.Count)) return;
 
         cube1.isMergeable = false;
         cube2.isMergeable = false;
