@@ -247,10 +247,10 @@ public sealed class AutoPlayer : Behaviour
         yield return new WaitForSeconds(0.35f);
     }
 
-    /// <summary>Where the cube in hand should go: onto a cube it merges with, else into the emptiest lane.</summary>
     private static float LowLimit(GeneralControl control) => control.cubeLimitPoint2 ? control.cubeLimitPoint2!.position.X : -4f;
     private static float HighLimit(GeneralControl control) => control.cubeLimitPoint1 ? control.cubeLimitPoint1!.position.X : 4f;
 
+    /// <summary>Where the cube in hand should go: onto the highest cube it merges with, else into the emptiest lane.</summary>
     private static float AimAt(GeneralControl control, Cube hand, Vector3 spawn)
     {
         float low = LowLimit(control), high = HighLimit(control);
@@ -258,7 +258,7 @@ public sealed class AutoPlayer : Behaviour
         foreach (var cube in control.cubeListInMergeField)
         {
             if (!cube || !cube.gameObject.activeInHierarchy || cube.isBombCube) continue;
-            bool merges = hand.isRainbowCube || cube.isRainbowCube || cube.level == hand.level;
+            bool merges = MergeRules.Merges(hand.piece, cube.piece);
             if (!merges) continue;
             if (best is null || cube.level > best.level || (cube.level == best.level && cube.transform.position.Z < best.transform.position.Z)) best = cube;
         }

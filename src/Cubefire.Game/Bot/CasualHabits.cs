@@ -29,7 +29,7 @@ public static class CasualHabits
         foreach (var cube in field)
         {
             if (!cube || !cube.gameObject.activeInHierarchy || cube.isBombCube) continue;
-            bool merges = hand.isRainbowCube || cube.isRainbowCube || cube.level == hand.level;
+            bool merges = MergeRules.Merges(hand.piece, cube.piece);
             float d = MathF.Abs(cube.transform.position.X - spot);
             if (merges && d <= nearest)
             {
