@@ -19,16 +19,7 @@ public partial class GeneralControl
             if (rainbowCubePrefab) StackCube(CubeSpawner.CubeType.RainbowCube, InactiveCopy(rainbowCubePrefab!));
         }
 
-        if (isActiveInfiniteCubeBoost)
-        {
-            infiniteCubeBoostTimer -= Time.deltaTime;
-            context?.ui?.UpdateInfiniteCubeBoostTimerUI(infiniteCubeBoostTimer, false);
-            if (infiniteCubeBoostTimer <= 0f)
-            {
-                isActiveInfiniteCubeBoost = false;
-                context?.ui?.UpdateInfiniteCubeBoostTimerUI(infiniteCubeBoostTimer, true);
-            }
-        }
+        boost.Tick(Time.deltaTime);
     }
 
     private static Cube InactiveCopy(Cube template)

@@ -56,7 +56,6 @@ public partial class GeneralControl : Behaviour
     public event Action? onStartRun;
     public event Action? onMergeSection;
     [NonSerialized] public bool canOpenMinCanOpenedCubeLevelPanel;
-    [NonSerialized] public bool isActiveInfiniteCubeBoost;
     [NonSerialized] public GameObject? currentCubeObj;
     [NonSerialized] public float lastTouchPointX;
     [NonSerialized] public float moveFactorX;
@@ -64,8 +63,6 @@ public partial class GeneralControl : Behaviour
     public float swerveSpeed = 1.9f;
     public float newCubePanelOpeningTimer = 2.25f;
     [NonSerialized] public float startNewCubePanelOpeningTimer;
-    public float infiniteCubeBoostTimer = 15f;
-    [NonSerialized] public float startInfiniteCubeBoostTimer;
     [NonSerialized] public Camera? mainCamera;
     [NonSerialized] public Ray rayCheckAd;
     [NonSerialized] public RaycastHit rayhitCheckAd;
@@ -105,7 +102,8 @@ public partial class GeneralControl : Behaviour
         FirstSpawnCubes();
         if (cubeListStacked.Count == 0) StartCoroutine(IEUpgradeSection());
         else StartCoroutine(IEMergeSection());
-        startInfiniteCubeBoostTimer = infiniteCubeBoostTimer;
+        boost.counted += left => context?.ui?.UpdateInfiniteCubeBoostTimerUI(left, false);
+        boost.ended += () => context?.ui?.UpdateInfiniteCubeBoostTimerUI(boost.remaining, true);
     }
 
     /// <summary>Merges equal cubes that settled side by side without their touch being reported.</summary>
@@ -271,10 +269,25 @@ public partial class GeneralControl : Behaviour
         }
     }
 
+    [NonSerialized] private BoostTimer? levelBoost;
+
+    /// <summary>
+    /// The infinite-cube boost of this level, held by the level's context (its own scene's, even while another scene is
+    /// the active one); a flow controller outside every level keeps one of its own.
+    /// </summary>
+    public BoostTimer boost => levelBoost ??= (LevelContext.Of(gameObject.sceneOf) ?? context)?.boost ?? new BoostTimer();
+
+    /// <summary>The boost is on: the merge section hands out free random cubes instead of the stack.</summary>
+    public bool isActiveInfiniteCubeBoost => boost.active;
+
     public void SetActiveInfiniteCubeBoost(bool active)
     {
-        isActiveInfiniteCubeBoost = active;
-        if (!active) return;
+        if (!active)
+        {
+            boost.Stop();
+            return;
+        }
+        boost.Start();
         if (currentCubeObj)
         {
             currentCubeObj!.SetActive(false);

@@ -184,7 +184,7 @@ public class MergeTests
         var a = FieldCubes.Place(s, 4, new Vector3(-1f, 0.6f, 6f));
         var b = FieldCubes.Place(s, 4, new Vector3(1f, 0.6f, 6f));
         s.control.Merge(a, b, 4);
-        s.control.isActiveInfiniteCubeBoost = true;
+        s.control.boost.Start();
         s.Seconds(3f);
         Assert.True(s.control.canOpenNewCubePanel);
         Assert.Equal(2.25f, s.control.newCubePanelOpeningTimer, 4);

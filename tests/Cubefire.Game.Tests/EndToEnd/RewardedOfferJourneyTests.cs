@@ -41,7 +41,7 @@ public class RewardedOfferJourneyTests
         Assert.False(panel.gameObject.activeSelf);
         Assert.False(canvas.infiniteCubeBoostSideButton!.gameObject.activeSelf);
         Assert.True(game.Until(() => game.control.isActiveInfiniteCubeBoost, 4f), "the boost did not start after its countdown");
-        Assert.True(game.control.infiniteCubeBoostTimer > 14.5f);
+        Assert.True(game.control.boost.remaining > 14.5f);
         Assert.Equal(0, game.host.exceptionCount);
     }
 

@@ -127,8 +127,8 @@ public class SectionFlowTests
         c.SetActiveInfiniteCubeBoost(true);
         s.Seconds(10f);
         Assert.True(c.isActiveInfiniteCubeBoost);
-        Assert.InRange(c.infiniteCubeBoostTimer, 4.9f, 5.1f);
-        Assert.Equal(c.infiniteCubeBoostTimer.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture),
+        Assert.InRange(c.boost.remaining, 4.9f, 5.1f);
+        Assert.Equal(c.boost.remaining.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture),
             Playing.canvas.infiniteCubeBoostActivePanelTimerText!.text);
         s.Seconds(5.1f);
         Assert.False(c.isActiveInfiniteCubeBoost);
