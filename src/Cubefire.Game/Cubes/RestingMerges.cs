@@ -26,7 +26,7 @@ public sealed class RestingMerges
         timer -= dt;
         if (timer > 0f) return;
         timer = Interval;
-        if (Find(control.cubeListInMergeField, out var a, out var b, out int level)) control.Merge(a!, b!, level);
+        if (Find(control.cubes.mergeField, out var a, out var b, out int level)) control.Merge(a!, b!, level);
     }
 
     /// <summary>The first pair of resting cubes that should have merged, the one that leads the merge first.</summary>

@@ -31,7 +31,7 @@ public partial class GeneralControl
 
     private void NewCubePanelCountdown()
     {
-        if (isActiveInfiniteCubeBoost || !canOpenNewCubePanel) return;
+        if (boost.active || !canOpenNewCubePanel) return;
         if (newCubePanelOpeningTimer > 0f) newCubePanelOpeningTimer -= Time.deltaTime;
         if (newCubePanelOpeningTimer <= 0f)
         {
@@ -43,14 +43,14 @@ public partial class GeneralControl
     public void GetNewCube()
     {
         GameObject? cubeObj;
-        if (isActiveInfiniteCubeBoost)
+        if (boost.active)
         {
             var template = TemplateOf(GetRandomCubeLevelForInfiniteBoost());
             cubeObj = template is null ? null : Instantiate(template.gameObject);
         }
         else
         {
-            cubeObj = cubeListStacked.Count > 0 ? cubeListStacked[0].gameObject : null;
+            cubeObj = cubes.stacked.Count > 0 ? cubes.stacked[0].gameObject : null;
         }
         if (cubeObj is null) return;
         currentCubeObj = cubeObj;
@@ -118,19 +118,19 @@ public partial class GeneralControl
         // its button is an owned one, and left in its stack it would come back off the field with the next press.
         if (cube.isRainbowCube) cubes.Remove(CubeInventory.Pile.Rainbow, cube);
         else if (cube.isBombCube) cubes.Remove(CubeInventory.Pile.Bomb, cube);
-        else if (!isActiveInfiniteCubeBoost) cubes.Remove(CubeInventory.Pile.Stacked, cube);
+        else if (!boost.active) cubes.Remove(CubeInventory.Pile.Stacked, cube);
 
         cubes.Add(CubeInventory.Pile.MergeField, cube);
         currentCubeObj = null;
         var throwAudio = context?.sounds?.cubeThrowAudio;
         if (throwAudio) throwAudio!.Play();
 
-        yield return new WaitForSeconds(isActiveInfiniteCubeBoost ? 0.45f : 0.3f);
+        yield return new WaitForSeconds(boost.active ? 0.45f : 0.3f);
 
         // A boost granted while this shot was on its way has already loaded its own cube: that one is aimed
         // next, rather than a second cube left frozen on the spawn point or a section change under it.
         if (currentCubeObj) yield break;
-        if (cubeListStacked.Count > 0 || isActiveInfiniteCubeBoost)
+        if (cubes.stacked.Count > 0 || boost.active)
         {
             GetNewCube();
             yield break;
@@ -193,7 +193,7 @@ public partial class GeneralControl
         var parent = mergeUpgradeParentObj ? mergeUpgradeParentObj!.transform : null;
         var made = new List<Cube>();
         var old = new List<Cube>();
-        foreach (var cube in cubeListInMergeField)
+        foreach (var cube in cubes.mergeField)
         {
             if (cube.level < 1 || cube.level >= minCanOpenCubeLevel2) continue;
             // Rainbow and bomb cubes carry the lowest level only because a template needs one; they are not small cubes.
@@ -216,7 +216,7 @@ public partial class GeneralControl
     public int HighestLevelInMergeField()
     {
         int highest = 0;
-        foreach (var cube in cubeListInMergeField)
+        foreach (var cube in cubes.mergeField)
             if (cube && cube.level > highest) highest = cube.level;
         return highest;
     }
@@ -249,8 +249,8 @@ public partial class GeneralControl
         var renderer = template?.GetComponent<MeshRenderer>();
         var color = renderer?.sharedMaterial?.color ?? Color.white;
         string label = level >= 1 && level <= CubeLabels.levelCount ? CubeLabels.all[level - 1] : "";
-        if (cubeListInMergeField.Count > 0 && cubeListInMergeField[0] && level >= 1 && level <= cubeListInMergeField[0].cubeTextList.Count)
-            label = cubeListInMergeField[0].cubeTextList[level - 1];
+        if (cubes.mergeField.Count > 0 && cubes.mergeField[0] && level >= 1 && level <= cubes.mergeField[0].cubeTextList.Count)
+            label = cubes.mergeField[0].cubeTextList[level - 1];
         context?.ui?.OpenNewCubeUIObj(label, color, level);
     }
 

@@ -39,10 +39,6 @@ public partial class GeneralControl : Behaviour
     }
     /// <summary>The player's cubes in this level; what progress stores.</summary>
     [NonSerialized] public readonly CubeInventory cubes = new();
-    public CubePile cubeListInMergeField => cubes.mergeField;
-    public CubePile cubeListStacked => cubes.stacked;
-    public CubePile cubeListRainbow => cubes.rainbow;
-    public CubePile cubeListBomb => cubes.bomb;
     [NonSerialized] public float damagePerSecond;
     [NonSerialized] public float minCanOpenCubeLevel;
     [NonSerialized] public float minCanOpenCubeLevel2;
@@ -100,7 +96,7 @@ public partial class GeneralControl : Behaviour
         minCanOpenCubeLevel2 = data?.minCanOpenCubeLevel2 ?? 1f;
 
         FirstSpawnCubes();
-        if (cubeListStacked.Count == 0) StartCoroutine(IEUpgradeSection());
+        if (cubes.stacked.Count == 0) StartCoroutine(IEUpgradeSection());
         else StartCoroutine(IEMergeSection());
         boost.counted += left => context?.ui?.UpdateInfiniteCubeBoostTimerUI(left, false);
         boost.ended += () => context?.ui?.UpdateInfiniteCubeBoostTimerUI(boost.remaining, true);
@@ -198,7 +194,7 @@ public partial class GeneralControl : Behaviour
     {
         yield return WaitForEndOfFrame.Instance;
         sectionType = SectionType.MergeSection;
-        if (cubeListStacked.Count > 0 || isActiveInfiniteCubeBoost) GetNewCube();
+        if (cubes.stacked.Count > 0 || boost.active) GetNewCube();
         onMergeSection?.Invoke();
     }
 
@@ -229,7 +225,7 @@ public partial class GeneralControl : Behaviour
         data?.SaveStackedCube();
         // The field and the emptied stack reach the disk in one write, so no crash can store the shot cubes twice.
         PlayerPrefs.Save();
-        foreach (var cube in cubeListInMergeField) cube.isMergeable = false;
+        foreach (var cube in cubes.mergeField) cube.isMergeable = false;
     }
 
     /// <summary>The rainbow, bomb and infinite-cube buttons only belong to the merge section.</summary>
@@ -276,9 +272,6 @@ public partial class GeneralControl : Behaviour
     /// the active one); a flow controller outside every level keeps one of its own.
     /// </summary>
     public BoostTimer boost => levelBoost ??= (LevelContext.Of(gameObject.sceneOf) ?? context)?.boost ?? new BoostTimer();
-
-    /// <summary>The boost is on: the merge section hands out free random cubes instead of the stack.</summary>
-    public bool isActiveInfiniteCubeBoost => boost.active;
 
     public void SetActiveInfiniteCubeBoost(bool active)
     {

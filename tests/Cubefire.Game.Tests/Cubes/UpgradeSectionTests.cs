@@ -33,7 +33,7 @@ public class UpgradeSectionTests
         s.Frames(1);
     }
 
-    private static Cube CubeOf(LevelSession s, int level) => s.control.cubeListInMergeField.Single(c => c.level == level);
+    private static Cube CubeOf(LevelSession s, int level) => s.control.cubes.mergeField.Single(c => c.level == level);
 
     private static int Count(LevelSession s, string line) => s.log.Count(e => e.line == line);
 
@@ -237,6 +237,6 @@ public class UpgradeSectionTests
     public void Field_cubes_stop_merging_once_the_upgrade_section_is_set_up()
     {
         using var s = Upgrade();
-        Assert.All(s.control.cubeListInMergeField, c => Assert.False(c.isMergeable));
+        Assert.All(s.control.cubes.mergeField, c => Assert.False(c.isMergeable));
     }
 }
