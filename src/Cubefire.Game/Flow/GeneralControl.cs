@@ -53,9 +53,6 @@ public partial class GeneralControl : Behaviour
     public event Action? onMergeSection;
     [NonSerialized] public bool canOpenMinCanOpenedCubeLevelPanel;
     [NonSerialized] public GameObject? currentCubeObj;
-    [NonSerialized] public float lastTouchPointX;
-    [NonSerialized] public float moveFactorX;
-    [NonSerialized] public float swerveAmount;
     public float swerveSpeed = 1.9f;
     public float newCubePanelOpeningTimer = 2.25f;
     [NonSerialized] public float startNewCubePanelOpeningTimer;
