@@ -233,7 +233,7 @@ public sealed class AutoPlayer : Behaviour
         float target = player == BotPlayer.Casual
             ? CasualHabits.Aim(control.cubes.mergeField, hand, LowLimit(control), HighLimit(control))
             : AimAt(control, hand, spawn);
-        float slide = (target - spawn.X) / GeneralControl.AimGain;
+        float slide = (target - spawn.X) / AimInput.Gain;
         var from = new Vector2(0.5f, 0.25f);
         input.PressViewport(from);
         yield return null;

@@ -5,9 +5,7 @@ namespace Cubefire.Game;
 /// <summary>The player's hands in the merge and upgrade sections, and the cube arithmetic of the level.</summary>
 public partial class GeneralControl
 {
-    /// <summary>Viewport-to-world gain of the aiming slide: 21.6 units per screen width.</summary>
-    public const float AimGain = AimInput.Gain;
-    public const float AdRayLength = 150f;
+    private const float AdRayLength = 150f;
 
     internal void MergeSectionInput()
     {
@@ -258,8 +256,7 @@ public partial class GeneralControl
     {
         var cam = mainCamera ? mainCamera : Camera.main;
         if (!cam) return false;
-        rayCheckAd = cam!.ScreenPointToRay(Input.mousePosition);
-        return Physics.Raycast(rayCheckAd, out rayhitCheckAd, AdRayLength, adLayer);
+        return Physics.Raycast(cam!.ScreenPointToRay(Input.mousePosition), out _, AdRayLength, adLayer);
     }
 
     public bool IsPointerOverUIObject() => EventSystem.current.IsPointerOverGameObject();

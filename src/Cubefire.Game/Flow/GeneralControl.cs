@@ -54,17 +54,13 @@ public partial class GeneralControl : Behaviour
     [NonSerialized] public bool canOpenMinCanOpenedCubeLevelPanel;
     [NonSerialized] public GameObject? currentCubeObj;
     public float swerveSpeed = 1.9f;
-    public float newCubePanelOpeningTimer = 2.25f;
-    [NonSerialized] public float startNewCubePanelOpeningTimer;
-    [NonSerialized] public Camera? mainCamera;
-    [NonSerialized] public Ray rayCheckAd;
-    [NonSerialized] public RaycastHit rayhitCheckAd;
-    [NonSerialized] public int adLayer;
+    internal float newCubePanelOpeningTimer = 2.25f;
+    [NonSerialized] private float startNewCubePanelOpeningTimer;
+    [NonSerialized] private Camera? mainCamera;
+    [NonSerialized] private int adLayer;
     [NonSerialized] private DragInput? dragInput;
     /// <summary>The hand of the upgrade section.</summary>
     public DragInput drag => dragInput ??= new DragInput();
-    public Cube? keptCube => drag.keptCube;
-    public int dropPlaceLayer => drag.dropPlaceLayer;
     /// <summary>The first touch of the run section has started the run.</summary>
     public bool startRun
     {
@@ -73,8 +69,7 @@ public partial class GeneralControl : Behaviour
     }
     /// <summary>The hand of the merge section.</summary>
     [NonSerialized] public readonly AimInput aim = new();
-    public bool isClickStartOverUI => aim.startedOverInterface;
-    [NonSerialized] public bool canOpenNewCubePanel;
+    [NonSerialized] internal bool canOpenNewCubePanel;
 
     protected override void Awake()
     {
@@ -98,9 +93,6 @@ public partial class GeneralControl : Behaviour
         boost.counted += left => context?.ui?.UpdateInfiniteCubeBoostTimerUI(left, false);
         boost.ended += () => context?.ui?.UpdateInfiniteCubeBoostTimerUI(boost.remaining, true);
     }
-
-    /// <summary>Merges equal cubes that settled side by side without their touch being reported.</summary>
-    internal readonly RestingMerges restingMerges = new();
 
     protected override void Update()
     {

@@ -87,7 +87,7 @@ public class MergeSectionTests
         float x0 = s.control.cubeSpawnPoint!.position.X;
         s.input.Press(over);
         s.Frames(1);
-        Assert.True(s.control.isClickStartOverUI);
+        Assert.True(s.control.aim.startedOverInterface);
         s.input.Move(over - new Vector2(400f, 0f));
         s.Frames(1);
         s.input.Release();

@@ -7,9 +7,12 @@ public sealed class MergeSection : Section
 
     public override GeneralControl.SectionType type => GeneralControl.SectionType.MergeSection;
 
+    /// <summary>Merges equal cubes that settled side by side without their touch being reported.</summary>
+    private readonly RestingMerges restingMerges = new();
+
     public override void Update()
     {
         control.MergeSectionInput();
-        control.restingMerges.Tick(control, Time.deltaTime);
+        restingMerges.Tick(control, Time.deltaTime);
     }
 }
