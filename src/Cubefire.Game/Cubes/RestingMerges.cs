@@ -26,11 +26,14 @@ public sealed class RestingMerges
         timer -= dt;
         if (timer > 0f) return;
         timer = Interval;
-        if (Find(control.cubes.mergeField, out var a, out var b, out int level)) control.Merge(a!, b!, level);
+        if (Find(control.cubes.mergeField, control.cubePrefabList.Count, out var a, out var b, out int level)) control.Merge(a!, b!, level);
     }
 
-    /// <summary>The first pair of resting cubes that should have merged, the one that leads the merge first.</summary>
-    public static bool Find(CubePile field, out Cube? a, out Cube? b, out int level)
+    /// <summary>
+    /// The first pair of resting cubes that should have merged, the one that leads the merge first. A pair of the top
+    /// level has nothing to become and is passed over, or it would be found again on every look and hold up the rest.
+    /// </summary>
+    public static bool Find(CubePile field, int topLevel, out Cube? a, out Cube? b, out int level)
     {
         for (int i = 0; i < field.Count; i++)
         {
@@ -39,7 +42,8 @@ public sealed class RestingMerges
             for (int j = i + 1; j < field.Count; j++)
             {
                 var y = field[j];
-                if (!Ready(y) || !MergeRules.Pair(x.piece, y.piece, out bool yLeads, out level) || !Touching(x.transform, y.transform)) continue;
+                if (!Ready(y) || !MergeRules.Pair(x.piece, y.piece, out bool yLeads, out level) || !MergeRules.Rises(level, topLevel)
+                    || !Touching(x.transform, y.transform)) continue;
                 (a, b) = yLeads ? (y, x) : (x, y);
                 return true;
             }

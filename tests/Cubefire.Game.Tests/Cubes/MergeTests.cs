@@ -66,6 +66,25 @@ public class MergeTests
     }
 
     [Fact]
+    public void A_resting_pair_of_top_level_cubes_stays_and_does_not_hold_up_the_pairs_after_it()
+    {
+        using var s = Field();
+        int top = s.control.cubePrefabList.Count;
+        float rest = CubeTemplates.CubeSize * 0.5f - 0.01f;
+        var turnA = new Quaternion(0f, 0.1083f, 0f, 0.9941f);
+        var turnB = new Quaternion(0f, 0.2742f, 0f, 0.9617f);
+        // Two pairs a sliver apart as recorded (seed 3, shot 12), the top-level one first on the field.
+        foreach (var (level, dz) in new[] { (top, -8f), (2, 0f) })
+        {
+            FieldCubes.Place(s, level, new Vector3(-4.286f, rest, 14.081f + dz)).transform.rotation = turnA;
+            FieldCubes.Place(s, level, new Vector3(-2.595f, rest, 14.563f + dz)).transform.rotation = turnB;
+        }
+        s.Seconds(RestingMerges.Interval * 3f);
+        var levels = s.control.cubes.mergeField.Select(c => c.level).OrderBy(l => l).ToArray();
+        Assert.Equal([3, top, top], levels);
+    }
+
+    [Fact]
     public void A_merged_cube_with_no_twin_near_lands_flat_and_lies_still_soon_after_its_jump()
     {
         using var s = Field();
