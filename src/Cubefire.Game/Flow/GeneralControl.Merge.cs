@@ -2,22 +2,17 @@ using System.Collections;
 
 namespace Cubefire.Game;
 
-/// <summary>The player's hands in the merge and upgrade sections, and the cube arithmetic of the level.</summary>
+/// <summary>Loading and shooting the cube in hand, carrying out merges, and the cube arithmetic of the level.</summary>
 public partial class GeneralControl
 {
     private const float AdRayLength = 150f;
 
-    internal void MergeSectionInput()
+    /// <summary>The debug key X of the merge section: one more bomb and one more rainbow cube behind their buttons.</summary>
+    internal void DebugStackSpecials()
     {
-        if (aim.Update(this)) StartCoroutine(IEShoot());
-
-        if (GameOptions.current.debugKeys && Input.GetKeyDown(KeyCode.X))
-        {
-            if (bombCubePrefab) StackCube(CubeSpawner.CubeType.BombCube, InactiveCopy(bombCubePrefab!));
-            if (rainbowCubePrefab) StackCube(CubeSpawner.CubeType.RainbowCube, InactiveCopy(rainbowCubePrefab!));
-        }
-
-        boost.Tick(Time.deltaTime);
+        if (!GameOptions.current.debugKeys || !Input.GetKeyDown(KeyCode.X)) return;
+        if (bombCubePrefab) StackCube(CubeSpawner.CubeType.BombCube, InactiveCopy(bombCubePrefab!));
+        if (rainbowCubePrefab) StackCube(CubeSpawner.CubeType.RainbowCube, InactiveCopy(rainbowCubePrefab!));
     }
 
     private static Cube InactiveCopy(Cube template)
