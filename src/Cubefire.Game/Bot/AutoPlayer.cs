@@ -257,7 +257,7 @@ public sealed class AutoPlayer : Behaviour
         Cube? best = null;
         foreach (var cube in control.cubes.mergeField)
         {
-            if (!cube || !cube.gameObject.activeInHierarchy || cube.isBombCube) continue;
+            if (!cube || !cube.gameObject.activeInHierarchy) continue;
             bool merges = MergeRules.Merges(hand.piece, cube.piece);
             if (!merges) continue;
             if (best is null || cube.level > best.level || (cube.level == best.level && cube.transform.position.Z < best.transform.position.Z)) best = cube;

@@ -28,7 +28,7 @@ public static class CasualHabits
         float nearest = MergeReach;
         foreach (var cube in field)
         {
-            if (!cube || !cube.gameObject.activeInHierarchy || cube.isBombCube) continue;
+            if (!cube || !cube.gameObject.activeInHierarchy) continue;
             bool merges = MergeRules.Merges(hand.piece, cube.piece);
             float d = MathF.Abs(cube.transform.position.X - spot);
             if (merges && d <= nearest)
