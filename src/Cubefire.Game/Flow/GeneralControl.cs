@@ -40,9 +40,9 @@ public partial class GeneralControl : Behaviour
     /// <summary>The player's cubes in this level; what progress stores.</summary>
     [NonSerialized] public readonly CubeInventory cubes = new();
     [NonSerialized] public float damagePerSecond;
-    [NonSerialized] public float minCanOpenCubeLevel;
+    [NonSerialized] internal float minCanOpenCubeLevel;
     [NonSerialized] public float minCanOpenCubeLevel2;
-    [NonSerialized] public float maxCanOpenCubeLevel;
+    [NonSerialized] internal float maxCanOpenCubeLevel;
     [NonSerialized] public float lastMinCanOpenCubeLevel;
     [NonSerialized] public Gun? runGun;
     [NonSerialized] public int highestOpenedCubeLevel;
