@@ -42,33 +42,33 @@ public sealed class MergeBench : IBenchmark
             var control = LevelContext.Playing?.control!;
             Debug.echoToConsole = false;
             Drop(control, 5);
-            FrameMeter.MeasureEach($"{CubeCount} cubes falling and merging (5 s)", 0, 300, () => host.Step(1f / 60f), () => control.cubeListInMergeField.Count);
-            Console.WriteLine($"  cubes on the field after 5 s: {control.cubeListInMergeField.Count}");
+            FrameMeter.MeasureEach($"{CubeCount} cubes falling and merging (5 s)", 0, 300, () => host.Step(1f / 60f), () => control.cubes.mergeField.Count);
+            Console.WriteLine($"  cubes on the field after 5 s: {control.cubes.mergeField.Count}");
             // The same fall once more with the allocation sampler on names what merges spend on.
-            foreach (var cube in control.cubeListInMergeField) Object.Destroy(cube.gameObject);
+            foreach (var cube in control.cubes.mergeField) Object.Destroy(cube.gameObject);
             control.cubes.Clear(CubeInventory.Pile.MergeField);
             host.RunFrames(2);
             Drop(control, 5);
             FrameMeter.Sources("falling and merging", 300, () => host.Step(1f / 60f));
             host.RunFrames(600);
-            int before = control.cubeListInMergeField.Count;
+            int before = control.cubes.mergeField.Count;
             FrameMeter.Measure($"settled field of {before} cubes", 120, 600, () => host.Step(1f / 60f));
-            Console.WriteLine($"  merges while measuring the settled field: {before - control.cubeListInMergeField.Count}");
+            Console.WriteLine($"  merges while measuring the settled field: {before - control.cubes.mergeField.Count}");
 
             // The same fall with merging switched off (as in the upgrade section): only physics and contacts remain.
-            foreach (var cube in control.cubeListInMergeField) Object.Destroy(cube.gameObject);
+            foreach (var cube in control.cubes.mergeField) Object.Destroy(cube.gameObject);
             control.cubes.Clear(CubeInventory.Pile.MergeField);
             host.RunFrames(2);
             Drop(control, 9);
             host.Step(1f / 60f);
-            foreach (var cube in control.cubeListInMergeField) cube.isMergeable = false;
+            foreach (var cube in control.cubes.mergeField) cube.isMergeable = false;
             FrameMeter.Measure($"{CubeCount} cubes falling and settling, no merges (5 s)", 0, 300, () => host.Step(1f / 60f));
-            FrameMeter.Measure($"settled field of {control.cubeListInMergeField.Count} cubes", 120, 600, () => host.Step(1f / 60f));
+            FrameMeter.Measure($"settled field of {control.cubes.mergeField.Count} cubes", 120, 600, () => host.Step(1f / 60f));
 
             // The upgrade section casts its rays every frame and checks the pads for the start button.
             control.StartCoroutine(control.IEUpgradeSection());
             host.RunFrames(120);
-            FrameMeter.Measure($"upgrade section over {control.cubeListInMergeField.Count} cubes", 60, 600, () => host.Step(1f / 60f));
+            FrameMeter.Measure($"upgrade section over {control.cubes.mergeField.Count} cubes", 60, 600, () => host.Step(1f / 60f));
         }
         finally
         {

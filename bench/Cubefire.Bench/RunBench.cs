@@ -92,7 +92,7 @@ public class RunBench : IBenchmark
                 }, watched.Count);
             var pool = control.objectPooler!;
             Console.WriteLine($"damage per second of the run: {control.damagePerSecond:0}, bullets in flight at the end: {pool.countActive}, " +
-                              $"runner z: {runner.transform.position.Z:0.0}, cubes collected: {control.cubeListStacked.Count + control.cubeListRainbow.Count + control.cubeListBomb.Count}, " +
+                              $"runner z: {runner.transform.position.Z:0.0}, cubes collected: {control.cubes.stacked.Count + control.cubes.rainbow.Count + control.cubes.bomb.Count}, " +
                               $"objects standing (carried blocks included): {Left(track)}, fixed step: {Time.fixedDeltaTime * 1000:0.0} ms, errors: {host.exceptionCount}");
         }
         finally
@@ -113,7 +113,7 @@ public class RunBench : IBenchmark
 
         public long Count()
         {
-            long n = runner.hitObjects.Count + runner.guns.Count + control.cubeListStacked.Count + control.cubeListRainbow.Count + control.cubeListBomb.Count;
+            long n = runner.hitObjects.Count + runner.guns.Count + control.cubes.stacked.Count + control.cubes.rainbow.Count + control.cubes.bomb.Count;
             foreach (var b in blocks)
             {
                 if (!b) continue;
@@ -163,7 +163,7 @@ public class RunBench : IBenchmark
     internal static void PutOnPads(GeneralControl control)
     {
         var guns = control.gunManager!;
-        var cubes = control.cubeListInMergeField.OrderByDescending(c => c.level).ToList();
+        var cubes = control.cubes.mergeField.OrderByDescending(c => c.level).ToList();
         UpgradeField?[] pads = [guns.fireRateUpgradeField, guns.damageUpgradeField, guns.fireRangeUpgradeField];
         for (int i = 0; i < pads.Length && i < cubes.Count; i++)
         {

@@ -97,7 +97,7 @@ public sealed class ScaleBench : IBenchmark
                 control.cubes.Add(CubeInventory.Pile.MergeField, cube);
             }
             host.Step(1f / 60f);
-            foreach (var cube in control.cubeListInMergeField) cube.isMergeable = false;
+            foreach (var cube in control.cubes.mergeField) cube.isMergeable = false;
             var (ms, bytes) = Time(0, 240, () => host.Step(1f / 60f));
             return Report("cubes", count, "on the field, falling and settling for 4 s", ms, bytes);
         }

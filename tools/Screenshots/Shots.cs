@@ -226,7 +226,7 @@ public static class Shots
     {
         var control = LevelContext.Playing?.control;
         if (control is null) return null;
-        var cubes = control.cubeListInMergeField.Where(c => c && c.usedUpgradeField is null).OrderByDescending(c => c.level).ToList();
+        var cubes = control.cubes.mergeField.Where(c => c && c.usedUpgradeField is null).OrderByDescending(c => c.level).ToList();
         return cubes.Count > 0 ? cubes[0] : null;
     }
 

@@ -32,7 +32,7 @@ public static class SuccessShot
         var control = LevelContext.Playing?.control;
         var guns = LevelContext.Playing?.guns;
         if (control is null || guns is null) return;
-        var cubes = control.cubeListInMergeField.OrderByDescending(c => c.level).ToList();
+        var cubes = control.cubes.mergeField.OrderByDescending(c => c.level).ToList();
         UpgradeField?[] pads = [guns.damageUpgradeField, guns.fireRateUpgradeField, guns.fireRangeUpgradeField];
         for (int i = 0; i < pads.Length && i < cubes.Count; i++)
         {

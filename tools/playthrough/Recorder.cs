@@ -68,7 +68,7 @@ public sealed class Recorder
             recorded = true;
             int number = LevelContext.Playing?.levels?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
             rows.Add(new LevelRow(player, number, "won", runTime,
-                control.cubeListStacked.Count + control.cubeListRainbow.Count + control.cubeListBomb.Count,
+                control.cubes.stacked.Count + control.cubes.rainbow.Count + control.cubes.bomb.Count,
                 HighestOnField(control), gunLevel, gunModel, gates, FinalStepsBroken(), game.allMoney, game.levelScore, Bought() - boughtBefore));
         }
     }
@@ -101,7 +101,7 @@ public sealed class Recorder
     private static int HighestOnField(GeneralControl control)
     {
         int best = 0;
-        foreach (var cube in control.cubeListInMergeField)
+        foreach (var cube in control.cubes.mergeField)
             if (cube && !cube.isRainbowCube && !cube.isBombCube) best = Math.Max(best, cube.level);
         return best;
     }

@@ -37,15 +37,15 @@ public static class CrashPlayer
 
         var control = LevelContext.Playing?.control!;
         // Half the launches shoot the whole stack and reach the upgrade section's save.
-        int shots = rng.Next(2) == 0 ? int.MaxValue : rng.Next(1, control.cubeListStacked.Count + 1);
-        for (int i = 0; i < shots && control.cubeListStacked.Count > 0; i++)
+        int shots = rng.Next(2) == 0 ? int.MaxValue : rng.Next(1, control.cubes.stacked.Count + 1);
+        for (int i = 0; i < shots && control.cubes.stacked.Count > 0; i++)
         {
             if (!RunUntil(host, () => control.currentCubeObj is not null || control.sectionType != GeneralControl.SectionType.MergeSection, 3f)) break;
             if (control.sectionType != GeneralControl.SectionType.MergeSection) break;
             Shoot(host, input, (float)(rng.NextDouble() * 0.6 - 0.3));
             RunFor(host, (float)rng.NextDouble() * 0.5f);
         }
-        if (control.cubeListStacked.Count == 0)
+        if (control.cubes.stacked.Count == 0)
         {
             RunUntil(host, () => control.sectionType == GeneralControl.SectionType.UpgradeSection, 3f);
             Say("upgrade");

@@ -116,7 +116,7 @@ public sealed class AutoPlayer : Behaviour
         {
             case GeneralControl.SectionType.MergeSection:
                 // Money is spent with the last cube in hand, when the field is as full as this level makes it.
-                if (!shopped && control.currentCubeObj && control.cubeListStacked.Count <= 1 && sectionTime > 0.2f) Run(IEShop());
+                if (!shopped && control.currentCubeObj && control.cubes.stacked.Count <= 1 && sectionTime > 0.2f) Run(IEShop());
                 else if (control.currentCubeObj && sectionTime > 0.2f) Run(IEShoot(control));
                 break;
             case GeneralControl.SectionType.UpgradeSection:
@@ -231,9 +231,9 @@ public sealed class AutoPlayer : Behaviour
         var spawn = control.cubeSpawnPoint!.position;
         var hand = control.currentCubeObj!.GetComponent<Cube>()!;
         float target = player == BotPlayer.Casual
-            ? CasualHabits.Aim(control.cubeListInMergeField, hand, LowLimit(control), HighLimit(control))
+            ? CasualHabits.Aim(control.cubes.mergeField, hand, LowLimit(control), HighLimit(control))
             : AimAt(control, hand, spawn);
-        float slide = (target - spawn.X) / GeneralControl.AimGain;
+        float slide = (target - spawn.X) / AimInput.Gain;
         var from = new Vector2(0.5f, 0.25f);
         input.PressViewport(from);
         yield return null;
@@ -247,18 +247,18 @@ public sealed class AutoPlayer : Behaviour
         yield return new WaitForSeconds(0.35f);
     }
 
-    /// <summary>Where the cube in hand should go: onto a cube it merges with, else into the emptiest lane.</summary>
     private static float LowLimit(GeneralControl control) => control.cubeLimitPoint2 ? control.cubeLimitPoint2!.position.X : -4f;
     private static float HighLimit(GeneralControl control) => control.cubeLimitPoint1 ? control.cubeLimitPoint1!.position.X : 4f;
 
+    /// <summary>Where the cube in hand should go: onto the highest cube it merges with, else into the emptiest lane.</summary>
     private static float AimAt(GeneralControl control, Cube hand, Vector3 spawn)
     {
         float low = LowLimit(control), high = HighLimit(control);
         Cube? best = null;
-        foreach (var cube in control.cubeListInMergeField)
+        foreach (var cube in control.cubes.mergeField)
         {
-            if (!cube || !cube.gameObject.activeInHierarchy || cube.isBombCube) continue;
-            bool merges = hand.isRainbowCube || cube.isRainbowCube || cube.level == hand.level;
+            if (!cube || !cube.gameObject.activeInHierarchy) continue;
+            bool merges = MergeRules.Merges(hand.piece, cube.piece);
             if (!merges) continue;
             if (best is null || cube.level > best.level || (cube.level == best.level && cube.transform.position.Z < best.transform.position.Z)) best = cube;
         }
@@ -268,7 +268,7 @@ public sealed class AutoPlayer : Behaviour
         for (float x = low; x <= high + 1e-3f; x += 1f)
         {
             float nearest = float.MaxValue;
-            foreach (var cube in control.cubeListInMergeField)
+            foreach (var cube in control.cubes.mergeField)
                 if (cube && cube.gameObject.activeInHierarchy) nearest = MathF.Min(nearest, MathF.Abs(cube.transform.position.X - x));
             if (nearest > widest + 1e-3f)
             {
@@ -286,7 +286,7 @@ public sealed class AutoPlayer : Behaviour
         if (!world || !world!.gunManagerUIObjects || !world.gunManagerUIObjects!.activeInHierarchy || !guns || sectionTime < 1.6f) return;
         var pads = new[] { guns!.damageUpgradeField, guns.fireRateUpgradeField, guns.fireRangeUpgradeField };
         var free = new List<Cube>();
-        foreach (var cube in control.cubeListInMergeField)
+        foreach (var cube in control.cubes.mergeField)
             if (cube && cube.gameObject.activeInHierarchy && !cube.isRainbowCube && !cube.isBombCube && !OnPad(cube, pads)) free.Add(cube);
         if (player == BotPlayer.Casual) CasualHabits.OrderForPads(free);
         else free.Sort((a, b) => b.level.CompareTo(a.level));
@@ -410,7 +410,7 @@ public sealed class AutoPlayer : Behaviour
     {
         var parts = new List<string>();
         var control = context?.control;
-        if (control) parts.Add($"stack {control!.cubeListStacked.Count}, field {control.cubeListInMergeField.Count}, cube in hand {(bool)control.currentCubeObj}, run started {control.startRun}");
+        if (control) parts.Add($"stack {control!.cubes.stacked.Count}, field {control.cubes.mergeField.Count}, cube in hand {(bool)control.currentCubeObj}, run started {control.startRun}");
         var runner = context?.runner;
         if (runner) parts.Add($"runner at z {runner!.transform.position.Z.ToString("0.0", CultureInfo.InvariantCulture)}, moving {runner.canMove}, guns {runner.guns.Count}");
         var guns = context?.guns;

@@ -28,8 +28,8 @@ public static class CasualHabits
         float nearest = MergeReach;
         foreach (var cube in field)
         {
-            if (!cube || !cube.gameObject.activeInHierarchy || cube.isBombCube) continue;
-            bool merges = hand.isRainbowCube || cube.isRainbowCube || cube.level == hand.level;
+            if (!cube || !cube.gameObject.activeInHierarchy) continue;
+            bool merges = MergeRules.Merges(hand.piece, cube.piece);
             float d = MathF.Abs(cube.transform.position.X - spot);
             if (merges && d <= nearest)
             {

@@ -75,7 +75,7 @@ public sealed class FirstTimeHints : Behaviour
         if (aimedCube && aimed != aimedCube)
         {
             var cube = aimedCube!.GetComponent<Cube>();
-            if (cube && control.cubeListInMergeField.Contains(cube!)) MarkDone(Hint.Aim);
+            if (cube && control.cubes.mergeField.Contains(cube!)) MarkDone(Hint.Aim);
         }
         aimedCube = aimed;
         switch (control.sectionType)

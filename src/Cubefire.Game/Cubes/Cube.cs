@@ -332,15 +332,12 @@ public class Cube : Behaviour
         var control = context?.control;
         if (control is null) return;
 
-        if (isRainbowCube)
-        {
-            if (!other.isBombCube) control.Merge(this, other, other.level);
-        }
-        else if (!isBombCube)
-        {
-            if (other.level == level) control.Merge(this, other, level);
-        }
+        if (MergeRules.Touch(piece, other.piece, out int merged)) control.Merge(this, other, merged);
     }
+
+    /// <summary>What the merge rules see of this cube.</summary>
+    public MergeRules.Piece piece
+        => new(isRainbowCube ? MergeRules.Kind.Rainbow : isBombCube ? MergeRules.Kind.Bomb : MergeRules.Kind.Numbered, level);
 
     public void KeepForUpgrade()
     {

@@ -26,11 +26,14 @@ public sealed class RestingMerges
         timer -= dt;
         if (timer > 0f) return;
         timer = Interval;
-        if (Find(control.cubeListInMergeField, out var a, out var b)) control.Merge(a!, b!, a!.isRainbowCube ? b!.level : a.level);
+        if (Find(control.cubes.mergeField, control.cubePrefabList.Count, out var a, out var b, out int level)) control.Merge(a!, b!, level);
     }
 
-    /// <summary>The first pair of resting cubes that should have merged, rainbow cube first.</summary>
-    public static bool Find(CubePile field, out Cube? a, out Cube? b)
+    /// <summary>
+    /// The first pair of resting cubes that should have merged, the one that leads the merge first. A pair of the top
+    /// level has nothing to become and is passed over, or it would be found again on every look and hold up the rest.
+    /// </summary>
+    public static bool Find(CubePile field, int topLevel, out Cube? a, out Cube? b, out int level)
     {
         for (int i = 0; i < field.Count; i++)
         {
@@ -39,20 +42,20 @@ public sealed class RestingMerges
             for (int j = i + 1; j < field.Count; j++)
             {
                 var y = field[j];
-                if (!Ready(y) || !Mergeable(x, y) || !Touching(x.transform, y.transform)) continue;
-                (a, b) = y.isRainbowCube ? (y, x) : (x, y);
+                if (!Ready(y) || !MergeRules.Pair(x.piece, y.piece, out bool yLeads, out level) || !MergeRules.Rises(level, topLevel)
+                    || !Touching(x.transform, y.transform)) continue;
+                (a, b) = yLeads ? (y, x) : (x, y);
                 return true;
             }
         }
         a = b = null;
+        level = 0;
         return false;
     }
 
     private static bool Ready(Cube c)
-        => c && c.gameObject.activeInHierarchy && c.isMergeable && !c.isBombCube && c.rb && !c.rb!.isKinematic
+        => c && c.gameObject.activeInHierarchy && c.isMergeable && c.rb && !c.rb!.isKinematic
            && c.rb.velocity.LengthSquared() < RestSpeed * RestSpeed;
-
-    private static bool Mergeable(Cube x, Cube y) => x.isRainbowCube || y.isRainbowCube || x.level == y.level;
 
     /// <summary>
     /// Two resting cubes lie on a face, so each covers a square of the field turned by its yaw; they touch when the

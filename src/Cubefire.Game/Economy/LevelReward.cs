@@ -32,7 +32,7 @@ public static class LevelReward
     {
         int number = level?.levels?.levelNumber ?? SceneManager.GetActiveScene().buildIndex;
         var control = level?.control;
-        int cubes = control is null ? 0 : control.cubeListStacked.Count + control.stackedRainbowCubeCount + control.stackedBombCubeCount;
+        int cubes = control is null ? 0 : control.cubes.stacked.Count + control.stackedRainbowCubeCount + control.stackedBombCubeCount;
         int steps = 0;
         var final = level?.finalSection as FinalSection;
         if (final is not null)

@@ -100,7 +100,7 @@ public static class MergeUpgrades
     public static Cube? SmallestCube(GeneralControl control)
     {
         Cube? best = null;
-        foreach (var cube in control.cubeListInMergeField)
+        foreach (var cube in control.cubes.mergeField)
         {
             if (!Mergeable(cube) || cube.level >= control.cubePrefabList.Count) continue;
             if (best is null || cube.level < best.level) best = cube;
@@ -112,7 +112,7 @@ public static class MergeUpgrades
     public static (Cube? first, Cube? second) SmallestPair(GeneralControl control)
     {
         Cube? first = null, second = null;
-        var field = control.cubeListInMergeField;
+        var field = control.cubes.mergeField;
         for (int i = 0; i < field.Count; i++)
         {
             var a = field[i];

@@ -2,33 +2,17 @@ using System.Collections;
 
 namespace Cubefire.Game;
 
-/// <summary>The player's hands in the merge and upgrade sections, and the cube arithmetic of the level.</summary>
+/// <summary>Loading and shooting the cube in hand, carrying out merges, and the cube arithmetic of the level.</summary>
 public partial class GeneralControl
 {
-    /// <summary>Viewport-to-world gain of the aiming slide: 21.6 units per screen width.</summary>
-    public const float AimGain = AimInput.Gain;
-    public const float AdRayLength = 150f;
+    private const float AdRayLength = 150f;
 
-    internal void MergeSectionInput()
+    /// <summary>The debug key X of the merge section: one more bomb and one more rainbow cube behind their buttons.</summary>
+    internal void DebugStackSpecials()
     {
-        if (aim.Update(this)) StartCoroutine(IEShoot());
-
-        if (GameOptions.current.debugKeys && Input.GetKeyDown(KeyCode.X))
-        {
-            if (bombCubePrefab) StackCube(CubeSpawner.CubeType.BombCube, InactiveCopy(bombCubePrefab!));
-            if (rainbowCubePrefab) StackCube(CubeSpawner.CubeType.RainbowCube, InactiveCopy(rainbowCubePrefab!));
-        }
-
-        if (isActiveInfiniteCubeBoost)
-        {
-            infiniteCubeBoostTimer -= Time.deltaTime;
-            context?.ui?.UpdateInfiniteCubeBoostTimerUI(infiniteCubeBoostTimer, false);
-            if (infiniteCubeBoostTimer <= 0f)
-            {
-                isActiveInfiniteCubeBoost = false;
-                context?.ui?.UpdateInfiniteCubeBoostTimerUI(infiniteCubeBoostTimer, true);
-            }
-        }
+        if (!GameOptions.current.debugKeys || !Input.GetKeyDown(KeyCode.X)) return;
+        if (bombCubePrefab) StackCube(CubeSpawner.CubeType.BombCube, InactiveCopy(bombCubePrefab!));
+        if (rainbowCubePrefab) StackCube(CubeSpawner.CubeType.RainbowCube, InactiveCopy(rainbowCubePrefab!));
     }
 
     private static Cube InactiveCopy(Cube template)
@@ -40,7 +24,7 @@ public partial class GeneralControl
 
     private void NewCubePanelCountdown()
     {
-        if (isActiveInfiniteCubeBoost || !canOpenNewCubePanel) return;
+        if (boost.active || !canOpenNewCubePanel) return;
         if (newCubePanelOpeningTimer > 0f) newCubePanelOpeningTimer -= Time.deltaTime;
         if (newCubePanelOpeningTimer <= 0f)
         {
@@ -52,14 +36,14 @@ public partial class GeneralControl
     public void GetNewCube()
     {
         GameObject? cubeObj;
-        if (isActiveInfiniteCubeBoost)
+        if (boost.active)
         {
             var template = TemplateOf(GetRandomCubeLevelForInfiniteBoost());
             cubeObj = template is null ? null : Instantiate(template.gameObject);
         }
         else
         {
-            cubeObj = cubeListStacked.Count > 0 ? cubeListStacked[0].gameObject : null;
+            cubeObj = cubes.stacked.Count > 0 ? cubes.stacked[0].gameObject : null;
         }
         if (cubeObj is null) return;
         currentCubeObj = cubeObj;
@@ -127,19 +111,19 @@ public partial class GeneralControl
         // its button is an owned one, and left in its stack it would come back off the field with the next press.
         if (cube.isRainbowCube) cubes.Remove(CubeInventory.Pile.Rainbow, cube);
         else if (cube.isBombCube) cubes.Remove(CubeInventory.Pile.Bomb, cube);
-        else if (!isActiveInfiniteCubeBoost) cubes.Remove(CubeInventory.Pile.Stacked, cube);
+        else if (!boost.active) cubes.Remove(CubeInventory.Pile.Stacked, cube);
 
         cubes.Add(CubeInventory.Pile.MergeField, cube);
         currentCubeObj = null;
         var throwAudio = context?.sounds?.cubeThrowAudio;
         if (throwAudio) throwAudio!.Play();
 
-        yield return new WaitForSeconds(isActiveInfiniteCubeBoost ? 0.45f : 0.3f);
+        yield return new WaitForSeconds(boost.active ? 0.45f : 0.3f);
 
         // A boost granted while this shot was on its way has already loaded its own cube: that one is aimed
         // next, rather than a second cube left frozen on the spawn point or a section change under it.
         if (currentCubeObj) yield break;
-        if (cubeListStacked.Count > 0 || isActiveInfiniteCubeBoost)
+        if (cubes.stacked.Count > 0 || boost.active)
         {
             GetNewCube();
             yield break;
@@ -153,7 +137,7 @@ public partial class GeneralControl
 
     public void Merge(Cube cube1, Cube cube2, int level)
     {
-        if (level >= cubePrefabList.Count) return;
+        if (!MergeRules.Rises(level, cubePrefabList.Count)) return;
 
         cube1.isMergeable = false;
         cube2.isMergeable = false;
@@ -202,7 +186,7 @@ public partial class GeneralControl
         var parent = mergeUpgradeParentObj ? mergeUpgradeParentObj!.transform : null;
         var made = new List<Cube>();
         var old = new List<Cube>();
-        foreach (var cube in cubeListInMergeField)
+        foreach (var cube in cubes.mergeField)
         {
             if (cube.level < 1 || cube.level >= minCanOpenCubeLevel2) continue;
             // Rainbow and bomb cubes carry the lowest level only because a template needs one; they are not small cubes.
@@ -225,7 +209,7 @@ public partial class GeneralControl
     public int HighestLevelInMergeField()
     {
         int highest = 0;
-        foreach (var cube in cubeListInMergeField)
+        foreach (var cube in cubes.mergeField)
             if (cube && cube.level > highest) highest = cube.level;
         return highest;
     }
@@ -258,8 +242,8 @@ public partial class GeneralControl
         var renderer = template?.GetComponent<MeshRenderer>();
         var color = renderer?.sharedMaterial?.color ?? Color.white;
         string label = level >= 1 && level <= CubeLabels.LevelCount ? CubeLabels.all[level - 1] : "";
-        if (cubeListInMergeField.Count > 0 && cubeListInMergeField[0] && level >= 1 && level <= cubeListInMergeField[0].cubeTextList.Count)
-            label = cubeListInMergeField[0].cubeTextList[level - 1];
+        if (cubes.mergeField.Count > 0 && cubes.mergeField[0] && level >= 1 && level <= cubes.mergeField[0].cubeTextList.Count)
+            label = cubes.mergeField[0].cubeTextList[level - 1];
         context?.ui?.OpenNewCubeUIObj(label, color, level);
     }
 
@@ -267,8 +251,7 @@ public partial class GeneralControl
     {
         var cam = mainCamera ? mainCamera : Camera.main;
         if (!cam) return false;
-        rayCheckAd = cam!.ScreenPointToRay(Input.mousePosition);
-        return Physics.Raycast(rayCheckAd, out rayhitCheckAd, AdRayLength, adLayer);
+        return Physics.Raycast(cam!.ScreenPointToRay(Input.mousePosition), out _, AdRayLength, adLayer);
     }
 
     public bool IsPointerOverUIObject() => EventSystem.current.IsPointerOverGameObject();

@@ -39,14 +39,10 @@ public partial class GeneralControl : Behaviour
     }
     /// <summary>The player's cubes in this level; what progress stores.</summary>
     [NonSerialized] public readonly CubeInventory cubes = new();
-    public CubePile cubeListInMergeField => cubes.mergeField;
-    public CubePile cubeListStacked => cubes.stacked;
-    public CubePile cubeListRainbow => cubes.rainbow;
-    public CubePile cubeListBomb => cubes.bomb;
     [NonSerialized] public float damagePerSecond;
-    [NonSerialized] public float minCanOpenCubeLevel;
+    [NonSerialized] internal float minCanOpenCubeLevel;
     [NonSerialized] public float minCanOpenCubeLevel2;
-    [NonSerialized] public float maxCanOpenCubeLevel;
+    [NonSerialized] internal float maxCanOpenCubeLevel;
     [NonSerialized] public float lastMinCanOpenCubeLevel;
     [NonSerialized] public Gun? runGun;
     [NonSerialized] public int highestOpenedCubeLevel;
@@ -56,25 +52,15 @@ public partial class GeneralControl : Behaviour
     public event Action? onStartRun;
     public event Action? onMergeSection;
     [NonSerialized] public bool canOpenMinCanOpenedCubeLevelPanel;
-    [NonSerialized] public bool isActiveInfiniteCubeBoost;
     [NonSerialized] public GameObject? currentCubeObj;
-    [NonSerialized] public float lastTouchPointX;
-    [NonSerialized] public float moveFactorX;
-    [NonSerialized] public float swerveAmount;
     public float swerveSpeed = 1.9f;
-    public float newCubePanelOpeningTimer = 2.25f;
-    [NonSerialized] public float startNewCubePanelOpeningTimer;
-    public float infiniteCubeBoostTimer = 15f;
-    [NonSerialized] public float startInfiniteCubeBoostTimer;
-    [NonSerialized] public Camera? mainCamera;
-    [NonSerialized] public Ray rayCheckAd;
-    [NonSerialized] public RaycastHit rayhitCheckAd;
-    [NonSerialized] public int adLayer;
+    internal float newCubePanelOpeningTimer = 2.25f;
+    [NonSerialized] private float startNewCubePanelOpeningTimer;
+    [NonSerialized] private Camera? mainCamera;
+    [NonSerialized] private int adLayer;
     [NonSerialized] private DragInput? dragInput;
     /// <summary>The hand of the upgrade section.</summary>
     public DragInput drag => dragInput ??= new DragInput();
-    public Cube? keptCube => drag.keptCube;
-    public int dropPlaceLayer => drag.dropPlaceLayer;
     /// <summary>The first touch of the run section has started the run.</summary>
     public bool startRun
     {
@@ -83,8 +69,7 @@ public partial class GeneralControl : Behaviour
     }
     /// <summary>The hand of the merge section.</summary>
     [NonSerialized] public readonly AimInput aim = new();
-    public bool isClickStartOverUI => aim.startedOverInterface;
-    [NonSerialized] public bool canOpenNewCubePanel;
+    [NonSerialized] internal bool canOpenNewCubePanel;
 
     protected override void Awake()
     {
@@ -103,13 +88,11 @@ public partial class GeneralControl : Behaviour
         minCanOpenCubeLevel2 = data?.minCanOpenCubeLevel2 ?? 1f;
 
         FirstSpawnCubes();
-        if (cubeListStacked.Count == 0) StartCoroutine(IEUpgradeSection());
+        if (cubes.stacked.Count == 0) StartCoroutine(IEUpgradeSection());
         else StartCoroutine(IEMergeSection());
-        startInfiniteCubeBoostTimer = infiniteCubeBoostTimer;
+        boost.counted += left => context?.ui?.UpdateInfiniteCubeBoostTimerUI(left, false);
+        boost.ended += () => context?.ui?.UpdateInfiniteCubeBoostTimerUI(boost.remaining, true);
     }
-
-    /// <summary>Merges equal cubes that settled side by side without their touch being reported.</summary>
-    internal readonly RestingMerges restingMerges = new();
 
     protected override void Update()
     {
@@ -200,7 +183,7 @@ public partial class GeneralControl : Behaviour
     {
         yield return WaitForEndOfFrame.Instance;
         sectionType = SectionType.MergeSection;
-        if (cubeListStacked.Count > 0 || isActiveInfiniteCubeBoost) GetNewCube();
+        if (cubes.stacked.Count > 0 || boost.active) GetNewCube();
         onMergeSection?.Invoke();
     }
 
@@ -231,7 +214,7 @@ public partial class GeneralControl : Behaviour
         data?.SaveStackedCube();
         // The field and the emptied stack reach the disk in one write, so no crash can store the shot cubes twice.
         PlayerPrefs.Save();
-        foreach (var cube in cubeListInMergeField) cube.isMergeable = false;
+        foreach (var cube in cubes.mergeField) cube.isMergeable = false;
     }
 
     /// <summary>The rainbow, bomb and infinite-cube buttons only belong to the merge section.</summary>
@@ -271,10 +254,22 @@ public partial class GeneralControl : Behaviour
         }
     }
 
+    [NonSerialized] private BoostTimer? levelBoost;
+
+    /// <summary>
+    /// The infinite-cube boost of this level, held by the level's context (its own scene's, even while another scene is
+    /// the active one); a flow controller outside every level keeps one of its own.
+    /// </summary>
+    public BoostTimer boost => levelBoost ??= (LevelContext.Of(gameObject.sceneOf) ?? context)?.boost ?? new BoostTimer();
+
     public void SetActiveInfiniteCubeBoost(bool active)
     {
-        isActiveInfiniteCubeBoost = active;
-        if (!active) return;
+        if (!active)
+        {
+            boost.Stop();
+            return;
+        }
+        boost.Start();
         if (currentCubeObj)
         {
             currentCubeObj!.SetActive(false);

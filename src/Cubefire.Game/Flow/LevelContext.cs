@@ -16,6 +16,9 @@ public sealed class LevelContext
 
     public Scene scene { get; }
 
+    /// <summary>The infinite-cube boost of this level: whether it is on and the seconds it has left.</summary>
+    public BoostTimer boost { get; } = new();
+
     public LevelManager? levels { get => Live(field); set; }
     public GameManager? game { get => Live(field); set; }
     public DataManager? data { get => Live(field); set; }

@@ -38,7 +38,7 @@ public sealed class KeyAim
             return FingerMove.Held(x, FingerY);
         }
         heldFrames++;
-        x = Math.Clamp(x + h * AimSpeed / GeneralControl.AimGain * Time.unscaledDeltaTime, 0.02f, 0.98f);
+        x = Math.Clamp(x + h * AimSpeed / AimInput.Gain * Time.unscaledDeltaTime, 0.02f, 0.98f);
         if (shotWanted && heldFrames >= FramesBeforeShot)
         {
             down = false;

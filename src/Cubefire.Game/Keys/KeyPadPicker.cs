@@ -37,7 +37,7 @@ public sealed class KeyPadPicker
         // Left to right as they stand, so the sideways keys walk the pads in order.
         Array.Sort(pads, (a, b) => (a ? a!.transform.position.X : 0f).CompareTo(b ? b!.transform.position.X : 0f));
         cubes.Clear();
-        foreach (var cube in control.cubeListInMergeField)
+        foreach (var cube in control.cubes.mergeField)
             if (cube && cube.gameObject.activeInHierarchy && !cube.isRainbowCube && !cube.isBombCube) cubes.Add(cube);
         // Left to right as the player sees them, so the sideways keys walk the field in order.
         cubes.Sort((a, b) => a.transform.position.X.CompareTo(b.transform.position.X));

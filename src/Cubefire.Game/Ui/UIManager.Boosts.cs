@@ -166,7 +166,7 @@ public partial class UIManager
         var control = context?.control;
         if (control is null) return false;
         return control.sectionType == GeneralControl.SectionType.MergeSection
-            && (control.currentCubeObj || control.cubeListStacked.Count > 0 || control.isActiveInfiniteCubeBoost);
+            && (control.currentCubeObj || control.cubes.stacked.Count > 0 || control.boost.active);
     }
 
     private static readonly (string word, float wait)[] Countdown =

@@ -27,7 +27,7 @@ public partial class UIManager
             var control = context?.control;
             if (control)
             {
-                if (control!.cubeListStacked.Count > 0) AddRewardIcon(giftCubeUIObjPrefab, content, control.cubeListStacked.Count);
+                if (control!.cubes.stacked.Count > 0) AddRewardIcon(giftCubeUIObjPrefab, content, control.cubes.stacked.Count);
                 if (control.stackedRainbowCubeCount >= 1) AddRewardIcon(giftRainbowCubeUIObjPrefab, content, control.stackedRainbowCubeCount);
                 if (control.stackedBombCubeCount >= 1) AddRewardIcon(giftBombCubeUIObjPrefab, content, control.stackedBombCubeCount);
             }
@@ -80,10 +80,10 @@ public partial class UIManager
         if (control)
         {
             // The counts are taken before the loops, so the copies made here are not doubled again.
-            int n = control!.cubeListStacked.Count;
+            int n = control!.cubes.stacked.Count;
             for (int i = 0; i < n; i++)
             {
-                int level = control.cubeListStacked[i].level;
+                int level = control.cubes.stacked[i].level;
                 if (level < 1 || level > control.cubePrefabList.Count) continue;
                 control.StackCube(CubeSpawner.CubeType.NormalCube, InactiveCopy(control.cubePrefabList[level - 1]));
             }

@@ -20,16 +20,16 @@ public class PauseMenuTests
         var c = game.control;
         game.Shoot(0.05f);
         game.Frames(3); // the cube is on its way
-        var flying = c.cubeListInMergeField[^1];
+        var flying = c.cubes.mergeField[^1];
         Escape(game);
         Assert.True(Menu.isPaused);
         Assert.Same(Menu.pausePanel!.card, Menu.shownCard);
 
-        var before = (Time.time, flying.transform.position, c.cubeListStacked.Count, c.cubeListInMergeField.Count);
+        var before = (Time.time, flying.transform.position, c.cubes.stacked.Count, c.cubes.mergeField.Count);
         // A slide over the field while paused shoots nothing.
         game.Shoot(0.1f);
         game.Seconds(2f);
-        Assert.Equal(before, (Time.time, flying.transform.position, c.cubeListStacked.Count, c.cubeListInMergeField.Count));
+        Assert.Equal(before, (Time.time, flying.transform.position, c.cubes.stacked.Count, c.cubes.mergeField.Count));
         Assert.Equal(1f, Menu.pausePanel.card.transform.localScale.X, 3); // the card opened on real time
 
         Escape(game);
@@ -38,7 +38,7 @@ public class PauseMenuTests
         game.Seconds(0.5f);
         Assert.NotEqual(before.position, flying.transform.position);
         Assert.True(game.Until(() => c.currentCubeObj is not null, 1f), "the next cube was not loaded after the pause");
-        Assert.Equal(4, c.cubeListStacked.Count); // the one shot before the pause, none during it
+        Assert.Equal(4, c.cubes.stacked.Count); // the one shot before the pause, none during it
         Assert.Equal(0, game.host.exceptionCount);
     }
 
@@ -69,7 +69,7 @@ public class PauseMenuTests
         Assert.False(Menu.isPaused);
         game.Seconds(0.5f);
         Assert.False(Menu.pauseLayer!.activeSelf);
-        Assert.Equal(5, game.control.cubeListStacked.Count); // the taps shot nothing
+        Assert.Equal(5, game.control.cubes.stacked.Count); // the taps shot nothing
 
         game.TapOn(Rect(Menu.pauseButton));
         game.Seconds(0.6f);
@@ -113,11 +113,11 @@ public class PauseMenuTests
         var again = game.control;
         Assert.False(Time.paused);
         Assert.Equal(GeneralControl.SectionType.MergeSection, again.sectionType);
-        Assert.Equal(5, again.cubeListStacked.Count);
-        Assert.All(again.cubeListStacked, cube => Assert.Equal(1, cube.level));
-        var field = Assert.Single(again.cubeListInMergeField);
+        Assert.Equal(5, again.cubes.stacked.Count);
+        Assert.All(again.cubes.stacked, cube => Assert.Equal(1, cube.level));
+        var field = Assert.Single(again.cubes.mergeField);
         Assert.Equal(3, field.level);
-        Assert.Single(again.cubeListRainbow);
+        Assert.Single(again.cubes.rainbow);
         Assert.Equal(120f, Playing.game!.allMoney);
         Assert.Equal(0.3f, GameSettings.volume, 3);
         Assert.Equal(0, game.host.exceptionCount);

@@ -123,7 +123,7 @@ public class SettingsTests
             PlayerPrefs.SetInt(ComfortKeys.HintPrefix + "aim", 1);
         });
         Assert.True(game.LaunchIntoLevel(null));
-        Assert.Equal(2, game.control.cubeListStacked.Count);
+        Assert.Equal(2, game.control.cubes.stacked.Count);
         var s = OpenSettings(game);
         Tap(game, s.resetProgress);
         Assert.Same(Menu.resetPanel!.card, Menu.shownCard);
@@ -139,7 +139,7 @@ public class SettingsTests
         var fresh = game.control;
         Assert.False(Time.paused);
         Assert.Equal(LevelSceneBuilder.FirstLevelScene, SceneManager.GetActiveScene().buildIndex);
-        Assert.Equal(new[] { 1, 1, 1, 1, 1 }, fresh.cubeListStacked.ConvertAll(c => c.level));
+        Assert.Equal(new[] { 1, 1, 1, 1, 1 }, fresh.cubes.stacked.ConvertAll(c => c.level));
         Assert.Equal(0f, Playing.game!.allMoney);
         Assert.Equal(0.4f, GameSettings.volume);
         Assert.Equal(WindowText, PlayerPrefs.GetString(ComfortKeys.Window));

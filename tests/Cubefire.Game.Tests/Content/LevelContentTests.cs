@@ -57,7 +57,7 @@ public class LevelContentTests
         Assert.Equal(UpgradeField.UpgradeType.FireRate, guns.fireRateUpgradeField!.upgradeType);
         Assert.Equal(UpgradeField.UpgradeType.Damage, guns.damageUpgradeField!.upgradeType);
         Assert.Equal(UpgradeField.UpgradeType.FireRange, guns.fireRangeUpgradeField!.upgradeType);
-        Assert.Equal(LayerMask.GetMask("MergeField", "UpgradeField", "Ground"), s.control.dropPlaceLayer);
+        Assert.Equal(LayerMask.GetMask("MergeField", "UpgradeField", "Ground"), s.control.drag.dropPlaceLayer);
         Assert.Equal("GadsmeAd", LayerMask.LayerToName(GameLayers.GadsmeAd));
         Assert.NotNull(s.control.cameraPoint3);
         Assert.NotNull(s.control.cameraPoint4);

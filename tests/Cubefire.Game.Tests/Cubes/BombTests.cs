@@ -25,19 +25,19 @@ public class BombTests
         s.Seconds(0.5f);
 
         s.control.GetBombCube();
-        var bomb = s.control.cubeListBomb[0];
+        var bomb = s.control.cubes.bomb[0];
         Assert.True(bomb.isBombCube);
         s.control.ShootCube();
         // Stop the bomb short of the far wall, next to the near cube.
         s.Frames(1);
         bomb.rb!.velocity = Vector3.Zero;
         bomb.transform.position = new Vector3(0f, 0.6f, 1.4f);
-        Assert.Empty(s.control.cubeListBomb);
+        Assert.Empty(s.control.cubes.bomb);
         Assert.True(Playing.sounds!.timerAudio!.isPlaying);
 
         s.Seconds(1.8f);
         Assert.True(bomb);
-        Assert.Equal(2, s.control.cubeListInMergeField.Count(c => c.level == 3));
+        Assert.Equal(2, s.control.cubes.mergeField.Count(c => c.level == 3));
         var cam = Camera.main!.transform;
         var still = cam.position;
         s.Seconds(0.3f);
@@ -47,7 +47,7 @@ public class BombTests
         Assert.NotEqual(still, cam.position);
         var burst = Object.FindObjectsOfType<ParticleSystem>().Where(p => p.isPlaying).Select(p => p.gameObject.name).ToHashSet();
         Assert.Superset(new HashSet<string> { "Blast", "BlastFlash", "BlastDebris" }, burst);
-        Assert.DoesNotContain(bomb, s.control.cubeListInMergeField);
+        Assert.DoesNotContain(bomb, s.control.cubes.mergeField);
         Assert.True(near.rb!.velocity.Y > 5f, $"near cube rose at {near.rb.velocity.Y}");
         Assert.True(MathF.Abs(far.rb!.velocity.Y) < 1f);
         Assert.False(Playing.sounds.timerAudio.isPlaying);

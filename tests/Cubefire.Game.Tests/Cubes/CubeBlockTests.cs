@@ -87,9 +87,9 @@ public class CubeBlockTests
             Assert.False(block.gameObject.activeSelf);
         }
         Assert.True(rainbow.currentCube!.isRainbowCube);
-        Assert.Equal([rainbow.currentCube], f.run.control.cubeListRainbow);
-        Assert.Equal([bomb.currentCube!], f.run.control.cubeListBomb);
-        Assert.Empty(f.run.control.cubeListStacked);
+        Assert.Equal([rainbow.currentCube], f.run.control.cubes.rainbow);
+        Assert.Equal([bomb.currentCube!], f.run.control.cubes.bomb);
+        Assert.Empty(f.run.control.cubes.stacked);
     }
 
     [Fact]
@@ -202,13 +202,13 @@ public class CubeBlockTests
 
         f.run.RunForward(runner, 0.9f);
         Assert.False(open.gameObject.activeSelf);
-        Assert.Equal([cube], f.run.control.cubeListStacked);
+        Assert.Equal([cube], f.run.control.cubes.stacked);
         Assert.False(cube.gameObject.activeInHierarchy);
 
         f.run.RunForward(runner, 0.8f);
         Assert.Contains(closed.gameObject, runner.hitObjects);
         Assert.True(closed.gameObject.activeSelf);
-        Assert.Single(f.run.control.cubeListStacked);
+        Assert.Single(f.run.control.cubes.stacked);
     }
 
     [Fact]
@@ -232,7 +232,7 @@ public class CubeBlockTests
         Assert.Equal(180f, block.transform.eulerAngles.Y, 1);
         f.run.RunForward(runner, 1.2f);
         Assert.False(block.gameObject.activeSelf);
-        Assert.Single(f.run.control.cubeListStacked);
+        Assert.Single(f.run.control.cubes.stacked);
     }
 
     private sealed class FinalStep : IFinalMultipleObject, IFinalSectionProgress

@@ -17,7 +17,7 @@ public class MergeTests
         var b = FieldCubes.Place(s, 2, new Vector3(0f, 3f, 6f));
         Assert.True(s.host.RunUntil(() => !a && !b, 2f));
         s.Frames(1);
-        var field = s.control.cubeListInMergeField;
+        var field = s.control.cubes.mergeField;
         var made = Assert.Single(field);
         Assert.Equal(3, made.level);
         Assert.Equal(1, made.mergeComboIndex);
@@ -37,7 +37,7 @@ public class MergeTests
         FieldCubes.Place(s, 3, corner);
         FieldCubes.Place(s, 3, corner + new Vector3(size + gap, 0f, 0f));
         s.Seconds(0.5f);
-        var levels = s.control.cubeListInMergeField.Select(c => c.level).ToArray();
+        var levels = s.control.cubes.mergeField.Select(c => c.level).ToArray();
         Assert.Equal(merges ? [4] : [3, 3], levels);
     }
 
@@ -60,9 +60,28 @@ public class MergeTests
         a.transform.rotation = new Quaternion(aqx, aqy, aqz, aqw);
         b.transform.rotation = new Quaternion(bqx, bqy, bqz, bqw);
         s.Seconds(RestingMerges.Interval * 3f);
-        var levels = s.control.cubeListInMergeField.Select(c => c.level).OrderBy(l => l).ToArray();
+        var levels = s.control.cubes.mergeField.Select(c => c.level).OrderBy(l => l).ToArray();
         Assert.True((merges ? [levelA + 1] : new[] { levelA, levelB }.Order().ToArray()).SequenceEqual(levels),
             $"{recorded}: the field holds {string.Join(", ", levels)}");
+    }
+
+    [Fact]
+    public void A_resting_pair_of_top_level_cubes_stays_and_does_not_hold_up_the_pairs_after_it()
+    {
+        using var s = Field();
+        int top = s.control.cubePrefabList.Count;
+        float rest = CubeTemplates.CubeSize * 0.5f - 0.01f;
+        var turnA = new Quaternion(0f, 0.1083f, 0f, 0.9941f);
+        var turnB = new Quaternion(0f, 0.2742f, 0f, 0.9617f);
+        // Two pairs a sliver apart as recorded (seed 3, shot 12), the top-level one first on the field.
+        foreach (var (level, dz) in new[] { (top, -8f), (2, 0f) })
+        {
+            FieldCubes.Place(s, level, new Vector3(-4.286f, rest, 14.081f + dz)).transform.rotation = turnA;
+            FieldCubes.Place(s, level, new Vector3(-2.595f, rest, 14.563f + dz)).transform.rotation = turnB;
+        }
+        s.Seconds(RestingMerges.Interval * 3f);
+        var levels = s.control.cubes.mergeField.Select(c => c.level).OrderBy(l => l).ToArray();
+        Assert.Equal([3, top, top], levels);
     }
 
     [Fact]
@@ -73,7 +92,7 @@ public class MergeTests
         var b = FieldCubes.Place(s, 2, new Vector3(0f, 3f, 6f));
         Assert.True(s.host.RunUntil(() => !a && !b, 2f));
         s.Frames(1);
-        var made = s.control.cubeListInMergeField.Single(c => c.level == 3);
+        var made = s.control.cubes.mergeField.Single(c => c.level == 3);
         // The jump is the cube's own (1.3 s in the air); coming down it no longer tumbles over its edges.
         float t = 0f;
         while (t < 3f && !(t > 0.5f && made.rb!.velocity.Length() < 0.05f && made.rb.angularVelocity.Length() < 0.05f))
@@ -95,7 +114,7 @@ public class MergeTests
         a.mergeComboIndex = 2;
         b.mergeComboIndex = 5;
         s.control.Merge(a, b, 4);
-        var made = s.control.cubeListInMergeField.Single();
+        var made = s.control.cubes.mergeField.Single();
         Assert.Equal(5, made.level);
         Assert.Equal(new Vector3(0f, 0.6f, 6f), made.transform.position);
         Assert.Equal(6, made.mergeComboIndex);
@@ -115,7 +134,7 @@ public class MergeTests
         var b = FieldCubes.Place(s, 50, new Vector3(1f, 0.6f, 6f));
         s.Frames(1);
         s.control.Merge(a, b, 50);
-        Assert.Equal(2, s.control.cubeListInMergeField.Count);
+        Assert.Equal(2, s.control.cubes.mergeField.Count);
         Assert.True(a.isMergeable && b.isMergeable);
     }
 
@@ -135,11 +154,11 @@ public class MergeTests
         {
             Assert.True(rainbow);
             Assert.True(other);
-            Assert.Equal(2, s.control.cubeListInMergeField.Count);
+            Assert.Equal(2, s.control.cubes.mergeField.Count);
         }
         else
         {
-            var made = Assert.Single(s.control.cubeListInMergeField);
+            var made = Assert.Single(s.control.cubes.mergeField);
             Assert.Equal(madeLevel, made.level);
         }
     }
@@ -153,7 +172,7 @@ public class MergeTests
         var bomb = FieldCubes.Place(s, s.control.bombCubePrefab!, new Vector3(2f, 0.6f, 6f));
         FieldCubes.Place(s, s.control.bombCubePrefab!, new Vector3(2f, 3f, 6f));
         s.Seconds(1f);
-        Assert.Equal(4, s.control.cubeListInMergeField.Count);
+        Assert.Equal(4, s.control.cubes.mergeField.Count);
         Assert.True(bomb);
     }
 
@@ -184,7 +203,7 @@ public class MergeTests
         var a = FieldCubes.Place(s, 4, new Vector3(-1f, 0.6f, 6f));
         var b = FieldCubes.Place(s, 4, new Vector3(1f, 0.6f, 6f));
         s.control.Merge(a, b, 4);
-        s.control.isActiveInfiniteCubeBoost = true;
+        s.control.boost.Start();
         s.Seconds(3f);
         Assert.True(s.control.canOpenNewCubePanel);
         Assert.Equal(2.25f, s.control.newCubePanelOpeningTimer, 4);
@@ -256,11 +275,11 @@ public class MergeTests
         var rainbow = FieldCubes.Place(s, s.control.rainbowCubePrefab!, new Vector3(-2f, 0.6f, 10f));
         s.control.minCanOpenCubeLevel2 = 3.5f;
         s.control.SetSmallestCube();
-        var levels = s.control.cubeListInMergeField.Where(c => !c.isRainbowCube).Select(c => c.level).OrderBy(l => l).ToArray();
+        var levels = s.control.cubes.mergeField.Where(c => !c.isRainbowCube).Select(c => c.level).OrderBy(l => l).ToArray();
         Assert.Equal(new[] { 3, 4 }, levels);
-        Assert.DoesNotContain(low, s.control.cubeListInMergeField);
-        Assert.Contains(keep, s.control.cubeListInMergeField);
-        Assert.Contains(rainbow, s.control.cubeListInMergeField);
-        Assert.Equal(3, s.control.cubeListInMergeField.Count);
+        Assert.DoesNotContain(low, s.control.cubes.mergeField);
+        Assert.Contains(keep, s.control.cubes.mergeField);
+        Assert.Contains(rainbow, s.control.cubes.mergeField);
+        Assert.Equal(3, s.control.cubes.mergeField.Count);
     }
 }

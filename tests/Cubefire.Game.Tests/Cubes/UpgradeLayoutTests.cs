@@ -46,7 +46,7 @@ public class UpgradeLayoutTests
         });
         s.Seconds(2f);
 
-        var cubes = s.control.cubeListInMergeField.OrderBy(c => c.transform.position.Z).ThenBy(c => c.transform.position.X).ToList();
+        var cubes = s.control.cubes.mergeField.OrderBy(c => c.transform.position.Z).ThenBy(c => c.transform.position.X).ToList();
         Assert.Equal(string.Join(",", levels.Order()), string.Join(",", cubes.Select(c => c.level).Order()));
         Assert.All(cubes, c => Assert.InRange(c.transform.position.Z, 1f, 9f));
         Assert.All(cubes, c => Assert.True(Vector3.Dot(c.transform.up, Vector3.UnitY) > 0.99f, c.level + " is not upright"));

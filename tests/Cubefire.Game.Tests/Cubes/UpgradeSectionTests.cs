@@ -33,7 +33,7 @@ public class UpgradeSectionTests
         s.Frames(1);
     }
 
-    private static Cube CubeOf(LevelSession s, int level) => s.control.cubeListInMergeField.Single(c => c.level == level);
+    private static Cube CubeOf(LevelSession s, int level) => s.control.cubes.mergeField.Single(c => c.level == level);
 
     private static int Count(LevelSession s, string line) => s.log.Count(e => e.line == line);
 
@@ -64,7 +64,7 @@ public class UpgradeSectionTests
 
         s.input.Press(press);
         s.Frames(1);
-        Assert.Equal(picked, s.control.keptCube == five);
+        Assert.Equal(picked, s.control.drag.keptCube == five);
         s.input.Move(s.ScreenOf(Top(Guns.damageUpgradeField!)));
         s.Frames(2);
         s.input.Release();
@@ -88,7 +88,7 @@ public class UpgradeSectionTests
         Assert.Same(Guns.damageUpgradeField, six.usedUpgradeField);
         Assert.Equal(Color.white, six.mat!.GetColor(Material.OutlineColorProperty));
         Assert.Equal(1, Count(s, "PutCurrentCube"));
-        Assert.Null(s.control.keptCube);
+        Assert.Null(s.control.drag.keptCube);
         s.Frames(1);
         Assert.True(start.activeSelf);
         s.Seconds(1f);
@@ -128,7 +128,7 @@ public class UpgradeSectionTests
         var three = CubeOf(s, 3);
         s.input.Press(s.ScreenOf(three.transform.position));
         s.Frames(1);
-        Assert.Null(s.control.keptCube);
+        Assert.Null(s.control.drag.keptCube);
         s.input.Release();
         s.Frames(1);
         s.input.Press(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
@@ -219,7 +219,7 @@ public class UpgradeSectionTests
         var three = CubeOf(s, 3);
         s.input.Press(s.ScreenOf(three.transform.position));
         s.Frames(1);
-        Assert.Same(three, s.control.keptCube);
+        Assert.Same(three, s.control.drag.keptCube);
         Assert.True(three.collider!.isTrigger);
         Assert.True(three.rb!.isKinematic);
         var target = new Vector3(1f, -0.5f, 2f);
@@ -237,6 +237,6 @@ public class UpgradeSectionTests
     public void Field_cubes_stop_merging_once_the_upgrade_section_is_set_up()
     {
         using var s = Upgrade();
-        Assert.All(s.control.cubeListInMergeField, c => Assert.False(c.isMergeable));
+        Assert.All(s.control.cubes.mergeField, c => Assert.False(c.isMergeable));
     }
 }

@@ -14,20 +14,20 @@ public class MergeUpgradeTests : IDisposable
 
     private static void SetMoney(float money) => game.UpdateMoney(money - game.allMoney);
 
-    private List<int> FieldLevels() => s.control.cubeListInMergeField.Where(c => c).Select(c => c.level).OrderBy(l => l).ToList();
+    private List<int> FieldLevels() => s.control.cubes.mergeField.Where(c => c).Select(c => c.level).OrderBy(l => l).ToList();
 
     [Fact]
     public void Add_puts_a_cube_onto_the_stack_at_once_and_its_gift_puts_three()
     {
-        int before = s.control.cubeListStacked.Count;
+        int before = s.control.cubes.stacked.Count;
         SetMoney(9f);
         buttons[0].BuyUpgrade();
-        Assert.Equal(before + 1, s.control.cubeListStacked.Count);
-        Assert.Equal(MergeUpgrades.AddedCubeLevel(s.control), s.control.cubeListStacked[^1].level);
+        Assert.Equal(before + 1, s.control.cubes.stacked.Count);
+        Assert.Equal(MergeUpgrades.AddedCubeLevel(s.control), s.control.cubes.stacked[^1].level);
         Assert.Equal((before + 1).ToString(), Playing.canvas!.cubeCountText!.text);
 
         buttons[0].rewardedButton!.onClick.Invoke();
-        Assert.Equal(before + 4, s.control.cubeListStacked.Count);
+        Assert.Equal(before + 4, s.control.cubes.stacked.Count);
         Assert.Equal(5, data.addHumanIndex);
         Assert.Equal(0f, game.allMoney);
     }

@@ -32,9 +32,9 @@ public class BadSettingsJourneyTests
         var c = game.control;
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
         Assert.Equal(GeneralControl.SectionType.MergeSection, c.sectionType);
-        Assert.Equal(5, c.cubeListStacked.Count);
-        Assert.All(c.cubeListStacked, cube => Assert.Equal(1, cube.level));
-        Assert.Empty(c.cubeListRainbow);
+        Assert.Equal(5, c.cubes.stacked.Count);
+        Assert.All(c.cubes.stacked, cube => Assert.Equal(1, cube.level));
+        Assert.Empty(c.cubes.rainbow);
         Assert.Equal(1, SettingsWarnings(game));
         // The damaged file is moved aside where it can still be looked at, not thrown away.
         Assert.Single(Directory.GetFiles(game.dataDirectory, "settings.json.corrupt-*"));
@@ -49,8 +49,8 @@ public class BadSettingsJourneyTests
         int warnings = SettingsWarnings(game);
         Assert.True(game.LaunchIntoLevel(null));
         Assert.Equal(warnings, SettingsWarnings(game));
-        Assert.Equal(5, game.control.cubeListStacked.Count);
-        Assert.Single(game.control.cubeListRainbow);
+        Assert.Equal(5, game.control.cubes.stacked.Count);
+        Assert.Single(game.control.cubes.rainbow);
     }
 
     private static int SettingsWarnings(GameJourney game)

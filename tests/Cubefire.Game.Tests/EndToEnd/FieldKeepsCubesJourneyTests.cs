@@ -21,7 +21,7 @@ public class FieldKeepsCubesJourneyTests
             game.Shoot(shot % 2 == 0 ? 0.03f : -0.03f);
         }
         game.Seconds(6f);
-        var live = c.cubeListInMergeField.FindAll(x => x);
+        var live = c.cubes.mergeField.FindAll(x => x);
         Assert.NotEmpty(live);
         Assert.All(live, cube => Assert.True(OnField(cube), $"level {cube.level} at {cube.transform.position}"));
         Assert.True(live.Count < 5, "equal cubes shot onto the field merged");
@@ -47,7 +47,7 @@ public class FieldKeepsCubesJourneyTests
         Assert.True(game.Until(() => c.currentCubeObj is not null, 2f));
         game.Shoot(0f);
         game.Seconds(6f);
-        var live = c.cubeListInMergeField.FindAll(x => x);
+        var live = c.cubes.mergeField.FindAll(x => x);
         Assert.Single(live);
         Assert.Equal(4, live[0].level);
         Assert.True(OnField(live[0]), $"merged cube at {live[0].transform.position}");

@@ -150,7 +150,7 @@ internal sealed class GameJourney : IDisposable
         Assert.True(Until(() => Playing.worldCanvas!.gunManagerUIObjects!.activeSelf, 2f), "the upgrade view did not open");
         Seconds(1f);
         var pad = padOf(Playing.guns!);
-        var cube = control.cubeListInMergeField.Find(c => c.level == level)!;
+        var cube = control.cubes.mergeField.Find(c => c.level == level)!;
         Drag(ScreenOf(cube.transform.position), ScreenOf(pad.transform.position + new Vector3(0f, 0.2f, 0f)));
         Seconds(0.5f);
         Assert.Same(cube, pad.currentCube);

@@ -83,12 +83,12 @@ public class LevelJourneyTests
         game.Seconds(3.5f);
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
         Assert.Equal(GeneralControl.SectionType.MergeSection, game.control.sectionType);
-        Assert.Empty(game.control.cubeListBomb);
-        Assert.False(game.control.isActiveInfiniteCubeBoost);
+        Assert.Empty(game.control.cubes.bomb);
+        Assert.False(game.control.boost.active);
         game.Quit();
 
         Assert.True(game.LaunchIntoLevel(null));
-        Assert.Equal(5, game.control.cubeListStacked.Count);
+        Assert.Equal(5, game.control.cubes.stacked.Count);
     }
 
     [Fact]

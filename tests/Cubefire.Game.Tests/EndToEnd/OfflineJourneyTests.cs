@@ -17,7 +17,7 @@ public class OfflineJourneyTests
         float spawnX = c.cubeSpawnPoint!.position.X;
         game.Shoot(0.1f);
         game.Seconds(0.5f);
-        Assert.Equal(5, c.cubeListStacked.Count);
+        Assert.Equal(5, c.cubes.stacked.Count);
         Assert.Equal(spawnX, c.cubeSpawnPoint.position.X);
 
         // Still offline: the retry button keeps the panel up.
@@ -32,7 +32,7 @@ public class OfflineJourneyTests
         game.Seconds(0.6f);
         Assert.False(panel.activeInHierarchy);
         game.Shoot(0f);
-        Assert.Equal(4, c.cubeListStacked.Count);
+        Assert.Equal(4, c.cubes.stacked.Count);
         Assert.Equal(0, game.host.exceptionCount);
         Assert.Empty(game.Problems(LogType.Error));
     }
@@ -67,7 +67,7 @@ public class PlayOfflineJourneyTests
 
         // The merge field plays: a slide shoots.
         game.Shoot(0f);
-        Assert.Equal(4, game.control.cubeListStacked.Count);
+        Assert.Equal(4, game.control.cubes.stacked.Count);
 
         // A video is asked for: the notice says there are none offline and the offer hears a refusal.
         bool? answer = null;
@@ -95,7 +95,7 @@ public class PlayOfflineJourneyTests
         game.Seconds(0.6f);
         Assert.False(panel.activeInHierarchy);
         game.Shoot(0f);
-        Assert.Equal(4, game.control.cubeListStacked.Count);
+        Assert.Equal(4, game.control.cubes.stacked.Count);
         // The next level does not ask again.
         Playing.game!.CheckInternetConnection();
         Assert.False(panel.activeSelf);

@@ -14,10 +14,10 @@ public class PlayJourneyTests
         var c = game.control;
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
         Assert.Equal(GeneralControl.SectionType.MergeSection, c.sectionType);
-        Assert.Equal(5, c.cubeListStacked.Count);
-        Assert.All(c.cubeListStacked, cube => Assert.Equal(1, cube.level));
-        Assert.Empty(c.cubeListInMergeField);
-        Assert.Same(c.cubeListStacked[0].gameObject, c.currentCubeObj);
+        Assert.Equal(5, c.cubes.stacked.Count);
+        Assert.All(c.cubes.stacked, cube => Assert.Equal(1, cube.level));
+        Assert.Empty(c.cubes.mergeField);
+        Assert.Same(c.cubes.stacked[0].gameObject, c.currentCubeObj);
         game.Seconds(1f);
         Assert.Equal(0, game.host.exceptionCount);
         Assert.Empty(game.Problems(LogType.Error));
@@ -36,8 +36,8 @@ public class PlayJourneyTests
             Assert.True(game.Until(() => c.currentCubeObj is not null, 2f), "no cube to aim at shot " + shot);
             var aimed = c.currentCubeObj!;
             game.Shoot(shot % 2 == 0 ? 0.02f : -0.02f);
-            Assert.Equal(4 - shot, c.cubeListStacked.Count);
-            Assert.Contains(aimed.GetComponent<Cube>()!, c.cubeListInMergeField);
+            Assert.Equal(4 - shot, c.cubes.stacked.Count);
+            Assert.Contains(aimed.GetComponent<Cube>()!, c.cubes.mergeField);
             Assert.Equal((4 - shot).ToString(System.Globalization.CultureInfo.InvariantCulture), Playing.canvas!.cubeCountText!.text);
         }
         Assert.Equal(GeneralControl.SectionType.MergeSection, c.sectionType);
@@ -70,7 +70,7 @@ public class PlayJourneyTests
         var pad = guns.damageUpgradeField!;
         var start = Playing.canvas!.startRunButton!;
         Assert.False(start.gameObject.activeSelf);
-        var four = c.cubeListInMergeField.Find(cube => cube.level == 4)!;
+        var four = c.cubes.mergeField.Find(cube => cube.level == 4)!;
         game.Drag(GameJourney.ScreenOf(four.transform.position), GameJourney.ScreenOf(pad.transform.position + new Vector3(0f, 0.2f, 0f)));
         game.Seconds(1f);
         Assert.Same(four, pad.currentCube);

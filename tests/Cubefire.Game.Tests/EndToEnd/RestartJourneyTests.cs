@@ -25,10 +25,10 @@ public class RestartJourneyTests
         // The development key hands out one bomb and one rainbow cube; then the stacked 4 is shot into the field's 4.
         game.input.KeyPress(KeyCode.X);
         game.Frames(2);
-        Assert.Single(c.cubeListBomb);
-        Assert.Single(c.cubeListRainbow);
+        Assert.Single(c.cubes.bomb);
+        Assert.Single(c.cubes.rainbow);
         game.Shoot(0f);
-        Assert.True(game.Until(() => c.cubeListInMergeField.Exists(cube => cube.level == 5), 2f), "the two 4s did not merge");
+        Assert.True(game.Until(() => c.cubes.mergeField.Exists(cube => cube.level == 5), 2f), "the two 4s did not merge");
         Assert.Equal(5, c.highestOpenedCubeLevel);
 
         // The upgrade section takes the field's snapshot once the merged cube has had time to land.
@@ -44,14 +44,14 @@ public class RestartJourneyTests
         Assert.True(game.LaunchIntoLevel(1));
         c = game.control;
         Assert.Equal(GeneralControl.SectionType.UpgradeSection, c.sectionType);
-        Assert.Empty(c.cubeListStacked);
-        var back = Assert.Single(c.cubeListInMergeField);
+        Assert.Empty(c.cubes.stacked);
+        var back = Assert.Single(c.cubes.mergeField);
         Assert.Equal(5, back.level);
         // The snapshot can catch the merged cube just as it lands, pressed a little into the field, which pushes it out again.
         Assert.True(Vector3.Distance(snapshot.WithY(0f), back.transform.position.WithY(0f)) < 0.01f);
         Assert.InRange(back.transform.position.Y - snapshot.Y, -0.01f, 0.15f);
-        Assert.Single(c.cubeListBomb);
-        Assert.Single(c.cubeListRainbow);
+        Assert.Single(c.cubes.bomb);
+        Assert.Single(c.cubes.rainbow);
         Assert.Equal(5, c.highestOpenedCubeLevel);
         Assert.Equal("1", Playing.canvas!.rainbowCountText!.text);
         Assert.Equal(0, game.host.exceptionCount);
@@ -69,15 +69,15 @@ public class RestartJourneyTests
             Assert.True(game.Until(() => c.currentCubeObj is not null, 2f));
             game.Shoot(0f);
         }
-        Assert.Equal(3, c.cubeListStacked.Count);
+        Assert.Equal(3, c.cubes.stacked.Count);
         game.Quit();
 
         Assert.True(game.LaunchIntoLevel(null));
         c = game.control;
         Assert.Equal(GeneralControl.SectionType.MergeSection, c.sectionType);
-        Assert.Equal(3, c.cubeListStacked.Count);
-        Assert.All(c.cubeListStacked, cube => Assert.Equal(1, cube.level));
-        Assert.Same(c.cubeListStacked[0].gameObject, c.currentCubeObj);
+        Assert.Equal(3, c.cubes.stacked.Count);
+        Assert.All(c.cubes.stacked, cube => Assert.Equal(1, cube.level));
+        Assert.Same(c.cubes.stacked[0].gameObject, c.currentCubeObj);
         Assert.Equal("3", Playing.canvas!.cubeCountText!.text);
         Assert.Equal(0, game.host.exceptionCount);
     }
@@ -103,13 +103,13 @@ public class RestartJourneyTests
         Assert.True(game.LaunchIntoLevel(1));
         c = game.control;
         Assert.Equal(GeneralControl.SectionType.UpgradeSection, c.sectionType);
-        Assert.Empty(c.cubeListStacked);
+        Assert.Empty(c.cubes.stacked);
         var restored = Snapshot(c);
         Assert.Equal(field.ConvertAll(f => f.level), restored.ConvertAll(r => r.level));
         for (int i = 0; i < field.Count; i++)
             Assert.True(Vector3.Distance(field[i].position, restored[i].position) < 0.01f, $"cube {i} moved from {field[i].position} to {restored[i].position}");
-        Assert.Equal(2, c.cubeListRainbow.Count);
-        Assert.Single(c.cubeListBomb);
+        Assert.Equal(2, c.cubes.rainbow.Count);
+        Assert.Single(c.cubes.bomb);
         Assert.Equal(6, c.highestOpenedCubeLevel);
         Assert.Equal(0, game.host.exceptionCount);
         Assert.Empty(game.Problems(LogType.Error));
@@ -122,7 +122,7 @@ public class RestartJourneyTests
         var result = new List<(int, Vector3)>();
         for (int i = 0; i < data.cubeInMergeFieldLevelOrderArray.Length; i++)
             result.Add((data.cubeInMergeFieldLevelOrderArray[i], data.cubeInMergeFieldPositionArray[i]));
-        Assert.Equal(result.Count, c.cubeListInMergeField.Count);
+        Assert.Equal(result.Count, c.cubes.mergeField.Count);
         return result;
     }
 }

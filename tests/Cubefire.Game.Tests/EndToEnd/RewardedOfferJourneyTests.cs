@@ -40,8 +40,8 @@ public class RewardedOfferJourneyTests
         game.Seconds(0.5f);
         Assert.False(panel.gameObject.activeSelf);
         Assert.False(canvas.infiniteCubeBoostSideButton!.gameObject.activeSelf);
-        Assert.True(game.Until(() => game.control.isActiveInfiniteCubeBoost, 4f), "the boost did not start after its countdown");
-        Assert.True(game.control.infiniteCubeBoostTimer > 14.5f);
+        Assert.True(game.Until(() => game.control.boost.active, 4f), "the boost did not start after its countdown");
+        Assert.True(game.control.boost.remaining > 14.5f);
         Assert.Equal(0, game.host.exceptionCount);
     }
 
@@ -95,15 +95,15 @@ public class RewardedOfferJourneyTests
             else bombShown += count;
         }
         Assert.True(rainbowShown + bombShown > 0);
-        int rainbowBefore = game.control.cubeListRainbow.Count, bombBefore = game.control.cubeListBomb.Count;
+        int rainbowBefore = game.control.cubes.rainbow.Count, bombBefore = game.control.cubes.bomb.Count;
 
         game.TapOn((RectTransform)panel.getRewardButton!.transform);
         Assert.True(Sdk.ZVMediation.IsRewardedShowing);
         Assert.True(game.Until(() => !Sdk.ZVMediation.IsRewardedShowing, 8f), "the video did not end");
         game.Seconds(0.5f);
 
-        Assert.Equal(rainbowBefore + rainbowShown, game.control.cubeListRainbow.Count);
-        Assert.Equal(bombBefore + bombShown, game.control.cubeListBomb.Count);
+        Assert.Equal(rainbowBefore + rainbowShown, game.control.cubes.rainbow.Count);
+        Assert.Equal(bombBefore + bombShown, game.control.cubes.bomb.Count);
         Assert.False(panel.gameObject.activeSelf);
         Assert.Equal(0, game.host.exceptionCount);
     }

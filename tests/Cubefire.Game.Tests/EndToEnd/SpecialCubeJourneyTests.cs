@@ -19,14 +19,14 @@ public class SpecialCubeJourneyTests
         Assert.Equal("1", canvas.rainbowCountText!.text);
 
         game.TapOn(canvas.rainbowCubeButton!.GetComponent<RectTransform>()!);
-        Assert.Same(c.cubeListRainbow[0].gameObject, c.currentCubeObj);
+        Assert.Same(c.cubes.rainbow[0].gameObject, c.currentCubeObj);
         Assert.False(stacked.activeSelf);
         var rainbow = c.currentCubeObj!.GetComponent<Cube>()!;
         Assert.True(rainbow.isRainbowCube);
         game.Shoot(0f);
-        Assert.Empty(c.cubeListRainbow);
+        Assert.Empty(c.cubes.rainbow);
         Assert.Equal("0", canvas.rainbowCountText.text);
-        Assert.Equal(5, c.cubeListStacked.Count);
+        Assert.Equal(5, c.cubes.stacked.Count);
         // The stacked cube that was set aside comes back for the next shot.
         Assert.True(game.Until(() => c.currentCubeObj is not null, 1f));
         Assert.Same(stacked, c.currentCubeObj);
@@ -35,12 +35,12 @@ public class SpecialCubeJourneyTests
         var bomb = c.currentCubeObj!.GetComponent<Cube>()!;
         Assert.True(bomb.isBombCube);
         game.Shoot(0f);
-        Assert.Empty(c.cubeListBomb);
+        Assert.Empty(c.cubes.bomb);
         // The fuse burns for two seconds, then the bomb is gone from the field.
         game.Seconds(Cube.FuseSeconds + 0.5f);
         Assert.False(bomb);
-        Assert.DoesNotContain(bomb, c.cubeListInMergeField);
-        Assert.Equal(5, c.cubeListStacked.Count);
+        Assert.DoesNotContain(bomb, c.cubes.mergeField);
+        Assert.Equal(5, c.cubes.stacked.Count);
         Assert.Equal(0, game.host.exceptionCount);
         Assert.Empty(game.Problems(LogType.Error));
     }

@@ -47,7 +47,7 @@ public class StoredProgressSafetyTests
         var c = game.control;
         game.Shoot(0f);
         game.Seconds(1.5f);
-        Assert.Single(c.cubeListStacked);
+        Assert.Single(c.cubes.stacked);
         var button = Assert.Single(Object.FindObjectsOfType<UpgradeButton>(), b => b.upgradeType == DataManager.UpgradeType.Income);
 
         button.BuyUpgrade();
@@ -98,15 +98,15 @@ public class StoredProgressSafetyTests
         var c = game.control;
         var warnings = game.Problems(LogType.Warning);
         Assert.Contains(warnings, w => w.StartsWith("Stored ", StringComparison.Ordinal));
-        var field = c.cubeListInMergeField.ConvertAll(cube => cube.level);
+        var field = c.cubes.mergeField.ConvertAll(cube => cube.level);
         switch (kind)
         {
             case Absurd.RainbowCount:
-                Assert.Equal(DataManager.MaxSpecialCubes, c.cubeListRainbow.Count);
+                Assert.Equal(DataManager.MaxSpecialCubes, c.cubes.rainbow.Count);
                 Assert.Contains(warnings, w => w.Contains("rainbowCubeCount 2147483647") && w.Contains($"{DataManager.MaxSpecialCubes} is used"));
                 break;
             case Absurd.NegativeBombCount:
-                Assert.Empty(c.cubeListBomb);
+                Assert.Empty(c.cubes.bomb);
                 break;
             case Absurd.ThousandFieldCubes:
                 // Equal cubes side by side merge at once; what was spawned is the loaded list.
@@ -114,18 +114,18 @@ public class StoredProgressSafetyTests
                 Assert.InRange(field.Count, 1, DataManager.MergeFieldRoom);
                 Assert.Contains(warnings, w => w.Contains("1000 cubes, more than its room"));
                 // The rest wait in the stack behind the cube that was already there, so no cube is lost.
-                Assert.Equal(1 + 1000 - DataManager.MergeFieldRoom, c.cubeListStacked.Count);
-                Assert.Equal(3, c.cubeListStacked[0].level);
+                Assert.Equal(1 + 1000 - DataManager.MergeFieldRoom, c.cubes.stacked.Count);
+                Assert.Equal(3, c.cubes.stacked[0].level);
                 break;
             case Absurd.UnknownLevels:
-                Assert.Equal([3], c.cubeListStacked.ConvertAll(cube => cube.level));
+                Assert.Equal([3], c.cubes.stacked.ConvertAll(cube => cube.level));
                 Assert.Equal([2, 4], field);
                 break;
             case Absurd.PlaceNotANumber:
                 // The cube without a place is kept and set down at the spawn point, behind the placed one.
                 Assert.Equal([4, 2], field);
-                Assert.True(Vector3.Distance(at, c.cubeListInMergeField[0].transform.position) < 0.5f);
-                Assert.True(float.IsFinite(c.cubeListInMergeField[1].transform.position.X));
+                Assert.True(Vector3.Distance(at, c.cubes.mergeField[0].transform.position) < 0.5f);
+                Assert.True(float.IsFinite(c.cubes.mergeField[1].transform.position.X));
                 break;
             case Absurd.ShortArrays:
                 Assert.Equal([2, 4, 5], field);

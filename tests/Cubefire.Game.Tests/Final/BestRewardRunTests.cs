@@ -9,7 +9,7 @@ public class BestRewardRunTests
         f.DriveToTheEnd(200f);
         f.Seconds(1f);
         Assert.True(f.section.finalBestRewardReceivedCount == 1, $"the run ended {f.runner.transform.position.Z - f.section.transform.position.Z:0} units in, after step index {f.section.lastBrokenIndex / 3}");
-        Assert.Equal(20, f.run.control.cubeListStacked[^1].level);
+        Assert.Equal(20, f.run.control.cubes.stacked[^1].level);
         Assert.Equal(1, f.levelEnd.ends);
         Playing.data!.Save();
         Assert.Equal(1, PlayerPrefs.GetInt("finalBestRewardReceivedCount"));

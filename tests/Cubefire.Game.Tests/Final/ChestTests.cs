@@ -56,8 +56,8 @@ public class ChestTests
 
         f.Seconds(2.6f);
         var control = f.run.control;
-        Assert.Equal([3, 5], control.cubeListStacked.Select(c => c.level));
-        Assert.Single(control.cubeListRainbow);
+        Assert.Equal([3, 5], control.cubes.stacked.Select(c => c.level));
+        Assert.Single(control.cubes.rainbow);
         Assert.True(f.runner.canMove);
         Assert.All(f.runner.guns, g => Assert.True(g.canFire));
         Assert.Equal(1, f.section.openedChestCount);
@@ -95,7 +95,7 @@ public class ChestTests
 
         f.Seconds(4f);
         Assert.Equal(1, f.levelEnd.ends);
-        Assert.Equal([1, 4, 6], f.run.control.cubeListStacked.Select(c => c.level));
+        Assert.Equal([1, 4, 6], f.run.control.cubes.stacked.Select(c => c.level));
         Assert.False(f.runner.canMove);
         Assert.All(f.runner.guns, g => Assert.False(g.canFire));
     }

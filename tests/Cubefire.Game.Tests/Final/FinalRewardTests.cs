@@ -9,7 +9,7 @@ public class FinalRewardTests
         f.DriveToTheEnd();
         Assert.False(f.runner.canMove);
         f.Seconds(3f);
-        var cube = Assert.Single(f.run.control.cubeListStacked);
+        var cube = Assert.Single(f.run.control.cubes.stacked);
         Assert.Equal(1, cube.level);
         Assert.False(cube.gameObject.activeSelf);
         Assert.Equal(1, f.levelEnd.ends);
@@ -27,7 +27,7 @@ public class FinalRewardTests
         int taken = Array.IndexOf(f.section.finalMultipleObjects, last);
         Assert.True(taken >= 3, $"only step index {taken} was taken: " + string.Join(" / ", f.log.Where(l => !l.StartsWith("Spawn", StringComparison.Ordinal))));
         // The chests passed on the way opened and gave their gifts, blocks from the boxes were collected, and the reward came last.
-        var stacked = f.run.control.cubeListStacked.Select(c => c.level).ToList();
+        var stacked = f.run.control.cubes.stacked.Select(c => c.level).ToList();
         var gifts = ChestTemplates.DefaultGifts[0].levels;
         Assert.Contains(Enumerable.Range(0, stacked.Count - 2), i => stacked.Skip(i).Take(3).SequenceEqual(gifts));
         int giftCount = ChestTemplates.DefaultGifts.Take(f.section.openedChestCount).Sum(g => g.levels.Length);
@@ -55,7 +55,7 @@ public class FinalRewardTests
         f.runner.EnterVolume(boxes[0].GetComponent<Collider>()!);
         f.runner.EnterVolume(boxes[1].GetComponent<Collider>()!);
         f.Seconds(3.5f);
-        Assert.Single(f.run.control.cubeListStacked);
+        Assert.Single(f.run.control.cubes.stacked);
         Assert.Equal(1, f.levelEnd.ends);
     }
 
@@ -76,7 +76,7 @@ public class FinalRewardTests
         f.Seconds(1f);
         Assert.Equal(after, f.section.finalBestRewardReceivedCount);
         Assert.False(f.section.hasReceivedPlatformChest);
-        var cube = Assert.Single(f.run.control.cubeListStacked);
+        var cube = Assert.Single(f.run.control.cubes.stacked);
         Assert.Equal(best.level, cube.level);
         Assert.NotSame(best, cube);
         Assert.Equal(Vector3.Zero, f.section.finalBestRewardCubeObj!.transform.localScale);

@@ -114,6 +114,6 @@ public class LevelManagerTests
         s.Frames(2);
         Assert.Equal(7, SceneManager.GetActiveScene().buildIndex);
         Assert.NotSame(before, Playing.control);
-        Assert.Equal(5, Playing.control!.cubeListStacked.Count);
+        Assert.Equal(5, Playing.control!.cubes.stacked.Count);
     }
 }

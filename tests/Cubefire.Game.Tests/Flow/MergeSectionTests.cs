@@ -16,11 +16,11 @@ public class MergeSectionTests
         using var s = LevelSession.Start();
         var c = s.control;
         Assert.Equal(GeneralControl.SectionType.MergeSection, c.sectionType);
-        Assert.Equal(5, c.cubeListStacked.Count);
-        Assert.All(c.cubeListStacked, cube => Assert.Equal(1, cube.level));
-        Assert.Empty(c.cubeListInMergeField);
+        Assert.Equal(5, c.cubes.stacked.Count);
+        Assert.All(c.cubes.stacked, cube => Assert.Equal(1, cube.level));
+        Assert.Empty(c.cubes.mergeField);
         s.Settle();
-        Assert.Same(c.cubeListStacked[0].gameObject, c.currentCubeObj);
+        Assert.Same(c.cubes.stacked[0].gameObject, c.currentCubeObj);
         Assert.True(c.currentCubeObj!.activeSelf);
         Assert.Equal("5", Playing.canvas!.cubeCountText!.text);
         Assert.Equal("0", Playing.game!.allMoneyText!.text);
@@ -87,13 +87,13 @@ public class MergeSectionTests
         float x0 = s.control.cubeSpawnPoint!.position.X;
         s.input.Press(over);
         s.Frames(1);
-        Assert.True(s.control.isClickStartOverUI);
+        Assert.True(s.control.aim.startedOverInterface);
         s.input.Move(over - new Vector2(400f, 0f));
         s.Frames(1);
         s.input.Release();
         s.Frames(1);
         Assert.Equal(x0, s.control.cubeSpawnPoint.position.X);
-        Assert.Equal(5, s.control.cubeListStacked.Count);
+        Assert.Equal(5, s.control.cubes.stacked.Count);
         Assert.NotNull(s.control.currentCubeObj);
     }
 
@@ -102,13 +102,13 @@ public class MergeSectionTests
     {
         using var s = LevelSession.Start();
         s.Settle();
-        var first = s.control.cubeListStacked[0];
+        var first = s.control.cubes.stacked[0];
         Slide(s, 0.5f, 0.5f);
         s.input.Release();
         s.Frames(1);
         Assert.Null(s.control.currentCubeObj);
-        Assert.Equal(4, s.control.cubeListStacked.Count);
-        Assert.Contains(first, s.control.cubeListInMergeField);
+        Assert.Equal(4, s.control.cubes.stacked.Count);
+        Assert.Contains(first, s.control.cubes.mergeField);
         Assert.True(first.isMergeable);
         Assert.False(s.control.goLine!.activeSelf);
         Assert.Equal("4", Playing.canvas!.cubeCountText!.text);
@@ -117,7 +117,7 @@ public class MergeSectionTests
         s.Seconds(0.25f);
         Assert.Null(s.control.currentCubeObj);
         s.Seconds(0.1f);
-        Assert.Same(s.control.cubeListStacked[0].gameObject, s.control.currentCubeObj);
+        Assert.Same(s.control.cubes.stacked[0].gameObject, s.control.currentCubeObj);
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public class MergeSectionTests
         s.Seconds(0.1f);
         Assert.Equal(GeneralControl.SectionType.UpgradeSection, s.control.sectionType);
         Assert.False(canvas.rainbowCubeButton.gameObject.activeSelf);
-        Assert.Equal(2, s.control.cubeListRainbow.Count);
+        Assert.Equal(2, s.control.cubes.rainbow.Count);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public class MergeSectionTests
         Assert.Equal(GeneralControl.SectionType.UpgradeSection, s.control.sectionType);
         s.Settle();
         Assert.Null(s.control.currentCubeObj);
-        Assert.Single(s.control.cubeListBomb);
+        Assert.Single(s.control.cubes.bomb);
     }
 
     [Fact]
@@ -162,16 +162,16 @@ public class MergeSectionTests
     {
         using var s = LevelSession.Start(stored: () => PlayerPrefs.SetInt("rainbowCubeCount", 1));
         s.Settle();
-        var stacked = s.control.cubeListStacked[0];
+        var stacked = s.control.cubes.stacked[0];
         Playing.canvas!.rainbowCubeButton!.onClick.Invoke();
-        var rainbow = s.control.cubeListRainbow[0];
+        var rainbow = s.control.cubes.rainbow[0];
         Assert.Same(rainbow.gameObject, s.control.currentCubeObj);
         Assert.False(stacked.gameObject.activeSelf);
 
         s.control.ShootCube();
         s.Frames(1);
-        Assert.Empty(s.control.cubeListRainbow);
-        Assert.Equal(5, s.control.cubeListStacked.Count);
+        Assert.Empty(s.control.cubes.rainbow);
+        Assert.Equal(5, s.control.cubes.stacked.Count);
         Assert.Equal("0", Playing.canvas.rainbowCountText!.text);
         Assert.False(Playing.canvas.rainbowCubeButton.interactable);
         s.Seconds(0.35f);
@@ -203,7 +203,7 @@ public class MergeSectionTests
         c.StackCube(CubeSpawner.CubeType.NormalCube, Object.Instantiate(c.cubePrefabList[0].gameObject).GetComponent<Cube>()!);
         c.StackCube((CubeSpawner.CubeType)9, Object.Instantiate(c.cubePrefabList[0].gameObject).GetComponent<Cube>()!);
         Assert.Equal((1, 1), (c.stackedRainbowCubeCount, c.stackedBombCubeCount));
-        Assert.Equal(6, c.cubeListStacked.Count);
+        Assert.Equal(6, c.cubes.stacked.Count);
         Assert.Equal("6", Playing.canvas!.cubeCountText!.text);
     }
 }

@@ -45,7 +45,7 @@ public class MergeViewTests(ITestOutputHelper output)
             for (int f = 0; f < frames; f++)
             {
                 s.Frames(1);
-                foreach (var cube in s.control.cubeListInMergeField)
+                foreach (var cube in s.control.cubes.mergeField)
                 {
                     if (!cube || !cube.isNewMergedCube) continue;
                     jumpers.Add(cube);
@@ -68,7 +68,7 @@ public class MergeViewTests(ITestOutputHelper output)
             ShootAt(s, aims[random.Next(aims.Length)]);
             Watch(random.Next(12, 40));
         }
-        Assert.Empty(s.control.cubeListStacked);
+        Assert.Empty(s.control.cubes.stacked);
         Watch(180);
 
         output.WriteLine($"{jumpers.Count} jumps, seen within x {left:F3}..{right:F3}, y {bottom:F3}..{top:F3}");

@@ -16,12 +16,12 @@ public class ProgressRoundTripTests
         ShootAndWait(s);
         ShootAndWait(s);
         s.Restart();
-        Assert.Equal(3, s.control.cubeListStacked.Count);
+        Assert.Equal(3, s.control.cubes.stacked.Count);
         // Two level-1 cubes were shot; merged or not, the field holds what they are worth.
         long fieldValue = 0;
-        foreach (var cube in s.control.cubeListInMergeField) fieldValue += 1L << cube.level;
+        foreach (var cube in s.control.cubes.mergeField) fieldValue += 1L << cube.level;
         Assert.Equal(4, fieldValue);
-        Assert.Equal(2, s.control.cubeListRainbow.Count);
+        Assert.Equal(2, s.control.cubes.rainbow.Count);
         Assert.Equal(GeneralControl.SectionType.MergeSection, s.control.sectionType);
     }
 
@@ -45,9 +45,9 @@ public class ProgressRoundTripTests
         Assert.Equal(new[] { 2, 5 }, snapshot.Select(x => x.level).OrderBy(l => l));
 
         s.Restart();
-        Assert.Empty(s.control.cubeListStacked);
-        Assert.Single(s.control.cubeListBomb);
-        var restored = s.control.cubeListInMergeField.Select(c => (c.level, c.transform.position, c.transform.localEulerAngles)).ToList();
+        Assert.Empty(s.control.cubes.stacked);
+        Assert.Single(s.control.cubes.bomb);
+        var restored = s.control.cubes.mergeField.Select(c => (c.level, c.transform.position, c.transform.localEulerAngles)).ToList();
         Assert.Equal(snapshot.Select(x => x.level), restored.Select(x => x.level));
         for (int i = 0; i < snapshot.Count; i++)
         {
@@ -67,8 +67,8 @@ public class ProgressRoundTripTests
         s.control.GetBombCube();
         var bomb = s.control.currentCubeObj!.GetComponent<Cube>()!;
         ShootAndWait(s);
-        Assert.Contains(bomb, s.control.cubeListInMergeField);
-        Assert.Equal(2, s.control.cubeListInMergeField.Count);
+        Assert.Contains(bomb, s.control.cubes.mergeField);
+        Assert.Equal(2, s.control.cubes.mergeField.Count);
 
         Playing.data!.SaveCubeDataInMergeField();
         Assert.Equal(new[] { 1 }, DataManager.GetIntArray("cubeInMergeFieldLevelOrderArray"));
@@ -106,8 +106,8 @@ public class ProgressRoundTripTests
         }
         Playing.game!.levelSuccess = won;
         s.Restart();
-        Assert.Equal(stackAfter, s.control.cubeListStacked.Count);
-        Assert.All(s.control.cubeListStacked, cube => Assert.Equal(2, cube.level));
+        Assert.Equal(stackAfter, s.control.cubes.stacked.Count);
+        Assert.All(s.control.cubes.stacked, cube => Assert.Equal(2, cube.level));
     }
 
     [Fact]
@@ -120,8 +120,8 @@ public class ProgressRoundTripTests
             DataManager.SetVector3Array("cubeInMergeFieldPositionArray", [Vector3.Zero, new Vector3(1f, 0.6f, 5f)]);
             DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero, Vector3.Zero]);
         });
-        Assert.Equal(new[] { 2 }, s.control.cubeListStacked.Select(c => c.level));
-        Assert.Equal(new[] { 4 }, s.control.cubeListInMergeField.Select(c => c.level));
+        Assert.Equal(new[] { 2 }, s.control.cubes.stacked.Select(c => c.level));
+        Assert.Equal(new[] { 4 }, s.control.cubes.mergeField.Select(c => c.level));
         Assert.Equal(0, s.host.exceptionCount);
     }
 
@@ -129,7 +129,7 @@ public class ProgressRoundTripTests
     public void A_corrupt_stack_starts_the_level_with_an_empty_stack()
     {
         using var s = LevelSession.Start(stored: () => PlayerPrefs.SetString("cubeStackedLevelOrderArray", Convert.ToBase64String(new byte[] { 5, 1, 0, 0, 0 })));
-        Assert.Empty(s.control.cubeListStacked);
+        Assert.Empty(s.control.cubes.stacked);
         Assert.Equal(GeneralControl.SectionType.UpgradeSection, s.control.sectionType);
         Assert.Contains((LogType.Error, "cubeStackedLevelOrderArray is not a Int32 array"), s.log);
     }

@@ -22,7 +22,7 @@ public class SectionFlowTests
         s.Settle();
         var c = s.control;
         c.cubeSpawnPoint!.position = c.cubeSpawnPoint.position.WithX(3f);
-        var stacked = c.cubeListStacked[0];
+        var stacked = c.cubes.stacked[0];
         c.SetActiveInfiniteCubeBoost(true);
         Assert.Equal(0f, c.cubeSpawnPoint.position.X);
         Assert.False(stacked.gameObject.activeSelf);
@@ -36,11 +36,11 @@ public class SectionFlowTests
             s.Seconds(0.5f);
         }
         s.Seconds(2f);
-        Assert.Equal(5, c.cubeListStacked.Count);
+        Assert.Equal(5, c.cubes.stacked.Count);
         long fieldValue = 0;
-        foreach (var cube in c.cubeListInMergeField) fieldValue += 1L << cube.level;
+        foreach (var cube in c.cubes.mergeField) fieldValue += 1L << cube.level;
         Assert.Equal(shotValue, fieldValue);
-        Assert.DoesNotContain(stacked, c.cubeListInMergeField);
+        Assert.DoesNotContain(stacked, c.cubes.mergeField);
         Assert.NotNull(c.currentCubeObj);
     }
 
@@ -52,7 +52,7 @@ public class SectionFlowTests
         var c = s.control;
         c.ShootCube();
         s.Seconds(0.1f);
-        Assert.Empty(c.cubeListStacked);
+        Assert.Empty(c.cubes.stacked);
         c.SetActiveInfiniteCubeBoost(true);
         var boostCube = c.currentCubeObj;
         Assert.NotNull(boostCube);
@@ -64,10 +64,10 @@ public class SectionFlowTests
         c.ShootCube();
         s.Seconds(0.5f);
         Assert.NotNull(c.currentCubeObj);
-        Assert.Equal(2, c.cubeListInMergeField.Count);
+        Assert.Equal(2, c.cubes.mergeField.Count);
 
         s.Seconds(15f);
-        Assert.False(c.isActiveInfiniteCubeBoost);
+        Assert.False(c.boost.active);
         Assert.Equal(GeneralControl.SectionType.MergeSection, c.sectionType);
         c.ShootCube();
         s.Seconds(1.2f);
@@ -100,20 +100,20 @@ public class SectionFlowTests
         c.SetActiveInfiniteCubeBoost(true);
         var boostCube = c.currentCubeObj!;
         c.GetRainbowCube();
-        var rainbow = c.cubeListRainbow[0];
+        var rainbow = c.cubes.rainbow[0];
         s.Frames(1);
         Assert.False(boostCube);
-        Assert.True(c.cubeListStacked.TrueForAll(cube => cube));
+        Assert.True(c.cubes.stacked.TrueForAll(cube => cube));
         c.ShootCube();
         s.Seconds(0.6f);
-        Assert.Empty(c.cubeListRainbow);
+        Assert.Empty(c.cubes.rainbow);
         Assert.Equal("0", Playing.canvas!.rainbowCountText!.text);
-        Assert.Single(c.cubeListInMergeField, cube => cube == rainbow);
+        Assert.Single(c.cubes.mergeField, cube => cube == rainbow);
 
         c.GetRainbowCube();
         Assert.NotSame(rainbow.gameObject, c.currentCubeObj);
         Assert.True(rainbow.gameObject.activeSelf);
-        Assert.Equal(5, c.cubeListStacked.Count);
+        Assert.Equal(5, c.cubes.stacked.Count);
     }
 
     [Fact]
@@ -126,12 +126,12 @@ public class SectionFlowTests
         timerPanel.SetActive(true);
         c.SetActiveInfiniteCubeBoost(true);
         s.Seconds(10f);
-        Assert.True(c.isActiveInfiniteCubeBoost);
-        Assert.InRange(c.infiniteCubeBoostTimer, 4.9f, 5.1f);
-        Assert.Equal(c.infiniteCubeBoostTimer.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture),
+        Assert.True(c.boost.active);
+        Assert.InRange(c.boost.remaining, 4.9f, 5.1f);
+        Assert.Equal(c.boost.remaining.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture),
             Playing.canvas.infiniteCubeBoostActivePanelTimerText!.text);
         s.Seconds(5.1f);
-        Assert.False(c.isActiveInfiniteCubeBoost);
+        Assert.False(c.boost.active);
         s.Seconds(0.5f);
         Assert.False(timerPanel.activeSelf);
     }
@@ -144,8 +144,8 @@ public class SectionFlowTests
         s.Settle();
         s.input.KeyPress(KeyCode.X);
         s.Frames(2);
-        Assert.Single(s.control.cubeListBomb);
-        Assert.Single(s.control.cubeListRainbow);
+        Assert.Single(s.control.cubes.bomb);
+        Assert.Single(s.control.cubes.rainbow);
         Assert.Equal("1", Playing.canvas!.bombCubeCountText!.text);
         Assert.True(Playing.canvas.rainbowCubeButton!.interactable);
     }
@@ -178,7 +178,7 @@ public class SectionFlowTests
             DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero]);
         });
         s.Seconds(1f);
-        var cube = s.control.cubeListInMergeField[0];
+        var cube = s.control.cubes.mergeField[0];
         cube.KeepForUpgrade();
         cube.DropCube(Cube.DropPlaceType.UpgradeField, Playing.guns!.damageUpgradeField, Vector3.Zero);
         s.Frames(1);

@@ -9,7 +9,7 @@ public class SmokeTests
         s.Settle();
         Assert.Equal(0, s.host.exceptionCount);
         Assert.NotNull(Playing.control);
-        Assert.Equal(5, s.control.cubeListStacked.Count);
+        Assert.Equal(5, s.control.cubes.stacked.Count);
         Assert.NotNull(s.control.currentCubeObj);
     }
 }

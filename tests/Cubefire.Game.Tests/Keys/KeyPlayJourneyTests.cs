@@ -22,14 +22,14 @@ public class KeyPlayJourneyTests
         float x0 = c.cubeSpawnPoint!.position.X;
         player.Sideways(1f, 0.3f);
         Assert.True(c.cubeSpawnPoint.position.X > x0 + 0.5f, $"the aim went from {x0} to {c.cubeSpawnPoint.position.X}");
-        Assert.Equal(5, c.cubeListStacked.Count);
+        Assert.Equal(5, c.cubes.stacked.Count);
         player.Hold(player.FireDown, player.FireUp, 0.1f);
-        Assert.Equal(4, c.cubeListStacked.Count);
+        Assert.Equal(4, c.cubes.stacked.Count);
         // Held, fire shoots each cube as it comes.
         player.Hold(player.FireDown, player.FireUp, 3f);
-        Assert.Empty(c.cubeListStacked);
+        Assert.Empty(c.cubes.stacked);
         // Equal cubes merged on the field: five level-one cubes are worth 5 there.
-        Assert.Equal(5, c.cubeListInMergeField.Sum(cube => 1 << (cube.level - 1)));
+        Assert.Equal(5, c.cubes.mergeField.Sum(cube => 1 << (cube.level - 1)));
         Assert.Equal(gamepad ? InputDevice.Gamepad : InputDevice.Keyboard, Input.lastDevice);
 
         // Upgrade: submit picks the first cube, a step right moves from the left pad to the middle one (damage), submit

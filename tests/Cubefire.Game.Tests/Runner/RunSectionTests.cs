@@ -120,18 +120,18 @@ public class RunSectionTests
         Assert.True(run.control.startRun);
         Assert.Equal(1, startEvents);
         Assert.All(stage.runner.guns, g => Assert.True(g.canFire));
-        Assert.Equal(0.5f, run.control.lastTouchPointX, 3);
+        Assert.Equal(0.5f, run.control.sections.run.lastTouchPointX, 3);
 
         stage.input.MoveViewport(new Vector2(0.52f, 0.3f));
         run.host.Step(RunFixture.Frame);
         float swerve = 0.02f * RunFixture.Frame * 1.9f * 540f;
-        Assert.Equal(swerve, run.control.swerveAmount, 3);
+        Assert.Equal(swerve, run.control.sections.run.swerveAmount, 3);
         run.host.Step(RunFixture.Frame); // the stored step lands on the runner's next frame
         Assert.Equal(start.X + swerve, stage.runner.transform.position.X, 2);
 
         stage.input.Release();
         run.host.RunFor(1f);
-        Assert.Equal(0f, run.control.moveFactorX);
+        Assert.Equal(0f, run.control.sections.run.moveFactorX);
         Assert.InRange(stage.runner.transform.position.Z - start.Z, 8.75f * 0.95f, 8.75f * 1.1f);
         Assert.True(run.pool.countActive > 0);
         Assert.Equal(0.025f, Time.fixedDeltaTime, 4); // 1 / 10 is longer than the step's ceiling
@@ -172,7 +172,7 @@ public class RunSectionTests
         run.host.Step(RunFixture.Frame);
         stage.input.MoveViewport(new Vector2(0.1f, 0.3f));
         run.host.Step(RunFixture.Frame);
-        Assert.Equal(-1f, run.control.swerveAmount);
+        Assert.Equal(-1f, run.control.sections.run.swerveAmount);
     }
 
     [Theory]
@@ -218,6 +218,21 @@ public class RunSectionTests
         }
         Assert.All(stage.runner.guns, g => Assert.Equal(50f, g.fireRate));
         Assert.Equal(0.025f, Time.fixedDeltaTime, 4);
+    }
+
+    [Fact]
+    public void The_physics_step_is_set_as_the_run_starts_and_not_rewritten_every_frame()
+    {
+        using var run = new RunFixture();
+        var stage = new Stage(run, fireRate: 25f, damage: 1f);
+        stage.Start();
+        stage.input.PressViewport(new Vector2(0.5f, 0.3f));
+        run.host.Step(RunFixture.Frame);
+        Assert.Equal(0.025f, Time.fixedDeltaTime, 4);
+        Time.fixedDeltaTime = LevelStart.PhysicsStep;
+        stage.input.MoveViewport(new Vector2(0.55f, 0.3f));
+        run.host.RunFor(0.5f);
+        Assert.Equal(LevelStart.PhysicsStep, Time.fixedDeltaTime, 4);
     }
 
     [Theory]

@@ -84,12 +84,12 @@ public class BoostOfferTests : IDisposable
             s.Seconds(i < 3 ? 0.5f : 0.2f);
         }
         Assert.Equal(["3", "2", "1", "GO!"], seen);
-        Assert.False(s.control.isActiveInfiniteCubeBoost);
+        Assert.False(s.control.boost.active);
         Assert.False(canvas.infiniteCubeBoostPanel.gameObject.activeSelf);
         Assert.False(canvas.infiniteCubeBoostSideButton.gameObject.activeSelf);
 
         s.Seconds(0.1f);
-        Assert.True(s.control.isActiveInfiniteCubeBoost);
+        Assert.True(s.control.boost.active);
         Assert.False(ready.gameObject.activeSelf);
         Assert.Equal(rest, ready.transform.localScale);
         Assert.True(canvas.infiniteCubeBoostActivePanelTimerObj!.activeSelf);
@@ -98,9 +98,9 @@ public class BoostOfferTests : IDisposable
         // A second answer starts no second countdown and does not stretch the boost.
         ui.GetInfiniteCubeReward(true);
         s.Seconds(14.5f);
-        Assert.True(s.control.isActiveInfiniteCubeBoost);
+        Assert.True(s.control.boost.active);
         s.Seconds(0.6f);
-        Assert.False(s.control.isActiveInfiniteCubeBoost);
+        Assert.False(s.control.boost.active);
         s.Seconds(0.5f);
         Assert.False(canvas.infiniteCubeBoostActivePanelObj.activeSelf);
     }

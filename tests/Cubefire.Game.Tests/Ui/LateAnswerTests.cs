@@ -64,7 +64,7 @@ public class LateAnswerTests
         ui.GetInfiniteCubeReward(true);
         s.Seconds(6f);
         Assert.Equal(GeneralControl.SectionType.UpgradeSection, s.control.sectionType);
-        Assert.False(s.control.isActiveInfiniteCubeBoost);
+        Assert.False(s.control.boost.active);
         Assert.False(ui.isInfiniteCubeBoostGranted);
         Assert.Null(s.control.currentCubeObj);
         Assert.False(canvas.infiniteCubeBoostActivePanelObj!.activeSelf);
@@ -81,7 +81,7 @@ public class LateAnswerTests
         s.control.StartCoroutine(s.control.IEUpgradeSection());
         s.Seconds(4f);
         Assert.Equal(GeneralControl.SectionType.UpgradeSection, s.control.sectionType);
-        Assert.False(s.control.isActiveInfiniteCubeBoost);
+        Assert.False(s.control.boost.active);
         Assert.False(canvas.infiniteCubeBoostActivePanelObj!.activeSelf);
         Assert.True(Warned(s, "free-cube countdown"));
     }
@@ -179,7 +179,7 @@ public class SuccessPanelLateAnswerTests
         Assert.False(Playing.levels!.inProgressionNextLevel);
         Assert.True(game.Until(() => !Sdk.ZVMediation.IsRewardedShowing, 8f), "the video did not end");
         game.Frames(2);
-        Assert.Equal([3, 3], game.control.cubeListStacked.Select(c => c.level));
+        Assert.Equal([3, 3], game.control.cubes.stacked.Select(c => c.level));
         Assert.True(Playing.levels.inProgressionNextLevel);
         game.Seconds(3.2f);
         Assert.Equal(3, SceneManager.GetActiveScene().buildIndex);
@@ -200,7 +200,7 @@ public class SuccessPanelLateAnswerTests
         Assert.Contains(game.Problems(LogType.Warning), l => l.Contains("X2CubeReward pressed after the next level began to load"));
         game.Seconds(3.2f);
         Assert.Equal(3, SceneManager.GetActiveScene().buildIndex);
-        Assert.Single(game.control.cubeListStacked);
+        Assert.Single(game.control.cubes.stacked);
     }
 
     [Fact]

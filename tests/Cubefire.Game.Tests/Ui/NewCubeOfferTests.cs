@@ -107,7 +107,7 @@ public class NewCubeOfferTests : IDisposable
     public void A_watched_video_stacks_exactly_what_was_shown_once_and_closes_the_panel()
     {
         var control = s.control;
-        int rainbowBefore = control.cubeListRainbow.Count, bombBefore = control.cubeListBomb.Count;
+        int rainbowBefore = control.cubes.rainbow.Count, bombBefore = control.cubes.bomb.Count;
         Script(0.9f, 0.6f, 0.7f);
         RemoteFlags.Current = new RemoteFlags { isMoreBombRewardVersion = true };
         ui.OpenNewCubeUIObj("32", Color.white, 5);
@@ -121,8 +121,8 @@ public class NewCubeOfferTests : IDisposable
         ui.GetNewCubePanelReward(true);
         ui.GetNewCubePanelReward(true);
         s.Seconds(0.5f);
-        Assert.Equal(rainbowBefore + 1, control.cubeListRainbow.Count);
-        Assert.Equal(bombBefore + 2, control.cubeListBomb.Count);
+        Assert.Equal(rainbowBefore + 1, control.cubes.rainbow.Count);
+        Assert.Equal(bombBefore + 2, control.cubes.bomb.Count);
         Assert.Equal("2", Playing.canvas!.bombCubeCountText!.text);
         Assert.True(Playing.game.hasWatchedRewardedAd);
         Assert.False(panel.gameObject.activeSelf);

@@ -84,7 +84,7 @@ public class SuccessPanelTests
         else game.TapOn(video.closeButton!.GetComponent<RectTransform>()!);
         game.Frames(2);
 
-        var stack = game.control.cubeListStacked.Select(cube => cube.level).ToArray();
+        var stack = game.control.cubes.stacked.Select(cube => cube.level).ToArray();
         Assert.Equal(watched ? [3, 5, 3, 5] : [3, 5], stack);
         Assert.Equal(watched, Playing.game!.hasWatchedRewardedAd);
         Assert.Equal(watched, Playing.levels!.inProgressionNextLevel);

@@ -49,7 +49,7 @@ public class UiTimingFrameRateTests : IDisposable
     {
         var control = s.control;
         control.SetActiveInfiniteCubeBoost(true);
-        float lasted = FrameSteps.Until(s.host, () => !control.isActiveInfiniteCubeBoost, 30f, rate);
+        float lasted = FrameSteps.Until(s.host, () => !control.boost.active, 30f, rate);
         Assert.InRange(lasted, 15f, 15f + FrameSteps.LongestFrame(rate) + 1e-3f);
     }
 
@@ -61,7 +61,7 @@ public class UiTimingFrameRateTests : IDisposable
         control.StackCube(CubeSpawner.CubeType.BombCube, Inactive(control.bombCubePrefab!));
         s.Frames(1);
         control.GetBombCube();
-        var bomb = control.cubeListBomb[^1];
+        var bomb = control.cubes.bomb[^1];
         FrameSteps.Run(s.host, FrameSteps.LongestFrame(rate), rate);
         control.ShootCube();
         float lasted = FrameSteps.Until(s.host, () => !bomb, 10f, rate);

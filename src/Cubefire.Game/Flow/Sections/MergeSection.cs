@@ -7,9 +7,15 @@ public sealed class MergeSection : Section
 
     public override GeneralControl.SectionType type => GeneralControl.SectionType.MergeSection;
 
+    /// <summary>Merges equal cubes that settled side by side without their touch being reported.</summary>
+    private readonly RestingMerges restingMerges = new();
+
+    /// <summary>One frame: the hand aims and its release shoots, the boost counts down, resting pairs merge.</summary>
     public override void Update()
     {
-        control.MergeSectionInput();
-        control.restingMerges.Tick(control, Time.deltaTime);
+        if (control.aim.Update(control)) control.ShootCube();
+        control.DebugStackSpecials();
+        control.boost.Tick(Time.deltaTime);
+        restingMerges.Tick(control, Time.deltaTime);
     }
 }

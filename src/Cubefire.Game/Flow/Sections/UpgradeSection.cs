@@ -14,7 +14,7 @@ public sealed class UpgradeSection : Section
     public override void Enter()
     {
         control.CloseMergeButtons();
-        control.StartCoroutine(UpgradeLayout.IEArrange(control.cubeListInMergeField));
+        control.StartCoroutine(UpgradeLayout.IEArrange(control.cubes.mergeField));
     }
 
     public override void Update() => control.UpgradeSectionInput();
