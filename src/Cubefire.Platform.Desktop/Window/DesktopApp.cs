@@ -114,6 +114,8 @@ public static class DesktopApp
             int exit = 0;
             int frame = 0;
             bool held = false;
+            // The window's frames, drawing included, read the game's world directly rather than through the flow.
+            using var entered = session.host.Enter();
             while (!window.closeRequested && !session.host.quitRequested && !stop.requested)
             {
                 pacer.BeforeFrame();
