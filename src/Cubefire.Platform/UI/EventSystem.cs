@@ -14,8 +14,6 @@ public sealed class EventSystem : EngineSystem
 #pragma warning restore CA2255
 
     private static EventSystem? instance { get => Engine.currentOrNull?.eventSystem; set => Engine.world.eventSystem = value; }
-    // Answers for code that runs before any host exists: nothing is under the pointer.
-    private static readonly EventSystem idle = new(false);
 
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> ordered = new();
@@ -31,8 +29,11 @@ public sealed class EventSystem : EngineSystem
         SceneManager.sceneLoaded += _ => LayoutAll();
     }
 
-    /// <summary>The event system of the current host.</summary>
-    public static EventSystem current => instance ?? idle;
+    /// <summary>
+    /// The event system of the current host. Code that runs outside any host gets one of its thread's own that finds
+    /// nothing under the pointer, so the canvases it enables are kept with that thread and with no host.
+    /// </summary>
+    public static EventSystem current => instance ?? Host.WorldService(static () => new EventSystem(false));
 
     public override int order => InputSystem.Order + 100;
 
