@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Makes the builds people install: a self-contained `dotnet publish` of the game for each system (no .NET needed on
-# the player's machine), with raylib's native library for that system, the content folder and the icon, packed as
+# the player's machine), compiled ahead of time (ReadyToRun: the game's own code runs without waiting for the JIT, so
+# the first picture comes sooner), with raylib's native library for that system, the content folder and the icon, packed as
 # dist/cubefire-VERSION-SYSTEM.tar.gz (a .zip for Windows). The Linux build also carries a desktop entry and an
 # install script that puts it into the user's menu.
 # Usage: tools/package.sh [--out DIR] [SYSTEM ...]   SYSTEM: linux-x64 win-x64 osx-arm64 osx-x64 (all by default)
@@ -29,7 +30,7 @@ for rid in "${systems[@]}"; do
   dir="$work/$name"
   echo "package: $name"
   dotnet publish src/Cubefire/Cubefire.csproj -nologo -v quiet -c Release -r "$rid" --self-contained true \
-    -p:DebugType=none -p:GenerateDocumentationFile=false -o "$dir" >"$work/$rid.log" 2>&1 \
+    -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false -o "$dir" >"$work/$rid.log" 2>&1 \
     || { cat "$work/$rid.log" >&2; echo "package: publishing $rid failed" >&2; exit 1; }
 
   case $rid in

@@ -44,11 +44,7 @@ public sealed class DrawBench : IBenchmark
             measured++;
         }
 
-        double emptyBefore = EmptyFrame.Measure();
-        double emptyCpuBefore = EmptyFrame.lastCpuMs;
-        double drawn = FrameMeter.Measure("draw (200 labelled cubes, 500 bullets, interface)", 60, 300, Frame);
-        double frameCpu = FrameMeter.lastCpuMs, emptyAfter = EmptyFrame.Measure();
-        EmptyFrame.Report("draw", drawn, emptyBefore, emptyAfter, frameCpu, (emptyCpuBefore + EmptyFrame.lastCpuMs) / 2);
+        EmptyFrame.Beside("draw", "draw (200 labelled cubes, 500 bullets, interface)", 60, 300, Frame);
         Console.WriteLine($"draw: per frame on average {world / measured:0.00} ms world, {ui / measured:0.00} ms interface, {present / measured:0.00} ms showing the picture (warm-up included)");
         Console.WriteLine($"draw: {renderer.drawnObjects} meshes drawn per frame; font from the system: {renderer.hasSystemFont}");
     }

@@ -32,14 +32,36 @@ public static class EmptyFrame
         Raylib.EndDrawing();
     }
 
-    /// <summary>
-    /// Prints a drawn bench's frame beside the empty frames measured before and after it, by the clock and by CPU
-    /// time (<paramref name="frameCpu"/>, <paramref name="emptyCpu"/>: the latter stands up better on a busy machine).
-    /// </summary>
-    public static void Report(string label, double frameMs, double emptyBefore, double emptyAfter, double frameCpu, double emptyCpu)
+    /// <summary>Empty frames measured just before and just after a drawn bench, by the clock and by CPU time.</summary>
+    public readonly record struct Bracket(double before, double after, double cpuBefore, double cpuAfter)
     {
-        double empty = (emptyBefore + emptyAfter) / 2;
-        Console.WriteLine($"{label}: {frameMs:0.000} ms/frame = {frameMs / empty:0.00} × an empty frame ({emptyBefore:0.000} ms before, {emptyAfter:0.000} ms after, clear + show in the same window); " +
-                          $"by CPU time {frameCpu:0.000} ms = {frameCpu / emptyCpu:0.00} × the empty frame's {emptyCpu:0.000} ms");
+        public double mean => (before + after) / 2;
+        public double cpuMean => (cpuBefore + cpuAfter) / 2;
+    }
+
+    /// <summary>Runs <paramref name="measured"/> between two measures of <paramref name="frames"/> empty frames.</summary>
+    public static Bracket Around(Action measured, int frames = 300)
+    {
+        double before = Measure(frames), cpuBefore = lastCpuMs;
+        measured();
+        double after = Measure(frames);
+        return new Bracket(before, after, cpuBefore, lastCpuMs);
+    }
+
+    /// <summary>
+    /// Times a drawn bench's frames (as <see cref="FrameMeter.Measure"/>) between empty frames and prints it beside
+    /// them, by the clock and by CPU time (the latter stands up better on a busy machine); returns its ms per frame.
+    /// </summary>
+    public static double Beside(string name, string label, int warmupFrames, int frames, Action frame)
+    {
+        double drawn = 0, frameCpu = 0;
+        var empty = Around(() =>
+        {
+            drawn = FrameMeter.Measure(label, warmupFrames, frames, frame);
+            frameCpu = FrameMeter.lastCpuMs;
+        });
+        Console.WriteLine($"{name}: {drawn:0.000} ms/frame = {drawn / empty.mean:0.00} × an empty frame ({empty.before:0.000} ms before, {empty.after:0.000} ms after, clear + show in the same window); " +
+                          $"by CPU time {frameCpu:0.000} ms = {frameCpu / empty.cpuMean:0.00} × the empty frame's {empty.cpuMean:0.000} ms");
+        return drawn;
     }
 }

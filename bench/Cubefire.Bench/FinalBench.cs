@@ -85,11 +85,7 @@ public sealed class FinalBench : IBenchmark
                 measured++;
             }
 
-            double emptyBefore = EmptyFrame.Measure();
-            double emptyCpuBefore = EmptyFrame.lastCpuMs;
-            double drawn = FrameMeter.Measure($"final (the final section mid-run, {runner.guns.Count} guns at {runner.guns[0].fireRate:0}/s, 540 × 960 window)", 120, 400, FrameOnce);
-            double frameCpu = FrameMeter.lastCpuMs, emptyAfter = EmptyFrame.Measure();
-            EmptyFrame.Report("final", drawn, emptyBefore, emptyAfter, frameCpu, (emptyCpuBefore + EmptyFrame.lastCpuMs) / 2);
+            EmptyFrame.Beside("final", $"final (the final section mid-run, {runner.guns.Count} guns at {runner.guns[0].fireRate:0}/s, 540 × 960 window)", 120, 400, FrameOnce);
             Console.WriteLine($"final: per frame on average {step / measured:0.00} ms game step, {world / measured:0.00} ms world, {ui / measured:0.00} ms interface, {present / measured:0.00} ms showing the picture (warm-up included)");
             Console.WriteLine($"final: allocated per frame after the warm-up {(double)stepBytes / (measured - 120):0.0} bytes in the game step, {(double)drawBytes / (measured - 120):0.0} bytes drawing");
             int labels = Object.FindObjectsOfType<TextMesh>().Count(t => t.gameObject.activeInHierarchy);

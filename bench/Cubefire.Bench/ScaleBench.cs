@@ -144,14 +144,13 @@ public sealed class ScaleBench : IBenchmark
                 text.text = words[i % words.Length];
                 text.fontSize = 4;
             }
-            double emptyBefore = EmptyFrame.Measure(200);
-            var (ms, bytes) = Time(30, 200, () =>
+            double ms = 0, bytes = 0;
+            var empty = EmptyFrame.Around(() => (ms, bytes) = Time(30, 200, () =>
             {
                 session.Step(1f / 60f);
                 renderer.DrawFrame(window.letterbox);
-            });
-            double empty = (emptyBefore + EmptyFrame.Measure(200)) / 2;
-            result.Add(Report("labels", count, "3D labels drawn", ms, bytes, ms / empty));
+            }), 200);
+            result.Add(Report("labels", count, "3D labels drawn", ms, bytes, ms / empty.mean));
         }
         return result;
     }

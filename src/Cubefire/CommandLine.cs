@@ -38,7 +38,7 @@ public sealed class CommandLine
     private static class Options
     {
         public static readonly Option<string?> DataDir = Text("--data-dir", "DIR", "Keep stored settings, logs and event files in DIR",
-            v => v.IndexOfAny(Path.GetInvalidPathChars()) >= 0 ? $"--data-dir: '{v}' is not a usable folder name." : null);
+            v => !LaunchChecks.IsUsablePath(v) ? $"--data-dir: '{v}' is not a usable folder name." : null);
         public static readonly Option<bool> Offline = Flag("--offline", "Play as if there were no network");
         public static readonly Option<int?> Seed = Number("--seed", "Seed of the random numbers (a whole number)", int.MinValue);
         public static readonly Option<bool> Mute = Flag("--mute", "Start with the sound off");
@@ -48,12 +48,12 @@ public sealed class CommandLine
         public static readonly Option<bool> Headless = Flag("--headless", "Run the game without opening a window");
         public static readonly Option<int?> Frames = Number("--frames", "Run N frames, then exit (with --screenshot, save the picture first)", 1);
         public static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "Save a PNG of the picture after the last frame (needs --frames and a window)",
-            v => v.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || Directory.Exists(v) ? $"--screenshot: '{v}' is not a usable file name."
+            v => !LaunchChecks.IsUsablePath(v) || Directory.Exists(v) ? $"--screenshot: '{v}' is not a usable file name."
                 : Cubefire.Platform.Desktop.Drawing.ScreenCapture.RefusalOf(v) is { } notPng ? $"--screenshot: '{v}': {notPng}." : null);
         public static readonly Option<bool> Autoplay = Flag("--autoplay", "Let a bot play the game through the pointer");
         public static readonly Option<int?> Levels = Number("--levels", "With --autoplay: quit (saving) once N levels are won and the next has loaded", 1);
         public static readonly Option<string?> Player = Text("--player", "KIND", "With --autoplay: the bot plays as a thrifty player (the default) or a casual one",
-            v => Enum.TryParse<BotPlayer>(v, true, out var p) && Enum.IsDefined(p) && !int.TryParse(v, out _) ? null : $"--player: '{v}' is not a kind of player (thrifty or casual).");
+            v => LaunchChecks.TryParsePlayer(v, out _) ? null : LaunchChecks.NotAPlayer("--player", v));
         public static readonly Option<bool> Debug = Flag("--debug", "Turn on the developer's keyboard shortcuts");
         public static readonly Option<bool> Demo = Flag("--demo", "Show the look test scene instead of the game");
         public static readonly Option<string?> Preview = Text("--preview", "FILE", "Draw a level file's track from above (with --screenshot OUT.png: save it and exit)", LevelFile("--preview"));
@@ -66,10 +66,10 @@ public sealed class CommandLine
             [DataDir, Offline, Seed, Mute, Level, Headless, Frames, Screenshot, Autoplay, Levels, Player, Debug, Demo, Preview, Play, Record, Replay, Verbose];
 
         private static Func<string, string?> LevelFile(string name)
-            => v => v.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || !File.Exists(v) ? $"{name}: '{v}' is not a level file." : null;
+            => v => LaunchChecks.IsLevelFile(v) ? null : $"{name}: '{v}' is not a level file.";
 
         private static Func<string, string?> Tape(string name)
-            => v => v.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || Directory.Exists(v) ? $"{name}: '{v}' is not a usable file name." : null;
+            => v => !LaunchChecks.IsUsablePath(v) || Directory.Exists(v) ? $"{name}: '{v}' is not a usable file name." : null;
     }
 
     /// <summary>The command with every option; its help, version and completions are System.CommandLine's.</summary>
@@ -121,7 +121,7 @@ public sealed class CommandLine
             autoplay = result.GetValue(Options.Autoplay),
             levels = result.GetValue(Options.Levels),
             playerGiven = result.GetValue(Options.Player) is not null,
-            player = result.GetValue(Options.Player) is { } kind ? Enum.Parse<BotPlayer>(kind, true) : BotPlayer.Thrifty,
+            player = result.GetValue(Options.Player) is { } kind && LaunchChecks.TryParsePlayer(kind, out var named) ? named : BotPlayer.Thrifty,
             debug = result.GetValue(Options.Debug),
             demo = result.GetValue(Options.Demo),
             preview = result.GetValue(Options.Preview),

@@ -5,6 +5,7 @@ using Cubefire.Platform.Desktop.Window;
 // The composition root: read the command line, build the host options and hand the host to the game.
 // First of all, before any table is keyed by a hash code: the same game has to play the same in every launch.
 bool sameEveryLaunch = Cubefire.Platform.HashSeed.Fix();
+StartupTimes.ProgramStarted();
 var parsed = CommandLine.Root().Parse(args);
 if (parsed.Errors.Count > 0)
 {
@@ -99,6 +100,8 @@ game.keepStoredLevel = level is not null;
 Action<Host> start = command.demo ? DemoScene.Build
     : command.preview is { } previewFile ? _ => TrackPreview.Build(previewFile)
     : host => GameBootstrap.Start(host, level, game);
+// While the window opens, the JSON reader the settings are read with gets ready.
+_ = Cubefire.Platform.Resources.WarmUp();
 int exit = DesktopApp.Run(options, settings, start);
 if (replayFolder is not null) Directory.Delete(replayFolder, recursive: true);
 if (playedCopy is not null) Directory.Delete(playedCopy, recursive: true);

@@ -32,7 +32,7 @@ string?[] files = [null];
 if (play is not null)
 {
     if (Directory.Exists(play)) files = Directory.GetFiles(play, "*.json").Order(StringComparer.Ordinal).ToArray<string?>();
-    else if (File.Exists(play)) files = [play];
+    else if (LaunchChecks.IsLevelFile(play)) files = [play];
     else
     {
         Console.Error.WriteLine($"--play: '{play}' is not a level file or a folder of them.");
@@ -47,9 +47,9 @@ if (play is not null)
 var players = new List<BotPlayer> { BotPlayer.Thrifty, BotPlayer.Casual };
 if (parsed.GetValue(playerOption) is { } only)
 {
-    if (!Enum.TryParse<BotPlayer>(only, true, out var one) || !Enum.IsDefined(one) || int.TryParse(only, out _))
+    if (!LaunchChecks.TryParsePlayer(only, out var one))
     {
-        Console.Error.WriteLine($"--player: '{only}' is not a kind of player (thrifty or casual).");
+        Console.Error.WriteLine(LaunchChecks.NotAPlayer("--player", only));
         return 2;
     }
     players = [one];

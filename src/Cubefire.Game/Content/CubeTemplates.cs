@@ -2,14 +2,14 @@ namespace Cubefire.Game;
 
 /// <summary>
 /// The cube templates: one box per level with its own colour and its label on the visible faces, the rainbow
-/// and bomb cubes, and the effects a merge and a stacked cube play. Built once and shared by every level scene.
+/// and bomb cubes, and the effects a merge and a stacked cube play. Built once per host and shared by its level scenes.
 /// </summary>
 public sealed class CubeTemplates
 {
     public const float CubeSize = 1.2f;
 
-    private static CubeTemplates? built;
-    public static CubeTemplates Shared => built ??= new CubeTemplates();
+    /// <summary>The current host's templates, built on the first ask.</summary>
+    public static CubeTemplates Current => Host.WorldService(static () => new CubeTemplates());
 
     public readonly List<Cube> cubes = new(CubeLabels.LevelCount);
     public readonly Cube rainbowCube;

@@ -1,13 +1,35 @@
 namespace Cubefire.Game;
 
-/// <summary>The game's sounds, made in code once per run of the program.</summary>
-public static class GameSounds
+/// <summary>The game's sounds, made in code once per host.</summary>
+public sealed class GameSounds
 {
     public const int MergeClipCount = 8;
 
-    private static readonly Lazy<List<AudioClip>> merge = new(() =>
+    /// <summary>The current host's sounds, made on the first ask.</summary>
+    public static GameSounds Current => Host.WorldService(static () => new GameSounds());
+
+    /// <summary>A rising series: each link of a merge chain sounds one step higher (the pitch climbs on top of it).</summary>
+    public readonly List<AudioClip> mergeClips = MergeClips();
+
+    public readonly AudioClip cubeThrow = AudioSynth.Sweep(900f, 300f, 0.12f, Waveform.Triangle, name: "throw");
+    public readonly AudioClip timer = AudioSynth.Tone(1200f, 0.06f, Waveform.Square, Envelope.Pluck, name: "timer");
+    public readonly AudioClip bomb = AudioSynth.NoiseBurst(0.6f, 0.2f, 0.9f, 7, "bomb");
+    public readonly AudioClip cubeHit = AudioSynth.Tone(520f, 0.05f, Waveform.Square, Envelope.Pluck, name: "cubeHit");
+    public readonly AudioClip upgrade = AudioSynth.Sweep(400f, 1200f, 0.2f, Waveform.Sine, name: "upgrade");
+    public readonly AudioClip gateHit = AudioSynth.Tone(760f, 0.05f, Waveform.Triangle, Envelope.Pluck, name: "gateHit");
+    /// <summary>A knock on a crate: a low hollow body under a short click of splinters.</summary>
+    public readonly AudioClip woodHit = Mix("woodHit",
+        AudioSynth.Tone(190f, 0.09f, Waveform.Triangle, Envelope.Pluck, 0.55f),
+        AudioSynth.NoiseBurst(0.09f, 0.012f, 0.45f, 3));
+    /// <summary>A crate bursting: a long crackle over a falling groan of the planks.</summary>
+    public readonly AudioClip woodBreak = Mix("woodBreak",
+        AudioSynth.NoiseBurst(0.4f, 0.08f, 0.7f, 11),
+        AudioSynth.Sweep(260f, 80f, 0.32f, Waveform.Triangle, Envelope.Pluck, 0.5f));
+    public readonly AudioClip success =
+        AudioSynth.Arpeggio([AudioSynth.Note(3), AudioSynth.Note(7), AudioSynth.Note(10), AudioSynth.Note(15)], 0.12f, Waveform.Triangle, Envelope.Pluck, name: "success");
+
+    private static List<AudioClip> MergeClips()
     {
-        // A rising series: each link of a merge chain sounds one step higher (the pitch climbs on top of it).
         var clips = new List<AudioClip>(MergeClipCount);
         int[] steps = [0, 2, 4, 5, 7, 9, 11, 12];
         for (int i = 0; i < MergeClipCount; i++)
@@ -16,26 +38,7 @@ public static class GameSounds
             clips.Add(AudioSynth.Chord([f, f * 1.5f], 0.18f, Waveform.Triangle, Envelope.Pluck, name: "merge" + i));
         }
         return clips;
-    });
-
-    public static List<AudioClip> mergeClips => merge.Value;
-
-    public static readonly Lazy<AudioClip> cubeThrow = new(() => AudioSynth.Sweep(900f, 300f, 0.12f, Waveform.Triangle, name: "throw"));
-    public static readonly Lazy<AudioClip> timer = new(() => AudioSynth.Tone(1200f, 0.06f, Waveform.Square, Envelope.Pluck, name: "timer"));
-    public static readonly Lazy<AudioClip> bomb = new(() => AudioSynth.NoiseBurst(0.6f, 0.2f, 0.9f, 7, "bomb"));
-    public static readonly Lazy<AudioClip> cubeHit = new(() => AudioSynth.Tone(520f, 0.05f, Waveform.Square, Envelope.Pluck, name: "cubeHit"));
-    public static readonly Lazy<AudioClip> upgrade = new(() => AudioSynth.Sweep(400f, 1200f, 0.2f, Waveform.Sine, name: "upgrade"));
-    public static readonly Lazy<AudioClip> gateHit = new(() => AudioSynth.Tone(760f, 0.05f, Waveform.Triangle, Envelope.Pluck, name: "gateHit"));
-    // A knock on a crate: a low hollow body under a short click of splinters.
-    public static readonly Lazy<AudioClip> woodHit = new(() => Mix("woodHit",
-        AudioSynth.Tone(190f, 0.09f, Waveform.Triangle, Envelope.Pluck, 0.55f),
-        AudioSynth.NoiseBurst(0.09f, 0.012f, 0.45f, 3)));
-    // A crate bursting: a long crackle over a falling groan of the planks.
-    public static readonly Lazy<AudioClip> woodBreak = new(() => Mix("woodBreak",
-        AudioSynth.NoiseBurst(0.4f, 0.08f, 0.7f, 11),
-        AudioSynth.Sweep(260f, 80f, 0.32f, Waveform.Triangle, Envelope.Pluck, 0.5f)));
-    public static readonly Lazy<AudioClip> success = new(() =>
-        AudioSynth.Arpeggio([AudioSynth.Note(3), AudioSynth.Note(7), AudioSynth.Note(10), AudioSynth.Note(15)], 0.12f, Waveform.Triangle, Envelope.Pluck, name: "success"));
+    }
 
     /// <summary>Clips laid over each other from their start, kept within full scale.</summary>
     private static AudioClip Mix(string name, params AudioClip[] parts)

@@ -38,10 +38,14 @@ public static class LevelSceneBuilder
     public static readonly Vector3 GunBarPosition = new(0f, 3.95f, -11.8f);
     public static readonly Vector3 GunBarEuler = new(48f, 0f, 0f);
 
-    private static List<Gun>? gunTemplates;
+    /// <summary>The current host's gun models, made on the first ask.</summary>
+    private sealed class Guns
+    {
+        internal readonly List<Gun> templates = GunModels.CreateTemplates();
+    }
 
-    /// <summary>The gun models in level order, made once and shared by every level scene.</summary>
-    public static List<Gun> GunTemplates => gunTemplates ??= GunModels.CreateTemplates();
+    /// <summary>The gun models in level order, made once per host and shared by its level scenes.</summary>
+    public static List<Gun> GunTemplates => Host.WorldService(static () => new Guns()).templates;
 
     public static SceneDefinition Definition(int buildIndex) => new("Level" + buildIndex, scene => Build(scene, buildIndex));
 
@@ -51,7 +55,7 @@ public static class LevelSceneBuilder
         var level = new LevelContext(scene);
         GameLayers.Setup();
         Physics.gravity = WorldGravity.Vector;
-        var templates = CubeTemplates.Shared;
+        var templates = CubeTemplates.Current;
         // First in the scene, so the level start restores the game's global state before any other part wakes.
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
         level.Join(levels);
@@ -98,7 +102,7 @@ public static class LevelSceneBuilder
         game.successPanel = canvas.successPanelObj;
         var ui = managers.AddComponent<UIManager>();
         level.Join(ui);
-        ui.comboTextObjPrefab = UiTemplates.Shared.comboText;
+        ui.comboTextObjPrefab = UiTemplates.Current.comboText;
         InterfaceSceneValues.Apply(ui, levelIndex);
         ui.isOpenRateUsPanel = Array.IndexOf(RateUsScenes, levelIndex) >= 0;
         level.Join(BuildSounds(managers.transform));
@@ -123,7 +127,7 @@ public static class LevelSceneBuilder
         control.cameraPoint4 = RunnerAreaBuilder.CameraPoint4Of(run.transform);
         // Only the track's widgets live on this canvas, and the merge area that holds the gun bar's canvas sleeps in the run.
         game.canvasWorld = RunnerAreaBuilder.CanvasWorldOf(run.transform);
-        TrackTemplates.Shared.GiveTo(game);
+        TrackTemplates.Current.GiveTo(game);
         return level;
     }
 
@@ -230,17 +234,18 @@ public static class LevelSceneBuilder
     {
         var root = GameObject.Create("Sounds", parent);
         var sounds = root.AddComponent<SoundManager>();
-        sounds.successAudio = Source(root.transform, "Success", GameSounds.success.Value);
-        sounds.cubeHitAudio = Source(root.transform, "CubeHit", GameSounds.cubeHit.Value);
-        sounds.cubeUpgradeAudio = Source(root.transform, "CubeUpgrade", GameSounds.upgrade.Value);
-        sounds.gateHitAudio = Source(root.transform, "GateHit", GameSounds.gateHit.Value);
-        sounds.cubeThrowAudio = Source(root.transform, "CubeThrow", GameSounds.cubeThrow.Value);
-        sounds.woodHitAudio = Source(root.transform, "WoodHit", GameSounds.woodHit.Value);
-        sounds.BombAudio = Source(root.transform, "Bomb", GameSounds.bomb.Value);
-        var timer = Source(root.transform, "Timer", GameSounds.timer.Value);
+        var clips = GameSounds.Current;
+        sounds.successAudio = Source(root.transform, "Success", clips.success);
+        sounds.cubeHitAudio = Source(root.transform, "CubeHit", clips.cubeHit);
+        sounds.cubeUpgradeAudio = Source(root.transform, "CubeUpgrade", clips.upgrade);
+        sounds.gateHitAudio = Source(root.transform, "GateHit", clips.gateHit);
+        sounds.cubeThrowAudio = Source(root.transform, "CubeThrow", clips.cubeThrow);
+        sounds.woodHitAudio = Source(root.transform, "WoodHit", clips.woodHit);
+        sounds.BombAudio = Source(root.transform, "Bomb", clips.bomb);
+        var timer = Source(root.transform, "Timer", clips.timer);
         timer.loop = true;
         sounds.timerAudio = timer;
-        sounds.mergeClips.AddRange(GameSounds.mergeClips);
+        sounds.mergeClips.AddRange(clips.mergeClips);
         return sounds;
     }
 

@@ -50,7 +50,7 @@ public sealed class TrackPainter
             case CubeSpawner.CubeType.BombCube: Widgets.Image(rect, Color.FromHex("#2B2D42"), IconShape.Bomb); break;
             default:
                 // A block chosen near the top of the band shows the warm colour of a rich cube.
-                var look = CubeTemplates.Shared.cubes[ratio >= 0.7f ? 6 : ratio >= 0f ? 3 : 1].GetComponent<MeshRenderer>()!.sharedMaterial!.color;
+                var look = CubeTemplates.Current.cubes[ratio >= 0.7f ? 6 : ratio >= 0f ? 3 : 1].GetComponent<MeshRenderer>()!.sharedMaterial!.color;
                 Widgets.Image(rect, look, IconShape.RoundedRect);
                 if (ratio >= 0.7f) Widgets.Image(Widgets.Rect("Star", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f)), Color.white, IconShape.Star);
                 break;

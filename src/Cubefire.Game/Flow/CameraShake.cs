@@ -28,8 +28,7 @@ public sealed class CameraShake : Behaviour
 
     protected override void LateUpdate()
     {
-        transform.position -= applied;
-        applied = Vector3.Zero;
+        TakeBack();
         if (left <= 0f) return;
         left -= Time.deltaTime;
         if (left <= 0f) return;
@@ -41,8 +40,15 @@ public sealed class CameraShake : Behaviour
 
     protected override void OnDisable()
     {
+        TakeBack();
+        left = 0f;
+    }
+
+    /// <summary>Takes back last frame's offset; a camera at rest is not written at all, so it reads as unmoved.</summary>
+    private void TakeBack()
+    {
+        if (applied == Vector3.Zero) return;
         transform.position -= applied;
         applied = Vector3.Zero;
-        left = 0f;
     }
 }

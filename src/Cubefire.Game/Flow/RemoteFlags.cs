@@ -12,14 +12,7 @@ public sealed class RemoteFlags
 
     public static RemoteFlags Current
     {
-        get
-        {
-            var host = Host.Current;
-            if (host is null) return outside;
-            var flags = host.Service<RemoteFlags>();
-            if (flags is null) host.Provide(flags = new RemoteFlags());
-            return flags;
-        }
+        get => Host.Current?.ServiceOr(static () => new RemoteFlags()) ?? outside;
         set
         {
             if (Host.Current is { } host) host.Provide(value);

@@ -11,7 +11,10 @@ public sealed class KeyPadPicker
     private const int CarryFrames = 8;
 
     private readonly List<Cube> cubes = new();
+    /// <summary>The pads left to right as they stand, so the sideways keys walk them in order.</summary>
     private readonly UpgradeField?[] pads = new UpgradeField?[3];
+    /// <summary>The level's damage, fire-rate and range pads that <see cref="pads"/> was sorted from.</summary>
+    private readonly UpgradeField?[] padsOfLevel = new UpgradeField?[3];
     private int cubeFocus;
     private int padFocus;
     private Cube? picked;
@@ -31,11 +34,8 @@ public sealed class KeyPadPicker
         if (tapFrame >= 0) return TapStart(level);
 
         var guns = level.guns;
-        pads[0] = guns ? guns!.damageUpgradeField : null;
-        pads[1] = guns ? guns!.fireRateUpgradeField : null;
-        pads[2] = guns ? guns!.fireRangeUpgradeField : null;
-        // Left to right as they stand, so the sideways keys walk the pads in order.
-        Array.Sort(pads, (a, b) => (a ? a!.transform.position.X : 0f).CompareTo(b ? b!.transform.position.X : 0f));
+        if (guns) SortPads(guns!.damageUpgradeField, guns.fireRateUpgradeField, guns.fireRangeUpgradeField);
+        else SortPads(null, null, null);
         cubes.Clear();
         foreach (var cube in control.cubes.mergeField)
             if (cube && cube.gameObject.activeInHierarchy && !cube.isRainbowCube && !cube.isBombCube) cubes.Add(cube);
@@ -116,6 +116,16 @@ public sealed class KeyPadPicker
         var move = tapFrame == 0 ? FingerMove.Held(at.X / Screen.width, at.Y / Screen.height) : FingerMove.Lifted(at.X / Screen.width, at.Y / Screen.height);
         tapFrame = tapFrame == 0 ? 1 : -1;
         return move;
+    }
+
+    /// <summary>Sorts the pads again only when the level's pads are others than last time: pads stand where they were built.</summary>
+    private void SortPads(UpgradeField? damage, UpgradeField? fireRate, UpgradeField? fireRange)
+    {
+        if (ReferenceEquals(damage, padsOfLevel[0]) && ReferenceEquals(fireRate, padsOfLevel[1]) && ReferenceEquals(fireRange, padsOfLevel[2])) return;
+        pads[0] = padsOfLevel[0] = damage;
+        pads[1] = padsOfLevel[1] = fireRate;
+        pads[2] = padsOfLevel[2] = fireRange;
+        Array.Sort(pads, static (a, b) => (a ? a!.transform.position.X : 0f).CompareTo(b ? b!.transform.position.X : 0f));
     }
 
     private int FirstEmptyPad()

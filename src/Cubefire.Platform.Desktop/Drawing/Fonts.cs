@@ -48,7 +48,17 @@ internal sealed unsafe class Fonts : IDisposable
         codepoints.AddRange([0xD7, 0xB0, 0x2026, 0x2022, 0x2605, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193]);
         var font = Raylib.LoadFontEx(path, AtlasSize, codepoints.ToArray(), codepoints.Count);
         if (font.Texture.Id == 0) return Raylib.GetFontDefault();
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        // The smaller sizes are made here rather than by the GL driver: a software driver compiles a program for its
+        // first mipmap chain, which took longer than loading both fonts.
+        var atlas = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageMipmaps(ref atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (texture.Id != 0)
+        {
+            Raylib.UnloadTexture(font.Texture);
+            font.Texture = texture;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }

@@ -88,9 +88,11 @@ public static class DesktopApp
     private static int RunWindowed(HostOptions options, RunSettings settings, Action<Host> start, StopSignal stop, ReplaySession tape)
     {
         DesktopWindow window;
+        StartupTimes.Mark("command line and data folder");
         try
         {
             window = DesktopWindow.Open(settings.windowWidth, settings.windowHeight, settings.title);
+            StartupTimes.Mark("window");
         }
         catch (InvalidOperationException e)
         {
@@ -98,12 +100,13 @@ public static class DesktopApp
             return 1;
         }
         using (window)
-        using (var renderer = new DesktopRenderer())
-        using (var audio = RaylibAudioOutput.TryOpen())
-        using (var session = new DesktopSession(window, options, audio))
+        using (var renderer = StartupTimes.Timed("renderer", () => new DesktopRenderer()))
+        using (var audio = StartupTimes.Timed("audio device", RaylibAudioOutput.TryOpen))
+        using (var session = StartupTimes.Timed("host", () => new DesktopSession(window, options, audio)))
         {
             tape.Attach(session.host);
             start(session.host);
+            StartupTimes.Mark("game set-up");
             // A run of a set number of frames makes pictures and checks that must come out the same every time,
             // so it neither takes nor leaves the player's window state.
             var memory = settings.frames is null ? new WindowMemory(window) : null;
@@ -114,6 +117,8 @@ public static class DesktopApp
             int exit = 0;
             int frame = 0;
             bool held = false;
+            // The window's frames, drawing included, read the game's world directly rather than through the flow.
+            using var entered = session.host.Enter();
             while (!window.closeRequested && !session.host.quitRequested && !stop.requested)
             {
                 pacer.BeforeFrame();
@@ -125,6 +130,7 @@ public static class DesktopApp
                 {
                     float dt = settings.frames.HasValue || frame == 0 ? FixedStep : measured;
                     session.Step(dt);
+                    if (frame == 0) StartupTimes.Mark("first frame");
                     frame++;
                 }
                 bool last = settings.frames is { } n && frame >= n;
@@ -135,6 +141,7 @@ public static class DesktopApp
                     continue;
                 }
                 var capture = renderer.DrawPrepared(window.letterbox, last && settings.screenshot is not null);
+                StartupTimes.FirstPictureShown();
                 if (capture is not null && !capture.SavePng(settings.screenshot!)) exit = 1;
                 memory?.Track();
                 if (last) break;

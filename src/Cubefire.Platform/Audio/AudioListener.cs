@@ -50,11 +50,9 @@ public sealed class AudioListener : Behaviour
         }
     }
 
-    internal static void ResetForHost(HostOptions options)
+    /// <summary>A new world plays at full volume, muted only when its options ask; the device, shared with the flow, is told so.</summary>
+    internal static void StartHost(HostOptions options)
     {
-        _volume = 1f;
-        _pause = false;
-        AudioSystem.SetPaused(false);
         _mute = options.mute;
         PushMaster();
     }

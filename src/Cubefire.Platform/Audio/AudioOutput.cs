@@ -6,19 +6,21 @@ public static class AudioOutput
     // The device belongs to the flow that set it (the game's main loop, a test), with the hosts it makes.
     private static readonly FlowValue<IAudioOutput> device = new(SilentAudioOutput.Instance);
 
-    private static IAudioOutput _current
-    {
-        get => device.current;
-        set => device.current = value;
-    }
+    /// <summary>The flow's device, which a world made there keeps for its frames.</summary>
+    internal static FlowValue<IAudioOutput>.Box Pin() => device.Pin();
 
     public static IAudioOutput current
     {
-        get => _current;
+        get => Engine.currentOrNull?.audio is { } box ? box.value : device.current;
         set
         {
-            _current = value ?? SilentAudioOutput.Instance;
-            if (Engine.currentOrNull is not null) AudioListener.PushMaster();
+            value ??= SilentAudioOutput.Instance;
+            if (Engine.currentOrNull is { } world)
+            {
+                world.audio!.value = value;
+                AudioListener.PushMaster();
+            }
+            else device.current = value;
         }
     }
 }

@@ -16,13 +16,7 @@ internal sealed class AudioSystem : EngineSystem
     private static ref int countedFrame => ref Engine.world.audioCountedFrame;
     private static ref bool paused => ref Engine.world.audioPaused;
 
-    internal AudioSystem(HostOptions options)
-    {
-        clock = 0;
-        countedFrame = Time.frameCount;
-        paused = false;
-        AudioListener.ResetForHost(options);
-    }
+    internal AudioSystem(HostOptions options) => AudioListener.StartHost(options);
 
     /// <summary>Seconds of sound time since the host started.</summary>
     internal static double now

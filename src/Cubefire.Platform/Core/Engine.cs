@@ -65,11 +65,20 @@ internal static class Engine
     /// <summary>Runs <paramref name="w"/>'s frame with it current on this thread, whatever was current before.</summary>
     internal static void Frame(EngineWorld w, float dt)
     {
-        var previous = stepping;
-        stepping = w;
+        var previous = Enter(w);
         try { w.Frame(dt); }
         finally { stepping = previous; }
     }
+
+    /// <summary>Makes <paramref name="w"/> the world of this thread until <see cref="Leave"/>; gives what was current before.</summary>
+    internal static EngineWorld? Enter(EngineWorld w)
+    {
+        var previous = stepping;
+        stepping = w;
+        return previous;
+    }
+
+    internal static void Leave(EngineWorld? previous) => stepping = previous;
 
     /// <summary>Runs <paramref name="action"/> with <paramref name="w"/> current on this thread.</summary>
     internal static void With(EngineWorld w, Action action)

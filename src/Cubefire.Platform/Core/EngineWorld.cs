@@ -15,6 +15,8 @@ internal sealed class EngineWorld
     internal readonly List<EngineSystem> systems = new();
     internal readonly MainThreadDispatcher dispatcher = new();
     internal readonly HostOptions options;
+    /// <summary>What outlives every scene: the host's services, templates and caches of engine objects.</summary>
+    internal readonly WorldServices services = new();
     internal readonly Host? host;
     /// <summary>Records or replays what comes in from outside each frame; none by default.</summary>
     internal FrameTape? tape;
@@ -47,10 +49,17 @@ internal sealed class EngineWorld
     internal readonly EffectPool.State effects = new();
     internal readonly Controls.State controls = new();
 
+    /// <summary>The window's screen and the audio device of the flow that made this host, kept so a frame need not ask the flow.</summary>
+    internal readonly FlowValue<Screen.State?>.Box? screen;
+    internal readonly FlowValue<IAudioOutput>.Box? audio;
+
     internal EngineWorld(HostOptions opts, Host? host)
     {
         options = opts;
         this.host = host;
+        if (host is null) return;
+        screen = Screen.Pin();
+        audio = AudioOutput.Pin();
     }
 
     /// <summary>Brings the world's systems up; runs with this world current, so the systems' set-up reads it.</summary>

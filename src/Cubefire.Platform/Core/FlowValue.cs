@@ -6,7 +6,8 @@ namespace Cubefire.Platform;
 /// </summary>
 internal sealed class FlowValue<T>
 {
-    private sealed class Box
+    /// <summary>Where a flow keeps its value; the flow and every flow it starts write the same one.</summary>
+    internal sealed class Box
     {
         internal T value = default!;
     }
@@ -19,10 +20,18 @@ internal sealed class FlowValue<T>
     internal T current
     {
         get => local.Value is { } box ? box.value : initial;
-        set
-        {
-            if (local.Value is { } box) box.value = value;
-            else local.Value = new Box { value = value };
-        }
+        set => Pin().value = value;
+    }
+
+    /// <summary>
+    /// This flow's box, made now if the flow had none: a world keeps it, so it reads the value without asking the
+    /// flow each time, and still sees what the flow sets later.
+    /// </summary>
+    internal Box Pin()
+    {
+        if (local.Value is { } box) return box;
+        box = new Box { value = initial };
+        local.Value = box;
+        return box;
     }
 }

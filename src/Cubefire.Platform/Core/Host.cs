@@ -45,29 +45,40 @@ public sealed class Host : IDisposable
 
     public void SetScenes(IEnumerable<SceneDefinition> scenes) => Engine.With(world, () => SceneManager.SetBuildList(scenes));
 
-    private readonly Dictionary<Type, object> services = new();
-
     /// <summary>Names <paramref name="service"/> as this host's <typeparamref name="T"/>: what outlives every scene lives here, and ends with the host.</summary>
-    public void Provide<T>(T service) where T : class
-    {
-        // Answers of the network come back on other threads of the same flow, so the services are shared with them.
-        lock (services) services[typeof(T)] = service;
-    }
+    public void Provide<T>(T service) where T : class => world.services.Provide(service);
 
     /// <summary>Drops <paramref name="service"/> as this host's <typeparamref name="T"/>, if it still is.</summary>
-    public void Withdraw<T>(T service) where T : class
-    {
-        lock (services)
-            if (services.TryGetValue(typeof(T), out var found) && ReferenceEquals(found, service)) services.Remove(typeof(T));
-    }
+    public void Withdraw<T>(T service) where T : class => world.services.Withdraw(service);
 
     /// <summary>The host's <typeparamref name="T"/>, or none; a service that is a destroyed object reads as none.</summary>
-    public T? Service<T>() where T : class
+    public T? Service<T>() where T : class => world.services.Find<T>();
+
+    /// <summary>The host's <typeparamref name="T"/>, made by <paramref name="make"/> on the first ask and kept from then on.</summary>
+    public T ServiceOr<T>(Func<T> make) where T : class => world.services.FindOr(make);
+
+    /// <summary>
+    /// The <typeparamref name="T"/> of the world in use, made by <paramref name="make"/> on the first ask: the current
+    /// host's service, or, where no host runs (templates looked at before the first host), one of this thread's own.
+    /// Templates and caches of engine objects live here, so two hosts in one process share none.
+    /// </summary>
+    public static T WorldService<T>(Func<T> make) where T : class => Engine.world.services.FindOr(make);
+
+    /// <summary>
+    /// Makes this host's world the one the static fronts read on this thread until the scope is disposed, as during
+    /// <see cref="Step"/>: a loop that draws between frames reads the world directly instead of asking its flow at
+    /// every read. Scopes nest; dispose them on the thread that entered, in reverse order.
+    /// </summary>
+    public Scope Enter() => new(Engine.Enter(world));
+
+    /// <summary>What <see cref="Enter"/> gives back: disposing it brings back the world current before.</summary>
+    public readonly struct Scope : IDisposable
     {
-        object? found;
-        lock (services)
-            if (!services.TryGetValue(typeof(T), out found)) return null;
-        return found is Object o && !o ? null : (T)found;
+        private readonly EngineWorld? previous;
+
+        internal Scope(EngineWorld? previous) => this.previous = previous;
+
+        public void Dispose() => Engine.Leave(previous);
     }
 
     /// <summary>Runs one frame that advances the clock by <paramref name="dt"/> seconds.</summary>

@@ -107,11 +107,4 @@ public static class Controls
         if (x != 0 && y != 0) y = 0;
         return (x, y);
     }
-
-    internal static void Reset()
-    {
-        heldMove = (0, 0);
-        movedFrame = -1;
-        moveThisFrame = (0, 0);
-    }
 }

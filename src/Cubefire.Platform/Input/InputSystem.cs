@@ -7,17 +7,15 @@ internal sealed class InputSystem : EngineSystem
 
 #pragma warning disable CA2255 // the engine's systems register themselves when the assembly loads
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void Register() => Engine.RegisterSystem(() => new InputSystem());
+    internal static void Register() => Engine.RegisterSystem(() => new InputSystem(Engine.world));
 #pragma warning restore CA2255
 
-    // Each host starts with no source, so a script left behind by an earlier host cannot press anything.
-    public InputSystem()
-    {
-        Input.source = NullInputSource.Instance;
-        Input.ResetState();
-    }
+    // A new world's input starts with no source and no press, so a script left behind by an earlier host cannot press anything.
+    private readonly EngineWorld world;
+
+    private InputSystem(EngineWorld world) => this.world = world;
 
     public override int order => Order;
 
-    public override void PreUpdate() => Input.Poll();
+    public override void PreUpdate() => world.input.Poll(world.tape);
 }

@@ -87,16 +87,6 @@ public static class Application
     /// <summary>Asks the host to stop after this frame; the host then runs the quit callbacks.</summary>
     public static void Quit() => Engine.quitRequested = true;
 
-    internal static void ResetForHost()
-    {
-        targetFrameRate = -1;
-        reachabilityOverride = null;
-        isFocused = true;
-        focusOverride = null;
-        s.focusChanged = null;
-        NetworkProbe.Forget();
-    }
-
     private static string ReadVersion()
     {
         var asm = Assembly.GetEntryAssembly() ?? typeof(Application).Assembly;

@@ -40,11 +40,16 @@ public static class Debug
     /// <summary>When false, <see cref="Log"/> lines are dropped.</summary>
     public static bool logEnabled { get => log.logEnabled; set => log.logEnabled = value; }
 
+    // The terminal's switches belong to the flow that set them, as the listeners do: a test that quiets the terminal
+    // for its own expected errors does not quiet a neighbour that reads the terminal.
+    private static readonly FlowValue<bool> echo = new(true);
+    private static readonly FlowValue<bool> plainLinesToo = new(false);
+
     /// <summary>When false, nothing is echoed to standard error (the file and listeners still get every line).</summary>
-    public static bool echoToConsole { get; set; } = true;
+    public static bool echoToConsole { get => echo.current; set => echo.current = value; }
 
     /// <summary>When true, plain lines are echoed to standard error too, not only warnings and errors.</summary>
-    public static bool verbose { get; set; }
+    public static bool verbose { get => plainLinesToo.current; set => plainLinesToo.current = value; }
 
     /// <summary>Every line that was written, with its kind; tests and the in-game console listen here (to the lines of their own flow of work).</summary>
     public static event Action<LogType, string>? messageReceived

@@ -18,6 +18,25 @@ public static class Resources
         AllowTrailingCommas = true,
     };
 
+    /// <summary>The shape the warm-up reads: fields of the kinds settings assets hold.</summary>
+    private sealed class WarmUpShape
+    {
+        public string? text { get; set; }
+        public int number { get; set; }
+        public float fraction { get; set; }
+        public bool flag { get; set; }
+        public List<string>? list { get; set; }
+        public WarmUpShape? nested { get; set; }
+    }
+
+    /// <summary>
+    /// Gets the JSON reader ready on another thread, for a launch to call as it opens its window: the reader's
+    /// first-use set-up then runs beside the window's own wait, and the first settings asset reads in a few
+    /// milliseconds. Touches nothing of any game.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(static () =>
+        JsonSerializer.Deserialize<WarmUpShape>("""{"text":"a","number":1,"fraction":0.5,"flag":true,"list":["b"],"nested":{"number":2}}""", jsonOptions));
+
     /// <summary>The folder resources are read from.</summary>
     public static string root => Path.Combine(Application.contentPath, FolderName);
 

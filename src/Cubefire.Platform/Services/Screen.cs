@@ -3,7 +3,7 @@ namespace Cubefire.Platform;
 /// <summary>The size of the drawing area in pixels and the part of it that is safe from notches.</summary>
 public static class Screen
 {
-    /// <summary>One world's screen.</summary>
+    /// <summary>One window's screen.</summary>
     internal sealed class State
     {
         internal int width = 1080, height = 1920, sleepTimeout;
@@ -13,7 +13,18 @@ public static class Screen
 
     // The screen is the window's, and the window belongs to the flow that opened it (with the hosts it makes).
     private static readonly FlowValue<State?> screen = new(null);
-    private static State s => screen.current ?? (screen.current = new State());
+
+    /// <summary>The flow's screen, which a world made there keeps for its frames.</summary>
+    internal static FlowValue<State?>.Box Pin() => screen.Pin();
+
+    private static State s
+    {
+        get
+        {
+            var box = Engine.currentOrNull?.screen ?? screen.Pin();
+            return box.value ??= new State();
+        }
+    }
 
     public static int width { get => s.width; internal set => s.width = value; }
     public static int height { get => s.height; internal set => s.height = value; }
@@ -24,9 +35,10 @@ public static class Screen
     /// <summary>Set by the backend when the window changes size; the safe area follows.</summary>
     public static void SetSize(int w, int h)
     {
-        width = System.Math.Max(1, w);
-        height = System.Math.Max(1, h);
-        safeArea = new Vector4(0, 0, width, height);
+        var state = s;
+        state.width = System.Math.Max(1, w);
+        state.height = System.Math.Max(1, h);
+        state.safeArea = new Vector4(0, 0, state.width, state.height);
     }
 
     public static bool fullScreen { get => s.fullScreen; set => s.fullScreen = value; }

@@ -20,8 +20,8 @@ internal sealed class ServicesSystem : EngineSystem
     {
         dataDirectory = DataFolders.DataDirectory(options);
         contentDirectory = DataFolders.ContentDirectory(options);
-        Application.ResetForHost();
-        QualitySettings.ResetForHost();
+        // A new host looks at the machine's network afresh, as a new launch would.
+        NetworkProbe.Forget();
         SystemInfo.ResetForHost();
         // A log file that cannot be opened leaves the log on standard error; the game goes on either way.
         Debug.SetLogFile(Path.Combine(dataDirectory, LogFileName));

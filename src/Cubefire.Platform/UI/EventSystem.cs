@@ -14,12 +14,11 @@ public sealed class EventSystem : EngineSystem
 #pragma warning restore CA2255
 
     private static EventSystem? instance { get => Engine.currentOrNull?.eventSystem; set => Engine.world.eventSystem = value; }
-    // Answers for code that runs before any host exists: nothing is under the pointer.
-    private static readonly EventSystem idle = new(false);
 
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> ordered = new();
-    private readonly List<Button> reachable = new();
+    /// <summary>The buttons the menu keys can reach this frame, with the middle of each on the screen.</summary>
+    private readonly List<(Button button, Vector2 centre)> reachable = new();
     private bool orderDirty;
 
     private EventSystem(bool live)
@@ -30,8 +29,11 @@ public sealed class EventSystem : EngineSystem
         SceneManager.sceneLoaded += _ => LayoutAll();
     }
 
-    /// <summary>The event system of the current host.</summary>
-    public static EventSystem current => instance ?? idle;
+    /// <summary>
+    /// The event system of the current host. Code that runs outside any host gets one of its thread's own that finds
+    /// nothing under the pointer, so the canvases it enables are kept with that thread and with no host.
+    /// </summary>
+    public static EventSystem current => instance ?? Host.WorldService(static () => new EventSystem(false));
 
     public override int order => InputSystem.Order + 100;
 
@@ -114,10 +116,16 @@ public sealed class EventSystem : EngineSystem
             return;
         }
         CollectReachable(LayerOf(cover.transform));
-        if (focusedButton is null || !focusedButton || !reachable.Contains(focusedButton)) focusedButton = First();
-        if (focusedButton is null) return;
+        int at = focusedButton is null || !focusedButton ? -1 : IndexOfReachable(focusedButton);
+        if (at < 0) at = First();
+        if (at < 0)
+        {
+            focusedButton = null;
+            return;
+        }
         var (x, y) = Controls.move;
-        if (x != 0 || y != 0) focusedButton = Nearest(focusedButton, new Vector2(x, y)) ?? focusedButton;
+        if (x != 0 || y != 0) at = Nearest(at, new Vector2(x, y));
+        focusedButton = reachable[at].button;
         if (Controls.submitDown && focusedButton.IsInteractable()) focusedButton.onClick.Invoke();
     }
 
@@ -146,39 +154,50 @@ public sealed class EventSystem : EngineSystem
         var b = go.GetComponent<Button>();
         if (b is not null && b.IsInteractable() && t is RectTransform rt)
         {
-            var hit = RaycastScreen(rt.GetScreenRect().center);
-            if (hit is not null && ButtonOf(hit) == b) reachable.Add(b);
+            var centre = rt.GetScreenRect().center;
+            var hit = RaycastScreen(centre);
+            if (hit is not null && ButtonOf(hit) == b) reachable.Add((b, centre));
         }
         for (int i = 0; i < t.childCount; i++) CollectButtons(t.GetChild(i));
     }
 
-    /// <summary>The button a reader meets first: the highest, then the leftmost.</summary>
-    private Button? First()
+    private int IndexOfReachable(Button button)
     {
-        Button? best = null;
+        for (int i = 0; i < reachable.Count; i++)
+            if (reachable[i].button == button) return i;
+        return -1;
+    }
+
+    /// <summary>The button a reader meets first: the highest, then the leftmost; -1 when none is reachable.</summary>
+    private int First()
+    {
+        int best = -1;
         Vector2 bestAt = default;
-        foreach (var b in reachable)
+        for (int i = 0; i < reachable.Count; i++)
         {
-            var at = ((RectTransform)b.transform).GetScreenRect().center;
-            if (best is null || at.Y > bestAt.Y + 1f || (MathF.Abs(at.Y - bestAt.Y) <= 1f && at.X < bestAt.X))
+            var at = reachable[i].centre;
+            if (best < 0 || at.Y > bestAt.Y + 1f || (MathF.Abs(at.Y - bestAt.Y) <= 1f && at.X < bestAt.X))
             {
-                best = b;
+                best = i;
                 bestAt = at;
             }
         }
         return best;
     }
 
-    /// <summary>The nearest reachable button that way, favouring those straight ahead over those off to the side.</summary>
-    private Button? Nearest(Button from, Vector2 direction)
+    /// <summary>
+    /// The nearest reachable button that way, favouring those straight ahead over those off to the side; the one it
+    /// starts from when there is none that way.
+    /// </summary>
+    private int Nearest(int from, Vector2 direction)
     {
-        var origin = ((RectTransform)from.transform).GetScreenRect().center;
-        Button? best = null;
+        var origin = reachable[from].centre;
+        int best = from;
         float bestScore = float.MaxValue;
-        foreach (var b in reachable)
+        for (int i = 0; i < reachable.Count; i++)
         {
-            if (b == from) continue;
-            var d = ((RectTransform)b.transform).GetScreenRect().center - origin;
+            if (i == from) continue;
+            var d = reachable[i].centre - origin;
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             float across = MathF.Abs(direction.X != 0f ? d.Y : d.X);
@@ -186,7 +205,7 @@ public sealed class EventSystem : EngineSystem
             if (score < bestScore)
             {
                 bestScore = score;
-                best = b;
+                best = i;
             }
         }
         return best;

@@ -18,10 +18,7 @@ public abstract class ZVModuleSettingsAbstract<T> : ZVModuleSettings where T : Z
         get
         {
             var host = Host.Current;
-            if (host is null) return LoadResources();
-            var loaded = host.Service<Loaded>();
-            if (loaded is null) host.Provide(loaded = new Loaded(LoadResources()));
-            return loaded.value;
+            return host is null ? LoadResources() : host.ServiceOr(static () => new Loaded(LoadResources())).value;
         }
     }
 

@@ -26,10 +26,7 @@ public static class ZVAPIHelpers
         {
             // Each host reads its own: hosts side by side may run with different settings.
             var host = Host.Current;
-            if (host is null) return ReadSecret();
-            var kept = host.Service<SigningSecret>();
-            if (kept is null) host.Provide(kept = new SigningSecret(ReadSecret()));
-            return kept.value;
+            return host is null ? ReadSecret() : host.ServiceOr(static () => new SigningSecret(ReadSecret())).value;
         }
     }
 

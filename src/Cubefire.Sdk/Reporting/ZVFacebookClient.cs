@@ -11,17 +11,7 @@ public sealed class ZVFacebookClient
     public const string EventsFile = "app-events.jsonl";
 
     /// <summary>The client of the current host (a service of it); outside any host, a client of its own each time.</summary>
-    public static ZVFacebookClient Instance
-    {
-        get
-        {
-            var host = Host.Current;
-            if (host is null) return new ZVFacebookClient();
-            var client = host.Service<ZVFacebookClient>();
-            if (client is null) host.Provide(client = new ZVFacebookClient());
-            return client;
-        }
-    }
+    public static ZVFacebookClient Instance => Host.Current?.ServiceOr(static () => new ZVFacebookClient()) ?? new ZVFacebookClient();
 
     public bool IsInitialized { get; private set; }
 

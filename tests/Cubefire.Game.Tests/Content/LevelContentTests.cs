@@ -7,7 +7,7 @@ public class LevelContentTests
     [Fact]
     public void Fifty_cube_templates_in_level_order_with_distinct_neighbouring_colours()
     {
-        var templates = CubeTemplates.Shared.cubes;
+        var templates = CubeTemplates.Current.cubes;
         Assert.Equal(CubeLabels.LevelCount, templates.Count);
         for (int i = 0; i < templates.Count; i++)
         {
@@ -31,7 +31,7 @@ public class LevelContentTests
     [Fact]
     public void Special_templates_carry_their_kind_and_the_bomb_its_fuse_and_burst()
     {
-        var t = CubeTemplates.Shared;
+        var t = CubeTemplates.Current;
         Assert.True(t.rainbowCube.isRainbowCube && !t.rainbowCube.isBombCube);
         Assert.True(t.bombCube.isBombCube && !t.bombCube.isRainbowCube);
         Assert.Equal(FeedbackPlayer.Kind.FuseFlicker, t.bombCube.GetComponent<FeedbackPlayer>()!.kind);

@@ -16,7 +16,7 @@ internal sealed class BlockFixture : IDisposable
     {
         run = new RunFixture();
         var c = run.control;
-        var templates = CubeTemplates.Shared;
+        var templates = CubeTemplates.Current;
         c.cubePrefabList.AddRange(templates.cubes.Take(templateCount));
         c.rainbowCubePrefab = templates.rainbowCube;
         c.bombCubePrefab = templates.bombCube;
@@ -28,7 +28,7 @@ internal sealed class BlockFixture : IDisposable
         data.starCapacityCount = capacity;
         var game = Playing.Join(managers.AddComponent<GameManager>());
         game.canvasWorld = new GameObject("CanvasWorld");
-        TrackTemplates.Shared.GiveTo(game);
+        TrackTemplates.Current.GiveTo(game);
         BuildSounds(managers.transform);
         track = new GameObject("Track");
         run.host.Step(RunFixture.Frame);
@@ -37,9 +37,9 @@ internal sealed class BlockFixture : IDisposable
     private static void BuildSounds(Transform parent)
     {
         var sounds = Playing.Join(parent.gameObject.AddComponent<SoundManager>());
-        sounds.cubeHitAudio = Source(parent, GameSounds.cubeHit.Value);
-        sounds.woodHitAudio = Source(parent, GameSounds.woodHit.Value);
-        sounds.cubeUpgradeAudio = Source(parent, GameSounds.upgrade.Value);
+        sounds.cubeHitAudio = Source(parent, GameSounds.Current.cubeHit);
+        sounds.woodHitAudio = Source(parent, GameSounds.Current.woodHit);
+        sounds.cubeUpgradeAudio = Source(parent, GameSounds.Current.upgrade);
     }
 
     private static AudioSource Source(Transform parent, AudioClip clip)

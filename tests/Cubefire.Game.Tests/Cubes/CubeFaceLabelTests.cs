@@ -62,7 +62,7 @@ public class CubeFaceLabelTests
     [Fact]
     public void White_numbers_stand_out_on_the_disc_of_every_level()
     {
-        var templates = CubeTemplates.Shared.cubes;
+        var templates = CubeTemplates.Current.cubes;
         Assert.Equal(CubeLabels.LevelCount, templates.Count);
         foreach (var cube in templates)
         {

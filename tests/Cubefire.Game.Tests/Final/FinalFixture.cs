@@ -29,9 +29,9 @@ internal sealed class FinalFixture : IDisposable
         stored?.Invoke();
         Playing.Join(new GameObject("Data").AddComponent<DataManager>());
         RemoteFlags.Current = new RemoteFlags { isMoreFinalPlatformVersion = platforms };
-        run.control.cubePrefabList.AddRange(CubeTemplates.Shared.cubes);
-        run.control.rainbowCubePrefab = CubeTemplates.Shared.rainbowCube;
-        run.control.bombCubePrefab = CubeTemplates.Shared.bombCube;
+        run.control.cubePrefabList.AddRange(CubeTemplates.Current.cubes);
+        run.control.rainbowCubePrefab = CubeTemplates.Current.rainbowCube;
+        run.control.bombCubePrefab = CubeTemplates.Current.bombCube;
         run.control.highestOpenedCubeLevel = highest;
         Random.InitState(seed);
         runner = BuildRunner(guns, fireRate, damage);

@@ -65,6 +65,9 @@ public sealed class ProgramTests
         // The header chunk holds the picture's size: the default 540 × 960 window.
         Assert.Equal(540, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16, 4)));
         Assert.Equal(960, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4)));
+        // The log says once what the first picture waited for, part by part.
+        var started = Assert.Single(File.ReadAllLines(Path.Combine(data, "cubefire.log")), l => l.Contains("Start-up: "));
+        Assert.Matches(@"first picture \d+ ms after the process started \(.*window \d+ ms, .*game set-up \d+ ms, first frame \d+ ms, first drawing \d+ ms\)", started);
     }
 
     [WindowTheory]

@@ -13,8 +13,8 @@ public static class FinalSectionBuilder
 
     public static FinalSection Build(Transform area, RunObject runner, LevelTrack track)
     {
-        var templates = FinalTemplates.Shared;
-        var cubes = CubeTemplates.Shared;
+        var templates = FinalTemplates.Current;
+        var cubes = CubeTemplates.Current;
         var root = RunnerParts.Empty(area, "FinalSection", new Vector3(0f, 0f, track.length));
         // Put together asleep: on a live track it would build its steps the moment it is added, before it has its templates.
         root.SetActive(false);

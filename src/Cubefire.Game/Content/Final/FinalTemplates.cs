@@ -1,7 +1,7 @@
 namespace Cubefire.Game;
 
 /// <summary>
-/// The final section's templates, built once from primitives and shared by every level: the multiplier step
+/// The final section's templates, built once per host from primitives and shared by its levels: the multiplier step
 /// (three numbered boxes and the reward stand behind them), the stand's taken look, and the chests.
 /// </summary>
 public sealed class FinalTemplates
@@ -19,8 +19,8 @@ public sealed class FinalTemplates
     public const float StandZ = 0.6f;
     public const float SectionWidth = 10.5f;
 
-    private static FinalTemplates? built;
-    public static FinalTemplates Shared => built ??= new FinalTemplates();
+    /// <summary>The current host's templates, built on the first ask.</summary>
+    public static FinalTemplates Current => Host.WorldService(static () => new FinalTemplates());
 
     public readonly GameObject step;
     public readonly Material takenRewardMat;
@@ -78,7 +78,7 @@ public sealed class FinalTemplates
         Look.Box("Plate", go.transform, new Vector3(0f, 0.1f, -BoxDepth * 0.5f - 0.01f), new Vector3(BoxWidth - 0.2f, BoxHeight - 0.9f, 0.02f), faceMat, solid: false);
         var obstacle = go.AddComponent<Obstacle>();
         obstacle.isFinalObs = true;
-        obstacle.cubeSpawnerPrefab = TrackTemplates.Shared.cubeSpawner;
+        obstacle.cubeSpawnerPrefab = TrackTemplates.Current.cubeSpawner;
         obstacle.valueText = Look.Label("Value", go.transform, "0", new Vector3(0f, 0.1f, -BoxDepth * 0.5f - 0.03f), Vector3.Zero, 0.85f, Color.FromHex("#B0124F"));
         return go;
     }

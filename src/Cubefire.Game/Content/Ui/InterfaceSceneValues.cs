@@ -8,7 +8,7 @@ public static class InterfaceSceneValues
 
     public static void Apply(UIManager ui, int levelIndex)
     {
-        var icons = RewardIconTemplates.Shared;
+        var icons = RewardIconTemplates.Current;
         ui.giftCubeUIObjPrefab = icons.cube;
         ui.giftRainbowCubeUIObjPrefab = icons.rainbowCube;
         ui.giftBombCubeUIObjPrefab = icons.bombCube;

@@ -2,12 +2,12 @@ namespace Cubefire.Game;
 
 /// <summary>
 /// The reward icons that offers and the success panel line up: a normal, rainbow or bomb cube picture with a
-/// count on a badge (its first text label). Made once as templates and copied under a panel's content area.
+/// count on a badge (its first text label). Made once per host as templates and copied under a panel's content area.
 /// </summary>
 public sealed class RewardIconTemplates
 {
-    private static RewardIconTemplates? shared;
-    public static RewardIconTemplates Shared => shared ??= new RewardIconTemplates();
+    /// <summary>The current host's icons, made on the first ask.</summary>
+    public static RewardIconTemplates Current => Host.WorldService(static () => new RewardIconTemplates());
 
     public readonly GameObject cube;
     public readonly GameObject rainbowCube;

@@ -1,10 +1,10 @@
 namespace Cubefire.Game;
 
-/// <summary>The interface's object templates besides the reward icons, made once and shared by every level scene.</summary>
+/// <summary>The interface's object templates besides the reward icons, made once per host and shared by its level scenes.</summary>
 public sealed class UiTemplates
 {
-    private static UiTemplates? shared;
-    public static UiTemplates Shared => shared ??= new UiTemplates();
+    /// <summary>The current host's templates, made on the first ask.</summary>
+    public static UiTemplates Current => Host.WorldService(static () => new UiTemplates());
 
     public readonly GameObject comboText = ComboTextBuilder.Template();
 }

@@ -8,7 +8,7 @@ public sealed class TrackBuildContext
     public LevelTrack track { get; }
 
     /// <summary>The templates track objects share (the cube block that obstacles and figures carry, its panels and boxes).</summary>
-    public TrackTemplates templates => TrackTemplates.Shared;
+    public TrackTemplates templates => TrackTemplates.Current;
 
     /// <summary>Position in the file of the object being built.</summary>
     public int index { get; internal set; }

@@ -1,10 +1,10 @@
 namespace Cubefire.Game;
 
-/// <summary>The templates the track's objects share, built once and used by every level scene.</summary>
+/// <summary>The templates the track's objects share, built once per host and used by its level scenes.</summary>
 public sealed class TrackTemplates
 {
-    private static TrackTemplates? built;
-    public static TrackTemplates Shared => built ??= new TrackTemplates();
+    /// <summary>The current host's templates, built on the first ask.</summary>
+    public static TrackTemplates Current => Host.WorldService(static () => new TrackTemplates());
 
     /// <summary>The cube block: placed on the track by its builder, carried by obstacles and figures, made by the final section's boxes.</summary>
     public readonly GameObject cubeSpawner;
@@ -22,7 +22,7 @@ public sealed class TrackTemplates
         cubeUp3StarPanel = BlockWidgetTemplates.StarPanel(3);
         cubeUp4StarPanel = BlockWidgetTemplates.StarPanel(4);
         closedBoxBar = BlockWidgetTemplates.StrengthBar("ClosedBoxBar", Color.FromHex("#FF8A3D"));
-        var breakSound = GameSounds.woodBreak.Value;
+        var breakSound = GameSounds.Current.woodBreak;
         closedBox = ClosedBoxTemplates.Box("ClosedBox", ClosedBoxTemplates.Track);
         closedBoxFractured = ClosedBoxTemplates.Pieces("ClosedBoxFractured", ClosedBoxTemplates.Track, breakSound);
         closedBoxFinal = ClosedBoxTemplates.Box("ClosedBoxFinal", ClosedBoxTemplates.Final);

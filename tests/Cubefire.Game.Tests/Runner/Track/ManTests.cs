@@ -98,7 +98,7 @@ public class ManTests
         run.control.damagePerSecond = 10f;
         var man = Object.Instantiate(ManTemplate.Man, new Vector3(0f, 0f, 10f), Quaternion.identity).GetComponent<Man>()!;
         man.hasCube = true;
-        man.cubeSpawnerPrefab = TrackTemplates.Shared.cubeSpawner;
+        man.cubeSpawnerPrefab = TrackTemplates.Current.cubeSpawner;
         man.isCertainLevel = true;
         man.certainLevelRatio = 0.5f;
         run.host.Step(RunFixture.Frame);
@@ -106,7 +106,7 @@ public class ManTests
         var block = man.cubeSpawnerObj!;
         Assert.Same(man.cubePoint, block.transform.parent);
         Assert.Equal(Vector3.One, block.transform.localScale);
-        Assert.Equal(TrackTemplates.Shared.cubeSpawner.transform.localScale, man.firstScaleCubeSpawner);
+        Assert.Equal(TrackTemplates.Current.cubeSpawner.transform.localScale, man.firstScaleCubeSpawner);
         var spawner = block.GetComponent<CubeSpawner>()!;
         Assert.True(spawner.isObstacleCubeSpawner);
         Assert.True(spawner.isCertainLevel);

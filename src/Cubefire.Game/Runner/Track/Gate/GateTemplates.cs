@@ -14,11 +14,17 @@ public static class GateTemplates
     public const int WallBodyRows = 4;
     public const int FallBrickCount = 4;
 
-    private static GameObject? gate;
-    private static GameObject? wallBar;
+    /// <summary>The current host's two templates, each built on its first ask.</summary>
+    private sealed class Built
+    {
+        internal GameObject? gate;
+        internal GameObject? wallBar;
+    }
 
-    public static GameObject Gate => gate ??= CreateGate();
-    public static GameObject WallBar => wallBar ??= CreateWallBar();
+    private static Built built => Host.WorldService(static () => new Built());
+
+    public static GameObject Gate => built.gate ??= CreateGate();
+    public static GameObject WallBar => built.wallBar ??= CreateWallBar();
 
     private static GameObject CreateGate()
     {

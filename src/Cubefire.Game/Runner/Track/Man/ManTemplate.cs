@@ -8,9 +8,13 @@ public static class ManTemplate
 {
     public const float Height = 2.45f;
 
-    private static GameObject? man;
+    /// <summary>The current host's figure, built on the first ask.</summary>
+    private sealed class Built
+    {
+        internal readonly GameObject man = Create();
+    }
 
-    public static GameObject Man => man ??= Create();
+    public static GameObject Man => Host.WorldService(static () => new Built()).man;
 
     private static GameObject Create()
     {

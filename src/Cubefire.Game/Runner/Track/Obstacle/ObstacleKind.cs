@@ -6,13 +6,17 @@ public sealed class ObstacleKind : TrackKind<ObstacleRecord>
     public const string Name = "obstacle";
 
     private static readonly Color Stone = Color.FromHex("#E63946");
-    private static GameObject? template;
+    /// <summary>The current host's obstacle, built from its track templates on the first ask.</summary>
+    private sealed class Built
+    {
+        internal readonly GameObject template = ObstacleTemplate.Create(TrackTemplates.Current);
+    }
 
     public override string name => Name;
 
     public override GameObject? Build(ObstacleRecord record, Transform parent, TrackBuildContext context)
     {
-        template ??= ObstacleTemplate.Create(context.templates);
+        var template = Host.WorldService(static () => new Built()).template;
         var go = Object.Instantiate(template, parent);
         go.transform.localPosition = new Vector3(record.x, 0f, record.z);
         var obstacle = go.GetComponent<Obstacle>()!;

@@ -11,12 +11,18 @@ public static class SpeedRayTemplates
     /// <summary>Stripes per unit of length: tight enough that their flow reads at the run's speed.</summary>
     private const float BandsPerUnit = 1f;
 
-    private static GameObject? green;
-    private static GameObject? red;
-    private static readonly Dictionary<float, Mesh> strips = new();
+    /// <summary>The current host's two rays, each built on its first ask, and the strips made for them by length.</summary>
+    private sealed class Built
+    {
+        internal GameObject? green;
+        internal GameObject? red;
+        internal readonly Dictionary<float, Mesh> strips = new();
+    }
 
-    public static GameObject Green => green ??= Create(TrackTags.GreenRay, Color.FromHex("#2EE67A"), Color.FromHex("#B6FFD1"));
-    public static GameObject Red => red ??= Create(TrackTags.RedRay, Color.FromHex("#FF3B4E"), Color.FromHex("#FFC2C8"));
+    private static Built built => Host.WorldService(static () => new Built());
+
+    public static GameObject Green => built.green ??= Create(TrackTags.GreenRay, Color.FromHex("#2EE67A"), Color.FromHex("#B6FFD1"));
+    public static GameObject Red => built.red ??= Create(TrackTags.RedRay, Color.FromHex("#FF3B4E"), Color.FromHex("#FFC2C8"));
 
     private static GameObject Create(string tag, Color color, Color edge)
     {
@@ -72,12 +78,7 @@ public static class SpeedRayTemplates
     /// </summary>
     public static Mesh Strip(float length)
     {
-        // Shared by every host, and hosts may build their levels side by side (tests).
-        lock (strips) return StripOf(length);
-    }
-
-    private static Mesh StripOf(float length)
-    {
+        var strips = built.strips;
         if (strips.TryGetValue(length, out var mesh)) return mesh;
         // The pattern draws four bands per texture length.
         float v = length * BandsPerUnit / 4f;
