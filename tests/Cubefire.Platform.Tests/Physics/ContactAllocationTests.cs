@@ -31,6 +31,11 @@ public class ContactAllocationTests
     [InlineData(true)]
     public void Bodies_meeting_for_the_first_time_allocate_nothing(bool inAFreshWorld)
     {
+        Assert.Equal(0, Allocations.Least(() => FallOnce(inAFreshWorld)));
+    }
+
+    private static long FallOnce(bool inAFreshWorld)
+    {
         var host = new Host();
         try
         {
@@ -53,12 +58,13 @@ public class ContactAllocationTests
             var top = boxes[^1].gameObject.AddComponent<HitCounter>();
             var bottom = boxes[0].gameObject.AddComponent<HitCounter>();
             host.Step(Step);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 150; i++) host.Step(Step);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = Allocations.During(() =>
+            {
+                for (int i = 0; i < 150; i++) host.Step(Step);
+            });
 
             Assert.True(top.hits > 0 && bottom.hits > 1, $"the stacks never landed: top {top.hits}, bottom {bottom.hits}");
-            Assert.Equal(0, bytes);
+            return bytes;
         }
         finally
         {

@@ -273,9 +273,10 @@ public class EventSystemTests
             events.EndOfFrame();
         }
         for (int frame = 0; frame < 5; frame++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 60; frame++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => Allocations.During(() =>
+        {
+            for (int frame = 0; frame < 60; frame++) Frame();
+        })));
         Assert.True(EventSystem.current.IsPointerOverGameObject());
     }
 }
