@@ -11,9 +11,7 @@ public partial class GameManager : Behaviour, ILevelEnd
 
     public const float SuccessPanelDelay = 1f;
 
-    public GameObject? canvas;
     public GameObject? canvasWorld;
-    public GameObject? successPanel;
     public GameObject? cubeUp3StarObjPrefab;
     public GameObject? cubeUp4StarObjPrefab;
     public GameObject? closedBoxBarPrefab;
@@ -24,6 +22,10 @@ public partial class GameManager : Behaviour, ILevelEnd
     public GameObject? hitObstaclePunishmentTextObjPrefab;
     public event Action? onUpdateMoney;
     public event Action? onLevelFinished;
+    /// <summary>The level was won, its coins paid: what the run brought in can be summed up.</summary>
+    public event Action? onLevelWon;
+    /// <summary>The win has had its moment (and a gift still opening has opened): the level's result comes up.</summary>
+    public event Action? onResultDue;
     public FeedbackPlayer? lensDistortionMMEffect;
     [NonSerialized] public bool levelEnd;
     [NonSerialized] public bool levelSuccess;
@@ -32,7 +34,6 @@ public partial class GameManager : Behaviour, ILevelEnd
     [NonSerialized] public float allMoney;
     [NonSerialized] public float levelScore;
     [NonSerialized] public float allScore;
-    [NonSerialized] public Text? allMoneyText;
     /// <summary>The coins this level paid on its end, and whether the video doubled them.</summary>
     [NonSerialized] public readonly LevelEarnings earnings = new();
 
@@ -41,7 +42,6 @@ public partial class GameManager : Behaviour, ILevelEnd
         canFinishLevel = true;
         allMoney = StoredSum("allMoney");
         allScore = StoredSum("allScore");
-        allMoneyText = canvas?.GetComponent<CanvasManager>()?.allMoneyText;
         if (!Application.isEditor) Debug.logEnabled = false;
     }
 
@@ -83,15 +83,12 @@ public partial class GameManager : Behaviour, ILevelEnd
 
     public IEnumerator IELevelSuccess()
     {
-        context?.ui?.OnOpenSuccessPanel();
+        onLevelWon?.Invoke();
         var sounds = context?.sounds;
         if (sounds && sounds!.successAudio) sounds.successAudio!.Play();
         yield return new WaitForSeconds(SuccessPanelDelay);
         yield return new WaitUntil(() => canFinishLevel);
-        if (!successPanel) yield break;
-        var ui = context?.ui;
-        if (ui) ui!.ShowPanel(successPanel!);
-        else successPanel!.SetActive(true);
+        onResultDue?.Invoke();
     }
 
     protected override void Update()
@@ -121,7 +118,6 @@ public partial class GameManager : Behaviour, ILevelEnd
             return;
         }
         allMoney = Added(allMoney, moneyAmount);
-        if (allMoneyText) allMoneyText!.text = AbbreviationUtility.AbbreviateNumber(MathF.Truncate(allMoney));
         PlayerPrefs.SetFloat("allMoney", allMoney);
         if (moneyAmount >= 0f)
         {

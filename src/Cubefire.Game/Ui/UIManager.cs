@@ -63,7 +63,13 @@ public partial class UIManager : Behaviour
             shownCubes = control.cubes;
             control.cubes.changed += ShowPile;
         }
-        context?.game?.onLevelFinished += OpenRateUsPanel;
+        var game = context?.game;
+        if (game is not null)
+        {
+            game.onLevelWon += OnOpenSuccessPanel;
+            game.onResultDue += ShowSuccessPanel;
+            game.onLevelFinished += OpenRateUsPanel;
+        }
 
         SetActiveStartRunButton(false);
         if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);

@@ -23,7 +23,7 @@ public class MergeSectionTests
         Assert.Same(c.cubeListStacked[0].gameObject, c.currentCubeObj);
         Assert.True(c.currentCubeObj!.activeSelf);
         Assert.Equal("5", Playing.canvas!.cubeCountText!.text);
-        Assert.Equal("0", Playing.game!.allMoneyText!.text);
+        Assert.Equal("0", Playing.canvas!.allMoneyText!.text);
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public class ComboAndRatingTests : IDisposable
         Press(RatePage.transform.Find("LaterButton")!.gameObject);
         s.Seconds(0.5f);
         Assert.False(canvas.rateUsPanelObj!.activeSelf);
-        Assert.True(Playing.game!.successPanel!.activeSelf);
+        Assert.True(Playing.canvas!.successPanelObj!.activeSelf);
     }
 
     [Theory]
