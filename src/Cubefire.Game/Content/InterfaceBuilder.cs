@@ -22,6 +22,9 @@ public static class InterfaceBuilder
         (holder.rainbowCubeButton, holder.rainbowButtonCubeIcon, holder.rainbowCountText) = (rainbow.button, rainbow.icon, rainbow.countText);
         var bomb = SpecialCubeButtonBuilder.Build(hud, "BombCubeButton", UiLayout.BombButtonPosition, UiLayout.Bomb, IconShape.Bomb, "BLAST");
         (holder.bombCubeButton, holder.bombButtonCubeIcon, holder.bombCubeCountText) = (bomb.button, bomb.icon, bomb.countText);
+        var counters = root.AddComponent<CubeCounters>();
+        (counters.stackedCount, counters.rainbowButton, counters.rainbowCount, counters.rainbowIcon, counters.bombButton, counters.bombCount, counters.bombIcon)
+            = (counter.countText, rainbow.button, rainbow.countText, rainbow.icon, bomb.button, bomb.countText, bomb.icon);
         holder.levelText = LevelLabelBuilder.Build(hud);
         holder.comboTextParent = hud;
         holder.startRunButton = StartRunButtonBuilder.Build(hud);

@@ -234,23 +234,10 @@ public partial class GeneralControl : Behaviour
         foreach (var cube in cubeListInMergeField) cube.isMergeable = false;
     }
 
-    /// <summary>The rainbow, bomb and infinite-cube buttons only belong to the merge section.</summary>
-    internal void CloseMergeButtons()
-    {
-        var canvas = context?.canvas;
-        var ui = context?.ui;
-        if (canvas is null) return;
-        Close(canvas.rainbowCubeButton);
-        Close(canvas.bombCubeButton);
-        Close(canvas.infiniteCubeBoostSideButton);
+    /// <summary>Raised when the merge section's shooting is over: what only belongs to it goes.</summary>
+    public event Action? onMergeShotsOver;
 
-        void Close(Button? button)
-        {
-            if (!button) return;
-            button!.interactable = false;
-            ui?.CloseUIObj(button.gameObject, false);
-        }
-    }
+    internal void CloseMergeButtons() => onMergeShotsOver?.Invoke();
 
     public void StackCube(CubeSpawner.CubeType cubeType, Cube cube)
     {

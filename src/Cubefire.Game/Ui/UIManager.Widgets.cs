@@ -17,16 +17,8 @@ public partial class UIManager
     public GameObject? gunManagerUIObjects => worldHolder?.gunManagerUIObjects;
     public Text? gunLevelText => worldHolder?.gunLevelText;
     public Slider? gunLevelSlider => worldHolder?.gunLevelSlider;
-    public Button? rainbowCubeButton => holder?.rainbowCubeButton;
-    public Text? rainbowCubeCountText => holder?.rainbowCountText;
-    public Image? rainbowButtonCubeIcon => holder?.rainbowButtonCubeIcon;
-    public Button? bombCubeButton => holder?.bombCubeButton;
-    public Text? bombCubeCountText => holder?.bombCubeCountText;
-    public Image? bombButtonCubeIcon => holder?.bombButtonCubeIcon;
     public GameObject? fadePanel => holder?.fadePanel;
     public Button? startRunButton => holder?.startRunButton;
-    public GameObject? cubeCountUIObj => holder?.cubeCountUIObj;
-    public Text? cubeCountText => holder?.cubeCountText;
     public Image? transitionBlackPanel => holder?.transitionBlackPanel;
     public Button? newCubeGetRewardButton => holder?.newCubePanel?.getRewardButton;
     public Button? newCubeNoThanksButton => holder?.newCubePanel?.noThanksbutton;

@@ -25,7 +25,6 @@ public partial class UIManager : Behaviour
     public GameObject? giftBombCubeUIObjPrefab;
     public GameObject? comboTextObjPrefab;
     [NonSerialized] public CanvasManager? canvasManager;
-    [NonSerialized] public bool canMakeHitEffect = true;
     [NonSerialized] public int newCubePanelRainbowCubeRewardCount;
     [NonSerialized] public int newCubePanelBombCubeRewardCount;
     [NonSerialized] public bool canOpenDoubleGunSideButton;
@@ -60,8 +59,7 @@ public partial class UIManager : Behaviour
             control.onRunSection += OpenCapacityUI;
             control.onStartRun += CloseSideButtons;
             control.onMergeSection += OpenInfiniteCubeBoostUI;
-            shownCubes = control.cubes;
-            control.cubes.changed += ShowPile;
+            control.onMergeShotsOver += CloseMergeButtons;
         }
         var game = context?.game;
         if (game is not null)
@@ -74,9 +72,6 @@ public partial class UIManager : Behaviour
         SetActiveStartRunButton(false);
         if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);
         if (canvas?.capacitySideButton) canvas!.capacitySideButton!.gameObject.SetActive(false);
-
-        rainbowCubeButton?.onClick.AddListener(GetRainbowCube);
-        bombCubeButton?.onClick.AddListener(GetBombCube);
 
         var data = context?.data;
         if (data is not null)
@@ -92,10 +87,6 @@ public partial class UIManager : Behaviour
             canvas.shopOpenButton.onClick.AddListener(OpenShopPanel);
         }
     }
-
-    private void GetRainbowCube() => context?.control?.GetRainbowCube();
-
-    private void GetBombCube() => context?.control?.GetBombCube();
 
     public void OpenUIObj(GameObject obj, bool withFadePanel, Button? noThanksButton = null)
     {
@@ -205,61 +196,21 @@ public partial class UIManager : Behaviour
         panel!.gameObject.SetActive(false);
     }
 
-    [NonSerialized] private CubeInventory? shownCubes;
-
-    /// <summary>The counters follow the piles they show: the stack, and the rainbow and bomb cubes behind their buttons.</summary>
-    private void ShowPile(CubeInventory.Pile pile, bool grew)
+    /// <summary>The rainbow, bomb and infinite-cube buttons only belong to the merge section.</summary>
+    public void CloseMergeButtons()
     {
-        if (shownCubes is null) return;
-        switch (pile)
+        var canvas = holder;
+        if (canvas is null) return;
+        Close(canvas.rainbowCubeButton);
+        Close(canvas.bombCubeButton);
+        Close(canvas.infiniteCubeBoostSideButton);
+
+        void Close(Button? button)
         {
-            case CubeInventory.Pile.Stacked: UpdateCubeCountUI(shownCubes.stacked.Count, grew); break;
-            case CubeInventory.Pile.Rainbow: UpdateRainbowCountUI(shownCubes.rainbow.Count); break;
-            case CubeInventory.Pile.Bomb: UpdateBombCountUI(shownCubes.bomb.Count); break;
+            if (!button) return;
+            button!.interactable = false;
+            CloseUIObj(button.gameObject, false);
         }
-    }
-
-    public void UpdateCubeCountUI(int cubeCount, bool isIncreasing)
-    {
-        var text = cubeCountText;
-        if (!text) return;
-        text!.text = cubeCount.ToString(CultureInfo.InvariantCulture);
-        if (isIncreasing && canMakeHitEffect) StartCoroutine(IECounterBump(text.transform));
-    }
-
-    private IEnumerator IECounterBump(Transform t)
-    {
-        // The 0.4 s wait can end before the way back at a low frame rate: the pulse keeps the scale from before.
-        if (counterPulse is null || counterPulseTarget != t)
-        {
-            counterPulse = new ScalePulse(t, 0.25f, 0.2f);
-            counterPulseTarget = t;
-        }
-        counterPulse.Play();
-        canMakeHitEffect = false;
-        yield return new WaitForSeconds(0.4f);
-        canMakeHitEffect = true;
-    }
-
-    [NonSerialized] private ScalePulse? counterPulse;
-    [NonSerialized] private Transform? counterPulseTarget;
-
-    public void UpdateRainbowCountUI(int count)
-    {
-        UpdateSpecialCount(count, rainbowCubeCountText, rainbowCubeButton, rainbowButtonCubeIcon);
-    }
-
-    public void UpdateBombCountUI(int count)
-    {
-        UpdateSpecialCount(count, bombCubeCountText, bombCubeButton, bombButtonCubeIcon);
-    }
-
-    private static void UpdateSpecialCount(int count, Text? text, Button? button, Image? icon)
-    {
-        if (text) text!.text = count.ToString(CultureInfo.InvariantCulture);
-        bool any = count > 0;
-        if (button) button!.interactable = any;
-        if (icon) icon!.DOFade(any ? 1f : 0.75f, 0.1f);
     }
 
     public void CloseSideButtons()
