@@ -28,6 +28,7 @@ public static class InterfaceBuilder
         holder.levelText = LevelLabelBuilder.Build(hud);
         holder.comboTextParent = hud;
         holder.startRunButton = StartRunButtonBuilder.Build(hud);
+        root.AddComponent<StartRunButton>().button = holder.startRunButton;
         var boost = InfiniteCubeBoostActivePanelBuilder.Build(hud);
         holder.infiniteCubeBoostActivePanelObj = boost.root;
         holder.infiniteCubeBoostActivePanelTimerObj = boost.timer;

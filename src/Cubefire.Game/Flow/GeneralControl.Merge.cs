@@ -277,6 +277,6 @@ public partial class GeneralControl
     {
         var cam = mainCamera ? mainCamera : Camera.main;
         if (cam) drag.Update(cam!, this);
-        context?.ui?.SetActiveStartRunButton(AnyUpgradeFieldHoldsCube());
+        onRunOffer?.Invoke(AnyUpgradeFieldHoldsCube());
     }
 }

@@ -55,6 +55,12 @@ public partial class GeneralControl : Behaviour
     public event Action? onRunSection;
     public event Action? onStartRun;
     public event Action? onMergeSection;
+    /// <summary>Whether the run can be started now: said every frame of the upgrade section, and no when the run is chosen or begins.</summary>
+    public event Action<bool>? onRunOffer;
+    /// <summary>The upgrade section is set up: the gun on display shows its level, and the run can be asked for.</summary>
+    public event Action? onUpgradeReady;
+    /// <summary>The player chose to run: the upgrade section's display goes behind the transition.</summary>
+    public event Action? onRunChosen;
     [NonSerialized] public bool canOpenMinCanOpenedCubeLevelPanel;
     [NonSerialized] public bool isActiveInfiniteCubeBoost;
     [NonSerialized] public GameObject? currentCubeObj;
@@ -219,11 +225,9 @@ public partial class GeneralControl : Behaviour
         }
         yield return new WaitForSeconds(0.35f);
 
-        var ui = context?.ui;
-        ui?.SetActiveGunManagerUIObjects(true);
+        onUpgradeReady?.Invoke();
         var gm = gunManager ? gunManager : context?.guns;
         if (gm) gm!.gameObject.SetActive(true);
-        ui?.AddListenerStartRunButton(RunnerSection);
         yield return new WaitForSeconds(0.2f);
 
         var data = context?.data;

@@ -18,7 +18,6 @@ public partial class UIManager
     public Text? gunLevelText => worldHolder?.gunLevelText;
     public Slider? gunLevelSlider => worldHolder?.gunLevelSlider;
     public GameObject? fadePanel => holder?.fadePanel;
-    public Button? startRunButton => holder?.startRunButton;
     public Image? transitionBlackPanel => holder?.transitionBlackPanel;
     public Button? newCubeGetRewardButton => holder?.newCubePanel?.getRewardButton;
     public Button? newCubeNoThanksButton => holder?.newCubePanel?.noThanksbutton;

@@ -60,6 +60,8 @@ public partial class UIManager : Behaviour
             control.onStartRun += CloseSideButtons;
             control.onMergeSection += OpenInfiniteCubeBoostUI;
             control.onMergeShotsOver += CloseMergeButtons;
+            control.onUpgradeReady += ShowGunDisplay;
+            control.onRunChosen += LeaveUpgradeDisplay;
         }
         var game = context?.game;
         if (game is not null)
@@ -69,7 +71,6 @@ public partial class UIManager : Behaviour
             game.onLevelFinished += OpenRateUsPanel;
         }
 
-        SetActiveStartRunButton(false);
         if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);
         if (canvas?.capacitySideButton) canvas!.capacitySideButton!.gameObject.SetActive(false);
 
@@ -160,18 +161,6 @@ public partial class UIManager : Behaviour
         noThanksButton.gameObject.SetActive(true);
     }
 
-    public void SetActiveStartRunButton(bool active)
-    {
-        if (startRunButton && startRunButton!.gameObject.activeSelf != active) startRunButton.gameObject.SetActive(active);
-    }
-
-    public void AddListenerStartRunButton(Action action)
-    {
-        if (!startRunButton) return;
-        startRunButton!.onClick.RemoveAllListeners();
-        startRunButton.onClick.AddListener(action);
-    }
-
     public void SetActiveGunManagerUIObjects(bool active)
     {
         if (gunManagerUIObjects) gunManagerUIObjects!.SetActive(active);
@@ -181,6 +170,15 @@ public partial class UIManager : Behaviour
     {
         if (gunLevelText) gunLevelText!.text = "LEVEL " + gunLevel.ToString(CultureInfo.InvariantCulture) + "  GUN";
         if (gunLevelSlider) gunLevelSlider!.value = gunLevelProgress;
+    }
+
+    private void ShowGunDisplay() => SetActiveGunManagerUIObjects(true);
+
+    /// <summary>The gun's display goes and the screen blinks black while the run area takes over.</summary>
+    private void LeaveUpgradeDisplay()
+    {
+        SetActiveGunManagerUIObjects(false);
+        MakeTransitionEffect();
     }
 
     public void MakeTransitionEffect() => StartCoroutine(IEMakeTransitionEffect());

@@ -35,7 +35,7 @@ public class MergeSectionTests
         Playing.control!.onMergeSection += () =>
         {
             raised++;
-            interfaceReady = Playing.ui!.startRunButton is not null;
+            interfaceReady = Playing.canvas!.startRunButton is not null;
         };
         s.Step();
         Assert.Equal(1, raised);

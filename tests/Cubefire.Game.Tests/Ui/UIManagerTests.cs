@@ -147,8 +147,9 @@ public class UIManagerTests : IDisposable
     public void The_start_button_takes_only_the_last_listener()
     {
         int a = 0, b = 0;
-        ui.AddListenerStartRunButton(() => a++);
-        ui.AddListenerStartRunButton(() => b++);
+        var start = canvas.GetComponent<StartRunButton>()!;
+        start.Bind(() => a++);
+        start.Bind(() => b++);
         canvas.startRunButton!.onClick.Invoke();
         Assert.Equal((0, 1), (a, b));
     }
