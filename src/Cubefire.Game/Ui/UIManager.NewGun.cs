@@ -8,6 +8,11 @@ namespace Cubefire.Game;
 /// </summary>
 public partial class UIManager
 {
+    private void HeardPart(Component part)
+    {
+        if (part is GunManager guns) guns.onNewModel += OpenNewGunPanel;
+    }
+
     public void OpenNewGunPanel(Gun oldHighestOpenedGun, Gun newHighestOpenedGun)
     {
         var panel = holder?.newGunPanel;

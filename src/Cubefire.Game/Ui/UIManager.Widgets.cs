@@ -7,16 +7,10 @@ namespace Cubefire.Game;
 /// </summary>
 public partial class UIManager
 {
-    [NonSerialized] public CanvasWorldManager? canvasWorldManager;
-
     /// <summary>The screen holder, also before this component's first frame (other first frames may call in earlier).</summary>
     private CanvasManager? holder => canvasManager ?? context?.canvas;
 
-    private CanvasWorldManager? worldHolder => canvasWorldManager ?? context?.worldCanvas;
 
-    public GameObject? gunManagerUIObjects => worldHolder?.gunManagerUIObjects;
-    public Text? gunLevelText => worldHolder?.gunLevelText;
-    public Slider? gunLevelSlider => worldHolder?.gunLevelSlider;
     public GameObject? fadePanel => holder?.fadePanel;
     public Image? transitionBlackPanel => holder?.transitionBlackPanel;
     public Button? newCubeGetRewardButton => holder?.newCubePanel?.getRewardButton;

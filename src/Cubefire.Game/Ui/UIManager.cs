@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 
 namespace Cubefire.Game;
 
@@ -49,7 +48,6 @@ public partial class UIManager : Behaviour
     protected override void Start()
     {
         canvasManager = context?.canvas;
-        canvasWorldManager = context?.worldCanvas;
         var canvas = canvasManager;
 
         var control = context?.control;
@@ -60,8 +58,13 @@ public partial class UIManager : Behaviour
             control.onStartRun += CloseSideButtons;
             control.onMergeSection += OpenInfiniteCubeBoostUI;
             control.onMergeShotsOver += CloseMergeButtons;
-            control.onUpgradeReady += ShowGunDisplay;
-            control.onRunChosen += LeaveUpgradeDisplay;
+            control.onRunChosen += MakeTransitionEffect;
+        }
+        if (context is { } level)
+        {
+            // The gun display sleeps until the upgrade section and joins the level when it wakes.
+            level.joined += HeardPart;
+            if (level.guns is { } guns) guns.onNewModel += OpenNewGunPanel;
         }
         var game = context?.game;
         if (game is not null)
@@ -159,26 +162,6 @@ public partial class UIManager : Behaviour
         var panel = noThanksButton.transform.parent;
         if (panel && panel!.GetComponent<ClosingPanel>() is { } mark && (mark.isClosing || !panel.gameObject.activeSelf)) yield break;
         noThanksButton.gameObject.SetActive(true);
-    }
-
-    public void SetActiveGunManagerUIObjects(bool active)
-    {
-        if (gunManagerUIObjects) gunManagerUIObjects!.SetActive(active);
-    }
-
-    public void UpdateGunLevelUI(int gunLevel, float gunLevelProgress)
-    {
-        if (gunLevelText) gunLevelText!.text = "LEVEL " + gunLevel.ToString(CultureInfo.InvariantCulture) + "  GUN";
-        if (gunLevelSlider) gunLevelSlider!.value = gunLevelProgress;
-    }
-
-    private void ShowGunDisplay() => SetActiveGunManagerUIObjects(true);
-
-    /// <summary>The gun's display goes and the screen blinks black while the run area takes over.</summary>
-    private void LeaveUpgradeDisplay()
-    {
-        SetActiveGunManagerUIObjects(false);
-        MakeTransitionEffect();
     }
 
     public void MakeTransitionEffect() => StartCoroutine(IEMakeTransitionEffect());

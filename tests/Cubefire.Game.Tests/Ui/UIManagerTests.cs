@@ -121,7 +121,7 @@ public class UIManagerTests : IDisposable
     [Fact]
     public void Gun_level_bar()
     {
-        ui.UpdateGunLevelUI(3, 0.5f);
+        Playing.worldCanvas!.GetComponent<GunLevelBar>()!.Show(3, 0.5f, 4, false);
         Assert.Equal("LEVEL 3  GUN", Playing.worldCanvas!.gunLevelText!.text);
         Assert.Equal(0.5f, Playing.worldCanvas.gunLevelSlider!.value);
     }
