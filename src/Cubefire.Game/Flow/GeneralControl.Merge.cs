@@ -22,11 +22,11 @@ public partial class GeneralControl
         if (isActiveInfiniteCubeBoost)
         {
             infiniteCubeBoostTimer -= Time.deltaTime;
-            context?.ui?.UpdateInfiniteCubeBoostTimerUI(infiniteCubeBoostTimer, false);
+            onBoostTimer?.Invoke(infiniteCubeBoostTimer, false);
             if (infiniteCubeBoostTimer <= 0f)
             {
                 isActiveInfiniteCubeBoost = false;
-                context?.ui?.UpdateInfiniteCubeBoostTimerUI(infiniteCubeBoostTimer, true);
+                onBoostTimer?.Invoke(infiniteCubeBoostTimer, true);
             }
         }
     }
@@ -260,7 +260,7 @@ public partial class GeneralControl
         string label = level >= 1 && level <= CubeLabels.levelCount ? CubeLabels.all[level - 1] : "";
         if (cubeListInMergeField.Count > 0 && cubeListInMergeField[0] && level >= 1 && level <= cubeListInMergeField[0].cubeTextList.Count)
             label = cubeListInMergeField[0].cubeTextList[level - 1];
-        context?.ui?.OpenNewCubeUIObj(label, color, level);
+        onNewCube?.Invoke(label, color, level);
     }
 
     public bool IsClickedIAads()

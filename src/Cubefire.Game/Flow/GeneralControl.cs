@@ -61,6 +61,10 @@ public partial class GeneralControl : Behaviour
     public event Action? onUpgradeReady;
     /// <summary>The player chose to run: the upgrade section's display goes behind the transition.</summary>
     public event Action? onRunChosen;
+    /// <summary>A cube level was reached for the first time: its label, its colour and the level.</summary>
+    public event Action<string, Color, int>? onNewCube;
+    /// <summary>The free-cube boost's seconds left, every frame it runs, and whether they just ran out.</summary>
+    public event Action<float, bool>? onBoostTimer;
     [NonSerialized] public bool canOpenMinCanOpenedCubeLevelPanel;
     [NonSerialized] public bool isActiveInfiniteCubeBoost;
     [NonSerialized] public GameObject? currentCubeObj;

@@ -59,6 +59,8 @@ public partial class UIManager : Behaviour
             control.onMergeSection += OpenInfiniteCubeBoostUI;
             control.onMergeShotsOver += CloseMergeButtons;
             control.onRunChosen += MakeTransitionEffect;
+            control.onNewCube += OpenNewCubeUIObj;
+            control.onBoostTimer += UpdateInfiniteCubeBoostTimerUI;
         }
         if (context is { } level)
         {
