@@ -26,9 +26,6 @@ public partial class UIManager : Behaviour
     [NonSerialized] public CanvasManager? canvasManager;
     [NonSerialized] public int newCubePanelRainbowCubeRewardCount;
     [NonSerialized] public int newCubePanelBombCubeRewardCount;
-    [NonSerialized] public bool canOpenDoubleGunSideButton;
-    [NonSerialized] public bool canOpenCapacitySideButton;
-    [NonSerialized] public bool canOpenInfiniteCubeSideButton;
     [NonSerialized] public List<string> comboTextList = new() { "GOOD!", "NICE!", "WOW!", "AMAZING!", "AWESOME!", "INCREDIBLE!", "FANTASTIC!", "WONDERFUL!" };
     [NonSerialized] public List<string> greetingTextList = new()
     {
@@ -78,14 +75,6 @@ public partial class UIManager : Behaviour
 
         if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);
         if (canvas?.capacitySideButton) canvas!.capacitySideButton!.gameObject.SetActive(false);
-
-        var data = context?.data;
-        if (data is not null)
-        {
-            canOpenDoubleGunSideButton = data.canOpenDoubleGunSideButton;
-            canOpenCapacitySideButton = data.canOpenCapacitySideButton;
-            canOpenInfiniteCubeSideButton = data.canOpenInfiniteCubeSideButton;
-        }
 
         if (canvas?.shopOpenButton)
         {
