@@ -69,6 +69,8 @@ public static class InterfaceBuilder
             = (rateUs.root, rateUs.ratePage, rateUs.thanksPage, rateUs.stars);
 
         holder.noInternetConnectionPanelObj = NoInternetPanelBuilder.Build(layers[UiLayer.Notices]);
+        var offline = root.AddComponent<NoInternetPanel>();
+        (offline.panel, offline.dimming) = (holder.noInternetConnectionPanelObj, holder.fadePanel);
         holder.videoNotice = VideoNoticeBuilder.Build(layers[UiLayer.Notices]);
         holder.transitionBlackPanel = TransitionPanelBuilder.Build(layers[UiLayer.Transition]);
         return holder;

@@ -129,40 +129,17 @@ public partial class GameManager : Behaviour, ILevelEnd
         onUpdateMoney?.Invoke();
     }
 
+    /// <summary>What a check of the network found.</summary>
+    public enum Connection { Online, OfflineChosen, Missing }
+
+    /// <summary>Raised by every check of the network; the no-internet panel follows it.</summary>
+    public event Action<Connection>? onConnectionChecked;
+
     public void CheckInternetConnection()
     {
-        var canvasManager = context?.canvas;
-        var panel = canvasManager?.noInternetConnectionPanelObj;
-        if (Application.internetReachability != NetworkReachability.NotReachable)
-        {
-            if (panel)
-            {
-                if (panel!.activeSelf) context?.ui?.CloseUIObj(panel, true);
-                else panel.SetActive(false);
-            }
-            Debug.Log("Has Internet");
-        }
-        else if (OfflinePlay.chosen)
-        {
-            // The player chose to play offline for this launch: the panel does not ask again.
-            if (panel) panel!.SetActive(false);
-            Debug.Log("No Internet");
-        }
-        else
-        {
-            if (panel)
-            {
-                panel!.SetActive(true);
-                if (canvasManager!.fadePanel) canvasManager.fadePanel!.SetActive(true);
-                var retry = panel.GetComponentInChildren<Button>(true);
-                if (retry)
-                {
-                    retry!.onClick.RemoveAllListeners();
-                    retry.onClick.AddListener(CheckInternetConnection);
-                }
-                OfflinePlay.Bind(panel, PlayOffline);
-            }
-            Debug.Log("No Internet");
-        }
+        var found = Application.internetReachability != NetworkReachability.NotReachable ? Connection.Online
+            : OfflinePlay.chosen ? Connection.OfflineChosen : Connection.Missing;
+        onConnectionChecked?.Invoke(found);
+        Debug.Log(found == Connection.Online ? "Has Internet" : "No Internet");
     }
 }
