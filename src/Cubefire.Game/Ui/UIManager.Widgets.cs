@@ -10,17 +10,12 @@ public partial class UIManager
     /// <summary>The screen holder, also before this component's first frame (other first frames may call in earlier).</summary>
     private CanvasManager? holder => canvasManager ?? context?.canvas;
 
-
-    public GameObject? fadePanel => holder?.fadePanel;
-    public Image? transitionBlackPanel => holder?.transitionBlackPanel;
-    public Button? newCubeGetRewardButton => holder?.newCubePanel?.getRewardButton;
-    public Button? newCubeNoThanksButton => holder?.newCubePanel?.noThanksbutton;
-    public GameObject? newCubeRewardContent => holder?.newCubePanel?.rewardContent;
-    public Button? doubleGunOfferGetRewardButton => holder?.doubleGunOfferPanel?.getRewardButton;
-    public Button? doubleGunOfferNothanksButton => holder?.doubleGunOfferPanel?.noThanksbutton;
-    public Button? capacityOfferGetRewardButton => holder?.capacityOfferPanel?.getRewardButton;
-    public Button? capacityOfferNoThanksButton => holder?.capacityOfferPanel?.noThanksbutton;
-    public Button? successPanelGetRewardButton => holder?.successPanelGetRewardButton;
-    public Button? successPanelNoThanksButton => holder?.successPanelNoThanksButton;
-    public GameObject? successPanelContent => holder?.successPanelContent;
+    private GameObject? fadePanel => holder?.fadePanel;
+    private Image? transitionBlackPanel => holder?.transitionBlackPanel;
+    private Button? newCubeGetRewardButton => holder?.newCubePanel?.getRewardButton;
+    private Button? newCubeNoThanksButton => holder?.newCubePanel?.noThanksbutton;
+    private GameObject? newCubeRewardContent => holder?.newCubePanel?.rewardContent;
+    private Button? successPanelGetRewardButton => holder?.successPanelGetRewardButton;
+    private Button? successPanelNoThanksButton => holder?.successPanelNoThanksButton;
+    private GameObject? successPanelContent => holder?.successPanelContent;
 }

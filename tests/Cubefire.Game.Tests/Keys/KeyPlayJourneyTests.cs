@@ -66,7 +66,7 @@ public class KeyPlayJourneyTests
         game.Seconds(1f);
         Assert.True(EventSystem.current.interfaceHasFocus);
         Assert.NotNull(EventSystem.current.focusedButton);
-        player.Answer(Playing.ui!.successPanelNoThanksButton!);
+        player.Answer(Playing.canvas!.successPanelNoThanksButton!);
         Assert.True(game.Until(() => SceneManager.GetActiveScene().buildIndex == 2 && Playing.control is { } next && next != c, 10f), "the next level did not open");
         Assert.Equal(0, game.host.exceptionCount);
         Assert.Empty(game.Problems(LogType.Error));
