@@ -3,8 +3,10 @@ using System.Collections;
 namespace Cubefire.Game;
 
 /// <summary>
-/// Drives the level's screen interface: panels opening and closing, the counters, the start-run button, the
-/// gun-level bar and the black transition. It owns no widgets; it reads them through the holders.
+/// The level's pop-up panels: opening and closing them one at a time, the offers and their side buttons, the
+/// new-cube, new-gun and success panels, the boost timer and the black transition, each following the event of the
+/// flow it answers. It owns no widgets; it reads them through the holders. The counters, labels and buttons that only
+/// show a state are presenters of their own.
 /// </summary>
 public partial class UIManager : Behaviour
 {
