@@ -65,6 +65,8 @@ public partial class GeneralControl : Behaviour
     public event Action<string, Color, int>? onNewCube;
     /// <summary>The free-cube boost's seconds left, every frame it runs, and whether they just ran out.</summary>
     public event Action<float, bool>? onBoostTimer;
+    /// <summary>A chain of merges was praised: where it ended and how long it was.</summary>
+    public event Action<Vector3, int>? onCombo;
     [NonSerialized] public bool canOpenMinCanOpenedCubeLevelPanel;
     [NonSerialized] public bool isActiveInfiniteCubeBoost;
     [NonSerialized] public GameObject? currentCubeObj;
@@ -246,6 +248,8 @@ public partial class GeneralControl : Behaviour
     public event Action? onMergeShotsOver;
 
     internal void CloseMergeButtons() => onMergeShotsOver?.Invoke();
+
+    internal void PraiseCombo(Vector3 at, int combo) => onCombo?.Invoke(at, combo);
 
     public void StackCube(CubeSpawner.CubeType cubeType, Cube cube)
     {

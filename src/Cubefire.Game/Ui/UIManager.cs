@@ -60,6 +60,7 @@ public partial class UIManager : Behaviour
             control.onRunChosen += MakeTransitionEffect;
             control.onNewCube += OpenNewCubeUIObj;
             control.onBoostTimer += UpdateInfiniteCubeBoostTimerUI;
+            control.onCombo += CreateComboTextObj;
         }
         if (context is { } level)
         {
