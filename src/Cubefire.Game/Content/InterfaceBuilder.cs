@@ -69,6 +69,7 @@ public static class InterfaceBuilder
             = (rateUs.root, rateUs.ratePage, rateUs.thanksPage, rateUs.stars);
 
         holder.noInternetConnectionPanelObj = NoInternetPanelBuilder.Build(layers[UiLayer.Notices]);
+        root.AddComponent<KnockBackTexts>();
         var offline = root.AddComponent<NoInternetPanel>();
         (offline.panel, offline.dimming) = (holder.noInternetConnectionPanelObj, holder.fadePanel);
         holder.videoNotice = VideoNoticeBuilder.Build(layers[UiLayer.Notices]);
