@@ -50,6 +50,7 @@ public static class InterfaceBuilder
         holder.newCubePanel = NewCubePanelBuilder.Build(panels);
         holder.minCanOpenCubePanel = SmallestCubePanelBuilder.Build(panels);
         holder.newGunPanel = NewGunPanelBuilder.Build(panels);
+        root.AddComponent<NewGunPanel>().panel = holder.newGunPanel;
         holder.doubleGunOfferPanel = BoostOfferPanelBuilder.Build(panels, "DoubleGunOfferPanel", "DOUBLE GUN", IconShape.Gun, UiLayout.Gold,
             "Run with one more gun");
         holder.capacityOfferPanel = BoostOfferPanelBuilder.Build(panels, "CapacityOfferPanel", "MORE CAPACITY", IconShape.Star, UiLayout.Gold,

@@ -4,7 +4,7 @@ namespace Cubefire.Game;
 
 /// <summary>
 /// The level's pop-up panels: opening and closing them one at a time, the offers and their side buttons, the
-/// new-cube, new-gun and success panels, the boost timer and the black transition, each following the event of the
+/// new-cube and success panels, the boost timer and the black transition, each following the event of the
 /// flow it answers. It owns no widgets; it reads them through the holders. The counters, labels and buttons that only
 /// show a state are presenters of their own.
 /// </summary>
@@ -61,12 +61,6 @@ public partial class UIManager : Behaviour
             control.onNewCube += OpenNewCubeUIObj;
             control.onBoostTimer += UpdateInfiniteCubeBoostTimerUI;
             control.onCombo += CreateComboTextObj;
-        }
-        if (context is { } level)
-        {
-            // The gun display sleeps until the upgrade section and joins the level when it wakes.
-            level.joined += HeardPart;
-            if (level.guns is { } guns) guns.onNewModel += OpenNewGunPanel;
         }
         var game = context?.game;
         if (game is not null)
