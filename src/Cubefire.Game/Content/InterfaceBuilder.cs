@@ -68,6 +68,7 @@ public static class InterfaceBuilder
         var rateUs = RateUsPanelBuilder.Build(panels);
         (holder.rateUsPanelObj, holder.rateUsPanelRatePanelObj, holder.rateUsPanelThanksPanelObj, holder.rateUsPanelStarsObj)
             = (rateUs.root, rateUs.ratePage, rateUs.thanksPage, rateUs.stars);
+        root.AddComponent<RateUsPanel>();
 
         holder.noInternetConnectionPanelObj = NoInternetPanelBuilder.Build(layers[UiLayer.Notices]);
         root.AddComponent<KnockBackTexts>();

@@ -97,7 +97,7 @@ public static class LevelSceneBuilder
         level.Join(ui);
         ui.comboTextObjPrefab = UiTemplates.Shared.comboText;
         InterfaceSceneValues.Apply(ui, levelIndex);
-        ui.isOpenRateUsPanel = Array.IndexOf(RateUsScenes, levelIndex) >= 0;
+        canvas.GetComponent<RateUsPanel>()!.isOpenRateUsPanel = Array.IndexOf(RateUsScenes, levelIndex) >= 0;
         level.Join(BuildSounds(managers.transform));
 
         var control = managers.AddComponent<GeneralControl>();

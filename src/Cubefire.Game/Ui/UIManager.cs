@@ -20,7 +20,6 @@ public partial class UIManager : Behaviour
     public bool isOpenDoubleGunOffer;
     public bool isOpenCapacityOffer;
     public bool isOpenInfiniteCubeOffer;
-    public bool isOpenRateUsPanel;
     public GameObject? giftCubeUIObjPrefab;
     public GameObject? giftRainbowCubeUIObjPrefab;
     public GameObject? giftBombCubeUIObjPrefab;
@@ -34,7 +33,6 @@ public partial class UIManager : Behaviour
         "NICE!", "GOOD JOB!", "GREAT!", "PERFECT!", "WONDERFUL!", "AMAZING!", "WHAT A PERFORMANCE!", "WAOW!",
         "INCREDIBLE!", "AWESOME!", "FANTASTIC!", "UNBELIEVABLE!", "YOU CAN'T REACH NEXT CUBE!", "ARE YOU CHEATING?", "YOU ARE NOT HUMAN!", "GOD LEVEL!",
     };
-    [NonSerialized] public int lastPressedRateStarIndex;
     /// <summary>The high-value rewarded unit: configuration, filled in by the scene when the reward offers use it.</summary>
     public string HighValueID = "";
     [NonSerialized] public bool HVAEnabled = Sdk.ZVRemoteConfig.GetBooleanValue("HighValueAds");
@@ -67,7 +65,6 @@ public partial class UIManager : Behaviour
         {
             game.onLevelWon += OnOpenSuccessPanel;
             game.onResultDue += ShowSuccessPanel;
-            game.onLevelFinished += OpenRateUsPanel;
         }
 
         if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);

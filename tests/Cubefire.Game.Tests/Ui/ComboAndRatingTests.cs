@@ -95,7 +95,7 @@ public class ComboAndRatingTests : IDisposable
         s.Seconds(2f);
         Assert.False(canvas.rateUsPanelObj!.activeSelf);
         Assert.True(RatePage.activeSelf);
-        Assert.Equal(0, Playing.ui!.lastPressedRateStarIndex);
+        Assert.Equal(0, Playing.canvas!.GetComponent<RateUsPanel>()!.lastPressedRateStarIndex);
     }
 
     [Fact]
