@@ -76,6 +76,7 @@ public static class InterfaceBuilder
         (offline.panel, offline.dimming) = (holder.noInternetConnectionPanelObj, holder.fadePanel);
         holder.videoNotice = VideoNoticeBuilder.Build(layers[UiLayer.Notices]);
         holder.transitionBlackPanel = TransitionPanelBuilder.Build(layers[UiLayer.Transition]);
+        root.AddComponent<RunTransition>().black = holder.transitionBlackPanel;
         return holder;
     }
 }

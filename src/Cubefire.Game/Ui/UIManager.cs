@@ -4,9 +4,9 @@ namespace Cubefire.Game;
 
 /// <summary>
 /// The level's pop-up panels: opening and closing them one at a time, the offers and their side buttons, the
-/// new-cube and success panels, the boost timer and the black transition, each following the event of the
-/// flow it answers. It owns no widgets; it reads them through the holders. The counters, labels and buttons that only
-/// show a state are presenters of their own.
+/// new-cube and success panels, the boost timer and the combo texts, each following the event of the flow it answers.
+/// It owns no widgets; it reads them through the holders. The counters, labels, buttons and panels that only show a
+/// state are presenters of their own.
 /// </summary>
 public partial class UIManager : Behaviour
 {
@@ -55,7 +55,6 @@ public partial class UIManager : Behaviour
             control.onStartRun += CloseSideButtons;
             control.onMergeSection += OpenInfiniteCubeBoostUI;
             control.onMergeShotsOver += CloseMergeButtons;
-            control.onRunChosen += MakeTransitionEffect;
             control.onNewCube += OpenNewCubeUIObj;
             control.onBoostTimer += UpdateInfiniteCubeBoostTimerUI;
             control.onCombo += CreateComboTextObj;
@@ -147,19 +146,6 @@ public partial class UIManager : Behaviour
         var panel = noThanksButton.transform.parent;
         if (panel && panel!.GetComponent<ClosingPanel>() is { } mark && (mark.isClosing || !panel.gameObject.activeSelf)) yield break;
         noThanksButton.gameObject.SetActive(true);
-    }
-
-    public void MakeTransitionEffect() => StartCoroutine(IEMakeTransitionEffect());
-
-    public IEnumerator IEMakeTransitionEffect()
-    {
-        var panel = transitionBlackPanel;
-        if (!panel) yield break;
-        panel!.DOFade(1f, 0.25f);
-        yield return new WaitForSeconds(0.25f);
-        panel!.DOFade(0f, 0.25f);
-        yield return new WaitForSeconds(0.25f);
-        panel!.gameObject.SetActive(false);
     }
 
     /// <summary>The rainbow, bomb and infinite-cube buttons only belong to the merge section.</summary>

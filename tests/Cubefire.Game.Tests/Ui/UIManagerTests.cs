@@ -130,7 +130,7 @@ public class UIManagerTests : IDisposable
     public void The_black_transition_fades_in_and_out_then_hides()
     {
         var black = canvas.transitionBlackPanel!;
-        ui.MakeTransitionEffect();
+        canvas.GetComponent<RunTransition>()!.Play();
         float peak = 0f, peakAt = 0f;
         for (int frame = 1; frame <= 36; frame++)
         {
