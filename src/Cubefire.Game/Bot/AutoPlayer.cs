@@ -153,14 +153,13 @@ public sealed class AutoPlayer : Behaviour
     private bool ClosePanels()
     {
         var canvas = context?.canvas;
-        var ui = context?.ui;
         if (canvas is null) return false;
 
         Button? way = null;
         if (canvas.rateUsPanelObj && canvas.rateUsPanelObj!.activeInHierarchy)
             way = canvas.rateUsPanelRatePanelObj?.transform.Find("LaterButton")?.GetComponent<Button>();
-        else if (game!.successPanel && game.successPanel!.activeInHierarchy)
-            way = ui?.successPanelNoThanksButton;
+        else if (canvas.successPanelObj && canvas.successPanelObj!.activeInHierarchy)
+            way = canvas.successPanelNoThanksButton;
         else if (canvas.noInternetConnectionPanelObj && canvas.noInternetConnectionPanelObj!.activeInHierarchy)
             way = canvas.noInternetConnectionPanelObj.GetComponentInChildren<Button>();
         else

@@ -22,9 +22,13 @@ public static class InterfaceBuilder
         (holder.rainbowCubeButton, holder.rainbowButtonCubeIcon, holder.rainbowCountText) = (rainbow.button, rainbow.icon, rainbow.countText);
         var bomb = SpecialCubeButtonBuilder.Build(hud, "BombCubeButton", UiLayout.BombButtonPosition, UiLayout.Bomb, IconShape.Bomb, "BLAST");
         (holder.bombCubeButton, holder.bombButtonCubeIcon, holder.bombCubeCountText) = (bomb.button, bomb.icon, bomb.countText);
+        var counters = root.AddComponent<CubeCounters>();
+        (counters.stackedCount, counters.rainbowButton, counters.rainbowCount, counters.rainbowIcon, counters.bombButton, counters.bombCount, counters.bombIcon)
+            = (counter.countText, rainbow.button, rainbow.countText, rainbow.icon, bomb.button, bomb.countText, bomb.icon);
         holder.levelText = LevelLabelBuilder.Build(hud);
         holder.comboTextParent = hud;
         holder.startRunButton = StartRunButtonBuilder.Build(hud);
+        root.AddComponent<StartRunButton>().button = holder.startRunButton;
         var boost = InfiniteCubeBoostActivePanelBuilder.Build(hud);
         holder.infiniteCubeBoostActivePanelObj = boost.root;
         holder.infiniteCubeBoostActivePanelTimerObj = boost.timer;
@@ -46,6 +50,7 @@ public static class InterfaceBuilder
         holder.newCubePanel = NewCubePanelBuilder.Build(panels);
         holder.minCanOpenCubePanel = SmallestCubePanelBuilder.Build(panels);
         holder.newGunPanel = NewGunPanelBuilder.Build(panels);
+        root.AddComponent<NewGunPanel>().panel = holder.newGunPanel;
         holder.doubleGunOfferPanel = BoostOfferPanelBuilder.Build(panels, "DoubleGunOfferPanel", "DOUBLE GUN", IconShape.Gun, UiLayout.Gold,
             "Run with one more gun");
         holder.capacityOfferPanel = BoostOfferPanelBuilder.Build(panels, "CapacityOfferPanel", "MORE CAPACITY", IconShape.Star, UiLayout.Gold,
@@ -63,10 +68,15 @@ public static class InterfaceBuilder
         var rateUs = RateUsPanelBuilder.Build(panels);
         (holder.rateUsPanelObj, holder.rateUsPanelRatePanelObj, holder.rateUsPanelThanksPanelObj, holder.rateUsPanelStarsObj)
             = (rateUs.root, rateUs.ratePage, rateUs.thanksPage, rateUs.stars);
+        root.AddComponent<RateUsPanel>();
 
         holder.noInternetConnectionPanelObj = NoInternetPanelBuilder.Build(layers[UiLayer.Notices]);
+        root.AddComponent<KnockBackTexts>();
+        var offline = root.AddComponent<NoInternetPanel>();
+        (offline.panel, offline.dimming) = (holder.noInternetConnectionPanelObj, holder.fadePanel);
         holder.videoNotice = VideoNoticeBuilder.Build(layers[UiLayer.Notices]);
         holder.transitionBlackPanel = TransitionPanelBuilder.Build(layers[UiLayer.Transition]);
+        root.AddComponent<RunTransition>().black = holder.transitionBlackPanel;
         return holder;
     }
 }

@@ -84,7 +84,6 @@ public static class LevelSceneBuilder
         var canvasObj = new GameObject("Canvas", typeof(RectTransform));
         var canvas = InterfaceBuilder.Build(canvasObj);
         level.Join(canvas);
-        levels.currentText = canvas.levelText;
         level.Join(ComfortCanvasBuilder.Build());
         var worldCanvasObj = GameObject.Create("CanvasWorld", area.transform, rect: true);
         level.Join(WorldInterfaceBuilder.Build(worldCanvasObj, GunBarPosition, GunBarEuler));
@@ -93,18 +92,16 @@ public static class LevelSceneBuilder
         level.Join(managers.AddComponent<DataManager>());
         var game = managers.AddComponent<GameManager>();
         level.Join(game);
-        game.canvas = canvasObj;
         game.canvasWorld = worldCanvasObj;
         game.mergeCubeEffect1Prefab = templates.mergeEffect1;
         game.mergeCubeEffect2Prefab = templates.mergeEffect2;
         game.stackEffect = templates.stackEffect;
         game.lensDistortionMMEffect = lens;
-        game.successPanel = canvas.successPanelObj;
         var ui = managers.AddComponent<UIManager>();
         level.Join(ui);
         ui.comboTextObjPrefab = UiTemplates.Current.comboText;
         InterfaceSceneValues.Apply(ui, levelIndex);
-        ui.isOpenRateUsPanel = Array.IndexOf(RateUsScenes, levelIndex) >= 0;
+        canvas.GetComponent<RateUsPanel>()!.isOpenRateUsPanel = Array.IndexOf(RateUsScenes, levelIndex) >= 0;
         level.Join(BuildSounds(managers.transform));
 
         var control = managers.AddComponent<GeneralControl>();

@@ -20,6 +20,8 @@ public static class WorldInterfaceBuilder
         holder.gunLevelSlider = bar.slider;
         holder.gunLevelFromText = bar.fromText;
         holder.gunLevelToText = bar.toText;
+        var presenter = root.AddComponent<GunLevelBar>();
+        (presenter.root, presenter.levelText, presenter.slider, presenter.fromText, presenter.toText) = (bar.root, bar.levelText, bar.slider, bar.fromText, bar.toText);
         return holder;
     }
 }

@@ -187,7 +187,7 @@ public class Cube : Behaviour
     private IEnumerator IEComboText()
     {
         yield return new WaitForSeconds(1.75f);
-        context?.ui?.CreateComboTextObj(transform.position + new Vector3(0f, 1f, 1.5f), mergeComboIndex);
+        context?.control?.PraiseCombo(transform.position + new Vector3(0f, 1f, 1.5f), mergeComboIndex);
     }
 
     private IEnumerator IEComboReset()

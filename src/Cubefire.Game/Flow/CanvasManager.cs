@@ -40,11 +40,11 @@ public class CanvasManager : Behaviour
     public Image? bombButtonCubeIcon;
     /// <summary>Where combo texts float: over the field and the counters, under every panel.</summary>
     public Transform? comboTextParent;
-    /// <summary>The level label, which <see cref="LevelManager"/> writes.</summary>
+    /// <summary>The level label (<see cref="LevelLabel"/>).</summary>
     public Text? levelText;
     /// <summary>The level-success panel, which <see cref="GameManager"/> opens.</summary>
     public GameObject? successPanelObj;
-    /// <summary>The money counter's amount, which <see cref="GameManager"/> writes.</summary>
+    /// <summary>The money counter's amount (<see cref="MoneyCounter"/>).</summary>
     public Text? allMoneyText;
     /// <summary>The bar of the money upgrades and its buttons (add, merge, income).</summary>
     public GameObject? upgradeButtonsObj;

@@ -116,13 +116,6 @@ public partial class DataManager : Behaviour
         if (control is not null) highestOpenedCubeLevel = control.highestOpenedCubeLevel;
         PlayerPrefs.SetInt("highestOpenedCubeLevel", highestOpenedCubeLevel);
 
-        var ui = context?.ui;
-        if (ui is not null)
-        {
-            canOpenDoubleGunSideButton = ui.canOpenDoubleGunSideButton;
-            canOpenCapacitySideButton = ui.canOpenCapacitySideButton;
-            canOpenInfiniteCubeSideButton = ui.canOpenInfiniteCubeSideButton;
-        }
         SetBool("canOpenDoubleGunSideButton", canOpenDoubleGunSideButton);
         SetBool("canOpenCapacitySideButton", canOpenCapacitySideButton);
         SetBool("canOpenInfiniteCubeSideButton", canOpenInfiniteCubeSideButton);

@@ -11,9 +11,7 @@ public partial class GameManager : Behaviour, ILevelEnd
 
     public const float SuccessPanelDelay = 1f;
 
-    public GameObject? canvas;
     public GameObject? canvasWorld;
-    public GameObject? successPanel;
     public GameObject? cubeUp3StarObjPrefab;
     public GameObject? cubeUp4StarObjPrefab;
     public GameObject? closedBoxBarPrefab;
@@ -24,6 +22,10 @@ public partial class GameManager : Behaviour, ILevelEnd
     public GameObject? hitObstaclePunishmentTextObjPrefab;
     public event Action? onUpdateMoney;
     public event Action? onLevelFinished;
+    /// <summary>The level was won, its coins paid: what the run brought in can be summed up.</summary>
+    public event Action? onLevelWon;
+    /// <summary>The win has had its moment (and a gift still opening has opened): the level's result comes up.</summary>
+    public event Action? onResultDue;
     public FeedbackPlayer? lensDistortionMMEffect;
     [NonSerialized] public bool levelEnd;
     [NonSerialized] public bool levelSuccess;
@@ -32,7 +34,6 @@ public partial class GameManager : Behaviour, ILevelEnd
     [NonSerialized] public float allMoney;
     [NonSerialized] public float levelScore;
     [NonSerialized] public float allScore;
-    [NonSerialized] public Text? allMoneyText;
     /// <summary>The coins this level paid on its end, and whether the video doubled them.</summary>
     [NonSerialized] public readonly LevelEarnings earnings = new();
 
@@ -41,7 +42,6 @@ public partial class GameManager : Behaviour, ILevelEnd
         canFinishLevel = true;
         allMoney = StoredSum("allMoney");
         allScore = StoredSum("allScore");
-        allMoneyText = canvas?.GetComponent<CanvasManager>()?.allMoneyText;
         if (!Application.isEditor) Debug.logEnabled = false;
     }
 
@@ -83,15 +83,12 @@ public partial class GameManager : Behaviour, ILevelEnd
 
     public IEnumerator IELevelSuccess()
     {
-        context?.ui?.OnOpenSuccessPanel();
+        onLevelWon?.Invoke();
         var sounds = context?.sounds;
         if (sounds && sounds!.successAudio) sounds.successAudio!.Play();
         yield return new WaitForSeconds(SuccessPanelDelay);
         yield return new WaitUntil(() => canFinishLevel);
-        if (!successPanel) yield break;
-        var ui = context?.ui;
-        if (ui) ui!.ShowPanel(successPanel!);
-        else successPanel!.SetActive(true);
+        onResultDue?.Invoke();
     }
 
     protected override void Update()
@@ -121,7 +118,6 @@ public partial class GameManager : Behaviour, ILevelEnd
             return;
         }
         allMoney = Added(allMoney, moneyAmount);
-        if (allMoneyText) allMoneyText!.text = AbbreviationUtility.AbbreviateNumber(MathF.Truncate(allMoney));
         PlayerPrefs.SetFloat("allMoney", allMoney);
         if (moneyAmount >= 0f)
         {
@@ -133,40 +129,17 @@ public partial class GameManager : Behaviour, ILevelEnd
         onUpdateMoney?.Invoke();
     }
 
+    /// <summary>What a check of the network found.</summary>
+    public enum Connection { Online, OfflineChosen, Missing }
+
+    /// <summary>Raised by every check of the network; the no-internet panel follows it.</summary>
+    public event Action<Connection>? onConnectionChecked;
+
     public void CheckInternetConnection()
     {
-        var canvasManager = context?.canvas;
-        var panel = canvasManager?.noInternetConnectionPanelObj;
-        if (Application.internetReachability != NetworkReachability.NotReachable)
-        {
-            if (panel)
-            {
-                if (panel!.activeSelf) context?.ui?.CloseUIObj(panel, true);
-                else panel.SetActive(false);
-            }
-            Debug.Log("Has Internet");
-        }
-        else if (OfflinePlay.chosen)
-        {
-            // The player chose to play offline for this launch: the panel does not ask again.
-            if (panel) panel!.SetActive(false);
-            Debug.Log("No Internet");
-        }
-        else
-        {
-            if (panel)
-            {
-                panel!.SetActive(true);
-                if (canvasManager!.fadePanel) canvasManager.fadePanel!.SetActive(true);
-                var retry = panel.GetComponentInChildren<Button>(true);
-                if (retry)
-                {
-                    retry!.onClick.RemoveAllListeners();
-                    retry.onClick.AddListener(CheckInternetConnection);
-                }
-                OfflinePlay.Bind(panel, PlayOffline);
-            }
-            Debug.Log("No Internet");
-        }
+        var found = Application.internetReachability != NetworkReachability.NotReachable ? Connection.Online
+            : OfflinePlay.chosen ? Connection.OfflineChosen : Connection.Missing;
+        onConnectionChecked?.Invoke(found);
+        Debug.Log(found == Connection.Online ? "Has Internet" : "No Internet");
     }
 }

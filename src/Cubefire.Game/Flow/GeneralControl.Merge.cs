@@ -244,7 +244,7 @@ public partial class GeneralControl
         string label = level >= 1 && level <= CubeLabels.LevelCount ? CubeLabels.all[level - 1] : "";
         if (cubes.mergeField.Count > 0 && cubes.mergeField[0] && level >= 1 && level <= cubes.mergeField[0].cubeTextList.Count)
             label = cubes.mergeField[0].cubeTextList[level - 1];
-        context?.ui?.OpenNewCubeUIObj(label, color, level);
+        onNewCube?.Invoke(label, color, level);
     }
 
     public bool IsClickedIAads()
@@ -260,6 +260,6 @@ public partial class GeneralControl
     {
         var cam = mainCamera ? mainCamera : Camera.main;
         if (cam) drag.Update(cam!, this);
-        context?.ui?.SetActiveStartRunButton(AnyUpgradeFieldHoldsCube());
+        onRunOffer?.Invoke(AnyUpgradeFieldHoldsCube());
     }
 }

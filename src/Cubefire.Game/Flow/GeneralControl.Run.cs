@@ -13,17 +13,15 @@ public partial class GeneralControl
     public const float MaxRunFixedStep = 0.025f;
     public const int RunStartGunCount = 2;
 
-    internal void HideStartRunButton() => context?.ui?.SetActiveStartRunButton(false);
+    internal void HideStartRunButton() => onRunOffer?.Invoke(false);
 
     /// <summary>Bound to the start-run button.</summary>
     public void RunnerSection() => StartCoroutine(IERunnerSection());
 
     public IEnumerator IERunnerSection()
     {
-        var ui = context?.ui;
-        ui?.SetActiveGunManagerUIObjects(false);
-        ui?.SetActiveStartRunButton(false);
-        ui?.MakeTransitionEffect();
+        onRunOffer?.Invoke(false);
+        onRunChosen?.Invoke();
         yield return new WaitForSeconds(0.25f);
 
         onRunSection?.Invoke();

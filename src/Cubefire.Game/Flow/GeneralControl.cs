@@ -51,6 +51,16 @@ public partial class GeneralControl : Behaviour
     public event Action? onRunSection;
     public event Action? onStartRun;
     public event Action? onMergeSection;
+    /// <summary>Whether the run can be started now: said every frame of the upgrade section, and no when the run is chosen or begins.</summary>
+    public event Action<bool>? onRunOffer;
+    /// <summary>The upgrade section is set up: the gun on display shows its level, and the run can be asked for.</summary>
+    public event Action? onUpgradeReady;
+    /// <summary>The player chose to run: the upgrade section's display goes behind the transition.</summary>
+    public event Action? onRunChosen;
+    /// <summary>A cube level was reached for the first time: its label, its colour and the level.</summary>
+    public event Action<string, Color, int>? onNewCube;
+    /// <summary>A chain of merges was praised: where it ended and how long it was.</summary>
+    public event Action<Vector3, int>? onCombo;
     [NonSerialized] public bool canOpenMinCanOpenedCubeLevelPanel;
     [NonSerialized] public GameObject? currentCubeObj;
     public float swerveSpeed = 1.9f;
@@ -90,8 +100,6 @@ public partial class GeneralControl : Behaviour
         FirstSpawnCubes();
         if (cubes.stacked.Count == 0) StartCoroutine(IEUpgradeSection());
         else StartCoroutine(IEMergeSection());
-        boost.counted += left => context?.ui?.UpdateInfiniteCubeBoostTimerUI(left, false);
-        boost.ended += () => context?.ui?.UpdateInfiniteCubeBoostTimerUI(boost.remaining, true);
     }
 
     protected override void Update()
@@ -202,11 +210,9 @@ public partial class GeneralControl : Behaviour
         }
         yield return new WaitForSeconds(0.35f);
 
-        var ui = context?.ui;
-        ui?.SetActiveGunManagerUIObjects(true);
+        onUpgradeReady?.Invoke();
         var gm = gunManager ? gunManager : context?.guns;
         if (gm) gm!.gameObject.SetActive(true);
-        ui?.AddListenerStartRunButton(RunnerSection);
         yield return new WaitForSeconds(0.2f);
 
         var data = context?.data;
@@ -217,23 +223,12 @@ public partial class GeneralControl : Behaviour
         foreach (var cube in cubes.mergeField) cube.isMergeable = false;
     }
 
-    /// <summary>The rainbow, bomb and infinite-cube buttons only belong to the merge section.</summary>
-    internal void CloseMergeButtons()
-    {
-        var canvas = context?.canvas;
-        var ui = context?.ui;
-        if (canvas is null) return;
-        Close(canvas.rainbowCubeButton);
-        Close(canvas.bombCubeButton);
-        Close(canvas.infiniteCubeBoostSideButton);
+    /// <summary>Raised when the merge section's shooting is over: what only belongs to it goes.</summary>
+    public event Action? onMergeShotsOver;
 
-        void Close(Button? button)
-        {
-            if (!button) return;
-            button!.interactable = false;
-            ui?.CloseUIObj(button.gameObject, false);
-        }
-    }
+    internal void CloseMergeButtons() => onMergeShotsOver?.Invoke();
+
+    internal void PraiseCombo(Vector3 at, int combo) => onCombo?.Invoke(at, combo);
 
     public void StackCube(CubeSpawner.CubeType cubeType, Cube cube)
     {

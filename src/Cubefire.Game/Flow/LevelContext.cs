@@ -37,8 +37,17 @@ public sealed class LevelContext
     public IHighScoreSign? highScoreSign { get => LiveLink(field); set; }
     public ILevelEnd? levelEnd { get => LiveLink(field); set; }
 
+    /// <summary>Raised after a part joined; a presenter of a part that sleeps at first hears of it here.</summary>
+    public event Action<Component>? joined;
+
     /// <summary>Hands a part to the context: a manager the builder made, or a part that joins as it wakes.</summary>
     public void Join(Component part)
+    {
+        Hold(part);
+        joined?.Invoke(part);
+    }
+
+    private void Hold(Component part)
     {
         switch (part)
         {

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Cubefire.Game;
 
 /// <summary>
-/// The level order: records the level being played, shows its number, picks and loads the next level (an extra
+/// The level order: records the level being played and its number, picks and loads the next level (an extra
 /// level drawn from earlier scenes once the last built one is reached) and reports level milestones.
 /// </summary>
 public class LevelManager : Behaviour
@@ -19,7 +19,6 @@ public class LevelManager : Behaviour
     public static readonly int[] MilestoneLevels = [5, 10, 20, 30, 50, 100, 150, 200, 300, 400, 500, 700, 1100, 1500, 1700];
 
     [NonSerialized] public bool inProgressionNextLevel;
-    public Text? currentText;
     public GameObject? loadingScreenObj;
     [NonSerialized] public int levelNumber;
     [NonSerialized] public int isLastLevel;
@@ -43,7 +42,6 @@ public class LevelManager : Behaviour
         isLastLevel = kept ? (active == LastLevelIndex ? 1 : 0) : PlayerPrefs.GetInt("isLastLevel", 0);
         extraLevelCount = kept ? 0 : PlayerPrefs.GetInt("extraLevelCount", 0);
         levelNumber = isLastLevel == 1 ? extraLevelCount + LastLevelIndex : active;
-        if (currentText) currentText!.text = "LEVEL " + levelNumber.ToString(CultureInfo.InvariantCulture);
 
         var history = DataManager.GetIntArray("levelIndexLast4", 0, 4);
         levelIndexLast4 = new int[4];

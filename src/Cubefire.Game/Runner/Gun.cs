@@ -199,7 +199,7 @@ public class Gun : Behaviour
         gunAdditionOpenIndexPoints = new List<float>(k);
         for (int i = 1; i <= k; i++) gunAdditionOpenIndexPoints.Add(1f / (k + 1) * i);
 
-        var slider = context?.ui?.gunLevelSlider;
+        var slider = context?.worldCanvas?.gunLevelSlider;
         if (slider is null || !slider) return;
         var signs = slider.transform.Find("GunAdditionPointSigns");
         var start = slider.transform.Find("StartPoint");

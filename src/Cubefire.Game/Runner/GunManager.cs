@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 
 namespace Cubefire.Game;
 
@@ -35,6 +34,10 @@ public class GunManager : Behaviour
     [NonSerialized] public float gunOpenSpeedFactor;
     [NonSerialized] public float progressGunOpening;
     [NonSerialized] public int totalUpgradeLevelNumber;
+    /// <summary>Raised when the pads chose a model and its progress toward the next (<see cref="willSpawnGun"/>, <see cref="progressGunOpening"/>).</summary>
+    public event Action? onProgressChanged;
+    /// <summary>Raised a moment after the pads first reached a model: the model before it and the one reached.</summary>
+    public event Action<Gun, Gun>? onNewModel;
 
     protected override void OnEnable()
     {
@@ -118,8 +121,7 @@ public class GunManager : Behaviour
         if (currentGun && willSpawnGun.level == currentGun!.level) currentGun.CheckGunAdditionOpening(progressGunOpening);
         else StartCoroutine(IECreateNewGun());
 
-        context?.ui?.UpdateGunLevelUI(willSpawnGun.level, progressGunOpening);
-        ShowBarEnds(willSpawnGun.level, nextGun.level, willSpawnGun == nextGun);
+        onProgressChanged?.Invoke();
 
         if (willSpawnGun.level > highestOpenedGunLevel)
         {
@@ -129,18 +131,6 @@ public class GunManager : Behaviour
     }
 
     private static float Cube(float x) => x * x * x;
-
-    /// <summary>
-    /// The bar's progress runs from the chosen model's threshold to the next model's, so its ends are named after those
-    /// two models; on the last model it runs on toward half as much again, which no model waits at.
-    /// </summary>
-    private void ShowBarEnds(int level, int nextLevel, bool isLast)
-    {
-        var world = context?.worldCanvas;
-        if (world is null) return;
-        if (world.gunLevelFromText) world.gunLevelFromText!.text = level.ToString(CultureInfo.InvariantCulture);
-        if (world.gunLevelToText) world.gunLevelToText!.text = isLast ? "MAX" : nextLevel.ToString(CultureInfo.InvariantCulture);
-    }
 
     public IEnumerator IECreateNewGun()
     {
@@ -183,7 +173,7 @@ public class GunManager : Behaviour
         var reached = willSpawnGun;
         yield return new WaitForSeconds(NewGunPanelDelay);
         if (reached is null || reached.level < 2 || reached.level - 2 >= gunPrefabs.Count) yield break;
-        context?.ui?.OpenNewGunPanel(gunPrefabs[reached.level - 2], reached);
+        onNewModel?.Invoke(gunPrefabs[reached.level - 2], reached);
     }
 
     /// <summary>The gun on display, stripped of its feedback effects, for the run to copy.</summary>

@@ -344,6 +344,9 @@ public class RunObject : Behaviour
         rowOverhang = MathF.Max(0f, half + GunModels.MaxWidth * 0.5f - bodyHalfWidth);
     }
 
+    /// <summary>Raised when the runner is knocked back, with the point over it where the player is told.</summary>
+    public event Action<Vector3>? onKnockedBack;
+
     /// <summary>Knocks the runner back, once per object it ran into.</summary>
     public void OnHitObstacle(GameObject hitObj)
     {
@@ -354,7 +357,7 @@ public class RunObject : Behaviour
 
     public IEnumerator IEMoveBack()
     {
-        KnockBackText.Show(context, transform.position + Vector3.up);
+        onKnockedBack?.Invoke(transform.position + Vector3.up);
         foreach (var gun in guns)
             gun.SetGunPropertySeparately(Gun.PropertyType.FireRate, gun.fireRate * KnockBackFireRateFactor);
         isMovingBack = true;

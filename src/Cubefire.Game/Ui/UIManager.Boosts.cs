@@ -12,6 +12,25 @@ public partial class UIManager
     public const float CountdownStepSeconds = 1f;
     public const float GoSeconds = 0.75f;
 
+    // A boost offered once stays on offer on its side button in the levels after: progress keeps that, not the interface.
+    public bool canOpenDoubleGunSideButton
+    {
+        get => context?.data?.canOpenDoubleGunSideButton ?? false;
+        set { if (context?.data is { } data) data.canOpenDoubleGunSideButton = value; }
+    }
+
+    public bool canOpenCapacitySideButton
+    {
+        get => context?.data?.canOpenCapacitySideButton ?? false;
+        set { if (context?.data is { } data) data.canOpenCapacitySideButton = value; }
+    }
+
+    public bool canOpenInfiniteCubeSideButton
+    {
+        get => context?.data?.canOpenInfiniteCubeSideButton ?? false;
+        set { if (context?.data is { } data) data.canOpenInfiniteCubeSideButton = value; }
+    }
+
     /// <summary>The double gun of this scene was granted: the row grows once, however many answers arrive.</summary>
     [NonSerialized] public bool isDoubleGunGranted;
     /// <summary>The infinite-cube countdown or boost of this scene has begun.</summary>

@@ -35,6 +35,13 @@ public partial class UIManager
         if (successPanelNoThanksButton) StartCoroutine(IEOpenGetButton(successPanelNoThanksButton!));
     }
 
+    /// <summary>The level's result comes up in its turn, after any panel still on the screen.</summary>
+    private void ShowSuccessPanel()
+    {
+        var panel = holder?.successPanelObj;
+        if (panel) ShowPanel(panel!);
+    }
+
     private static void AddRewardIcon(GameObject? template, Transform content, int count)
     {
         if (!template) return;

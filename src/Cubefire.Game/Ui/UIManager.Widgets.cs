@@ -7,35 +7,14 @@ namespace Cubefire.Game;
 /// </summary>
 public partial class UIManager
 {
-    [NonSerialized] public CanvasWorldManager? canvasWorldManager;
-
     /// <summary>The screen holder, also before this component's first frame (other first frames may call in earlier).</summary>
     private CanvasManager? holder => canvasManager ?? context?.canvas;
 
-    private CanvasWorldManager? worldHolder => canvasWorldManager ?? context?.worldCanvas;
-
-    public GameObject? gunManagerUIObjects => worldHolder?.gunManagerUIObjects;
-    public Text? gunLevelText => worldHolder?.gunLevelText;
-    public Slider? gunLevelSlider => worldHolder?.gunLevelSlider;
-    public Button? rainbowCubeButton => holder?.rainbowCubeButton;
-    public Text? rainbowCubeCountText => holder?.rainbowCountText;
-    public Image? rainbowButtonCubeIcon => holder?.rainbowButtonCubeIcon;
-    public Button? bombCubeButton => holder?.bombCubeButton;
-    public Text? bombCubeCountText => holder?.bombCubeCountText;
-    public Image? bombButtonCubeIcon => holder?.bombButtonCubeIcon;
-    public GameObject? fadePanel => holder?.fadePanel;
-    public Button? startRunButton => holder?.startRunButton;
-    public GameObject? cubeCountUIObj => holder?.cubeCountUIObj;
-    public Text? cubeCountText => holder?.cubeCountText;
-    public Image? transitionBlackPanel => holder?.transitionBlackPanel;
-    public Button? newCubeGetRewardButton => holder?.newCubePanel?.getRewardButton;
-    public Button? newCubeNoThanksButton => holder?.newCubePanel?.noThanksbutton;
-    public GameObject? newCubeRewardContent => holder?.newCubePanel?.rewardContent;
-    public Button? doubleGunOfferGetRewardButton => holder?.doubleGunOfferPanel?.getRewardButton;
-    public Button? doubleGunOfferNothanksButton => holder?.doubleGunOfferPanel?.noThanksbutton;
-    public Button? capacityOfferGetRewardButton => holder?.capacityOfferPanel?.getRewardButton;
-    public Button? capacityOfferNoThanksButton => holder?.capacityOfferPanel?.noThanksbutton;
-    public Button? successPanelGetRewardButton => holder?.successPanelGetRewardButton;
-    public Button? successPanelNoThanksButton => holder?.successPanelNoThanksButton;
-    public GameObject? successPanelContent => holder?.successPanelContent;
+    private GameObject? fadePanel => holder?.fadePanel;
+    private Button? newCubeGetRewardButton => holder?.newCubePanel?.getRewardButton;
+    private Button? newCubeNoThanksButton => holder?.newCubePanel?.noThanksbutton;
+    private GameObject? newCubeRewardContent => holder?.newCubePanel?.rewardContent;
+    private Button? successPanelGetRewardButton => holder?.successPanelGetRewardButton;
+    private Button? successPanelNoThanksButton => holder?.successPanelNoThanksButton;
+    private GameObject? successPanelContent => holder?.successPanelContent;
 }

@@ -1,11 +1,12 @@
 using System.Collections;
-using System.Globalization;
 
 namespace Cubefire.Game;
 
 /// <summary>
-/// Drives the level's screen interface: panels opening and closing, the counters, the start-run button, the
-/// gun-level bar and the black transition. It owns no widgets; it reads them through the holders.
+/// The level's pop-up panels: opening and closing them one at a time, the offers and their side buttons, the
+/// new-cube and success panels, the boost timer and the combo texts, each following the event of the flow it answers.
+/// It owns no widgets; it reads them through the holders. The counters, labels, buttons and panels that only show a
+/// state are presenters of their own.
 /// </summary>
 public partial class UIManager : Behaviour
 {
@@ -19,25 +20,19 @@ public partial class UIManager : Behaviour
     public bool isOpenDoubleGunOffer;
     public bool isOpenCapacityOffer;
     public bool isOpenInfiniteCubeOffer;
-    public bool isOpenRateUsPanel;
     public GameObject? giftCubeUIObjPrefab;
     public GameObject? giftRainbowCubeUIObjPrefab;
     public GameObject? giftBombCubeUIObjPrefab;
     public GameObject? comboTextObjPrefab;
     [NonSerialized] public CanvasManager? canvasManager;
-    [NonSerialized] public bool canMakeHitEffect = true;
     [NonSerialized] public int newCubePanelRainbowCubeRewardCount;
     [NonSerialized] public int newCubePanelBombCubeRewardCount;
-    [NonSerialized] public bool canOpenDoubleGunSideButton;
-    [NonSerialized] public bool canOpenCapacitySideButton;
-    [NonSerialized] public bool canOpenInfiniteCubeSideButton;
     [NonSerialized] public List<string> comboTextList = new() { "GOOD!", "NICE!", "WOW!", "AMAZING!", "AWESOME!", "INCREDIBLE!", "FANTASTIC!", "WONDERFUL!" };
     [NonSerialized] public List<string> greetingTextList = new()
     {
         "NICE!", "GOOD JOB!", "GREAT!", "PERFECT!", "WONDERFUL!", "AMAZING!", "WHAT A PERFORMANCE!", "WAOW!",
         "INCREDIBLE!", "AWESOME!", "FANTASTIC!", "UNBELIEVABLE!", "YOU CAN'T REACH NEXT CUBE!", "ARE YOU CHEATING?", "YOU ARE NOT HUMAN!", "GOD LEVEL!",
     };
-    [NonSerialized] public int lastPressedRateStarIndex;
     /// <summary>The high-value rewarded unit: configuration, filled in by the scene when the reward offers use it.</summary>
     public string HighValueID = "";
     [NonSerialized] public bool HVAEnabled = Sdk.ZVRemoteConfig.GetBooleanValue("HighValueAds");
@@ -50,7 +45,6 @@ public partial class UIManager : Behaviour
     protected override void Start()
     {
         canvasManager = context?.canvas;
-        canvasWorldManager = context?.worldCanvas;
         var canvas = canvasManager;
 
         var control = context?.control;
@@ -60,25 +54,22 @@ public partial class UIManager : Behaviour
             control.onRunSection += OpenCapacityUI;
             control.onStartRun += CloseSideButtons;
             control.onMergeSection += OpenInfiniteCubeBoostUI;
-            shownCubes = control.cubes;
-            control.cubes.changed += ShowPile;
+            control.onMergeShotsOver += CloseMergeButtons;
+            control.onNewCube += OpenNewCubeUIObj;
+            var boost = control.boost;
+            boost.counted += left => UpdateInfiniteCubeBoostTimerUI(left, false);
+            boost.ended += () => UpdateInfiniteCubeBoostTimerUI(boost.remaining, true);
+            control.onCombo += CreateComboTextObj;
         }
-        context?.game?.onLevelFinished += OpenRateUsPanel;
+        var game = context?.game;
+        if (game is not null)
+        {
+            game.onLevelWon += OnOpenSuccessPanel;
+            game.onResultDue += ShowSuccessPanel;
+        }
 
-        SetActiveStartRunButton(false);
         if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);
         if (canvas?.capacitySideButton) canvas!.capacitySideButton!.gameObject.SetActive(false);
-
-        rainbowCubeButton?.onClick.AddListener(GetRainbowCube);
-        bombCubeButton?.onClick.AddListener(GetBombCube);
-
-        var data = context?.data;
-        if (data is not null)
-        {
-            canOpenDoubleGunSideButton = data.canOpenDoubleGunSideButton;
-            canOpenCapacitySideButton = data.canOpenCapacitySideButton;
-            canOpenInfiniteCubeSideButton = data.canOpenInfiniteCubeSideButton;
-        }
 
         if (canvas?.shopOpenButton)
         {
@@ -86,10 +77,6 @@ public partial class UIManager : Behaviour
             canvas.shopOpenButton.onClick.AddListener(OpenShopPanel);
         }
     }
-
-    private void GetRainbowCube() => context?.control?.GetRainbowCube();
-
-    private void GetBombCube() => context?.control?.GetBombCube();
 
     public void OpenUIObj(GameObject obj, bool withFadePanel, Button? noThanksButton = null)
     {
@@ -163,97 +150,21 @@ public partial class UIManager : Behaviour
         noThanksButton.gameObject.SetActive(true);
     }
 
-    public void SetActiveStartRunButton(bool active)
+    /// <summary>The rainbow, bomb and infinite-cube buttons only belong to the merge section.</summary>
+    public void CloseMergeButtons()
     {
-        if (startRunButton && startRunButton!.gameObject.activeSelf != active) startRunButton.gameObject.SetActive(active);
-    }
+        var canvas = holder;
+        if (canvas is null) return;
+        Close(canvas.rainbowCubeButton);
+        Close(canvas.bombCubeButton);
+        Close(canvas.infiniteCubeBoostSideButton);
 
-    public void AddListenerStartRunButton(Action action)
-    {
-        if (!startRunButton) return;
-        startRunButton!.onClick.RemoveAllListeners();
-        startRunButton.onClick.AddListener(action);
-    }
-
-    public void SetActiveGunManagerUIObjects(bool active)
-    {
-        if (gunManagerUIObjects) gunManagerUIObjects!.SetActive(active);
-    }
-
-    public void UpdateGunLevelUI(int gunLevel, float gunLevelProgress)
-    {
-        if (gunLevelText) gunLevelText!.text = "LEVEL " + gunLevel.ToString(CultureInfo.InvariantCulture) + "  GUN";
-        if (gunLevelSlider) gunLevelSlider!.value = gunLevelProgress;
-    }
-
-    public void MakeTransitionEffect() => StartCoroutine(IEMakeTransitionEffect());
-
-    public IEnumerator IEMakeTransitionEffect()
-    {
-        var panel = transitionBlackPanel;
-        if (!panel) yield break;
-        panel!.DOFade(1f, 0.25f);
-        yield return new WaitForSeconds(0.25f);
-        panel!.DOFade(0f, 0.25f);
-        yield return new WaitForSeconds(0.25f);
-        panel!.gameObject.SetActive(false);
-    }
-
-    [NonSerialized] private CubeInventory? shownCubes;
-
-    /// <summary>The counters follow the piles they show: the stack, and the rainbow and bomb cubes behind their buttons.</summary>
-    private void ShowPile(CubeInventory.Pile pile, bool grew)
-    {
-        if (shownCubes is null) return;
-        switch (pile)
+        void Close(Button? button)
         {
-            case CubeInventory.Pile.Stacked: UpdateCubeCountUI(shownCubes.stacked.Count, grew); break;
-            case CubeInventory.Pile.Rainbow: UpdateRainbowCountUI(shownCubes.rainbow.Count); break;
-            case CubeInventory.Pile.Bomb: UpdateBombCountUI(shownCubes.bomb.Count); break;
+            if (!button) return;
+            button!.interactable = false;
+            CloseUIObj(button.gameObject, false);
         }
-    }
-
-    public void UpdateCubeCountUI(int cubeCount, bool isIncreasing)
-    {
-        var text = cubeCountText;
-        if (!text) return;
-        text!.text = cubeCount.ToString(CultureInfo.InvariantCulture);
-        if (isIncreasing && canMakeHitEffect) StartCoroutine(IECounterBump(text.transform));
-    }
-
-    private IEnumerator IECounterBump(Transform t)
-    {
-        // The 0.4 s wait can end before the way back at a low frame rate: the pulse keeps the scale from before.
-        if (counterPulse is null || counterPulseTarget != t)
-        {
-            counterPulse = new ScalePulse(t, 0.25f, 0.2f);
-            counterPulseTarget = t;
-        }
-        counterPulse.Play();
-        canMakeHitEffect = false;
-        yield return new WaitForSeconds(0.4f);
-        canMakeHitEffect = true;
-    }
-
-    [NonSerialized] private ScalePulse? counterPulse;
-    [NonSerialized] private Transform? counterPulseTarget;
-
-    public void UpdateRainbowCountUI(int count)
-    {
-        UpdateSpecialCount(count, rainbowCubeCountText, rainbowCubeButton, rainbowButtonCubeIcon);
-    }
-
-    public void UpdateBombCountUI(int count)
-    {
-        UpdateSpecialCount(count, bombCubeCountText, bombCubeButton, bombButtonCubeIcon);
-    }
-
-    private static void UpdateSpecialCount(int count, Text? text, Button? button, Image? icon)
-    {
-        if (text) text!.text = count.ToString(CultureInfo.InvariantCulture);
-        bool any = count > 0;
-        if (button) button!.interactable = any;
-        if (icon) icon!.DOFade(any ? 1f : 0.75f, 0.1f);
     }
 
     public void CloseSideButtons()

@@ -32,7 +32,7 @@ public class GameManagerTests
     public void The_counter_shows_the_short_form_of_the_whole_money(float money, string shown)
     {
         using var s = LevelSession.Start(stored: () => PlayerPrefs.SetFloat("allMoney", money));
-        Assert.Equal(shown, Playing.game!.allMoneyText!.text);
+        Assert.Equal(shown, Playing.canvas!.allMoneyText!.text);
     }
 
     [Fact]

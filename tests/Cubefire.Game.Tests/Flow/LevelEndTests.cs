@@ -23,9 +23,9 @@ public class LevelEndTests
         Assert.Equal(30f + game.earnings.amount, game.allMoney);
 
         s.Seconds(0.95f);
-        Assert.False(game.successPanel!.activeSelf);
+        Assert.False(Playing.canvas!.successPanelObj!.activeSelf);
         s.Seconds(0.1f);
-        Assert.True(game.successPanel.activeSelf);
+        Assert.True(Playing.canvas!.successPanelObj!.activeSelf);
 
         // A second ending volume touched in the same run ends nothing more.
         game.GameEnd(true);
@@ -42,10 +42,10 @@ public class LevelEndTests
         // Level 4 opens with the free-cube offer; the level's result waits for it to close, then shows alone.
         var offer = Playing.canvas.infiniteCubeBoostPanel!.gameObject;
         Assert.True(offer.activeSelf);
-        Assert.False(Playing.game!.successPanel!.activeSelf);
+        Assert.False(Playing.canvas!.successPanelObj!.activeSelf);
         Playing.ui!.CloseUIObj(offer, true);
         s.Seconds(UIManager.CloseSeconds + 0.1f);
-        Assert.True(Playing.game.successPanel!.activeSelf);
+        Assert.True(Playing.canvas!.successPanelObj!.activeSelf);
     }
 
     [Fact]
@@ -56,10 +56,10 @@ public class LevelEndTests
         game.canFinishLevel = false;
         game.GameEnd(true);
         s.Seconds(3f);
-        Assert.False(game.successPanel!.activeSelf);
+        Assert.False(Playing.canvas!.successPanelObj!.activeSelf);
         game.canFinishLevel = true;
         s.Frames(2);
-        Assert.True(game.successPanel.activeSelf);
+        Assert.True(Playing.canvas!.successPanelObj!.activeSelf);
     }
 
     [Fact]

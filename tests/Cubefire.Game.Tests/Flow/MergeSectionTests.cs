@@ -23,7 +23,7 @@ public class MergeSectionTests
         Assert.Same(c.cubes.stacked[0].gameObject, c.currentCubeObj);
         Assert.True(c.currentCubeObj!.activeSelf);
         Assert.Equal("5", Playing.canvas!.cubeCountText!.text);
-        Assert.Equal("0", Playing.game!.allMoneyText!.text);
+        Assert.Equal("0", Playing.canvas!.allMoneyText!.text);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class MergeSectionTests
         Playing.control!.onMergeSection += () =>
         {
             raised++;
-            interfaceReady = Playing.ui!.startRunButton is not null;
+            interfaceReady = Playing.canvas!.startRunButton is not null;
         };
         s.Step();
         Assert.Equal(1, raised);

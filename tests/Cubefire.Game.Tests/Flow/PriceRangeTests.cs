@@ -77,7 +77,7 @@ public class PriceRangeTests
         var game = Playing.game!;
         Assert.Equal(0f, game.allMoney);
         Assert.Equal(0f, game.allScore);
-        Assert.Equal("0", game.allMoneyText!.text);
+        Assert.Equal("0", Playing.canvas!.allMoneyText!.text);
         game.UpdateMoney(float.NaN);
         game.UpdateMoney(50f);
         Assert.Equal(50f, game.allMoney);

@@ -61,12 +61,12 @@ public class KeyPlayJourneyTests
         Assert.True(runner.transform.position.X < rx - 0.3f, $"the runner went from x {rx} to {runner.transform.position.X}");
 
         // The run goes to its end; the success panel is answered by its plain button.
-        var manager = Playing.game!;
-        Assert.True(game.Until(() => manager.successPanel && manager.successPanel!.activeInHierarchy, 90f), "the level was not won");
+        var success = Playing.canvas!.successPanelObj!;
+        Assert.True(game.Until(() => success.activeInHierarchy, 90f), "the level was not won");
         game.Seconds(1f);
         Assert.True(EventSystem.current.interfaceHasFocus);
         Assert.NotNull(EventSystem.current.focusedButton);
-        player.Answer(Playing.ui!.successPanelNoThanksButton!);
+        player.Answer(Playing.canvas!.successPanelNoThanksButton!);
         Assert.True(game.Until(() => SceneManager.GetActiveScene().buildIndex == 2 && Playing.control is { } next && next != c, 10f), "the next level did not open");
         Assert.Equal(0, game.host.exceptionCount);
         Assert.Empty(game.Problems(LogType.Error));

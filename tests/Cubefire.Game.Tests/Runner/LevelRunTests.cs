@@ -18,14 +18,14 @@ public class LevelRunTests
         ToUpgradeSection(level);
         var manager = Playing.guns!;
         var canvas = Playing.canvas!;
-        var ui = Playing.ui!;
+        var world = Playing.worldCanvas!;
         Assert.Equal(1, manager.currentGun!.level);
 
         SetPads(manager, 3, 0, 0);
         level.Seconds(1f);
         Assert.Equal(2, manager.currentGun!.level);
-        Assert.Equal("LEVEL 2  GUN", ui.gunLevelText!.text);
-        Assert.Equal(manager.progressGunOpening, ui.gunLevelSlider!.value, 4);
+        Assert.Equal("LEVEL 2  GUN", world.gunLevelText!.text);
+        Assert.Equal(manager.progressGunOpening, world.gunLevelSlider!.value, 4);
         Assert.False(canvas.newGunPanel!.gameObject.activeSelf); // 1.5 s after reaching it
         level.Seconds(0.6f);
         Assert.True(canvas.newGunPanel.gameObject.activeSelf);
@@ -67,12 +67,11 @@ public class LevelRunTests
         var manager = Playing.guns!;
         SetPads(manager, lr, ld, lg);
         level.Frames(1);
-        var ui = Playing.ui!;
         var world = Playing.worldCanvas!;
         Assert.Equal(model, manager.willSpawnGun!.level);
-        Assert.Equal($"LEVEL {model}  GUN", ui.gunLevelText!.text);
+        Assert.Equal($"LEVEL {model}  GUN", world.gunLevelText!.text);
         Assert.Equal(progress, manager.progressGunOpening, 3);
-        Assert.Equal(Math.Min(progress, 1f), ui.gunLevelSlider!.value, 3);
+        Assert.Equal(Math.Min(progress, 1f), world.gunLevelSlider!.value, 3);
         Assert.Equal(model.ToString(System.Globalization.CultureInfo.InvariantCulture), world.gunLevelFromText!.text);
         Assert.Equal(next, world.gunLevelToText!.text);
     }
@@ -87,7 +86,7 @@ public class LevelRunTests
         level.Seconds(2f);
         var gun = manager.currentGun!;
         Assert.Equal(1, gun.level);
-        var bar = Playing.ui!.gunLevelSlider!.transform;
+        var bar = Playing.worldCanvas!.gunLevelSlider!.transform;
         var signs = bar.Find("GunAdditionPointSigns")!;
         var start = bar.Find("StartPoint")!.position;
         var end = bar.Find("EndPoint")!.position;

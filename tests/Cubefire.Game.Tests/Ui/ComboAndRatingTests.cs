@@ -96,7 +96,7 @@ public class ComboAndRatingTests : IDisposable
         s.Seconds(2f);
         Assert.False(canvas.rateUsPanelObj!.activeSelf);
         Assert.True(ratePage.activeSelf);
-        Assert.Equal(0, Playing.ui!.lastPressedRateStarIndex);
+        Assert.Equal(0, Playing.canvas!.GetComponent<RateUsPanel>()!.lastPressedRateStarIndex);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class ComboAndRatingTests : IDisposable
         Press(ratePage.transform.Find("LaterButton")!.gameObject);
         s.Seconds(0.5f);
         Assert.False(canvas.rateUsPanelObj!.activeSelf);
-        Assert.True(Playing.game!.successPanel!.activeSelf);
+        Assert.True(Playing.canvas!.successPanelObj!.activeSelf);
     }
 
     [Theory]

@@ -6,6 +6,8 @@ public class NewGunPanelTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
+    private static NewGunPanel Opener => Playing.canvas!.GetComponent<NewGunPanel>()!;
+
     private static Gun Gun(int level, float rate, float damage, float range, IconShape icon, Color colour)
     {
         var go = new GameObject("Gun" + level);
@@ -20,7 +22,7 @@ public class NewGunPanelTests : IDisposable
     public void The_panel_shows_the_new_gun_its_level_and_both_guns_boosts_in_short_form()
     {
         var colour = new Color(0.3f, 0.9f, 0.5f);
-        Playing.ui!.OpenNewGunPanel(Gun(2, 1f, 0.75f, 2f, IconShape.Gun, Color.white), Gun(3, 1.5f, 0.5f, 2f, IconShape.Star, colour));
+        Opener.Open(Gun(2, 1f, 0.75f, 2f, IconShape.Gun, Color.white), Gun(3, 1.5f, 0.5f, 2f, IconShape.Star, colour));
         var panel = Playing.canvas!.newGunPanel!;
         Assert.True(panel.gameObject.activeSelf);
         Assert.Equal("LEVEL 3 GUN", panel.infoText!.text);
@@ -28,7 +30,7 @@ public class NewGunPanelTests : IDisposable
         Assert.Equal(("+0.75", "+0.5"), (panel.newGunPanelDamageText1!.text, panel.newGunPanelDamageText2!.text));
         Assert.Equal(("+2", "+2"), (panel.newGunPanelFireRangeText1!.text, panel.newGunPanelFireRangeText2!.text));
         // A gain reads in gold, a loss in red, an unchanged value plainly.
-        Assert.Equal((UIManager.BoostGain, UIManager.BoostLoss, UIManager.BoostSame),
+        Assert.Equal((NewGunPanel.BoostGain, NewGunPanel.BoostLoss, NewGunPanel.BoostSame),
             (panel.newGunPanelFireRateText2.color, panel.newGunPanelDamageText2.color, panel.newGunPanelFireRangeText2.color));
         Assert.Equal(IconShape.Star, panel.newGunIcon!.sprite);
         // A gun with no parts to draw keeps the plain silhouette in its colour.
@@ -50,7 +52,7 @@ public class NewGunPanelTests : IDisposable
     public void The_picture_is_drawn_from_the_model_it_announces(int level)
     {
         var model = LevelSceneBuilder.GunTemplates[level - 1];
-        Playing.ui!.OpenNewGunPanel(LevelSceneBuilder.GunTemplates[level - 2], model);
+        Opener.Open(LevelSceneBuilder.GunTemplates[level - 2], model);
         s.Frames(1);
         var panel = Playing.canvas!.newGunPanel!;
         var drawn = panel.newGunPortrait!.GetComponentsInChildren<Image>().ToList();

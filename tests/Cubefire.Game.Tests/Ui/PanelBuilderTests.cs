@@ -87,8 +87,8 @@ public class PanelBuilderTests : IDisposable
     [Fact]
     public void The_holder_keeps_the_widgets_that_owners_change()
     {
-        Assert.Same(canvas.allMoneyText, Playing.game!.allMoneyText);
-        Playing.game.UpdateMoney(25f);
+        Assert.Same(canvas.allMoneyText, canvas.allMoneyText!.GetComponent<MoneyCounter>()!.amount);
+        Playing.game!.UpdateMoney(25f);
         Assert.Equal("25", canvas.allMoneyText!.text);
         // The special-cube icons are the ones drawn on their buttons, not copies found elsewhere.
         Assert.True(canvas.rainbowButtonCubeIcon!.transform.IsChildOf(canvas.rainbowCubeButton!.transform));

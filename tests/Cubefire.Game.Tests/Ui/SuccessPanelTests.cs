@@ -15,7 +15,7 @@ public class SuccessPanelTests
         c.stackedRainbowCubeCount = rainbow;
         Playing.game!.GameEnd(true);
         game.Seconds(1.1f);
-        Assert.True(Playing.game.successPanel!.activeInHierarchy);
+        Assert.True(Playing.canvas!.successPanelObj!.activeInHierarchy);
     }
 
     private static Cube Inactive(Cube template)

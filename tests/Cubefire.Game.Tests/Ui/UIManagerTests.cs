@@ -8,6 +8,7 @@ public class UIManagerTests : IDisposable
 
     private static UIManager ui => Playing.ui!;
     private static CanvasManager canvas => Playing.canvas!;
+    private static CubeCounters counters => canvas.GetComponent<CubeCounters>()!;
 
     private GameObject Widget(string name)
     {
@@ -85,8 +86,8 @@ public class UIManagerTests : IDisposable
     [InlineData(-2, false, 0.75f)]
     public void Special_cube_counts_switch_their_buttons(int count, bool interactable, float alpha)
     {
-        ui.UpdateBombCountUI(count);
-        ui.UpdateRainbowCountUI(count);
+        counters.ShowBomb(count);
+        counters.ShowRainbow(count);
         s.Seconds(0.15f);
         Assert.Equal(count.ToString(System.Globalization.CultureInfo.InvariantCulture), canvas.bombCubeCountText!.text);
         Assert.Equal(interactable, canvas.bombCubeButton!.interactable);
@@ -101,17 +102,17 @@ public class UIManagerTests : IDisposable
         s.Seconds(0.5f);
         var label = canvas.cubeCountText!;
         var rest = label.transform.localScale;
-        ui.UpdateCubeCountUI(6, true);
+        counters.ShowStacked(6, true);
         s.Seconds(0.1f);
         Assert.True(label.transform.localScale.X > rest.X);
-        ui.UpdateCubeCountUI(7, true);
+        counters.ShowStacked(7, true);
         Assert.Equal("7", label.text);
-        Assert.False(ui.canMakeHitEffect);
+        Assert.False(counters.canBump);
         s.Seconds(0.5f);
         Assert.Equal(rest, label.transform.localScale);
-        Assert.True(ui.canMakeHitEffect);
+        Assert.True(counters.canBump);
         // A decrease only changes the number.
-        ui.UpdateCubeCountUI(3, false);
+        counters.ShowStacked(3, false);
         s.Frames(2);
         Assert.Equal(rest, label.transform.localScale);
         Assert.Equal("3", label.text);
@@ -120,7 +121,7 @@ public class UIManagerTests : IDisposable
     [Fact]
     public void Gun_level_bar()
     {
-        ui.UpdateGunLevelUI(3, 0.5f);
+        Playing.worldCanvas!.GetComponent<GunLevelBar>()!.Show(3, 0.5f, 4, false);
         Assert.Equal("LEVEL 3  GUN", Playing.worldCanvas!.gunLevelText!.text);
         Assert.Equal(0.5f, Playing.worldCanvas.gunLevelSlider!.value);
     }
@@ -129,7 +130,7 @@ public class UIManagerTests : IDisposable
     public void The_black_transition_fades_in_and_out_then_hides()
     {
         var black = canvas.transitionBlackPanel!;
-        ui.MakeTransitionEffect();
+        canvas.GetComponent<RunTransition>()!.Play();
         float peak = 0f, peakAt = 0f;
         for (int frame = 1; frame <= 36; frame++)
         {
@@ -146,8 +147,9 @@ public class UIManagerTests : IDisposable
     public void The_start_button_takes_only_the_last_listener()
     {
         int a = 0, b = 0;
-        ui.AddListenerStartRunButton(() => a++);
-        ui.AddListenerStartRunButton(() => b++);
+        var start = canvas.GetComponent<StartRunButton>()!;
+        start.Bind(() => a++);
+        start.Bind(() => b++);
         canvas.startRunButton!.onClick.Invoke();
         Assert.Equal((0, 1), (a, b));
     }

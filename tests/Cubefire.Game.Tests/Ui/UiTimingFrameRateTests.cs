@@ -13,12 +13,12 @@ public class UiTimingFrameRateTests : IDisposable
     [MemberData(nameof(FrameSteps.Rates), MemberType = typeof(FrameSteps))]
     public void The_cube_counter_bumped_over_and_over_keeps_its_size(int rate)
     {
-        var ui = Playing.ui!;
+        var counters = Playing.canvas!.GetComponent<CubeCounters>()!;
         var label = Playing.canvas!.cubeCountText!.transform;
         s.Seconds(1f); // the level's own first bumps are over
         var rest = label.localScale;
         int n = 5;
-        FrameSteps.Run(s.host, 10f, rate, () => ui.UpdateCubeCountUI(++n, true));
+        FrameSteps.Run(s.host, 10f, rate, () => counters.ShowStacked(++n, true));
         FrameSteps.Run(s.host, 1f, rate);
         Assert.Equal(rest.X, label.localScale.X, 3);
         Assert.Equal(rest.Y, label.localScale.Y, 3);

@@ -7,6 +7,8 @@ public static class LevelLabelBuilder
     {
         var rt = Widgets.Rect("LevelLabel", parent, UiLayout.TopRight, new Vector2(-200f, -110f), new Vector2(340f, 110f));
         Widgets.Image(rt, UiLayout.Backdrop, IconShape.RoundedRect);
-        return Widgets.Text("CurrentText", rt, "LEVEL 1", UiLayout.Centre, Vector2.Zero, new Vector2(320f, 100f), 60, UiLayout.Label);
+        var label = Widgets.Text("CurrentText", rt, "LEVEL 1", UiLayout.Centre, Vector2.Zero, new Vector2(320f, 100f), 60, UiLayout.Label);
+        label.gameObject.AddComponent<LevelLabel>().label = label;
+        return label;
     }
 }

@@ -2,20 +2,44 @@ using System.Collections;
 
 namespace Cubefire.Game;
 
-/// <summary>The rate-us panel: five stars, a thank-you page for a low rating and the store page for a high one.</summary>
-public partial class UIManager
+/// <summary>
+/// The rate-us panel, asked for when a level that asks for a rating is finished: five stars, a thank-you page for a
+/// low rating and the store page for a high one.
+/// </summary>
+public class RateUsPanel : Behaviour
 {
     /// <summary>From the fourth star up the player is sent to the store.</summary>
     public const int StoreStarIndex = 3;
     public const float ThanksSeconds = 1.25f;
 
+    /// <summary>This level asks for a rating when it is finished (configuration of the scene).</summary>
+    public bool isOpenRateUsPanel;
+    [NonSerialized] public int lastPressedRateStarIndex;
+
+    private LevelContext? context => LevelContext.Of(this);
+    [NonSerialized] private GameManager? heard;
+    private CanvasManager? holder => context?.canvas;
+
+    protected override void Start()
+    {
+        heard = context?.game;
+        if (heard is not null) heard.onLevelFinished += OpenRateUsPanel;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (heard is not null) heard.onLevelFinished -= OpenRateUsPanel;
+        heard = null;
+    }
+
     public void OpenRateUsPanel()
     {
         var canvas = holder;
+        var ui = context?.ui;
         if (canvas is null) return;
-        if (isOpenRateUsPanel && canvas.rateUsPanelObj)
+        if (isOpenRateUsPanel && canvas.rateUsPanelObj && ui is not null)
         {
-            OpenUIObj(canvas.rateUsPanelObj!, true);
+            ui.OpenUIObj(canvas.rateUsPanelObj!, true);
             var page = canvas.rateUsPanelRatePanelObj ? canvas.rateUsPanelRatePanelObj!.transform : null;
             page?.Find("RateButton")?.GetComponent<Button>()?.onClick.AddListener(RateGame);
             page?.Find("LaterButton")?.GetComponent<Button>()?.onClick.AddListener(CloseRateUsPanel);
@@ -37,8 +61,8 @@ public partial class UIManager
 
     private void CloseRateUsPanel()
     {
-        var panel = (holder)?.rateUsPanelObj;
-        if (panel) CloseUIObj(panel!, true);
+        var panel = holder?.rateUsPanelObj;
+        if (panel) context?.ui?.CloseUIObj(panel!, true);
     }
 
     public void FillStar(int index, List<GameObject> stars)
@@ -54,7 +78,7 @@ public partial class UIManager
 
     private Button? RateButton()
     {
-        var page = (holder)?.rateUsPanelRatePanelObj;
+        var page = holder?.rateUsPanelRatePanelObj;
         return page ? page!.transform.Find("RateButton")?.GetComponent<Button>() : null;
     }
 

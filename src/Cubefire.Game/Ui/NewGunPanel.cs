@@ -3,16 +3,54 @@ using System.Globalization;
 namespace Cubefire.Game;
 
 /// <summary>
-/// The new-gun panel: the gun just reached, drawn from its own model, its level, and each of its boosts beside the
-/// old gun's, a boost it gains in gold and one it loses in red.
+/// The new-gun panel, opened when the gun display first reaches a model: the gun drawn from its own model, its level,
+/// and each of its boosts beside the old gun's, a boost it gains in gold and one it loses in red.
 /// </summary>
-public partial class UIManager
+public class NewGunPanel : Behaviour
 {
-    public void OpenNewGunPanel(Gun oldHighestOpenedGun, Gun newHighestOpenedGun)
+    /// <summary>The colour of a boost the new gun gains, of one it loses, and of one it keeps.</summary>
+    public static readonly Color BoostGain = UiLayout.Gold, BoostLoss = new(1f, 0.38f, 0.35f), BoostSame = UiLayout.Label;
+
+    public Panel? panel;
+
+    private LevelContext? context => LevelContext.Of(this);
+    [NonSerialized] private LevelContext? level;
+    [NonSerialized] private GunManager? guns;
+
+    protected override void Start()
     {
-        var panel = holder?.newGunPanel;
-        if (!panel) return;
-        OpenUIObj(panel!.gameObject, true);
+        level = context;
+        if (level is null) return;
+        // The gun display sleeps until the upgrade section and joins the level when it wakes.
+        level.joined += Heard;
+        if (level.guns is { } woken) Follow(woken);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (level is not null) level.joined -= Heard;
+        if (guns is not null) guns.onNewModel -= Open;
+        (level, guns) = (null, null);
+    }
+
+    private void Heard(Component part)
+    {
+        if (part is GunManager woken) Follow(woken);
+    }
+
+    private void Follow(GunManager woken)
+    {
+        if (guns == woken) return;
+        if (guns is not null) guns.onNewModel -= Open;
+        guns = woken;
+        guns.onNewModel += Open;
+    }
+
+    public void Open(Gun oldHighestOpenedGun, Gun newHighestOpenedGun)
+    {
+        var ui = level?.ui ?? context?.ui;
+        if (!panel || ui is null) return;
+        ui.OpenUIObj(panel!.gameObject, true);
         if (panel.newGunIcon) panel.newGunIcon!.sprite = newHighestOpenedGun.gunIcon;
         int drawn = panel.newGunPortrait ? GunPortrait.Draw(panel.newGunPortrait!, newHighestOpenedGun) : 0;
         if (panel.newGunPicture)
@@ -27,13 +65,11 @@ public partial class UIManager
         SetText(panel.infoText, "LEVEL " + newHighestOpenedGun.level.ToString(CultureInfo.InvariantCulture) + " GUN");
         if (panel.getRewardButton)
         {
-            panel.getRewardButton!.onClick.RemoveAllListeners();
-            panel.getRewardButton.onClick.AddListener(() => CloseUIObj(panel.gameObject, true));
+            var shown = panel;
+            shown.getRewardButton!.onClick.RemoveAllListeners();
+            shown.getRewardButton.onClick.AddListener(() => ui.CloseUIObj(shown.gameObject, true));
         }
     }
-
-    /// <summary>The colour of a boost the new gun gains, of one it loses, and of one it keeps.</summary>
-    public static readonly Color BoostGain = UiLayout.Gold, BoostLoss = new(1f, 0.38f, 0.35f), BoostSame = UiLayout.Label;
 
     /// <summary>The old and the new boost; the new one in gold when it is higher, in red when it is lower.</summary>
     private static void ShowBoost(Text? oldText, Text? newText, float oldValue, float newValue)
