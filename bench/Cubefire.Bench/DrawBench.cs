@@ -50,7 +50,7 @@ public sealed class DrawBench : IBenchmark
         double frameCpu = FrameMeter.lastCpuMs, emptyAfter = EmptyFrame.Measure();
         EmptyFrame.Report("draw", drawn, emptyBefore, emptyAfter, frameCpu, (emptyCpuBefore + EmptyFrame.lastCpuMs) / 2);
         Console.WriteLine($"draw: per frame on average {world / measured:0.00} ms world, {ui / measured:0.00} ms interface, {present / measured:0.00} ms showing the picture (warm-up included)");
-        Console.WriteLine($"draw: {renderer.drawnObjects} meshes drawn per frame, {renderer.textsFromPictures} interface texts shown from their pictures; font from the system: {renderer.hasSystemFont}");
+        Console.WriteLine($"draw: {renderer.drawnObjects} meshes drawn per frame, {renderer.textsFromPictures} interface texts and {renderer.imagesFromPictures} images shown from their pictures; font from the system: {renderer.hasSystemFont}");
     }
 
     private static Transform[] Build()

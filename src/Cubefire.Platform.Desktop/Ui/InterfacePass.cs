@@ -14,7 +14,8 @@ internal sealed class InterfacePass : IDisposable
     private const float PressedScale = 0.94f;
 
     private readonly TextPainter _text;
-    private readonly TextCache _texts;
+    private readonly TextPictures _texts;
+    private readonly ImagePictures _images = new();
 
     /// <summary>
     /// The largest corner radius of a rounded box, in reference units: a corner of a fixed share of the side makes
@@ -29,14 +30,21 @@ internal sealed class InterfacePass : IDisposable
     public InterfacePass(Fonts fonts)
     {
         _text = new TextPainter(fonts);
-        _texts = new TextCache(_text);
+        _texts = new TextPictures(_text);
     }
 
     /// <summary>Texts of the last frame shown from their pictures rather than drawn glyph by glyph.</summary>
     public int textsFromPictures => _texts.shown;
 
-    /// <summary>Paints the pictures of texts that came to rest in the last <see cref="Digest"/>; before the frame's drawing starts.</summary>
-    public void PaintCaches() => _texts.PaintWanted();
+    /// <summary>Images of the last frame shown from their pictures rather than drawn shape by shape.</summary>
+    public int imagesFromPictures => _images.shown;
+
+    /// <summary>Paints the pictures of graphics that came to rest in the last <see cref="Digest"/>; before the frame's drawing starts.</summary>
+    public void PaintCaches()
+    {
+        _texts.PaintWanted();
+        _images.PaintWanted();
+    }
 
     private bool _digesting;
     private HashCode _hash;
@@ -51,6 +59,7 @@ internal sealed class InterfacePass : IDisposable
         _hash = new HashCode();
         _hash.Add(lb);
         _texts.BeginFrame();
+        _images.BeginFrame();
         try
         {
             Draw(lb);
@@ -159,12 +168,14 @@ internal sealed class InterfacePass : IDisposable
         {
             AddToDigest(g, r, color, pixelsPerUnit, outlined ? outline : null);
             if (g is Text seen && !string.IsNullOrEmpty(seen.text)) _texts.Observe(seen, LookOf(seen, r, color, pixelsPerUnit, outlined ? outline : null));
+            else if (g is Image shown && ImagePictures.Suits(shown)) _images.Observe(shown, LookOf(shown, r, color, outlined ? outline : null, pixelsPerUnit));
             return;
         }
 
         switch (g)
         {
             case Image image:
+                if (ImagePictures.Suits(image) && _images.TryDraw(image, LookOf(image, r, color, outlined ? outline : null, pixelsPerUnit))) break;
                 if (outlined)
                 {
                     var oc = outline!.effectColor;
@@ -274,6 +285,18 @@ internal sealed class InterfacePass : IDisposable
         return Paint.ToRl(oc);
     }
 
+    private ImageLook LookOf(Image image, Rectangle r, Platform.Color color, Outline? outline, float pixelsPerUnit)
+    {
+        var oc = default(Platform.Color);
+        if (outline is not null)
+        {
+            oc = outline.effectColor;
+            if (outline.useGraphicAlpha) oc.a *= color.a;
+        }
+        return new(image.sprite, r, color, image.preserveAspect, _cornerCap, outline is not null, oc,
+            outline is null ? default : outline.effectDistance * pixelsPerUnit);
+    }
+
     private static TextLook LookOf(Text text, Rectangle r, Platform.Color color, float pixelsPerUnit, Outline? outline)
         => new(text.text, text.bold, text.fontSize * pixelsPerUnit, text.bestFit, text.resizeTextMinSize * pixelsPerUnit,
             text.resizeTextMaxSize * pixelsPerUnit, text.lineSpacing, text.alignment, r, Paint.ToRl(color), outline is not null,
@@ -287,5 +310,9 @@ internal sealed class InterfacePass : IDisposable
     private Rectangle ToWindow(Rect screen)
         => new(_lb.x + screen.x, _lb.y + (_lb.height - screen.yMax), screen.width, screen.height);
 
-    public void Dispose() => _texts.Dispose();
+    public void Dispose()
+    {
+        _texts.Dispose();
+        _images.Dispose();
+    }
 }

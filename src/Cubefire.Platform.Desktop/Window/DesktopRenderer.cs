@@ -28,6 +28,9 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>Interface texts of the last frame shown from the pictures kept of them while they stay the same.</summary>
     public int textsFromPictures => _interface.textsFromPictures;
 
+    /// <summary>Interface images (rounded boxes, icons) of the last frame shown from the pictures kept of them while they stay the same.</summary>
+    public int imagesFromPictures => _interface.imagesFromPictures;
+
     /// <summary>Objects drawn in the last frame (meshes, not particles or labels).</summary>
     public int drawnObjects => _world.drawnObjects;
 

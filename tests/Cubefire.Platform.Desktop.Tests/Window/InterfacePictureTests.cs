@@ -3,13 +3,13 @@ using Cubefire.Platform.Desktop.Window;
 
 namespace Cubefire.Platform.Desktop.Tests.Window;
 
-/// <summary>Interface texts that stay the same are shown from pictures of them, which must look as the texts drawn glyph by glyph.</summary>
+/// <summary>Interface texts and images that stay the same are shown from pictures of them, which must look as the graphics drawn directly.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class InterfaceTextPictureTests
+public sealed class InterfacePictureTests
 {
     private readonly WindowFixture _fixture;
 
-    public InterfaceTextPictureTests(WindowFixture fixture)
+    public InterfacePictureTests(WindowFixture fixture)
     {
         _fixture = fixture;
     }
@@ -53,6 +53,28 @@ public sealed class InterfaceTextPictureTests
         return t;
     }
 
+    /// <summary>An image over the cube's left edge, half on the cube and half on the background.</summary>
+    private static Image Picture(IconShape shape, Color color, Color? outline)
+    {
+        var canvas = Object.FindObjectOfType<Canvas>()!;
+        var go = new GameObject("Picture", typeof(RectTransform));
+        var rt = (RectTransform)go.transform;
+        rt.SetParent(canvas.transform, false);
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = new Vector2(-300.3f, 40.6f);
+        rt.sizeDelta = new Vector2(420f, 260f);
+        var image = go.AddComponent<Image>();
+        image.sprite = shape;
+        image.color = color;
+        if (outline is { } oc)
+        {
+            var o = go.AddComponent<Outline>();
+            o.effectColor = oc;
+            o.effectDistance = new Vector2(6f, -6f);
+        }
+        return image;
+    }
+
     /// <summary>The largest difference of a colour channel between two pictures, in steps of 1/255, and how many pixels differ by more than two steps.</summary>
     private static (int largest, int pixels) Difference(ScreenCapture a, ScreenCapture b)
     {
@@ -71,7 +93,7 @@ public sealed class InterfaceTextPictureTests
     {
         var (largest, pixels) = Difference(drawn, fromPicture);
         // Blending the layers ahead rounds each colour once more: a step or two, never a visible change.
-        Assert.True(largest <= 3, $"the picture differs from the text drawn directly by up to {largest}/255 ({pixels} pixels by more than 2/255)");
+        Assert.True(largest <= 3, $"the picture differs from the graphic drawn directly by up to {largest}/255 ({pixels} pixels by more than 2/255)");
     }
 
     public static TheoryData<string, Color?> Looks => new()
@@ -92,6 +114,27 @@ public sealed class InterfaceTextPictureTests
         Assert.Equal(0, _fixture.renderer.textsFromPictures);
         var fromPicture = Capture(session);
         Assert.Equal(1, _fixture.renderer.textsFromPictures);
+        AssertAlike(drawn, fromPicture);
+    }
+
+    public static TheoryData<IconShape, Color, Color?> Images => new()
+    {
+        { IconShape.RoundedRect, new Color(1f, 1f, 1f, 0.85f), null },
+        { IconShape.Bomb, new Color(0.2f, 0.2f, 0.25f), null },
+        { IconShape.Rainbow, Color.white, new Color(0f, 0f, 0f, 0.5f) },
+        { IconShape.Coin, new Color(1f, 0.78f, 0.24f, 0.6f), new Color(0.3f, 0.1f, 0f, 1f) },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Images))]
+    public void An_image_at_rest_is_shown_from_its_picture_and_looks_as_drawn_shape_by_shape(IconShape shape, Color color, Color? outline)
+    {
+        using var session = Start();
+        Picture(shape, color, outline);
+        var drawn = Capture(session);
+        Assert.Equal(0, _fixture.renderer.imagesFromPictures);
+        var fromPicture = Capture(session);
+        Assert.Equal(1, _fixture.renderer.imagesFromPictures);
         AssertAlike(drawn, fromPicture);
     }
 
