@@ -46,7 +46,7 @@ public sealed class DrawBench : IBenchmark
 
         EmptyFrame.Beside("draw", "draw (200 labelled cubes, 500 bullets, interface)", 60, 300, Frame);
         Console.WriteLine($"draw: per frame on average {world / measured:0.00} ms world, {ui / measured:0.00} ms interface, {present / measured:0.00} ms showing the picture (warm-up included)");
-        Console.WriteLine($"draw: {renderer.drawnObjects} meshes drawn per frame; font from the system: {renderer.hasSystemFont}");
+        Console.WriteLine($"draw: {renderer.drawnObjects} meshes drawn per frame, {renderer.textsFromPictures} interface texts and {renderer.imagesFromPictures} images shown from their pictures; font from the system: {renderer.hasSystemFont}");
     }
 
     private static Transform[] Build()

@@ -32,6 +32,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int uploadedVersion { get; private set; } = -1;
     public int indexCount { get; private set; }
 
+    /// <summary>Whether the three corners of every triangle share one normal: lit at the corners, a face looks as lit per pixel.</summary>
+    public bool flat { get; private set; }
+
     public GpuMesh(Mesh source)
     {
         this.source = source;
@@ -62,6 +65,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         source.normalSpan[..System.Math.Min(v.Length, source.normalSpan.Length)].CopyTo(_normals);
         _uvs = new Vector2[v.Length];
         source.uvSpan[..System.Math.Min(v.Length, source.uvSpan.Length)].CopyTo(_uvs);
+
+        flat = true;
+        for (int i = 0; i + 2 < t.Length && flat; i += 3)
+        {
+            var n0 = _normals[t[i]];
+            flat = Vector3.DistanceSquared(n0, _normals[t[i + 1]]) < 1e-10f && Vector3.DistanceSquared(n0, _normals[t[i + 2]]) < 1e-10f;
+        }
 
         _instancesPerCall = System.Math.Max(1, System.Math.Min(1024, MaxVerticesPerCall / v.Length));
         var indices = new ushort[t.Length * _instancesPerCall];

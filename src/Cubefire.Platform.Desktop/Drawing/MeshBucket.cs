@@ -5,6 +5,9 @@ internal sealed class MeshBucket : IDisposable
 {
     public readonly GpuMesh gpu;
     public readonly InstanceList opaque = new();
+
+    /// <summary>Solid instances that need lighting per pixel: lit ones of a round mesh, and those with a pattern.</summary>
+    public readonly InstanceList opaquePerPixel = new();
     public readonly InstanceList outlines = new();
     public readonly Vector3 halfExtent;
 
@@ -26,9 +29,16 @@ internal sealed class MeshBucket : IDisposable
         radius = MathF.Sqrt(r2);
     }
 
+    /// <summary>
+    /// Whether an instance with <paramref name="look"/> looks the same lit at its corners (see <see cref="WorldShader"/>):
+    /// without a pattern, and unlit or of a mesh whose faces are flat.
+    /// </summary>
+    public bool LitAtCorners(Vector4 look) => look.Y == 0f && (look.X > 0.5f || gpu.flat);
+
     public void Clear()
     {
         opaque.Clear();
+        opaquePerPixel.Clear();
         outlines.Clear();
     }
 

@@ -24,6 +24,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private static readonly Vector4 FuseColor = new(1f, 0.18f, 0.08f, 1f);
 
     private readonly WorldShader _shader = new();
+    private readonly WorldShader _cornerShader = new(litAtCorners: true);
     private readonly TextShader _textShader = new();
     private readonly Fonts _fonts;
     private readonly QuadBatch _boldLabels = new();
@@ -85,12 +86,19 @@ internal sealed unsafe class WorldPass : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        SetWorldUniforms(world, viewProjection);
+        SetWorldUniforms(world, viewProjection, _shader);
+        SetWorldUniforms(world, viewProjection, _cornerShader);
 
+        // Solid things and hulls hide each other by depth alone, so their order leaves the picture as it is; hulls
+        // go last, where the solids in front of them already turn most of their pixels away before they are shaded.
+        Rlgl.SetCullFace(Handedness.CullGameBackFaces);
+        foreach (var b in _used) b.gpu.DrawInstances(b.opaque.span, _frame);
+        Rlgl.EnableShader(_shader.shader.Id);
+        foreach (var b in _used) b.gpu.DrawInstances(b.opaquePerPixel.span, _frame);
+        Rlgl.EnableShader(_cornerShader.shader.Id);
         Rlgl.SetCullFace(Handedness.CullGameFrontFaces);
         foreach (var b in _used) b.gpu.DrawInstances(b.outlines.span, _frame);
         Rlgl.SetCullFace(Handedness.CullGameBackFaces);
-        foreach (var b in _used) b.gpu.DrawInstances(b.opaque.span, _frame);
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
@@ -102,6 +110,7 @@ internal sealed unsafe class WorldPass : IDisposable
             Bucket(Mesh.Quad).gpu.DrawInstances(_flatParticles.span, _frame);
             Rlgl.EnableBackfaceCulling();
         }
+        Rlgl.EnableShader(_shader.shader.Id);
         DrawTransparent();
 
         DrawLabels(viewProjection, _cameraGl);
@@ -181,6 +190,7 @@ internal sealed unsafe class WorldPass : IDisposable
         {
             h.Add(RuntimeHelpers.GetHashCode(b));
             h.AddBytes(MemoryMarshal.AsBytes(b.opaque.span));
+            h.AddBytes(MemoryMarshal.AsBytes(b.opaquePerPixel.span));
             h.AddBytes(MemoryMarshal.AsBytes(b.outlines.span));
         }
         h.AddBytes(MemoryMarshal.AsBytes(_particles.span));
@@ -195,11 +205,11 @@ internal sealed unsafe class WorldPass : IDisposable
         return h.ToHashCode();
     }
 
-    private void SetWorldUniforms(RenderWorld world, Matrix4x4 viewProjection)
+    private static void SetWorldUniforms(RenderWorld world, Matrix4x4 viewProjection, WorldShader shader)
     {
-        var sh = _shader.shader;
+        var sh = shader.shader;
         Rlgl.EnableShader(sh.Id);
-        Rlgl.SetUniformMatrix(_shader.viewProjection, viewProjection);
+        Rlgl.SetUniformMatrix(shader.viewProjection, viewProjection);
         var light = world.mainLight;
         var dir = light is not null ? Handedness.ToGl(light.transform.forward) : Handedness.ToGl(DefaultLightDirection);
         var lc = light is not null ? light.color * light.intensity : new Platform.Color(1f, 0.97f, 0.92f);
@@ -207,10 +217,10 @@ internal sealed unsafe class WorldPass : IDisposable
         var lightColor = new Vector3(lc.r, lc.g, lc.b) * 0.55f;
         var sky = new Vector3(0.5f, 0.52f, 0.58f);
         var ground = new Vector3(0.36f, 0.34f, 0.36f);
-        Raylib.SetShaderValue(sh, _shader.lightDirection, Vector3.Normalize(dir), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(sh, _shader.lightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(sh, _shader.skyAmbient, sky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(sh, _shader.groundAmbient, ground, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, shader.lightDirection, Vector3.Normalize(dir), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, shader.lightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, shader.skyAmbient, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, shader.groundAmbient, ground, ShaderUniformDataType.Vec3);
     }
 
     private void CollectFeedbacks(RenderWorld world)
@@ -285,7 +295,7 @@ internal sealed unsafe class WorldPass : IDisposable
                 continue;
             }
 
-            ref var inst = ref bucket.opaque.Add();
+            ref var inst = ref (bucket.LitAtCorners(look) ? bucket.opaque : bucket.opaquePerPixel).Add();
             inst.model = Handedness.ModelToGl(model);
             inst.color = color;
             inst.look = look;
@@ -494,6 +504,7 @@ internal sealed unsafe class WorldPass : IDisposable
         _boldLabels.Dispose();
         _regularLabels.Dispose();
         _shader.Dispose();
+        _cornerShader.Dispose();
         _textShader.Dispose();
     }
 }

@@ -9,11 +9,13 @@ namespace Cubefire.Platform.Desktop.Ui;
 /// sorting order, each tree in sibling order. Pressed buttons shrink a little and take their pressed tint;
 /// buttons that cannot be used take their disabled tint.
 /// </summary>
-internal sealed class InterfacePass
+internal sealed class InterfacePass : IDisposable
 {
     private const float PressedScale = 0.94f;
 
     private readonly TextPainter _text;
+    private readonly TextPictures _texts;
+    private readonly ImagePictures _images = new();
 
     /// <summary>
     /// The largest corner radius of a rounded box, in reference units: a corner of a fixed share of the side makes
@@ -28,6 +30,20 @@ internal sealed class InterfacePass
     public InterfacePass(Fonts fonts)
     {
         _text = new TextPainter(fonts);
+        _texts = new TextPictures(_text);
+    }
+
+    /// <summary>Texts of the last frame shown from their pictures rather than drawn glyph by glyph.</summary>
+    public int textsFromPictures => _texts.shown;
+
+    /// <summary>Images of the last frame shown from their pictures rather than drawn shape by shape.</summary>
+    public int imagesFromPictures => _images.shown;
+
+    /// <summary>Paints the pictures of graphics that came to rest in the last <see cref="Digest"/>; before the frame's drawing starts.</summary>
+    public void PaintCaches()
+    {
+        _texts.PaintWanted();
+        _images.PaintWanted();
     }
 
     private bool _digesting;
@@ -42,6 +58,8 @@ internal sealed class InterfacePass
         _digesting = true;
         _hash = new HashCode();
         _hash.Add(lb);
+        _texts.BeginFrame();
+        _images.BeginFrame();
         try
         {
             Draw(lb);
@@ -149,32 +167,28 @@ internal sealed class InterfacePass
         if (_digesting)
         {
             AddToDigest(g, r, color, pixelsPerUnit, outlined ? outline : null);
+            if (g is Text seen && !string.IsNullOrEmpty(seen.text)) _texts.Observe(seen, LookOf(seen, r, color, pixelsPerUnit, outlined ? outline : null));
+            else if (g is Image shown && ImagePictures.Suits(shown)) _images.Observe(shown, LookOf(shown, r, color, outlined ? outline : null, pixelsPerUnit));
             return;
         }
 
         switch (g)
         {
             case Image image:
+                if (ImagePictures.Suits(image) && _images.TryDraw(image, LookOf(image, r, color, outlined ? outline : null, pixelsPerUnit))) break;
                 if (outlined)
                 {
                     var oc = outline!.effectColor;
                     if (outline.useGraphicAlpha) oc.a *= color.a;
                     var d = outline.effectDistance * pixelsPerUnit;
-                    for (int k = 0; k < 4; k++) DrawImage(image, Offset(r, Corner(d, k)), oc);
+                    for (int k = 0; k < 4; k++) DrawImage(image, Offset(r, Paint.OutlineCorner(d, k)), oc);
                 }
                 DrawImage(image, r, color);
                 break;
             case Text text:
-                float size = text.fontSize * pixelsPerUnit;
-                if (text.bestFit) size = _text.BestFit(text.text, text.bold, text.resizeTextMinSize * pixelsPerUnit, text.resizeTextMaxSize * pixelsPerUnit, text.lineSpacing, r);
-                if (!_text.Layout(text.text, text.bold, size, text.lineSpacing, text.alignment, r)) break;
-                if (outlined)
-                {
-                    var oc = OutlineColor(outline!, color);
-                    var d = outline!.effectDistance * pixelsPerUnit;
-                    for (int k = 0; k < 4; k++) _text.DrawLaidOut(oc, Corner(d, k));
-                }
-                _text.DrawLaidOut(Paint.ToRl(color), Vector2.Zero);
+                var look = LookOf(text, r, color, pixelsPerUnit, outlined ? outline : null);
+                if (_texts.TryDraw(text, look)) break;
+                if (_text.Layout(look)) _text.PaintLaidOut(look);
                 break;
         }
     }
@@ -271,14 +285,22 @@ internal sealed class InterfacePass
         return Paint.ToRl(oc);
     }
 
-    /// <summary>The four diagonal copies of an outline; screen y grows upwards, window y downwards.</summary>
-    private static Vector2 Corner(Vector2 d, int k) => k switch
+    private ImageLook LookOf(Image image, Rectangle r, Platform.Color color, Outline? outline, float pixelsPerUnit)
     {
-        0 => new Vector2(d.X, -d.Y),
-        1 => new Vector2(-d.X, -d.Y),
-        2 => new Vector2(d.X, d.Y),
-        _ => new Vector2(-d.X, d.Y),
-    };
+        var oc = default(Platform.Color);
+        if (outline is not null)
+        {
+            oc = outline.effectColor;
+            if (outline.useGraphicAlpha) oc.a *= color.a;
+        }
+        return new(image.sprite, r, color, image.preserveAspect, _cornerCap, outline is not null, oc,
+            outline is null ? default : outline.effectDistance * pixelsPerUnit);
+    }
+
+    private static TextLook LookOf(Text text, Rectangle r, Platform.Color color, float pixelsPerUnit, Outline? outline)
+        => new(text.text, text.bold, text.fontSize * pixelsPerUnit, text.bestFit, text.resizeTextMinSize * pixelsPerUnit,
+            text.resizeTextMaxSize * pixelsPerUnit, text.lineSpacing, text.alignment, r, Paint.ToRl(color), outline is not null,
+            outline is null ? default : OutlineColor(outline, color), outline is null ? default : outline.effectDistance * pixelsPerUnit);
 
     /// <summary>Back to clipping at the game area, after a fill's own clip.</summary>
     private void RestoreScissor() => Raylib.BeginScissorMode(_lb.x, _lb.y, _lb.width, _lb.height);
@@ -287,4 +309,10 @@ internal sealed class InterfacePass
 
     private Rectangle ToWindow(Rect screen)
         => new(_lb.x + screen.x, _lb.y + (_lb.height - screen.yMax), screen.width, screen.height);
+
+    public void Dispose()
+    {
+        _texts.Dispose();
+        _images.Dispose();
+    }
 }

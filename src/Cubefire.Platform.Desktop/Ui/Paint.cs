@@ -19,6 +19,15 @@ internal static class Paint
         return Platform.Color.Lerp(c, target, MathF.Abs(amount));
     }
 
+    /// <summary>The four diagonal copies of an outline; screen y grows upwards, window y downwards.</summary>
+    public static Vector2 OutlineCorner(Vector2 d, int k) => k switch
+    {
+        0 => new Vector2(d.X, -d.Y),
+        1 => new Vector2(-d.X, -d.Y),
+        2 => new Vector2(d.X, d.Y),
+        _ => new Vector2(-d.X, d.Y),
+    };
+
     public static void Tri(Vector2 a, Vector2 b, Vector2 c, RlColor color)
     {
         // raylib wants the corners counter-clockwise as seen; either order is accepted here.

@@ -62,8 +62,65 @@ internal sealed unsafe class TextPainter
         return true;
     }
 
+    /// <summary>Lays out <paramref name="look"/> (at its best fit, if it asks for one) for the calls that follow; false when there is nothing to draw.</summary>
+    public bool Layout(in TextLook look)
+    {
+        float size = look.size;
+        if (look.bestFit) size = BestFit(look.text, look.bold, look.minSize, look.maxSize, look.lineSpacing, look.rect);
+        return Layout(look.text, look.bold, size, look.lineSpacing, look.alignment, look.rect);
+    }
+
+    /// <summary>
+    /// Paints the laid-out <paramref name="look"/>: its four outline copies, then the text, every glyph placed
+    /// <paramref name="originX"/>, <paramref name="originY"/> whole pixels up and left of where the window shows it.
+    /// </summary>
+    public void PaintLaidOut(in TextLook look, int originX = 0, int originY = 0)
+    {
+        if (look.outlined)
+            for (int k = 0; k < 4; k++) DrawLaidOut(look.outlineColor, Paint.OutlineCorner(look.outlineDistance, k), originX, originY);
+        DrawLaidOut(look.color, Vector2.Zero, originX, originY);
+    }
+
+    /// <summary>
+    /// The whole pixels the laid-out <paramref name="look"/> can touch, outline included, with a pixel to spare
+    /// for the filtering at the glyphs' edges.
+    /// </summary>
+    public (int x, int y, int width, int height) LaidOutBounds(in TextLook look)
+    {
+        var font = _fonts.Get(_laidBold);
+        float scale = _laidSize / font.BaseSize;
+        float pad = font.GlyphPadding * scale;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        var text = _laidText!;
+        for (int line = 0; line < _lineX.Count; line++)
+        {
+            float x = _lineX[line];
+            float y = MathF.Round(_top + line * _lineHeight);
+            for (int i = _lineStarts[line], end = _lineEnds[line]; i < end; i++)
+            {
+                int g = _fonts.GlyphIndex(_laidBold, text[i]);
+                if (text[i] != ' ')
+                {
+                    var glyph = font.Glyphs[g];
+                    var rec = font.Recs[g];
+                    float left = MathF.Round(x) + glyph.OffsetX * scale - pad, top = y + glyph.OffsetY * scale - pad;
+                    minX = MathF.Min(minX, left);
+                    minY = MathF.Min(minY, top);
+                    maxX = MathF.Max(maxX, left + rec.Width * scale + 2f * pad);
+                    maxY = MathF.Max(maxY, top + rec.Height * scale + 2f * pad);
+                }
+                x += Advance(font, g) * scale;
+            }
+        }
+        if (minX > maxX) return (0, 0, 0, 0);
+        float rx = look.outlined ? MathF.Abs(look.outlineDistance.X) : 0f, ry = look.outlined ? MathF.Abs(look.outlineDistance.Y) : 0f;
+        int x0 = (int)MathF.Floor(minX - rx) - 2, y0 = (int)MathF.Floor(minY - ry) - 2;
+        int x1 = (int)MathF.Ceiling(maxX + rx) + 2, y1 = (int)MathF.Ceiling(maxY + ry) + 2;
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>Draws the text of the last <see cref="Layout"/> in <paramref name="color"/>, shifted by <paramref name="offset"/>.</summary>
-    public void DrawLaidOut(RlColor color, Vector2 offset)
+    public void DrawLaidOut(RlColor color, Vector2 offset, int originX = 0, int originY = 0)
     {
         var text = _laidText;
         if (text is null || color.A == 0) return;
@@ -79,7 +136,7 @@ internal sealed unsafe class TextPainter
             {
                 char ch = text[i];
                 int g = _fonts.GlyphIndex(bold, ch);
-                if (ch != ' ') Raylib.DrawTextCodepoint(font, ch, new Vector2(MathF.Round(x + offset.X), MathF.Round(y + offset.Y)), size, color);
+                if (ch != ' ') Raylib.DrawTextCodepoint(font, ch, new Vector2(MathF.Round(x + offset.X) - originX, MathF.Round(y + offset.Y) - originY), size, color);
                 x += Advance(font, g) * scale;
             }
         }

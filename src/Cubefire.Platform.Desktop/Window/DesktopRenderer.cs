@@ -25,6 +25,12 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>Whether the text is drawn with a font found on the system rather than raylib's own.</summary>
     public bool hasSystemFont => _fonts.fromSystem;
 
+    /// <summary>Interface texts of the last frame shown from the pictures kept of them while they stay the same.</summary>
+    public int textsFromPictures => _interface.textsFromPictures;
+
+    /// <summary>Interface images (rounded boxes, icons) of the last frame shown from the pictures kept of them while they stay the same.</summary>
+    public int imagesFromPictures => _interface.imagesFromPictures;
+
     /// <summary>Objects drawn in the last frame (meshes, not particles or labels).</summary>
     public int drawnObjects => _world.drawnObjects;
 
@@ -58,6 +64,7 @@ public sealed class DesktopRenderer : IDisposable
     {
         _lastCapture = null;
         long t0 = Stopwatch.GetTimestamp();
+        _interface.PaintCaches();
         Raylib.BeginDrawing();
         int fbWidth = Raylib.GetRenderWidth(), fbHeight = Raylib.GetRenderHeight();
         // The world pass clears the game area itself; a second full clear costs a software renderer a whole
@@ -87,6 +94,7 @@ public sealed class DesktopRenderer : IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        _interface.Dispose();
         _fonts.Dispose();
     }
 }
