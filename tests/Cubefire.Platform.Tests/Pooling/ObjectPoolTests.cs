@@ -205,4 +205,52 @@ public class ObjectPoolTests
         host.Step();
         Assert.All(taken, g => Assert.True(g.GetComponent<Rigidbody>()!.position.X >= 0f));
     }
+
+    private sealed class Spinner : Behaviour
+    {
+        protected override void Update() => transform.localPosition += new Vector3(0f, 0f, 0.01f);
+    }
+
+    [Fact]
+    public void Copies_taken_at_once_after_the_scene_grew_past_the_pool_allocate_nothing()
+    {
+        using var host = new Host();
+        var template = GameObject.CreateTemplate("shell");
+        template.AddComponent<Rigidbody>().isKinematic = true;
+        template.AddComponent<SphereCollider>().isTrigger = true;
+        template.AddComponent<MeshRenderer>();
+        template.AddComponent<TextMesh>().text = "7";
+        template.AddComponent<Spinner>();
+        var pool = ObjectPool.Create(template, 300, "shells");
+        host.Step();
+        var taken = new GameObject[300];
+        void TakeAll()
+        {
+            for (int i = 0; i < taken.Length; i++) taken[i] = pool.Take(new Vector3(i * 2f, 0, 0), Quaternion.Identity);
+        }
+        // Every copy out once, then back: the simulation and the lists have met them all.
+        TakeAll();
+        host.Step();
+        foreach (var go in taken) pool.Return(go);
+        host.Step();
+        // A track waking after the pool made its room: more static colliders than the pool keeps spare for play,
+        // each drawn and updating.
+        for (int i = 0; i < 200; i++)
+        {
+            var wall = new GameObject("wall " + i);
+            wall.transform.position = new Vector3(i * 2f, 0f, 50f);
+            wall.AddComponent<BoxCollider>();
+            wall.AddComponent<MeshRenderer>();
+            wall.AddComponent<Spinner>();
+        }
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TakeAll();
+        host.Step();
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, spent);
+        Assert.All(taken, g => Assert.True(g.activeInHierarchy));
+    }
 }

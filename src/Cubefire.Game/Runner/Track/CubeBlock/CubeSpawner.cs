@@ -337,7 +337,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         {
             currentTargetValue += hitAmount;
             if (currentTargetValue >= finalValue) StartCoroutine(IEBreakClosedBox());
-            else if (finalValueText) finalValueText!.text = NumberText.Truncated(finalValue - currentTargetValue);
+            else if (finalValueText) NumberText.Show(finalValueText!, finalValue - currentTargetValue);
             WobbleBox();
         }
         if (canMakeSoundEffect || Time.time >= soundLockUntil) HitSound();
@@ -482,8 +482,8 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
     {
         finalValue = value;
         if (!finalValueText) return;
-        finalValueText!.text = NumberText.Truncated(value);
-        finalValueText.gameObject.SetActive(true);
+        NumberText.Show(finalValueText!, value);
+        finalValueText!.gameObject.SetActive(true);
     }
 
     protected override void OnDestroy()
