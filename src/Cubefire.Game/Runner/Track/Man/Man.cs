@@ -48,7 +48,7 @@ public class Man : Behaviour, IEnemyFigure
     [NonSerialized] private ScalePulse? pulse;
     [NonSerialized] private int shownValue;
     // Filled when the figure dies, made with it so dying allocates nothing.
-    [NonSerialized] private readonly List<Renderer> bodyParts = new(8);
+    [NonSerialized] private readonly List<Renderer> bodyParts = new(32);
     [NonSerialized] private bool valueShown;
 
     protected override void Start()
