@@ -68,6 +68,7 @@ public class RunObject : Behaviour
         canMove = true;
         collider = GetComponent<BoxCollider>();
         hitObjects = new List<GameObject>();
+        KnockBackText.Prepare(context);
         var runGun = context?.control?.runGun;
         if (runGun)
         {

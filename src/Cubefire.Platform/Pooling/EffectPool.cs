@@ -42,6 +42,52 @@ public static class EffectPool
     }
 
     /// <summary>
+    /// A copy of <paramref name="template"/> under <paramref name="parent"/> (an interface effect on its canvas), reused
+    /// when one has finished. A reused copy goes under the parent while still switched off, with the template's own
+    /// place, turn and size there, so it wakes exactly where a new copy would.
+    /// </summary>
+    public static GameObject Spawn(GameObject template, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(parent);
+        if (!idle.TryGetValue(template, out var kept)) idle[template] = kept = new Stack<GameObject>(8);
+        while (kept.Count > 0)
+        {
+            var go = kept.Pop();
+            if (go.isDestroyed)
+            {
+                madeFrom.Remove(go);
+                continue;
+            }
+            go.transform.SetParent(parent, false);
+            go.transform.CopyLocalFrom(template.transform);
+            go.SetActive(true);
+            return go;
+        }
+        var made = Object.Instantiate(template, parent);
+        madeFrom[made] = template;
+        return made;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of <paramref name="template"/> ahead and keeps them switched off, so the
+    /// first effects shown in play are reused ones. Copies already kept count toward it.
+    /// </summary>
+    public static void Prepare(GameObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!idle.TryGetValue(template, out var kept)) idle[template] = kept = new Stack<GameObject>(Math.Max(8, count));
+        kept.EnsureCapacity(count);
+        while (kept.Count < count)
+        {
+            var made = Object.Instantiate(template);
+            made.SetActive(false);
+            madeFrom[made] = template;
+            kept.Push(made);
+        }
+    }
+
+    /// <summary>
     /// Takes back a finished effect made by <see cref="Spawn"/>, switched off and out of any parent; false for an
     /// object the pool did not make, which the caller then destroys as before.
     /// </summary>
