@@ -268,7 +268,9 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         {
             var spare = CreateBody();
             ContactCapacity.Reserve(spare);
-            spareBodies.Push(spare);
+            // Kept as a released body is: a spare left moving would fall, step after step, until a kinematic copy took
+            // it and started with that fall, and every waiting spare would cost the simulation a body to move.
+            ReleaseBody(spare);
         }
         if (shapeCount <= 0) return;
         shapesById.EnsureCapacity(shapesById.Count + shapeCount + bodyCount);

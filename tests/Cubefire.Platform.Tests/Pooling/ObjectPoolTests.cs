@@ -253,4 +253,23 @@ public class ObjectPoolTests
         Assert.Equal(0, spent);
         Assert.All(taken, g => Assert.True(g.activeInHierarchy));
     }
+
+    [Fact]
+    public void A_kinematic_copy_let_go_after_the_pool_waited_starts_still()
+    {
+        using var host = new Host();
+        var template = GameObject.CreateTemplate("piece");
+        template.AddComponent<Rigidbody>().isKinematic = true;
+        template.AddComponent<BoxCollider>();
+        var pool = ObjectPool.Create(template, 4, "pieces");
+        // The pool makes its spare bodies on its first frame; they wait through the steps of the next ones.
+        for (int i = 0; i < 3; i++) host.Step();
+
+        for (int i = 0; i < 4; i++)
+        {
+            var body = pool.Take(new Vector3(i * 2f, 10f, 0f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+            body.isKinematic = false;
+            Assert.Equal(Vector3.Zero, body.velocity);
+        }
+    }
 }
