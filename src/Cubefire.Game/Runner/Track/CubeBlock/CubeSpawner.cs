@@ -80,8 +80,8 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
     bool ICubeBlock.isClosedCube => isClosedCube;
     bool ICubeBlock.isFinalCubeSpawner => isFinalCubeSpawner;
 
-    /// <summary>Broken boxes made ahead of each kind: boxes break one at a time, and one is gone within a second.</summary>
-    public const int BrokenBoxesAhead = 2;
+    /// <summary>Broken boxes made ahead of each kind: a broken box is gone within a second, and a few break within one.</summary>
+    public const int BrokenBoxesAhead = 4;
 
     protected override void Start()
     {
