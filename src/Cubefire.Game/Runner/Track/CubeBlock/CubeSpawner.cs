@@ -88,6 +88,8 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         // Made while the run area wakes, so the first box broken in play reuses one.
         if (closedBoxFracturedPrefab) EffectPool.Prepare(closedBoxFracturedPrefab!, BrokenBoxesAhead);
         if (closedBoxFracturedFinalPrefab) EffectPool.Prepare(closedBoxFracturedFinalPrefab!, BrokenBoxesAhead);
+        // Made with the block rather than at its first hit, which is in the middle of play.
+        wobble = new ScalePulse(transform, WobbleAmount, WobbleSeconds);
         collider = GetComponent<Collider>();
         var ownMesh = GetComponent<Renderer>();
         if (ownMesh) ownMesh!.enabled = false;

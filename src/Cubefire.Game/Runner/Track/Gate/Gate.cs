@@ -79,6 +79,8 @@ public partial class Gate : Behaviour, IGate
     protected override void Start()
     {
         if (gateTypeText) gateTypeText!.text = Label(gateType);
+        // Made with the gate rather than at its first hit, which is in the middle of play.
+        if (valueText) textPulse = new ScalePulse(valueText!.transform, TextPulseGrowth, HitEffectSeconds / 2f);
 
         float damagePerSecond = context?.control?.damagePerSecond ?? 0f;
         float limit = damagePerSecond * LimitPerDamagePerSecond;
