@@ -110,6 +110,13 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             AttachTo(c, rb);
         }
         UpdateMass(rb);
+        // A spare body made ahead waits as a moving body and may have fallen a step before it is taken: a kinematic
+        // copy let go later (a piece of a broken box) would start with that fall, where a new one starts still.
+        if (rb.isKinematic)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+        }
         rb.ApplyStoredVelocity();
         b.SetActivationState(true);
         // Kinematic bodies too: a box or wall that breaks turns dynamic in the middle of play.
@@ -268,9 +275,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         {
             var spare = CreateBody();
             ContactCapacity.Reserve(spare);
-            // Kept as a released body is: a spare left moving would fall, step after step, until a kinematic copy took
-            // it and started with that fall, and every waiting spare would cost the simulation a body to move.
-            ReleaseBody(spare);
+            spareBodies.Push(spare);
         }
         if (shapeCount <= 0) return;
         shapesById.EnsureCapacity(shapesById.Count + shapeCount + bodyCount);
