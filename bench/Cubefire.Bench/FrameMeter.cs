@@ -45,6 +45,8 @@ public static class FrameMeter
         int allocating = 0, withEvent = 0, eventFrames = 0;
         double slowest = 0, elapsed = 0;
         long seen = events();
+        var process = Process.GetCurrentProcess();
+        var cpu0 = process.TotalProcessorTime;
         int lastEvent = int.MinValue / 2;
         int nearEvent = 0;
         for (int i = 0; i < frames; i++)
@@ -79,7 +81,10 @@ public static class FrameMeter
                 most = Math.Max(most, bytes);
             }
         }
-        Console.WriteLine($"{label}: {elapsed / frames:0.000} ms/frame (slowest {slowest:0.00} ms), {(double)total / frames:0.0} bytes allocated/frame over {frames} frames");
+        process.Refresh();
+        // Between the frames too (the event count), which is small beside them; a busy machine moves it less than the clock.
+        lastCpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
+        Console.WriteLine($"{label}: {elapsed / frames:0.000} ms/frame (slowest {slowest:0.00} ms; {lastCpuMs:0.000} ms of CPU on all threads), {(double)total / frames:0.0} bytes allocated/frame over {frames} frames");
         Console.WriteLine($"  {frames - allocating} frames allocated nothing; {allocating} allocated (at most {most} bytes), " +
                           $"{withEvent} of them in the {eventFrames} frames where something broke, was collected or knocked the runner back; " +
                           $"{allocating - withEvent} without (at most {quietMost} bytes), {nearEvent} of those within 3 frames after one");

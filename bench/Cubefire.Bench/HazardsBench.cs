@@ -27,8 +27,19 @@ public sealed class HazardsBench : IBenchmark
             runner.Move(0f, 0f, FrameStep * RunObject.ForwardSpeed);
             host.Step(FrameStep);
         }
+        // What is standing is counted over the objects the track started with: searching the scene between frames made
+        // arrays whose collection then fell into the measured frames.
+        var gates = Object.FindObjectsOfType<Gate>();
+        var figures = Object.FindObjectsOfType<Man>();
+        long Standing()
+        {
+            long n = 0;
+            foreach (var g in gates) if (g && g.gameObject.activeInHierarchy) n += 3;
+            foreach (var m in figures) if (m && m.gameObject.activeInHierarchy) n++;
+            return n;
+        }
         FrameMeter.MeasureEach($"hazards ({GunCount} penta guns at 50/s, {Rows} rows of gates, figures and rays, {FrameStep * 1000:0} ms frames)", warm, frames - warm, Frame,
-            () => Object.FindObjectsOfType<Gate>().Length * 3 + Object.FindObjectsOfType<Man>().Length);
+            Standing);
         FrameMeter.Sources("hazards", 300, Frame);
         Console.WriteLine($"bullets in flight at the end: {control.objectPooler!.countActive}, runner z: {runner.transform.position.Z:0.0}, " +
                           $"gates left: {Object.FindObjectsOfType<Gate>().Length}, figures left: {Object.FindObjectsOfType<Man>().Length}, errors: {host.exceptionCount}");

@@ -237,6 +237,6 @@ public class Chest : Behaviour, IChest
 
     private void ShowValue()
     {
-        if (valueText) valueText!.text = NumberText.Truncated(value);
+        if (valueText) NumberText.Show(valueText!, value);
     }
 }

@@ -24,7 +24,16 @@ public static class NumberText
         for (int v = 0; v < 2048; v += RunLength) From(plusRuns, v, "+");
     }
 
-    public static string Truncated(float value) => Of(value >= int.MaxValue ? int.MaxValue : value <= int.MinValue ? int.MinValue : (int)value);
+    public static string Truncated(float value) => Of(Truncate(value));
+
+    /// <summary>The whole number a label shows for <paramref name="value"/>: toward zero, held within an int.</summary>
+    public static int Truncate(float value) => value >= int.MaxValue ? int.MaxValue : value <= int.MinValue ? int.MinValue : (int)value;
+
+    /// <summary>
+    /// Shows <paramref name="value"/> truncated on <paramref name="label"/> without making a string, so a label counting
+    /// under fire costs nothing however far its number runs; with <paramref name="plus"/>, a plus sign when it is 0 or more.
+    /// </summary>
+    public static void Show(TextMesh label, float value, bool plus = false) => label.SetNumber(Truncate(value), plus);
 
     public static string Of(int value) => From(runs, value, "");
 

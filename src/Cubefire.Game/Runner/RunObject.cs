@@ -63,11 +63,18 @@ public class RunObject : Behaviour
         if (gameObject.sceneOf is { } scene) LevelContext.For(scene).Join(this);
     }
 
+    /// <summary>Collect bursts made ahead: about as many as a run of blocks collected in a row shows at once.</summary>
+    public const int StackBurstsAhead = 16;
+
     protected override void Start()
     {
         canMove = true;
         collider = GetComponent<BoxCollider>();
         hitObjects = new List<GameObject>();
+        KnockBackText.Prepare(context);
+        // Collected cubes burst as they join the stack, many within the second a burst lasts: the bursts of a run are
+        // made before it starts.
+        if (context?.game?.stackEffect is { } burst) EffectPool.Prepare(burst, StackBurstsAhead);
         var runGun = context?.control?.runGun;
         if (runGun)
         {

@@ -13,7 +13,7 @@ internal static unsafe class LabelLayout
     public static void Add(TextMesh tm, Fonts fonts, bool bold, QuadBatch batch)
     {
         var font = fonts.Get(bold);
-        string text = tm.text;
+        var text = tm.shownText;
         float lh = tm.lineHeight;
         float s = lh / font.BaseSize;
         int lines = 1;

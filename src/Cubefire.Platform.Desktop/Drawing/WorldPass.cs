@@ -430,9 +430,10 @@ internal sealed unsafe class WorldPass : IDisposable
         for (int i = 0; i < texts.count; i++)
         {
             var tm = texts[i];
-            if (string.IsNullOrEmpty(tm.text) || tm.color.a <= 0.004f) continue;
+            int length = tm.shownText.Length;
+            if (length == 0 || tm.color.a <= 0.004f) continue;
             var at = tm.transform.localToWorldMatrix;
-            float reach = tm.lineHeight * (tm.text.Length + 1) * new Vector3(at.M11, at.M12, at.M13).Length();
+            float reach = tm.lineHeight * (length + 1) * new Vector3(at.M11, at.M12, at.M13).Length();
             if (!SphereVisible(Handedness.ToGl(at.Translation), reach)) continue;
             bool b = tm.bold || _fonts.bold.Texture.Id == _fonts.regular.Texture.Id;
             LabelLayout.Add(tm, _fonts, b, b ? _boldLabels : _regularLabels);

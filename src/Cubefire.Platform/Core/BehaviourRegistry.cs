@@ -34,6 +34,17 @@ internal sealed class BehaviourRegistry
         if (cb.lateUpdate && b.lateSlot < 0) { b.lateSlot = late.Count; late.Add(b); }
     }
 
+    /// <summary>
+    /// Room for this many more behaviours in each pass. A removal leaves its hole until the pass is over, so an
+    /// object switched off and on again in one frame takes a second place until then: callers count that in.
+    /// </summary>
+    internal void Reserve(int moreUpdates, int moreFixedUpdates, int moreLateUpdates)
+    {
+        update.EnsureCapacity(update.Count + moreUpdates);
+        fixedUpdate.EnsureCapacity(fixedUpdate.Count + moreFixedUpdates);
+        late.EnsureCapacity(late.Count + moreLateUpdates);
+    }
+
     internal void Unregister(Behaviour b)
     {
         if (b.updateSlot >= 0) { update[b.updateSlot] = null; b.updateSlot = -1; holes = true; }

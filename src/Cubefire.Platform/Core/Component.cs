@@ -43,6 +43,8 @@ public abstract class Component : Object
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class => gameObject.GetComponentsInChildren(includeInactive, results);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
     /// <summary>Called once, the first time the component's object is live (before any enable).</summary>

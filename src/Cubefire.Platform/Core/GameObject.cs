@@ -147,6 +147,13 @@ public sealed class GameObject : Object
         return result.ToArray();
     }
 
+    /// <summary>Like the array form, into <paramref name="results"/> (cleared first), so a caller with a list of its own allocates nothing.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     internal void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;

@@ -38,9 +38,16 @@ internal sealed class CollisionRules
     internal void Forget(Collider c)
     {
         if (c.ignorePairs <= 0) return;
-        ignoredPairs.RemoveWhere(p => p.Contains(c) && Released(p));
+        forgetting = c;
+        ignoredPairs.RemoveWhere(releasesForgotten ??= p => p.Contains(forgetting!) && Released(p));
+        forgetting = null;
         c.ignorePairs = 0;
     }
+
+    // The collider being forgotten and one test made for all of them: a test that captured each one would be made
+    // anew for every destroyed collider.
+    private Collider? forgetting;
+    private Predicate<ColliderPair>? releasesForgotten;
 
     private static bool Released(ColliderPair p)
     {

@@ -34,6 +34,9 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     private readonly List<Rigidbody> bodies = new(256);
     private readonly List<Collider> statics = new(256);
     private readonly Stack<JBody> spareBodies = new(64);
+    // Bodies of static colliders are kept apart: a run area waking after a pool made its room would otherwise take the
+    // pool's spare bodies for its walls and triggers, and the pool's copies would make new ones mid-frame.
+    private readonly Stack<JBody> spareStatics = new(64);
     private readonly Dictionary<ulong, ColliderShape> shapesById = new(512);
     private readonly TriggerTracker triggers = new();
     private readonly ContactRecorder contacts;
@@ -107,6 +110,13 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             AttachTo(c, rb);
         }
         UpdateMass(rb);
+        // A spare body made ahead waits as a moving body and may have fallen a step before it is taken: a kinematic
+        // copy let go later (a piece of a broken box) would start with that fall, where a new one starts still.
+        if (rb.isKinematic)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+        }
         rb.ApplyStoredVelocity();
         b.SetActivationState(true);
         // Kinematic bodies too: a box or wall that breaks turns dynamic in the middle of play.
@@ -181,7 +191,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     private void AttachStatic(Collider c)
     {
         var shape = c.shape!;
-        var b = AcquireBody();
+        var b = spareStatics.Count > 0 ? spareStatics.Pop() : CreateBody();
         b.Tag = c;
         b.MotionType = MotionType.Static;
         var t = c.transform;
@@ -216,7 +226,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             c.staticBody = null;
             RemoveAt(statics, c.staticSlot);
             c.staticSlot = -1;
-            ReleaseBody(b);
+            ReleaseBody(b, spareStatics);
         }
         else return;
         shapesById.Remove(shape.ShapeId);
@@ -297,7 +307,9 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
     }
 
     // Bodies are kept for reuse, so pooled objects switching on and off cost the simulation no allocation.
-    private void ReleaseBody(JBody b)
+    private void ReleaseBody(JBody b) => ReleaseBody(b, spareBodies);
+
+    private static void ReleaseBody(JBody b, Stack<JBody> spares)
     {
         b.Tag = null;
         if (b.MotionType != MotionType.Static)
@@ -308,7 +320,7 @@ internal sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter
         b.AllowedMotion = MotionAxes.All;
         b.AffectedByGravity = true;
         b.MotionType = MotionType.Static;
-        spareBodies.Push(b);
+        spares.Push(b);
     }
 
     private static void RemoveAt(List<Rigidbody> list, int slot)

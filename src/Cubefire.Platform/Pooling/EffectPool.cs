@@ -13,6 +13,8 @@ public static class EffectPool
     {
         internal readonly Dictionary<GameObject, Stack<GameObject>> idle = new(ReferenceEqualityComparer.Instance);
         internal readonly Dictionary<GameObject, GameObject> madeFrom = new(ReferenceEqualityComparer.Instance);
+        /// <summary>A switched-off object that copies made ahead are made under, so they do not wake (or sound) first.</summary>
+        internal GameObject? nursery;
     }
 
     // Each world keeps its own: copies of an ended host belong to its scenes and are never handed to the next one.
@@ -39,6 +41,61 @@ public static class EffectPool
         var made = Object.Instantiate(template, position, rotation);
         madeFrom[made] = template;
         return made;
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> under <paramref name="parent"/> (an interface effect on its canvas), reused
+    /// when one has finished. A reused copy goes under the parent while still switched off, with the template's own
+    /// place, turn and size there, so it wakes exactly where a new copy would. With <paramref name="wake"/> false a
+    /// reused copy is handed out still switched off, for the caller to set its parts up before it wakes (a new copy is
+    /// awake already, as made).
+    /// </summary>
+    public static GameObject Spawn(GameObject template, Transform parent, bool wake = true)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(parent);
+        if (!idle.TryGetValue(template, out var kept)) idle[template] = kept = new Stack<GameObject>(8);
+        while (kept.Count > 0)
+        {
+            var go = kept.Pop();
+            if (go.isDestroyed)
+            {
+                madeFrom.Remove(go);
+                continue;
+            }
+            go.transform.SetParent(parent, false);
+            go.transform.CopyLocalFrom(template.transform);
+            if (wake) go.SetActive(true);
+            return go;
+        }
+        var made = Object.Instantiate(template, parent);
+        madeFrom[made] = template;
+        return made;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of <paramref name="template"/> ahead and keeps them switched off, so the
+    /// first effects shown in play are reused ones. Copies already kept count toward it.
+    /// </summary>
+    public static void Prepare(GameObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!idle.TryGetValue(template, out var kept)) idle[template] = kept = new Stack<GameObject>(Math.Max(8, count));
+        kept.EnsureCapacity(count);
+        var state = Engine.world.effects;
+        if (state.nursery is null || state.nursery.isDestroyed)
+        {
+            state.nursery = new GameObject("Effects made ahead");
+            state.nursery.SetActive(false);
+        }
+        while (kept.Count < count)
+        {
+            var made = Object.Instantiate(template, state.nursery.transform);
+            made.SetActive(false);
+            made.transform.SetParent(null, false);
+            madeFrom[made] = template;
+            kept.Push(made);
+        }
     }
 
     /// <summary>

@@ -74,10 +74,15 @@ public sealed class ObjectPool : Behaviour
     /// </summary>
     protected override void Start()
     {
-        if (prefab is not null) ReservePhysics(prefab, members.Count);
+        if (prefab is null) return;
+        ReservePhysics(prefab, members.Count);
+        ReserveLive(prefab, members.Count);
     }
 
     private const int SpareForPlay = 128;
+
+    /// <summary>Room in each pass and drawn list for what wakes after the pool (a run area when its run starts).</summary>
+    private const int SpareLive = 1024;
 
     private static void ReservePhysics(GameObject template, int count)
     {
@@ -86,6 +91,26 @@ public sealed class ObjectPool : Behaviour
         int shapes = template.GetComponentsInChildren<Collider>(true).Length;
         // A collider under no body stands on a static body of its own.
         world.Reserve(count * Math.Max(bodies, shapes) + SpareForPlay, count * shapes);
+    }
+
+    /// <summary>
+    /// Room in the frame's passes and the drawn lists for every copy live at once. A copy returned and taken again
+    /// in one frame holds a second place in the passes until the frame's end, so they get room for twice as many.
+    /// </summary>
+    private static void ReserveLive(GameObject template, int count)
+    {
+        if (count == 0) return;
+        int updates = 0, fixedUpdates = 0, lateUpdates = 0;
+        foreach (var b in template.GetComponentsInChildren<Behaviour>(true))
+        {
+            if (b.callbacks.update) updates++;
+            if (b.callbacks.fixedUpdate) fixedUpdates++;
+            if (b.callbacks.lateUpdate) lateUpdates++;
+        }
+        Engine.world.behaviours.Reserve(2 * count * updates + SpareLive, 2 * count * fixedUpdates + SpareLive, 2 * count * lateUpdates + SpareLive);
+        RenderWorld.current?.Reserve(count * template.GetComponentsInChildren<Renderer>(true).Length + SpareLive,
+            count * template.GetComponentsInChildren<TextMesh>(true).Length + SpareLive,
+            count * template.GetComponentsInChildren<ParticleSystem>(true).Length + SpareLive);
     }
 
     /// <summary>An activated object from the pool; a new copy only when every pooled object is in use.</summary>

@@ -41,6 +41,14 @@ public sealed class RenderWorld : EngineSystem
     internal void Add(ParticleSystem p) => particleSystems.Add(p);
     internal void Remove(ParticleSystem p) => particleSystems.Remove(p);
 
+    /// <summary>Room for this many more live renderers, labels and particle systems than are live now.</summary>
+    internal void Reserve(int moreRenderers, int moreTexts, int moreParticleSystems)
+    {
+        renderers.EnsureCapacity(renderers.Count + moreRenderers);
+        texts.EnsureCapacity(texts.Count + moreTexts);
+        particleSystems.EnsureCapacity(particleSystems.Count + moreParticleSystems);
+    }
+
     internal void Add(Light l)
     {
         if (!lights.Contains(l)) lights.Add(l);

@@ -26,6 +26,12 @@ internal sealed class SlotList<T> where T : class, ISlotted
         _items[count++] = item;
     }
 
+    /// <summary>Room for <paramref name="count"/> items, so adding up to that many never grows the list.</summary>
+    public void EnsureCapacity(int count)
+    {
+        if (count > _items.Length) Array.Resize(ref _items, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
+    }
+
     public void Remove(T item)
     {
         int i = item.slot;

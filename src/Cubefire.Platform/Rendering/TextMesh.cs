@@ -30,7 +30,54 @@ public sealed class TextMesh : Component, ISlotted
 
     public const int DefaultFontSize = 10;
 
-    public string text = "";
+    [SerializeField] private string _text = "";
+
+    // A number set with SetNumber is kept as characters and becomes a string only when someone reads `text`:
+    // a gate counting under fire shows a new number nearly every hit, and drawing reads the characters.
+    [NonSerialized] private NumberChars numberChars;
+    [NonSerialized] private int numberLength = -1;
+
+    [System.Runtime.CompilerServices.InlineArray(NumberChars.Capacity)]
+    private struct NumberChars
+    {
+        // A sign and the eleven characters of the longest int.
+        public const int Capacity = 12;
+        private char first;
+    }
+
+    public string text
+    {
+        get
+        {
+            if (numberLength >= 0)
+            {
+                _text = new string(((ReadOnlySpan<char>)numberChars)[..numberLength]);
+                numberLength = -1;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value ?? "";
+            numberLength = -1;
+        }
+    }
+
+    /// <summary>What the label shows, read without making a string of a number set by <see cref="SetNumber"/>.</summary>
+    public ReadOnlySpan<char> shownText => numberLength >= 0 ? ((ReadOnlySpan<char>)numberChars)[..numberLength] : _text;
+
+    /// <summary>
+    /// Shows <paramref name="value"/> in invariant digits, with a plus sign in front when <paramref name="plus"/> and
+    /// the value is 0 or more. Allocates nothing; <see cref="text"/> reads the same characters as a string.
+    /// </summary>
+    public void SetNumber(int value, bool plus = false)
+    {
+        Span<char> chars = numberChars;
+        int at = 0;
+        if (plus && value >= 0) chars[at++] = '+';
+        value.TryFormat(chars[at..], out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        numberLength = at + written;
+    }
     public Color color = Color.white;
     public float characterSize = 1f;
 
@@ -51,6 +98,13 @@ public sealed class TextMesh : Component, ISlotted
 
     /// <summary>Height of one line in local units of the object.</summary>
     public float lineHeight => (fontSize > 0 ? fontSize : DefaultFontSize) * 0.1f * characterSize;
+
+    internal override void AfterClone(Component original, Func<Object?, Object?> remap)
+    {
+        // A copy of a label showing a number it has not spelt out yet shows the same number.
+        if (original is TextMesh { numberLength: >= 0 } label) _text = label.text;
+        base.AfterClone(original, remap);
+    }
 
     internal override void EngineEnable() => RenderWorld.current?.Add(this);
 

@@ -93,6 +93,46 @@ public class CubeBlockTests
     }
 
     [Fact]
+    public void A_broken_box_used_again_for_the_next_break_is_like_a_new_one()
+    {
+        using var f = new BlockFixture(damagePerSecond: 20f);
+        var first = f.Block(x: -4f, closed: true, closingRatio: 0.5f);
+        first.OnHitByBullet(1000f);
+        var broken = first.closedBoxFracturedIns!;
+        var fresh = Pieces(broken);
+        f.Seconds(1.2f);
+        Assert.False(broken.activeSelf);
+
+        var second = f.Block(x: 4f, closed: true, closingRatio: 0.5f);
+        second.OnHitByBullet(1000f);
+
+        Assert.Same(broken, second.closedBoxFracturedIns);
+        Assert.True(broken.activeInHierarchy);
+        var again = Pieces(broken);
+        Assert.Equal(fresh.Count, again.Count);
+        for (int i = 0; i < fresh.Count; i++)
+        {
+            Assert.Equal(fresh[i].place, again[i].place);
+            Assert.Equal(fresh[i].size, again[i].size);
+            Assert.Equal(fresh[i].turn, again[i].turn);
+            Assert.False(again[i].kinematic);
+            Assert.True(Vector3.Distance(fresh[i].speed, again[i].speed) < 1e-3f, $"piece {i}: {fresh[i].speed} then {again[i].speed}");
+        }
+    }
+
+    private static List<(Vector3 place, Vector3 size, Quaternion turn, bool kinematic, Vector3 speed)> Pieces(GameObject box)
+    {
+        var pieces = new List<(Vector3, Vector3, Quaternion, bool, Vector3)>();
+        for (int i = 0; i < box.transform.childCount; i++)
+        {
+            var piece = box.transform.GetChild(i);
+            var body = piece.GetComponent<Rigidbody>()!;
+            pieces.Add((piece.localPosition, piece.localScale, piece.localRotation, body.isKinematic, body.velocity));
+        }
+        return pieces;
+    }
+
+    [Fact]
     public void A_closed_box_shows_its_strength_breaks_at_its_value_and_then_the_block_is_open()
     {
         using var f = new BlockFixture(damagePerSecond: 20f);

@@ -171,6 +171,36 @@ public class LevelRunTests
         Assert.True(label.transform.position.Y > start.Y + 40f);
         Assert.True(label.color.a < 1f);
         level.Seconds(0.4f);
-        Assert.False(label);
+        Assert.False(label.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_knock_back_text_shown_again_is_like_a_new_one()
+    {
+        using var level = LevelSession.Start();
+        ToUpgradeSection(level);
+        level.control.RunnerSection();
+        level.Seconds(0.5f);
+        var runner = Playing.runner!;
+        var template = Playing.game!.hitObstaclePunishmentTextObjPrefab!;
+        var fresh = KnockBackText.Show(Playing.context, runner.transform.position + Vector3.up)!;
+        var look = (fresh.transform.localScale, fresh.transform.localRotation, fresh.GetComponent<Text>()!.color);
+        fresh.transform.localScale = new Vector3(2f, 2f, 2f);
+        level.Seconds(1f);
+
+        var point = runner.transform.position + new Vector3(1f, 2f, 0f);
+        var again = KnockBackText.Show(Playing.context, point)!;
+
+        Assert.Same(fresh, again);
+        Assert.True(again.activeInHierarchy);
+        Assert.Same(Playing.canvas!.transform, again.transform.parent);
+        Assert.Equal(template.transform.localScale, again.transform.localScale);
+        Assert.Equal(look, (again.transform.localScale, again.transform.localRotation, again.GetComponent<Text>()!.color));
+        var screen = Camera.main!.WorldToScreenPoint(point);
+        Assert.Equal(screen.X, again.transform.position.X, 1);
+        Assert.Equal(screen.Y, again.transform.position.Y, 1);
+        level.Seconds(0.6f);
+        Assert.True(again.transform.position.Y > screen.Y + 40f);
+        Assert.True(again.GetComponent<Text>()!.color.a < 1f);
     }
 }

@@ -208,4 +208,71 @@ public class ObjectPoolTests
             return spent;
         }));
     }
+
+    private sealed class Spinner : Behaviour
+    {
+        protected override void Update() => transform.localPosition += new Vector3(0f, 0f, 0.01f);
+    }
+
+    [Fact]
+    public void Copies_taken_at_once_after_the_scene_grew_past_the_pool_allocate_nothing()
+    {
+        using var host = new Host();
+        var template = GameObject.CreateTemplate("shell");
+        template.AddComponent<Rigidbody>().isKinematic = true;
+        template.AddComponent<SphereCollider>().isTrigger = true;
+        template.AddComponent<MeshRenderer>();
+        template.AddComponent<TextMesh>().text = "7";
+        template.AddComponent<Spinner>();
+        var pool = ObjectPool.Create(template, 300, "shells");
+        host.Step();
+        var taken = new GameObject[300];
+        void TakeAll()
+        {
+            for (int i = 0; i < taken.Length; i++) taken[i] = pool.Take(new Vector3(i * 2f, 0, 0), Quaternion.Identity);
+        }
+        // Every copy out once, then back: the simulation and the lists have met them all.
+        TakeAll();
+        host.Step();
+        foreach (var go in taken) pool.Return(go);
+        host.Step();
+        // A track waking after the pool made its room: more static colliders than the pool keeps spare for play,
+        // each drawn and updating.
+        for (int i = 0; i < 200; i++)
+        {
+            var wall = new GameObject("wall " + i);
+            wall.transform.position = new Vector3(i * 2f, 0f, 50f);
+            wall.AddComponent<BoxCollider>();
+            wall.AddComponent<MeshRenderer>();
+            wall.AddComponent<Spinner>();
+        }
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TakeAll();
+        host.Step();
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, spent);
+        Assert.All(taken, g => Assert.True(g.activeInHierarchy));
+    }
+
+    [Fact]
+    public void A_kinematic_copy_let_go_after_the_pool_waited_starts_still()
+    {
+        using var host = new Host();
+        var template = GameObject.CreateTemplate("piece");
+        template.AddComponent<Rigidbody>().isKinematic = true;
+        template.AddComponent<BoxCollider>();
+        var pool = ObjectPool.Create(template, 4, "pieces");
+        // The pool makes its spare bodies on its first frame; they wait through the steps of the next ones.
+        for (int i = 0; i < 3; i++) host.Step();
+
+        for (int i = 0; i < 4; i++)
+        {
+            var body = pool.Take(new Vector3(i * 2f, 10f, 0f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+            body.isKinematic = false;
+            Assert.Equal(Vector3.Zero, body.velocity);
+        }
+    }
 }

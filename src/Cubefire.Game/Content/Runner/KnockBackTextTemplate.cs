@@ -21,6 +21,8 @@ public static class KnockBackTextTemplate
         var outline = root.AddComponent<Outline>();
         outline.effectColor = new Color(0.1f, 0f, 0f, 0.9f);
         outline.effectDistance = new Vector2(4f, -4f);
+        // It goes once it has risen, and a later knock-back shows it again.
+        root.AddComponent<AutoDestroy>().lifetime = KnockBackText.RiseSeconds;
         return root;
     }
 }

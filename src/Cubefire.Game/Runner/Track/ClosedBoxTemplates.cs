@@ -49,6 +49,10 @@ public static class ClosedBoxTemplates
     }
 
     /// <summary>Eight chunks of the crate and four of its beams, each a body that lies still until the box breaks.</summary>
+    /// <summary>A broken box's pieces fly for this long, then shrink away over <see cref="PieceShrinkSeconds"/>.</summary>
+    public const float PieceShrinkDelay = 0.5f;
+    public const float PieceShrinkSeconds = 0.35f;
+
     public static GameObject Pieces(string name, Palette colors, AudioClip breakSound)
     {
         var root = GameObject.CreateTemplate(name);
@@ -68,6 +72,8 @@ public static class ClosedBoxTemplates
         var sound = root.AddComponent<AudioSource>();
         sound.clip = breakSound;
         sound.playOnAwake = true;
+        // Gone once its pieces have shrunk away; a later break shows it again.
+        root.AddComponent<AutoDestroy>().lifetime = PieceShrinkDelay + PieceShrinkSeconds + 0.05f;
         return root;
     }
 

@@ -19,6 +19,35 @@ public class HitAllocationTests
         Assert.Equal(0, bytes);
     }
 
+    [Fact]
+    public void A_gate_counting_far_past_the_numbers_made_ahead_allocates_nothing_and_reads_its_value()
+    {
+        using var run = new RunFixture();
+        run.control.damagePerSecond = 100_000f;
+        var gate = Object.Instantiate(GateTemplates.Gate, new Vector3(0f, 0f, 20f), Quaternion.identity).GetComponent<Gate>()!;
+        gate.startValueRatio = -0.5f;
+        run.host.Step(RunFixture.Frame);
+        // Its first moments under fire may make room once, as above, and each of its looks wakes once; the run's own
+        // flow settles in the first second.
+        for (int frame = 0; frame < 60; frame++)
+        {
+            gate.UpdateValue(frame % 2 == 0 ? 600_000f : -600_000f);
+            run.host.Step(RunFixture.Frame);
+        }
+
+        // Half a million below zero to as far above, in hits far bigger than a run of kept texts.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 100; frame++)
+        {
+            for (int i = 0; i < 10; i++) gate.UpdateValue(1_013f);
+            run.host.Step(RunFixture.Frame);
+        }
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, spent);
+        Assert.Equal("+513000", gate.valueText!.text);
+    }
+
     private static (Gate gate, Gate walled, Man man) Place(RunFixture run)
     {
         var gate = Object.Instantiate(GateTemplates.Gate, new Vector3(0f, 0f, 20f), Quaternion.identity).GetComponent<Gate>()!;

@@ -80,8 +80,16 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
     bool ICubeBlock.isClosedCube => isClosedCube;
     bool ICubeBlock.isFinalCubeSpawner => isFinalCubeSpawner;
 
+    /// <summary>Broken boxes made ahead of each kind: a broken box is gone within a second, and a few break within one.</summary>
+    public const int BrokenBoxesAhead = 4;
+
     protected override void Start()
     {
+        // Made while the run area wakes, so the first box broken in play reuses one.
+        if (closedBoxFracturedPrefab) EffectPool.Prepare(closedBoxFracturedPrefab!, BrokenBoxesAhead);
+        if (closedBoxFracturedFinalPrefab) EffectPool.Prepare(closedBoxFracturedFinalPrefab!, BrokenBoxesAhead);
+        // Made with the block rather than at its first hit, which is in the middle of play.
+        wobble = new ScalePulse(transform, WobbleAmount, WobbleSeconds);
         collider = GetComponent<Collider>();
         var ownMesh = GetComponent<Renderer>();
         if (ownMesh) ownMesh!.enabled = false;
@@ -337,7 +345,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         {
             currentTargetValue += hitAmount;
             if (currentTargetValue >= finalValue) StartCoroutine(IEBreakClosedBox());
-            else if (finalValueText) finalValueText!.text = NumberText.Truncated(finalValue - currentTargetValue);
+            else if (finalValueText) NumberText.Show(finalValueText!, finalValue - currentTargetValue);
             WobbleBox();
         }
         if (canMakeSoundEffect || Time.time >= soundLockUntil) HitSound();
@@ -433,21 +441,58 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         closedBoxBarObj = null;
     }
 
-    /// <summary>Swaps the box for its pieces and throws them apart; each shrinks away half a second later.</summary>
+    /// <summary>
+    /// Swaps the box for its pieces and throws them apart; each shrinks away half a second later, and the broken box
+    /// goes back to the effect pool once they are gone (its template's <see cref="AutoDestroy"/>).
+    /// </summary>
     public void BreakClosedBox()
     {
         if (closedBoxIns) Destroy(closedBoxIns!);
         closedBoxIns = null;
-        closedBoxFracturedIns = MakeBox(isFinalCubeSpawner ? closedBoxFracturedFinalPrefab : closedBoxFracturedPrefab);
+        var template = isFinalCubeSpawner ? closedBoxFracturedFinalPrefab : closedBoxFracturedPrefab;
+        closedBoxFracturedIns = TakeBrokenBox(template);
         if (!closedBoxFracturedIns) return;
         var centre = transform.position;
-        foreach (var body in closedBoxFracturedIns!.GetComponentsInChildren<Rigidbody>(true))
+        var pieces = closedBoxFracturedIns!.transform;
+        for (int i = 0; i < pieces.childCount; i++)
         {
+            var piece = pieces.GetChild(i);
+            if (piece.GetComponent<Rigidbody>() is not { } body) continue;
             body.isKinematic = false;
             body.AddExplosionForce(14f, centre, 2.5f, 1f, ForceMode.Impulse);
-            var piece = body.gameObject;
-            piece.transform.DOScale(Vector3.Zero, 0.35f).SetDelay(0.5f).OnComplete(() => Destroy(piece));
+            piece.DOScale(Vector3.Zero, ClosedBoxTemplates.PieceShrinkSeconds).SetDelay(ClosedBoxTemplates.PieceShrinkDelay);
         }
+    }
+
+    /// <summary>
+    /// A broken box from the effect pool, placed as a new copy would be. A reused one had its pieces flung, shrunk and
+    /// left moving: each piece gets back its place, turn, size and stillness from the template before it wakes.
+    /// </summary>
+    private GameObject? TakeBrokenBox(GameObject? template)
+    {
+        if (!template) return null;
+        var parent = closedBoxPoint ? closedBoxPoint! : transform;
+        // Set up before it wakes, so its pieces' bodies start where the pieces are.
+        var box = EffectPool.Spawn(template!, parent, wake: false);
+        box.transform.localPosition = Vector3.Zero;
+        box.transform.localScale = Vector3.One;
+        var pieces = box.transform;
+        var originals = template!.transform;
+        for (int i = 0; i < pieces.childCount && i < originals.childCount; i++)
+        {
+            var piece = pieces.GetChild(i);
+            var original = originals.GetChild(i);
+            piece.DOKill();
+            piece.localPosition = original.localPosition;
+            piece.localRotation = original.localRotation;
+            piece.localScale = original.localScale;
+            if (piece.GetComponent<Rigidbody>() is not { } body || original.GetComponent<Rigidbody>() is not { } still) continue;
+            body.isKinematic = still.isKinematic;
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
+        box.SetActive(true);
+        return box;
     }
 
     public void StackCube()
@@ -482,8 +527,8 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
     {
         finalValue = value;
         if (!finalValueText) return;
-        finalValueText!.text = NumberText.Truncated(value);
-        finalValueText.gameObject.SetActive(true);
+        NumberText.Show(finalValueText!, value);
+        finalValueText!.gameObject.SetActive(true);
     }
 
     protected override void OnDestroy()

@@ -56,7 +56,9 @@ public partial class Gate : Behaviour, IGate
     [NonSerialized] private float soundEffectReadyTime;
     [NonSerialized] private ScalePulse? textPulse;
     [NonSerialized] private Slider? wallSlider;
-    [NonSerialized] private string? shownValue;
+    [NonSerialized] private int shownValue;
+    [NonSerialized] private bool shownPlus;
+    [NonSerialized] private bool valueShown;
 
     GateType IGate.gateType => gateType;
     bool IGate.hasWall => hasWall;
@@ -77,6 +79,8 @@ public partial class Gate : Behaviour, IGate
     protected override void Start()
     {
         if (gateTypeText) gateTypeText!.text = Label(gateType);
+        // Made with the gate rather than at its first hit, which is in the middle of play.
+        if (valueText) textPulse = new ScalePulse(valueText!.transform, TextPulseGrowth, HitEffectSeconds / 2f);
 
         float damagePerSecond = context?.control?.damagePerSecond ?? 0f;
         float limit = damagePerSecond * LimitPerDamagePerSecond;
@@ -132,8 +136,14 @@ public partial class Gate : Behaviour, IGate
             if (valueText)
             {
                 // The sign follows the value itself: a gate just below zero shows 0 without a plus.
-                var label = value >= 0f ? NumberText.WithPlus(value >= int.MaxValue ? int.MaxValue : (int)value) : NumberText.Truncated(value);
-                if (!ReferenceEquals(label, shownValue)) valueText!.text = shownValue = label;
+                int shown = NumberText.Truncate(value);
+                if (shown != shownValue || shownPlus != value >= 0f || !valueShown)
+                {
+                    NumberText.Show(valueText!, value, plus: value >= 0f);
+                    shownValue = shown;
+                    shownPlus = value >= 0f;
+                    valueShown = true;
+                }
             }
             SetLook(value >= 0f);
         }

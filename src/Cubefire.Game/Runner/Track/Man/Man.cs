@@ -46,7 +46,10 @@ public class Man : Behaviour, IEnemyFigure
 
     [NonSerialized] private float hitAnimReadyTime;
     [NonSerialized] private ScalePulse? pulse;
-    [NonSerialized] private string? shownValue;
+    [NonSerialized] private int shownValue;
+    // Filled when the figure dies, made with it so dying allocates nothing.
+    [NonSerialized] private readonly List<Renderer> bodyParts = new(32);
+    [NonSerialized] private bool valueShown;
 
     protected override void Start()
     {
@@ -119,7 +122,8 @@ public class Man : Behaviour, IEnemyFigure
     /// </summary>
     private void PaintDead()
     {
-        foreach (var part in GetComponentsInChildren<Renderer>(true))
+        GetComponentsInChildren(true, bodyParts);
+        foreach (var part in bodyParts)
         {
             if (cubePoint && part.transform.IsChildOf(cubePoint!)) continue;
             part.sharedMaterial = deadMat;
@@ -129,8 +133,11 @@ public class Man : Behaviour, IEnemyFigure
     private void ShowValue()
     {
         if (!valueText) return;
-        var label = NumberText.Truncated(value);
-        if (!ReferenceEquals(label, shownValue)) valueText!.text = shownValue = label;
+        int shown = NumberText.Truncate(value);
+        if (shown == shownValue && valueShown) return;
+        NumberText.Show(valueText!, value);
+        shownValue = shown;
+        valueShown = true;
     }
 
     private void TakeBlock()

@@ -136,6 +136,6 @@ public partial class Obstacle : Behaviour, IObstacle
 
     private void ShowValue()
     {
-        if (valueText) valueText!.text = NumberText.Truncated(value);
+        if (valueText) NumberText.Show(valueText!, value);
     }
 }
