@@ -44,9 +44,9 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Room for this many more live renderers, labels and particle systems than are live now.</summary>
     internal void Reserve(int moreRenderers, int moreTexts, int moreParticleSystems)
     {
-        renderers.EnsureCapacity(renderers.Count + moreRenderers);
-        texts.EnsureCapacity(texts.Count + moreTexts);
-        particleSystems.EnsureCapacity(particleSystems.Count + moreParticleSystems);
+        renderers.EnsureCapacity(renderers.count + moreRenderers);
+        texts.EnsureCapacity(texts.count + moreTexts);
+        particleSystems.EnsureCapacity(particleSystems.count + moreParticleSystems);
     }
 
     internal void Add(Light l)
