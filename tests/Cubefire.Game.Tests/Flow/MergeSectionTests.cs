@@ -120,6 +120,50 @@ public class MergeSectionTests
         Assert.Same(s.control.cubeListStacked[0].gameObject, s.control.currentCubeObj);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.2f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.5f, 0.8f)]
+    [InlineData(0.5f, 0.62f)]
+    public void Shot_cube_rests_near_where_it_was_aimed(float from, float to)
+    {
+        using var s = LevelSession.Start();
+        s.Settle();
+        Slide(s, from, to);
+        float aimedX = s.control.cubeSpawnPoint!.position.X;
+        var cube = s.control.currentCubeObj!.GetComponent<Cube>()!;
+        s.input.Release();
+        s.Seconds(2f);
+
+        var rest = cube.transform.position;
+        Assert.True(cube.rb!.velocity.Length() < 0.2f, $"still moving at {cube.rb.velocity}");
+        Assert.InRange(rest.X, aimedX - 0.3f, aimedX + 0.3f);
+        Assert.InRange(rest.Z, LevelSceneBuilder.FieldLength - 1.5f, LevelSceneBuilder.FieldLength);
+    }
+
+    [Fact]
+    public void A_shot_onto_an_unequal_cube_stops_in_front_of_it_in_the_same_lane()
+    {
+        using var s = LevelSession.Start(stored: () => DataManager.SetIntArray("cubeStackedLevelOrderArray", [1, 2, 3]));
+        s.Settle();
+        Slide(s, 0.5f, 0.3f);
+        float aimedX = s.control.cubeSpawnPoint!.position.X;
+        var first = s.control.currentCubeObj!.GetComponent<Cube>()!;
+        s.input.Release();
+        s.Seconds(0.5f);
+        s.input.PressViewport(new Vector2(0.5f, 0.3f));
+        s.Frames(1);
+        var second = s.control.currentCubeObj!.GetComponent<Cube>()!;
+        s.input.Release();
+        s.Seconds(2f);
+
+        foreach (var cube in new[] { first, second })
+        {
+            Assert.InRange(cube.transform.position.X, aimedX - 0.6f, aimedX + 0.6f);
+        }
+        Assert.True(second.transform.position.Z < first.transform.position.Z);
+    }
+
     [Fact]
     public void The_last_shot_closes_the_side_buttons_and_enters_the_upgrade_section_after_1_1_s()
     {
