@@ -63,8 +63,10 @@ public sealed class EventSystem : EngineSystem
 
         if (Input.GetMouseButtonDown(0))
         {
-            pressedButton = pointerButton is not null && pointerButton.IsInteractable() ? pointerButton : null;
-            refusedButton = pointerButton is not null && pressedButton is null && pointerButton.isActiveAndEnabled ? pointerButton : null;
+            // A press on a button still in its quiet moment is no press at all, neither a click nor a refused one.
+            bool quiet = pointerButton is not null && !pointerButton.takesPresses;
+            pressedButton = pointerButton is not null && !quiet && pointerButton.IsInteractable() ? pointerButton : null;
+            refusedButton = pointerButton is not null && !quiet && pressedButton is null && pointerButton.isActiveAndEnabled ? pointerButton : null;
         }
 
         if (Input.GetMouseButtonUp(0))
@@ -114,11 +116,16 @@ public sealed class EventSystem : EngineSystem
             return;
         }
         CollectReachable(LayerOf(cover.transform));
-        if (focusedButton is null || !focusedButton || !reachable.Contains(focusedButton)) focusedButton = First();
-        if (focusedButton is null) return;
+        if (focusedButton is null || !focusedButton || !reachable.Contains(focusedButton)) focusedButton = First(false);
         var (x, y) = Controls.move;
+        if (focusedButton is null)
+        {
+            // Nothing here takes the focus by itself: an arrow puts it on the first button, and Enter does nothing.
+            if (x != 0 || y != 0) focusedButton = First(true);
+            return;
+        }
         if (x != 0 || y != 0) focusedButton = Nearest(focusedButton, new Vector2(x, y)) ?? focusedButton;
-        if (Controls.submitDown && focusedButton.IsInteractable()) focusedButton.onClick.Invoke();
+        if (Controls.submitDown && focusedButton.IsInteractable() && focusedButton.takesPresses) focusedButton.onClick.Invoke();
     }
 
     /// <summary>
@@ -152,13 +159,14 @@ public sealed class EventSystem : EngineSystem
         for (int i = 0; i < t.childCount; i++) CollectButtons(t.GetChild(i));
     }
 
-    /// <summary>The button a reader meets first: the highest, then the leftmost.</summary>
-    private Button? First()
+    /// <summary>The button a reader meets first: the highest, then the leftmost; <paramref name="any"/> counts those that take no focus by themselves.</summary>
+    private Button? First(bool any)
     {
         Button? best = null;
         Vector2 bestAt = default;
         foreach (var b in reachable)
         {
+            if (!any && !b.takesFocusFirst) continue;
             var at = ((RectTransform)b.transform).GetScreenRect().center;
             if (best is null || at.Y > bestAt.Y + 1f || (MathF.Abs(at.Y - bestAt.Y) <= 1f && at.X < bestAt.X))
             {
