@@ -405,6 +405,15 @@ public class Cube : Behaviour
             case DropPlaceType.UpgradeField:
                 if (!upgradeField || upgradeField!.currentCube)
                 {
+                    // The pad keeps its cube, and that cube gives a start and a knock, so the player sees why the
+                    // dropped one flies back instead of wondering whether the drop was missed.
+                    var holder = upgradeField ? upgradeField!.currentCube : null;
+                    if (holder && holder != this)
+                    {
+                        holder!.OnHitByBullet();
+                        var knock = context?.sounds?.cubeHitAudio;
+                        if (knock) knock!.Play();
+                    }
                     ReturnFirstKeepPoint();
                     return;
                 }
