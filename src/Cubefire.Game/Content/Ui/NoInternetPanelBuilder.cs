@@ -5,7 +5,8 @@ public static class NoInternetPanelBuilder
 {
     public static GameObject Build(Transform parent)
     {
-        var rt = Widgets.Rect("NoInternetConnectionPanel", parent, UiLayout.Centre, Vector2.Zero, new Vector2(860f, 800f));
+        // Low enough that the loading screen's cube stands whole above its top edge instead of poking out from behind it.
+        var rt = Widgets.Rect("NoInternetConnectionPanel", parent, UiLayout.Centre, new Vector2(0f, -150f), new Vector2(860f, 800f));
         // No dimming comes with this notice, so its card is fully opaque: the loading screen's title would read through it.
         Widgets.Image(rt, UiLayout.PanelBackground.WithAlpha(1f), IconShape.RoundedRect, raycastTarget: true);
         Widgets.Text("Title", rt, "NO INTERNET", UiLayout.Top, new Vector2(0f, -120f), new Vector2(800f, 140f), 88, UiLayout.Gold);
