@@ -164,6 +164,28 @@ public class MergeSectionTests
         Assert.True(second.transform.position.Z < first.transform.position.Z);
     }
 
+    [Theory]
+    [InlineData(4.55f, 8f)]      // over the right wall
+    [InlineData(-4.55f, 8f)]     // over the left wall
+    [InlineData(0f, 15.45f)]     // over the back wall
+    [InlineData(4.55f, 15.45f)]  // over a back corner
+    public void A_cube_coming_down_on_a_wall_slides_back_onto_the_field(float x, float z)
+    {
+        using var s = LevelSession.Start();
+        s.Settle();
+        // As a bomb throws a shot cube: it turns about the upright only, so it cannot tip off a ledge by itself.
+        var cube = Object.Instantiate(s.control.cubePrefabList[4].gameObject, new Vector3(x, 2.4f, z), Quaternion.identity).GetComponent<Cube>()!;
+        cube.transform.SetParent(s.control.mergeUpgradeParentObj!.transform);
+        s.Frames(1);
+        cube.rb!.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        s.Seconds(3f);
+
+        var p = cube.transform.position;
+        Assert.True(p.Y < 0.8f, $"the cube rests on the wall at {p}");
+        Assert.InRange(p.X, -LevelSceneBuilder.FieldHalfWidth, LevelSceneBuilder.FieldHalfWidth);
+        Assert.InRange(p.Z, 0f, LevelSceneBuilder.FieldLength);
+    }
+
     [Fact]
     public void The_last_shot_closes_the_side_buttons_and_enters_the_upgrade_section_after_1_1_s()
     {
