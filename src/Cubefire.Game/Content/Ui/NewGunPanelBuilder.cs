@@ -18,13 +18,13 @@ public static class NewGunPanelBuilder
         panel.infoText = Widgets.Text("InfoText", rt, "", UiLayout.Centre, new Vector2(0f, 120f), new Vector2(800f, 90f), UiLayout.BodyFont, UiLayout.Gold);
         // The numbers are the two models' own ratings, not what the cubes on the pads gave: the heads say so, or a
         // rating that stays while a pad's cube grew reads as a mistake.
-        var heads = Widgets.Rect("RatingHeads", rt, UiLayout.Centre, new Vector2(0f, 50f), new Vector2(780f, 50f));
-        Widgets.Text("Caption", heads, "MODEL RATING", UiLayout.Left, new Vector2(150f, 0f), new Vector2(300f, 50f), HeadFont, HeadColor);
-        Widgets.Text("Old", heads, "OLD", UiLayout.Centre, new Vector2(60f, 0f), new Vector2(170f, 50f), HeadFont, HeadColor);
-        Widgets.Text("New", heads, "NEW", UiLayout.Centre, new Vector2(290f, 0f), new Vector2(170f, 50f), HeadFont, HeadColor);
-        (panel.newGunPanelFireRateText1, panel.newGunPanelFireRateText2) = Row(rt, "FireRate", "FIRE RATE", -10f);
-        (panel.newGunPanelDamageText1, panel.newGunPanelDamageText2) = Row(rt, "Damage", "DAMAGE", -90f);
-        (panel.newGunPanelFireRangeText1, panel.newGunPanelFireRangeText2) = Row(rt, "FireRange", "RANGE", -170f);
+        var heads = Widgets.Rect("RatingHeads", rt, UiLayout.Centre, new Vector2(0f, 50f), new Vector2(780f, 44f));
+        Widgets.Text("Caption", heads, "MODEL RATING", UiLayout.Left, new Vector2(150f, 0f), new Vector2(300f, 44f), HeadFont, HeadColor);
+        Widgets.Text("Old", heads, "OLD", UiLayout.Centre, new Vector2(60f, 0f), new Vector2(170f, 44f), HeadFont, HeadColor);
+        Widgets.Text("New", heads, "NEW", UiLayout.Centre, new Vector2(290f, 0f), new Vector2(170f, 44f), HeadFont, HeadColor);
+        (panel.newGunPanelFireRateText1, panel.newGunPanelFireRateText2) = Row(rt, "FireRate", "FIRE RATE", -20f);
+        (panel.newGunPanelDamageText1, panel.newGunPanelDamageText2) = Row(rt, "Damage", "DAMAGE", -100f);
+        (panel.newGunPanelFireRangeText1, panel.newGunPanelFireRangeText2) = Row(rt, "FireRange", "RANGE", -180f);
         PopupFrame.AcceptButton(panel, "GREAT!", withVideo: false);
         return panel;
     }
