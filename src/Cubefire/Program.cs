@@ -9,7 +9,10 @@ StartupTimes.ProgramStarted();
 var parsed = CommandLine.Root().Parse(args);
 if (parsed.Errors.Count > 0)
 {
-    // The mistakes, what a misspelt option may have meant, and the help, all on the error stream.
+    // The mistakes, what a misspelt option may have meant, and the help, all on the error stream. The parser's own
+    // guesses are made for stray values too, where the only one it finds is "-h"; ours are for options alone.
+    if (parsed.Action is System.CommandLine.Invocation.ParseErrorAction report) report.ShowTypoCorrections = false;
+    OptionGuesses.Write(parsed, Console.Error);
     parsed.Invoke(new System.CommandLine.InvocationConfiguration { Output = Console.Error, Error = Console.Error });
     return 2;
 }

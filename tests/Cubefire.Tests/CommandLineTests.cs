@@ -74,6 +74,30 @@ public class CommandLineTests
         Assert.Equal("", output);
     }
 
+    [Theory]
+    [InlineData("--fps", "120")]
+    [InlineData("--levle", "3")]
+    public void A_stray_value_is_named_but_gets_no_guess(string option, string value)
+    {
+        var (exit, _, errors) = BuiltProgram.Run(option, value);
+        Assert.Equal(2, exit);
+        Assert.Contains($"Unrecognized command or argument '{value}'", errors);
+        Assert.DoesNotContain($"'{value}' was not matched", errors);
+        Assert.DoesNotContain($"Did you mean one of the following?{Environment.NewLine}-h", errors);
+    }
+
+    [Theory]
+    [InlineData("--levle", "--level --levels")]
+    [InlineData("--mutee", "--mute")]
+    [InlineData("-mute", "--mute")]
+    [InlineData("--fps", "")]
+    [InlineData("3", "")]
+    public void A_mistyped_option_is_matched_to_the_options_within_two_slips(string token, string meant)
+    {
+        var guesses = OptionGuesses.For(token, CommandLine.Root().Options);
+        Assert.Equal(meant, string.Join(" ", guesses));
+    }
+
     [Fact]
     public void Options_that_do_not_go_together_are_a_usage_error_with_the_reason_and_the_help()
     {

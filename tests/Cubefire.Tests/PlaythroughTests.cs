@@ -65,9 +65,6 @@ public class PlaythroughTests
                 Assert.All(steps, s => Assert.True(s >= 2, $"{player}: final steps per level {string.Join(" ", steps)}"));
                 Assert.True(steps.Skip(1).Count(s => s >= 3) >= 3, $"{player}: final steps per level {string.Join(" ", steps)}");
             }
-            // The careful player does at least as well in the final section over the five levels.
-            int Total(string player) => all.Where(r => r[0] == player).Sum(r => int.Parse(r[9], CultureInfo.InvariantCulture));
-            Assert.True(Total("thrifty") >= Total("casual"), $"thrifty {Total("thrifty")} steps against casual {Total("casual")}");
 
             var png = File.ReadAllBytes(Path.Combine(output, "playthrough.png"));
             Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);

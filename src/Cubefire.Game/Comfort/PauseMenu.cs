@@ -45,11 +45,11 @@ public sealed class PauseMenu : Behaviour
             s.fullScreen.onClick.AddListener(() => { GameSettings.fullScreen = !GameSettings.fullScreen; ShowSettings(); });
             s.frameCap.onClick.AddListener(() => { GameSettings.frameCap = GameSettings.Next(GameSettings.frameCap); ShowSettings(); });
             s.resetProgress.onClick.AddListener(() => Show(resetPanel?.card));
-            s.back.onClick.AddListener(() => Show(pausePanel?.card));
+            s.back.onClick.AddListener(BackToPause);
         }
         if (resetPanel is { } r)
         {
-            r.cancel.onClick.AddListener(() => Show(settingsPanel?.card));
+            r.cancel.onClick.AddListener(BackToSettings);
             r.confirm.onClick.AddListener(ResetProgress);
         }
     }
@@ -59,8 +59,8 @@ public sealed class PauseMenu : Behaviour
         if (Controls.pauseDown || (isPaused && Input.GetGamepadButtonDown(GamepadButton.East)))
         {
             // Back out one card at a time: the reset question to the settings, the settings to the pause card.
-            if (isPaused && openCard && openCard == resetPanel?.card) Show(settingsPanel?.card);
-            else if (isPaused && openCard && openCard == settingsPanel?.card) Show(pausePanel?.card);
+            if (isPaused && openCard && openCard == resetPanel?.card) BackToSettings();
+            else if (isPaused && openCard && openCard == settingsPanel?.card) BackToPause();
             else if (isPaused) Resume();
             else Pause();
         }
@@ -140,6 +140,19 @@ public sealed class PauseMenu : Behaviour
         s.soundEffectsText.text = GameSettings.soundEffects ? "ON" : "OFF";
         s.fullScreenText.text = GameSettings.fullScreen ? "ON" : "OFF";
         s.frameCapText.text = GameSettings.Label(GameSettings.frameCap);
+    }
+
+    // One card back, with the keys' ring on the button that led forward from it, where the player left it.
+    private void BackToSettings()
+    {
+        Show(settingsPanel?.card);
+        EventSystem.current.Focus(settingsPanel?.resetProgress);
+    }
+
+    private void BackToPause()
+    {
+        Show(pausePanel?.card);
+        EventSystem.current.Focus(pausePanel?.settings);
     }
 
     /// <summary>Swaps the card on show for another, with the panels' usual opening.</summary>

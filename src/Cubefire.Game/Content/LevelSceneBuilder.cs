@@ -129,10 +129,14 @@ public static class LevelSceneBuilder
     }
 
     /// <summary>A solid box nobody sees.</summary>
-    private static void Fence(string name, Transform parent, Vector3 position, Vector3 size)
+    /// <summary>The low side and back walls: 0.4 thick, their tops 1.05 above the field.</summary>
+    public const float WallThickness = 0.4f, WallTop = 1.05f;
+
+    private static void Fence(string name, Transform parent, Vector3 position, Vector3 size, Vector3 euler = default)
     {
         var go = GameObject.Create(name, parent);
         go.transform.localPosition = position;
+        go.transform.localEulerAngles = euler;
         go.AddComponent<BoxCollider>().size = size;
     }
 
@@ -165,6 +169,14 @@ public static class LevelSceneBuilder
         Fence("FenceBack", area, new Vector3(0f, fenceHeight * 0.5f - 1f, FieldLength + 0.4f + fenceThickness * 0.5f), new Vector3(fenceWidth, fenceHeight, fenceThickness));
         Fence("FenceTop", area, new Vector3(0f, LidHeight + fenceThickness * 0.5f, wallZ), new Vector3(fenceWidth, fenceThickness, FieldLength + 0.8f + 2f * fenceThickness));
         Fence("FenceFrontHigh", area, new Vector3(0f, 3f + fenceHeight * 0.5f, -0.4f - fenceThickness * 0.5f), new Vector3(fenceWidth, fenceHeight, fenceThickness));
+        // The top of a low wall is a ledge a thrown cube could come to rest on, half off the field (a shot cube cannot
+        // tip off it: it turns about the upright only). An unseen roof over each ledge slopes down into the field, so
+        // a cube coming down on a wall slides back in.
+        float slope = WallThickness * MathF.Sqrt(2f);
+        float sideZ = FieldLength + 0.8f, backX = FieldHalfWidth * 2f + 0.8f;
+        Fence("LedgeLeft", area, new Vector3(-FieldHalfWidth - WallThickness, WallTop, wallZ), new Vector3(slope, slope, sideZ), new Vector3(0f, 0f, 45f));
+        Fence("LedgeRight", area, new Vector3(FieldHalfWidth + WallThickness, WallTop, wallZ), new Vector3(slope, slope, sideZ), new Vector3(0f, 0f, 45f));
+        Fence("LedgeBack", area, new Vector3(0f, WallTop, FieldLength + WallThickness), new Vector3(backX, slope, slope), new Vector3(45f, 0f, 0f));
 
         float aimHeight = 0.5f * CubeTemplates.CubeSize + 0.55f;
         var spawn = GameObject.Create("CubeSpawnPoint", area).transform;

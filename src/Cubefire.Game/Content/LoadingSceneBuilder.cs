@@ -17,7 +17,7 @@ public static class LoadingSceneBuilder
         canvasObj.AddComponent<CanvasScaler>();
         var layers = new CanvasLayers(canvasObj.transform);
         var screen = LoadingScreenBuilder.Build(layers[UiLayer.Hud]);
-        var noInternet = NoInternetPanelBuilder.Build(layers[UiLayer.Notices]);
+        var noInternet = NoInternetPanelBuilder.Build(layers[UiLayer.Notices], NoInternetPanelBuilder.BelowLogo);
 
         new GameObject("FirebaseRemoteConfig").AddComponent<FirebaseRemoteConfig>();
         var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();

@@ -202,6 +202,11 @@ public class Cube : Behaviour
         {
             rb!.isKinematic = false;
             rb.velocity = new Vector3(0f, 0f, ShotSpeed);
+            // Coming down from the aiming height onto the field, the first touch of the floor is one corner's, and
+            // its rub turns the cube a few degrees; a turned cube then meets the wall with a corner and is flung
+            // along it. Held square until it hits something, the shot stays in the lane it was aimed down.
+            rb.constraints |= RigidbodyConstraints.FreezeRotationY;
+            isShot = true;
         }
         isMergeable = true;
         SetMergeSkin(true);
@@ -308,11 +313,46 @@ public class Cube : Behaviour
         return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(cross / sin, angle) * r);
     }
 
+    /// <summary>A shot cube is sliding down its lane and has not hit anything yet.</summary>
+    [NonSerialized] public bool isShot;
+
+    /// <summary>The shot is over: the cube turns freely again, as any cube on the field does.</summary>
+    private void EndShot()
+    {
+        if (!isShot) return;
+        isShot = false;
+        if (rb) rb!.constraints &= ~RigidbodyConstraints.FreezeRotationY;
+    }
+
+    /// <summary>A contact whose normal rises less than this is a wall's side, not a floor or a lid.</summary>
+    public const float WallNormalY = 0.5f;
+
+    /// <summary>
+    /// A cube that runs into a wall stops against it. Coming in a few degrees turned, it meets the wall with a corner
+    /// first, and the blow turns its speed into a spin that carries it along the wall for a second: every shot would
+    /// end in the same corner of the field, wherever it was aimed. Its fall is kept, so a cube thrown high still drops.
+    /// </summary>
+    private void StopAtWall()
+    {
+        if (!rb || rb!.isKinematic) return;
+        rb.velocity = new Vector3(0f, rb.velocity.Y, 0f);
+        rb.angularVelocity = Vector3.Zero;
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         Land();
         var otherObj = collision.gameObject;
-        if (!otherObj.CompareTag(GameLayers.CubeTag)) return;
+        if (!otherObj.CompareTag(GameLayers.CubeTag))
+        {
+            if (MathF.Abs(collision.contactNormal.Y) < WallNormalY)
+            {
+                StopAtWall();
+                EndShot();
+            }
+            return;
+        }
+        EndShot();
         TryMerge(otherObj.GetComponent<Cube>());
     }
 
@@ -362,6 +402,15 @@ public class Cube : Behaviour
             case DropPlaceType.UpgradeField:
                 if (!upgradeField || upgradeField!.currentCube)
                 {
+                    // The pad keeps its cube, and that cube gives a start and a knock, so the player sees why the
+                    // dropped one flies back instead of wondering whether the drop was missed.
+                    var holder = upgradeField ? upgradeField!.currentCube : null;
+                    if (holder && holder != this)
+                    {
+                        holder!.OnHitByBullet();
+                        var knock = context?.sounds?.cubeHitAudio;
+                        if (knock) knock!.Play();
+                    }
                     ReturnFirstKeepPoint();
                     return;
                 }

@@ -64,8 +64,8 @@ public partial class DataManager
 
     /// <summary>
     /// The field's three arrays are one list: each cube keeps its own place and turn. A cube without a usable place
-    /// (missing, or not a number) moves to the end of the list with no place, so the level sets it down at the
-    /// spawn point instead of losing it.
+    /// (missing, not a number, or off the field) moves to the end of the list with no place, so the level lays it
+    /// out on the field instead of losing it.
     /// </summary>
     /// <summary>Returns the levels of the cubes beyond the field's room, in order.</summary>
     private List<int> BoundMergeField()
@@ -75,7 +75,7 @@ public partial class DataManager
         var rotations = cubeInMergeFieldRotationArray;
         bool damaged = positions.Length != levels.Length || rotations.Length != levels.Length || levels.Length > MergeFieldRoom;
         for (int i = 0; i < levels.Length && !damaged; i++)
-            damaged = levels[i] < 1 || levels[i] > MaxCubeLevel || !Finite(positions[i]) || !Finite(rotations[i]);
+            damaged = levels[i] < 1 || levels[i] > MaxCubeLevel || !OnField(positions[i]) || !Finite(rotations[i]);
         var overflow = new List<int>();
         if (!damaged) return overflow;
 
@@ -98,7 +98,7 @@ public partial class DataManager
                 continue;
             }
             var rotation = i < rotations.Length && Finite(rotations[i]) ? rotations[i] : Vector3.Zero;
-            if (i < positions.Length && Finite(positions[i]))
+            if (i < positions.Length && OnField(positions[i]))
             {
                 placedLevels.Add(levels[i]);
                 placedPositions.Add(positions[i]);
@@ -114,7 +114,7 @@ public partial class DataManager
         if (overflow.Count > 0)
             Debug.LogWarning($"Stored merge field holds {placedLevels.Count + unplacedLevels.Count + overflow.Count} cubes, more than its room of {MergeFieldRoom}; " +
                              $"the first {MergeFieldRoom} stay on the field and the other {overflow.Count} go back to the stack.");
-        if (unplacedLevels.Count > 0) Debug.LogWarning($"Stored merge field has no usable place for {unplacedLevels.Count} cube(s); they start at the spawn point.");
+        if (unplacedLevels.Count > 0) Debug.LogWarning($"Stored merge field has no usable place for {unplacedLevels.Count} cube(s); they are laid out on the field.");
         if (rotations.Length != levels.Length) Debug.LogWarning($"Stored merge field has {rotations.Length} turns for {levels.Length} cubes; missing turns are zero.");
         placedLevels.AddRange(unplacedLevels);
         placedRotations.AddRange(unplacedRotations);
@@ -125,4 +125,12 @@ public partial class DataManager
     }
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>
+    /// Within the field's walls, between its floor and its lid. A cube stored anywhere else (pushed out under the
+    /// field by a pile at the spawn point, say) would start there again at every launch.
+    /// </summary>
+    private static bool OnField(Vector3 p)
+        => Finite(p) && MathF.Abs(p.X) <= LevelSceneBuilder.FieldHalfWidth && p.Z >= 0f && p.Z <= LevelSceneBuilder.FieldLength
+           && p.Y >= -0.5f && p.Y <= LevelSceneBuilder.LidHeight;
 }

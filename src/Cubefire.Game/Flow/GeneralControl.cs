@@ -147,13 +147,15 @@ public partial class GeneralControl : Behaviour
         var levels = data?.cubeInMergeFieldLevelOrderArray ?? [];
         var positions = data?.cubeInMergeFieldPositionArray ?? [];
         var rotations = data?.cubeInMergeFieldRotationArray ?? [];
+        // The three arrays are written together; a shorter one is damage, and the cubes without a place are laid out
+        // in the rows a new field is arranged in, around the cubes that kept theirs.
+        var free = positions.Length < levels.Length ? FreeSpots(positions, levels.Length - positions.Length) : null;
         for (int i = 0; i < levels.Length; i++)
         {
             int v = levels[i];
             var template = TemplateOf(v);
             if (template is null) continue;
-            // The three arrays are written together; a shorter one is damage, and such a cube lands at the spawn point.
-            var position = i < positions.Length ? positions[i] : spawnAt;
+            var position = i < positions.Length ? positions[i] : free![i - positions.Length];
             var cube = Instantiate(template.gameObject, position, Quaternion.identity).GetComponent<Cube>()!;
             if (i < rotations.Length) cube.transform.localEulerAngles = rotations[i];
             field.Add(cube);
@@ -164,6 +166,33 @@ public partial class GeneralControl : Behaviour
         cubes.AddRange(CubeInventory.Pile.MergeField, field);
         cubes.AddRange(CubeInventory.Pile.Rainbow, SpawnSpecials(rainbowCubePrefab, data?.rainbowCubeCount ?? 0, spawnAt, parent));
         cubes.AddRange(CubeInventory.Pile.Bomb, SpawnSpecials(bombCubePrefab, data?.bombCubeCount ?? 0, spawnAt, parent));
+    }
+
+    /// <summary>
+    /// <paramref name="needed"/> places on the field, from the upgrade rows, clear of the cubes already placed; a
+    /// field too full for rows of clear places shares the last ones out again and lets the cubes push apart.
+    /// </summary>
+    private static Vector3[] FreeSpots(Vector3[] taken, int needed)
+    {
+        var free = new List<Vector3>();
+        foreach (int count in (ReadOnlySpan<int>)[taken.Length + needed, DataManager.MergeFieldRoom])
+        {
+            free.Clear();
+            foreach (var spot in UpgradeLayout.Spots(count))
+                if (!Near(spot)) free.Add(spot);
+            if (free.Count >= needed) break;
+        }
+        if (free.Count == 0) free.Add(new Vector3(0f, UpgradeLayout.RestY, LevelSceneBuilder.FieldLength * 0.5f));
+        var spots = new Vector3[needed];
+        for (int i = 0; i < needed; i++) spots[i] = free[i % free.Count];
+        return spots;
+
+        bool Near(Vector3 spot)
+        {
+            foreach (var p in taken)
+                if (MathF.Abs(p.X - spot.X) < CubeTemplates.CubeSize && MathF.Abs(p.Z - spot.Z) < CubeTemplates.CubeSize) return true;
+            return false;
+        }
     }
 
     /// <summary>

@@ -40,9 +40,21 @@ public class LevelLoader : Behaviour
         }
         else
         {
+            // Asked again and still without a network, the notice gives a start so the press is seen to have tried.
+            if (noInternetPanelObj && noInternetPanelObj!.activeSelf) Nudge(noInternetPanelObj.transform);
             hasInternet = false;
             Debug.Log("No Internet");
         }
+    }
+
+    /// <summary>How far the notice shrinks for a moment when a retry finds no network.</summary>
+    public const float RetryNudge = 0.88f;
+
+    private static void Nudge(Transform t)
+    {
+        t.DOKill();
+        t.localScale = Vector3.One;
+        t.DOScale(RetryNudge, 0.1f).OnComplete(() => t.DOScale(1f, 0.3f).SetEase(Ease.OutBack));
     }
 
     private IEnumerator IELoad(int levelIndex)

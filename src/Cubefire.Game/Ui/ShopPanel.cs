@@ -5,9 +5,22 @@ public class ShopPanel : Behaviour
 {
     public Button? shopCloseButton;
 
+    /// <summary>The dimming behind the card, shown while the shop is.</summary>
+    public GameObject? dimming;
+
     /// <summary>The panel sleeps until first opened; until then the level has no shop.</summary>
     protected override void Awake()
     {
         if (gameObject.sceneOf is { } scene) LevelContext.For(scene).Join(this);
+    }
+
+    protected override void OnEnable()
+    {
+        if (dimming) dimming!.SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (dimming) dimming!.SetActive(false);
     }
 }

@@ -98,7 +98,21 @@ public partial class UIManager : Behaviour
             return;
         }
         panelQueue!.dimming = fadePanel;
-        panelQueue.Request(obj, () => obj.SetActive(true));
+        panelQueue.Request(obj, () =>
+        {
+            obj.SetActive(true);
+            QuietWhileOpening(obj);
+        });
+    }
+
+    /// <summary>
+    /// A panel that opens by itself comes up under a player who is busy shooting or steering: for as long as it grows
+    /// in, its buttons take no press, so the tap or the Space meant for the game a moment ago starts no video.
+    /// </summary>
+    public static void QuietWhileOpening(GameObject obj)
+    {
+        float until = Time.time + OpenSeconds;
+        foreach (var button in obj.GetComponentsInChildren<Button>(true)) button.ignoresPressesUntil = until;
     }
 
     private void OpenNow(GameObject obj, bool withFadePanel, Button? noThanksButton)
@@ -112,6 +126,7 @@ public partial class UIManager : Behaviour
         obj.SetActive(true);
         t.localScale = target * 0.2f;
         t.DOScale(target, OpenSeconds).SetEase(Ease.OutBack);
+        if (withFadePanel) QuietWhileOpening(obj);
         if (noThanksButton) StartCoroutine(IEOpenGetButton(noThanksButton!));
     }
 

@@ -17,6 +17,22 @@ public sealed class Button : Behaviour
     /// <summary>Clicks that landed while the button could not act, for its owner to say why; they change nothing else.</summary>
     public ButtonClickedEvent onRefusedClick { get; } = new();
 
+    /// <summary>
+    /// Until this moment of game time (<see cref="Time.time"/>) the button takes no new press, from the pointer or the
+    /// keys: a panel that opens by itself sets it on its buttons, so a tap the player meant for the game a moment
+    /// before lands on nothing.
+    /// </summary>
+    [NonSerialized] public float ignoresPressesUntil = float.NegativeInfinity;
+
+    /// <summary>
+    /// The menu keys land on this button by themselves when its layer takes the focus. A button whose press ends
+    /// something the player asked for (a video's close X) says false: the arrows still reach it, Enter alone never does.
+    /// </summary>
+    public bool takesFocusFirst = true;
+
+    /// <summary>A press that begins now may land: the button is not in its quiet moment after opening.</summary>
+    public bool takesPresses => Time.time >= ignoresPressesUntil;
+
     /// <summary>Interactable, live, and not locked by a canvas group above it.</summary>
     public bool IsInteractable() => interactable && isActiveAndEnabled && CanvasGroup.AllowsInteraction(transform);
 

@@ -65,8 +65,10 @@ public sealed class EventSystem : EngineSystem
 
         if (Input.GetMouseButtonDown(0))
         {
-            pressedButton = pointerButton is not null && pointerButton.IsInteractable() ? pointerButton : null;
-            refusedButton = pointerButton is not null && pressedButton is null && pointerButton.isActiveAndEnabled ? pointerButton : null;
+            // A press on a button still in its quiet moment is no press at all, neither a click nor a refused one.
+            bool quiet = pointerButton is not null && !pointerButton.takesPresses;
+            pressedButton = pointerButton is not null && !quiet && pointerButton.IsInteractable() ? pointerButton : null;
+            refusedButton = pointerButton is not null && !quiet && pressedButton is null && pointerButton.isActiveAndEnabled ? pointerButton : null;
         }
 
         if (Input.GetMouseButtonUp(0))
@@ -117,16 +119,18 @@ public sealed class EventSystem : EngineSystem
         }
         CollectReachable(LayerOf(cover.transform));
         int at = focusedButton is null || !focusedButton ? -1 : IndexOfReachable(focusedButton);
-        if (at < 0) at = First();
+        if (at < 0) at = First(false);
+        var (x, y) = Controls.move;
         if (at < 0)
         {
-            focusedButton = null;
+            // Nothing here takes the focus by itself: an arrow puts it on the first button, and Enter does nothing.
+            at = x != 0 || y != 0 ? First(true) : -1;
+            focusedButton = at < 0 ? null : reachable[at].button;
             return;
         }
-        var (x, y) = Controls.move;
         if (x != 0 || y != 0) at = Nearest(at, new Vector2(x, y));
         focusedButton = reachable[at].button;
-        if (Controls.submitDown && focusedButton.IsInteractable()) focusedButton.onClick.Invoke();
+        if (Controls.submitDown && focusedButton.IsInteractable() && focusedButton.takesPresses) focusedButton.onClick.Invoke();
     }
 
     /// <summary>
@@ -168,13 +172,17 @@ public sealed class EventSystem : EngineSystem
         return -1;
     }
 
-    /// <summary>The button a reader meets first: the highest, then the leftmost; -1 when none is reachable.</summary>
-    private int First()
+    /// <summary>
+    /// The button a reader meets first: the highest, then the leftmost; -1 when none is reachable. <paramref name="any"/>
+    /// counts those that take no focus by themselves.
+    /// </summary>
+    private int First(bool any)
     {
         int best = -1;
         Vector2 bestAt = default;
         for (int i = 0; i < reachable.Count; i++)
         {
+            if (!any && !reachable[i].button.takesFocusFirst) continue;
             var at = reachable[i].centre;
             if (best < 0 || at.Y > bestAt.Y + 1f || (MathF.Abs(at.Y - bestAt.Y) <= 1f && at.X < bestAt.X))
             {

@@ -62,6 +62,8 @@ internal static class ZVRewardedOverlayView
         closeImage.color = Color.white;
         var close = closeImage.gameObject.AddComponent<Button>();
         close.targetGraphic = closeImage;
+        // The video opens from a press of Enter or Space, and the next one must not end it and lose the reward.
+        close.takesFocusFirst = false;
         close.onClick.AddListener(overlay.Close);
         return (countdown, progress, close);
     }

@@ -146,10 +146,15 @@ public class UpgradeSectionTests
         var three = CubeOf(s, 3);
         Drag(s, six.transform.position, Top(Guns.fireRateUpgradeField!));
         var pickedAt = three.transform.position;
+        var sixScale = six.transform.localScale;
         Drag(s, pickedAt, Top(Guns.fireRateUpgradeField!));
         Assert.Same(six, Guns.fireRateUpgradeField!.currentCube);
         Assert.Null(three.usedUpgradeField);
-        s.Seconds(0.32f);
+        // The pad's own cube starts, so the refusal shows.
+        s.Seconds(0.05f);
+        Assert.True(six.transform.localScale.X > sixScale.X + 0.05f, "the pad's cube gave no sign");
+        s.Seconds(0.27f);
+        Assert.Equal(sixScale.X, six.transform.localScale.X, 3);
         Assert.InRange(Vector3.Distance(three.transform.position, pickedAt), 0f, 0.05f);
         Assert.Equal(1, Count(s, "PutCurrentCube"));
     }

@@ -60,7 +60,7 @@ public class StoredProgressSafetyTests
         Assert.Equal(2, Playing.data!.incomeIndex);
     }
 
-    public enum Absurd { RainbowCount, NegativeBombCount, ThousandFieldCubes, UnknownLevels, PlaceNotANumber, ShortArrays }
+    public enum Absurd { RainbowCount, NegativeBombCount, ThousandFieldCubes, UnknownLevels, PlaceNotANumber, ShortArrays, PlacesUnreadable, PlacesOffTheField }
 
     [Theory]
     [InlineData(Absurd.RainbowCount)]
@@ -69,6 +69,8 @@ public class StoredProgressSafetyTests
     [InlineData(Absurd.UnknownLevels)]
     [InlineData(Absurd.PlaceNotANumber)]
     [InlineData(Absurd.ShortArrays)]
+    [InlineData(Absurd.PlacesUnreadable)]
+    [InlineData(Absurd.PlacesOffTheField)]
     public void Stored_counts_and_lists_are_held_to_what_the_game_can_hold_with_a_warning(Absurd kind)
     {
         using var game = new GameJourney();
@@ -88,6 +90,15 @@ public class StoredProgressSafetyTests
                     DataManager.SetVector3Array("cubeInMergeFieldRotationArray", [Vector3.Zero, new Vector3(0f, 45f, 0f)]);
                     break;
                 case Absurd.ShortArrays: Field([2, 4, 5], 1, 0); break;
+                case Absurd.PlacesUnreadable:
+                    Field(NineLevels, 9, 9);
+                    PlayerPrefs.SetString("cubeInMergeFieldPositionArray", "!!!notbase64");
+                    break;
+                case Absurd.PlacesOffTheField:
+                    // Where a pile of cubes set down together at the spawn point ends: under the field's near end.
+                    Field(NineLevels, 9, 9);
+                    DataManager.SetVector3Array("cubeInMergeFieldPositionArray", Enumerable.Repeat(new Vector3(0.3f, 0.6f, -2.5f), 9).ToArray());
+                    break;
             }
         });
 
@@ -122,16 +133,43 @@ public class StoredProgressSafetyTests
                 Assert.Equal([2, 4], field);
                 break;
             case Absurd.PlaceNotANumber:
-                // The cube without a place is kept and set down at the spawn point, behind the placed one.
+                // The cube without a place is kept and laid out on the field, behind the placed one and clear of it.
                 Assert.Equal([4, 2], field);
                 Assert.True(Vector3.Distance(at, c.cubes.mergeField[0].transform.position) < 0.5f);
-                Assert.True(float.IsFinite(c.cubes.mergeField[1].transform.position.X));
+                AssertLaidOut(c.cubes.mergeField);
+                break;
+            case Absurd.PlacesUnreadable:
+            case Absurd.PlacesOffTheField:
+                Assert.Equal(NineLevels, field);
+                AssertLaidOut(c.cubes.mergeField);
+                Assert.Contains(warnings, w => w.Contains("no usable place for 9 cube(s)"));
+                // The rest of the save is kept.
+                Assert.Equal([3], c.cubes.stacked.ConvertAll(cube => cube.level));
                 break;
             case Absurd.ShortArrays:
                 Assert.Equal([2, 4, 5], field);
                 break;
         }
         Assert.Equal(0, game.host.exceptionCount);
+    }
+
+    private static readonly int[] NineLevels = [1, 2, 3, 4, 5, 6, 7, 8, 9];
+
+    /// <summary>Every cube lies inside the field's walls, on its floor, and no two share a place.</summary>
+    private static void AssertLaidOut(IReadOnlyList<Cube> cubes)
+    {
+        for (int i = 0; i < cubes.Count; i++)
+        {
+            var p = cubes[i].transform.position;
+            Assert.InRange(p.X, -LevelSceneBuilder.FieldHalfWidth, LevelSceneBuilder.FieldHalfWidth);
+            Assert.InRange(p.Z, 0f, LevelSceneBuilder.FieldLength);
+            Assert.InRange(p.Y, 0f, 1.5f);
+            for (int j = 0; j < i; j++)
+            {
+                var q = cubes[j].transform.position;
+                Assert.True(new Vector2(p.X - q.X, p.Z - q.Z).Length() > CubeTemplates.CubeSize, $"cubes {j} and {i} share a place at {p}");
+            }
+        }
     }
 
     private static void Field(int[] levels, int places, int turns)

@@ -32,8 +32,12 @@ public class LevelLoaderTests
         Assert.Equal(1, retry.onClick.listenerCount);
 
         retry.onClick.Invoke();
+        // The press is seen to have tried: the notice gives a start and settles back.
+        s.Seconds(0.06f);
+        Assert.True(panel.transform.localScale.X < 0.97f, "a retry without a network showed nothing");
         s.Seconds(20f);
         Assert.True(panel.activeSelf);
+        Assert.Equal(1f, panel.transform.localScale.X, 3);
         Assert.Equal(0, SceneManager.GetActiveScene().buildIndex);
 
         Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;

@@ -120,6 +120,72 @@ public class MergeSectionTests
         Assert.Same(s.control.cubes.stacked[0].gameObject, s.control.currentCubeObj);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.2f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.5f, 0.8f)]
+    [InlineData(0.5f, 0.62f)]
+    public void Shot_cube_rests_near_where_it_was_aimed(float from, float to)
+    {
+        using var s = LevelSession.Start();
+        s.Settle();
+        Slide(s, from, to);
+        float aimedX = s.control.cubeSpawnPoint!.position.X;
+        var cube = s.control.currentCubeObj!.GetComponent<Cube>()!;
+        s.input.Release();
+        s.Seconds(2f);
+
+        var rest = cube.transform.position;
+        Assert.True(cube.rb!.velocity.Length() < 0.2f, $"still moving at {cube.rb.velocity}");
+        Assert.InRange(rest.X, aimedX - 0.3f, aimedX + 0.3f);
+        Assert.InRange(rest.Z, LevelSceneBuilder.FieldLength - 1.5f, LevelSceneBuilder.FieldLength);
+    }
+
+    [Fact]
+    public void A_shot_onto_an_unequal_cube_stops_in_front_of_it_in_the_same_lane()
+    {
+        using var s = LevelSession.Start(stored: () => DataManager.SetIntArray("cubeStackedLevelOrderArray", [1, 2, 3]));
+        s.Settle();
+        Slide(s, 0.5f, 0.3f);
+        float aimedX = s.control.cubeSpawnPoint!.position.X;
+        var first = s.control.currentCubeObj!.GetComponent<Cube>()!;
+        s.input.Release();
+        s.Seconds(0.5f);
+        s.input.PressViewport(new Vector2(0.5f, 0.3f));
+        s.Frames(1);
+        var second = s.control.currentCubeObj!.GetComponent<Cube>()!;
+        s.input.Release();
+        s.Seconds(2f);
+
+        foreach (var cube in new[] { first, second })
+        {
+            Assert.InRange(cube.transform.position.X, aimedX - 0.6f, aimedX + 0.6f);
+        }
+        Assert.True(second.transform.position.Z < first.transform.position.Z);
+    }
+
+    [Theory]
+    [InlineData(4.55f, 8f)]      // over the right wall
+    [InlineData(-4.55f, 8f)]     // over the left wall
+    [InlineData(0f, 15.45f)]     // over the back wall
+    [InlineData(4.55f, 15.45f)]  // over a back corner
+    public void A_cube_coming_down_on_a_wall_slides_back_onto_the_field(float x, float z)
+    {
+        using var s = LevelSession.Start();
+        s.Settle();
+        // As a bomb throws a shot cube: it turns about the upright only, so it cannot tip off a ledge by itself.
+        var cube = Object.Instantiate(s.control.cubePrefabList[4].gameObject, new Vector3(x, 2.4f, z), Quaternion.identity).GetComponent<Cube>()!;
+        cube.transform.SetParent(s.control.mergeUpgradeParentObj!.transform);
+        s.Frames(1);
+        cube.rb!.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        s.Seconds(3f);
+
+        var p = cube.transform.position;
+        Assert.True(p.Y < 0.8f, $"the cube rests on the wall at {p}");
+        Assert.InRange(p.X, -LevelSceneBuilder.FieldHalfWidth, LevelSceneBuilder.FieldHalfWidth);
+        Assert.InRange(p.Z, 0f, LevelSceneBuilder.FieldLength);
+    }
+
     [Fact]
     public void The_last_shot_closes_the_side_buttons_and_enters_the_upgrade_section_after_1_1_s()
     {

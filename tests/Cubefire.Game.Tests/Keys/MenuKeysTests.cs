@@ -61,11 +61,21 @@ public class MenuKeysTests
         player.Submit();
         game.Seconds(0.6f);
         Assert.Same(settings.card, Menu.shownCard);
+        // A card left backwards gives the ring back to the button that led forward from it.
+        Assert.Same(settings.resetProgress, events.focusedButton);
 
         // Back (Esc, or the east button) goes one card back at a time, then resumes.
+        Assert.True(player.FocusOn(settings.resetProgress));
+        player.Submit();
+        game.Seconds(0.6f);
+        player.Back();
+        game.Seconds(0.6f);
+        Assert.Same(settings.card, Menu.shownCard);
+        Assert.Same(settings.resetProgress, events.focusedButton);
         player.Back();
         game.Seconds(0.6f);
         Assert.Same(pause.card, Menu.shownCard);
+        Assert.Same(pause.settings, events.focusedButton);
         player.Back();
         game.Seconds(0.6f);
         Assert.False(Menu.isPaused);

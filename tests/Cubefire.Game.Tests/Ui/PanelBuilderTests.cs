@@ -84,6 +84,22 @@ public class PanelBuilderTests : IDisposable
         Assert.False(card.Overlaps(pause), $"{panel.name} reaches under the pause button");
     }
 
+    [Theory]
+    [InlineData(nameof(CanvasManager.doubleGunOfferPanel))]
+    [InlineData(nameof(CanvasManager.capacityOfferPanel))]
+    public void The_offers_that_open_with_the_run_are_drawn_over_its_black_transition(string field)
+    {
+        // Within a canvas later siblings are drawn over earlier ones; the layers are the canvas's children.
+        static int LayerIndex(Transform t)
+        {
+            while (t.parent!.parent is not null) t = t.parent;
+            return t.GetSiblingIndex();
+        }
+        Assert.True(LayerIndex(canvas.transitionBlackPanel!.transform) < LayerIndex(PanelNamed(field).transform));
+        Assert.True(LayerIndex(canvas.transitionBlackPanel.transform) < LayerIndex(canvas.fadePanel!.transform));
+        Assert.True(LayerIndex(canvas.transitionBlackPanel.transform) > LayerIndex(canvas.levelText!.transform));
+    }
+
     [Fact]
     public void The_holder_keeps_the_widgets_that_owners_change()
     {

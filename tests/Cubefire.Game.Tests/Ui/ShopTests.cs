@@ -29,6 +29,24 @@ public class ShopTests : IDisposable
     }
 
     [Fact]
+    public void The_open_shop_dims_what_lies_beside_it_down_to_the_side_buttons_badges()
+    {
+        var badge = (RectTransform)canvas.rainbowCubeButton!.transform.Find("CountBadge")!;
+        var at = badge.GetScreenRect().center;
+        Assert.True(EventSystem.current.RaycastScreen(at)!.transform.IsChildOf(canvas.rainbowCubeButton.transform));
+
+        canvas.shopOpenButton!.onClick.Invoke();
+        s.Frames(1);
+        var over = EventSystem.current.RaycastScreen(at)!;
+        Assert.False(over.transform.IsChildOf(canvas.rainbowCubeButton.transform), "the badge stands out over the open shop");
+        Assert.Equal(UiLayout.Dimming, over.color);
+
+        Playing.shop!.shopCloseButton!.onClick.Invoke();
+        s.Frames(1);
+        Assert.True(EventSystem.current.RaycastScreen(at)!.transform.IsChildOf(canvas.rainbowCubeButton.transform));
+    }
+
+    [Fact]
     public void Entries_show_their_price_and_power_in_short_form()
     {
         canvas.shopOpenButton!.onClick.Invoke();

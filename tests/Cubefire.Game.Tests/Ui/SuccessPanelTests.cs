@@ -16,6 +16,8 @@ public class SuccessPanelTests
         Playing.game!.GameEnd(true);
         game.Seconds(1.1f);
         Assert.True(Playing.canvas!.successPanelObj!.activeInHierarchy);
+        // It opened by itself: its buttons take presses once it has had its moment on the screen.
+        game.Seconds(UIManager.OpenSeconds);
     }
 
     private static Cube Inactive(Cube template)

@@ -14,6 +14,12 @@ public static class RunnerAreaBuilder
     public const float DeckHalfWidth = 0.95f;
 
     /// <summary>Names of the run's mounts that the flow controller looks up: its run mount rides on the runner.</summary>
+    /// <summary>
+    /// How far the run's cameras look down. The view reaches half its 60 degrees above its middle and the top bar covers
+    /// the top tenth of it, so a camera tilted more than about 25 degrees hides the far track under the bar.
+    /// </summary>
+    public const float RunCameraPitch = 25f, FinalCameraPitch = 27f;
+
     public const string CameraPoint3Name = "CameraPoint3";
     public const string CameraPoint4Name = "CameraPoint4";
     public const string CanvasWorldName = "CanvasWorld";
@@ -102,7 +108,7 @@ public static class RunnerAreaBuilder
             RunnerParts.Box(area, "FinishPost", new Vector3(side * (half + 0.2f), 1.75f, track.length), new Vector3(0.3f, 3.5f, 0.3f), railMat);
         RunnerParts.Box(area, "FinishBanner", new Vector3(0f, 3.4f, track.length), new Vector3(track.width + 0.7f, 0.5f, 0.2f), check);
 
-        RunnerParts.Empty(area, CameraPoint4Name, new Vector3(0f, 9f, track.length - 9f)).transform.localRotation = Quaternion.Euler(32f, 0f, 0f);
+        RunnerParts.Empty(area, CameraPoint4Name, new Vector3(0f, 9f, track.length - 9f)).transform.localRotation = Quaternion.Euler(FinalCameraPitch, 0f, 0f);
         RunnerParts.Empty(area, "CameraPoint5", new Vector3(0f, 14f, track.length + 4f)).transform.localRotation = Quaternion.Euler(45f, 0f, 0f);
         RunnerParts.Empty(area, "CameraPoint6", new Vector3(0f, 7f, track.length + 8f)).transform.localRotation = Quaternion.Euler(28f, 0f, 0f);
     }
@@ -140,9 +146,10 @@ public static class RunnerAreaBuilder
         RunnerParts.Empty(doublePoints, "DoublePoint0", new Vector3(-DoublePointSpacing / 2f, 0f, 0f));
         RunnerParts.Empty(doublePoints, "DoublePoint1", new Vector3(DoublePointSpacing / 2f, 0f, 0f));
 
-        // High enough to look down on the guns and the spread of their shots, low enough to see the track ahead.
+        // High enough to look down on the guns and the spread of their shots, low enough to see the track ahead; tilted
+        // so the track's far end, the final section with it, lies below the top bar instead of under it.
         var mount = RunnerParts.Empty(t, CameraPoint3Name, new Vector3(0f, 6.5f, -6.5f)).transform;
-        mount.localRotation = Quaternion.Euler(28f, 0f, 0f);
+        mount.localRotation = Quaternion.Euler(RunCameraPitch, 0f, 0f);
 
         var runner = runnerObj.AddComponent<RunObject>();
         runner.limitPoint1 = limit1.transform;

@@ -7,14 +7,17 @@ public enum UiLayer
     Hud,
     /// <summary>The offers' side buttons and the shop-open button.</summary>
     SideButtons,
+    /// <summary>
+    /// The black section transition, over the scene and the sections' own interface. The offers that come with the
+    /// run open while it is still dark, so it lies under the dimming and the panels: they grow in bright, not dimmed.
+    /// </summary>
+    Transition,
     /// <summary>The shared dimming behind modal panels: everything above it is in front of the dimming.</summary>
     Dimming,
     /// <summary>Pop-up panels.</summary>
     Panels,
     /// <summary>Panels that stand above every pop-up (the no-internet panel).</summary>
     Notices,
-    /// <summary>The black section transition, over everything.</summary>
-    Transition,
 }
 
 /// <summary>

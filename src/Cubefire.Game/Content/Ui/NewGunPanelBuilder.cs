@@ -1,6 +1,6 @@
 namespace Cubefire.Game;
 
-/// <summary>The new-gun panel: the new gun's picture, its level, and its three values before and after.</summary>
+/// <summary>The new-gun panel: the new gun's picture, its level, and the old and the new model's three ratings.</summary>
 public static class NewGunPanelBuilder
 {
     public static Panel Build(Transform parent)
@@ -16,14 +16,23 @@ public static class NewGunPanelBuilder
         Widgets.Image(badge, UiLayout.Gold, IconShape.Circle);
         panel.newGunIcon = Widgets.Image(Widgets.Rect("NewGunIcon", badge, UiLayout.Centre, Vector2.Zero, new Vector2(50f, 50f)), UiLayout.DarkText, IconShape.Gun);
         panel.infoText = Widgets.Text("InfoText", rt, "", UiLayout.Centre, new Vector2(0f, 120f), new Vector2(800f, 90f), UiLayout.BodyFont, UiLayout.Gold);
-        (panel.newGunPanelFireRateText1, panel.newGunPanelFireRateText2) = Row(rt, "FireRate", "FIRE RATE", 30f);
-        (panel.newGunPanelDamageText1, panel.newGunPanelDamageText2) = Row(rt, "Damage", "DAMAGE", -50f);
-        (panel.newGunPanelFireRangeText1, panel.newGunPanelFireRangeText2) = Row(rt, "FireRange", "RANGE", -130f);
+        // The numbers are the two models' own ratings, not what the cubes on the pads gave: the heads say so, or a
+        // rating that stays while a pad's cube grew reads as a mistake.
+        var heads = Widgets.Rect("RatingHeads", rt, UiLayout.Centre, new Vector2(0f, 50f), new Vector2(780f, 44f));
+        Widgets.Text("Caption", heads, "MODEL RATING", UiLayout.Left, new Vector2(150f, 0f), new Vector2(300f, 44f), HeadFont, HeadColor);
+        Widgets.Text("Old", heads, "OLD", UiLayout.Centre, new Vector2(60f, 0f), new Vector2(170f, 44f), HeadFont, HeadColor);
+        Widgets.Text("New", heads, "NEW", UiLayout.Centre, new Vector2(290f, 0f), new Vector2(170f, 44f), HeadFont, HeadColor);
+        (panel.newGunPanelFireRateText1, panel.newGunPanelFireRateText2) = Row(rt, "FireRate", "FIRE RATE", -20f);
+        (panel.newGunPanelDamageText1, panel.newGunPanelDamageText2) = Row(rt, "Damage", "DAMAGE", -100f);
+        (panel.newGunPanelFireRangeText1, panel.newGunPanelFireRangeText2) = Row(rt, "FireRange", "RANGE", -180f);
         PopupFrame.AcceptButton(panel, "GREAT!", withVideo: false);
         return panel;
     }
 
-    /// <summary>One value: its name, the old value, an arrow, the new value with its unit.</summary>
+    private const int HeadFont = UiLayout.SmallFont - 16;
+    private static readonly Color HeadColor = new(0.62f, 0.66f, 0.76f);
+
+    /// <summary>One rating: its name, the old model's, an arrow, the new model's.</summary>
     private static (Text, Text) Row(Transform parent, string name, string caption, float y)
     {
         var row = Widgets.Rect(name + "Row", parent, UiLayout.Centre, new Vector2(0f, y), new Vector2(780f, 80f));

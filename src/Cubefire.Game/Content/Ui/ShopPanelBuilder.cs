@@ -13,10 +13,16 @@ public static class ShopPanelBuilder
 
     public static ShopPanelParts Build(Transform parent)
     {
+        // The screen dims behind the card, as behind every panel, so the side buttons that reach past its right edge
+        // (their count badges) read as behind it; it also keeps a press beside the card from reaching the game.
+        var dimming = Widgets.Fill("ShopDimming", parent);
+        Widgets.Image(dimming, UiLayout.Dimming, raycastTarget: true);
+        dimming.gameObject.SetActive(false);
         // Low enough that its close button stays clear of the pause button in the top-right corner.
         var rt = Widgets.Rect("ShopPanel", parent, UiLayout.Centre, new Vector2(0f, -110f), new Vector2(940f, 1400f));
         Widgets.Image(rt, UiLayout.PanelBackground, IconShape.RoundedRect, raycastTarget: true);
         var shop = rt.gameObject.AddComponent<ShopPanel>();
+        shop.dimming = dimming.gameObject;
         Widgets.Text("Title", rt, "SHOP", UiLayout.Top, new Vector2(0f, -100f), new Vector2(560f, 140f), UiLayout.TitleFont, UiLayout.Gold);
         shop.shopCloseButton = Widgets.Button("ShopCloseButton", rt, UiLayout.TopRight, new Vector2(-90f, -90f), new Vector2(120f, 120f),
             UiLayout.Bomb, icon: IconShape.Close);
