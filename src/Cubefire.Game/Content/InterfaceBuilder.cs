@@ -27,6 +27,8 @@ public static class InterfaceBuilder
             = (counter.countText, rainbow.button, rainbow.countText, rainbow.icon, bomb.button, bomb.countText, bomb.icon);
         holder.levelText = LevelLabelBuilder.Build(hud);
         holder.comboTextParent = hud;
+        var combos = root.AddComponent<ComboTexts>();
+        (combos.template, combos.parent) = (UiTemplates.Current.comboText, hud);
         holder.startRunButton = StartRunButtonBuilder.Build(hud);
         root.AddComponent<StartRunButton>().button = holder.startRunButton;
         var boost = InfiniteCubeBoostActivePanelBuilder.Build(hud);
@@ -34,6 +36,8 @@ public static class InterfaceBuilder
         holder.infiniteCubeBoostActivePanelTimerObj = boost.timer;
         holder.infiniteCubeBoostActivePanelTimerText = boost.timerText;
         holder.infiniteCubeBoostActivePanelReadyText = boost.readyText;
+        var timer = root.AddComponent<BoostTimerPanel>();
+        (timer.panel, timer.timerText) = (boost.root, boost.timerText);
         (holder.upgradeButtonsObj, holder.upgradeButtons) = UpgradeButtonBarBuilder.Build(hud);
 
         var side = layers[UiLayer.SideButtons];
@@ -64,6 +68,11 @@ public static class InterfaceBuilder
         var success = SuccessPanelBuilder.Build(panels, holder.allMoneyText);
         (holder.successPanelObj, holder.successPanelGetRewardButton, holder.successPanelNoThanksButton, holder.successPanelContent)
             = (success.root, success.getRewardButton, success.noThanksButton, success.content);
+        var result = root.AddComponent<SuccessPanel>();
+        (result.panel, result.getRewardButton, result.noThanksButton, result.content)
+            = (success.root, success.getRewardButton, success.noThanksButton, success.content);
+        var icons = RewardIconTemplates.Current;
+        (result.cubeIcon, result.rainbowCubeIcon, result.bombCubeIcon) = (icons.cube, icons.rainbowCube, icons.bombCube);
         // Over the success panel: the level end opens both, and the rating is asked first.
         var rateUs = RateUsPanelBuilder.Build(panels);
         (holder.rateUsPanelObj, holder.rateUsPanelRatePanelObj, holder.rateUsPanelThanksPanelObj, holder.rateUsPanelStarsObj)

@@ -191,16 +191,6 @@ public partial class UIManager
     private static readonly (string word, float wait)[] Countdown =
         [("3", CountdownStepSeconds), ("2", CountdownStepSeconds), ("1", CountdownStepSeconds), ("GO!", GoSeconds)];
 
-    public void UpdateInfiniteCubeBoostTimerUI(float time, bool isTimeOver)
-    {
-        var canvas = holder;
-        if (canvas is null) return;
-        var text = canvas.infiniteCubeBoostActivePanelTimerText;
-        if (text) text!.text = BoostTimerText.Of(time);
-        var panel = canvas.infiniteCubeBoostActivePanelObj;
-        if (isTimeOver && panel && panel!.activeSelf) CloseUIObj(panel, false);
-    }
-
     /// <summary>Opens an offer panel with the dimming and binds its two buttons; no-thanks closes it and hides itself.</summary>
     private void OpenOffer(Panel panel, Action getReward)
     {

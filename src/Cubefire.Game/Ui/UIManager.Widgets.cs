@@ -14,7 +14,4 @@ public partial class UIManager
     private Button? newCubeGetRewardButton => holder?.newCubePanel?.getRewardButton;
     private Button? newCubeNoThanksButton => holder?.newCubePanel?.noThanksbutton;
     private GameObject? newCubeRewardContent => holder?.newCubePanel?.rewardContent;
-    private Button? successPanelGetRewardButton => holder?.successPanelGetRewardButton;
-    private Button? successPanelNoThanksButton => holder?.successPanelNoThanksButton;
-    private GameObject? successPanelContent => holder?.successPanelContent;
 }

@@ -20,14 +20,11 @@ public partial class UIManager : Behaviour
     public bool isOpenDoubleGunOffer;
     public bool isOpenCapacityOffer;
     public bool isOpenInfiniteCubeOffer;
-    public GameObject? giftCubeUIObjPrefab;
     public GameObject? giftRainbowCubeUIObjPrefab;
     public GameObject? giftBombCubeUIObjPrefab;
-    public GameObject? comboTextObjPrefab;
     [NonSerialized] public CanvasManager? canvasManager;
     [NonSerialized] public int newCubePanelRainbowCubeRewardCount;
     [NonSerialized] public int newCubePanelBombCubeRewardCount;
-    [NonSerialized] public List<string> comboTextList = new() { "GOOD!", "NICE!", "WOW!", "AMAZING!", "AWESOME!", "INCREDIBLE!", "FANTASTIC!", "WONDERFUL!" };
     [NonSerialized] public List<string> greetingTextList = new()
     {
         "NICE!", "GOOD JOB!", "GREAT!", "PERFECT!", "WONDERFUL!", "AMAZING!", "WHAT A PERFORMANCE!", "WAOW!",
@@ -56,16 +53,6 @@ public partial class UIManager : Behaviour
             control.onMergeSection += OpenInfiniteCubeBoostUI;
             control.onMergeShotsOver += CloseMergeButtons;
             control.onNewCube += OpenNewCubeUIObj;
-            var boost = control.boost;
-            boost.counted += left => UpdateInfiniteCubeBoostTimerUI(left, false);
-            boost.ended += () => UpdateInfiniteCubeBoostTimerUI(boost.remaining, true);
-            control.onCombo += CreateComboTextObj;
-        }
-        var game = context?.game;
-        if (game is not null)
-        {
-            game.onLevelWon += OnOpenSuccessPanel;
-            game.onResultDue += ShowSuccessPanel;
         }
 
         if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);

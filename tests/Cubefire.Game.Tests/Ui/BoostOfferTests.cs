@@ -114,7 +114,7 @@ public class BoostOfferTests : IDisposable
     [InlineData(61.25f, "61.3")]
     public void The_timer_shows_exactly_one_decimal(float seconds, string shown)
     {
-        ui.UpdateInfiniteCubeBoostTimerUI(seconds, false);
+        Playing.canvas!.GetComponent<BoostTimerPanel>()!.Show(seconds);
         Assert.Equal(shown, canvas.infiniteCubeBoostActivePanelTimerText!.text);
     }
 

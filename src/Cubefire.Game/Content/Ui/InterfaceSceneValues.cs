@@ -9,7 +9,6 @@ public static class InterfaceSceneValues
     public static void Apply(UIManager ui, int levelIndex)
     {
         var icons = RewardIconTemplates.Current;
-        ui.giftCubeUIObjPrefab = icons.cube;
         ui.giftRainbowCubeUIObjPrefab = icons.rainbowCube;
         ui.giftBombCubeUIObjPrefab = icons.bombCube;
         // Read only when the high-value unit is switched on: most launches never need the file.
