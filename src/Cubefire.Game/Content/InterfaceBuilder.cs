@@ -53,6 +53,9 @@ public static class InterfaceBuilder
         var panels = layers[UiLayer.Panels];
         holder.newCubePanel = NewCubePanelBuilder.Build(panels);
         holder.minCanOpenCubePanel = SmallestCubePanelBuilder.Build(panels);
+        var newCube = root.AddComponent<NewCubePanel>();
+        (newCube.panel, newCube.smallestCubePanel) = (holder.newCubePanel, holder.minCanOpenCubePanel);
+        (newCube.rainbowCubeIcon, newCube.bombCubeIcon) = (RewardIconTemplates.Current.rainbowCube, RewardIconTemplates.Current.bombCube);
         holder.newGunPanel = NewGunPanelBuilder.Build(panels);
         root.AddComponent<NewGunPanel>().panel = holder.newGunPanel;
         holder.doubleGunOfferPanel = BoostOfferPanelBuilder.Build(panels, "DoubleGunOfferPanel", "DOUBLE GUN", IconShape.Gun, UiLayout.Gold,

@@ -11,7 +11,4 @@ public partial class UIManager
     private CanvasManager? holder => canvasManager ?? context?.canvas;
 
     private GameObject? fadePanel => holder?.fadePanel;
-    private Button? newCubeGetRewardButton => holder?.newCubePanel?.getRewardButton;
-    private Button? newCubeNoThanksButton => holder?.newCubePanel?.noThanksbutton;
-    private GameObject? newCubeRewardContent => holder?.newCubePanel?.rewardContent;
 }

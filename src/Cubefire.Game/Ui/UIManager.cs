@@ -20,16 +20,7 @@ public partial class UIManager : Behaviour
     public bool isOpenDoubleGunOffer;
     public bool isOpenCapacityOffer;
     public bool isOpenInfiniteCubeOffer;
-    public GameObject? giftRainbowCubeUIObjPrefab;
-    public GameObject? giftBombCubeUIObjPrefab;
     [NonSerialized] public CanvasManager? canvasManager;
-    [NonSerialized] public int newCubePanelRainbowCubeRewardCount;
-    [NonSerialized] public int newCubePanelBombCubeRewardCount;
-    [NonSerialized] public List<string> greetingTextList = new()
-    {
-        "NICE!", "GOOD JOB!", "GREAT!", "PERFECT!", "WONDERFUL!", "AMAZING!", "WHAT A PERFORMANCE!", "WAOW!",
-        "INCREDIBLE!", "AWESOME!", "FANTASTIC!", "UNBELIEVABLE!", "YOU CAN'T REACH NEXT CUBE!", "ARE YOU CHEATING?", "YOU ARE NOT HUMAN!", "GOD LEVEL!",
-    };
     /// <summary>The high-value rewarded unit: configuration, filled in by the scene when the reward offers use it.</summary>
     public string HighValueID = "";
     [NonSerialized] public bool HVAEnabled = Sdk.ZVRemoteConfig.GetBooleanValue("HighValueAds");
@@ -52,7 +43,6 @@ public partial class UIManager : Behaviour
             control.onStartRun += CloseSideButtons;
             control.onMergeSection += OpenInfiniteCubeBoostUI;
             control.onMergeShotsOver += CloseMergeButtons;
-            control.onNewCube += OpenNewCubeUIObj;
         }
 
         if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);

@@ -39,7 +39,7 @@ public class ComboAndRatingTests : IDisposable
     [Fact]
     public void The_greetings_run_from_nice_to_god_level()
     {
-        var greetings = Playing.ui!.greetingTextList;
+        var greetings = Playing.canvas!.GetComponent<NewCubePanel>()!.greetingTextList;
         Assert.Equal(16, greetings.Count);
         Assert.Equal(("NICE!", "WHAT A PERFORMANCE!", "GOD LEVEL!"), (greetings[0], greetings[6], greetings[15]));
     }

@@ -1,6 +1,6 @@
 namespace Cubefire.Game;
 
-/// <summary>What a level scene sets on its interface: the reward-icon templates, the ad unit, and which offers open by themselves.</summary>
+/// <summary>What a level scene sets on its interface: the ad unit, and which offers open by themselves.</summary>
 public static class InterfaceSceneValues
 {
     /// <summary>The first level whose scene opens a boost offer by itself; earlier ones let the player learn the sections first.</summary>
@@ -8,9 +8,6 @@ public static class InterfaceSceneValues
 
     public static void Apply(UIManager ui, int levelIndex)
     {
-        var icons = RewardIconTemplates.Current;
-        ui.giftRainbowCubeUIObjPrefab = icons.rainbowCube;
-        ui.giftBombCubeUIObjPrefab = icons.bombCube;
         // Read only when the high-value unit is switched on: most launches never need the file.
         if (ui.HVAEnabled) ui.HighValueID = RewardedUnits.Load().highValueUnitId;
 
