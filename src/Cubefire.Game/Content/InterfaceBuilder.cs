@@ -64,6 +64,14 @@ public static class InterfaceBuilder
             "Every cube block grows one step further");
         holder.infiniteCubeBoostPanel = BoostOfferPanelBuilder.Build(panels, "InfiniteCubeBoostPanel", "FREE CUBES", IconShape.Timer, UiLayout.Gold,
             "Free cubes for 15 seconds");
+        // The two offers of the run section hear it in this order.
+        var doubleGun = root.AddComponent<DoubleGunOffer>();
+        (doubleGun.panel, doubleGun.sideButton) = (holder.doubleGunOfferPanel, holder.doubleGunSideButton);
+        var capacity = root.AddComponent<CapacityOffer>();
+        (capacity.panel, capacity.sideButton) = (holder.capacityOfferPanel, holder.capacitySideButton);
+        var infinite = root.AddComponent<InfiniteCubeOffer>();
+        (infinite.panel, infinite.sideButton) = (holder.infiniteCubeBoostPanel, holder.infiniteCubeBoostSideButton);
+        (infinite.activePanel, infinite.timer, infinite.readyText) = (boost.root, boost.timer, boost.readyText);
         var shop = ShopPanelBuilder.Build(panels);
         holder.shopPanelObj = shop.root;
         holder.shopItems = shop.items;

@@ -17,9 +17,6 @@ public partial class UIManager : Behaviour
     public const float CloseSeconds = 0.35f;
     public const float NoThanksDelay = 2.25f;
 
-    public bool isOpenDoubleGunOffer;
-    public bool isOpenCapacityOffer;
-    public bool isOpenInfiniteCubeOffer;
     [NonSerialized] public CanvasManager? canvasManager;
     /// <summary>The high-value rewarded unit: configuration, filled in by the scene when the reward offers use it.</summary>
     public string HighValueID = "";
@@ -38,15 +35,9 @@ public partial class UIManager : Behaviour
         var control = context?.control;
         if (control is not null)
         {
-            control.onRunSection += OpenDoubleGunUI;
-            control.onRunSection += OpenCapacityUI;
             control.onStartRun += CloseSideButtons;
-            control.onMergeSection += OpenInfiniteCubeBoostUI;
             control.onMergeShotsOver += CloseMergeButtons;
         }
-
-        if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);
-        if (canvas?.capacitySideButton) canvas!.capacitySideButton!.gameObject.SetActive(false);
 
         if (canvas?.shopOpenButton)
         {
