@@ -47,6 +47,7 @@ public static class InterfaceBuilder
         holder.shopOpenButton = SideButtonBuilder.Build(side, "ShopOpenButton", UiLayout.ShopButtonPosition, IconShape.Coin, withVideo: false, UiLayout.Gold);
         // The shop is on offer from the start; it closes with the other side buttons when the runner starts.
         holder.shopOpenButton.gameObject.SetActive(true);
+        root.AddComponent<SideButtons>();
 
         holder.fadePanel = FadePanelBuilder.Build(layers[UiLayer.Dimming]);
 

@@ -3,10 +3,9 @@ using System.Collections;
 namespace Cubefire.Game;
 
 /// <summary>
-/// The level's pop-up panels: opening and closing them one at a time, the offers and their side buttons, the
-/// new-cube and success panels, the boost timer and the combo texts, each following the event of the flow it answers.
-/// It owns no widgets; it reads them through the holders. The counters, labels, buttons and panels that only show a
-/// state are presenters of their own.
+/// What the level's pop-up panels share: opening and closing them with their animation, one modal panel on the
+/// screen at a time, and (in <c>UIManager.Rewarded.cs</c>) asking for a rewarded video. Each panel is a presenter of
+/// its own that hears the state it shows and opens through here; this part owns no widgets.
 /// </summary>
 public partial class UIManager : Behaviour
 {
@@ -27,24 +26,12 @@ public partial class UIManager : Behaviour
 
     protected override void Awake() => panelQueue = GetComponent<PanelQueue>() ?? gameObject.AddComponent<PanelQueue>();
 
-    protected override void Start()
-    {
-        canvasManager = context?.canvas;
-        var canvas = canvasManager;
+    protected override void Start() => canvasManager = context?.canvas;
 
-        var control = context?.control;
-        if (control is not null)
-        {
-            control.onStartRun += CloseSideButtons;
-            control.onMergeShotsOver += CloseMergeButtons;
-        }
+    /// <summary>The screen holder, also before this component's first frame (other first frames may call in earlier).</summary>
+    private CanvasManager? holder => canvasManager ?? context?.canvas;
 
-        if (canvas?.shopOpenButton)
-        {
-            canvas!.shopOpenButton!.onClick.RemoveAllListeners();
-            canvas.shopOpenButton.onClick.AddListener(OpenShopPanel);
-        }
-    }
+    private GameObject? fadePanel => holder?.fadePanel;
 
     public void OpenUIObj(GameObject obj, bool withFadePanel, Button? noThanksButton = null)
     {
@@ -116,31 +103,5 @@ public partial class UIManager : Behaviour
         var panel = noThanksButton.transform.parent;
         if (panel && panel!.GetComponent<ClosingPanel>() is { } mark && (mark.isClosing || !panel.gameObject.activeSelf)) yield break;
         noThanksButton.gameObject.SetActive(true);
-    }
-
-    /// <summary>The rainbow, bomb and infinite-cube buttons only belong to the merge section.</summary>
-    public void CloseMergeButtons()
-    {
-        var canvas = holder;
-        if (canvas is null) return;
-        Close(canvas.rainbowCubeButton);
-        Close(canvas.bombCubeButton);
-        Close(canvas.infiniteCubeBoostSideButton);
-
-        void Close(Button? button)
-        {
-            if (!button) return;
-            button!.interactable = false;
-            CloseUIObj(button.gameObject, false);
-        }
-    }
-
-    public void CloseSideButtons()
-    {
-        var canvas = holder;
-        if (canvas is null) return;
-        if (canvas.capacitySideButton) CloseUIObj(canvas.capacitySideButton!.gameObject, false);
-        if (canvas.doubleGunSideButton) CloseUIObj(canvas.doubleGunSideButton!.gameObject, false);
-        if (canvas.shopOpenButton) CloseUIObj(canvas.shopOpenButton!.gameObject, false);
     }
 }

@@ -128,7 +128,7 @@ public class LateAnswerTests
         var rect = side.GetComponent<RectTransform>()!.GetScreenRect();
         var middle = new Vector2(rect.x + rect.width * 0.5f, rect.y + rect.height * 0.5f);
 
-        ui.CloseSideButtons();
+        Playing.canvas!.GetComponent<SideButtons>()!.CloseRunButtons();
         s.Frames(2);
         s.input.Press(middle);
         s.Frames(1);
