@@ -27,6 +27,8 @@ public static class InterfaceBuilder
             = (counter.countText, rainbow.button, rainbow.countText, rainbow.icon, bomb.button, bomb.countText, bomb.icon);
         holder.levelText = LevelLabelBuilder.Build(hud);
         holder.comboTextParent = hud;
+        var combos = root.AddComponent<ComboTexts>();
+        (combos.template, combos.parent) = (UiTemplates.Current.comboText, hud);
         holder.startRunButton = StartRunButtonBuilder.Build(hud);
         root.AddComponent<StartRunButton>().button = holder.startRunButton;
         var boost = InfiniteCubeBoostActivePanelBuilder.Build(hud);
@@ -34,6 +36,8 @@ public static class InterfaceBuilder
         holder.infiniteCubeBoostActivePanelTimerObj = boost.timer;
         holder.infiniteCubeBoostActivePanelTimerText = boost.timerText;
         holder.infiniteCubeBoostActivePanelReadyText = boost.readyText;
+        var timer = root.AddComponent<BoostTimerPanel>();
+        (timer.panel, timer.timerText) = (boost.root, boost.timerText);
         (holder.upgradeButtonsObj, holder.upgradeButtons) = UpgradeButtonBarBuilder.Build(hud);
 
         var side = layers[UiLayer.SideButtons];
@@ -43,12 +47,16 @@ public static class InterfaceBuilder
         holder.shopOpenButton = SideButtonBuilder.Build(side, "ShopOpenButton", UiLayout.ShopButtonPosition, IconShape.Coin, withVideo: false, UiLayout.Gold);
         // The shop is on offer from the start; it closes with the other side buttons when the runner starts.
         holder.shopOpenButton.gameObject.SetActive(true);
+        root.AddComponent<SideButtons>();
 
         holder.fadePanel = FadePanelBuilder.Build(layers[UiLayer.Dimming]);
 
         var panels = layers[UiLayer.Panels];
         holder.newCubePanel = NewCubePanelBuilder.Build(panels);
         holder.minCanOpenCubePanel = SmallestCubePanelBuilder.Build(panels);
+        var newCube = root.AddComponent<NewCubePanel>();
+        (newCube.panel, newCube.smallestCubePanel) = (holder.newCubePanel, holder.minCanOpenCubePanel);
+        (newCube.rainbowCubeIcon, newCube.bombCubeIcon) = (RewardIconTemplates.Current.rainbowCube, RewardIconTemplates.Current.bombCube);
         holder.newGunPanel = NewGunPanelBuilder.Build(panels);
         root.AddComponent<NewGunPanel>().panel = holder.newGunPanel;
         holder.doubleGunOfferPanel = BoostOfferPanelBuilder.Build(panels, "DoubleGunOfferPanel", "DOUBLE GUN", IconShape.Gun, UiLayout.Gold,
@@ -57,6 +65,14 @@ public static class InterfaceBuilder
             "Every cube block grows one step further");
         holder.infiniteCubeBoostPanel = BoostOfferPanelBuilder.Build(panels, "InfiniteCubeBoostPanel", "FREE CUBES", IconShape.Timer, UiLayout.Gold,
             "Free cubes for 15 seconds");
+        // The two offers of the run section hear it in this order.
+        var doubleGun = root.AddComponent<DoubleGunOffer>();
+        (doubleGun.panel, doubleGun.sideButton) = (holder.doubleGunOfferPanel, holder.doubleGunSideButton);
+        var capacity = root.AddComponent<CapacityOffer>();
+        (capacity.panel, capacity.sideButton) = (holder.capacityOfferPanel, holder.capacitySideButton);
+        var infinite = root.AddComponent<InfiniteCubeOffer>();
+        (infinite.panel, infinite.sideButton) = (holder.infiniteCubeBoostPanel, holder.infiniteCubeBoostSideButton);
+        (infinite.activePanel, infinite.timer, infinite.readyText) = (boost.root, boost.timer, boost.readyText);
         var shop = ShopPanelBuilder.Build(panels);
         holder.shopPanelObj = shop.root;
         holder.shopItems = shop.items;
@@ -64,6 +80,11 @@ public static class InterfaceBuilder
         var success = SuccessPanelBuilder.Build(panels, holder.allMoneyText);
         (holder.successPanelObj, holder.successPanelGetRewardButton, holder.successPanelNoThanksButton, holder.successPanelContent)
             = (success.root, success.getRewardButton, success.noThanksButton, success.content);
+        var result = root.AddComponent<SuccessPanel>();
+        (result.panel, result.getRewardButton, result.noThanksButton, result.content)
+            = (success.root, success.getRewardButton, success.noThanksButton, success.content);
+        var icons = RewardIconTemplates.Current;
+        (result.cubeIcon, result.rainbowCubeIcon, result.bombCubeIcon) = (icons.cube, icons.rainbowCube, icons.bombCube);
         // Over the success panel: the level end opens both, and the rating is asked first.
         var rateUs = RateUsPanelBuilder.Build(panels);
         (holder.rateUsPanelObj, holder.rateUsPanelRatePanelObj, holder.rateUsPanelThanksPanelObj, holder.rateUsPanelStarsObj)

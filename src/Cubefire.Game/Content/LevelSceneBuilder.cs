@@ -99,8 +99,7 @@ public static class LevelSceneBuilder
         game.lensDistortionMMEffect = lens;
         var ui = managers.AddComponent<UIManager>();
         level.Join(ui);
-        ui.comboTextObjPrefab = UiTemplates.Current.comboText;
-        InterfaceSceneValues.Apply(ui, levelIndex);
+        InterfaceSceneValues.Apply(ui, canvas, levelIndex);
         canvas.GetComponent<RateUsPanel>()!.isOpenRateUsPanel = Array.IndexOf(RateUsScenes, levelIndex) >= 0;
         level.Join(BuildSounds(managers.transform));
 

@@ -109,6 +109,18 @@ public partial class GameManager : Behaviour, ILevelEnd
     /// <summary>The doubling video pays the level's coins once more, though the level has ended.</summary>
     public bool DoubleLevelReward() => earnings.Double(ApplyMoney);
 
+    /// <summary>
+    /// What the doubling video of a won level grants: the cubes won on the track once more and the level's coins once
+    /// more, kept at once since the level's own save is behind.
+    /// </summary>
+    public void DoubleLevelWinnings()
+    {
+        context?.control?.DoubleStackedCubes();
+        hasWatchedRewardedAd = true;
+        DoubleLevelReward();
+        context?.data?.Save();
+    }
+
     /// <summary>A change of money as such; only the level's own reward may come after its end.</summary>
     private void ApplyMoney(float moneyAmount)
     {

@@ -259,6 +259,23 @@ public partial class GeneralControl : Behaviour
 
     internal void PraiseCombo(Vector3 at, int combo) => onCombo?.Invoke(at, combo);
 
+    /// <summary>Every cube on the stack and every special cube won on the track once more.</summary>
+    public void DoubleStackedCubes()
+    {
+        // The counts are taken before the loops, so the copies made here are not doubled again.
+        int n = cubes.stacked.Count;
+        for (int i = 0; i < n; i++)
+        {
+            int level = cubes.stacked[i].level;
+            if (level < 1 || level > cubePrefabList.Count) continue;
+            StackCube(CubeSpawner.CubeType.NormalCube, InactiveCopy(cubePrefabList[level - 1]));
+        }
+        int r = stackedRainbowCubeCount;
+        for (int i = 0; i < r && rainbowCubePrefab; i++) StackCube(CubeSpawner.CubeType.RainbowCube, InactiveCopy(rainbowCubePrefab!));
+        int b = stackedBombCubeCount;
+        for (int i = 0; i < b && bombCubePrefab; i++) StackCube(CubeSpawner.CubeType.BombCube, InactiveCopy(bombCubePrefab!));
+    }
+
     public void StackCube(CubeSpawner.CubeType cubeType, Cube cube)
     {
         bool duringRun = sectionType == SectionType.RunSection && startRun;

@@ -37,7 +37,7 @@ public static class StoredRanges
         new("incomeIndex", 1, MaxUpgradeIndex, 1),
         new("shopEquippedItemIndex", 0, 8, 0),
         new("highestOpenedCubeLevel", 1, DataManager.MaxCubeLevel, 4),
-        new("starCapacityCount", 0, UIManager.FullStarCapacity, 3),
+        new("starCapacityCount", 0, CapacityOffer.FullStarCapacity, 3),
         new("openedChestCount", 0, 99, 0),
         new("highestOpenedGunLevel", 1, GunModels.Count, 1),
         new("finalBestRewardReceivedCount", 0, MaxExtraLevels, 0),

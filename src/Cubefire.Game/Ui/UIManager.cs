@@ -3,10 +3,9 @@ using System.Collections;
 namespace Cubefire.Game;
 
 /// <summary>
-/// The level's pop-up panels: opening and closing them one at a time, the offers and their side buttons, the
-/// new-cube and success panels, the boost timer and the combo texts, each following the event of the flow it answers.
-/// It owns no widgets; it reads them through the holders. The counters, labels, buttons and panels that only show a
-/// state are presenters of their own.
+/// What the level's pop-up panels share: opening and closing them with their animation, one modal panel on the
+/// screen at a time, and (in <c>UIManager.Rewarded.cs</c>) asking for a rewarded video. Each panel is a presenter of
+/// its own that hears the state it shows and opens through here; this part owns no widgets.
 /// </summary>
 public partial class UIManager : Behaviour
 {
@@ -17,22 +16,7 @@ public partial class UIManager : Behaviour
     public const float CloseSeconds = 0.35f;
     public const float NoThanksDelay = 2.25f;
 
-    public bool isOpenDoubleGunOffer;
-    public bool isOpenCapacityOffer;
-    public bool isOpenInfiniteCubeOffer;
-    public GameObject? giftCubeUIObjPrefab;
-    public GameObject? giftRainbowCubeUIObjPrefab;
-    public GameObject? giftBombCubeUIObjPrefab;
-    public GameObject? comboTextObjPrefab;
     [NonSerialized] public CanvasManager? canvasManager;
-    [NonSerialized] public int newCubePanelRainbowCubeRewardCount;
-    [NonSerialized] public int newCubePanelBombCubeRewardCount;
-    [NonSerialized] public List<string> comboTextList = new() { "GOOD!", "NICE!", "WOW!", "AMAZING!", "AWESOME!", "INCREDIBLE!", "FANTASTIC!", "WONDERFUL!" };
-    [NonSerialized] public List<string> greetingTextList = new()
-    {
-        "NICE!", "GOOD JOB!", "GREAT!", "PERFECT!", "WONDERFUL!", "AMAZING!", "WHAT A PERFORMANCE!", "WAOW!",
-        "INCREDIBLE!", "AWESOME!", "FANTASTIC!", "UNBELIEVABLE!", "YOU CAN'T REACH NEXT CUBE!", "ARE YOU CHEATING?", "YOU ARE NOT HUMAN!", "GOD LEVEL!",
-    };
     /// <summary>The high-value rewarded unit: configuration, filled in by the scene when the reward offers use it.</summary>
     public string HighValueID = "";
     [NonSerialized] public bool HVAEnabled = Sdk.ZVRemoteConfig.GetBooleanValue("HighValueAds");
@@ -42,41 +26,12 @@ public partial class UIManager : Behaviour
 
     protected override void Awake() => panelQueue = GetComponent<PanelQueue>() ?? gameObject.AddComponent<PanelQueue>();
 
-    protected override void Start()
-    {
-        canvasManager = context?.canvas;
-        var canvas = canvasManager;
+    protected override void Start() => canvasManager = context?.canvas;
 
-        var control = context?.control;
-        if (control is not null)
-        {
-            control.onRunSection += OpenDoubleGunUI;
-            control.onRunSection += OpenCapacityUI;
-            control.onStartRun += CloseSideButtons;
-            control.onMergeSection += OpenInfiniteCubeBoostUI;
-            control.onMergeShotsOver += CloseMergeButtons;
-            control.onNewCube += OpenNewCubeUIObj;
-            var boost = control.boost;
-            boost.counted += left => UpdateInfiniteCubeBoostTimerUI(left, false);
-            boost.ended += () => UpdateInfiniteCubeBoostTimerUI(boost.remaining, true);
-            control.onCombo += CreateComboTextObj;
-        }
-        var game = context?.game;
-        if (game is not null)
-        {
-            game.onLevelWon += OnOpenSuccessPanel;
-            game.onResultDue += ShowSuccessPanel;
-        }
+    /// <summary>The screen holder, also before this component's first frame (other first frames may call in earlier).</summary>
+    private CanvasManager? holder => canvasManager ?? context?.canvas;
 
-        if (canvas?.doubleGunSideButton) canvas!.doubleGunSideButton!.gameObject.SetActive(false);
-        if (canvas?.capacitySideButton) canvas!.capacitySideButton!.gameObject.SetActive(false);
-
-        if (canvas?.shopOpenButton)
-        {
-            canvas!.shopOpenButton!.onClick.RemoveAllListeners();
-            canvas.shopOpenButton.onClick.AddListener(OpenShopPanel);
-        }
-    }
+    private GameObject? fadePanel => holder?.fadePanel;
 
     public void OpenUIObj(GameObject obj, bool withFadePanel, Button? noThanksButton = null)
     {
@@ -163,31 +118,5 @@ public partial class UIManager : Behaviour
         var panel = noThanksButton.transform.parent;
         if (panel && panel!.GetComponent<ClosingPanel>() is { } mark && (mark.isClosing || !panel.gameObject.activeSelf)) yield break;
         noThanksButton.gameObject.SetActive(true);
-    }
-
-    /// <summary>The rainbow, bomb and infinite-cube buttons only belong to the merge section.</summary>
-    public void CloseMergeButtons()
-    {
-        var canvas = holder;
-        if (canvas is null) return;
-        Close(canvas.rainbowCubeButton);
-        Close(canvas.bombCubeButton);
-        Close(canvas.infiniteCubeBoostSideButton);
-
-        void Close(Button? button)
-        {
-            if (!button) return;
-            button!.interactable = false;
-            CloseUIObj(button.gameObject, false);
-        }
-    }
-
-    public void CloseSideButtons()
-    {
-        var canvas = holder;
-        if (canvas is null) return;
-        if (canvas.capacitySideButton) CloseUIObj(canvas.capacitySideButton!.gameObject, false);
-        if (canvas.doubleGunSideButton) CloseUIObj(canvas.doubleGunSideButton!.gameObject, false);
-        if (canvas.shopOpenButton) CloseUIObj(canvas.shopOpenButton!.gameObject, false);
     }
 }

@@ -4,7 +4,8 @@ namespace Cubefire.Game;
 
 /// <summary>
 /// The buy button of one money upgrade: its cost, dimmed while the player cannot afford it, and a second button
-/// on it that grants levels at once. Every purchase attempt and every change of money refreshes all of them.
+/// on it that grants levels at once. Every purchase attempt, every change of money, of the section and of the cubes on
+/// the field refreshes all of them.
 /// </summary>
 public class UpgradeButton : Behaviour
 {
@@ -26,11 +27,21 @@ public class UpgradeButton : Behaviour
     /// <summary>A level bought now would do something (MERGE needs a cube on the field); a press that could not is refused.</summary>
     [NonSerialized] public bool canAct;
 
+    [NonSerialized] private GeneralControl? control;
+
     protected override void Start()
     {
         Refresh();
         context?.data?.onUpgradeTried += Refresh;
         context?.game?.onUpdateMoney += Refresh;
+        // Whether a level bought now would act follows the section and the cubes on the field (a shot lands, two
+        // cubes merge, a bomb clears some).
+        control = context?.control;
+        if (control is not null)
+        {
+            control.sections.switched += Refresh;
+            control.cubes.changed += PileChanged;
+        }
         // Dimmed, the buy button takes no press; pressed anyway, it says why.
         upgradeButton?.onRefusedClick.AddListener(() => context?.ui?.ShowNotice(TooLittleMoney));
         if (rewardedButton)
@@ -45,6 +56,17 @@ public class UpgradeButton : Behaviour
         // Once the level is gone its owners and their events go with it; a button that goes alone unsubscribes.
         context?.data?.onUpgradeTried -= Refresh;
         context?.game?.onUpdateMoney -= Refresh;
+        if (control is not null)
+        {
+            control.sections.switched -= Refresh;
+            control.cubes.changed -= PileChanged;
+        }
+        control = null;
+    }
+
+    private void PileChanged(CubeInventory.Pile pile, bool grew)
+    {
+        if (pile == CubeInventory.Pile.MergeField) Refresh();
     }
 
     public void Refresh()
@@ -57,12 +79,6 @@ public class UpgradeButton : Behaviour
         affordable = IsPrice(cost) && Money() >= cost;
         canAct = MergeUpgrades.CanAct(upgradeType, context?.control);
         if (upgradeButton) ButtonActive(upgradeButton!, affordable && canAct);
-    }
-
-    protected override void Update()
-    {
-        // The field changes without a notice (a shot lands, two cubes merge): MERGE's state follows it.
-        if (canAct != MergeUpgrades.CanAct(upgradeType, context?.control)) Refresh();
     }
 
     /// <summary>The gift button: the levels of the free grant, each doing its effect at once.</summary>

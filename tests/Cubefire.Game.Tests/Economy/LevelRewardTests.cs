@@ -38,11 +38,11 @@ public class LevelRewardTests
         Assert.Equal(100f + expected, PlayerPrefs.GetFloat("allScore"));
         Assert.Equal(30f + expected, PlayerPrefs.GetFloat("allMoney"));
 
-        var ui = Playing.ui!;
-        ui.GetRewardLevelSuccess(false);
+        var success = Playing.canvas!.GetComponent<SuccessPanel>()!;
+        success.Answer(false);
         Assert.Equal(30f + expected, game.allMoney);
-        ui.GetRewardLevelSuccess(true);
-        ui.GetRewardLevelSuccess(true);
+        success.Answer(true);
+        success.Answer(true);
         Assert.Equal(30f + 2 * expected, game.allMoney);
         Assert.Equal(2 * expected, game.levelScore);
         Assert.Equal(100f + 2 * expected, PlayerPrefs.GetFloat("allScore"));

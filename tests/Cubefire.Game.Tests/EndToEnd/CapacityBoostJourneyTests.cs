@@ -8,9 +8,8 @@ public class CapacityBoostJourneyTests
     {
         using var s = new GameJourney();
         Assert.True(s.LaunchIntoLevel(1));
-        var ui = Playing.ui!;
         var canvas = Playing.canvas!;
-        ui.isOpenCapacityOffer = true;
+        Playing.capacityOffer!.opensByItself = true;
         s.control.StartCoroutine(s.control.IEUpgradeSection());
         s.Seconds(1f);
         s.control.RunnerSection();
@@ -21,10 +20,10 @@ public class CapacityBoostJourneyTests
         Assert.True(canvas.capacityOfferPanel!.gameObject.activeSelf);
         Assert.True(canvas.capacitySideButton!.gameObject.activeSelf);
 
-        ui.GetCapacityReward(false);
+        Playing.capacityOffer!.Answer(false);
         Assert.Equal(3, Playing.data!.starCapacityCount);
 
-        ui.GetCapacityReward(true);
+        Playing.capacityOffer!.Answer(true);
         s.Seconds(0.5f);
         Assert.Equal(4, Playing.data.starCapacityCount);
         Assert.All(blocks, b => Assert.Equal(4, b.upgradeCapacityCount));
@@ -45,7 +44,7 @@ public class CapacityBoostJourneyTests
         Assert.Equal(0, s.host.exceptionCount);
 
         // Full capacity: a later run section shows neither the panel nor the side button.
-        ui.OpenCapacityUI();
+        Playing.capacityOffer!.Open();
         s.Frames(1);
         Assert.False(canvas.capacityOfferPanel.gameObject.activeSelf);
         Assert.False(canvas.capacitySideButton.gameObject.activeSelf);

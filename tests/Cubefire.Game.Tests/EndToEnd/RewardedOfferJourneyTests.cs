@@ -20,7 +20,7 @@ public class RewardedOfferJourneyTests
         game.TapOn(get);
         Assert.True(Sdk.ZVMediation.IsRewardedShowing);
         // The overlay takes the pointer; a second press of the offer asks for no second video.
-        ui.GetInfiniteCubeRewardWithAd();
+        Playing.infiniteCubeOffer!.GetRewardWithAd();
         var overlay = Sdk.ZVMediationManager.Instance!.CurrentOverlay!;
         game.Seconds(1f);
         game.TapOn((RectTransform)overlay.closeButton!.transform);
@@ -60,7 +60,7 @@ public class RewardedOfferJourneyTests
         var units = new List<(string unit, string placement)>();
         Sdk.ZVMediation.Callbacks!.OnRewardedImpression += (unit, info) => units.Add((unit, info.Placement));
 
-        ui.GetInfiniteCubeRewardWithAd();
+        Playing.infiniteCubeOffer!.GetRewardWithAd();
         game.Frames(1);
 
         var (unitShown, placement) = Assert.Single(units);

@@ -15,7 +15,7 @@ public class StoredRangesTests
         { "addHumanIndex", int.MinValue, 1 },
         { "incomeIndex", int.MaxValue, StoredRanges.MaxUpgradeIndex },
         { "highestOpenedCubeLevel", 51, DataManager.MaxCubeLevel },
-        { "starCapacityCount", 900, UIManager.FullStarCapacity },
+        { "starCapacityCount", 900, CapacityOffer.FullStarCapacity },
         { "shopEquippedItemIndex", -1, 0 },
         { ComfortKeys.FrameCap, 99, (int)FrameCap.Display },
         { "LEVELID", 9999, LevelSceneBuilder.FirstLevelScene },

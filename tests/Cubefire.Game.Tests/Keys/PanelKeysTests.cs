@@ -34,7 +34,7 @@ public class PanelKeysTests
         var panel = PanelObject(canvas, name);
         Assert.NotNull(panel);
         var decline = panel!.GetComponent<Panel>()?.noThanksbutton;
-        if (name == "shop") Playing.ui!.OpenShopPanel();
+        if (name == "shop") Playing.canvas!.GetComponent<SideButtons>()!.OpenShopPanel();
         else Playing.ui!.OpenUIObj(panel, true, decline);
         // Panels grow in over half a second; a decline button comes a little later.
         game.Seconds(UIManager.NoThanksDelay + 1f);

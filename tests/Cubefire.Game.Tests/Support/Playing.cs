@@ -10,6 +10,9 @@ internal static class Playing
     public static GeneralControl? control => context?.control;
     public static UIManager? ui => context?.ui;
     public static CanvasManager? canvas => context?.canvas;
+    public static DoubleGunOffer? doubleGunOffer => canvas?.GetComponent<DoubleGunOffer>();
+    public static CapacityOffer? capacityOffer => canvas?.GetComponent<CapacityOffer>();
+    public static InfiniteCubeOffer? infiniteCubeOffer => canvas?.GetComponent<InfiniteCubeOffer>();
     public static CanvasWorldManager? worldCanvas => context?.worldCanvas;
     public static SoundManager? sounds => context?.sounds;
     public static MainCamera? camera => context?.camera;

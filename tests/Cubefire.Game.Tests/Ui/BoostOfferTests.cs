@@ -25,30 +25,30 @@ public class BoostOfferTests : IDisposable
     [InlineData(false, false, false, false)]
     public void The_run_offers_the_double_gun_by_panel_or_by_side_button(bool opensByItself, bool offeredBefore, bool panelShown, bool sideShown)
     {
-        ui.isOpenDoubleGunOffer = opensByItself;
-        ui.canOpenDoubleGunSideButton = offeredBefore;
+        Playing.doubleGunOffer!.opensByItself = opensByItself;
+        Playing.doubleGunOffer!.canOpenSideButton = offeredBefore;
         IntoRun();
         Assert.Equal(panelShown, canvas.doubleGunOfferPanel!.gameObject.activeSelf);
         Assert.Equal(sideShown, canvas.doubleGunSideButton!.gameObject.activeSelf);
-        Assert.Equal(opensByItself || offeredBefore, ui.canOpenDoubleGunSideButton);
+        Assert.Equal(opensByItself || offeredBefore, Playing.doubleGunOffer!.canOpenSideButton);
     }
 
     [Fact]
     public void The_double_gun_adds_one_gun_once_and_a_refused_video_changes_nothing()
     {
-        ui.isOpenDoubleGunOffer = true;
+        Playing.doubleGunOffer!.opensByItself = true;
         IntoRun();
         var runner = Playing.runner!;
         Assert.Equal(2, runner.guns.Count);
 
-        ui.GetDoubleGunReward(false);
+        Playing.doubleGunOffer!.Answer(false);
         Assert.Equal(2, runner.guns.Count);
         Assert.False(Playing.game!.hasWatchedRewardedAd);
         Assert.True(canvas.doubleGunOfferPanel!.gameObject.activeSelf);
 
-        ui.GetDoubleGunReward(true);
+        Playing.doubleGunOffer!.Answer(true);
         s.Frames(1);
-        ui.GetDoubleGunReward(true);
+        Playing.doubleGunOffer!.Answer(true);
         s.Seconds(0.5f);
         Assert.Equal(3, runner.guns.Count);
         Assert.All(runner.guns, g => Assert.False(g.canFire));
@@ -61,20 +61,20 @@ public class BoostOfferTests : IDisposable
     [Fact]
     public void The_infinite_cube_boost_counts_down_then_runs_15_s_with_its_timer()
     {
-        ui.isOpenInfiniteCubeOffer = true;
-        ui.OpenInfiniteCubeBoostUI();
+        Playing.infiniteCubeOffer!.opensByItself = true;
+        Playing.infiniteCubeOffer!.Open();
         var ready = canvas.infiniteCubeBoostActivePanelReadyText!;
         var rest = ready.transform.localScale;
         Assert.True(canvas.infiniteCubeBoostPanel!.gameObject.activeSelf);
         Assert.True(canvas.infiniteCubeBoostSideButton!.gameObject.activeSelf);
         s.Seconds(0.6f);
 
-        ui.GetInfiniteCubeReward(false);
+        Playing.infiniteCubeOffer!.Answer(false);
         s.Seconds(0.5f);
         Assert.False(canvas.infiniteCubeBoostActivePanelObj!.activeSelf);
         Assert.True(canvas.infiniteCubeBoostPanel.gameObject.activeSelf);
 
-        ui.GetInfiniteCubeReward(true);
+        Playing.infiniteCubeOffer!.Answer(true);
         var seen = new List<string>();
         for (int i = 0; i < 4; i++)
         {
@@ -96,7 +96,7 @@ public class BoostOfferTests : IDisposable
         Assert.Matches(@"^1[45]\.\d$", canvas.infiniteCubeBoostActivePanelTimerText!.text);
 
         // A second answer starts no second countdown and does not stretch the boost.
-        ui.GetInfiniteCubeReward(true);
+        Playing.infiniteCubeOffer!.Answer(true);
         s.Seconds(14.5f);
         Assert.True(s.control.boost.active);
         s.Seconds(0.6f);
@@ -114,16 +114,16 @@ public class BoostOfferTests : IDisposable
     [InlineData(61.25f, "61.3")]
     public void The_timer_shows_exactly_one_decimal(float seconds, string shown)
     {
-        ui.UpdateInfiniteCubeBoostTimerUI(seconds, false);
+        Playing.canvas!.GetComponent<BoostTimerPanel>()!.Show(seconds);
         Assert.Equal(shown, canvas.infiniteCubeBoostActivePanelTimerText!.text);
     }
 
     [Fact]
     public void Without_an_earlier_offer_the_infinite_side_button_stays_hidden()
     {
-        ui.canOpenInfiniteCubeSideButton = false;
+        Playing.infiniteCubeOffer!.canOpenSideButton = false;
         canvas.infiniteCubeBoostSideButton!.gameObject.SetActive(true);
-        ui.OpenInfiniteCubeBoostUI();
+        Playing.infiniteCubeOffer!.Open();
         Assert.False(canvas.infiniteCubeBoostSideButton.gameObject.activeSelf);
         Assert.False(canvas.infiniteCubeBoostPanel!.gameObject.activeSelf);
     }

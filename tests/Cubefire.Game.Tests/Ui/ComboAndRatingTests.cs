@@ -23,7 +23,7 @@ public class ComboAndRatingTests : IDisposable
     [InlineData(12, "WONDERFUL!")]
     public void A_combo_floats_its_word_and_count_over_the_merge_then_goes(int combo, string word)
     {
-        Playing.ui!.CreateComboTextObj(new Vector3(0f, 1f, 6f), combo);
+        Playing.control!.PraiseCombo(new Vector3(0f, 1f, 6f), combo);
         var made = canvas.comboTextParent!.Find("ComboText(Clone)")!;
         var labels = made.GetComponentsInChildren<Text>();
         Assert.Equal(word, labels[0].text);
@@ -39,7 +39,7 @@ public class ComboAndRatingTests : IDisposable
     [Fact]
     public void The_greetings_run_from_nice_to_god_level()
     {
-        var greetings = Playing.ui!.greetingTextList;
+        var greetings = Playing.canvas!.GetComponent<NewCubePanel>()!.greetingTextList;
         Assert.Equal(16, greetings.Count);
         Assert.Equal(("NICE!", "WHAT A PERFORMANCE!", "GOD LEVEL!"), (greetings[0], greetings[6], greetings[15]));
     }

@@ -31,7 +31,7 @@ public class LateAnswerTests
         Assert.True(s.control.startRun);
         Assert.All(runner.guns, g => Assert.True(g.canFire));
 
-        ui.GetDoubleGunReward(true);
+        Playing.doubleGunOffer!.Answer(true);
         s.Seconds(7f);
         Assert.Equal(3, runner.guns.Count);
         Assert.All(runner.guns, g => Assert.True(g.canFire));
@@ -46,10 +46,10 @@ public class LateAnswerTests
         IntoRun(s);
         var runner = Playing.runner!;
         runner.hasEnded = true;
-        ui.GetDoubleGunReward(true);
+        Playing.doubleGunOffer!.Answer(true);
         s.Seconds(0.5f);
         Assert.Equal(2, runner.guns.Count);
-        Assert.False(ui.isDoubleGunGranted);
+        Assert.False(Playing.doubleGunOffer!.isGranted);
         Assert.True(Warned(s, "DoubleGunReward answered after the run ended"));
     }
 
@@ -61,11 +61,11 @@ public class LateAnswerTests
         Assert.NotNull(s.control.currentCubeObj);
         s.control.ShootCube();
         s.Seconds(0.1f);
-        ui.GetInfiniteCubeReward(true);
+        Playing.infiniteCubeOffer!.Answer(true);
         s.Seconds(6f);
         Assert.Equal(GeneralControl.SectionType.UpgradeSection, s.control.sectionType);
         Assert.False(s.control.boost.active);
-        Assert.False(ui.isInfiniteCubeBoostGranted);
+        Assert.False(Playing.infiniteCubeOffer!.isGranted);
         Assert.Null(s.control.currentCubeObj);
         Assert.False(canvas.infiniteCubeBoostActivePanelObj!.activeSelf);
         Assert.True(Warned(s, "LimitlessCubeReward answered after the merge section's last shot"));
@@ -76,7 +76,7 @@ public class LateAnswerTests
     {
         using var s = LevelSession.Start();
         s.Settle();
-        ui.GetInfiniteCubeReward(true);
+        Playing.infiniteCubeOffer!.Answer(true);
         s.Seconds(1f);
         s.control.StartCoroutine(s.control.IEUpgradeSection());
         s.Seconds(4f);
@@ -94,8 +94,8 @@ public class LateAnswerTests
         IntoRun(s);
         Playing.game!.GameEnd(true);
         Assert.Equal(3, PlayerPrefs.GetInt("starCapacityCount"));
-        ui.GetCapacityReward(true);
-        Assert.Equal(UIManager.FullStarCapacity, PlayerPrefs.GetInt("starCapacityCount"));
+        Playing.capacityOffer!.Answer(true);
+        Assert.Equal(CapacityOffer.FullStarCapacity, PlayerPrefs.GetInt("starCapacityCount"));
         Assert.True(Warned(s, "CapacityReward answered after the level ended"));
     }
 
@@ -104,11 +104,11 @@ public class LateAnswerTests
     {
         using var s = LevelSession.Start();
         s.Settle();
-        ui.isOpenInfiniteCubeOffer = true;
-        ui.OpenInfiniteCubeBoostUI();
+        Playing.infiniteCubeOffer!.opensByItself = true;
+        Playing.infiniteCubeOffer!.Open();
         var panel = canvas.infiniteCubeBoostPanel!;
         s.Seconds(0.6f);
-        ui.GetInfiniteCubeReward(true);
+        Playing.infiniteCubeOffer!.Answer(true);
         s.Seconds(UIManager.NoThanksDelay);
         Assert.False(panel.gameObject.activeSelf);
         Assert.False(panel.noThanksbutton!.gameObject.activeSelf);
@@ -119,8 +119,8 @@ public class LateAnswerTests
     {
         using var s = LevelSession.Start();
         s.Settle();
-        ui.isOpenDoubleGunOffer = false;
-        ui.canOpenDoubleGunSideButton = true;
+        Playing.doubleGunOffer!.opensByItself = false;
+        Playing.doubleGunOffer!.canOpenSideButton = true;
         IntoRun(s);
         var side = canvas.doubleGunSideButton!;
         Assert.True(side.gameObject.activeSelf);
@@ -128,7 +128,7 @@ public class LateAnswerTests
         var rect = side.GetComponent<RectTransform>()!.GetScreenRect();
         var middle = new Vector2(rect.x + rect.width * 0.5f, rect.y + rect.height * 0.5f);
 
-        ui.CloseSideButtons();
+        Playing.canvas!.GetComponent<SideButtons>()!.CloseRunButtons();
         s.Frames(2);
         s.input.Press(middle);
         s.Frames(1);
@@ -140,7 +140,7 @@ public class LateAnswerTests
         s.Seconds(0.5f);
         Assert.False(side.gameObject.activeSelf);
 
-        ui.OpenDoubleGunUI();
+        Playing.doubleGunOffer!.Open();
         s.Seconds(0.6f);
         Assert.True(side.IsInteractable());
         s.input.Press(middle);
@@ -208,7 +208,7 @@ public class SuccessPanelLateAnswerTests
     {
         using var game = new EndToEnd.GameJourney();
         EndWith(game, 3);
-        Playing.ui!.GetDoubleGunRewardWithAd();
+        Playing.doubleGunOffer!.GetRewardWithAd();
         Assert.True(Sdk.ZVMediation.IsRewardedShowing);
         Playing.levels!.NextLevel();
         game.Seconds(3.2f);
@@ -216,7 +216,7 @@ public class SuccessPanelLateAnswerTests
         Assert.True(game.Until(() => !Sdk.ZVMediation.IsRewardedShowing, 8f), "the video did not end");
         game.Frames(2);
         Assert.Contains(game.Problems(LogType.Warning), l => l.Contains("DoubleGunReward answered after its level was left"));
-        Assert.False(Playing.ui!.isDoubleGunGranted);
+        Assert.False(Playing.doubleGunOffer!.isGranted);
         Assert.False(Playing.game!.hasWatchedRewardedAd);
     }
 }

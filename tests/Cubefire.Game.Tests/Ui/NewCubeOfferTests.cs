@@ -12,14 +12,14 @@ public class NewCubeOfferTests : IDisposable
         s.Dispose();
     }
 
-    private static UIManager ui => Playing.ui!;
+    private static NewCubePanel offer => Playing.canvas!.GetComponent<NewCubePanel>()!;
     private static Panel panel => Playing.canvas!.newCubePanel!;
 
     /// <summary>Every draw the panel makes comes from the list, in order; a draw too many fails the test.</summary>
     private static Queue<float> Script(params float[] draws)
     {
         var queue = new Queue<float>(draws);
-        ui.rewardDraw = () => queue.Dequeue();
+        offer.rewardDraw = () => queue.Dequeue();
         return queue;
     }
 
@@ -53,11 +53,11 @@ public class NewCubeOfferTests : IDisposable
     {
         RemoteFlags.Current = new RemoteFlags { isMoreBombRewardVersion = moreBomb };
         var left = Script(draws);
-        ui.OpenNewCubeUIObj("32", Color.white, 5);
+        offer.Open("32", Color.white, 5);
         s.Frames(1);
 
         Assert.Empty(left);
-        Assert.Equal((rainbow, bomb), (ui.newCubePanelRainbowCubeRewardCount, ui.newCubePanelBombCubeRewardCount));
+        Assert.Equal((rainbow, bomb), (offer.rainbowCount, offer.bombCount));
         var expected = new List<(string, string)>();
         if (rainbow > 0) expected.Add(("GiftRainbowCubeUIObj", rainbow.ToString()));
         if (bomb > 0) expected.Add(("GiftBombCubeUIObj", bomb.ToString()));
@@ -68,9 +68,9 @@ public class NewCubeOfferTests : IDisposable
     public void Opened_twice_without_taking_it_shows_only_the_second_draw()
     {
         Script(0.9f, 0.9f, 0.1f, 0.1f);
-        ui.OpenNewCubeUIObj("32", Color.white, 5);
+        offer.Open("32", Color.white, 5);
         s.Seconds(0.6f);
-        ui.OpenNewCubeUIObj("64", Color.white, 6);
+        offer.Open("64", Color.white, 6);
         Assert.Equal([("GiftRainbowCubeUIObj", "1")], ShownIcons());
         s.Frames(1);
         Assert.Single(panel.rewardContent!.transform.Cast<Transform>());
@@ -80,7 +80,7 @@ public class NewCubeOfferTests : IDisposable
     public void The_panel_shows_the_cube_in_its_colour_and_label_and_hides_no_thanks_for_a_while()
     {
         var colour = new Color(0.9f, 0.2f, 0.4f);
-        ui.OpenNewCubeUIObj("128", colour, 7);
+        offer.Open("128", colour, 7);
         Assert.Equal(colour, panel.cubeObj1!.GetComponent<Image>()!.color);
         var labels = panel.cubeObj1.GetComponentsInChildren<Text>(true);
         Assert.Equal(["128", "128"], labels.Take(2).Select(l => l.text));
@@ -99,7 +99,7 @@ public class NewCubeOfferTests : IDisposable
     [InlineData(30, "GOD LEVEL!")]
     public void The_greeting_starts_at_level_five_and_keeps_the_last_past_the_list(int highest, string greeting)
     {
-        ui.OpenNewCubeUIObj("64", Color.white, highest);
+        offer.Open("64", Color.white, highest);
         Assert.Equal(greeting, panel.greetingText!.text);
     }
 
@@ -110,16 +110,16 @@ public class NewCubeOfferTests : IDisposable
         int rainbowBefore = control.cubes.rainbow.Count, bombBefore = control.cubes.bomb.Count;
         Script(0.9f, 0.6f, 0.7f);
         RemoteFlags.Current = new RemoteFlags { isMoreBombRewardVersion = true };
-        ui.OpenNewCubeUIObj("32", Color.white, 5);
+        offer.Open("32", Color.white, 5);
         s.Seconds(0.6f);
 
-        ui.GetNewCubePanelReward(false);
-        Assert.Equal((1, 2), (ui.newCubePanelRainbowCubeRewardCount, ui.newCubePanelBombCubeRewardCount));
+        offer.Answer(false);
+        Assert.Equal((1, 2), (offer.rainbowCount, offer.bombCount));
         Assert.False(Playing.game!.hasWatchedRewardedAd);
         Assert.True(panel.gameObject.activeSelf);
 
-        ui.GetNewCubePanelReward(true);
-        ui.GetNewCubePanelReward(true);
+        offer.Answer(true);
+        offer.Answer(true);
         s.Seconds(0.5f);
         Assert.Equal(rainbowBefore + 1, control.cubes.rainbow.Count);
         Assert.Equal(bombBefore + 2, control.cubes.bomb.Count);
@@ -142,7 +142,7 @@ public class NewCubeOfferTests : IDisposable
         control.canOpenMinCanOpenedCubeLevelPanel = rose;
         control.lastMinCanOpenCubeLevel = 1f;
         control.minCanOpenCubeLevel2 = 3.4f;
-        ui.OpenNewCubeUIObj("512", Color.white, 9);
+        offer.Open("512", Color.white, 9);
         s.Seconds(2.4f);
         panel.noThanksbutton!.onClick.Invoke();
         Assert.False(panel.noThanksbutton.gameObject.activeSelf);

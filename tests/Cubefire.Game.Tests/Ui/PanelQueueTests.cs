@@ -18,8 +18,8 @@ public class PanelQueueTests : IDisposable
     public void Two_offers_and_a_pause_at_once_show_one_at_a_time_and_the_pause_hides_and_gives_back_the_one_under_it()
     {
         // Both run offers open on the same frame, and the player pauses at once.
-        ui.isOpenDoubleGunOffer = true;
-        ui.isOpenCapacityOffer = true;
+        Playing.doubleGunOffer!.opensByItself = true;
+        Playing.capacityOffer!.opensByItself = true;
         s.control.StartCoroutine(s.control.IEUpgradeSection());
         s.Seconds(1f);
         s.control.RunnerSection();

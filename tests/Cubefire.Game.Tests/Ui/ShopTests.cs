@@ -22,8 +22,8 @@ public class ShopTests : IDisposable
         Playing.shop!.shopCloseButton!.onClick.Invoke();
         Assert.False(shop.activeSelf);
         // Opened twice, the close button still has one listener that closes.
-        Playing.ui!.OpenShopPanel();
-        Playing.ui.OpenShopPanel();
+        Playing.canvas!.GetComponent<SideButtons>()!.OpenShopPanel();
+        Playing.canvas!.GetComponent<SideButtons>()!.OpenShopPanel();
         Playing.shop.shopCloseButton.onClick.Invoke();
         Assert.False(shop.activeSelf);
     }

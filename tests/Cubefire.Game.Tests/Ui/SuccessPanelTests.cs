@@ -93,4 +93,21 @@ public class SuccessPanelTests
         if (watched) Assert.Equal(stack, DataManager.GetIntArray("cubeStackedLevelOrderArray"));
         Assert.Equal(0, game.host.exceptionCount);
     }
+
+    [Fact]
+    public void Doubling_a_won_level_stacks_every_cube_and_special_cube_of_the_run_once_more_and_keeps_them()
+    {
+        using var game = new GameJourney();
+        EndWith(game, [3, 5], rainbow: 1);
+        var c = game.control;
+        c.stackedBombCubeCount = 2;
+        var (rainbow, bomb) = (c.cubes.rainbow.Count, c.cubes.bomb.Count);
+
+        Playing.game!.DoubleLevelWinnings();
+
+        Assert.Equal([3, 5, 3, 5], c.cubes.stacked.Select(cube => cube.level).ToArray());
+        Assert.Equal((rainbow + 1, bomb + 2), (c.cubes.rainbow.Count, c.cubes.bomb.Count));
+        Assert.Equal([3, 5, 3, 5], DataManager.GetIntArray("cubeStackedLevelOrderArray"));
+        Assert.True(Playing.game.hasWatchedRewardedAd);
+    }
 }

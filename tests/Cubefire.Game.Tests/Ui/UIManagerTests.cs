@@ -71,7 +71,7 @@ public class UIManagerTests : IDisposable
     [Fact]
     public void Closing_hidden_side_buttons_leaves_them_hidden_at_full_size()
     {
-        ui.CloseSideButtons();
+        Playing.canvas!.GetComponent<SideButtons>()!.CloseRunButtons();
         s.Seconds(0.5f);
         foreach (var b in new[] { canvas.capacitySideButton!, canvas.doubleGunSideButton!, canvas.shopOpenButton! })
         {

@@ -16,8 +16,8 @@ namespace Cubefire.Game;
 /// named constant at the top of its builder.</item>
 /// <item>A pop-up panel starts inactive; <see cref="UIManager.OpenUIObj"/> opens it. Its no-thanks button starts
 /// inactive too, so the delayed showing is visible.</item>
-/// <item>The code that drives a family of panels lives in its own partial file of <see cref="UIManager"/>
-/// (<c>UIManager.Offers.cs</c>, <c>UIManager.Success.cs</c>, …); <c>UIManager.Widgets.cs</c> reads the holder's widgets.</item>
+/// <item>The code that drives a panel is its presenter in <c>Ui/</c> (<see cref="NewCubePanel"/>, <see cref="SuccessPanel"/>, …),
+/// which <see cref="InterfaceBuilder.Build"/> adds beside the widgets and hands them to.</item>
 /// </list>
 /// </remarks>
 public static class UiLayout

@@ -13,6 +13,9 @@ public sealed class SectionMachine
 
     public Section current { get; private set; }
 
+    /// <summary>Raised after the level moved into another section and that section entered.</summary>
+    public event Action? switched;
+
     public RunSection run => (RunSection)sections[(int)GeneralControl.SectionType.RunSection];
 
     /// <summary>Moves the level into the section of <paramref name="type"/>; being in it already changes nothing.</summary>
@@ -23,5 +26,6 @@ public sealed class SectionMachine
         current.Exit();
         current = next;
         next.Enter();
+        switched?.Invoke();
     }
 }

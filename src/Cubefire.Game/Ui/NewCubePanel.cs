@@ -1,40 +1,73 @@
 using System.Collections;
-using System.Globalization;
 
 namespace Cubefire.Game;
 
-/// <summary>The new-cube panel with its special-cube reward for a video, and the smallest-cube panel that may follow it.</summary>
-public partial class UIManager
+/// <summary>
+/// The new-cube panel, opened as the merge rules make a cube of a level never made before, with its special-cube
+/// reward for a video, and the smallest-cube panel that may follow it.
+/// </summary>
+public class NewCubePanel : Behaviour
 {
     public const float SmallestCubePanelDelay = 0.7f;
+
+    public Panel? panel;
+    public Panel? smallestCubePanel;
+    public GameObject? rainbowCubeIcon;
+    public GameObject? bombCubeIcon;
+    [NonSerialized] public int rainbowCount;
+    [NonSerialized] public int bombCount;
+    [NonSerialized] public List<string> greetingTextList = new()
+    {
+        "NICE!", "GOOD JOB!", "GREAT!", "PERFECT!", "WONDERFUL!", "AMAZING!", "WHAT A PERFORMANCE!", "WAOW!",
+        "INCREDIBLE!", "AWESOME!", "FANTASTIC!", "UNBELIEVABLE!", "YOU CAN'T REACH NEXT CUBE!", "ARE YOU CHEATING?", "YOU ARE NOT HUMAN!", "GOD LEVEL!",
+    };
+
+    private LevelContext? context => LevelContext.Of(this);
+    [NonSerialized] private GeneralControl? heard;
+    private Button? getRewardButton => panel?.getRewardButton;
+    private Button? noThanksButton => panel?.noThanksbutton;
+    private GameObject? rewardContent => panel?.rewardContent;
+
+    protected override void Start()
+    {
+        heard = context?.control;
+        if (heard is not null) heard.onNewCube += Open;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (heard is not null) heard.onNewCube -= Open;
+        heard = null;
+    }
 
     /// <summary>The reward draws, uniform in 0..1 with both ends included; tests script them.</summary>
     [NonSerialized] public Func<float> rewardDraw = () => Random.Range(0f, 1f);
 
-    public void OpenNewCubeUIObj(string cubeLevelString, Color color, int highestOpenedCubeLevel)
+    public void Open(string cubeLevelString, Color color, int highestOpenedCubeLevel)
     {
-        var panel = holder?.newCubePanel;
-        if (!panel) return;
-        OpenUIObj(panel!.gameObject, true, newCubeNoThanksButton);
-        SetNewCubePanelRewards();
+        var panel = this.panel;
+        var ui = context?.ui;
+        if (!panel || ui is null) return;
+        ui.OpenUIObj(panel!.gameObject, true, noThanksButton);
+        DrawRewards();
         ShowCube(panel.cubeObj1, color, cubeLevelString);
         if (panel.greetingText) panel.greetingText!.text = Greeting(highestOpenedCubeLevel);
 
-        var get = newCubeGetRewardButton;
-        var noThanks = newCubeNoThanksButton;
+        var get = getRewardButton;
+        var noThanks = noThanksButton;
         if (get)
         {
             get!.onClick.RemoveAllListeners();
-            get.onClick.AddListener(GetNewCubePanelRewardWithAd);
+            get.onClick.AddListener(GetRewardWithAd);
         }
         if (noThanks)
         {
             noThanks!.onClick.RemoveAllListeners();
             noThanks.onClick.AddListener(() =>
             {
-                CloseUIObj(panel.gameObject, true);
+                ui.CloseUIObj(panel.gameObject, true);
                 noThanks.gameObject.SetActive(false);
-                OpenMinOpenedCubeLevelPanel();
+                OpenSmallestCubePanel();
             });
         }
     }
@@ -48,11 +81,11 @@ public partial class UIManager
         return greetingTextList[index];
     }
 
-    public void SetNewCubePanelRewards()
+    public void DrawRewards()
     {
-        newCubePanelRainbowCubeRewardCount = 0;
-        newCubePanelBombCubeRewardCount = 0;
-        ClearChildren(newCubeRewardContent);
+        rainbowCount = 0;
+        bombCount = 0;
+        ClearChildren(rewardContent);
 
         float r1 = rewardDraw();
         if (RemoteFlags.Current.isMoreBombRewardVersion)
@@ -60,22 +93,22 @@ public partial class UIManager
             float r2 = rewardDraw();
             if (r1 <= 0.35f)
             {
-                if (r2 <= 0.5f) newCubePanelRainbowCubeRewardCount++;
-                else newCubePanelBombCubeRewardCount++;
+                if (r2 <= 0.5f) rainbowCount++;
+                else bombCount++;
             }
             else if (r2 <= 0.5f)
             {
-                newCubePanelRainbowCubeRewardCount++;
-                newCubePanelBombCubeRewardCount++;
+                rainbowCount++;
+                bombCount++;
             }
             else if (rewardDraw() <= 0.75f)
             {
-                newCubePanelRainbowCubeRewardCount++;
-                newCubePanelBombCubeRewardCount += 2;
+                rainbowCount++;
+                bombCount += 2;
             }
             else
             {
-                newCubePanelBombCubeRewardCount += rewardDraw() <= 0.5f ? 2 : 3;
+                bombCount += rewardDraw() <= 0.5f ? 2 : 3;
             }
         }
         else
@@ -83,39 +116,39 @@ public partial class UIManager
             float r2 = rewardDraw();
             if (r1 <= 0.5f)
             {
-                if (r2 <= 0.5f) newCubePanelRainbowCubeRewardCount++;
-                else newCubePanelBombCubeRewardCount++;
+                if (r2 <= 0.5f) rainbowCount++;
+                else bombCount++;
             }
             else if (r2 <= 0.65f)
             {
-                newCubePanelRainbowCubeRewardCount++;
-                newCubePanelBombCubeRewardCount++;
+                rainbowCount++;
+                bombCount++;
             }
             else
             {
-                newCubePanelBombCubeRewardCount += 2;
+                bombCount += 2;
             }
         }
 
-        if (newCubePanelRainbowCubeRewardCount >= 1) AddRewardIcon(giftRainbowCubeUIObjPrefab, newCubeRewardContent, newCubePanelRainbowCubeRewardCount);
-        if (newCubePanelBombCubeRewardCount >= 1) AddRewardIcon(giftBombCubeUIObjPrefab, newCubeRewardContent, newCubePanelBombCubeRewardCount);
+        if (rainbowCount >= 1) RewardIcons.Add(rainbowCubeIcon, rewardContent?.transform, rainbowCount);
+        if (bombCount >= 1) RewardIcons.Add(bombCubeIcon, rewardContent?.transform, bombCount);
     }
 
-    public void GetNewCubePanelRewardWithAd() => WatchRewarded("NewCubePanelReward", GetNewCubePanelReward);
+    public void GetRewardWithAd() => context?.ui?.WatchRewarded("NewCubePanelReward", Answer);
 
-    public void GetNewCubePanelReward(bool isSuccess)
+    public void Answer(bool isSuccess)
     {
         if (!isSuccess) return;
         var control = context?.control;
-        for (int i = 0; i < newCubePanelRainbowCubeRewardCount; i++) Stack(control, control?.rainbowCubePrefab, CubeSpawner.CubeType.RainbowCube);
-        newCubePanelRainbowCubeRewardCount = 0;
-        for (int i = 0; i < newCubePanelBombCubeRewardCount; i++) Stack(control, control?.bombCubePrefab, CubeSpawner.CubeType.BombCube);
-        newCubePanelBombCubeRewardCount = 0;
+        for (int i = 0; i < rainbowCount; i++) Stack(control, control?.rainbowCubePrefab, CubeSpawner.CubeType.RainbowCube);
+        rainbowCount = 0;
+        for (int i = 0; i < bombCount; i++) Stack(control, control?.bombCubePrefab, CubeSpawner.CubeType.BombCube);
+        bombCount = 0;
 
-        var panel = holder?.newCubePanel;
-        if (panel) CloseUIObj(panel!.gameObject, true);
-        if (newCubeNoThanksButton) newCubeNoThanksButton!.gameObject.SetActive(false);
-        MarkRewardWatched();
+        if (panel) context?.ui?.CloseUIObj(panel!.gameObject, true);
+        if (noThanksButton) noThanksButton!.gameObject.SetActive(false);
+        var game = context?.game;
+        if (game) game!.hasWatchedRewardedAd = true;
     }
 
     private static void Stack(GeneralControl? control, Cube? template, CubeSpawner.CubeType type)
@@ -126,19 +159,20 @@ public partial class UIManager
         control.StackCube(type, cube);
     }
 
-    public void OpenMinOpenedCubeLevelPanel()
+    public void OpenSmallestCubePanel()
     {
         var control = context?.control;
         if (control is null || !control.canOpenMinCanOpenedCubeLevelPanel) return;
-        StartCoroutine(IEOpenMinOpenedCubeLevelPanel(control));
+        StartCoroutine(IEOpenSmallestCubePanel(control));
     }
 
-    private IEnumerator IEOpenMinOpenedCubeLevelPanel(GeneralControl control)
+    private IEnumerator IEOpenSmallestCubePanel(GeneralControl control)
     {
         yield return new WaitForSeconds(SmallestCubePanelDelay);
-        var panel = holder?.minCanOpenCubePanel;
-        if (!panel) yield break;
-        OpenUIObj(panel!.gameObject, true);
+        var panel = smallestCubePanel;
+        var ui = context?.ui;
+        if (!panel || ui is null) yield break;
+        ui.OpenUIObj(panel!.gameObject, true);
         int oldLevel = (int)control.lastMinCanOpenCubeLevel;
         int newLevel = (int)control.minCanOpenCubeLevel2;
         ShowCube(panel.cubeObj1, CubeColour(control, oldLevel), CubeLabel(oldLevel));
@@ -149,7 +183,7 @@ public partial class UIManager
             var button = panel.getRewardButton!;
             button.onClick.RemoveAllListeners();
             button.onClick.AddListener(control.SetSmallestCube);
-            button.onClick.AddListener(() => CloseUIObj(panel.gameObject, true));
+            button.onClick.AddListener(() => ui.CloseUIObj(panel.gameObject, true));
         }
     }
 
@@ -183,16 +217,5 @@ public partial class UIManager
             child.SetActive(false);
             Destroy(child);
         }
-    }
-
-    /// <summary>A reward icon under the content, its first label showing the count.</summary>
-    public static GameObject? AddRewardIcon(GameObject? template, GameObject? content, int count)
-    {
-        if (!template || !content) return null;
-        var icon = Instantiate(template!, content!.transform);
-        icon.SetActive(true);
-        var label = icon.GetComponentInChildren<Text>(true);
-        if (label) label!.text = count.ToString(CultureInfo.InvariantCulture);
-        return icon;
     }
 }
