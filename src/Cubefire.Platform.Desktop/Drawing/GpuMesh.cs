@@ -8,6 +8,9 @@ namespace Cubefire.Platform.Desktop.Drawing;
 /// on the CPU and sent as one vertex buffer per call. Software renderers run their per-instance work one
 /// instance at a time, so this beats instanced drawing there and costs little on real graphics cards.
 /// Every call of a frame gets a buffer of its own, so filling one never waits for a draw still in flight.
+/// Triangles that a solid turns away from the viewer are left out of the call's indices: the renderer would cull
+/// them anyway, after it has already shaded their corners and assembled them, which a software renderer does on
+/// the thread that draws.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -15,13 +18,20 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private sealed class CallBuffer
     {
-        public uint vao, vbo;
+        public uint vao, vbo, ebo;
     }
+
+    /// <summary>
+    /// Which way the built-in meshes wind a triangle whose normal points out of the solid: +1 when the cross product
+    /// of its first two edges points out, −1 when it points in. Every mesh of the game winds its faces the same way.
+    /// </summary>
+    private static readonly float OutwardWinding = WindingOf(Mesh.Cube);
 
     private readonly List<CallBuffer> _buffers = new();
     private int _buffersUsed;
     private int _frame = -1;
-    private uint _ebo;
+    private ushort[] _triangles = [];
+    private ushort[] _indices = [];
     private Vector3[] _positions = [];
     private Vector3[] _normals = [];
     private Vector2[] _uvs = [];
@@ -74,18 +84,16 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         _instancesPerCall = System.Math.Max(1, System.Math.Min(1024, MaxVerticesPerCall / v.Length));
-        var indices = new ushort[t.Length * _instancesPerCall];
-        for (int k = 0; k < _instancesPerCall; k++)
-            for (int i = 0; i < t.Length; i++) indices[k * t.Length + i] = (ushort)(t[i] + k * v.Length);
-        // The index buffer is bound inside each call's vertex array; make it while none is bound.
-        Rlgl.DisableVertexArray();
-        fixed (ushort* p = indices) _ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * 2, false);
+        _triangles = new ushort[t.Length - t.Length % 3];
+        for (int i = 0; i < _triangles.Length; i++) _triangles[i] = (ushort)t[i];
+        _indices = new ushort[_triangles.Length * System.Math.Min(_instancesPerCall, 64)];
         _vertices = new BatchVertex[v.Length * System.Math.Min(_instancesPerCall, 64)];
-        indexCount = t.Length;
+        indexCount = _triangles.Length;
     }
 
     /// <summary>Draws the mesh once per instance with the batch shader that is enabled.</summary>
-    public void DrawInstances(ReadOnlySpan<InstanceData> instances, int frame)
+    /// <param name="drop">The faces the pass culls, which need not be sent at all; <see cref="Facing.None"/> sends every triangle.</param>
+    public void DrawInstances(ReadOnlySpan<InstanceData> instances, int frame, in Viewer viewer = default, Facing drop = Facing.None)
     {
         if (indexCount == 0 || instances.Length == 0) return;
         if (frame != _frame)
@@ -96,21 +104,26 @@ internal sealed unsafe class GpuMesh : IDisposable
         for (int start = 0; start < instances.Length; start += _instancesPerCall)
         {
             int count = System.Math.Min(_instancesPerCall, instances.Length - start);
-            Fill(instances.Slice(start, count));
+            int indices = Fill(instances.Slice(start, count), viewer, drop);
+            if (indices == 0) continue;
             var buffer = NextBuffer();
-            fixed (BatchVertex* p = _vertices) Rlgl.UpdateVertexBuffer(buffer.vbo, p, count * _positions.Length * BatchVertex.Size, 0);
             Rlgl.EnableVertexArray(buffer.vao);
-            RlglExtra.DrawVertexArrayElements(0, count * indexCount, null);
+            fixed (BatchVertex* p = _vertices) Rlgl.UpdateVertexBuffer(buffer.vbo, p, count * _positions.Length * BatchVertex.Size, 0);
+            fixed (ushort* p = _indices) Rlgl.UpdateVertexBufferElements(buffer.ebo, p, indices * sizeof(ushort), 0);
+            RlglExtra.DrawVertexArrayElements(0, indices, null);
             Rlgl.DisableVertexArray();
         }
     }
 
-    private void Fill(ReadOnlySpan<InstanceData> instances)
+    /// <summary>Places the instances' corners in world space and writes the indices of the triangles to send; returns their count.</summary>
+    private int Fill(ReadOnlySpan<InstanceData> instances, in Viewer viewer, Facing drop)
     {
         int n = _positions.Length;
         int needed = instances.Length * n;
         if (_vertices.Length < needed) Array.Resize(ref _vertices, System.Math.Max(needed, _vertices.Length * 2));
-        int o = 0;
+        if (_indices.Length < instances.Length * _triangles.Length)
+            Array.Resize(ref _indices, System.Math.Max(instances.Length * _triangles.Length, _indices.Length * 2));
+        int o = 0, written = 0;
         for (int k = 0; k < instances.Length; k++)
         {
             ref readonly var inst = ref instances[k];
@@ -120,6 +133,7 @@ internal sealed unsafe class GpuMesh : IDisposable
                 1f / MathF.Max(1e-12f, m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13),
                 1f / MathF.Max(1e-12f, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
                 1f / MathF.Max(1e-12f, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
+            int first = o;
             for (int i = 0; i < n; i++)
             {
                 ref var v = ref _vertices[o++];
@@ -129,7 +143,53 @@ internal sealed unsafe class GpuMesh : IDisposable
                 v.color = inst.color;
                 v.look = inst.look;
             }
+            written = drop == Facing.None
+                ? AllTriangles(first, written)
+                : FacingTriangles(first, written, viewer, drop, OutwardWinding * MathF.Sign(Determinant(m)));
         }
+        return written;
+    }
+
+    private int AllTriangles(int first, int written)
+    {
+        var t = _triangles;
+        for (int i = 0; i < t.Length; i++) _indices[written++] = (ushort)(t[i] + first);
+        return written;
+    }
+
+    /// <summary>
+    /// The triangles of one placed instance that do not show the dropped side to the viewer. A mirroring model
+    /// turns the winding over, which <paramref name="outward"/> carries. Only triangles clearly turned the dropped
+    /// way are left out; edge-on ones go to the renderer, which decides them as it always has.
+    /// </summary>
+    private int FacingTriangles(int first, int written, in Viewer viewer, Facing drop, float outward)
+    {
+        var t = _triangles;
+        float side = drop == Facing.Back ? outward : -outward;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            int a = first + t[i], b = first + t[i + 1], c = first + t[i + 2];
+            var p0 = _vertices[a].position;
+            var cross = Vector3.Cross(_vertices[b].position - p0, _vertices[c].position - p0);
+            var toViewer = viewer.orthographic ? -viewer.forward : viewer.position - p0;
+            float facing = side * Vector3.Dot(cross, toViewer);
+            if (facing < -1e-3f * cross.Length() * toViewer.Length()) continue;
+            _indices[written++] = (ushort)a;
+            _indices[written++] = (ushort)b;
+            _indices[written++] = (ushort)c;
+        }
+        return written;
+    }
+
+    private static float Determinant(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
+    private static float WindingOf(Mesh mesh)
+    {
+        var v = mesh.vertexSpan;
+        var t = mesh.triangleSpan;
+        var cross = Vector3.Cross(v[t[1]] - v[t[0]], v[t[2]] - v[t[0]]);
+        return Vector3.Dot(cross, mesh.normalSpan[t[0]]) >= 0f ? 1f : -1f;
     }
 
     private CallBuffer NextBuffer()
@@ -148,7 +208,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute(3);
         Rlgl.SetVertexAttribute(4, 4, RlglExtra.Float, false, BatchVertex.Size, 48);
         Rlgl.EnableVertexAttribute(4);
-        Rlgl.EnableVertexBufferElement(_ebo);
+        b.ebo = Rlgl.LoadVertexBufferElement(null, _instancesPerCall * _triangles.Length * sizeof(ushort), true);
         Rlgl.DisableVertexArray();
         _buffers.Add(b);
         _buffersUsed++;
@@ -160,12 +220,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         foreach (var b in _buffers)
         {
             RlglExtra.UnloadVertexBuffer(b.vbo);
+            RlglExtra.UnloadVertexBuffer(b.ebo);
             RlglExtra.UnloadVertexArray(b.vao);
         }
         _buffers.Clear();
         _buffersUsed = 0;
-        if (_ebo != 0) RlglExtra.UnloadVertexBuffer(_ebo);
-        _ebo = 0;
     }
 
     public void Dispose() => FreeGpu();
