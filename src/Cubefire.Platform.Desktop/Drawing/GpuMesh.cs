@@ -27,6 +27,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// </summary>
     private static readonly float OutwardWinding = WindingOf(Mesh.Cube);
 
+    /// <summary>The same once placed in OpenGL's world: the mirror every model carries turns the winding over.</summary>
+    private static readonly float OutwardWindingInGl = -OutwardWinding;
+
     private readonly List<CallBuffer> _buffers = new();
     private int _buffersUsed;
     private int _frame = -1;
@@ -145,7 +148,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             }
             written = drop == Facing.None
                 ? AllTriangles(first, written)
-                : FacingTriangles(first, written, viewer, drop, OutwardWinding * MathF.Sign(Determinant(m)));
+                : FacingTriangles(first, written, viewer, drop);
         }
         return written;
     }
@@ -158,14 +161,15 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     /// <summary>
-    /// The triangles of one placed instance that do not show the dropped side to the viewer. A mirroring model
-    /// turns the winding over, which <paramref name="outward"/> carries. Only triangles clearly turned the dropped
-    /// way are left out; edge-on ones go to the renderer, which decides them as it always has.
+    /// The triangles of one placed instance that do not show the dropped side to the viewer. The renderer tells the
+    /// sides by the winding on screen alone, whatever the model does (a mirrored model shows the inside of its far
+    /// faces), so the test goes by the placed corners' winding too. Only triangles clearly turned the dropped way
+    /// are left out; edge-on ones go to the renderer, which decides them as it always has.
     /// </summary>
-    private int FacingTriangles(int first, int written, in Viewer viewer, Facing drop, float outward)
+    private int FacingTriangles(int first, int written, in Viewer viewer, Facing drop)
     {
         var t = _triangles;
-        float side = drop == Facing.Back ? outward : -outward;
+        float side = drop == Facing.Back ? OutwardWindingInGl : -OutwardWindingInGl;
         for (int i = 0; i < t.Length; i += 3)
         {
             int a = first + t[i], b = first + t[i + 1], c = first + t[i + 2];
@@ -180,9 +184,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         return written;
     }
-
-    private static float Determinant(in Matrix4x4 m) =>
-        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
     private static float WindingOf(Mesh mesh)
     {
