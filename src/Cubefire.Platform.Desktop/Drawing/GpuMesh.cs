@@ -8,9 +8,6 @@ namespace Cubefire.Platform.Desktop.Drawing;
 /// on the CPU and sent as one vertex buffer per call. Software renderers run their per-instance work one
 /// instance at a time, so this beats instanced drawing there and costs little on real graphics cards.
 /// Every call of a frame gets a buffer of its own, so filling one never waits for a draw still in flight.
-/// Triangles that a solid turns away from the viewer are left out of the call's indices: the renderer would cull
-/// them anyway, after it has already shaded their corners and assembled them, which a software renderer does on
-/// the thread that draws.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -18,23 +15,13 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private sealed class CallBuffer
     {
-        public uint vao, vbo, ebo;
+        public uint vao, vbo;
     }
-
-    /// <summary>
-    /// Which way the built-in meshes wind a triangle whose normal points out of the solid: +1 when the cross product
-    /// of its first two edges points out, −1 when it points in. Every mesh of the game winds its faces the same way.
-    /// </summary>
-    private static readonly float OutwardWinding = WindingOf(Mesh.Cube);
-
-    /// <summary>The same once placed in OpenGL's world: the mirror every model carries turns the winding over.</summary>
-    private static readonly float OutwardWindingInGl = -OutwardWinding;
 
     private readonly List<CallBuffer> _buffers = new();
     private int _buffersUsed;
     private int _frame = -1;
-    private ushort[] _triangles = [];
-    private ushort[] _indices = [];
+    private uint _ebo;
     private Vector3[] _positions = [];
     private Vector3[] _normals = [];
     private Vector2[] _uvs = [];
@@ -87,16 +74,18 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         _instancesPerCall = System.Math.Max(1, System.Math.Min(1024, MaxVerticesPerCall / v.Length));
-        _triangles = new ushort[t.Length - t.Length % 3];
-        for (int i = 0; i < _triangles.Length; i++) _triangles[i] = (ushort)t[i];
-        _indices = new ushort[_triangles.Length * System.Math.Min(_instancesPerCall, 64)];
+        var indices = new ushort[t.Length * _instancesPerCall];
+        for (int k = 0; k < _instancesPerCall; k++)
+            for (int i = 0; i < t.Length; i++) indices[k * t.Length + i] = (ushort)(t[i] + k * v.Length);
+        // The index buffer is bound inside each call's vertex array; make it while none is bound.
+        Rlgl.DisableVertexArray();
+        fixed (ushort* p = indices) _ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * 2, false);
         _vertices = new BatchVertex[v.Length * System.Math.Min(_instancesPerCall, 64)];
-        indexCount = _triangles.Length;
+        indexCount = t.Length;
     }
 
     /// <summary>Draws the mesh once per instance with the batch shader that is enabled.</summary>
-    /// <param name="drop">The faces the pass culls, which need not be sent at all; <see cref="Facing.None"/> sends every triangle.</param>
-    public void DrawInstances(ReadOnlySpan<InstanceData> instances, int frame, in Viewer viewer = default, Facing drop = Facing.None)
+    public void DrawInstances(ReadOnlySpan<InstanceData> instances, int frame)
     {
         if (indexCount == 0 || instances.Length == 0) return;
         if (frame != _frame)
@@ -107,26 +96,21 @@ internal sealed unsafe class GpuMesh : IDisposable
         for (int start = 0; start < instances.Length; start += _instancesPerCall)
         {
             int count = System.Math.Min(_instancesPerCall, instances.Length - start);
-            int indices = Fill(instances.Slice(start, count), viewer, drop);
-            if (indices == 0) continue;
+            Fill(instances.Slice(start, count));
             var buffer = NextBuffer();
-            Rlgl.EnableVertexArray(buffer.vao);
             fixed (BatchVertex* p = _vertices) Rlgl.UpdateVertexBuffer(buffer.vbo, p, count * _positions.Length * BatchVertex.Size, 0);
-            fixed (ushort* p = _indices) Rlgl.UpdateVertexBufferElements(buffer.ebo, p, indices * sizeof(ushort), 0);
-            RlglExtra.DrawVertexArrayElements(0, indices, null);
+            Rlgl.EnableVertexArray(buffer.vao);
+            RlglExtra.DrawVertexArrayElements(0, count * indexCount, null);
             Rlgl.DisableVertexArray();
         }
     }
 
-    /// <summary>Places the instances' corners in world space and writes the indices of the triangles to send; returns their count.</summary>
-    private int Fill(ReadOnlySpan<InstanceData> instances, in Viewer viewer, Facing drop)
+    private void Fill(ReadOnlySpan<InstanceData> instances)
     {
         int n = _positions.Length;
         int needed = instances.Length * n;
         if (_vertices.Length < needed) Array.Resize(ref _vertices, System.Math.Max(needed, _vertices.Length * 2));
-        if (_indices.Length < instances.Length * _triangles.Length)
-            Array.Resize(ref _indices, System.Math.Max(instances.Length * _triangles.Length, _indices.Length * 2));
-        int o = 0, written = 0;
+        int o = 0;
         for (int k = 0; k < instances.Length; k++)
         {
             ref readonly var inst = ref instances[k];
@@ -136,7 +120,6 @@ internal sealed unsafe class GpuMesh : IDisposable
                 1f / MathF.Max(1e-12f, m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13),
                 1f / MathF.Max(1e-12f, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
                 1f / MathF.Max(1e-12f, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
-            int first = o;
             for (int i = 0; i < n; i++)
             {
                 ref var v = ref _vertices[o++];
@@ -146,51 +129,7 @@ internal sealed unsafe class GpuMesh : IDisposable
                 v.color = inst.color;
                 v.look = inst.look;
             }
-            written = drop == Facing.None
-                ? AllTriangles(first, written)
-                : FacingTriangles(first, written, viewer, drop);
         }
-        return written;
-    }
-
-    private int AllTriangles(int first, int written)
-    {
-        var t = _triangles;
-        for (int i = 0; i < t.Length; i++) _indices[written++] = (ushort)(t[i] + first);
-        return written;
-    }
-
-    /// <summary>
-    /// The triangles of one placed instance that do not show the dropped side to the viewer. The renderer tells the
-    /// sides by the winding on screen alone, whatever the model does (a mirrored model shows the inside of its far
-    /// faces), so the test goes by the placed corners' winding too. Only triangles clearly turned the dropped way
-    /// are left out; edge-on ones go to the renderer, which decides them as it always has.
-    /// </summary>
-    private int FacingTriangles(int first, int written, in Viewer viewer, Facing drop)
-    {
-        var t = _triangles;
-        float side = drop == Facing.Back ? OutwardWindingInGl : -OutwardWindingInGl;
-        for (int i = 0; i < t.Length; i += 3)
-        {
-            int a = first + t[i], b = first + t[i + 1], c = first + t[i + 2];
-            var p0 = _vertices[a].position;
-            var cross = Vector3.Cross(_vertices[b].position - p0, _vertices[c].position - p0);
-            var toViewer = viewer.orthographic ? -viewer.forward : viewer.position - p0;
-            float facing = side * Vector3.Dot(cross, toViewer);
-            if (facing < -1e-3f * cross.Length() * toViewer.Length()) continue;
-            _indices[written++] = (ushort)a;
-            _indices[written++] = (ushort)b;
-            _indices[written++] = (ushort)c;
-        }
-        return written;
-    }
-
-    private static float WindingOf(Mesh mesh)
-    {
-        var v = mesh.vertexSpan;
-        var t = mesh.triangleSpan;
-        var cross = Vector3.Cross(v[t[1]] - v[t[0]], v[t[2]] - v[t[0]]);
-        return Vector3.Dot(cross, mesh.normalSpan[t[0]]) >= 0f ? 1f : -1f;
     }
 
     private CallBuffer NextBuffer()
@@ -209,7 +148,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute(3);
         Rlgl.SetVertexAttribute(4, 4, RlglExtra.Float, false, BatchVertex.Size, 48);
         Rlgl.EnableVertexAttribute(4);
-        b.ebo = Rlgl.LoadVertexBufferElement(null, _instancesPerCall * _triangles.Length * sizeof(ushort), true);
+        Rlgl.EnableVertexBufferElement(_ebo);
         Rlgl.DisableVertexArray();
         _buffers.Add(b);
         _buffersUsed++;
@@ -221,11 +160,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         foreach (var b in _buffers)
         {
             RlglExtra.UnloadVertexBuffer(b.vbo);
-            RlglExtra.UnloadVertexBuffer(b.ebo);
             RlglExtra.UnloadVertexArray(b.vao);
         }
         _buffers.Clear();
         _buffersUsed = 0;
+        if (_ebo != 0) RlglExtra.UnloadVertexBuffer(_ebo);
+        _ebo = 0;
     }
 
     public void Dispose() => FreeGpu();

@@ -58,7 +58,6 @@ internal sealed unsafe class WorldPass : IDisposable
     private Platform.Color _background;
     private Matrix4x4 _viewProjection;
     private Vector3 _cameraGl;
-    private Viewer _viewer;
     private bool _hasView;
 
     /// <summary>
@@ -93,12 +92,12 @@ internal sealed unsafe class WorldPass : IDisposable
         // Solid things and hulls hide each other by depth alone, so their order leaves the picture as it is; hulls
         // go last, where the solids in front of them already turn most of their pixels away before they are shaded.
         Rlgl.SetCullFace(Handedness.CullGameBackFaces);
-        foreach (var b in _used) b.gpu.DrawInstances(b.opaque.span, _frame, _viewer, Facing.Back);
+        foreach (var b in _used) b.gpu.DrawInstances(b.opaque.span, _frame);
         Rlgl.EnableShader(_shader.shader.Id);
-        foreach (var b in _used) b.gpu.DrawInstances(b.opaquePerPixel.span, _frame, _viewer, Facing.Back);
+        foreach (var b in _used) b.gpu.DrawInstances(b.opaquePerPixel.span, _frame);
         Rlgl.EnableShader(_cornerShader.shader.Id);
         Rlgl.SetCullFace(Handedness.CullGameFrontFaces);
-        foreach (var b in _used) b.gpu.DrawInstances(b.outlines.span, _frame, _viewer, Facing.Front);
+        foreach (var b in _used) b.gpu.DrawInstances(b.outlines.span, _frame);
         Rlgl.SetCullFace(Handedness.CullGameBackFaces);
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -170,7 +169,6 @@ internal sealed unsafe class WorldPass : IDisposable
         CollectLabels(world);
         _viewProjection = viewProjection;
         _cameraGl = Handedness.ToGl(camPos);
-        _viewer = new Viewer(_cameraGl, Handedness.ToGl(camera.transform.forward), camera.orthographic);
         _hasView = true;
         digest = Digest(world);
     }

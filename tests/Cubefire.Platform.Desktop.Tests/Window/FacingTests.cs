@@ -3,8 +3,9 @@ using Cubefire.Platform.Desktop.Window;
 namespace Cubefire.Platform.Desktop.Tests.Window;
 
 /// <summary>
-/// Solids send the renderer only the faces turned to the viewer; whichever way a box is turned, mirrored or seen
-/// through either projection, the faces that show must still be there (the test scene's red cube, its label taken off).
+/// Solids are drawn with the game's back faces culled, which the mirror into OpenGL's world turns into OpenGL's
+/// front faces; whichever way a box is turned, mirrored or seen through either projection, the faces that show must
+/// still be there (the test scene's red cube, its label taken off).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FacingTests
@@ -23,7 +24,7 @@ public sealed class FacingTests
         { new Vector3(25f, 35f, 0f), Vector3.One, true },
         // Seen from below and behind its side.
         { new Vector3(-40f, 130f, 10f), Vector3.One, false },
-        // Mirrored: the renderer culls by winding, which a mirror turns over.
+        // Mirrored: the renderer culls by winding, which a mirror turns over; the inside of the far faces shows.
         { Vector3.Zero, new Vector3(-1f, 1f, 1f), false },
         { new Vector3(25f, 35f, 0f), new Vector3(1f, -1f, -1f), true },
         { new Vector3(10f, -20f, 0f), new Vector3(-1f, -1f, -1f), false },
