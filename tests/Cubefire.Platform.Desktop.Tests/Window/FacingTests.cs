@@ -19,7 +19,7 @@ public sealed class FacingTests
 
     public static TheoryData<Vector3, Vector3, bool> Views => new()
     {
-        // Turned box, seen in perspective and square on.
+        // A turned box, seen in perspective and through the orthographic projection.
         { new Vector3(25f, 35f, 0f), Vector3.One, false },
         { new Vector3(25f, 35f, 0f), Vector3.One, true },
         // Seen from below and behind its side.
