@@ -4,6 +4,9 @@ using Cubefire.Screenshots;
 
 // Takes one picture of the real game in a window: the named shot sets up stored progress, starts the level
 // and steers it with the game's own calls, then the window saves the picture after the shot's frame count.
+// The hash seed first, as the game does: the physics' pair table is laid out by hash codes, and a picture of
+// cubes at rest would otherwise differ from launch to launch.
+HashSeed.Fix();
 if (args.Length != 2 || !Shots.all.TryGetValue(args[0], out var shot))
 {
     Console.Error.WriteLine($"usage: Screenshots SHOT FILE.png   (shots: {string.Join(", ", Shots.all.Keys)})");
