@@ -279,7 +279,10 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
     private Cube New(Cube template)
     {
         cubeSize = template.transform.localScale;
-        return Instantiate(template.gameObject, transform.position, Quaternion.identity).GetComponent<Cube>()!;
+        var cube = Instantiate(template.gameObject, transform.position, Quaternion.identity).GetComponent<Cube>()!;
+        // A closed box hides its cube until it breaks, in the middle of play: the cube's first frame comes then.
+        cube.Prepare();
+        return cube;
     }
 
     /// <summary>
