@@ -183,6 +183,32 @@ public class CubeBlockTests
     }
 
     [Fact]
+    public void The_cube_a_closed_box_held_wakes_with_its_own_look_and_its_first_frames_allocate_nothing()
+    {
+        using var f = new BlockFixture(damagePerSecond: 20f);
+        // The first break takes every path once; the second is measured from the frame its cube is shown again (the
+        // end of the break itself is the box's, not the cube's).
+        f.Block(x: -4f, closed: true, closingRatio: 0.5f).OnHitByBullet(1000f);
+        f.Seconds(1.2f);
+        var block = f.Block(x: 4f, closed: true, closingRatio: 0.5f);
+        var cube = block.currentCube!;
+        block.OnHitByBullet(1000f);
+        for (int frame = 0; frame < 30 && !cube.gameObject.activeSelf; frame++) f.run.host.Step(RunFixture.Frame);
+        Assert.True(cube.gameObject.activeSelf);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 30; frame++) f.run.host.Step(RunFixture.Frame);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, spent);
+        Assert.True(cube.gameObject.activeInHierarchy);
+        Assert.All(cube.cubeTexts, t => Assert.Equal(cube.cubeTextList[cube.level - 1], t.text));
+        Assert.NotEmpty(cube.cubeTexts);
+        Assert.NotSame(f.run.control.cubePrefabList[cube.level - 1].GetComponent<MeshRenderer>()!.sharedMaterial, cube.mat);
+        Assert.Same(cube.mat, cube.GetComponent<MeshRenderer>()!.sharedMaterial);
+    }
+
+    [Fact]
     public void A_closed_box_shows_its_strength_breaks_at_its_value_and_then_the_block_is_open()
     {
         using var f = new BlockFixture(damagePerSecond: 20f);
