@@ -80,8 +80,12 @@ public class Cube : Behaviour
         cubeTexts = GetComponentsInChildren<TextMesh>(true);
         var renderer = GetComponent<Renderer>();
         if (renderer) mat = renderer!.material;
-        pulse = new ScalePulse(transform, 0.25f, 0.1f, () => canMakeHitEffect = true);
-        turnBack = () => transform.DORotate(new Vector3(0f, 360f, 0f), turnHalf);
+        // Only a cube on the track is shot at and shown a level up; a cube on the field never needs these.
+        if (isRunCube)
+        {
+            pulse = new ScalePulse(transform, 0.25f, 0.1f, () => canMakeHitEffect = true);
+            turnBack = () => transform.DORotate(new Vector3(0f, 360f, 0f), turnHalf);
+        }
         var faces = GetComponent<CubeFaceLabels>();
         if (faces) faces!.Prepare();
     }
@@ -443,7 +447,7 @@ public class Cube : Behaviour
     /// <summary>A full turn about the upright axis, half of it in <paramref name="half"/> seconds: a track cube shown a level up.</summary>
     public void TurnAround(float half)
     {
-        Prepare();
+        turnBack ??= () => transform.DORotate(new Vector3(0f, 360f, 0f), turnHalf);
         turnHalf = half;
         transform.DORotate(new Vector3(0f, 180f, 0f), half).OnComplete(turnBack!);
     }

@@ -258,7 +258,9 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         currentCube = cube;
         hasCube = true;
         HoldOnTrack(cube!);
-        var t = cube!.transform;
+        // A closed box hides its cube until it breaks, in the middle of play: the cube's first frame comes then.
+        cube!.Prepare();
+        var t = cube.transform;
         var size = cubeSize;
         t.SetParent(transform);
         if (isFinalCubeSpawner)
@@ -279,10 +281,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
     private Cube New(Cube template)
     {
         cubeSize = template.transform.localScale;
-        var cube = Instantiate(template.gameObject, transform.position, Quaternion.identity).GetComponent<Cube>()!;
-        // A closed box hides its cube until it breaks, in the middle of play: the cube's first frame comes then.
-        cube.Prepare();
-        return cube;
+        return Instantiate(template.gameObject, transform.position, Quaternion.identity).GetComponent<Cube>()!;
     }
 
     /// <summary>
