@@ -27,6 +27,9 @@ public sealed class FirstTimeHints : Behaviour
     [NonSerialized] private readonly bool[] done = new bool[keys.Length];
     [NonSerialized] private int shown = -1;
     [NonSerialized] private GameObject? aimedCube;
+    // A hint done while the runner is under way is written once the run stops: writing the settings file costs a
+    // frame of the run more than it spends on everything else.
+    [NonSerialized] private bool savePending;
 
     /// <summary>The hint on screen now, or null.</summary>
     public Hint? showing => shown < 0 ? null : (Hint)shown;
@@ -49,6 +52,7 @@ public sealed class FirstTimeHints : Behaviour
         {
             MarkWhatWasDone(control!);
             wanted = Wanted(control!);
+            if (savePending && !Running(control!)) SaveNow();
         }
         // A panel over the field has the player's attention; the hint waits behind it.
         if (PanelCovers()) wanted = -1;
@@ -115,7 +119,24 @@ public sealed class FirstTimeHints : Behaviour
         if (done[(int)hint]) return;
         done[(int)hint] = true;
         PlayerPrefs.SetInt(keys[(int)hint], 1);
+        var control = context?.control;
+        if (control && Running(control!)) savePending = true;
+        else SaveNow();
+    }
+
+    private static bool Running(GeneralControl control)
+        => control.sectionType == GeneralControl.SectionType.RunSection && control.startRun;
+
+    private void SaveNow()
+    {
+        savePending = false;
         PlayerPrefs.Save();
+    }
+
+    // The level closing mid-run still keeps the hint as done.
+    protected override void OnDestroy()
+    {
+        if (savePending) SaveNow();
     }
 
     private void Show(int hint)

@@ -31,7 +31,8 @@ public class Cube : Behaviour
     [NonSerialized] public bool isGiftCube;
     [NonSerialized] public UpgradeField? usedUpgradeField;
     [NonSerialized] public int mergeComboIndex;
-    [NonSerialized] public List<string> cubeTextList = new();
+    /// <summary>The labels of every level, shared by all cubes: entry i is the label of level i + 1.</summary>
+    [NonSerialized] public IReadOnlyList<string> cubeTextList = CubeLabels.all;
     [NonSerialized] public Rigidbody? rb;
     [NonSerialized] public Collider? collider;
     [NonSerialized] public Collider[] mergeAreaColliderAfterJump = [];
@@ -57,18 +58,41 @@ public class Cube : Behaviour
 
     protected override void Awake()
     {
-        cubeTextList = CubeLabels.NewList();
         // Taken here as well as on the first frame: the flow controller switches the collider off the moment
         // it loads a cube onto the spawn point, before the cube has had a frame of its own.
         rb = GetComponent<Rigidbody>();
         collider = GetComponent<Collider>();
     }
 
-    protected override void Start()
+    [NonSerialized] private bool prepared;
+
+    /// <summary>
+    /// Looks up the cube's parts and makes what it keeps for itself (its own material, its swell, its labels' places).
+    /// A copy made ahead and woken in play does this when it is made, so waking it costs nothing; any other cube does
+    /// it on its first frame. Done once, and only what the first frame would have done.
+    /// </summary>
+    public void Prepare()
     {
+        if (prepared) return;
+        prepared = true;
         rb = GetComponent<Rigidbody>();
         collider = GetComponent<Collider>();
         cubeTexts = GetComponentsInChildren<TextMesh>(true);
+        var renderer = GetComponent<Renderer>();
+        if (renderer) mat = renderer!.material;
+        // Only a cube on the track is shot at and shown a level up; a cube on the field never needs these.
+        if (isRunCube)
+        {
+            pulse = new ScalePulse(transform, 0.25f, 0.1f, () => canMakeHitEffect = true);
+            turnBack = () => transform.DORotate(new Vector3(0f, 360f, 0f), turnHalf);
+        }
+        var faces = GetComponent<CubeFaceLabels>();
+        if (faces) faces!.Prepare();
+    }
+
+    protected override void Start()
+    {
+        Prepare();
 
         bool held = isRunCube || isGiftCube;
         if (rb) rb!.isKinematic = held;
@@ -89,9 +113,6 @@ public class Cube : Behaviour
             if (mergeComboIndex > 2) StartCoroutine(IEComboText());
             StartCoroutine(IEComboReset());
         }
-
-        var renderer = GetComponent<Renderer>();
-        if (renderer) mat = renderer!.material;
     }
 
     public void OnNewMerged()
@@ -471,6 +492,17 @@ public class Cube : Behaviour
     }
 
     [NonSerialized] private ScalePulse? pulse;
+
+    /// <summary>A full turn about the upright axis, half of it in <paramref name="half"/> seconds: a track cube shown a level up.</summary>
+    public void TurnAround(float half)
+    {
+        turnBack ??= () => transform.DORotate(new Vector3(0f, 360f, 0f), turnHalf);
+        turnHalf = half;
+        transform.DORotate(new Vector3(0f, 180f, 0f), half).OnComplete(turnBack!);
+    }
+
+    [NonSerialized] private Action? turnBack;
+    [NonSerialized] private float turnHalf;
 
     public void DestroyMe()
     {

@@ -10,8 +10,13 @@ public class CubeFaceLabels : Behaviour
     [NonSerialized] private Transform[] labels = [];
     [NonSerialized] private Vector3[] normals = [];
 
-    protected override void Start()
+    [NonSerialized] private bool prepared;
+
+    /// <summary>Finds the labels and the faces they lie on; a cube made ahead of play does this when it is made.</summary>
+    public void Prepare()
     {
+        if (prepared) return;
+        prepared = true;
         var texts = GetComponentsInChildren<TextMesh>(true);
         labels = new Transform[texts.Length];
         normals = new Vector3[texts.Length];
@@ -20,6 +25,11 @@ public class CubeFaceLabels : Behaviour
             labels[i] = texts[i].transform;
             normals[i] = FaceOf(labels[i].localPosition);
         }
+    }
+
+    protected override void Start()
+    {
+        Prepare();
         Turn();
     }
 

@@ -58,6 +58,30 @@ public class HintTests
     }
 
     [Fact]
+    public void The_steering_hint_done_mid_run_is_written_once_the_level_closes_not_in_the_run()
+    {
+        using var game = new GameJourney();
+        game.StoreFieldOfFourAndTwo();
+        Assert.True(game.LaunchIntoLevel(1));
+        game.Seconds(1f);
+        game.PutOnPad(4, g => g.damageUpgradeField!);
+        game.Frames(1);
+        game.TapOn((RectTransform)Playing.canvas!.startRunButton!.transform);
+        Assert.True(game.Until(() => game.control.sectionType == GeneralControl.SectionType.RunSection, 1f));
+        game.Seconds(0.6f);
+        var file = Path.Combine(PlayerPrefs.folder, "settings.json");
+        string steer = FirstTimeHints.KeyOf(FirstTimeHints.Hint.Steer);
+        game.input.PressViewport(new Vector2(0.5f, 0.3f));
+        game.Frames(2);
+        Assert.Null(Hints.showing);
+
+        Assert.True(FirstTimeHints.IsDone(FirstTimeHints.Hint.Steer));
+        Assert.DoesNotContain(steer, File.ReadAllText(file));
+        SceneManager.LoadSceneNow(SceneManager.GetActiveScene().buildIndex);
+        Assert.Contains(steer, File.ReadAllText(file));
+    }
+
+    [Fact]
     public void A_hint_hides_while_a_panel_is_over_it_and_comes_back_when_the_panel_goes()
     {
         using var game = new GameJourney();

@@ -71,6 +71,56 @@ public class CubeBlockTests
     }
 
     [Fact]
+    public void A_cube_made_ahead_wakes_like_a_new_one_and_growing_a_step_and_hitting_it_allocate_nothing()
+    {
+        using var f = new BlockFixture(damagePerSecond: 10f, capacity: 3);
+        f.FieldHolds(8);
+        // The first block takes every path once (first calls, the tweens' own room); the second is measured.
+        Grow(f, f.Block(new CubeBlockRecord { z = 10f, isCertainLevel = true, certainLevelRatio = 1f }));
+        var block = f.Block(new CubeBlockRecord { x = 3f, z = 10f, isCertainLevel = true, certainLevelRatio = 1f });
+        var ahead = block.willSpawnUpgradedCubes[0];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Grow(f, block);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, spent);
+        Assert.Same(ahead, block.currentCube);
+        var fresh = Object.Instantiate(f.run.control.cubePrefabList[ahead.level - 1].gameObject, ahead.transform.position, Quaternion.identity).GetComponent<Cube>()!;
+        f.run.host.Step(RunFixture.Frame);
+        Assert.Equal(fresh.cubeTexts.Select(t => t.text), ahead.cubeTexts.Select(t => t.text));
+        Assert.Equal("32", ahead.cubeTexts[0].text);
+        var shared = fresh.GetComponent<MeshRenderer>()!.sharedMaterial;
+        Assert.NotSame(shared, ahead.mat);
+        Assert.NotSame(fresh.mat, ahead.mat);
+        Assert.Equal(fresh.mat!.color, ahead.mat!.color);
+        Assert.Same(ahead.mat, ahead.GetComponent<MeshRenderer>()!.sharedMaterial);
+        // Its labels face the camera as a new cube's do, and its swell still plays and settles.
+        ahead.transform.rotation = fresh.transform.rotation;
+        f.run.host.Step(RunFixture.Frame);
+        for (int i = 0; i < fresh.cubeTexts.Length; i++)
+        {
+            float alike = MathF.Abs(Quaternion.Dot(fresh.cubeTexts[i].transform.rotation, ahead.cubeTexts[i].transform.rotation));
+            Assert.True(alike > 0.9999f, $"label {i}: {alike}");
+        }
+        Assert.False(ahead.canMakeHitEffect);
+        f.Seconds(0.5f);
+        Assert.True(ahead.canMakeHitEffect);
+        Assert.Equal(fresh.transform.localScale, ahead.transform.localScale);
+    }
+
+    // One step up, the turn of the new cube, and hits on it for a second.
+    private static void Grow(BlockFixture f, CubeSpawner block)
+    {
+        block.OnHitByBullet(1000f);
+        for (int frame = 0; frame < 100; frame++)
+        {
+            block.OnHitByBullet(0.01f);
+            f.run.host.Step(RunFixture.Frame);
+        }
+    }
+
+    [Fact]
     public void Rainbow_and_bomb_blocks_never_upgrade_and_stack_into_their_own_lists()
     {
         using var f = new BlockFixture();
@@ -130,6 +180,32 @@ public class CubeBlockTests
             pieces.Add((piece.localPosition, piece.localScale, piece.localRotation, body.isKinematic, body.velocity));
         }
         return pieces;
+    }
+
+    [Fact]
+    public void The_cube_a_closed_box_held_wakes_with_its_own_look_and_its_first_frames_allocate_nothing()
+    {
+        using var f = new BlockFixture(damagePerSecond: 20f);
+        // The first break takes every path once; the second is measured from the frame its cube is shown again (the
+        // end of the break itself is the box's, not the cube's).
+        f.Block(x: -4f, closed: true, closingRatio: 0.5f).OnHitByBullet(1000f);
+        f.Seconds(1.2f);
+        var block = f.Block(x: 4f, closed: true, closingRatio: 0.5f);
+        var cube = block.currentCube!;
+        block.OnHitByBullet(1000f);
+        for (int frame = 0; frame < 30 && !cube.gameObject.activeSelf; frame++) f.run.host.Step(RunFixture.Frame);
+        Assert.True(cube.gameObject.activeSelf);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 30; frame++) f.run.host.Step(RunFixture.Frame);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, spent);
+        Assert.True(cube.gameObject.activeInHierarchy);
+        Assert.All(cube.cubeTexts, t => Assert.Equal(cube.cubeTextList[cube.level - 1], t.text));
+        Assert.NotEmpty(cube.cubeTexts);
+        Assert.NotSame(f.run.control.cubePrefabList[cube.level - 1].GetComponent<MeshRenderer>()!.sharedMaterial, cube.mat);
+        Assert.Same(cube.mat, cube.GetComponent<MeshRenderer>()!.sharedMaterial);
     }
 
     [Fact]

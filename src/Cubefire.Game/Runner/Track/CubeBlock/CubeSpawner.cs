@@ -190,6 +190,8 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
             var template = control.cubePrefabList[level - 1];
             var cube = Instantiate(template.gameObject, transform.position, Quaternion.identity).GetComponent<Cube>()!;
             HoldOnTrack(cube);
+            // It wakes in the middle of play, when the block grows a step: what its first frame would make is made now.
+            cube.Prepare();
             willSpawnUpgradedCubes.Add(cube);
             cube.gameObject.SetActive(false);
             cube.transform.SetParent(transform);
@@ -256,7 +258,9 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         currentCube = cube;
         hasCube = true;
         HoldOnTrack(cube!);
-        var t = cube!.transform;
+        // A closed box hides its cube until it breaks, in the middle of play: the cube's first frame comes then.
+        cube!.Prepare();
+        var t = cube.transform;
         var size = cubeSize;
         t.SetParent(transform);
         if (isFinalCubeSpawner)
@@ -364,11 +368,7 @@ public partial class CubeSpawner : Behaviour, ICubeBlock
         var old = currentCube;
         SpawnCube(spawnedCubeLevel + upgradeValueIndex + 1, true, upgradeValueIndex);
         if (old && old != currentCube) old!.DestroyMe();
-        if (currentCube)
-        {
-            var t = currentCube!.transform;
-            t.DORotate(new Vector3(0f, 180f, 0f), 0.15f).OnComplete(() => t.DORotate(new Vector3(0f, 360f, 0f), 0.15f));
-        }
+        if (currentCube) currentCube!.TurnAround(0.15f);
         currentTargetValue = 0f;
         upgradeValueIndex++;
         var sound = context?.sounds?.cubeUpgradeAudio;
