@@ -13,6 +13,8 @@ public partial class UIManager : Behaviour
     private LevelContext? context => LevelContext.Of(this);
 
     public const float OpenSeconds = 0.5f;
+    /// <summary>How long a panel that opened by itself takes no press: longer than it takes to grow in, and longer than the gap between two taps of a player shooting in a rhythm.</summary>
+    public const float QuietSeconds = 1f;
     public const float CloseSeconds = 0.35f;
     public const float NoThanksDelay = 2.25f;
 
@@ -61,12 +63,12 @@ public partial class UIManager : Behaviour
     }
 
     /// <summary>
-    /// A panel that opens by itself comes up under a player who is busy shooting or steering: for as long as it grows
-    /// in, its buttons take no press, so the tap or the Space meant for the game a moment ago starts no video.
+    /// A panel that opens by itself comes up under a player who is busy shooting or steering: for its first moment on
+    /// the screen its buttons take no press, so the taps or the Space meant for the game start no video.
     /// </summary>
     public static void QuietWhileOpening(GameObject obj)
     {
-        float until = Time.time + OpenSeconds;
+        float until = Time.time + QuietSeconds;
         foreach (var button in obj.GetComponentsInChildren<Button>(true)) button.ignoresPressesUntil = until;
     }
 

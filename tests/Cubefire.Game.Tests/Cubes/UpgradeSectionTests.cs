@@ -109,7 +109,7 @@ public class UpgradeSectionTests
         s.input.Press(s.ScreenOf(six.transform.position));
         s.Frames(2);
         Playing.ui!.OpenUIObj(panel.gameObject, true);
-        s.Seconds(UIManager.OpenSeconds + 0.1f);
+        s.Seconds(UIManager.QuietSeconds + 0.1f);
         // The drag goes on over the panel to the pad, and the finger lifts over the panel's button.
         s.input.Move(s.ScreenOf(Top(Guns.fireRateUpgradeField!)));
         s.Frames(2);

@@ -30,17 +30,17 @@ public class OfferOpensMidPlayJourneyTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_offer_takes_no_press_while_it_grows_in_and_takes_one_after(bool keys)
+    public void An_offer_takes_no_press_in_its_first_moment_and_takes_one_after(bool keys)
     {
         using var game = new GameJourney();
         var panel = OpenedOffer(game, keys);
 
-        game.Seconds(UIManager.OpenSeconds * 0.5f);
+        game.Seconds(UIManager.QuietSeconds * 0.5f);
         Press(game, panel, keys);
         Assert.False(Sdk.ZVMediation.IsRewardedShowing, "a press made while the offer grew in started its video");
         Assert.True(panel.gameObject.activeSelf);
 
-        game.Seconds(UIManager.OpenSeconds * 0.6f);
+        game.Seconds(UIManager.QuietSeconds * 0.6f);
         Press(game, panel, keys);
         Assert.True(Sdk.ZVMediation.IsRewardedShowing);
         Assert.Equal(0, game.host.exceptionCount);
@@ -51,7 +51,7 @@ public class OfferOpensMidPlayJourneyTests
     {
         using var game = new GameJourney();
         var panel = OpenedOffer(game, keys: true);
-        game.Seconds(UIManager.OpenSeconds + 0.1f);
+        game.Seconds(UIManager.QuietSeconds + 0.1f);
         Press(game, panel, keys: true);
         Assert.True(Sdk.ZVMediation.IsRewardedShowing);
         var overlay = Sdk.ZVMediationManager.Instance!.CurrentOverlay!;

@@ -14,7 +14,7 @@ public class RewardedOfferJourneyTests
         var panel = canvas.infiniteCubeBoostPanel!;
         var ui = Playing.ui!;
         Assert.True(game.Until(() => panel.gameObject.activeSelf, 1f), "the infinite-cube offer did not open by itself");
-        game.Seconds(0.6f);
+        game.Seconds(UIManager.QuietSeconds + 0.1f);
         var get = (RectTransform)panel.getRewardButton!.transform;
 
         game.TapOn(get);
@@ -84,7 +84,7 @@ public class RewardedOfferJourneyTests
         game.Shoot(0f);
         var panel = Playing.canvas!.newCubePanel!;
         Assert.True(game.Until(() => panel.gameObject.activeSelf, 6f), "the first 32 opened no new-cube panel");
-        game.Seconds(0.6f);
+        game.Seconds(UIManager.QuietSeconds + 0.1f);
 
         int rainbowShown = 0, bombShown = 0;
         foreach (Transform icon in panel.rewardContent!.transform)

@@ -17,7 +17,7 @@ public class SuccessPanelTests
         game.Seconds(1.1f);
         Assert.True(Playing.canvas!.successPanelObj!.activeInHierarchy);
         // It opened by itself: its buttons take presses once it has had its moment on the screen.
-        game.Seconds(UIManager.OpenSeconds);
+        game.Seconds(UIManager.QuietSeconds);
     }
 
     private static Cube Inactive(Cube template)
