@@ -13,13 +13,13 @@ public static class RunnerAreaBuilder
     /// <summary>Half the width of the runner's deck, its widest part without guns.</summary>
     public const float DeckHalfWidth = 0.95f;
 
-    /// <summary>Names of the run's mounts that the flow controller looks up: its run mount rides on the runner.</summary>
     /// <summary>
     /// How far the run's cameras look down. The view reaches half its 60 degrees above its middle and the top bar covers
     /// the top tenth of it, so a camera tilted more than about 25 degrees hides the far track under the bar.
     /// </summary>
     public const float RunCameraPitch = 25f, FinalCameraPitch = 27f;
 
+    /// <summary>Names of the run's mounts that the flow controller looks up: its run mount rides on the runner.</summary>
     public const string CameraPoint3Name = "CameraPoint3";
     public const string CameraPoint4Name = "CameraPoint4";
     public const string CanvasWorldName = "CanvasWorld";
