@@ -14,6 +14,23 @@ public abstract class BoostOffer : Behaviour
     protected LevelContext? context => LevelContext.Of(this);
     protected UIManager? ui => context?.ui;
 
+    [NonSerialized] private GeneralControl? heard;
+
+    /// <summary>Starts (<paramref name="on"/>) or stops hearing the section this boost is offered at.</summary>
+    protected abstract void Hear(GeneralControl control, bool on);
+
+    protected override void Start()
+    {
+        heard = context?.control;
+        if (heard is not null) Hear(heard, true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (heard is not null) Hear(heard, false);
+        heard = null;
+    }
+
     /// <summary>A boost offered once stays on offer on its side button in the levels after: progress keeps that, not the interface.</summary>
     public abstract bool canOpenSideButton { get; set; }
 

@@ -5,7 +5,6 @@ public class DoubleGunOffer : BoostOffer
 {
     /// <summary>The double gun of this scene was granted: the row grows once, however many answers arrive.</summary>
     [NonSerialized] public bool isGranted;
-    [NonSerialized] private GeneralControl? heard;
 
     public override bool canOpenSideButton
     {
@@ -16,14 +15,13 @@ public class DoubleGunOffer : BoostOffer
     protected override void Start()
     {
         if (sideButton) sideButton!.gameObject.SetActive(false);
-        heard = context?.control;
-        if (heard is not null) heard.onRunSection += Open;
+        base.Start();
     }
 
-    protected override void OnDestroy()
+    protected override void Hear(GeneralControl control, bool on)
     {
-        if (heard is not null) heard.onRunSection -= Open;
-        heard = null;
+        if (on) control.onRunSection += Open;
+        else control.onRunSection -= Open;
     }
 
     public void Open()

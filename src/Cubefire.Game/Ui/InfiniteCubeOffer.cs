@@ -16,7 +16,6 @@ public class InfiniteCubeOffer : BoostOffer
     public Text? readyText;
     /// <summary>The countdown or boost of this scene has begun.</summary>
     [NonSerialized] public bool isGranted;
-    [NonSerialized] private GeneralControl? heard;
 
     public override bool canOpenSideButton
     {
@@ -24,16 +23,10 @@ public class InfiniteCubeOffer : BoostOffer
         set { if (context?.data is { } data) data.canOpenInfiniteCubeSideButton = value; }
     }
 
-    protected override void Start()
+    protected override void Hear(GeneralControl control, bool on)
     {
-        heard = context?.control;
-        if (heard is not null) heard.onMergeSection += Open;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (heard is not null) heard.onMergeSection -= Open;
-        heard = null;
+        if (on) control.onMergeSection += Open;
+        else control.onMergeSection -= Open;
     }
 
     public void Open()
